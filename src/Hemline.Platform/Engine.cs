@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Hemline.Platform;
+
+/// <summary>Options for a new engine instance.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Seed of the random source; null for a seed from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Rethrow exceptions from components instead of logging them (tests want the failure).</summary>
+    public bool RethrowComponentExceptions { get; init; }
+
+    /// <summary>Echo log lines to the console.</summary>
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Logical screen size in pixels (the reference resolution is 1080 × 1920).</summary>
+    public Vector2 ScreenSize { get; init; } = new(1080, 1920);
+}
+
+/// <summary>One running game: clock, scenes, physics, routines, tweens, input, interface, rendering model,
+/// audio, preferences and services. The engine on the current thread is <see cref="Current"/>; static
+/// helpers (<see cref="Time"/>, <see cref="Rng"/>, <see cref="Debug"/>) read it.</summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic]
+    private static Engine? current;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        RethrowComponentExceptions = options.RethrowComponentExceptions;
+        Log = new Logger { WriteToConsole = options.LogToConsole };
+        Clock = new Clock();
+        Random = new RandomSource(options.Seed);
+        Resources = new TemplateRegistry();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        Gestures = new GestureInput(this);
+        Ui = new UiSystem(this, options.ScreenSize);
+        Render = new RenderWorld(this);
+        Audio = new AudioSystem(this);
+        Services = new ServiceHub();
+        current = this;
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine runs on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public bool RethrowComponentExceptions { get; set; }
+
+    public Logger Log { get; }
+
+    public Clock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public TemplateRegistry Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public GestureInput Gestures { get; }
+
+    public UiSystem Ui { get; }
+
+    public RenderWorld Render { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>The persisted preferences; set by the host before the game starts (an in-memory store by default).</summary>
+    public Preferences Prefs { get; set; } = new Preferences();
+
+    /// <summary>The outside services (ads, analytics, remote configuration, …).</summary>
+    public ServiceHub Services { get; }
+
+    /// <summary>Raised when the host pauses or resumes the app (window focus lost or regained).</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Raised once when the app is about to quit.</summary>
+    public event Action? ApplicationQuitting;
+
+    internal event Action<GameObject>? ObjectDestroyed;
+
+    /// <summary>Makes this engine the one static helpers read on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time: input, fixed steps with physics
+    /// and contacts, Update, routines, tweens, LateUpdate, end-of-frame routines, deferred destroys, scene loads.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        current = this;
+        Clock.BeginFrame(realDeltaSeconds);
+        Gestures.Process();
+        Scenes.RunStarts();
+
+        var fixedDt = Clock.FixedDeltaTime;
+        while (Clock.FixedAccumulator >= fixedDt - 1e-6f)
+        {
+            Clock.FixedAccumulator -= fixedDt;
+            Clock.InFixedStep = true;
+            Scenes.RunFixedUpdates();
+            Physics.Step(fixedDt);
+            Clock.InFixedStep = false;
+            Scenes.RunStarts();
+        }
+
+        Scenes.RunUpdates();
+        Routines.Tick();
+        Tweens.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Scenes.RunLateUpdates();
+        Routines.EndOfFrame();
+        Scenes.FlushDestroys();
+        Scenes.ProcessSceneLoads();
+        Clock.EndFrame();
+    }
+
+    /// <summary>Builds a fresh copy of a template into the active scene (or under <paramref name="parent"/>).</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        var go = template.Build();
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, false);
+        }
+        else
+        {
+            Scenes.Active.Add(go);
+        }
+
+        return go;
+    }
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var go = template.Build();
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = rotation;
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, true);
+        }
+        else
+        {
+            Scenes.Active.Add(go);
+        }
+
+        return go;
+    }
+
+    /// <summary>Adds a hand-made object to the active scene.</summary>
+    public GameObject Spawn(GameObject go) => Scenes.Active.Add(go);
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Scenes.FindObjectOfType<T>(includeInactive);
+
+    public void SetPaused(bool paused) => ApplicationPaused?.Invoke(paused);
+
+    public void Quit()
+    {
+        ApplicationQuitting?.Invoke();
+        Prefs.Save();
+    }
+
+    internal void RaiseObjectDestroyed(GameObject go) => ObjectDestroyed?.Invoke(go);
+
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Log.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Hemline.Platform;
+
+// Placeholder of the rendering model.
+public sealed class RenderWorld
+{
+    internal RenderWorld(Engine engine)
+    {
+        _ = engine;
+    }
+}

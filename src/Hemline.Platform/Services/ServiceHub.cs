@@ -1,0 +1,6 @@
+namespace Hemline.Platform;
+
+// Placeholder of the outside services.
+public sealed class ServiceHub
+{
+}
