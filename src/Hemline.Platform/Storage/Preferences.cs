@@ -1,6 +1,6 @@
 namespace Hemline.Platform;
 
-// Placeholder of the preferences store (in memory).
+// Placeholder of the preferences store (in memory); the file-backed store replaces it.
 public class Preferences
 {
     private readonly Dictionary<string, object> values = new();
@@ -8,6 +8,20 @@ public class Preferences
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public void SetInt(string key, int value) => values[key] = value;
+
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public void SetFloat(string key, float value) => values[key] = value;
+
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetString(string key, string value) => values[key] = value;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key) => values.Remove(key);
+
+    public void DeleteAll() => values.Clear();
 
     public void Save()
     {
