@@ -11,9 +11,15 @@ public sealed class SwerveInput : Component
     private Vector3 swerveShift;
     private bool isFingerDown;
     private bool isSwipedDownThisFrame;
+    private float frameShift;
 
     /// <summary>Only x is written: the first touching finger's horizontal scaled movement of the latest gesture frame.</summary>
     public Vector3 SwerveShift => swerveShift;
+
+    /// <summary>The horizontal movement of this frame's gesture, kept for the frame's per-frame steps. The
+    /// physics steps run after the gestures and clear <see cref="SwerveShift"/> before the frame's update, so
+    /// the visual turn reads this one instead.</summary>
+    public float FrameShift => frameShift;
 
     /// <summary>A finger went down outside the user interface and no finger has gone up since.</summary>
     public bool IsFingerDown => isFingerDown;
@@ -40,7 +46,11 @@ public sealed class SwerveInput : Component
         GestureHub.FingerSwipe -= OnFingerSwipe;
     }
 
-    protected override void LateUpdate() => isSwipedDownThisFrame = false;
+    protected override void LateUpdate()
+    {
+        isSwipedDownThisFrame = false;
+        frameShift = 0f;
+    }
 
     /// <summary>Per-frame gesture: the first finger's horizontal movement replaces the previous shift.
     /// Fingers over the user interface still steer; only the finger flag ignores them.</summary>
@@ -50,10 +60,12 @@ public sealed class SwerveInput : Component
         {
             // The library raises the event only while a finger touches; an empty list means no movement.
             swerveShift.X = 0f;
+            frameShift = 0f;
             return;
         }
 
         swerveShift.X = fingers[0].ScaledDelta.X;
+        frameShift = swerveShift.X;
     }
 
     public void OnFinderDown(Finger finger)

@@ -74,7 +74,7 @@ public class MovingState : PlayerState
         }
 
         var yaw = rotateTarget.LocalEulerAngles.Y;
-        var c = SwerveYaw(yaw, Input.SwerveShift.X * rotationSwerveSensitivity, maxRotationWhileSwerve);
+        var c = SwerveYaw(yaw, Input.FrameShift * rotationSwerveSensitivity, maxRotationWhileSwerve);
         rotateTarget.LocalRotation = MathEx.Euler(0f, c, 0f);
     }
 
