@@ -5,6 +5,8 @@ using Player;
 
 namespace Hemline.Game.Tests.Player;
 
+// The level publishes itself through a process-wide static, so runs that build levels take turns.
+[Collection(PlayerFixture.Collection)]
 public class PlayerTransitionTests
 {
     [Fact]
