@@ -233,11 +233,15 @@ public enum Ease
     InSine,
     OutSine,
     OutQuad,
+    InOutSine,
+    OutBack,
 }
 
-public sealed class Tween
+public class Tween
 {
     internal Func<float>? Get;
+    internal float Delay;
+    internal bool Started;
     internal Action<float>? Set;
     internal float From;
     internal float To;
@@ -260,7 +264,15 @@ public sealed class Tween
         return this;
     }
 
-    public void Kill(bool complete = false)
+    public bool IsActive => !Dead;
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = seconds;
+        return this;
+    }
+
+    public virtual void Kill(bool complete = false)
     {
         if (Dead)
         {
@@ -284,7 +296,34 @@ public static class Tweens
     private static List<Tween> Running => running ??= new List<Tween>();
 
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)
-        => Add(new Tween { Get = getter, Set = setter, From = getter(), To = end, Duration = duration });
+        => Add(new Tween { Get = getter, Set = setter, To = end, Duration = duration });
+
+    /// <summary>A jump from the current value to <paramref name="end"/>, rising <paramref name="power"/> per jump.</summary>
+    public static Tween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int numJumps, float duration)
+    {
+        var start = Vector3.Zero;
+        var begun = false;
+        var jumps = Math.Max(1, numJumps);
+        return To(() => 0f, v =>
+        {
+            if (!begun)
+            {
+                start = getter();
+                begun = true;
+            }
+
+            var phase = v * jumps % 1f;
+            var lift = v >= 1f ? 0f : 4f * power * phase * (1f - phase);
+            setter(Vector3.Lerp(start, end, v) + new Vector3(0f, lift, 0f));
+        }, 1f, duration).SetEase(Ease.Linear);
+    }
+
+    public static Sequence Sequence()
+    {
+        var s = new Sequence();
+        Add(s);
+        return s;
+    }
 
     public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false)
         => Add(new Tween { Duration = delay, Complete = callback, Realtime = ignoreTimeScale });
@@ -306,12 +345,26 @@ public static class Tweens
             }
 
             t.Elapsed += t.Realtime ? real : scaled;
-            var p = t.Duration <= 0f ? 1f : MathF.Min(1f, t.Elapsed / t.Duration);
+            if (t.Elapsed < t.Delay)
+            {
+                continue;
+            }
+
+            if (!t.Started)
+            {
+                t.Started = true;
+                t.From = t.Get?.Invoke() ?? 0f;
+            }
+
+            var elapsed = t.Elapsed - t.Delay;
+            var p = t.Duration <= 0f ? 1f : MathF.Min(1f, elapsed / t.Duration);
             var e = t.EaseKind switch
             {
                 Ease.Linear => p,
                 Ease.InSine => 1f - MathF.Cos(p * MathF.PI / 2f),
                 Ease.OutSine => MathF.Sin(p * MathF.PI / 2f),
+                Ease.InOutSine => -(MathF.Cos(MathF.PI * p) - 1f) / 2f,
+                Ease.OutBack => 1f + 2.70158f * MathF.Pow(p - 1f, 3f) + 1.70158f * MathF.Pow(p - 1f, 2f),
                 _ => 1f - (1f - p) * (1f - p),
             };
             t.Set?.Invoke(t.From + (t.To - t.From) * e);
@@ -332,4 +385,45 @@ public static class Tweens
         Running.Add(t);
         return t;
     }
+}
+
+/// <summary>Tweens started at set times of one timeline.</summary>
+public sealed class Sequence : Tween
+{
+    private readonly List<Tween> parts = new();
+
+    public Sequence() => Duration = 0f;
+
+    public Sequence Insert(float atTime, Tween tween)
+    {
+        tween.Delay += atTime;
+        parts.Add(tween);
+        Duration = MathF.Max(Duration, tween.Delay + tween.Duration);
+        return this;
+    }
+
+    public Sequence InsertCallback(float atTime, Action callback) => Insert(atTime, Tweens.DelayedCall(0f, callback));
+
+    public override void Kill(bool complete = false)
+    {
+        for (var i = 0; i < parts.Count; i++)
+        {
+            parts[i].Kill(complete);
+        }
+
+        base.Kill(complete);
+    }
+}
+
+/// <summary>The engine-wide cloth switch and update rate.</summary>
+public sealed class ClothSettings
+{
+    [ThreadStatic]
+    private static ClothSettings? current;
+
+    public static ClothSettings Current => current ??= new ClothSettings();
+
+    public bool Enabled { get; set; } = true;
+
+    public float UpdateRate { get; set; } = 60f;
 }
