@@ -391,4 +391,39 @@ public class PhysicsTests
         Assert.Equal(new Vector3(0, 0, 10), crate.Transform.Position);
         Assert.Equal(new Vector3(0, 0, 10), rb.Position);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_lying_capsule_is_hit_by_rays_and_carries_bodies_along_its_axis(int direction)
+    {
+        using var host = NewHost();
+        var axis = direction == 0 ? Vector3.UnitX : Vector3.UnitZ;
+        var log = new GameObject("log");
+        log.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Direction = direction;
+            c.Radius = 0.5f;
+            c.Height = 4f;
+        });
+        host.Engine.Spawn(log);
+
+        // From above at 1.5 along the axis: the side of the capsule, 0.5 up.
+        Assert.True(Physics.Raycast((axis * 1.5f) + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 4);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+
+        // Along the axis: the rounded end, 2 from the centre.
+        Assert.True(Physics.Raycast(axis * 10f, -axis, out hit));
+        Assert.Equal(8f, hit.Distance, 4);
+        Assert.Equal(log.GetComponent<CapsuleCollider>()!.Bounds.Size, new Vector3(1, 1, 1) + (axis * 3f));
+
+        var ball = new GameObject("ball");
+        ball.Transform.Position = (axis * 1.5f) + new Vector3(0, 2, 0);
+        ball.AddComponent<SphereCollider>(s => s.Radius = 0.25f);
+        ball.AddComponent<Rigidbody>(rb => rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ);
+        host.Engine.Spawn(ball);
+        host.RunSeconds(1.5f);
+        Assert.InRange(ball.Transform.Position.Y, 0.73f, 0.76f);
+    }
 }
