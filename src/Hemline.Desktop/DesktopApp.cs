@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Hemline.Desktop.Audio;
+using Hemline.Desktop.Demo;
 using Hemline.Desktop.Input;
 using Hemline.Desktop.Platform;
 using Hemline.Desktop.Rendering;
@@ -21,6 +22,9 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopInput input;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
+    private readonly DrawList drawList = new();
+    private readonly DemoDirector? demo;
+    private readonly DemoPanel? demoPanel;
     private bool paused;
     private bool showStats;
 
@@ -40,8 +44,9 @@ internal sealed class DesktopApp : IDisposable
         world = new WorldRenderer(engine.Log) { Naive = options.BenchNaive };
         ui = new UiRenderer(engine.Log);
         ApplyLogicalSize();
-        Demo.DemoScene.Build(engine);
-        ui.LoadFont(engine);
+        demo = DemoScene.Build(engine);
+        demoPanel = new DemoPanel(demo);
+        ui.LoadFont(["Hemline", "renderer demo", "Tap me", "Taps: 0123456789"]);
     }
 
     public int Run()
@@ -85,6 +90,7 @@ internal sealed class DesktopApp : IDisposable
             }
 
             input.Poll(engine.Clock.FrameCount);
+            demoPanel?.Update(input.Fingers, window.LogicalWidth, window.LogicalHeight);
             var dt = options.Screenshot is not null || benchFrames > 0 ? 1f / 60f : Raylib.GetFrameTime();
             engine.Frame(dt);
             DrawFrame();
@@ -114,9 +120,16 @@ internal sealed class DesktopApp : IDisposable
     private void DrawFrame()
     {
         world.ResetCounters();
+        ui.BeginFrame();
+        drawList.Clear();
+        demo?.Fill(drawList);
         Raylib.BeginTextureMode(window.Target);
-        world.Draw(engine, window.LogicalWidth, window.LogicalHeight);
-        ui.Draw(engine, window.LogicalWidth, window.LogicalHeight, world);
+        world.Draw(drawList, window.LogicalWidth, window.LogicalHeight, (float)engine.Clock.TimeSinceStart);
+        if (demoPanel is not null)
+        {
+            ui.DrawDemo(demoPanel, window.LogicalWidth, window.LogicalHeight);
+        }
+
         if (showStats)
         {
             DrawStats();
