@@ -13,8 +13,28 @@ internal static class DemoScene
 
     public static DemoDirector Build(Engine engine)
     {
+        // The runway's physics: one box per block; the runner is a capsule body that physics carries along.
+        for (var i = 0; i < DemoDirector.Blocks; i++)
+        {
+            var blockGo = new GameObject("Block");
+            blockGo.Transform.Position = new Vector3(0, -0.5f, i * DemoDirector.BlockLength);
+            blockGo.AddComponent<BoxCollider>().Size = new Vector3(5f, 1f, DemoDirector.BlockLength);
+            engine.Spawn(blockGo);
+        }
+
+        var runner = new GameObject("Runner");
+        runner.Transform.Position = new Vector3(0, 1.2f, 0);
+        var capsule = runner.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.6f;
+        capsule.Center = new Vector3(0, 0.8f, 0);
+        var body = runner.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        engine.Spawn(runner);
+
         var go = new GameObject("Demo");
         var director = go.AddComponent<DemoDirector>();
+        director.Runner = body;
         engine.Spawn(go);
         return director;
     }
@@ -55,7 +75,10 @@ internal sealed class DemoDirector : Component
     private readonly Color[] confettiColor = new Color[ConfettiCount];
     private float runnerZ;
     private float runnerX;
+    private float runnerY;
     private float time;
+
+    public Rigidbody? Runner;
 
     /// <summary>Clicks of the demo button.</summary>
     public int Clicks { get; private set; }
@@ -63,7 +86,7 @@ internal sealed class DemoDirector : Component
     /// <summary>0..1, the radial fill shown in the panel.</summary>
     public float RadialFill { get; private set; }
 
-    public Vector3 RunnerPosition => new(runnerX, 0.5f, runnerZ);
+    public Vector3 RunnerPosition => new(runnerX, runnerY, runnerZ);
 
     protected override void Awake()
     {
@@ -80,13 +103,16 @@ internal sealed class DemoDirector : Component
     {
         var dt = Time.DeltaTime;
         time += dt;
-        runnerZ += 5f * dt;
-        if (runnerZ > (Blocks - 8) * BlockLength)
+        if (Runner is not null)
         {
-            runnerZ = 0f;
+            var p = Runner.Transform.Position;
+            (runnerX, runnerY, runnerZ) = (p.X, p.Y, p.Z);
+            if (runnerZ > (Blocks - 8) * BlockLength || runnerY < -5f)
+            {
+                Runner.Transform.Position = new Vector3(0, 1.2f, 0);
+                Runner.Velocity = Vector3.Zero;
+            }
         }
-
-        runnerX = MathF.Sin(time * 1.3f) * 1.4f;
         skirtMaterial.ClipValue = 0.2f + 0.25f * (0.5f + 0.5f * MathF.Sin(time * 1.7f));
         RadialFill = time * 0.25f % 1f;
         for (var i = 0; i < ConfettiCount; i++)
@@ -98,6 +124,19 @@ internal sealed class DemoDirector : Component
                 Respawn(i, Engine.Random);
             }
         }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Runner is null)
+        {
+            return;
+        }
+
+        // Run forward and swerve; gravity keeps her on the blocks.
+        var targetX = MathF.Sin(time * 1.3f) * 1.4f;
+        var v = Runner.Velocity;
+        Runner.Velocity = new Vector3((targetX - Runner.Transform.Position.X) * 4f, v.Y, 5f);
     }
 
     public void Click()
@@ -130,7 +169,7 @@ internal sealed class DemoDirector : Component
             list.Items.Add(new DrawItem { Mesh = rail, Material = railRight, World = Matrix4x4.CreateTranslation(2.65f, 0.3f, z), Static = true });
         }
 
-        var root = Matrix4x4.CreateTranslation(runnerX, 0f, runnerZ);
+        var root = Matrix4x4.CreateTranslation(runnerX, runnerY, runnerZ);
         list.Items.Add(new DrawItem { Mesh = capsule, Material = body, World = Matrix4x4.CreateTranslation(0, 0.8f, 0) * root });
         list.Items.Add(new DrawItem { Mesh = head, Material = body, World = Matrix4x4.CreateTranslation(0, 1.85f, 0) * root });
         list.Items.Add(new DrawItem { Mesh = skirtMesh, Material = skirtMaterial, World = Matrix4x4.CreateTranslation(0, 1.05f, 0) * root });
