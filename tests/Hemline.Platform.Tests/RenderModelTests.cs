@@ -31,6 +31,12 @@ public class RenderModelTests
         Texture2D.CopyRegion(tex, 5, 1, 3, 2, dst, 1, 2);
         Assert.True(dst.Version > dv);
         Assert.Equal(Color.Yellow.ToHex(), dst.GetPixel(3, 3).ToHex());
+
+        var rgb = new Texture2D(2, 2, format: TextureFormat.Rgb24);
+        rgb.SetPixel(0, 0, new Color(1, 0, 0, 0.5f)); // no alpha channel: stored opaque
+        Texture2D.CopyRegion(tex, 4, 1, 1, 1, rgb, 1, 1);   // a clear pixel arrives opaque black
+        Assert.Equal(1f, rgb.GetPixel(0, 0).A);
+        Assert.Equal(Color.Black, rgb.GetPixel(1, 1));
     }
 
     [Fact]

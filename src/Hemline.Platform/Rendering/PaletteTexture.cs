@@ -15,7 +15,7 @@ public sealed class PaletteCell
 
     public string Name { get; }
 
-    /// <summary>The cell's pixels (origin top-left of the texture).</summary>
+    /// <summary>The cell's pixels (x from the left, y from the bottom row of the texture).</summary>
     public Rect Area { get; }
 
     public Color Color { get; private set; }
@@ -25,12 +25,6 @@ public sealed class PaletteCell
     {
         Color = color;
         Owner.Paint(this, true);
-    }
-
-    internal void SetColorNoApply(Color color)
-    {
-        Color = color;
-        Owner.Paint(this, false);
     }
 }
 
@@ -95,11 +89,11 @@ public sealed class PaletteTexture
         return null;
     }
 
-    /// <summary>Texture coordinates (v = 0 at the bottom) of a cell's centre, for meshes mapped onto the palette.</summary>
+    /// <summary>Texture coordinates of a cell's centre, for meshes mapped onto the palette.</summary>
     public System.Numerics.Vector2 CellUv(PaletteCell cell)
     {
         var c = cell.Area.Center;
-        return new System.Numerics.Vector2(c.X / Texture.Width, 1f - c.Y / Texture.Height);
+        return new System.Numerics.Vector2(c.X / Texture.Width, c.Y / Texture.Height);
     }
 
     internal void Paint(PaletteCell cell, bool apply)

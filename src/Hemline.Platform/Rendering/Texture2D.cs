@@ -16,19 +16,28 @@ public enum TextureFilter
     Point,
 }
 
+/// <summary>How a texture stores its pixels. An RGB texture has no alpha: every pixel written is opaque.</summary>
+public enum TextureFormat
+{
+    Rgba32,
+    Rgb24,
+}
+
 public enum TextureWrap
 {
     Repeat,
     Clamp,
 }
 
-/// <summary>A texture kept on the CPU side: width × height RGBA pixels, row 0 at the top, no mip chain. Writes
-/// change the pixel array; <see cref="Apply"/> bumps <see cref="Version"/> so the renderer uploads it again.</summary>
+/// <summary>A texture kept on the CPU side: width × height pixels, no mip chain. Pixel (x, y) counts rows from
+/// the bottom: row 0 is texture coordinate v = 0, and <see cref="Pixels"/> holds the rows bottom row first
+/// (the order a graphics card takes them with v = 0 at the first row). Writes change the pixel array;
+/// <see cref="Apply"/> bumps <see cref="Version"/> so the renderer uploads it again.</summary>
 public sealed class Texture2D
 {
     private readonly Rgba32[] pixels;
 
-    public Texture2D(int width, int height, string name = "Texture")
+    public Texture2D(int width, int height, string name = "Texture", TextureFormat format = TextureFormat.Rgba32)
     {
         if (width <= 0 || height <= 0)
         {
@@ -38,8 +47,15 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
+        Format = format;
         pixels = new Rgba32[width * height];
+        if (format == TextureFormat.Rgb24)
+        {
+            pixels.AsSpan().Fill(new Rgba32(0, 0, 0, 255));
+        }
     }
+
+    public TextureFormat Format { get; }
 
     public string Name { get; set; }
 
@@ -54,14 +70,14 @@ public sealed class Texture2D
     /// <summary>Changes with every <see cref="Apply"/>; the renderer re-uploads when it differs from its copy.</summary>
     public int Version { get; private set; } = 1;
 
-    /// <summary>The pixels, row by row from the top. Call <see cref="Apply"/> after writing.</summary>
+    /// <summary>The pixels, row by row from the bottom. Call <see cref="Apply"/> after writing.</summary>
     public Rgba32[] Pixels => pixels;
 
     public bool IsDestroyed { get; private set; }
 
-    public static Texture2D Solid(int width, int height, Color color, string name = "Texture")
+    public static Texture2D Solid(int width, int height, Color color, string name = "Texture", TextureFormat format = TextureFormat.Rgba32)
     {
-        var t = new Texture2D(width, height, name);
+        var t = new Texture2D(width, height, name, format);
         t.Fill(color);
         t.Apply();
         return t;
@@ -76,7 +92,7 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color color)
     {
         CheckPoint(x, y);
-        pixels[y * Width + x] = Rgba32.From(color);
+        pixels[y * Width + x] = ToPixel(color);
     }
 
     /// <summary>The block of <paramref name="w"/> × <paramref name="h"/> pixels at (x, y), row by row.</summary>
@@ -110,7 +126,7 @@ public sealed class Texture2D
             var dst = (y + row) * Width + x;
             for (var col = 0; col < w; col++)
             {
-                pixels[dst + col] = Rgba32.From(block[row * w + col]);
+                pixels[dst + col] = ToPixel(block[row * w + col]);
             }
         }
     }
@@ -121,27 +137,43 @@ public sealed class Texture2D
     public void FillRect(int x, int y, int w, int h, Color color)
     {
         CheckBlock(x, y, w, h, w * h);
-        var c = Rgba32.From(color);
+        var c = ToPixel(color);
         for (var row = 0; row < h; row++)
         {
             pixels.AsSpan((y + row) * Width + x, w).Fill(c);
         }
     }
 
-    public void Fill(Color color) => pixels.AsSpan().Fill(Rgba32.From(color));
+    public void Fill(Color color) => pixels.AsSpan().Fill(ToPixel(color));
+
+    /// <summary>A copy of the pixels under a new name (not yet uploaded: its version is new).</summary>
+    public Texture2D Clone(string? name = null)
+    {
+        var t = new Texture2D(Width, Height, name ?? Name, Format) { Filter = Filter, Wrap = Wrap };
+        pixels.AsSpan().CopyTo(t.pixels);
+        return t;
+    }
 
     /// <summary>Marks the pixels changed so the renderer uploads them.</summary>
     public void Apply() => Version++;
 
-    /// <summary>Copies a block of pixels between textures as the graphics card would (no conversion), and marks the
-    /// destination changed.</summary>
+    /// <summary>Copies a block of pixels between textures as the graphics card would, and marks the destination
+    /// changed. Copying into an RGB texture drops the alpha.</summary>
     public static void CopyRegion(Texture2D src, int srcX, int srcY, int w, int h, Texture2D dst, int dstX, int dstY)
     {
         src.CheckBlock(srcX, srcY, w, h, w * h);
         dst.CheckBlock(dstX, dstY, w, h, w * h);
         for (var row = 0; row < h; row++)
         {
-            src.pixels.AsSpan((srcY + row) * src.Width + srcX, w).CopyTo(dst.pixels.AsSpan((dstY + row) * dst.Width + dstX, w));
+            var to = dst.pixels.AsSpan((dstY + row) * dst.Width + dstX, w);
+            src.pixels.AsSpan((srcY + row) * src.Width + srcX, w).CopyTo(to);
+            if (dst.Format == TextureFormat.Rgb24 && src.Format != TextureFormat.Rgb24)
+            {
+                for (var i = 0; i < to.Length; i++)
+                {
+                    to[i] = to[i] with { A = 255 };
+                }
+            }
         }
 
         dst.Apply();
@@ -150,6 +182,12 @@ public sealed class Texture2D
     public void Destroy() => IsDestroyed = true;
 
     public override string ToString() => $"{Name} {Width}x{Height}";
+
+    private Rgba32 ToPixel(Color c)
+    {
+        var p = Rgba32.From(c);
+        return Format == TextureFormat.Rgb24 ? p with { A = 255 } : p;
+    }
 
     private void CheckPoint(int x, int y)
     {

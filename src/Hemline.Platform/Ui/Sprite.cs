@@ -32,7 +32,7 @@ public sealed class Sprite
 
     public Texture2D? Texture { get; set; }
 
-    /// <summary>The region of <see cref="Texture"/> in pixels, origin top-left.</summary>
+    /// <summary>The region of <see cref="Texture"/> in texture pixels (x from the left, y from the bottom row).</summary>
     public Rect Region { get; set; }
 
     public float CornerRadius { get; set; }
