@@ -96,8 +96,9 @@ public sealed class Camera : Component
 /// <summary>One camera set-up of the rig: where the main camera should be when this one is live. The enabled
 /// virtual camera with the highest <see cref="Priority"/> drives the main camera (the one enabled last wins a
 /// tie). With a <see cref="Follow"/> target it keeps <see cref="FollowOffset"/> from it (in the target's axes
-/// unless <see cref="OffsetInWorldSpace"/>); with a <see cref="LookAt"/> target it turns towards it; otherwise it
-/// keeps its own transform. Switching <see cref="FollowEnabled"/> off freezes it where it is.</summary>
+/// unless <see cref="OffsetInWorldSpace"/>) and, without a <see cref="LookAt"/> target, takes the target's rotation
+/// turned by <see cref="RotationOffset"/> (so it turns with the target); with a <see cref="LookAt"/> target it
+/// turns towards it; with neither it keeps its own transform. Switching <see cref="FollowEnabled"/> off freezes it where it is.</summary>
 public sealed class VirtualCamera : Component
 {
     private bool hasState;
@@ -116,6 +117,9 @@ public sealed class VirtualCamera : Component
     public bool OffsetInWorldSpace { get; set; }
 
     public Vector3 LookAtOffset { get; set; }
+
+    /// <summary>Euler degrees added to the follow target's rotation when there is no look-at target.</summary>
+    public Vector3 RotationOffset { get; set; } = new(20, 0, 0);
 
     /// <summary>Seconds to close most of a gap to the follow position (0 follows rigidly).</summary>
     public float FollowDamping { get; set; }
@@ -155,7 +159,7 @@ public sealed class VirtualCamera : Component
             Transform.Position = position;
             if (LookAt is null)
             {
-                Transform.Rotation = Follow.Rotation;
+                Transform.Rotation = Follow.Rotation * MathEx.Euler(RotationOffset);
             }
         }
         else

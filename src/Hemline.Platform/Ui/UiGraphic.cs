@@ -9,7 +9,7 @@ public abstract class UiGraphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The rectangle this graphic draws on (the object's <see cref="UiRect"/>), or null.</summary>
-    public UiRect? Rect => GetComponent<UiRect>();
+    public UiRect? UiRect => GetComponent<UiRect>();
 
     /// <summary>Keeps the colour and sets its alpha.</summary>
     public void SetAlpha(float alpha) => Color = Color.WithAlpha(alpha);
