@@ -60,7 +60,13 @@ public class GameManager : SingletonMB<GameManager>
         levelsFolder = LEVELS_FOLDER;
         levelNamesInCurrentCohort = levelsNamesChallengeExtended ?? new List<string>();
         tutorlevelNamesInCurrentCohort = tutorLevelsNamesChallengeExtended ?? new List<string>();
+    }
 
+    // The first level is made before the first frame rather than at creation: the engine wakes every
+    // component of a scene before it enables any, so the screens that listen to LevelCreated have
+    // subscribed only once creation is over, and the first level must reach them too.
+    protected override void Start()
+    {
         var placed = Engine.FindObjectOfType<LevelManager>();
         if (placed is not null)
         {

@@ -63,6 +63,7 @@ public class LevelFormatTests
         var go = new GameObject("GameManager");
         var gm = go.AddComponent<GameManager>(g => g.levelsNamesChallengeExtended = lib.CycledNames);
         host.Engine.Spawn(go);
+        host.Frame();
         Assert.Equal("b", gm.CurrentLevel!.LevelId);
         Assert.True(host.Engine.Log.Contains("Levels: rejected: A.json: object objects[0] (runway): field 'stair'"));
         Assert.True(host.Engine.Log.Contains("level A is missing or was rejected; skipping to the next level"));

@@ -45,6 +45,7 @@ internal sealed class GameFlowFixture : IDisposable
         // UI joined before the manager existed: let it subscribe now, as it would when enabled later.
         Ui.Enabled = false;
         Ui.Enabled = true;
+        Host.Frame();
     }
 
     public HeadlessHost Host { get; }

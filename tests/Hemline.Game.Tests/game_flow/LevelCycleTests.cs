@@ -126,6 +126,7 @@ public class LevelCycleTests
         var go = new GameObject("GameManager");
         var gm = go.AddComponent<GameManager>(g => g.levelsNamesChallengeExtended = new List<string> { "A", "B" });
         host.Engine.Spawn(go);
+        host.Frame();
         Assert.Equal("B", gm.CurrentLevel!.LevelId);
         Assert.True(host.Engine.Log.Contains("level A is missing or was rejected; skipping to the next level"));
     }
