@@ -110,3 +110,34 @@ namespace Hemline.Game
         public static void Play(HapticPreset preset) { }
     }
 }
+
+namespace Hemline.Game
+{
+    public sealed class Material { public string Name = string.Empty; }
+
+    public sealed class PalettePreset { public string Name = string.Empty; }
+
+    public sealed class LevelPalette : Component
+    {
+        public PalettePreset? palette;
+        public GameObject? zoningObjects;
+        public Material? initialBonusRoadMaterial;
+        public Material[]? bonusRoadMaterials;
+        public bool isShouldLoadOwnPaletteAlways;
+        public PalettePreset? Palette => palette;
+        public GameObject? ZoningObjects => zoningObjects;
+        public Material? InitialBonusRoadMaterial => initialBonusRoadMaterial;
+        public Material[]? BonusRoadMaterials => bonusRoadMaterials;
+        public bool IsShouldLoadOwnPaletteAlways => isShouldLoadOwnPaletteAlways;
+    }
+
+    public sealed class PaletteSetup : Component
+    {
+        [ThreadStatic] private static PaletteSetup? instance;
+        public static PaletteSetup? Instance => instance;
+        /// <summary>Test hook: the arguments of every call.</summary>
+        public readonly List<(PalettePreset? Palette, Material? Bonus)> Calls = new();
+        protected override void Awake() { instance = this; }
+        public void SetupPalette(PalettePreset? levelPalette, Material? bonusMat) => Calls.Add((levelPalette, bonusMat));
+    }
+}

@@ -70,10 +70,6 @@ public class LevelManager : Component
 
     public bool IsLevelComplete => levelComplete;
 
-    /// <summary>Hook for the palette step that runs before the level's first frame (the palette
-    /// subsystem sets it; without it the level keeps its authored look).</summary>
-    public static Action<LevelManager>? ApplyPalette;
-
     protected override void Awake()
     {
         Engine.Resources.UnloadUnusedAssets();
@@ -81,7 +77,31 @@ public class LevelManager : Component
         newFinish?.SetActive(true);
     }
 
-    protected override void Start() => ApplyPalette?.Invoke(this);
+    /// <summary>Chooses the palette and bonus-road material to dress the level in: on the first pass
+    /// through the authored levels the level's own choice, later a random one.</summary>
+    protected override void Start()
+    {
+        var setup = PaletteSetup.Instance;
+        var levelPalette = GetComponent<LevelPalette>();
+        if (levelPalette is null)
+        {
+            setup?.SetupPalette(null, null);
+            return;
+        }
+
+        var gameManager = GameManager.Instance;
+        var firstPass = gameManager is null || Model.Instance.Level <= gameManager.AllLevelsCount;
+        var palette = firstPass || levelPalette.IsShouldLoadOwnPaletteAlways ? levelPalette.Palette : null;
+        var materials = levelPalette.BonusRoadMaterials;
+        var bonus = materials is { Length: > 0 } ? materials[Rng.Range(0, materials.Length)] : null;
+        if (firstPass)
+        {
+            bonus = levelPalette.InitialBonusRoadMaterial;
+        }
+
+        setup?.SetupPalette(palette, bonus);
+        levelPalette.ZoningObjects?.SetActive(true);
+    }
 
     protected override void Update()
     {
