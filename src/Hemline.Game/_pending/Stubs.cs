@@ -53,30 +53,6 @@ namespace Hemline.Game
         public const string LEVEL_RESTART = "level_restart";
     }
 
-    public static class AdsManager
-    {
-        /// <summary>Test hook: what an interstitial request does with its callback (default: at once).</summary>
-        [ThreadStatic] public static Action<Action>? InterstitialHandler;
-
-        public static void Initialize() => Hemline.Game.Framework.ABTestLoader.Instance?.Init();
-        public static bool IsRewardedVideoAvailable() => false;
-        public static bool IsInterstitialAvailable() => false;
-        public static void ShowBanner() { }
-        public static void HideBanner() { }
-        public static void ShowCrossPromo() { }
-        public static void ShowInterstitial(Action callback, bool somebool, string placement)
-        {
-            if (InterstitialHandler is { } h) { h(callback); } else { callback(); }
-        }
-    }
-
-    public sealed class AudioManager : SingletonMB<AudioManager>
-    {
-        public void MuteSources() { }
-        public void UnmuteAfterAdds() { }
-        public void StopLevelSounds() { }
-    }
-
     public sealed class NotificationService : Component
     {
         public void SendNotification() { }
