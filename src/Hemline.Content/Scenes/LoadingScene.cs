@@ -10,7 +10,7 @@ public static class LoadingScene
     {
         var screen = LoadingScreen.Build(scene);
         var go = new GameObject("ABTestLoader");
-        var ab = go.AddComponent<ABTesting>(a => a.remote = options.RemoteConfig);
+        var ab = go.AddComponent<ABTesting>(a => a.remote = options.RemoteConfig ?? new RemoteConfigClient(scene.Engine.Services.RemoteConfig));
         go.AddComponent<ABTestLoader>(l =>
         {
             l.ABTesting = ab;

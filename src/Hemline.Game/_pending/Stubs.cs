@@ -77,15 +77,6 @@ namespace Hemline.Game
     }
 }
 
-namespace Hemline.Game
-{
-    public enum HapticPreset { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, RigidImpact, SoftImpact }
-
-    public static class Haptics
-    {
-        public static void Play(HapticPreset preset) { }
-    }
-}
 
 namespace Hemline.Game
 {

@@ -181,7 +181,7 @@ public class GameManager : SingletonMB<GameManager>
     public void CompleteLevel()
     {
         StartRoutine(LoadAfter(LEVEL_COMPLETION_PAUSE));
-        Haptics.Play(HapticPreset.Success);
+        Engine.Services.Haptics.Play(HapticPreset.Success);
     }
 
     public void FailLevel()
@@ -191,7 +191,7 @@ public class GameManager : SingletonMB<GameManager>
         StartRoutine(FailurePause());
         var l = currentLevel;
         Analytics.LevelCompleted(CurrentLevelId, Model.Instance.Level, false, l?.TimeSpent ?? 0f, l?.FlyingTime ?? 0f, l?.FlyingTaps ?? 0, l?.CollectedDiamonds ?? 0, l?.CollectedSkirts ?? 0, l?.ObstacleTriggered ?? 0, l?.FinishMultiplier ?? 0);
-        Haptics.Play(HapticPreset.Failure);
+        Engine.Services.Haptics.Play(HapticPreset.Failure);
     }
 
     public void CrossFinishLine()
