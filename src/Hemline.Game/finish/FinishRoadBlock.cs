@@ -29,7 +29,7 @@ public sealed class FinishRoadBlock : Component
     public int minMultiplier = 1;
     public int maxMultiplier = 2;
     public Vector3 particlesHolderPosition = new(0f, 1.05f, 0f);
-    public ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+    public ParticleEffect[] particles = Array.Empty<ParticleEffect>();
     private bool isTriggered;
     private bool isEventRaised;
     private float targetHeight;
@@ -77,10 +77,10 @@ public sealed class FinishRoadBlock : Component
             var holder = Instantiate(particlesHolder, Transform);
             holder.Transform.LocalPosition = particlesHolderPosition;
             holder.Transform.Rotation = Quaternion.Identity;
-            particles = holder.GetComponentsInChildren<ParticleSystem>(true);
+            particles = holder.GetComponentsInChildren<ParticleEffect>(true);
             if (particles.Length > 0)
             {
-                particles[0].StartColor = ParticleColor.Of(particleColor);
+                particles[0].StartColor = particleColor;
             }
         }
 
@@ -90,7 +90,7 @@ public sealed class FinishRoadBlock : Component
             Transform.LocalPosition = new Vector3(p.X, startY, p.Z);
             if (myRenderer is not null)
             {
-                myRenderer.Visible = false;
+                myRenderer.Enabled = false;
             }
         }
     }
@@ -111,11 +111,11 @@ public sealed class FinishRoadBlock : Component
     {
         if (myRenderer is not null)
         {
-            myRenderer.Visible = true;
+            myRenderer.Enabled = true;
         }
     }
 
-    internal Tween Rise(float duration, Ease easing)
+    internal Tweener<float> Rise(float duration, Ease easing)
     {
         var t = Transform;
         return Tweens.To(() => t.LocalPosition.Y, y =>
@@ -205,9 +205,9 @@ public sealed class FinishRoadBlock : Component
 
     private void SetColor(Color color)
     {
-        if (myRenderer?.Material is { } material)
+        if (myRenderer is not null)
         {
-            material.Color = color;
+            myRenderer.Material.Color = color;
         }
     }
 }

@@ -4,19 +4,19 @@ using Hemline.Platform;
 public sealed class FinishWallBlock : Component
 {
     public Color startColor = Color.White;
-    public ParticleSystem? wall;
-    public ParticleSystem? dust;
+    public ParticleEffect? wall;
+    public ParticleEffect? dust;
 
     protected override void Start()
     {
         if (dust is not null)
         {
-            dust.StartColor = ParticleColor.Of(startColor);
+            dust.StartColor = startColor;
         }
 
         if (wall is not null)
         {
-            wall.StartColor = ParticleColor.Of(startColor);
+            wall.StartColor = startColor;
         }
     }
 

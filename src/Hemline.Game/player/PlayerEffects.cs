@@ -7,9 +7,9 @@ public sealed class PlayerEffects : Component
 {
     public Transform? flyAnchor;
     public Transform? obstacleEffectAnchor;
-    public ParticleSystem? flyParticles;
-    public ParticleSystem? obstacleParticles;
-    public ParticleSystem? dustParticle;
+    public ParticleEffect? flyParticles;
+    public ParticleEffect? obstacleParticles;
+    public ParticleEffect? dustParticle;
 
     public void DisplayFlyEffect() => flyParticles?.Play();
 
@@ -40,7 +40,7 @@ public sealed class PlayerEffects : Component
         flyTransform.LocalScale = Vector3.One;
         flyTransform.LocalPosition = Vector3.Zero;
         flyTransform.LocalRotation = Quaternion.Identity;
-        flyParticles = fly.GetComponent<ParticleSystem>() ?? fly.GetComponentInChildren<ParticleSystem>(true);
+        flyParticles = fly.GetComponent<ParticleEffect>() ?? fly.GetComponentInChildren<ParticleEffect>(true);
 
         if (obstacle is null)
         {
@@ -50,6 +50,6 @@ public sealed class PlayerEffects : Component
         // The hit effect keeps the local placement its look gave it.
         obstacle.Transform.SetParent(obstacleEffectAnchor, false);
         obstacleParticles?.GameObject.SetActive(false);
-        obstacleParticles = obstacle.GetComponent<ParticleSystem>() ?? obstacle.GetComponentInChildren<ParticleSystem>(true);
+        obstacleParticles = obstacle.GetComponent<ParticleEffect>() ?? obstacle.GetComponentInChildren<ParticleEffect>(true);
     }
 }

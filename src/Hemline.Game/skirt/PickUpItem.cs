@@ -60,7 +60,7 @@ public sealed class PickUpItem : Component
     public Color flyEffectColor = new(0f, 0f, 0f, 0f);
     public Color minColor = new(0f, 0f, 0f, 0f);
     public Color maxColor = new(0f, 0f, 0f, 0f);
-    public Gradient[]? flyEffectGradients;
+    public ColorGradient[]? flyEffectGradients;
     public string _id = "";
     public bool isCollided;
 
@@ -95,14 +95,30 @@ public sealed class PickUpItem : Component
     /// <summary>The look: the model's shared material.</summary>
     public Material? Material => pickableRenderer?.SharedMaterial;
 
-    /// <summary>The flight particle colour this look asks for.</summary>
-    public ParticleColor FlyColor => flyEffectMode switch
+    /// <summary>Gives an effect this look's start colour. The effects pick each particle's start colour between
+    /// two colours, so a gradient gives its two ends and two gradients their middles.</summary>
+    public void ApplyFlyColor(ParticleEffect effect)
     {
-        ParticleColorMode.Gradient => new ParticleColor(flyEffectMode, flyEffectColor, flyEffectColor, Gradients(0)),
-        ParticleColorMode.TwoColors => new ParticleColor(flyEffectMode, minColor, maxColor),
-        ParticleColorMode.TwoGradients => new ParticleColor(flyEffectMode, flyEffectColor, flyEffectColor, Gradients(0), Gradients(1)),
-        _ => ParticleColor.Of(flyEffectColor),
-    };
+        switch (flyEffectMode)
+        {
+            case ParticleColorMode.Gradient when Gradients(0) is { } g:
+                effect.StartColor = g.Evaluate(0f);
+                effect.StartColorMax = g.Evaluate(1f);
+                break;
+            case ParticleColorMode.TwoColors:
+                effect.StartColor = minColor;
+                effect.StartColorMax = maxColor;
+                break;
+            case ParticleColorMode.TwoGradients when Gradients(0) is { } a && Gradients(1) is { } b:
+                effect.StartColor = a.Evaluate(0.5f);
+                effect.StartColorMax = b.Evaluate(0.5f);
+                break;
+            default:
+                effect.StartColor = flyEffectColor;
+                effect.StartColorMax = null;
+                break;
+        }
+    }
 
     /// <summary>The pooled flight effect recoloured for this look, reset under its parent; none without a pool.</summary>
     public GameObject? FlyEffect
@@ -115,7 +131,7 @@ public sealed class PickUpItem : Component
                 return null;
             }
 
-            effect.StartColor = FlyColor;
+            ApplyFlyColor(effect);
             var t = effect.Transform;
             t.LocalPosition = Vector3.Zero;
             t.LocalRotation = Quaternion.Identity;
@@ -186,6 +202,6 @@ public sealed class PickUpItem : Component
         burst.Play();
     }
 
-    private Gradient? Gradients(int index)
+    private ColorGradient? Gradients(int index)
         => flyEffectGradients is { } g && index < g.Length ? g[index] : null;
 }

@@ -19,12 +19,12 @@ public sealed partial class SkirtController
         Texture2D texture;
         if (materialToSetupFrom.MainTexture is { } source)
         {
-            texture = source.Clone();
-            texture.Apply(false);
+            texture = source.Clone(source.Name + " (Own)");
+            texture.Apply();
         }
         else
         {
-            texture = new Texture2D(texWidth, texHeight, TextureFormat.RGB24, false) { Name = "SkirtTexture" };
+            texture = new Texture2D(Math.Max(1, texWidth), Math.Max(1, texHeight), "SkirtTexture", TextureFormat.Rgb24);
             FillRows(texture, texture.Height, materialToSetupFrom.Color);
         }
 
@@ -39,25 +39,13 @@ public sealed partial class SkirtController
             return;
         }
 
-        // Textures of other sizes are copied over the part both have.
+        // A look of another size is copied over the part both textures have.
         var rows = Math.Min(RowsBelow(percent, initialTex.Height), paintTex.Height);
         var width = Math.Min(initialTex.Width, paintTex.Width);
-        if (initialTex.Format == paintTex.Format && initialTex.Width == paintTex.Width)
+        if (rows > 0)
         {
-            Texture2D.CopyRows(paintTex, 0, initialTex, 0, rows);
+            Texture2D.CopyRegion(paintTex, 0, 0, width, rows, initialTex, 0, 0);
         }
-        else
-        {
-            for (var y = 0; y < rows; y++)
-            {
-                for (var x = 0; x < width; x++)
-                {
-                    initialTex.SetPixel(x, y, paintTex.GetPixel(x, y));
-                }
-            }
-        }
-
-        initialTex.Apply(false);
     }
 
     /// <summary>Fills the bottom rows of <paramref name="initialTex"/> up to the boundary with one colour.</summary>
@@ -76,8 +64,15 @@ public sealed partial class SkirtController
     public void Shift2DTexToTopByPercent(Texture2D initialTex, float percent)
     {
         var block = RowsBelow(percent, initialTex.Height);
-        Texture2D.CopyRows(initialTex, 0, initialTex, initialTex.Height - block, block);
-        initialTex.Apply(false);
+        if (block <= 0)
+        {
+            return;
+        }
+
+        // Read first: the moved block overlaps its old place.
+        var pixels = initialTex.GetPixels(0, 0, initialTex.Width, block);
+        initialTex.SetPixels(0, initialTex.Height - block, initialTex.Width, block, pixels);
+        initialTex.Apply();
     }
 
     /// <summary>Paints a pickup's look: its texture if it has one, else its colour; in stripe-stack mode as a
@@ -122,14 +117,11 @@ public sealed partial class SkirtController
 
     private static void FillRows(Texture2D texture, int rows, Color color)
     {
-        for (var y = 0; y < rows; y++)
+        if (rows > 0)
         {
-            for (var x = 0; x < texture.Width; x++)
-            {
-                texture.SetPixel(x, y, color);
-            }
+            texture.FillRect(0, 0, texture.Width, rows, color);
         }
 
-        texture.Apply(false);
+        texture.Apply();
     }
 }

@@ -19,12 +19,12 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     public const float REVIVE_LENGTH = 0.7f;
     private const float StripeJumpDuration = 1.5f;
 
-    public static readonly int ClipValue = Shader.PropertyToID("_ClipValue");
-    public static readonly int ClipValueFromTop = Shader.PropertyToID("_ClipValueFromTop");
-    public static readonly int WaveAnimationSpeed = Shader.PropertyToID("_WaveAnimationSpeed");
-    public static readonly int EmitOnEdgeSize = Shader.PropertyToID("_EmitOnEdgeSize");
-    public static readonly int ClipTex = Shader.PropertyToID("_ClipTex");
-    public static readonly int ClipBorderColor = Shader.PropertyToID("_ClippedBorderColor");
+    public const string ClipValue = "_ClipValue";
+    public const string ClipValueFromTop = "_ClipValueFromTop";
+    public const string WaveAnimationSpeed = "_WaveAnimationSpeed";
+    public const string EmitOnEdgeSize = "_EmitOnEdgeSize";
+    public const string ClipTex = "_ClipTex";
+    public const string ClipBorderColor = "_ClippedBorderColor";
 
     // ---- Tunables (a fresh component's values; the character template sets the authored ones) ----
     public float skirtLength = 1f;
@@ -121,7 +121,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         CurrentLength = skirtLength;
 
         var template = walkRenderer?.SharedMaterial ?? flyRenderer?.SharedMaterial ?? idleRenderer?.SharedMaterial ?? floatingRenderer?.SharedMaterial;
-        SetSkirtMaterial(template is null ? new Material("Skirt") : new Material(template));
+        SetSkirtMaterial(template is null ? new Material(Shaders.Skirt, "Skirt") : template.Clone(template.Name + " (Skirt)"));
         SetSkirtClip();
         SetUpInitialTexture(skirtMaterial!, skirtMaterial!);
         if (startSkirt is not null)
@@ -412,8 +412,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
             Engine.Spawn(piece);
         }
 
-        var renderer = piece.GetComponentInChildren<Renderer>();
-        var material = renderer?.Material;
+        var material = piece.GetComponentInChildren<Renderer>(true)?.Material;
         Texture2D? texture = null;
         if (material is not null)
         {
@@ -431,7 +430,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         var destination = Transform.LocalPosition - Transform.Forward * jumpDestinationPower;
         var body = piece.GetComponent<Rigidbody>();
         var pieceTransform = piece.Transform;
-        Tween? jump = null;
+        JumpTween? jump = null;
         jump = body is not null
             ? Tweens.Jump(() => body.Position, v =>
             {
@@ -443,7 +442,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         {
             texture?.Destroy();
             piece.Destroy();
-            stripesTweens.Remove(jump);
+            stripesTweens.Remove(jump!);
         });
         stripesTweens.Add(jump);
     }
@@ -458,10 +457,9 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
         var vignette = decreaseVignette;
         var start = vignette.Alpha;
-        var seq = Tweens.Sequence();
-        seq.Insert(0f, Tweens.To(() => vignette.Alpha, a => vignette.Alpha = a, decreaseVignetteFade, decreaseVignetteFadeDuration));
-        seq.Insert(decreaseVignetteFadeDuration, Tweens.To(() => vignette.Alpha, a => vignette.Alpha = a, start, decreaseVignetteFadeDuration));
-        decreaseVignetteTween = seq;
+        _ = start;
+        decreaseVignetteTween = Tweens.To(() => vignette.Alpha, a => vignette.Alpha = a, decreaseVignetteFade, decreaseVignetteFadeDuration)
+            .SetLoops(2, LoopType.Yoyo);
     }
 
     // ---- Looks ----
