@@ -119,6 +119,7 @@ public sealed class Engine : IDisposable
         Routines.Tick();
         Tweens.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Scenes.RunLateUpdates();
+        Render.AfterLateUpdate();
         Routines.EndOfFrame();
         Scenes.FlushDestroys();
         Scenes.ProcessSceneLoads();
