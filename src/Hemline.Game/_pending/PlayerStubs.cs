@@ -108,16 +108,14 @@ public static class AdsManager
         _ = placement;
         if (InterstitialHandler is { } h) { h(callback); } else { callback(); }
     }
-}
 
-public sealed class ReviveCanvas : Ostrel.Pattern.SingletonMB<ReviveCanvas>
-{
-    public int Shown { get; private set; }
+    /// <summary>Test hook: answers a rewarded request (placement, callback); without one the video is not watched.</summary>
+    [ThreadStatic]
+    public static Action<string, Action<bool>>? RewardedHandler;
 
-    public void ShowRevive(PlayerController player)
+    public static void ShowRewardedVideo(Action<bool>? callback, string placement)
     {
-        _ = player;
-        Shown++;
+        if (RewardedHandler is { } h) { h(placement, callback ?? (_ => { })); } else { callback?.Invoke(false); }
     }
 }
 
@@ -138,6 +136,7 @@ public sealed class AudioManager : Ostrel.Pattern.SingletonMB<AudioManager>
     public void StopFallSound() { }
     public void MuteSources() { }
     public void UnmuteAfterAdds() { }
+    public void PlayButtonSound() { }
     public void StopLevelSounds() { }
 }
 
@@ -148,7 +147,7 @@ public enum HapticTypes
 
 public sealed class VibrationManager : Component
 {
-    public HapticTypes flyHaptic, fanFloatingHaptic, obstacleHaptic, onLavaHapticType;
+    public HapticTypes flyHaptic, fanFloatingHaptic, obstacleHaptic, onLavaHapticType, pickUpHaptic;
 
     public static VibrationManager? Instance { get; private set; }
 

@@ -67,7 +67,7 @@ public sealed class LevelProgressBar : Component
             subscribedLevel.OnLevelFinished += onLevelFinished;
         }
 
-        GestureHub.FingerDown += onFingerDown;
+        Engine.Gestures.FingerDown += onFingerDown;
 
         // The very first level of a game shows no bar.
         if (Model.Instance.Level == 1)
@@ -88,7 +88,7 @@ public sealed class LevelProgressBar : Component
             subscribedLevel.OnLevelFinished -= onLevelFinished;
         }
 
-        GestureHub.FingerDown -= onFingerDown;
+        Engine.Gestures.FingerDown -= onFingerDown;
         subscribedManager = null;
         subscribedLevel = null;
     }
@@ -104,8 +104,8 @@ public sealed class LevelProgressBar : Component
         }
 
         markerTween?.Kill();
-        var marker = currentLevelImage?.Rect;
-        var target = MarkerTarget()?.Rect;
+        var marker = currentLevelImage?.GetComponent<UiRect>();
+        var target = MarkerTarget()?.GetComponent<UiRect>();
         if (marker is null || target is null)
         {
             return;
@@ -196,8 +196,8 @@ public sealed class LevelProgressBar : Component
     private void PlaceMarker()
     {
         markerTween?.Kill();
-        var marker = currentLevelImage?.Rect;
-        var target = MarkerTarget()?.Rect;
+        var marker = currentLevelImage?.GetComponent<UiRect>();
+        var target = MarkerTarget()?.GetComponent<UiRect>();
         if (marker is not null && target is not null)
         {
             marker.AnchoredPosition = target.AnchoredPosition;

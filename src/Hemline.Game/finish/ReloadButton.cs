@@ -93,6 +93,6 @@ public sealed class ReloadButton : Component
         HideButton();
         LevelManager.Instance?.LevelReload();
         AudioManager.Instance?.MuteSources();
-        AdsManager.ShowInterstitial(onInterstitialEnded, false, InterstitialPlacement.LEVEL_RESTART);
+        AdsManager.ShowInterstitial(onInterstitialEnded!, false, InterstitialPlacement.LEVEL_RESTART);
     }
 }

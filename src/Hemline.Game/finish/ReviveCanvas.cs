@@ -20,6 +20,9 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
 
     public bool IsOpen => _container is { ActiveSelf: true };
 
+    /// <summary>The player the open (or last) offer is for.</summary>
+    public PlayerController? OfferedTo => _playerController;
+
     protected override void Awake()
     {
         base.Awake();

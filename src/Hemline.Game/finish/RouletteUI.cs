@@ -37,9 +37,9 @@ public sealed class RouletteUI : Component
         onFingerDown = OnFingerDown;
     }
 
-    protected override void OnEnable() => GestureHub.FingerDown += onFingerDown;
+    protected override void OnEnable() => Engine.Gestures.FingerDown += onFingerDown;
 
-    protected override void OnDisable() => GestureHub.FingerDown -= onFingerDown;
+    protected override void OnDisable() => Engine.Gestures.FingerDown -= onFingerDown;
 
     protected override void Start()
     {
