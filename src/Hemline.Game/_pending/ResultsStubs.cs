@@ -1,5 +1,5 @@
 // Stand-ins with the names of the real ones for what the results screens call and what is still on other
-// branches (booster kinds of the pit stops, reward placements, the finish road's landing event). This file goes
+// branches (booster kinds of the pit stops, reward placements). This file goes
 // when they land.
 namespace Hemline.Game.Framework
 {
@@ -18,15 +18,5 @@ namespace Hemline.Game.Framework
         public const string START_UMBRELLA = "start_umbrella";
         public const string MULTIPLY_END = "multiply_end";
         public const string REVIVE = "revive";
-    }
-
-    public sealed class FinishRoadBlock : Hemline.Platform.Component
-    {
-        [ThreadStatic]
-        private static Action<float>? enter;
-
-        public static event Action<float>? EnterFinishBlock { add => enter += value; remove => enter -= value; }
-
-        public static void Raise(float multiplier) => enter?.Invoke(multiplier);
     }
 }

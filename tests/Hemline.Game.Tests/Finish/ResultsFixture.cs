@@ -126,7 +126,7 @@ internal sealed class ResultsFixture : IDisposable
 
         Level.CollectedDiamonds = diamonds * multiplier;
         Level.FinishMultiplier = multiplier;
-        Hemline.Game.Framework.FinishRoadBlock.Raise(multiplier);
+        new GameObject("Block").AddComponent<FinishRoadBlock>(b => b.multiplier = multiplier).RaiseEvent();
     }
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
