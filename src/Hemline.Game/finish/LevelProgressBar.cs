@@ -95,7 +95,13 @@ public sealed class LevelProgressBar : Component
 
     private void OnLevelCreated(LevelManager level)
     {
-        _ = level;
+        // Enabled before the game made its first level: that level is the one whose outcome counts.
+        if (subscribedLevel is null)
+        {
+            subscribedLevel = level;
+            level.OnLevelFinished += onLevelFinished;
+        }
+
         Refresh();
         if (isLevelFailed)
         {

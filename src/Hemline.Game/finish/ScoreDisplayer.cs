@@ -132,7 +132,8 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
 }
 
 /// <summary>Makes the flying diamond icons: an in-level diamond flies from its place on screen to the counter
-/// and counts there; the results screen and the shop fly icons from a screen position and count nothing.</summary>
+/// and counts there; the results screen and the shop fly icons from a screen position and count nothing.
+/// Positions are in the local space of the icon's parent element (origin at its centre, canvas units).</summary>
 public sealed class ScoreIconSpawner : Component
 {
     public Template? iconTemplate;
@@ -141,16 +142,25 @@ public sealed class ScoreIconSpawner : Component
     public ScoreDisplayer? scoreDisplayer;
     public float duration = 0.9f;
 
-    /// <summary>Converts the world position to the screen; null when there is no camera (headless tests).</summary>
-    public Func<Vector3, Vector2>? worldToScreen;
-
     /// <summary>A diamond was collected at <paramref name="worldPosition"/>; it counts when its icon arrives.</summary>
     public void SpawnIcon(Vector3 worldPosition)
     {
-        var screen = worldToScreen is null ? Vector2.Zero : worldToScreen(worldPosition);
-        var icon = CreateIcon(new Vector3(screen, 0f), Transform);
+        var start = Vector3.Zero;
+        var camera = Camera.Main;
+        var root = canvasTransform?.GameObject.GetComponent<UiRect>();
+        if (camera is not null && root is not null)
+        {
+            var screen = camera.WorldToScreenPoint(worldPosition);
+            var pixel = Engine.Gestures.ScreenToPixel(new Vector2(screen.X, screen.Y));
+            if (root.PixelToLocal(pixel, out var local))
+            {
+                start = new Vector3(local, 0f);
+            }
+        }
+
+        var icon = CreateIcon(start, canvasTransform ?? Transform);
         var go = icon.GameObject;
-        icon.TweenLocalPosition(Target(), duration).SetEase(Ease.InQuad).OnComplete(() =>
+        icon.TweenLocalPosition(Target(canvasTransform ?? Transform), duration).SetEase(Ease.InQuad).OnComplete(() =>
         {
             scoreDisplayer?.IncreaseScore(1);
             go.SetActive(false);
@@ -158,13 +168,13 @@ public sealed class ScoreIconSpawner : Component
         });
     }
 
-    /// <summary>An icon flying from a screen position under <paramref name="parent"/>; hidden on arrival, the
-    /// caller keeps it and cleans up.</summary>
+    /// <summary>An icon flying from <paramref name="position"/> (local to <paramref name="parent"/>); hidden on
+    /// arrival, the caller keeps it and cleans up.</summary>
     public GameObject SpawnUIIcon(Vector3 position, Transform parent)
     {
         var icon = CreateIcon(position, parent);
         var go = icon.GameObject;
-        icon.TweenLocalPosition(Target(), duration).SetEase(Ease.InQuad).OnComplete(() => go.SetActive(false));
+        icon.TweenLocalPosition(Target(parent), duration).SetEase(Ease.InQuad).OnComplete(() => go.SetActive(false));
         return go;
     }
 
@@ -177,15 +187,15 @@ public sealed class ScoreIconSpawner : Component
         return go.Transform;
     }
 
-    // The counter's icon in the local space of the screen root.
-    private Vector3 Target()
+    // The counter's icon in the local space of the icon's parent element.
+    private Vector3 Target(Transform parent)
     {
-        if (uiIcon is null)
+        var rect = parent.GameObject.GetComponent<UiRect>();
+        if (uiIcon is null || rect is null || !rect.PixelToLocal(uiIcon.PixelPosition, out var local))
         {
             return Vector3.Zero;
         }
 
-        var world = uiIcon.Transform.Position;
-        return canvasTransform is null ? world : canvasTransform.InverseTransformPoint(world);
+        return new Vector3(local, 0f);
     }
 }

@@ -387,11 +387,24 @@ public sealed class TotalScoreDisplayer : Component
 
             if (_scoreIconSpawner is not null && _diamondImage is not null)
             {
-                _diamonds.Add(_scoreIconSpawner.SpawnUIIcon(_diamondImage.LocalPosition, Transform));
+                _diamonds.Add(_scoreIconSpawner.SpawnUIIcon(IconStart(), Transform));
             }
 
             yield return ShowerStep;
         }
+    }
+
+    // The screen's diamond icon in this element's local space.
+    private Vector3 IconStart()
+    {
+        var own = GetComponent<UiRect>();
+        var icon = _diamondImage?.GameObject.GetComponent<UiRect>();
+        if (own is not null && icon is not null && own.PixelToLocal(icon.PixelPosition, out var local))
+        {
+            return new Vector3(local, 0f);
+        }
+
+        return _diamondImage?.LocalPosition ?? Vector3.Zero;
     }
 
     private static readonly WaitForSeconds AutoContinueWait = new(0.5f);
