@@ -1,0 +1,285 @@
+using Hemline.Platform;
+
+namespace Framework;
+
+/// <summary>The game's single door to the ad network: banner, interstitials, rewarded videos, their analytics,
+/// the lifetime ad revenue, and the services that wait for the network's start.</summary>
+public static class AdsManager
+{
+    public const string SAVED_LTV = "savedLTV";
+
+    private const string LogPrefix = "AdsManager:: ";
+
+    private static IAdNetwork? manager;
+    private static BannerSize? bannerAdView;
+    private static bool bannerFellBack;
+    private static Action? interstitialCallback;
+    private static string interstitialPlacement = "";
+    private static Action<bool>? rewardedCallback;
+    private static string rewardedPlacement = "";
+    private static bool isRewardEarned;
+
+    public static bool IsInitialized => manager is not null;
+
+    /// <summary>Sets the ad network up; called once by the loading scene. A second call changes nothing.</summary>
+    public static void Initialize()
+    {
+        if (manager is not null)
+        {
+            return;
+        }
+
+        var sdk = Hub.Ads;
+        if (sdk is null)
+        {
+            return;
+        }
+
+        // Read before the remote configuration has been fetched, so these are the defaults.
+        var config = ABTestLoader.GeneralConfig;
+        var settings = new AdNetworkSettings
+        {
+            DeliverOnMainThread = true,
+            MinInterstitialIntervalSeconds = config.DelayBetweenInterstitialAds,
+            BannerRefreshSeconds = config.BannerRefreshTime,
+            MediationExtras = new Dictionary<string, string> { ["data_processing_options"] = "LDU", ["advertiser_tracking_enabled"] = "1" },
+        };
+
+        manager = sdk;
+        Subscribe(sdk);
+        if (!config.IsBannerDisabled)
+        {
+            bannerAdView = BannerSize.Thin;
+            sdk.CreateBanner(BannerSize.Thin);
+        }
+
+        sdk.Initialize(settings, OnInitFinished);
+    }
+
+    private static void Subscribe(IAdNetwork sdk)
+    {
+        sdk.InterstitialLoaded += static () => Debug.Log(LogPrefix + "Interstitial Ad Loaded");
+        sdk.RewardedLoaded += static () => Debug.Log(LogPrefix + "Rewarded Ad Loaded");
+        sdk.InterstitialLoadFailed += static e => Debug.Log(LogPrefix + "Interstitial Ad Failed to Load with error: " + e);
+        sdk.RewardedLoadFailed += static e => Debug.Log(LogPrefix + "Rewarded Ad Failed to Load with error: " + e);
+        sdk.InterstitialShowFailed += static _ => OnInterstitialFailedToShow();
+        sdk.InterstitialClosed += OnInterstitialClosed;
+        sdk.InterstitialClicked += OnInterstitialClicked;
+        sdk.InterstitialImpression += static i => OnImpression("OnInterstitialAdImpression: ", i);
+        sdk.RewardedShowFailed += static _ => OnRewardedFailed();
+        sdk.RewardedClicked += OnRewardedClicked;
+        sdk.RewardedCompleted += OnRewardedCompleted;
+        sdk.RewardedClosed += OnRewardedClosed;
+        sdk.RewardedImpression += static i => OnImpression("OnRewardedAdImpression: ", i);
+        sdk.BannerLoadFailed += OnBannerFailed;
+        sdk.BannerLoaded += static size => Debug.Log(LogPrefix + "Banner  Size." + size + " Ad Loaded");
+        sdk.BannerImpression += static (size, i) => OnImpression("Banner Size." + size + " Ad Impression: ", i);
+        sdk.BannerClicked += OnBannerClicked;
+    }
+
+    private static void OnInitFinished(bool success, string? error)
+    {
+        AttributionAdapter.InitAttribution();
+        ABTestLoader.Init();
+        InGameAds.Instance?.Init();
+        Debug.Log(LogPrefix + "Init finished, success: " + success + ", error: " + (error ?? ""));
+    }
+
+    public static bool IsRewardedVideoAvailable() => manager?.IsRewardedVideoReady ?? false;
+
+    public static bool IsInterstitialAvailable() => manager?.IsInterstitialReady ?? false;
+
+    public static bool IsBannerAvailable() => bannerAdView is not null && (manager?.IsBannerReady ?? false);
+
+    public static void ShowBanner()
+    {
+        if (bannerAdView is not null)
+        {
+            manager?.ShowBanner();
+        }
+    }
+
+    public static void HideBanner()
+    {
+        if (bannerAdView is not null)
+        {
+            manager?.HideBanner();
+        }
+    }
+
+    /// <summary>Shows an interstitial when one is ready and the scene has run long enough; the callback runs
+    /// exactly once either way, so the caller always goes on through it. <paramref name="somebool"/> is unused.</summary>
+    public static void ShowInterstitial(Action? callback, bool somebool, string placement)
+    {
+        _ = somebool;
+        var delay = ABTestLoader.GeneralConfig.DelayBeforeFirstInterstitialAd;
+        if (manager is not null && manager.IsInterstitialReady && Time.TimeSinceLevelLoad > delay)
+        {
+            // A request still waiting is answered now, so no caller is left hanging.
+            var pending = interstitialCallback;
+            interstitialCallback = callback;
+            interstitialPlacement = placement;
+            pending?.Invoke();
+            GameManager.Instance?.InterShowTry(placement);
+            manager.ShowInterstitial(placement);
+            return;
+        }
+
+        callback?.Invoke();
+    }
+
+    /// <summary>Shows a rewarded video; the callback gets true only when it was watched to the end. The caller
+    /// checks <see cref="IsRewardedVideoAvailable"/> first.</summary>
+    public static void ShowRewardedVideo(Action<bool>? callback, string placement)
+    {
+        isRewardEarned = false;
+        rewardedCallback = callback;
+        rewardedPlacement = placement;
+        GameManager.Instance?.RewardShowTry(placement);
+        if (manager is null)
+        {
+            // No ad network at all: answer as a video that could not be shown.
+            OnRewardedFailed();
+            return;
+        }
+
+        manager.ShowRewardedVideo(placement);
+    }
+
+    /// <summary>Opens the privacy-policy page in the system browser.</summary>
+    public static void ShowGDPRSettings()
+    {
+        var url = Hub.Settings?.PrivacyPolicyUrl;
+        if (!string.IsNullOrEmpty(url))
+        {
+            Hub.Browser?.OpenUrl(url);
+        }
+    }
+
+    public static void ShowCrossPromo()
+    {
+    }
+
+    public static void OnRewardedVideoButtonShown(string s)
+    {
+        _ = s;
+    }
+
+    public static void SubscribeOnInitFinishedEvent(Action? callback) => callback?.Invoke();
+
+    public static void UnSubscribeOnInitFinishedEvent(Action? callback) => callback?.Invoke();
+
+    public static void ValidateIntegration() => manager?.ValidateIntegration();
+
+    private static void OnInterstitialClosed()
+    {
+        Debug.Log(LogPrefix + "OnInterstitialAdClosed");
+        GameManager.Instance?.InterShown(interstitialPlacement);
+        RunInterstitialCallback();
+    }
+
+    private static void OnInterstitialFailedToShow()
+    {
+        Debug.Log(LogPrefix + "OnInterstitialAdFailedToShow");
+        RunInterstitialCallback();
+    }
+
+    private static void RunInterstitialCallback()
+    {
+        // Cleared before it runs: the callback may well ask for the next ad.
+        var cb = interstitialCallback;
+        interstitialCallback = null;
+        cb?.Invoke();
+    }
+
+    private static void OnInterstitialClicked()
+    {
+        Debug.Log(LogPrefix + "Interstitial Ad Clicked");
+        GameManager.Instance?.InterClicked(interstitialPlacement);
+    }
+
+    private static void OnRewardedCompleted()
+    {
+        Debug.Log(LogPrefix + "OnRewardedAdCompleted");
+        isRewardEarned = true;
+    }
+
+    private static void OnRewardedClosed()
+    {
+        Debug.Log(LogPrefix + "OnRewardedAdClosed");
+        if (isRewardEarned)
+        {
+            GameManager.Instance?.RewardShown(rewardedPlacement);
+        }
+
+        RunRewardedCallback(isRewardEarned);
+    }
+
+    private static void OnRewardedFailed()
+    {
+        Debug.Log(LogPrefix + "OnRewardedAdFailed");
+        RunRewardedCallback(false);
+    }
+
+    private static void RunRewardedCallback(bool earned)
+    {
+        var cb = rewardedCallback;
+        rewardedCallback = null;
+        isRewardEarned = false;
+        cb?.Invoke(earned);
+    }
+
+    private static void OnRewardedClicked()
+    {
+        Debug.Log(LogPrefix + "Rewarded Ad Clicked");
+        GameManager.Instance?.RewardClicked(rewardedPlacement);
+    }
+
+    private static void OnBannerClicked()
+    {
+        Debug.Log(LogPrefix + "Banner Ad Clicked");
+        GameManager.Instance?.BannerClicked();
+    }
+
+    /// <summary>A thin banner that fails is replaced once by an adaptive full-width one, shown at once.</summary>
+    private static void OnBannerFailed(BannerSize size, string error)
+    {
+        Debug.Log(LogPrefix + "Banner Size." + size + " Failed with error: " + error);
+        if (bannerFellBack || size != BannerSize.Thin || manager is null)
+        {
+            return;
+        }
+
+        bannerFellBack = true;
+        manager.DestroyBanner();
+        bannerAdView = BannerSize.AdaptiveFullWidth;
+        manager.CreateBanner(BannerSize.AdaptiveFullWidth);
+        manager.ShowBanner();
+    }
+
+    /// <summary>The network keeps the running total; the latest figure is what is stored.</summary>
+    private static void OnImpression(string what, AdImpression impression)
+    {
+        var ltv = (float)impression.LifetimeRevenue;
+        AttributionInitializer.UpdateConversionValue(ltv);
+        if (Engine.HasCurrent)
+        {
+            Engine.Current.Prefs.SetFloat(SAVED_LTV, ltv);
+        }
+
+        Debug.Log(LogPrefix + what + impression);
+    }
+
+    /// <summary>Forgets the network and every pending request (tests start each case from scratch).</summary>
+    internal static void ResetForTests()
+    {
+        manager = null;
+        bannerAdView = null;
+        bannerFellBack = false;
+        interstitialCallback = null;
+        interstitialPlacement = "";
+        rewardedCallback = null;
+        rewardedPlacement = "";
+        isRewardEarned = false;
+    }
+}
