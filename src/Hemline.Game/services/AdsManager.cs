@@ -14,8 +14,10 @@ public static class AdsManager
     private static BannerSize? bannerAdView;
     private static bool bannerFellBack;
     private static Action? interstitialCallback;
+    private static bool interstitialPending;
     private static string interstitialPlacement = "";
     private static Action<bool>? rewardedCallback;
+    private static bool rewardedPending;
     private static string rewardedPlacement = "";
     private static bool isRewardEarned;
 
@@ -119,6 +121,7 @@ public static class AdsManager
             var pending = interstitialCallback;
             interstitialCallback = callback;
             interstitialPlacement = placement;
+            interstitialPending = true;
             pending?.Invoke();
             GameManager.Instance?.InterShowTry(placement);
             manager.ShowInterstitial(placement);
@@ -135,6 +138,7 @@ public static class AdsManager
         isRewardEarned = false;
         rewardedCallback = callback;
         rewardedPlacement = placement;
+        rewardedPending = true;
         GameManager.Instance?.RewardShowTry(placement);
         if (manager is null)
         {
@@ -174,7 +178,12 @@ public static class AdsManager
     private static void OnInterstitialClosed()
     {
         Debug.Log(LogPrefix + "OnInterstitialAdClosed");
-        GameManager.Instance?.InterShown(interstitialPlacement);
+        // Only a close that answers a request of ours counts as a shown ad.
+        if (interstitialPending)
+        {
+            GameManager.Instance?.InterShown(interstitialPlacement);
+        }
+
         RunInterstitialCallback();
     }
 
@@ -189,6 +198,7 @@ public static class AdsManager
         // Cleared before it runs: the callback may well ask for the next ad.
         var cb = interstitialCallback;
         interstitialCallback = null;
+        interstitialPending = false;
         cb?.Invoke();
     }
 
@@ -207,7 +217,7 @@ public static class AdsManager
     private static void OnRewardedClosed()
     {
         Debug.Log(LogPrefix + "OnRewardedAdClosed");
-        if (isRewardEarned)
+        if (isRewardEarned && rewardedPending)
         {
             GameManager.Instance?.RewardShown(rewardedPlacement);
         }
@@ -225,6 +235,7 @@ public static class AdsManager
     {
         var cb = rewardedCallback;
         rewardedCallback = null;
+        rewardedPending = false;
         isRewardEarned = false;
         cb?.Invoke(earned);
     }
@@ -277,8 +288,10 @@ public static class AdsManager
         bannerAdView = null;
         bannerFellBack = false;
         interstitialCallback = null;
+        interstitialPending = false;
         interstitialPlacement = "";
         rewardedCallback = null;
+        rewardedPending = false;
         rewardedPlacement = "";
         isRewardEarned = false;
     }
