@@ -29,7 +29,7 @@ namespace Hemline.Platform
     }
 }
 
-namespace Framework
+namespace Hemline.Game.Framework
 {
     using Hemline.Platform;
 
@@ -44,6 +44,7 @@ namespace Framework
         [ThreadStatic] public static IReachability? Reachability;
         [ThreadStatic] public static INotificationService? Notifications;
         [ThreadStatic] public static GameSettings? Settings;
+        [ThreadStatic] public static IHaptics? Haptics;
     }
 }
 
@@ -145,5 +146,180 @@ namespace Hemline.Platform
     {
         public string PrivacyPolicyUrl { get; set; } = "https://example.invalid/privacy";
         public string AttributionKey { get; set; } = "";
+    }
+}
+
+namespace Hemline.Platform
+{
+    public enum HapticPreset { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, RigidImpact, SoftImpact }
+
+    public interface IHaptics
+    {
+        bool Enabled { get; set; }
+
+        void Play(HapticPreset preset);
+    }
+
+    public sealed class AudioClip
+    {
+        public AudioClip(string name, float[] samples, int sampleRate)
+        {
+            Name = name;
+            Samples = samples;
+            SampleRate = sampleRate;
+        }
+
+        public string Name { get; }
+
+        public float[] Samples { get; }
+
+        public int SampleRate { get; }
+    }
+
+    public sealed class AudioSource : Component
+    {
+        public AudioClip? Clip { get; set; }
+
+        public bool Mute { get; set; }
+
+        public bool Loop { get; set; }
+
+        public float Volume { get; set; } = 1f;
+
+        public bool IsPlaying { get; private set; }
+
+        public List<string> Played { get; } = new();
+
+        public void Play()
+        {
+            IsPlaying = Clip is not null;
+            if (Clip is not null)
+            {
+                Played.Add(Clip.Name);
+            }
+        }
+
+        public void Stop() => IsPlaying = false;
+
+        public void PlayOneShot(AudioClip clip) => Played.Add(clip.Name);
+    }
+
+    public sealed class Tween
+    {
+        internal Action? Action;
+        internal double At;
+        internal bool Real;
+
+        public bool IsActive { get; internal set; } = true;
+
+        public void Kill() => IsActive = false;
+    }
+
+    public static class Tweens
+    {
+        [ThreadStatic] private static List<Tween>? pending;
+
+        public static Tween DelayedCall(float delay, Action action, bool ignoreTimeScale = false)
+        {
+            var c = Engine.Current.Clock;
+            var t = new Tween { Action = action, Real = ignoreTimeScale, At = (ignoreTimeScale ? c.RealtimeSinceStartup : c.TimeSinceStart) + delay - 1e-6 };
+            (pending ??= new()).Add(t);
+            return t;
+        }
+
+        /// <summary>Stand-in ticking: called by tests after frames.</summary>
+        public static void Pump()
+        {
+            if (pending is null) return;
+            var c = Engine.Current.Clock;
+            foreach (var t in pending.ToArray())
+            {
+                if (t.IsActive && (t.Real ? c.RealtimeSinceStartup : c.TimeSinceStart) >= t.At)
+                {
+                    t.IsActive = false;
+                    pending.Remove(t);
+                    t.Action?.Invoke();
+                }
+            }
+
+            pending.RemoveAll(static t => !t.IsActive);
+        }
+    }
+
+    public sealed class UnityEventLike
+    {
+        private readonly List<Action> listeners = new();
+
+        public void AddListener(Action a) => listeners.Add(a);
+
+        public void RemoveListener(Action a) => listeners.Remove(a);
+
+        public void Invoke()
+        {
+            foreach (var l in listeners.ToArray()) l();
+        }
+    }
+
+    public sealed class UiButton : Component
+    {
+        public UnityEventLike onClick { get; } = new();
+    }
+
+    public sealed class Material
+    {
+        private readonly Dictionary<string, Color> colors = new();
+
+        public Material(string name) { Name = name; }
+
+        public Material(Material other)
+        {
+            Name = other.Name;
+            foreach (var kv in other.colors) colors[kv.Key] = kv.Value;
+            MainTextureScale = other.MainTextureScale;
+        }
+
+        public string Name { get; set; }
+
+        public System.Numerics.Vector2 MainTextureScale { get; set; } = System.Numerics.Vector2.One;
+
+        public Color Color { get => GetColor("_Color"); set => SetColor("_Color", value); }
+
+        public void SetColor(string name, Color c) => colors[name] = c;
+
+        public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.White;
+    }
+
+    public sealed class MeshRenderer : Component
+    {
+        private Material? own;
+
+        public Material? SharedMaterial { get; set; }
+
+        /// <summary>The renderer's own copy, made on first use.</summary>
+        public Material? Material
+        {
+            get
+            {
+                if (own is null && SharedMaterial is not null)
+                {
+                    own = new Material(SharedMaterial);
+                    SharedMaterial = own;
+                }
+
+                return own;
+            }
+            set { own = value; SharedMaterial = value; }
+        }
+    }
+
+    public sealed class SpriteRenderer : Component
+    {
+        public Color Color { get; set; } = Color.White;
+    }
+
+    public static class RenderSettingsStub
+    {
+        [ThreadStatic] public static Material? Skybox;
+        [ThreadStatic] public static Color FogColor;
     }
 }

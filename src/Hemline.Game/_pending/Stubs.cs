@@ -1,7 +1,7 @@
 // Stand-ins for types that land from the game-flow branch; deleted when that branch is merged.
 using Hemline.Platform;
 
-namespace Ostrel.Pattern
+namespace Hemline.Game.Ostrel.Pattern
 {
     public abstract class SingletonMB<T> : Component where T : Component
     {
@@ -22,9 +22,9 @@ namespace Ostrel.Pattern
     }
 }
 
-namespace Framework
+namespace Hemline.Game.Framework
 {
-    public sealed class GameManager : Ostrel.Pattern.SingletonMB<GameManager>
+    public sealed class GameManager : Hemline.Game.Ostrel.Pattern.SingletonMB<GameManager>
     {
         private static string Id => LevelManager.Instance?.LevelId ?? "";
 
@@ -64,9 +64,9 @@ namespace Framework
 
     public sealed class Model
     {
-        private static Model? instance;
+        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Model> Instances = new();
 
-        public static Model Instance => instance ??= new Model();
+        public static Model Instance => Instances.GetValue(Engine.Current, static _ => new Model());
 
         public int Level { get; set; } = 1;
 
@@ -75,8 +75,6 @@ namespace Framework
         public void SwitchTaptic() => IsTapticEnabled = !IsTapticEnabled;
 
         public void SwitchTaptic(bool tapticState) => IsTapticEnabled = tapticState;
-
-        internal static void Reset() => instance = null;
     }
 
     public static class ABTesting
@@ -108,11 +106,11 @@ namespace Framework
         public bool IsBannerDisabled => bool.Parse(ABTesting.ABConfigs["is_banner_disabled"]);
     }
 
-    public sealed class ABTestLoader : Ostrel.Pattern.SingletonMB<ABTestLoader>
+    public sealed class ABTestLoader : Hemline.Game.Ostrel.Pattern.SingletonMB<ABTestLoader>
     {
         public static GeneralConfig GeneralConfig { get; } = new();
 
-        public static void Init()
+        public void Init()
         {
         }
     }

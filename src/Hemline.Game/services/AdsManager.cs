@@ -1,6 +1,6 @@
 using Hemline.Platform;
 
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>The game's single door to the ad network: banner, interstitials, rewarded videos, their analytics,
 /// the lifetime ad revenue, and the services that wait for the network's start.</summary>
@@ -82,7 +82,7 @@ public static class AdsManager
     private static void OnInitFinished(bool success, string? error)
     {
         AttributionAdapter.InitAttribution();
-        ABTestLoader.Init();
+        ABTestLoader.Instance?.Init();
         InGameAds.Instance?.Init();
         Debug.Log(LogPrefix + "Init finished, success: " + success + ", error: " + (error ?? ""));
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hemline.Platform;
 
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>Turns the game's milestones into analytics events, each with its parameters in a fixed order.
 /// Every event but the progression ones opens with "user_level" (zero-padded) and "level_id".</summary>

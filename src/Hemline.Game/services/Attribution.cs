@@ -1,6 +1,6 @@
 using Hemline.Platform;
 
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>Reports installs and app starts to the attribution service once the ad network has started, and
 /// again each time the app comes back to the foreground. The key comes from the settings and is never logged.</summary>

@@ -1,6 +1,6 @@
 using Hemline.Platform;
 
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>Watches the connection for the whole game and covers the start screen with a panel while the
 /// network is unreachable (when the remote configuration switches the check on).</summary>

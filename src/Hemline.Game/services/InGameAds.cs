@@ -1,6 +1,6 @@
 using Hemline.Platform;
 
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>Starts the in-game advertising service (ads on surfaces inside the level) and hands it the camera.</summary>
 public sealed class InGameAds : Component

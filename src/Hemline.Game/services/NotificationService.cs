@@ -1,6 +1,6 @@
 using Hemline.Platform;
 
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>Keeps a fortnight of reminders scheduled: at start and at every level load it cancels what it
 /// scheduled before and lays out the two daily waves again. Switched on by the remote configuration.</summary>

@@ -1,4 +1,4 @@
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>Placement texts of interstitial requests; they travel into the ad analytics events.</summary>
 public static class InterstitialPlacement

@@ -1,4 +1,4 @@
-using Framework;
+using Hemline.Game.Framework;
 
 namespace Hemline.Game.Tests.Services;
 
