@@ -79,3 +79,21 @@ public class SoundTests
         Assert.True(lib.WalkSounds.Length >= 2);
     }
 }
+
+public class SoundBankTests
+{
+    [Fact]
+    public void The_audio_object_gets_every_clip_and_plays_game_music_on_a_looping_source()
+    {
+        using var host = new Hemline.Platform.HeadlessHost();
+        var go = host.Engine.Spawn(SoundBank.BuildAudioObject());
+        host.Frame();
+        var a = go.GetComponent<Hemline.Game.Framework.AudioManager>()!;
+        Assert.All(new[] { a.lobbyAmbient, a.gameAmbient, a.diamondSound, a.skinSound, a.flySound, a.jumpSound, a.fallingSound, a.enterFinish, a.cutSound, a.fanSound, a.winSound, a.failSound, a.buttonClick }, Assert.NotNull);
+        Assert.Equal(SoundLibrary.Shared.SkirtSounds.Length, a.skirtSounds.Length);
+        Assert.Equal(SoundLibrary.Shared.WalkSounds.Length, a.walkSounds.Length);
+        Assert.True(a.ambient!.Loop);
+        Assert.Same(a.gameAmbient, a.ambient.Clip);
+        Assert.Same(a.flySound, a.fly!.Clip);
+    }
+}

@@ -30,6 +30,8 @@ namespace Hemline.Game.Framework
 
         private static int L => Model.Instance.Level;
 
+        public int AllLevelsCount { get; set; }
+
         public void SettingsOpened() => Analytics.SettingsOpened(Id, L);
 
         public void BannerClicked() => Analytics.BannerClicked(Id, L);
@@ -60,6 +62,10 @@ namespace Hemline.Game.Framework
         public string LevelId => levelId;
 
         public bool IsLevelStarted => isLevelStarted;
+
+        public static Action<LevelManager>? ApplyPalette;
+
+        protected override void Start() => ApplyPalette?.Invoke(this);
     }
 
     public sealed class Model
