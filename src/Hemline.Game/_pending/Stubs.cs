@@ -72,7 +72,7 @@ namespace Hemline.Game.Framework
     {
         private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Model> Instances = new();
 
-        public static Model Instance => Instances.GetValue(Engine.Current, static _ => new Model());
+        public static Model Instance => Instances.GetValue(Engine.Current, static e => new Model { Level = e.Prefs.GetInt("save_level", 1) });
 
         public int Level { get; set; } = 1;
 

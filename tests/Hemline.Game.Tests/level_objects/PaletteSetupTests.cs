@@ -77,3 +77,44 @@ public sealed class PaletteSetupTests : IDisposable
         Assert.Same(only.roads, road.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 }
+
+public sealed class LevelPaletteChoiceTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(3, false, "own", "initial")] // first pass through the authored levels
+    [InlineData(9, false, "drawn", "bonus")] // later passes: no palette of its own, a random bonus road
+    [InlineData(9, true, "own", "bonus")]
+    public void A_new_level_passes_its_own_palette_only_on_the_first_pass_unless_it_always_wants_it(int level, bool always, string expectedPalette, string expectedRoad)
+    {
+        host.Engine.Prefs.SetInt("save_level", level);
+        host.Engine.Spawn(new GameObject("game")).AddComponent<GameManager>().AllLevelsCount = 5;
+        var drawn = new PalettePreset { roads = new Material("drawn") };
+        host.Engine.Spawn(new GameObject("palette")).AddComponent<PaletteSetup>(p => p.palettes = [drawn]);
+        var road = host.Engine.Spawn(new GameObject("road") { Tag = "Road" });
+        road.AddComponent<MeshRenderer>();
+        var zoning = new GameObject("zoning");
+        zoning.SetActive(false);
+
+        var root = new GameObject("level");
+        zoning.Transform.SetParent(root.Transform, false);
+        root.AddComponent<LevelPalette>(p =>
+        {
+            p.palette = new PalettePreset { roads = new Material("own"), fogColor = Color.Red };
+            p.initialBonusRoadMaterial = new Material("initial");
+            p.bonusRoadMaterials = [new Material("bonus")];
+            p.isShouldLoadOwnPaletteAlways = always;
+            p.zoningObjects = zoning;
+        });
+        root.AddComponent<LevelManager>();
+        host.Engine.Spawn(root);
+        host.Frame();
+
+        Assert.Equal(expectedRoad, road.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.Equal(expectedPalette == "own" ? Color.Red : Color.White, RenderSettingsStub.FogColor);
+        Assert.True(zoning.ActiveSelf);
+    }
+}
