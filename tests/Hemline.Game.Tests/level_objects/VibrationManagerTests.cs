@@ -78,3 +78,20 @@ public sealed class VibrationManagerTests : IDisposable
         Assert.Equal(count, haptics.Played.Count);
     }
 }
+
+public class ShakeHapticsTests
+{
+    [Fact]
+    public void Presets_shake_the_camera_only_while_switched_on_and_failures_shake_harder_than_selections()
+    {
+        var shakes = new List<HapticPattern>();
+        var h = new ShakeHaptics { Shake = shakes.Add };
+        h.Play(HapticPreset.Selection);
+        h.Enabled = false;
+        h.Play(HapticPreset.Failure);
+        h.Enabled = true;
+        h.Play(HapticPreset.Failure);
+        Assert.Equal(2, shakes.Count);
+        Assert.True(shakes[1].Amplitude > shakes[0].Amplitude);
+    }
+}
