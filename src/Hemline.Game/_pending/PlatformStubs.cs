@@ -204,48 +204,6 @@ namespace Hemline.Platform
         public void PlayOneShot(AudioClip clip) => Played.Add(clip.Name);
     }
 
-    public sealed class Tween
-    {
-        internal Action? Action;
-        internal double At;
-        internal bool Real;
-
-        public bool IsActive { get; internal set; } = true;
-
-        public void Kill() => IsActive = false;
-    }
-
-    public static class Tweens
-    {
-        [ThreadStatic] private static List<Tween>? pending;
-
-        public static Tween DelayedCall(float delay, Action action, bool ignoreTimeScale = false)
-        {
-            var c = Engine.Current.Clock;
-            var t = new Tween { Action = action, Real = ignoreTimeScale, At = (ignoreTimeScale ? c.RealtimeSinceStartup : c.TimeSinceStart) + delay - 1e-6 };
-            (pending ??= new()).Add(t);
-            return t;
-        }
-
-        /// <summary>Stand-in ticking: called by tests after frames.</summary>
-        public static void Pump()
-        {
-            if (pending is null) return;
-            var c = Engine.Current.Clock;
-            foreach (var t in pending.ToArray())
-            {
-                if (t.IsActive && (t.Real ? c.RealtimeSinceStartup : c.TimeSinceStart) >= t.At)
-                {
-                    t.IsActive = false;
-                    pending.Remove(t);
-                    t.Action?.Invoke();
-                }
-            }
-
-            pending.RemoveAll(static t => !t.IsActive);
-        }
-    }
-
     public sealed class UnityEventLike
     {
         private readonly List<Action> listeners = new();

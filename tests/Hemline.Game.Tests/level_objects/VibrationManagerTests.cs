@@ -36,7 +36,6 @@ public sealed class VibrationManagerTests : IDisposable
         for (var t = 0f; t < seconds; t += host.FrameTime)
         {
             host.Frame();
-            Tweens.Pump();
         }
     }
 
