@@ -34,6 +34,9 @@ public static class AdsManager
         var sdk = Hub.Ads;
         if (sdk is null)
         {
+            // Without an ad network the services that wait for it must still start, or the loading
+            // scene would wait for the configuration for ever.
+            OnInitFinished(false, "no ad network");
             return;
         }
 

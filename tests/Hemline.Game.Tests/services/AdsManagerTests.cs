@@ -99,6 +99,28 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(new[] { false, false }, results);
     }
 
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void Banner_exists_only_when_the_configuration_allows_it_at_start(string disabled, bool available)
+    {
+        AdsManager.ResetForTests();
+        ads.Calls.Clear();
+        ABTesting.ABConfigs["is_banner_disabled"] = disabled;
+        try
+        {
+            AdsManager.Initialize();
+            AdsManager.ShowBanner();
+        }
+        finally
+        {
+            ABTesting.ABConfigs["is_banner_disabled"] = "false";
+        }
+
+        Assert.Equal(available, AdsManager.IsBannerAvailable());
+        Assert.Equal(available, ads.Calls.Contains("banner:show"));
+    }
+
     [Fact]
     public void Saved_revenue_is_the_latest_lifetime_figure_not_a_sum()
     {
