@@ -1,0 +1,89 @@
+using System.Numerics;
+using Hemline.Platform;
+
+namespace Player;
+
+/// <summary>Turns the touch gestures into plain state that the player code polls: the horizontal finger
+/// movement of the latest gesture frame, whether a finger is held, and whether a downward swipe happened
+/// this frame. It moves nothing itself.</summary>
+public sealed class SwerveInput : Component
+{
+    private Vector3 swerveShift;
+    private bool isFingerDown;
+    private bool isSwipedDownThisFrame;
+    private float frameShift;
+
+    /// <summary>Only x is written: the first touching finger's horizontal scaled movement of the latest gesture frame.</summary>
+    public Vector3 SwerveShift => swerveShift;
+
+    /// <summary>The horizontal movement of this frame's gesture, kept for the frame's per-frame steps. The
+    /// physics steps run after the gestures and clear <see cref="SwerveShift"/> before the frame's update, so
+    /// the visual turn reads this one instead.</summary>
+    public float FrameShift => frameShift;
+
+    /// <summary>A finger went down outside the user interface and no finger has gone up since.</summary>
+    public bool IsFingerDown => isFingerDown;
+
+    /// <summary>A downward swipe was reported in the current frame.</summary>
+    public bool IsSwipedDownThisFrame => isSwipedDownThisFrame;
+
+    /// <summary>Called by the player controller after every physics step.</summary>
+    public void ResetShift() => swerveShift = Vector3.Zero;
+
+    protected override void OnEnable()
+    {
+        GestureHub.Gesture += OnGesture;
+        GestureHub.FingerDown += OnFinderDown;
+        GestureHub.FingerUp += OnFingerUp;
+        GestureHub.FingerSwipe += OnFingerSwipe;
+    }
+
+    protected override void OnDisable()
+    {
+        GestureHub.Gesture -= OnGesture;
+        GestureHub.FingerDown -= OnFinderDown;
+        GestureHub.FingerUp -= OnFingerUp;
+        GestureHub.FingerSwipe -= OnFingerSwipe;
+    }
+
+    protected override void LateUpdate()
+    {
+        isSwipedDownThisFrame = false;
+        frameShift = 0f;
+    }
+
+    /// <summary>Per-frame gesture: the first finger's horizontal movement replaces the previous shift.
+    /// Fingers over the user interface still steer; only the finger flag ignores them.</summary>
+    public void OnGesture(IReadOnlyList<Finger> fingers)
+    {
+        if (fingers is null || fingers.Count == 0)
+        {
+            // The library raises the event only while a finger touches; an empty list means no movement.
+            swerveShift.X = 0f;
+            frameShift = 0f;
+            return;
+        }
+
+        swerveShift.X = fingers[0].ScaledDelta.X;
+        frameShift = swerveShift.X;
+    }
+
+    public void OnFinderDown(Finger finger)
+    {
+        if (!finger.IsOverGui)
+        {
+            isFingerDown = true;
+        }
+    }
+
+    public void OnFingerUp(Finger finger) => isFingerDown = false;
+
+    public void OnFingerSwipe(Finger finger)
+    {
+        var delta = finger.ScaledDelta;
+        if (finger.LastScreenPosition.Y < finger.StartScreenPosition.Y && MathF.Abs(delta.Y) > MathF.Abs(delta.X))
+        {
+            isSwipedDownThisFrame = true;
+        }
+    }
+}

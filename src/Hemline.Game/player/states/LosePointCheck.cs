@@ -1,0 +1,18 @@
+using Framework;
+using Hemline.Platform;
+
+namespace Player;
+
+/// <summary>The lose point of the level's finish road: the height below which a falling character has lost.</summary>
+internal static class LosePointCheck
+{
+    public static Transform? Find() => LevelManager.Instance?.Finish?.LosePoint;
+
+    public static void Check(PlayerController player, Transform? losePoint)
+    {
+        if (losePoint is not null && player.Transform.Position.Y <= losePoint.Position.Y)
+        {
+            player.HandleLosePointEnter();
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Framework;
+
+namespace Player;
+
+/// <summary>The character reached the chest after the last finish block: the chest opens, the dance starts,
+/// and once the chest has spawned its diamonds the level ends.</summary>
+public sealed class MovingToChestState : PlayerState
+{
+    private readonly ChestAnimator? chestAnimator;
+    private readonly Action onDiamondsSpawned;
+
+    public MovingToChestState(PlayerController player)
+        : base(player)
+    {
+        chestAnimator = LevelManager.Instance?.ChestAnimator;
+        onDiamondsSpawned = OnDiamondsSpawned;
+    }
+
+    public override void OnEnter()
+    {
+        Skirt.DisplayWalkSkirt();
+        Player.StartDance();
+        if (chestAnimator is null)
+        {
+            // A chest trigger without a chest would leave the level unfinished.
+            OnDiamondsSpawned();
+            return;
+        }
+
+        chestAnimator.OpenChest();
+        chestAnimator.SpawnDiamonds(onDiamondsSpawned);
+    }
+
+    public override void PhysicsTick() => Body.Velocity = Vector3.Zero;
+
+    // Runs even after the state has been left for the dance.
+    private static void OnDiamondsSpawned()
+    {
+        var level = LevelManager.Instance;
+        if (level is null)
+        {
+            return;
+        }
+
+        level.CollectedDiamonds *= level.FinishMultiplier;
+        level.EndLevel();
+        var blocks = level.Finish?.FinishBlocks;
+        if (blocks is { Length: > 0 } && blocks[^1] is { } last)
+        {
+            last.RaiseEvent();
+        }
+    }
+}
