@@ -37,7 +37,7 @@ public sealed partial class PlayerController : Component
     public Transform? cameraPoint;
     public CameraSwitcher? cameraSwitcher;
     public SkirtParticles? skirtParticles;
-    public Rig? armRig;
+    public RigWeight? armRig;
     public GameObject? umbrellaObject;
     public GameObject? magnetObject;
     public List<GameObject> highHeelsObjects = new();

@@ -20,14 +20,12 @@ internal sealed class PlayerFixture : IDisposable
     public PlayerFixture(bool challenge = false, bool videoReady = false, bool withReviveCanvas = true, Action<PlayerController>? configure = null)
     {
         GestureHub.Clear();
-        Tweens.Clear();
         GeneralConfig.IsChallengeLevels = challenge;
         AdsManager.RewardedVideoReady = videoReady;
         Host = new HeadlessHost(frameTime: Step);
         Host.BeforeFrame += _ =>
         {
             Physics.StepBodies(Step);
-            Tweens.Tick(Step, Step);
         };
 
         var ground = Layers.Define(PlayerController.GROUND_LAYER);
@@ -170,7 +168,6 @@ internal sealed class PlayerFixture : IDisposable
     {
         Host.Dispose();
         GestureHub.Clear();
-        Tweens.Clear();
     }
 
     private static void Box(GameObject parent, Vector3 position, int layer)

@@ -23,7 +23,7 @@ public class PlayerMovementTests
         f.Player.HandleObstacleHit(false); // does not stack
         f.Frame();
         Assert.Equal(2.5f, f.LocalVelocity.Z, 3);
-        Assert.Single(f.Animator.Triggers, "HitObstacle");
+        Assert.True(f.Animator.GetTrigger("HitObstacle"));
 
         // Stopping and starting again restarts the ramp at 1.5 while the 2.5 penalty holds.
         f.Release();

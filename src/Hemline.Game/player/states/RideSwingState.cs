@@ -7,7 +7,7 @@ namespace Player;
 public sealed class RideSwingState : PlayerState
 {
     private readonly CameraSwitcher? cameraSwitcher;
-    private readonly Rig? armRig;
+    private readonly RigWeight? armRig;
 
     public RideSwingState(PlayerController player)
         : base(player)
@@ -20,7 +20,7 @@ public sealed class RideSwingState : PlayerState
     {
         if (armRig is not null)
         {
-            armRig.weight = 1f;
+            armRig.Weight = 1f;
         }
 
         Body.CollisionDetection = CollisionDetectionMode.ContinuousSpeculative;
@@ -34,7 +34,7 @@ public sealed class RideSwingState : PlayerState
     {
         if (armRig is not null)
         {
-            armRig.weight = 0f;
+            armRig.Weight = 0f;
         }
 
         Body.IsKinematic = false;
