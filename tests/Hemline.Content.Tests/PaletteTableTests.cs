@@ -1,6 +1,6 @@
-using Hemline.Content.Palettes;
-
 namespace Hemline.Content.Tests;
+
+using Hemline.Content.Palettes;
 
 public class PaletteTableTests
 {

@@ -1,6 +1,6 @@
-using Hemline.Content.Sounds;
-
 namespace Hemline.Content.Tests;
+
+using Hemline.Content.Sounds;
 
 public class SoundTests
 {

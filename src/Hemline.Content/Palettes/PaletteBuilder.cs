@@ -1,7 +1,7 @@
+namespace Hemline.Content.Palettes;
+
 using Hemline.Game.Framework;
 using Hemline.Platform;
-
-namespace Hemline.Content.Palettes;
 
 /// <summary>Makes palette presets (with their materials) from the colour table.</summary>
 public static class PaletteBuilder

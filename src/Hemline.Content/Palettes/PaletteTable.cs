@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Content.Palettes;
+
+using Hemline.Platform;
 
 /// <summary>The colours of one level look: the sky (a gradient from horizon to zenith), fog, road, its
 /// borders, the buildings and the clouds. Buildings or clouds may be left out; the level then keeps its own.</summary>

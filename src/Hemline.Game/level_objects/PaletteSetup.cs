@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>One level look: the sky, the fog colour and the materials of the tagged scenery.</summary>
 public sealed class PalettePreset
@@ -43,7 +43,11 @@ public sealed class PaletteSetup : Component
     public const string CLOUD_TAG = "Cloud";
     public const string CLOUD_SPRITE_TAG = "CloudSprite";
 
-    public static PaletteSetup? Instance { get; private set; }
+    // One per engine; engines live one to a thread.
+    [ThreadStatic]
+    private static PaletteSetup? instance;
+
+    public static PaletteSetup? Instance { get => instance; private set => instance = value; }
 
     public PalettePreset[] palettes = [];
 

@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>The game's single door to the ad network: banner, interstitials, rewarded videos, their analytics,
 /// the lifetime ad revenue, and the services that wait for the network's start.</summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>Turns the game's milestones into analytics events, each with its parameters in a fixed order.
 /// Every event but the progression ones opens with "user_level" (zero-padded) and "level_id".</summary>

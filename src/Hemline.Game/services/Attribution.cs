@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>Reports installs and app starts to the attribution service once the ad network has started, and
 /// again each time the app comes back to the foreground. The key comes from the settings and is never logged.</summary>
@@ -8,6 +8,7 @@ public sealed class AttributionAdapter : Component
 {
     public const string STORE = "GooglePlay";
 
+    [ThreadStatic]
     private static AttributionAdapter? m_instance;
 
     /// <summary>The app's key for the attribution service; a setting of the build, never written to the log.</summary>

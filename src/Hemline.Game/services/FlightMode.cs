@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>Watches the connection for the whole game and covers the start screen with a panel while the
 /// network is unreachable (when the remote configuration switches the check on).</summary>

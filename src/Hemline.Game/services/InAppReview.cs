@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>Asks the store for a review; whether a dialog appears is the store's decision.</summary>
 public sealed class InAppReview : Component

@@ -1,11 +1,15 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>Starts the in-game advertising service (ads on surfaces inside the level) and hands it the camera.</summary>
 public sealed class InGameAds : Component
 {
-    public static InGameAds? Instance { get; private set; }
+    // One per engine; engines live one to a thread.
+    [ThreadStatic]
+    private static InGameAds? instance;
+
+    public static InGameAds? Instance { get => instance; private set => instance = value; }
 
     protected override void Awake()
     {

@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>Keeps a fortnight of reminders scheduled: at start and at every level load it cancels what it
 /// scheduled before and lays out the two daily waves again. Switched on by the remote configuration.</summary>

@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>On the button that opens the settings panel: reports the opening to analytics.</summary>
 public sealed class SettingsButtonClickEvent : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hemline.Game.Framework;
-using Hemline.Platform;
 
 namespace Hemline.Game.Tests.LevelObjects;
+
+using Hemline.Game.Framework;
+using Hemline.Platform;
 
 public sealed class PaletteSetupTests : IDisposable
 {

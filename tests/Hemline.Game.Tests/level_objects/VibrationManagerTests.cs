@@ -1,7 +1,7 @@
+namespace Hemline.Game.Tests.LevelObjects;
+
 using Hemline.Game.Framework;
 using Hemline.Platform;
-
-namespace Hemline.Game.Tests.LevelObjects;
 
 public sealed class VibrationManagerTests : IDisposable
 {

@@ -1,7 +1,7 @@
+namespace Hemline.Game.Tests.Services;
+
 using Hemline.Game.Framework;
 using Hemline.Platform;
-
-namespace Hemline.Game.Tests.Services;
 
 /// <summary>The ads manager is static, like the network it fronts: these cases run one at a time.</summary>
 [Collection(StaticGameState.Name)]

@@ -1,7 +1,7 @@
+namespace Hemline.Game.Tests.Services;
+
 using Hemline.Game.Framework;
 using Hemline.Platform;
-
-namespace Hemline.Game.Tests.Services;
 
 public class AnalyticsTests
 {

@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Tests.Services;
+
+using Hemline.Platform;
 
 /// <summary>A scripted ad network: ready or not, and the test raises what the network would report.</summary>
 internal sealed class FakeAdNetwork : IAdNetwork

@@ -1,7 +1,7 @@
+namespace Hemline.Game.Tests.Services;
+
 using Hemline.Game.Framework;
 using Hemline.Platform;
-
-namespace Hemline.Game.Tests.Services;
 
 [Collection(StaticGameState.Name)]
 public sealed class FlightModeTests : IDisposable

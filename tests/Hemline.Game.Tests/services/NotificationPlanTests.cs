@@ -1,6 +1,6 @@
-using Hemline.Game.Framework;
-
 namespace Hemline.Game.Tests.Services;
+
+using Hemline.Game.Framework;
 
 public class NotificationPlanTests
 {

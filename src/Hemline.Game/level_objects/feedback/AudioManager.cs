@@ -1,7 +1,8 @@
+namespace Hemline.Game.Framework;
+
 using Hemline.Platform;
 using Hemline.Game.Ostrel.Pattern;
-
-namespace Hemline.Game.Framework;
+using AudioClip = Hemline.Platform.AudioClip;
 
 /// <summary>Plays every sound of the game through eight sources, one per kind of sound, and applies the
 /// player's sounds and music switches, which live in the preferences.</summary>

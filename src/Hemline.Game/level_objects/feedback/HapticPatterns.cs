@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>How a haptic preset feels where there is no vibration motor: a camera shake of this strength
 /// (world units at the camera) for this long, in one or more pulses.</summary>

@@ -1,6 +1,6 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
 
 /// <summary>Plays the game's haptic feedback through the platform's presets and owns the haptics switch of the
 /// settings screen. Haptics start switched off at every launch.</summary>
@@ -8,7 +8,11 @@ public sealed class VibrationManager : Component
 {
     public const string HAPTIC_ENABLED = "HapticEnabled";
 
-    public static VibrationManager? Instance { get; private set; }
+    // One per engine; engines live one to a thread.
+    [ThreadStatic]
+    private static VibrationManager? instance;
+
+    public static VibrationManager? Instance { get => instance; private set => instance = value; }
 
     public GameObject? hapticToggleButtonOnSprite;
     public GameObject? hapticToggleButtonOffSprite;
