@@ -1,15 +1,16 @@
-// Stand-ins for outside-service interfaces of the engine layer until they land; deleted then.
+// Stand-ins for outside-service interfaces of the engine layer (the subset used here, with the same names and
+// shapes) until they land; deleted then.
 namespace Hemline.Platform
 {
-    public enum AnalyticsValueKind { Text, Int, Float }
+    public enum AnalyticsValueKind { Text, Integer, Float }
 
-    public readonly record struct AnalyticsParameter(string Name, AnalyticsValueKind Kind, string? TextValue, long IntValue, double FloatValue)
+    public readonly record struct AnalyticsParameter(string Name, AnalyticsValueKind Kind, string? Text, long Integer, double Float)
     {
-        public static AnalyticsParameter Text(string name, string value) => new(name, AnalyticsValueKind.Text, value, 0, 0);
+        public static AnalyticsParameter Of(string name, string value) => new(name, AnalyticsValueKind.Text, value ?? "", 0, 0);
 
-        public static AnalyticsParameter Int(string name, long value) => new(name, AnalyticsValueKind.Int, null, value, 0);
+        public static AnalyticsParameter Of(string name, long value) => new(name, AnalyticsValueKind.Integer, null, value, 0);
 
-        public static AnalyticsParameter Float(string name, double value) => new(name, AnalyticsValueKind.Float, null, 0, value);
+        public static AnalyticsParameter Of(string name, double value) => new(name, AnalyticsValueKind.Float, null, 0, value);
     }
 
     public interface IAnalytics
@@ -21,143 +22,153 @@ namespace Hemline.Platform
 
     public sealed class RecordingAnalytics : IAnalytics
     {
-        public List<(string Name, AnalyticsParameter[] Parameters)> Events { get; } = new();
+        public sealed record Event(string Name, IReadOnlyList<AnalyticsParameter> Parameters);
 
-        public void LogEvent(string name) => Events.Add((name, []));
+        public List<Event> Events { get; } = new();
 
-        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Events.Add((name, parameters.ToArray()));
+        public void LogEvent(string name) => Events.Add(new Event(name, Array.Empty<AnalyticsParameter>()));
+
+        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Events.Add(new Event(name, parameters.ToArray()));
     }
-}
 
-namespace Hemline.Game.Framework
-{
-    using Hemline.Platform;
-
-    internal static class Hub
-    {
-        [ThreadStatic] public static IAnalytics? Analytics;
-        [ThreadStatic] public static IAdNetwork? Ads;
-        [ThreadStatic] public static IBrowser? Browser;
-        [ThreadStatic] public static IAttribution? Attribution;
-        [ThreadStatic] public static IInGameAdsSdk? InGameAds;
-        [ThreadStatic] public static IReviewService? Review;
-        [ThreadStatic] public static IReachability? Reachability;
-        [ThreadStatic] public static INotificationService? Notifications;
-        [ThreadStatic] public static GameSettings? Settings;
-        [ThreadStatic] public static IHaptics? Haptics;
-    }
-}
-
-namespace Hemline.Platform
-{
     public enum ConsentStatus { Undefined, Accepted, Denied }
+
+    public enum AdFormat { Interstitial, Rewarded, Banner }
 
     public enum BannerSize { Thin, AdaptiveFullWidth }
 
-    public readonly record struct AdImpression(string Placement, double Revenue, double LifetimeRevenue)
+    public sealed record AdNetworkSettings
     {
-        public override string ToString() => $"placement={Placement} revenue={Revenue} ltv={LifetimeRevenue}";
-    }
+        public double InterstitialMinimumIntervalSeconds { get; init; } = 20;
 
-    public sealed class AdNetworkSettings
-    {
-        public int MinInterstitialIntervalSeconds { get; init; }
+        public double BannerRefreshSeconds { get; init; } = 30;
 
-        public int BannerRefreshSeconds { get; init; }
-
-        public bool DeliverOnMainThread { get; init; } = true;
+        public int ManagerIndex { get; init; }
 
         public IReadOnlyDictionary<string, string> MediationExtras { get; init; } = new Dictionary<string, string>();
     }
 
+    public readonly record struct AdInitResult(bool Success, string? Error);
+
+    public readonly record struct AdError(int Code, string Message)
+    {
+        public override string ToString() => Message + " (code " + Code + ")";
+    }
+
+    public sealed record AdImpression(AdFormat Format, string AdUnit, string NetworkName, string Placement, double Revenue, double LifetimeRevenue, string Precision = "estimated");
+
     public interface IAdNetwork
     {
-        void Initialize(AdNetworkSettings settings, Action<bool, string?> completed);
-
+        bool IsInitialized { get; }
+        ConsentStatus ConsentStatus { get; }
         bool IsInterstitialReady { get; }
-
         bool IsRewardedVideoReady { get; }
-
-        bool IsBannerReady { get; }
-
-        ConsentStatus Consent { get; }
-
+        bool IsBannerLoaded { get; }
+        void Initialize(AdNetworkSettings settings, Action<AdInitResult> onInitialized);
+        void LoadInterstitial();
+        void LoadRewardedVideo();
         void ShowInterstitial(string placement);
-
         void ShowRewardedVideo(string placement);
-
         void CreateBanner(BannerSize size);
-
-        void DestroyBanner();
-
         void ShowBanner();
-
         void HideBanner();
-
+        void DestroyBanner();
         void ValidateIntegration();
-
         event Action? InterstitialLoaded;
-        event Action? RewardedLoaded;
-        event Action<string>? InterstitialLoadFailed;
-        event Action<string>? RewardedLoadFailed;
-        event Action<string>? InterstitialShowFailed;
-        event Action? InterstitialClosed;
+        event Action<AdError>? InterstitialLoadFailed;
+        event Action? InterstitialShown;
+        event Action<AdError>? InterstitialShowFailed;
         event Action? InterstitialClicked;
+        event Action? InterstitialClosed;
         event Action<AdImpression>? InterstitialImpression;
-        event Action<string>? RewardedShowFailed;
+        event Action? RewardedLoaded;
+        event Action<AdError>? RewardedLoadFailed;
+        event Action? RewardedShown;
+        event Action<AdError>? RewardedShowFailed;
         event Action? RewardedClicked;
         event Action? RewardedCompleted;
         event Action? RewardedClosed;
         event Action<AdImpression>? RewardedImpression;
-        event Action<BannerSize, string>? BannerLoadFailed;
         event Action<BannerSize>? BannerLoaded;
+        event Action<BannerSize, AdError>? BannerLoadFailed;
+        event Action<BannerSize>? BannerClicked;
         event Action<BannerSize, AdImpression>? BannerImpression;
-        event Action? BannerClicked;
     }
 
-    public interface IBrowser { void OpenUrl(string url); }
+    public interface IBrowser { bool OpenUrl(string url); }
 
-    public interface IAttribution { void Connect(string sdkKey, string store); }
-
-    public interface IInGameAdsSdk { void Start(bool dataProtectionConsent); void SetCamera(object? camera); }
-
-    public interface IReviewService { void RequestReview(Action<bool> requested); void LaunchReview(Action done); }
-
-    public interface IReachability { void Probe(Action<bool> done); }
-
-    public sealed class NotificationChannel
+    public interface IAttribution
     {
-        public string Id = "", Name = "", Description = "";
-        public int Importance;
-        public bool ShowBadge, Vibration, Lights, BypassDoNotDisturb;
-        public bool PublicOnLockScreen;
+        void Initialize(string? apiKey);
+        void SetStore(string store);
+        void Connect();
+        void TrackAdRevenue(double lifetimeRevenue);
     }
 
-    public sealed record LocalNotification(string Title, string Text, DateTime FireTime, string SmallIcon, string LargeIcon, bool AutoCancel);
+    public interface IInGameAdsSdk
+    {
+        void SetConsent(bool consent);
+        void Initialize();
+        void SetMainCamera(object? camera);
+    }
+
+    public interface IReviewService { void RequestReview(); }
+
+    public enum Reachability { Reachable, NotReachable }
+
+    public interface IReachability { void Check(Action<Reachability> onDone); }
+
+    public enum NotificationVisibility { Public, Private, Secret }
+
+    public sealed record NotificationChannel(string Id, string Name, string Description, int Importance, bool ShowBadge = true, bool Vibrate = true, bool Lights = false, bool BypassDoNotDisturb = false, NotificationVisibility LockScreenVisibility = NotificationVisibility.Public);
+
+    public sealed record LocalNotification(string Title, string Text, DateTime FireTime, string ChannelId, string? SmallIcon = null, string? LargeIcon = null, bool AutoCancel = true);
+
+    public sealed record ScheduledNotification(int Id, LocalNotification Notification);
 
     public interface INotificationService
     {
         void RegisterChannel(NotificationChannel channel);
+        int Schedule(LocalNotification notification);
         void CancelAll();
-        void Schedule(string channelId, LocalNotification notification);
+        IReadOnlyList<ScheduledNotification> Scheduled { get; }
+        event Action<ScheduledNotification>? NotificationDue;
     }
 
-    public sealed class GameSettings
-    {
-        public string PrivacyPolicyUrl { get; set; } = "https://example.invalid/privacy";
-        public string AttributionKey { get; set; } = "";
-    }
-}
-
-namespace Hemline.Platform
-{
-    public enum HapticPreset { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, RigidImpact, SoftImpact }
+    public enum HapticPreset { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, RigidImpact, SoftImpact, None }
 
     public interface IHaptics
     {
         bool Enabled { get; set; }
-
         void Play(HapticPreset preset);
+        event Action<HapticPreset>? Played;
+    }
+
+    public sealed record Settings
+    {
+        public string? PrivacyPolicyUrl { get; init; }
+        public string? AttributionKey { get; init; }
+    }
+
+    /// <summary>Stand-in for the engine's service hub.</summary>
+    public sealed class PendingServices
+    {
+        [ThreadStatic] private static PendingServices? current;
+
+        public static PendingServices Current => current ??= new PendingServices();
+
+        public static void Reset() => current = null;
+
+        public Settings Settings { get; set; } = new();
+        public IAdNetwork? Ads { get; set; }
+        public IAnalytics? Analytics { get; set; }
+        public IAttribution? Attribution { get; set; }
+        public INotificationService? Notifications { get; set; }
+        public IReviewService? Review { get; set; }
+        public IInGameAdsSdk? InGameAds { get; set; }
+        public IReachability? Reachability { get; set; }
+        public IBrowser? Browser { get; set; }
+        public IHaptics? Haptics { get; set; }
     }
 
     public sealed class AudioClip
@@ -279,5 +290,16 @@ namespace Hemline.Platform
     {
         [ThreadStatic] public static Material? Skybox;
         [ThreadStatic] public static Color FogColor;
+    }
+}
+
+namespace Hemline.Game.Framework
+{
+    using Hemline.Platform;
+
+    /// <summary>The outside services of the engine on this thread.</summary>
+    internal static class Svc
+    {
+        internal static PendingServices? Hub => Engine.HasCurrent ? PendingServices.Current : null;
     }
 }

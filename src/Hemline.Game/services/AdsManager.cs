@@ -8,6 +8,10 @@ public static class AdsManager
 {
     public const string SAVED_LTV = "savedLTV";
 
+    /// <summary>Extras for the mediated social network: limited data use, and its advertiser-tracking flag.</summary>
+    public const string DATA_PROCESSING_OPTIONS = "data_processing_options";
+    public const string ADVERTISER_TRACKING_ENABLED = "advertiser_tracking_enabled";
+
     private const string LogPrefix = "AdsManager:: ";
 
     private static IAdNetwork? manager;
@@ -31,23 +35,24 @@ public static class AdsManager
             return;
         }
 
-        var sdk = Hub.Ads;
+        var sdk = Svc.Hub?.Ads;
         if (sdk is null)
         {
             // Without an ad network the services that wait for it must still start, or the loading
             // scene would wait for the configuration for ever.
-            OnInitFinished(false, "no ad network");
+            OnInitFinished(new AdInitResult(false, "no ad network"));
             return;
         }
 
         // Read before the remote configuration has been fetched, so these are the defaults.
         var config = ABTestLoader.GeneralConfig;
+        // The network raises every event on the engine's thread, so callbacks run between frames.
         var settings = new AdNetworkSettings
         {
-            DeliverOnMainThread = true,
-            MinInterstitialIntervalSeconds = config.DelayBetweenInterstitialAds,
+            InterstitialMinimumIntervalSeconds = config.DelayBetweenInterstitialAds,
             BannerRefreshSeconds = config.BannerRefreshTime,
-            MediationExtras = new Dictionary<string, string> { ["data_processing_options"] = "LDU", ["advertiser_tracking_enabled"] = "1" },
+            ManagerIndex = 0,
+            MediationExtras = new Dictionary<string, string> { [DATA_PROCESSING_OPTIONS] = "LDU", [ADVERTISER_TRACKING_ENABLED] = "1" },
         };
 
         manager = sdk;
@@ -79,22 +84,22 @@ public static class AdsManager
         sdk.BannerLoadFailed += OnBannerFailed;
         sdk.BannerLoaded += static size => Debug.Log(LogPrefix + "Banner  Size." + size + " Ad Loaded");
         sdk.BannerImpression += static (size, i) => OnImpression("Banner Size." + size + " Ad Impression: ", i);
-        sdk.BannerClicked += OnBannerClicked;
+        sdk.BannerClicked += static _ => OnBannerClicked();
     }
 
-    private static void OnInitFinished(bool success, string? error)
+    private static void OnInitFinished(AdInitResult result)
     {
         AttributionAdapter.InitAttribution();
         ABTestLoader.Instance?.Init();
         InGameAds.Instance?.Init();
-        Debug.Log(LogPrefix + "Init finished, success: " + success + ", error: " + (error ?? ""));
+        Debug.Log(LogPrefix + "Init finished, success: " + result.Success + ", error: " + (result.Error ?? ""));
     }
 
     public static bool IsRewardedVideoAvailable() => manager?.IsRewardedVideoReady ?? false;
 
     public static bool IsInterstitialAvailable() => manager?.IsInterstitialReady ?? false;
 
-    public static bool IsBannerAvailable() => bannerAdView is not null && (manager?.IsBannerReady ?? false);
+    public static bool IsBannerAvailable() => bannerAdView is not null && (manager?.IsBannerLoaded ?? false);
 
     public static void ShowBanner()
     {
@@ -156,10 +161,10 @@ public static class AdsManager
     /// <summary>Opens the privacy-policy page in the system browser.</summary>
     public static void ShowGDPRSettings()
     {
-        var url = Hub.Settings?.PrivacyPolicyUrl;
-        if (!string.IsNullOrEmpty(url))
+        var url = Svc.Hub?.Settings?.PrivacyPolicyUrl;
+        if (string.IsNullOrWhiteSpace(url) || Svc.Hub?.Browser?.OpenUrl(url) != true)
         {
-            Hub.Browser?.OpenUrl(url);
+            Debug.Log(LogPrefix + "no privacy-policy page to open");
         }
     }
 
@@ -256,7 +261,7 @@ public static class AdsManager
     }
 
     /// <summary>A thin banner that fails is replaced once by an adaptive full-width one, shown at once.</summary>
-    private static void OnBannerFailed(BannerSize size, string error)
+    private static void OnBannerFailed(BannerSize size, AdError error)
     {
         Debug.Log(LogPrefix + "Banner Size." + size + " Failed with error: " + error);
         if (bannerFellBack || size != BannerSize.Thin || manager is null)

@@ -68,12 +68,12 @@ public static class Analytics
 
     public static void CrossFinishLine(string levelId, int userLevel, float timeSpent, float flyingTime, int flyingTaps, int collectedDiamonds, int collectedSkirts, int obstacleTriggered)
         => Send(CROSS_FINISH, levelId, userLevel,
-            AnalyticsParameter.Float(TIME_SPENT, timeSpent),
-            AnalyticsParameter.Float(FLYING_TIME, flyingTime),
-            AnalyticsParameter.Int(FLYING_TAPS, flyingTaps),
-            AnalyticsParameter.Int(CRYSTALS_COLLECTED, collectedDiamonds),
-            AnalyticsParameter.Int(SKIRTS_COLLECTED, collectedSkirts),
-            AnalyticsParameter.Int(OBSTACLES_TRIGGERED, obstacleTriggered));
+            AnalyticsParameter.Of(TIME_SPENT, F(timeSpent)),
+            AnalyticsParameter.Of(FLYING_TIME, F(flyingTime)),
+            AnalyticsParameter.Of(FLYING_TAPS, (long)flyingTaps),
+            AnalyticsParameter.Of(CRYSTALS_COLLECTED, (long)collectedDiamonds),
+            AnalyticsParameter.Of(SKIRTS_COLLECTED, (long)collectedSkirts),
+            AnalyticsParameter.Of(OBSTACLES_TRIGGERED, (long)obstacleTriggered));
 
     /// <summary>"level_complete" when finished, "level_fail" otherwise; each carries only its own statistics.</summary>
     public static void LevelCompleted(string levelId, int userLevel, bool isFinished, float timeSpent, float flyingTime, int flyingTaps, int collectedDiamonds, int collectedSkirts, int obstacleTriggered, int finisherMultiplier)
@@ -81,52 +81,52 @@ public static class Analytics
         if (isFinished)
         {
             Send(LEVEL_COMPLETE, levelId, userLevel,
-                AnalyticsParameter.Float(TIME_SPENT, timeSpent),
-                AnalyticsParameter.Int(CRYSTALS_COLLECTED, collectedDiamonds),
-                AnalyticsParameter.Int(FINISHER_MULTIPLIER, finisherMultiplier));
+                AnalyticsParameter.Of(TIME_SPENT, F(timeSpent)),
+                AnalyticsParameter.Of(CRYSTALS_COLLECTED, (long)collectedDiamonds),
+                AnalyticsParameter.Of(FINISHER_MULTIPLIER, (long)finisherMultiplier));
         }
         else
         {
             Send(LEVEL_FAIL, levelId, userLevel,
-                AnalyticsParameter.Float(TIME_SPENT, timeSpent),
-                AnalyticsParameter.Float(FLYING_TIME, flyingTime),
-                AnalyticsParameter.Int(FLYING_TAPS, flyingTaps),
-                AnalyticsParameter.Int(SKIRTS_COLLECTED, collectedSkirts),
-                AnalyticsParameter.Int(OBSTACLES_TRIGGERED, obstacleTriggered));
+                AnalyticsParameter.Of(TIME_SPENT, F(timeSpent)),
+                AnalyticsParameter.Of(FLYING_TIME, F(flyingTime)),
+                AnalyticsParameter.Of(FLYING_TAPS, (long)flyingTaps),
+                AnalyticsParameter.Of(SKIRTS_COLLECTED, (long)collectedSkirts),
+                AnalyticsParameter.Of(OBSTACLES_TRIGGERED, (long)obstacleTriggered));
         }
     }
 
     public static void NextButtonClicked(string levelId, int userLevel, float timeSpent, int collectedDiamonds, int rewardedMultiplier)
         => Send(NEXT_CLICK, levelId, userLevel,
-            AnalyticsParameter.Float(TIME_SPENT, timeSpent),
-            AnalyticsParameter.Int(CRYSTALS_COLLECTED, collectedDiamonds),
-            AnalyticsParameter.Int(MULTIPLIER_REWARDED, rewardedMultiplier));
+            AnalyticsParameter.Of(TIME_SPENT, F(timeSpent)),
+            AnalyticsParameter.Of(CRYSTALS_COLLECTED, (long)collectedDiamonds),
+            AnalyticsParameter.Of(MULTIPLIER_REWARDED, (long)rewardedMultiplier));
 
     public static void LevelRestart(string levelId, int userLevel, float timeSpent)
-        => Send(LEVEL_RESTART, levelId, userLevel, AnalyticsParameter.Float(TIME_SPENT, timeSpent));
+        => Send(LEVEL_RESTART, levelId, userLevel, AnalyticsParameter.Of(TIME_SPENT, F(timeSpent)));
 
     public static void SkirtUnlockPopupShowed(string levelId, int userLevel, float progress, string skirtId)
-        => Send(SKIRT_UNLOCK_SHOWN, levelId, userLevel, AnalyticsParameter.Float(PROGRESS, progress), AnalyticsParameter.Text(SKIRT_ID, skirtId));
+        => Send(SKIRT_UNLOCK_SHOWN, levelId, userLevel, AnalyticsParameter.Of(PROGRESS, F(progress)), AnalyticsParameter.Of(SKIRT_ID, skirtId));
 
     public static void ChestRoomPopupShowed(string levelId, int userLevel) => Send(CHESTROOM_SHOWN, levelId, userLevel);
 
     public static void ChestRoomPopupClosed(string levelId, int userLevel, int chestsOpened, int gotCrystals)
-        => Send(CHESTROOM_CLOSED, levelId, userLevel, AnalyticsParameter.Int(CHESTS, chestsOpened), AnalyticsParameter.Int(CRYSTALS, gotCrystals));
+        => Send(CHESTROOM_CLOSED, levelId, userLevel, AnalyticsParameter.Of(CHESTS, (long)chestsOpened), AnalyticsParameter.Of(CRYSTALS, (long)gotCrystals));
 
     public static void ShopOpened(string levelId, int userLevel) => Send(SHOW_SHOP, levelId, userLevel);
 
     public static void ShopBuyFail(string levelId, int userLevel, int userCrystals, string itemType)
-        => Send(SHOP_BUY_FAIL, levelId, userLevel, AnalyticsParameter.Int(USER_CRYSTALS, userCrystals), AnalyticsParameter.Text(SKIN_TYPE, itemType));
+        => Send(SHOP_BUY_FAIL, levelId, userLevel, AnalyticsParameter.Of(USER_CRYSTALS, (long)userCrystals), AnalyticsParameter.Of(SKIN_TYPE, itemType));
 
     public static void ShopBuy(string levelId, int userLevel, int userCrystals, int costCrystals, string itemType, string itemId)
         => Send(SHOP_BUY, levelId, userLevel,
-            AnalyticsParameter.Int(USER_CRYSTALS, userCrystals),
-            AnalyticsParameter.Int(COST_CRYSTALS, costCrystals),
-            AnalyticsParameter.Text(SKIN_TYPE, itemType),
-            AnalyticsParameter.Text(SKIN_ID, itemId));
+            AnalyticsParameter.Of(USER_CRYSTALS, (long)userCrystals),
+            AnalyticsParameter.Of(COST_CRYSTALS, (long)costCrystals),
+            AnalyticsParameter.Of(SKIN_TYPE, itemType),
+            AnalyticsParameter.Of(SKIN_ID, itemId));
 
     public static void ShopChange(string levelId, int userLevel, string itemType, string itemId)
-        => Send(SHOP_CHANGE, levelId, userLevel, AnalyticsParameter.Text(SKIN_TYPE, itemType), AnalyticsParameter.Text(SKIN_ID, itemId));
+        => Send(SHOP_CHANGE, levelId, userLevel, AnalyticsParameter.Of(SKIN_TYPE, itemType), AnalyticsParameter.Of(SKIN_ID, itemId));
 
     public static void SettingsOpened(string levelId, int userLevel) => Send(SETTINGS_SHOWN, levelId, userLevel);
 
@@ -153,17 +153,20 @@ public static class Analytics
 
     public static void FailedLevel(string level) => SendBare("Level_" + level + "_Failed");
 
+    /// <summary>A float as the decimal it reads as (4.1f goes out as 4.1, not 4.099999904632568).</summary>
+    private static double F(float value) => float.IsFinite(value) ? (double)(decimal)value : value;
+
     private static void SendPlacement(string name, string levelId, int userLevel, string placement)
-        => Send(name, levelId, userLevel, AnalyticsParameter.Text(PLACEMENT, placement));
+        => Send(name, levelId, userLevel, AnalyticsParameter.Of(PLACEMENT, placement));
 
     private static void Send(string name, string levelId, int userLevel, params AnalyticsParameter[] own)
     {
         var all = new AnalyticsParameter[own.Length + 2];
-        all[0] = AnalyticsParameter.Text(USER_LEVEL, LevelToString(userLevel));
-        all[1] = AnalyticsParameter.Text(LEVEL_ID, levelId ?? "");
+        all[0] = AnalyticsParameter.Of(USER_LEVEL, LevelToString(userLevel));
+        all[1] = AnalyticsParameter.Of(LEVEL_ID, levelId ?? "");
         Array.Copy(own, 0, all, 2, own.Length);
-        Hub.Analytics?.LogEvent(name, all);
+        Svc.Hub?.Analytics?.LogEvent(name, all);
     }
 
-    private static void SendBare(string name) => Hub.Analytics?.LogEvent(name);
+    private static void SendBare(string name) => Svc.Hub?.Analytics?.LogEvent(name);
 }

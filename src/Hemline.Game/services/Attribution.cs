@@ -12,7 +12,7 @@ public sealed class AttributionAdapter : Component
     private static AttributionAdapter? m_instance;
 
     /// <summary>The app's key for the attribution service; a setting of the build, never written to the log.</summary>
-    private static string m_sdkKey => Hub.Settings?.AttributionKey ?? "";
+    private static string? m_sdkKey => Svc.Hub?.Settings?.AttributionKey;
 
     private Engine? subscribedEngine;
 
@@ -46,28 +46,21 @@ public sealed class AttributionAdapter : Component
     public static void InitAttribution()
     {
         Debug.Log("AttributionAdapter:: InitAttribution");
+        var sdk = Svc.Hub?.Attribution;
+        sdk?.Initialize(m_sdkKey);
+        sdk?.SetStore(STORE);
         Debug.Log("AttributionAdapter:: consent " + ConsentText());
-        Connect();
+        sdk?.Connect();
     }
 
     /// <summary>True when the ad network knows the player's consent either way.</summary>
     public static bool CheckOptInValue() => IsConsentDefined();
 
-    private static bool IsConsentDefined() => (Hub.Ads?.Consent ?? ConsentStatus.Undefined) != ConsentStatus.Undefined;
+    private static bool IsConsentDefined() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined) != ConsentStatus.Undefined;
 
-    private static string ConsentText() => (Hub.Ads?.Consent ?? ConsentStatus.Undefined).ToString();
+    private static string ConsentText() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined).ToString();
 
-    private static void Connect()
-    {
-        var key = m_sdkKey;
-        if (string.IsNullOrEmpty(key))
-        {
-            Debug.Log("AttributionAdapter:: no attribution key in the settings; not connected");
-            return;
-        }
-
-        Hub.Attribution?.Connect(key, STORE);
-    }
+    private static void Connect() => Svc.Hub?.Attribution?.Connect();
 
     private void OnApplicationPause(bool paused)
     {

@@ -18,7 +18,7 @@ public sealed class FlightMode : Component
         {
             var done = false;
             var reachable = false;
-            var probe = Hub.Reachability;
+            var probe = Svc.Hub?.Reachability;
             if (probe is null)
             {
                 reachable = true;
@@ -26,9 +26,9 @@ public sealed class FlightMode : Component
             }
             else
             {
-                probe.Probe(ok =>
+                probe.Check(r =>
                 {
-                    reachable = ok;
+                    reachable = r == Hemline.Platform.Reachability.Reachable;
                     done = true;
                 });
             }

@@ -1,42 +1,14 @@
 namespace Hemline.Game.Framework;
 
-using Hemline.Platform;
-
-/// <summary>Asks the store for a review; whether a dialog appears is the store's decision.</summary>
-public sealed class InAppReview : Component
+/// <summary>Asks the store for a review; whether a dialog appears is the store's decision, and the game does not
+/// look at the outcome.</summary>
+public sealed class InAppReview : Hemline.Platform.Component
 {
-    public void ShowInAppReviewToUser() => StartRoutine(ReviewFlow());
+    public int Requests { get; private set; }
 
-    private IEnumerator<object?> ReviewFlow()
+    public void ShowInAppReviewToUser()
     {
-        var service = Hub.Review;
-        if (service is null)
-        {
-            yield break;
-        }
-
-        var requested = false;
-        var ok = false;
-        service.RequestReview(success =>
-        {
-            ok = success;
-            requested = true;
-        });
-        while (!requested)
-        {
-            yield return null;
-        }
-
-        if (!ok)
-        {
-            yield break;
-        }
-
-        var launched = false;
-        service.LaunchReview(() => launched = true);
-        while (!launched)
-        {
-            yield return null;
-        }
+        Requests++;
+        Svc.Hub?.Review?.RequestReview();
     }
 }

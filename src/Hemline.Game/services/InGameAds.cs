@@ -28,9 +28,14 @@ public sealed class InGameAds : Component
     }
 
     /// <summary>Starts the service with data-protection consent only when the player accepted.</summary>
-    public void Init() => Hub.InGameAds?.Start(GetConsentValue());
+    public void Init()
+    {
+        var sdk = Svc.Hub?.InGameAds;
+        sdk?.SetConsent(GetConsentValue());
+        sdk?.Initialize();
+    }
 
-    public void SetMainCamera(object? newCamera) => Hub.InGameAds?.SetCamera(newCamera);
+    public void SetMainCamera(object? newCamera) => Svc.Hub?.InGameAds?.SetMainCamera(newCamera);
 
-    public bool GetConsentValue() => (Hub.Ads?.Consent ?? ConsentStatus.Undefined) == ConsentStatus.Accepted;
+    public bool GetConsentValue() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined) == ConsentStatus.Accepted;
 }

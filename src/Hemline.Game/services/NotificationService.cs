@@ -34,32 +34,30 @@ public sealed class NotificationService : Component
         _notificationIndex = NotificationPlan.AdvanceIndex(prefs.GetInt(NOTIFICATION_INDEX_KEY, 0), last, current);
         prefs.SetInt(NOTIFICATION_INDEX_KEY, _notificationIndex);
 
-        Hub.Notifications?.RegisterChannel(new NotificationChannel
-        {
-            Id = CHANNEL_ID,
-            Name = "Default Chanel",
-            Description = "Android channel",
-            Importance = 4,
-            ShowBadge = true,
-            Vibration = true,
-            Lights = false,
-            BypassDoNotDisturb = false,
-            PublicOnLockScreen = true,
-        });
+        Svc.Hub?.Notifications?.RegisterChannel(new NotificationChannel(
+            CHANNEL_ID,
+            "Default Chanel",
+            "Android channel",
+            Importance: 4,
+            ShowBadge: true,
+            Vibrate: true,
+            Lights: false,
+            BypassDoNotDisturb: false,
+            LockScreenVisibility: NotificationVisibility.Public));
         SendNotification();
     }
 
     /// <summary>Cancels every reminder of the app and schedules both waves from now.</summary>
     public void SendNotification()
     {
-        var service = Hub.Notifications;
+        var service = Svc.Hub?.Notifications;
         var current = now();
         service?.CancelAll();
         foreach (var r in NotificationPlan.Schedule(_notificationIndex, current))
         {
             var title = _notificationTitle[r.Pair];
             Debug.Log((r.FirstWave ? "First wave " : "Second wave ") + title);
-            service?.Schedule(CHANNEL_ID, new LocalNotification(title, _notificationBody[r.Pair], r.FireTime, SMALL_ICON, LARGE_ICON, AutoCancel: true));
+            service?.Schedule(new LocalNotification(title, _notificationBody[r.Pair], r.FireTime, CHANNEL_ID, SMALL_ICON, LARGE_ICON, AutoCancel: true));
         }
 
         Engine.Prefs.SetString(DATE_KEY, NotificationPlan.FormatDate(current));

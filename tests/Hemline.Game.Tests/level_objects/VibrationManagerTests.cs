@@ -10,16 +10,20 @@ public sealed class VibrationManagerTests : IDisposable
         public bool Enabled { get; set; } = true;
         public List<HapticPreset> Played { get; } = new();
         public void Play(HapticPreset preset) => Played.Add(preset);
+
+#pragma warning disable CS0067
+        event Action<HapticPreset>? IHaptics.Played { add { } remove { } }
+#pragma warning restore CS0067
     }
 
     private readonly HeadlessHost host = new(frameTime: 0.02f);
     private readonly RecordingHaptics haptics = new();
 
-    public VibrationManagerTests() => Hub.Haptics = haptics;
+    public VibrationManagerTests() => PendingServices.Current.Haptics = haptics;
 
     public void Dispose()
     {
-        Hub.Haptics = null;
+        PendingServices.Reset();
         host.Dispose();
     }
 
@@ -75,22 +79,5 @@ public sealed class VibrationManagerTests : IDisposable
         var count = haptics.Played.Count;
         Run(0.5f);
         Assert.Equal(count, haptics.Played.Count);
-    }
-}
-
-public class ShakeHapticsTests
-{
-    [Fact]
-    public void Presets_shake_the_camera_only_while_switched_on_and_failures_shake_harder_than_selections()
-    {
-        var shakes = new List<HapticPattern>();
-        var h = new ShakeHaptics { Shake = shakes.Add };
-        h.Play(HapticPreset.Selection);
-        h.Enabled = false;
-        h.Play(HapticPreset.Failure);
-        h.Enabled = true;
-        h.Play(HapticPreset.Failure);
-        Assert.Equal(2, shakes.Count);
-        Assert.True(shakes[1].Amplitude > shakes[0].Amplitude);
     }
 }

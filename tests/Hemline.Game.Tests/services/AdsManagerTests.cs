@@ -14,8 +14,8 @@ public sealed class AdsManagerTests : IDisposable
     public AdsManagerTests()
     {
         AdsManager.ResetForTests();
-        Hub.Ads = ads;
-        Hub.Analytics = analytics;
+        PendingServices.Current.Ads = ads;
+        PendingServices.Current.Analytics = analytics;
         host.Engine.Spawn(new GameObject("game")).AddComponent<GameManager>();
         AdsManager.Initialize();
     }
@@ -23,8 +23,7 @@ public sealed class AdsManagerTests : IDisposable
     public void Dispose()
     {
         AdsManager.ResetForTests();
-        Hub.Ads = null;
-        Hub.Analytics = null;
+        PendingServices.Reset();
         host.Dispose();
     }
 
@@ -55,7 +54,7 @@ public sealed class AdsManagerTests : IDisposable
         ads.CloseInterstitial(); // a stray second close must not call back again
         Assert.Equal(1, calls);
         Assert.Equal(new[] { "inter_show_try", "inter_shown" }, EventNames());
-        Assert.All(analytics.Events, e => Assert.Equal("level_fail", e.Parameters[^1].TextValue));
+        Assert.All(analytics.Events, e => Assert.Equal("level_fail", e.Parameters[^1].Text));
     }
 
     [Fact]
@@ -84,7 +83,7 @@ public sealed class AdsManagerTests : IDisposable
         ads.CloseRewarded();
         Assert.Equal(new[] { expectedReward }, results);
         Assert.Equal(expectedEvents, EventNames());
-        Assert.All(analytics.Events, e => Assert.Equal("revive", e.Parameters[^1].TextValue));
+        Assert.All(analytics.Events, e => Assert.Equal("revive", e.Parameters[^1].Text));
     }
 
     [Fact]
@@ -119,6 +118,16 @@ public sealed class AdsManagerTests : IDisposable
 
         Assert.Equal(available, AdsManager.IsBannerAvailable());
         Assert.Equal(available, ads.Calls.Contains("banner:show"));
+    }
+
+    [Fact]
+    public void A_failing_thin_banner_falls_back_once_to_an_adaptive_one_shown_at_once()
+    {
+        ads.Calls.Clear();
+        ads.FailBanner(BannerSize.Thin);
+        ads.FailBanner(BannerSize.AdaptiveFullWidth);
+        ads.FailBanner(BannerSize.Thin);
+        Assert.Equal(new[] { "banner:destroy", "banner:AdaptiveFullWidth", "banner:show" }, ads.Calls);
     }
 
     [Fact]

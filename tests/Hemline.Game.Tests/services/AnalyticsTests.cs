@@ -5,17 +5,18 @@ using Hemline.Platform;
 
 public class AnalyticsTests
 {
-    private static (string Name, AnalyticsParameter[] Parameters) Capture(Action send)
+    private static RecordingAnalytics.Event Capture(Action send)
     {
+        using var host = new HeadlessHost();
         var rec = new RecordingAnalytics();
-        Hub.Analytics = rec;
+        PendingServices.Current.Analytics = rec;
         try
         {
             send();
         }
         finally
         {
-            Hub.Analytics = null;
+            PendingServices.Reset();
         }
 
         return Assert.Single(rec.Events);
@@ -23,9 +24,9 @@ public class AnalyticsTests
 
     private static string Describe(AnalyticsParameter p) => p.Kind switch
     {
-        AnalyticsValueKind.Text => $"{p.Name}=T:{p.TextValue}",
-        AnalyticsValueKind.Int => $"{p.Name}=I:{p.IntValue}",
-        _ => $"{p.Name}=F:{p.FloatValue:0.###}",
+        AnalyticsValueKind.Text => $"{p.Name}=T:{p.Text}",
+        AnalyticsValueKind.Integer => $"{p.Name}=I:{p.Integer}",
+        _ => $"{p.Name}=F:{p.Float.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
     };
 
     [Theory]
@@ -45,8 +46,8 @@ public class AnalyticsTests
         },
         {
             "level_fail",
-            () => Analytics.LevelCompleted("L7", 12, false, 31.5f, 4f, 3, 40, 9, 2, 5),
-            ["user_level=T:00000012", "level_id=T:L7", "time_spent=F:31.5", "flying_time=F:4", "flying_taps=I:3", "skirts_collected=I:9", "obstacles_triggered=I:2"]
+            () => Analytics.LevelCompleted("L7", 12, false, 31.5f, 4.1f, 3, 40, 9, 2, 5),
+            ["user_level=T:00000012", "level_id=T:L7", "time_spent=F:31.5", "flying_time=F:4.1", "flying_taps=I:3", "skirts_collected=I:9", "obstacles_triggered=I:2"]
         },
         {
             "cross_finish",

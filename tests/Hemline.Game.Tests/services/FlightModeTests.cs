@@ -11,22 +11,22 @@ public sealed class FlightModeTests : IDisposable
         public bool Online = true;
         public int Probes;
 
-        public void Probe(Action<bool> done)
+        public void Check(Action<Reachability> onDone)
         {
             Probes++;
-            done(Online);
+            onDone(Online ? Reachability.Reachable : Reachability.NotReachable);
         }
     }
 
     private readonly HeadlessHost host = new(frameTime: 0.05f);
     private readonly ScriptedReachability net = new();
 
-    public FlightModeTests() => Hub.Reachability = net;
+    public FlightModeTests() => PendingServices.Current.Reachability = net;
 
     public void Dispose()
     {
         ABTesting.ABConfigs["is_flight_mode_enabled"] = "false";
-        Hub.Reachability = null;
+        PendingServices.Reset();
         host.Dispose();
     }
 

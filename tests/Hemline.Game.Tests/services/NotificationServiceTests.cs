@@ -9,26 +9,33 @@ public sealed class NotificationServiceTests : IDisposable
     private sealed class Recorder : INotificationService
     {
         public List<string> Calls { get; } = new();
-        public List<LocalNotification> Scheduled { get; } = new();
+        public List<LocalNotification> Sent { get; } = new();
+
+        public IReadOnlyList<ScheduledNotification> Scheduled => [];
+
+#pragma warning disable CS0067
+        public event Action<ScheduledNotification>? NotificationDue;
+#pragma warning restore CS0067
 
         public void RegisterChannel(NotificationChannel channel) => Calls.Add("channel:" + channel.Id);
         public void CancelAll() => Calls.Add("cancel");
-        public void Schedule(string channelId, LocalNotification notification)
+        public int Schedule(LocalNotification notification)
         {
-            Calls.Add("schedule:" + channelId);
-            Scheduled.Add(notification);
+            Calls.Add("schedule:" + notification.ChannelId);
+            Sent.Add(notification);
+            return Sent.Count;
         }
     }
 
     private readonly HeadlessHost host = new();
     private readonly Recorder recorder = new();
 
-    public NotificationServiceTests() => Hub.Notifications = recorder;
+    public NotificationServiceTests() => PendingServices.Current.Notifications = recorder;
 
     public void Dispose()
     {
         ABTesting.ABConfigs["is_notification_enabled"] = "false";
-        Hub.Notifications = null;
+        PendingServices.Reset();
         host.Dispose();
     }
 
@@ -62,15 +69,15 @@ public sealed class NotificationServiceTests : IDisposable
         Assert.Equal(6, service.NotificationIndex);
         Assert.Equal(6, prefs.GetInt(NotificationService.NOTIFICATION_INDEX_KEY));
         Assert.Equal(new[] { "channel:android_id", "cancel" }, recorder.Calls.Take(2));
-        Assert.Equal(20, recorder.Scheduled.Count);
-        Assert.Equal(NotificationPlan.Titles[6], recorder.Scheduled[0].Title);
-        Assert.Equal(NotificationPlan.Bodies[6], recorder.Scheduled[0].Text);
+        Assert.Equal(20, recorder.Sent.Count);
+        Assert.Equal(NotificationPlan.Titles[6], recorder.Sent[0].Title);
+        Assert.Equal(NotificationPlan.Bodies[6], recorder.Sent[0].Text);
         Assert.Equal(now, NotificationPlan.ParseDate(prefs.GetString(NotificationService.DATE_KEY)));
 
         // A level load reschedules from the same starting pair.
         service.SendNotification();
-        Assert.Equal(40, recorder.Scheduled.Count);
-        Assert.Equal(NotificationPlan.Titles[6], recorder.Scheduled[20].Title);
+        Assert.Equal(40, recorder.Sent.Count);
+        Assert.Equal(NotificationPlan.Titles[6], recorder.Sent[20].Title);
         Assert.Equal(2, recorder.Calls.Count(c => c == "cancel"));
     }
 }

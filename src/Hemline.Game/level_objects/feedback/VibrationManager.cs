@@ -62,7 +62,7 @@ public sealed class VibrationManager : Component
     {
         if (isHapticEnabled)
         {
-            Hub.Haptics?.Play(type);
+            Svc.Hub?.Haptics?.Play(type);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed class VibrationManager : Component
 
     internal static void SetLibrary(bool on)
     {
-        if (Hub.Haptics is { } h)
+        if (Svc.Hub?.Haptics is { } h)
         {
             h.Enabled = on;
         }
@@ -158,7 +158,7 @@ public sealed class TapticButton : Component
         VibrationManager.SetLibrary(model.IsTapticEnabled);
         if (model.IsTapticEnabled)
         {
-            Hub.Haptics?.Play(HapticPreset.Selection);
+            Svc.Hub?.Haptics?.Play(HapticPreset.Selection);
         }
 
         ShowPicture();
