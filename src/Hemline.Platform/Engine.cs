@@ -79,8 +79,9 @@ public sealed class Engine : IDisposable
     /// <summary>The persisted preferences; set by the host before the game starts (an in-memory store by default).</summary>
     public Preferences Prefs { get; set; } = new Preferences();
 
-    /// <summary>The outside services (ads, analytics, remote configuration, …).</summary>
-    public ServiceHub Services { get; }
+    /// <summary>The outside services (ads, analytics, remote configuration, …); set by the host before the game
+    /// starts (recorded and scripted services by default).</summary>
+    public ServiceHub Services { get; set; }
 
     /// <summary>Raised when the host pauses or resumes the app (window focus lost or regained).</summary>
     public event Action<bool>? ApplicationPaused;
@@ -99,6 +100,7 @@ public sealed class Engine : IDisposable
     {
         current = this;
         Clock.BeginFrame(realDeltaSeconds);
+        Services.Update(Clock.RealtimeSinceStartup);
         Gestures.Process();
         Scenes.RunStarts();
 
@@ -117,10 +119,12 @@ public sealed class Engine : IDisposable
         Routines.Tick();
         Tweens.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Scenes.RunLateUpdates();
+        Render.AfterLateUpdate();
         Routines.EndOfFrame();
         Scenes.FlushDestroys();
         Scenes.ProcessSceneLoads();
         Clock.EndFrame();
+        Prefs.Tick(Clock.RealtimeSinceStartup);
     }
 
     /// <summary>Builds a fresh copy of a template into the active scene (or under <paramref name="parent"/>).</summary>
@@ -161,7 +165,14 @@ public sealed class Engine : IDisposable
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Scenes.FindObjectOfType<T>(includeInactive);
 
-    public void SetPaused(bool paused) => ApplicationPaused?.Invoke(paused);
+    public void SetPaused(bool paused)
+    {
+        ApplicationPaused?.Invoke(paused);
+        if (paused)
+        {
+            Prefs.Save(); // a paused app may be closed without warning
+        }
+    }
 
     public void Quit()
     {
@@ -174,6 +185,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Physics.Dispose();
+        Services.Dispose();
         Log.Dispose();
         if (current == this)
         {

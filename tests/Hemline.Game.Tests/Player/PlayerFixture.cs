@@ -23,10 +23,6 @@ internal sealed class PlayerFixture : IDisposable
         GeneralConfig.IsChallengeLevels = challenge;
         AdsManager.RewardedVideoReady = videoReady;
         Host = new HeadlessHost(frameTime: Step);
-        Host.BeforeFrame += _ =>
-        {
-            Physics.StepBodies(Step);
-        };
 
         var ground = Layers.Define(PlayerController.GROUND_LAYER);
         var stair = Layers.Define(PlayerController.STAIR_LAYER);

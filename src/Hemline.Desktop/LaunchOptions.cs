@@ -1,0 +1,156 @@
+using System.Globalization;
+
+namespace Hemline.Desktop;
+
+/// <summary>What the command line asked for; the game's bootstrap reads it.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Folder of the preferences, logs and caches; null for the user's default data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Development mode: no wait for the remote configuration, development keys on.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Level to start at (1-based); null for the saved level.</summary>
+    public int? Level { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Absolute path of a PNG to write after <see cref="Frames"/> frames, then exit.</summary>
+    public string? Screenshot { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Levels the bot plays in headless mode.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>Show the renderer demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Scripted input, e.g. "30:click:270,480;40:down:10,10;45:up:10,10" (frame:action:x,y in logical pixels).</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Frames to time for the frame-cost benchmark (prints the median and exits).</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>Draw every object with its own call, as a plain Raylib program would (benchmark baseline).</summary>
+    public bool BenchNaive { get; init; }
+
+    /// <summary>Frame-rate cap; 0 for the game's own target, -1 for none.</summary>
+    public int Fps { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Hemline
+          --data-dir DIR        folder for saves, logs and caches
+          --size WxH            window size (default 540x960)
+          --dev                 development mode (no remote-configuration wait)
+          --level N             start at level N
+          --seed N              seed of the random source
+          --screenshot FILE     write a PNG after --frames N frames and exit
+          --frames N            frames to run before the screenshot (default 30)
+          --headless            no window
+          --autoplay N          with --headless: let the bot play N levels
+          --demo                show the renderer demo scene
+          --script S            scripted input: "frame:click|down|up|move:x,y;..." in logical pixels
+          --bench-frames N      time N frames and print the median frame time
+          --bench-naive         one draw call per object (benchmark baseline)
+          --fps N               frame-rate cap (-1 for none)
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? inlineValue = null;
+            var eq = a.IndexOf('=', StringComparison.Ordinal);
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = a[(eq + 1)..];
+                a = a[..eq];
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null)
+                {
+                    return inlineValue;
+                }
+
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{a} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--data-dir": o = o with { DataDir = Path.GetFullPath(Value()) }; break;
+                case "--size":
+                    var (w, h) = ParseSize(Value());
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--dev": o = o with { Dev = true }; break;
+                case "--level": o = o with { Level = ParseInt(a, Value(), 1) }; break;
+                case "--seed": o = o with { Seed = ParseInt(a, Value(), int.MinValue) }; break;
+                case "--screenshot": o = o with { Screenshot = Path.GetFullPath(Value()) }; break;
+                case "--frames": o = o with { Frames = ParseInt(a, Value(), 1) }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = ParseInt(a, Value(), 0) }; break;
+                case "--demo": o = o with { Demo = true }; break;
+                case "--script": o = o with { Script = Value() }; break;
+                case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1) }; break;
+                case "--bench-naive": o = o with { BenchNaive = true }; break;
+                case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
+                case "-h" or "--help": o = o with { ShowHelp = true }; break;
+                default: throw new FormatException($"Unknown option {a}.");
+            }
+        }
+
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            o = o with { Frames = 30 };
+        }
+
+        return o;
+    }
+
+    internal static (int Width, int Height) ParseSize(string s)
+    {
+        var x = s.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 64 || h < 64 || w > 8192 || h > 8192)
+        {
+            throw new FormatException($"--size wants WxH between 64 and 8192, not \"{s}\".");
+        }
+
+        return (w, h);
+    }
+
+    private static int ParseInt(string option, string s, int min)
+    {
+        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < min)
+        {
+            throw new FormatException($"{option} wants a whole number of at least {min}, not \"{s}\".");
+        }
+
+        return v;
+    }
+}

@@ -1,0 +1,162 @@
+namespace Hemline.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the renderer. Every program shares the vertex stage (plain or instanced) and
+/// the fog and light uniforms; the fragment stages differ per material kind.</summary>
+internal static class ShaderSource
+{
+    private const string VertexCommon = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform vec4 mainTexST;
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec2 fragMainUV;
+        """;
+
+    public const string Vertex = VertexCommon + """
+
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragUV = vertexTexCoord;
+            fragMainUV = vertexTexCoord * mainTexST.xy + mainTexST.zw;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Instanced: the model matrix comes per instance as an attribute; mvp holds view × projection.</summary>
+    public const string VertexInstanced = VertexCommon + """
+
+        in mat4 instanceTransform;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragUV = vertexTexCoord;
+            fragMainUV = vertexTexCoord * mainTexST.xy + mainTexST.zw;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentCommon = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec2 fragMainUV;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;      // direction the light travels, normalised
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPos;
+        uniform vec4 fogColor;      // a = 1 when fog is on
+        uniform vec2 fogRange;      // start, end distance
+        out vec4 finalColor;
+
+        vec3 applyFog(vec3 c)
+        {
+            if (fogColor.a < 0.5) return c;
+            float d = length(fragWorldPos - cameraPos);
+            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(c, fogColor.rgb, f);
+        }
+
+        // The view flips handedness, so faces that face the camera are wound clockwise on screen and OpenGL
+        // calls them back faces.
+        vec3 facingNormal()
+        {
+            vec3 n = normalize(fragNormal);
+            return gl_FrontFacing ? -n : n;
+        }
+        """;
+
+    public const string FragmentLit = FragmentCommon + """
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
+            vec3 n = facingNormal();
+            float ndl = max(dot(n, -lightDir), 0.0);
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * ndl);
+            finalColor = vec4(applyFog(lit), albedo.a);
+        }
+        """;
+
+    public const string FragmentUnlit = FragmentCommon + """
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
+            finalColor = vec4(applyFog(albedo.rgb), albedo.a);
+        }
+        """;
+
+    /// <summary>Toon bands: highlight colour where the light falls full on, main colour in between, shadow colour
+    /// where it turns away; soft edges of a few hundredths.</summary>
+    private const string ToonFunction = """
+
+        uniform vec4 hColor;
+        uniform vec4 sColor;
+        vec3 toon(vec3 baseColor, vec3 n)
+        {
+            float ndl = dot(n, -lightDir);
+            float toShadow = smoothstep(0.02, 0.10, ndl);
+            float toHighlight = smoothstep(0.62, 0.70, ndl);
+            vec3 c = mix(sColor.rgb * baseColor, baseColor, toShadow);
+            c = mix(c, mix(baseColor, hColor.rgb, 0.55), toHighlight);
+            return c * (0.35 + 0.65 * lightColor) + ambientColor * 0.15 * baseColor;
+        }
+        """;
+
+    public const string FragmentOutfit = FragmentCommon + ToonFunction + """
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
+            vec3 c = toon(albedo.rgb, facingNormal());
+            finalColor = vec4(applyFog(c), albedo.a);
+        }
+        """;
+
+    /// <summary>The skirt: texture v runs from the hem (0) to the waist (1). Everything below the clip value (and
+    /// above the clip-from-top value) is cut away; just above the cut a band of the clip texture in the border
+    /// colour waves along the edge.</summary>
+    public const string FragmentSkirt = FragmentCommon + ToonFunction + """
+
+        uniform float clipValue;
+        uniform float clipValueFromTop;
+        uniform float emitOnEdgeSize;
+        uniform float waveSpeed;
+        uniform float time;
+        uniform vec4 clippedBorderColor;
+        uniform sampler2D clipTex;
+        void main()
+        {
+            float v = fragUV.y;
+            float u = fragUV.x;
+            float wave = (sin(u * 37.699 + time * waveSpeed) * 0.6 + sin(u * 81.681 - time * waveSpeed * 1.7) * 0.4);
+            float amplitude = emitOnEdgeSize * 0.35;
+            float cut = clipValue + wave * amplitude * step(0.0005, clipValue);
+            if (v < cut || v > clipValueFromTop) discard;
+            vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
+            vec3 c = toon(albedo.rgb, facingNormal());
+            float band = emitOnEdgeSize > 0.0 ? (v - cut) / emitOnEdgeSize : 2.0;
+            if (band < 1.0 && clipValue > 0.0005)
+            {
+                vec4 edge = texture(clipTex, vec2(u * 8.0 + time * waveSpeed * 0.05, band)) * clippedBorderColor;
+                c = mix(c, edge.rgb, edge.a * (1.0 - smoothstep(0.75, 1.0, band)));
+            }
+            finalColor = vec4(applyFog(c), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,108 @@
+namespace Hemline.Platform;
+
+/// <summary>One colour of a palette, painted over its own rectangle of the palette's texture.</summary>
+public sealed class PaletteCell
+{
+    internal PaletteCell(PaletteTexture owner, string name, Rect area, Color color)
+    {
+        Owner = owner;
+        Name = name;
+        Area = area;
+        Color = color;
+    }
+
+    internal PaletteTexture Owner { get; }
+
+    public string Name { get; }
+
+    /// <summary>The cell's pixels (x from the left, y from the bottom row of the texture).</summary>
+    public Rect Area { get; }
+
+    public Color Color { get; private set; }
+
+    /// <summary>Fills the cell's rectangle with <paramref name="color"/> and uploads the texture.</summary>
+    public void SetColor(Color color)
+    {
+        Color = color;
+        Owner.Paint(this, true);
+    }
+}
+
+/// <summary>Palettes of colour cells on one texture, each cell owning a rectangle: meshes map their texture
+/// coordinates into cells, and changing a cell's colour recolours every part mapped to it.</summary>
+public sealed class PaletteTexture
+{
+    private readonly List<PaletteCell> cells = new();
+
+    public PaletteTexture(int width, int height, string name = "Palette")
+    {
+        Texture = new Texture2D(width, height, name) { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
+    }
+
+    public Texture2D Texture { get; }
+
+    public IReadOnlyList<PaletteCell> Cells => cells;
+
+    /// <summary>Adds a cell over the given pixel rectangle (whole pixels, inside the texture) and paints it.</summary>
+    public PaletteCell AddCell(string name, int x, int y, int width, int height, Color color)
+    {
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > Texture.Width || y + height > Texture.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"Cell '{name}' ({x}, {y}, {width}x{height}) lies outside the {Texture.Width}x{Texture.Height} palette.");
+        }
+
+        var cell = new PaletteCell(this, name, new Rect(x, y, width, height), color);
+        cells.Add(cell);
+        Paint(cell, true);
+        return cell;
+    }
+
+    /// <summary>Lays out <paramref name="columns"/> × <paramref name="rows"/> equal cells over the whole texture,
+    /// named "prefix0", "prefix1", … row by row.</summary>
+    public void AddGrid(int columns, int rows, Color color, string prefix = "Cell")
+    {
+        var w = Texture.Width / columns;
+        var h = Texture.Height / rows;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var cell = new PaletteCell(this, prefix + (r * columns + c), new Rect(c * w, r * h, w, h), color);
+                cells.Add(cell);
+                Paint(cell, false);
+            }
+        }
+
+        Texture.Apply();
+    }
+
+    public PaletteCell? Find(string name)
+    {
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i].Name == name)
+            {
+                return cells[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Texture coordinates of a cell's centre, for meshes mapped onto the palette.</summary>
+    public System.Numerics.Vector2 CellUv(PaletteCell cell)
+    {
+        var c = cell.Area.Center;
+        return new System.Numerics.Vector2(c.X / Texture.Width, c.Y / Texture.Height);
+    }
+
+    internal void Paint(PaletteCell cell, bool apply)
+    {
+        var a = cell.Area;
+        Texture.FillRect((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height, cell.Color);
+        if (apply)
+        {
+            Texture.Apply();
+        }
+    }
+}

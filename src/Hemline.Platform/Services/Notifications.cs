@@ -1,0 +1,254 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Hemline.Platform;
+
+public enum NotificationVisibility
+{
+    Public,
+    Private,
+    Secret,
+}
+
+/// <summary>A channel notifications are sent on, with how loudly they may appear.</summary>
+public sealed record NotificationChannel(
+    string Id,
+    string Name,
+    string Description,
+    int Importance,
+    bool ShowBadge = true,
+    bool Vibrate = true,
+    bool Lights = false,
+    bool BypassDoNotDisturb = false,
+    NotificationVisibility LockScreenVisibility = NotificationVisibility.Public);
+
+/// <summary>A local notification: texts, when it fires (local time) and on which channel.</summary>
+public sealed record LocalNotification(
+    string Title,
+    string Text,
+    DateTime FireTime,
+    string ChannelId,
+    string? SmallIcon = null,
+    string? LargeIcon = null,
+    bool AutoCancel = true);
+
+/// <summary>A notification in the schedule, with the id the service gave it.</summary>
+public sealed record ScheduledNotification(int Id, LocalNotification Notification);
+
+/// <summary>The device's local notification service.</summary>
+public interface INotificationService
+{
+    void RegisterChannel(NotificationChannel channel);
+
+    /// <summary>Schedules a notification; returns its id.</summary>
+    int Schedule(LocalNotification notification);
+
+    void CancelAll();
+
+    IReadOnlyList<ScheduledNotification> Scheduled { get; }
+
+    /// <summary>A notification fell due while the game runs (the desktop shows it as an in-game banner).</summary>
+    event Action<ScheduledNotification>? NotificationDue;
+}
+
+/// <summary>The desktop's notifications: the schedule is kept in a file in the data folder, so it outlives the
+/// process; a notification that falls due while the game runs raises <see cref="NotificationDue"/>. Ones that
+/// fell due while the game was closed are dropped at start (the player was not there to see them).</summary>
+public sealed class FileNotificationService : INotificationService, ITickingService
+{
+    private const double CheckIntervalSeconds = 1;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private readonly string? path;
+    private readonly Logger? log;
+    private readonly Func<DateTime> clock;
+    private readonly Dictionary<string, NotificationChannel> channels = new(StringComparer.Ordinal);
+    private readonly List<ScheduledNotification> scheduled = new();
+    private readonly List<ScheduledNotification> due = new();
+    private int nextId = 1;
+    private bool dirty;
+    private double nextCheck;
+
+    /// <param name="path">The schedule file; null keeps the schedule in memory only.</param>
+    /// <param name="clock">Local time now (tests give their own).</param>
+    public FileNotificationService(string? path, Logger? log = null, Func<DateTime>? clock = null)
+    {
+        this.path = path is null ? null : Path.GetFullPath(path);
+        this.log = log;
+        this.clock = clock ?? (() => DateTime.Now);
+        Load();
+    }
+
+    public IReadOnlyList<ScheduledNotification> Scheduled => scheduled;
+
+    public IReadOnlyCollection<NotificationChannel> Channels => channels.Values;
+
+    public event Action<ScheduledNotification>? NotificationDue;
+
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        channels[channel.Id] = channel;
+        dirty = true;
+    }
+
+    public int Schedule(LocalNotification notification)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        var id = nextId++;
+        scheduled.Add(new ScheduledNotification(id, notification));
+        if (!channels.ContainsKey(notification.ChannelId))
+        {
+            log?.Warning($"Notifications: channel \"{notification.ChannelId}\" is not registered");
+        }
+
+        dirty = true;
+        return id;
+    }
+
+    public void CancelAll()
+    {
+        scheduled.Clear();
+        dirty = true;
+    }
+
+    /// <summary>Writes the schedule now when it changed.</summary>
+    public void Flush()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        dirty = false;
+        if (path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var file = new ScheduleFile(nextId, channels.Values.ToList(), scheduled.ConvertAll(s => new Entry(s.Id, s.Notification)));
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(file, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Notifications: could not save the schedule to {path}: {e.Message}");
+        }
+    }
+
+    public void Tick(double realNow)
+    {
+        // Changes of one frame (cancel all and twenty new ones) become one write.
+        Flush();
+        if (realNow < nextCheck)
+        {
+            return;
+        }
+
+        nextCheck = realNow + CheckIntervalSeconds;
+        CheckDue();
+    }
+
+    /// <summary>Raises <see cref="NotificationDue"/> for every notification whose time has come, earliest first.</summary>
+    public void CheckDue()
+    {
+        if (scheduled.Count == 0)
+        {
+            return;
+        }
+
+        var now = clock();
+        for (var i = scheduled.Count - 1; i >= 0; i--)
+        {
+            if (scheduled[i].Notification.FireTime <= now)
+            {
+                due.Add(scheduled[i]);
+                scheduled.RemoveAt(i);
+            }
+        }
+
+        if (due.Count == 0)
+        {
+            return;
+        }
+
+        dirty = true;
+        due.Sort(static (a, b) => a.Notification.FireTime.CompareTo(b.Notification.FireTime));
+        for (var i = 0; i < due.Count; i++)
+        {
+            log?.Info($"Notifications: due: {due[i].Notification.Title}");
+            NotificationDue?.Invoke(due[i]);
+        }
+
+        due.Clear();
+        Flush();
+    }
+
+    private void Load()
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.DiscardLeftover(path);
+            var file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllBytes(path), Json)
+                ?? throw new JsonException("the file is empty");
+            nextId = Math.Max(1, file.NextId);
+            foreach (var c in file.Channels ?? new List<NotificationChannel>())
+            {
+                channels[c.Id] = c;
+            }
+
+            var now = clock();
+            var missed = 0;
+            foreach (var e in file.Notifications ?? new List<Entry>())
+            {
+                if (e.Notification is null)
+                {
+                    continue;
+                }
+
+                if (e.Notification.FireTime <= now)
+                {
+                    missed++;
+                    continue;
+                }
+
+                scheduled.Add(new ScheduledNotification(e.Id, e.Notification));
+                nextId = Math.Max(nextId, e.Id + 1);
+            }
+
+            if (missed > 0)
+            {
+                dirty = true;
+                log?.Info($"Notifications: {missed} fell due while the game was closed");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log?.Warning($"Notifications: the schedule in {path} cannot be read ({e.Message}); starting with none");
+            try
+            {
+                var aside = AtomicFile.MoveAside(path, DateTime.Now);
+                log?.Warning($"Notifications: kept the unreadable schedule as {aside}");
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                log?.Warning($"Notifications: could not move the unreadable schedule aside: {e2.Message}");
+            }
+        }
+    }
+
+    private sealed record Entry(int Id, LocalNotification Notification);
+
+    private sealed record ScheduleFile(int NextId, List<NotificationChannel> Channels, List<Entry> Notifications);
+}

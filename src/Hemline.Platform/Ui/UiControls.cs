@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Hemline.Platform;
+
+/// <summary>Base of the controls that respond to touches: a press on one of the graphics of its object or of
+/// its children reaches the nearest control above the touched graphic.</summary>
+public abstract class UiSelectable : Component
+{
+    /// <summary>Responds to touches (the groups above must allow it too).</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>A finger pressed this control and has not been lifted yet.</summary>
+    public bool Pressed { get; internal set; }
+
+    /// <summary>Scale the renderer and hit testing apply to the control's subtree while it is pressed.</summary>
+    public float PressedScale { get; set; } = 1f;
+
+    /// <summary>Interactable, enabled, active, and every group above allows interaction.</summary>
+    public bool IsInteractableInHierarchy => Interactable && IsActiveAndEnabled && UiLayout.GroupsAllowInteraction(Transform);
+
+    internal virtual void PointerDown(Vector2 pixel)
+    {
+    }
+
+    internal virtual void PointerMove(Vector2 pixel)
+    {
+    }
+
+    /// <summary>The finger that pressed this control was lifted, over it or not.</summary>
+    internal virtual void PointerUp(Vector2 pixel, bool overThis)
+    {
+    }
+
+    protected internal override void OnDisable() => Pressed = false;
+}
+
+/// <summary>A button: releasing the finger over the same button that it pressed clicks it.</summary>
+public sealed class UiButton : UiSelectable
+{
+    public UiButton()
+    {
+        PressedScale = 0.95f;
+    }
+
+    public UiEvent OnClick { get; } = new();
+
+    internal override void PointerUp(Vector2 pixel, bool overThis)
+    {
+        if (overThis)
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    /// <summary>Clicks the button as a finger would, if it is interactable.</summary>
+    public void Click()
+    {
+        if (IsInteractableInHierarchy)
+        {
+            OnClick.Invoke();
+        }
+    }
+}
+
+/// <summary>An on/off switch: a click flips it; <see cref="Graphic"/> shows while it is on.</summary>
+public sealed class UiToggle : UiSelectable
+{
+    private bool isOn;
+
+    public UiGraphic? Graphic { get; set; }
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    public bool IsOn
+    {
+        get => isOn;
+        set => Set(value, true);
+    }
+
+    /// <summary>Sets the state without raising <see cref="OnValueChanged"/>.</summary>
+    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
+
+    internal override void PointerUp(Vector2 pixel, bool overThis)
+    {
+        if (overThis)
+        {
+            IsOn = !isOn;
+        }
+    }
+
+    protected internal override void OnEnable() => UpdateGraphic();
+
+    private void Set(bool value, bool notify)
+    {
+        if (isOn == value)
+        {
+            UpdateGraphic();
+            return;
+        }
+
+        isOn = value;
+        UpdateGraphic();
+        if (notify)
+        {
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    private void UpdateGraphic()
+    {
+        if (Graphic is not null)
+        {
+            Graphic.Enabled = isOn;
+        }
+    }
+}
+
+/// <summary>A horizontal slider from <see cref="Min"/> (left) to <see cref="Max"/> (right). The fill rectangle
+/// stretches from the left edge to the value and the handle sits at the value (both by their anchors).
+/// Dragging it sets the value when it is interactable.</summary>
+public sealed class UiSlider : UiSelectable
+{
+    private float min;
+    private float max = 1f;
+    private float value;
+
+    public UiRect? FillRect { get; set; }
+
+    public UiRect? HandleRect { get; set; }
+
+    public bool WholeNumbers { get; set; }
+
+    public UiEvent<float> OnValueChanged { get; } = new();
+
+    public float Min
+    {
+        get => min;
+        set
+        {
+            min = value;
+            Set(this.value, true);
+        }
+    }
+
+    public float Max
+    {
+        get => max;
+        set
+        {
+            max = value;
+            Set(this.value, true);
+        }
+    }
+
+    public float Value
+    {
+        get => value;
+        set => Set(value, true);
+    }
+
+    public float NormalizedValue
+    {
+        get => MathEx.InverseLerp(min, max, value);
+        set => Value = MathEx.LerpUnclamped(min, max, MathEx.Clamp01(value));
+    }
+
+    public void SetValueWithoutNotify(float v) => Set(v, false);
+
+    internal override void PointerDown(Vector2 pixel) => DragTo(pixel);
+
+    internal override void PointerMove(Vector2 pixel) => DragTo(pixel);
+
+    protected internal override void OnEnable() => UpdateVisuals();
+
+    private void DragTo(Vector2 pixel)
+    {
+        var rect = GetComponent<UiRect>();
+        if (rect is null || !rect.PixelToLocal(pixel, out var local))
+        {
+            return;
+        }
+
+        var r = rect.LocalRect;
+        if (r.Width > 0f)
+        {
+            NormalizedValue = (local.X - r.X) / r.Width;
+        }
+    }
+
+    private void Set(float v, bool notify)
+    {
+        var lo = MathF.Min(min, max);
+        var hi = MathF.Max(min, max);
+        if (float.IsNaN(v))
+        {
+            v = lo;
+        }
+
+        v = Math.Clamp(v, lo, hi);
+        if (WholeNumbers)
+        {
+            v = MathF.Round(v);
+        }
+
+        var changed = v != value;
+        value = v;
+        UpdateVisuals();
+        if (changed && notify)
+        {
+            OnValueChanged.Invoke(v);
+        }
+    }
+
+    private void UpdateVisuals()
+    {
+        var n = NormalizedValue;
+        if (FillRect is not null)
+        {
+            FillRect.AnchorMin = new Vector2(0f, FillRect.AnchorMin.Y);
+            FillRect.AnchorMax = new Vector2(n, FillRect.AnchorMax.Y);
+        }
+
+        if (HandleRect is not null)
+        {
+            HandleRect.AnchorMin = new Vector2(n, HandleRect.AnchorMin.Y);
+            HandleRect.AnchorMax = new Vector2(n, HandleRect.AnchorMax.Y);
+        }
+    }
+}

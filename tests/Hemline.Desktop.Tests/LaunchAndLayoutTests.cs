@@ -1,0 +1,78 @@
+using System.Numerics;
+using Hemline.Desktop.Input;
+using Hemline.Desktop.Platform;
+
+namespace Hemline.Desktop.Tests;
+
+public class LaunchAndLayoutTests
+{
+    [Fact]
+    public void Options_are_read_in_both_spellings()
+    {
+        var o = LaunchOptions.Parse(["--size", "1080x1920", "--dev", "--level=7", "--seed", "-3", "--screenshot", "shot.png", "--data-dir", "d"]);
+        Assert.Equal((1080, 1920), (o.Width, o.Height));
+        Assert.True(o.Dev);
+        Assert.Equal(7, o.Level);
+        Assert.Equal(-3, o.Seed);
+        Assert.True(Path.IsPathRooted(o.Screenshot));
+        Assert.Equal(30, o.Frames); // a screenshot without --frames waits the default
+        Assert.True(Path.IsPathRooted(o.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--size", "-5x960")]
+    [InlineData("--level", "0")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--bogus", "1")]
+    public void Bad_options_are_refused_with_a_message(string option, string value)
+    {
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse([option, value]));
+        Assert.Contains(option, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_option_without_its_value_is_refused() => Assert.Throws<FormatException>(() => LaunchOptions.Parse(["--data-dir"]));
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)] // exact fit
+    [InlineData(1280, 960, 370, 0, 540, 960)] // wide window: bars left and right
+    [InlineData(540, 1200, 0, 120, 540, 960)] // tall window: bars above and below
+    [InlineData(1080, 1920, 0, 0, 1080, 1920)]
+    public void Letterbox_centres_the_portrait_screen(int ww, int wh, float x, float y, int lw, int lh)
+    {
+        var b = Letterbox.Fit(ww, wh);
+        Assert.Equal((x, y, lw, lh), (b.X, b.Y, b.LogicalWidth, b.LogicalHeight));
+        // The mouse maps back through the same transform.
+        var corner = b.WindowToLogical(new Vector2(x, y));
+        Assert.Equal(Vector2.Zero, corner);
+        var far = b.WindowToLogical(new Vector2(x + b.Width, y + b.Height));
+        Assert.Equal(new Vector2(lw, lh), far);
+        Assert.Equal(new Vector2(123, 456), b.WindowToLogical(b.LogicalToWindow(new Vector2(123, 456))));
+    }
+
+    [Fact]
+    public void Script_click_is_a_press_then_a_release()
+    {
+        var s = InputScript.Parse("5:click:10,20; 9:move:30,40");
+        bool down = false;
+        var p = Vector2.Zero;
+        s.Apply(4, ref down, ref p);
+        Assert.False(down);
+        s.Apply(5, ref down, ref p);
+        Assert.True(down);
+        Assert.Equal(new Vector2(10, 20), p);
+        s.Apply(7, ref down, ref p);
+        Assert.False(down);
+        s.Apply(9, ref down, ref p);
+        Assert.Equal(new Vector2(30, 40), p);
+        Assert.True(s.Finished);
+    }
+
+    [Theory]
+    [InlineData("5:tap:1,2")]
+    [InlineData("x:click:1,2")]
+    [InlineData("5:click:1")]
+    public void Bad_script_steps_are_refused(string script) => Assert.Throws<FormatException>(() => InputScript.Parse(script));
+}

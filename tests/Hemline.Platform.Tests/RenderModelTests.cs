@@ -1,0 +1,180 @@
+using System.Numerics;
+using Hemline.Platform;
+
+namespace Hemline.Platform.Tests;
+
+public class RenderModelTests
+{
+    [Fact]
+    public void Pixel_blocks_round_trip_and_apply_and_region_copies_bump_the_version()
+    {
+        var tex = new Texture2D(8, 4);
+        var block = new[] { Color.Red, Color.Green, Color.Blue, Color.White, Color.Black, Color.Yellow };
+        var v0 = tex.Version;
+        tex.SetPixels(5, 1, 3, 2, block);
+        Assert.Equal(v0, tex.Version); // not uploaded until applied
+        tex.Apply();
+        Assert.True(tex.Version > v0);
+
+        var back = tex.GetPixels(5, 1, 3, 2);
+        for (var i = 0; i < block.Length; i++)
+        {
+            Assert.Equal(block[i].ToHex(), back[i].ToHex());
+        }
+
+        Assert.Equal(Color.Clear, tex.GetPixel(4, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tex.SetPixels(6, 1, 3, 2, block)); // runs off the right edge
+        Assert.Throws<ArgumentOutOfRangeException>(() => tex.GetPixel(8, 0));
+
+        var dst = new Texture2D(4, 4);
+        var dv = dst.Version;
+        Texture2D.CopyRegion(tex, 5, 1, 3, 2, dst, 1, 2);
+        Assert.True(dst.Version > dv);
+        Assert.Equal(Color.Yellow.ToHex(), dst.GetPixel(3, 3).ToHex());
+
+        var rgb = new Texture2D(2, 2, format: TextureFormat.Rgb24);
+        rgb.SetPixel(0, 0, new Color(1, 0, 0, 0.5f)); // no alpha channel: stored opaque
+        Texture2D.CopyRegion(tex, 4, 1, 1, 1, rgb, 1, 1);   // a clear pixel arrives opaque black
+        Assert.Equal(1f, rgb.GetPixel(0, 0).A);
+        Assert.Equal(Color.Black, rgb.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_renderers_own_material_is_a_copy_that_leaves_the_shared_one_alone()
+    {
+        using var host = new HeadlessHost();
+        var shared = new Material(Shaders.Outfit);
+        shared.SetColor("_HColor", Color.Blue);
+        shared.MainTextureOffset = new Vector2(0.25f, 0);
+        var a = new GameObject("a").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        var b = new GameObject("b").AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+
+        var own = a.Material;
+        own.SetColor("_HColor", Color.Red);
+        own.MainTextureOffset = new Vector2(0.5f, 0);
+
+        Assert.Same(own, a.Material); // made once
+        Assert.Equal(Color.Blue, shared.GetColor("_HColor"));
+        Assert.Equal(new Vector2(0.25f, 0), shared.MainTextureOffset);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.Equal(Color.Red, a.DrawMaterial!.GetColor("_HColor"));
+    }
+
+    [Fact]
+    public void The_brain_puts_the_main_camera_on_the_highest_priority_virtual_camera()
+    {
+        using var host = new HeadlessHost();
+        var camGo = new GameObject("main") { Tag = "MainCamera" };
+        camGo.AddComponent<Camera>();
+        var brain = camGo.AddComponent<CameraBrain>(b => b.BlendTime = 0f);
+        host.Engine.Spawn(camGo);
+        var target = new GameObject("target");
+        host.Engine.Spawn(target);
+
+        VirtualCamera Make(string name, Vector3 offset, int priority)
+        {
+            var go = new GameObject(name);
+            var v = go.AddComponent<VirtualCamera>(c =>
+            {
+                c.Follow = target.Transform;
+                c.FollowOffset = offset;
+                c.Priority = priority;
+            });
+            host.Engine.Spawn(go);
+            return v;
+        }
+
+        var normal = Make("normal", new Vector3(0, 3, -6), 1);
+        var swing = Make("swing", new Vector3(0, 8, -2), 0);
+        host.Frame();
+        Assert.Same(normal, brain.ActiveCamera);
+        Assert.Equal(new Vector3(0, 3, -6), camGo.Transform.Position);
+
+        swing.Priority = 1;
+        normal.Priority = 0;
+        target.Transform.Position = new Vector3(0, 0, 10); // moved during the frame's updates
+        host.Frame();
+        Assert.Same(swing, brain.ActiveCamera);
+        Assert.True(Vector3.Distance(new Vector3(0, 8, 8), camGo.Transform.Position) < 1e-4f);
+
+        swing.FollowEnabled = false;
+        target.Transform.Position = new Vector3(0, 0, 20);
+        host.Frame();
+        Assert.True(Vector3.Distance(new Vector3(0, 8, 8), camGo.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_particle_effect_emits_and_stops_without_a_window()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("dust");
+        var fx = go.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.BurstCount = 10;
+            p.EmissionRate = 60;
+            p.StartLifetime = 0.5f;
+            p.StartColor = Color.Red;
+        });
+        host.Engine.Spawn(go);
+        host.Frame();
+        Assert.False(fx.IsAlive);
+
+        fx.Play();
+        host.RunFrames(10);
+        Assert.True(fx.IsPlaying);
+        Assert.InRange(fx.ParticleCount, 15, 25);
+        Assert.Equal(Color.Red, fx.Particles[0].StartColor);
+
+        fx.Stop();
+        Assert.False(fx.IsEmitting);
+        Assert.True(fx.IsAlive); // live particles fade out
+        host.RunSeconds(0.6f);
+        Assert.False(fx.IsAlive);
+
+        fx.Play();
+        host.Frame();
+        fx.Stop(clear: true);
+        Assert.Equal(0, fx.ParticleCount);
+        Assert.False(fx.IsPlaying);
+    }
+
+    [Fact]
+    public void Every_primitive_has_valid_triangles_wound_to_face_outward()
+    {
+        foreach (var mesh in new[] { Mesh.Cube(), Mesh.Sphere(), Mesh.Cylinder(), Mesh.Capsule(), Mesh.Plane(), Mesh.Quad(), Mesh.Cone(), Mesh.Torus() })
+        {
+            Assert.True(mesh.TriangleCount > 0, mesh.Name);
+            Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
+            Assert.Equal(mesh.VertexCount, mesh.Uv.Length);
+            var v = mesh.Vertices;
+            var idx = mesh.Indices;
+            for (var i = 0; i < idx.Length; i += 3)
+            {
+                var n = mesh.Normals[idx[i]] + mesh.Normals[idx[i + 1]] + mesh.Normals[idx[i + 2]];
+                var cross = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
+                Assert.True(Vector3.Dot(cross, n) < 0f, $"{mesh.Name} triangle {i / 3} faces inward");
+            }
+        }
+
+        var cube = Mesh.Cube();
+        Assert.Equal(new Vector3(-0.5f), cube.BoundsMin);
+        Assert.Equal(new Vector3(0.5f), cube.BoundsMax);
+    }
+
+    [Fact]
+    public void A_palette_cell_paints_only_its_own_rectangle()
+    {
+        var palette = new PaletteTexture(4, 2);
+        var hair = palette.AddCell("hair", 0, 0, 2, 2, Color.Black);
+        palette.AddCell("top", 2, 0, 2, 2, Color.White);
+        var v = palette.Texture.Version;
+
+        hair.SetColor(Color.Red);
+
+        Assert.True(palette.Texture.Version > v);
+        Assert.Equal(Color.Red.ToHex(), palette.Texture.GetPixel(1, 1).ToHex());
+        Assert.Equal(Color.White.ToHex(), palette.Texture.GetPixel(2, 0).ToHex());
+        Assert.Throws<ArgumentOutOfRangeException>(() => palette.AddCell("bad", 3, 0, 2, 2, Color.Red));
+    }
+}
