@@ -6,14 +6,13 @@ using Hemline.Platform;
 /// <summary>Makes palette presets (with their materials) from the colour table.</summary>
 public static class PaletteBuilder
 {
-    public const string SkyHorizonProperty = "_HorizonColor";
-    public const string SkyZenithProperty = "_SkyColor";
 
     public static PalettePreset Preset(PaletteColors c)
     {
-        var sky = new Material("Sky_" + c.Name);
-        sky.SetColor(SkyHorizonProperty, c.SkyHorizon);
-        sky.SetColor(SkyZenithProperty, c.SkyZenith);
+        var sky = new Material(Shaders.Sky, "Sky_" + c.Name);
+        sky.SetColor(PaletteSetup.SKY_HORIZON_PROPERTY, c.SkyHorizon);
+        sky.SetColor(PaletteSetup.SKY_TOP_PROPERTY, c.SkyZenith);
+        sky.Color = c.SkyHorizon;
         return new PalettePreset
         {
             name = c.Name,
@@ -60,8 +59,8 @@ public static class PaletteBuilder
 
     private static Material Colored(string name, Color color)
     {
-        var m = new Material(name);
-        m.SetColor("_Color", color);
+        var m = new Material(Shaders.Lit, name);
+        m.Color = color;
         return m;
     }
 }

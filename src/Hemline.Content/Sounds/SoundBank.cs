@@ -16,7 +16,7 @@ public static class SoundBank
             clips ??= new Dictionary<string, AudioClip>();
             if (!clips.TryGetValue(data.Name, out var clip))
             {
-                clip = new AudioClip(data.Name, data.Samples, data.SampleRate);
+                clip = new AudioClip(data.Name, data.Samples, 1, data.SampleRate);
                 clips[data.Name] = clip;
             }
 

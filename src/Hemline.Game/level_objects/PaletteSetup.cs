@@ -42,6 +42,8 @@ public sealed class PaletteSetup : Component
     public const string BUILDING_TAG = "Building";
     public const string CLOUD_TAG = "Cloud";
     public const string CLOUD_SPRITE_TAG = "CloudSprite";
+    public const string SKY_TOP_PROPERTY = "_SkyTopColor";
+    public const string SKY_HORIZON_PROPERTY = "_SkyHorizonColor";
 
     // One per engine; engines live one to a thread.
     [ThreadStatic]
@@ -117,8 +119,23 @@ public sealed class PaletteSetup : Component
             return;
         }
 
-        RenderSettingsStub.Skybox = palette.skyboxMaterial;
-        RenderSettingsStub.FogColor = palette.fogColor;
+        var look = Engine.Render.Settings;
+        look.Skybox = palette.skyboxMaterial;
+        if (palette.skyboxMaterial is { } sky)
+        {
+            // The window draws the sky as a gradient; a sky material carries its two ends.
+            if (sky.HasProperty(SKY_TOP_PROPERTY))
+            {
+                look.SkyTopColor = sky.GetColor(SKY_TOP_PROPERTY);
+            }
+
+            if (sky.HasProperty(SKY_HORIZON_PROPERTY))
+            {
+                look.SkyBottomColor = sky.GetColor(SKY_HORIZON_PROPERTY);
+            }
+        }
+
+        look.FogColor = palette.fogColor;
 
         var scenes = Engine.Scenes;
         foreach (var go in scenes.FindWithTag(BORDER_TAG))
@@ -134,14 +151,14 @@ public sealed class PaletteSetup : Component
                 continue;
             }
 
-            var renderer = go.GetComponent<MeshRenderer>();
+            var renderer = go.GetComponent<Renderer>();
             if (renderer is null)
             {
                 continue;
             }
 
             renderer.SharedMaterial = bonusMat;
-            var own = renderer.Material!;
+            var own = renderer.Material;
             var scale = go.Transform.LossyScale;
             own.MainTextureScale = new System.Numerics.Vector2(own.MainTextureScale.X * scale.X, own.MainTextureScale.Y * scale.Z);
         }
@@ -165,9 +182,13 @@ public sealed class PaletteSetup : Component
             var tint = palette.clouds.Color;
             foreach (var go in scenes.FindWithTag(CLOUD_SPRITE_TAG))
             {
-                if (go.GetComponent<SpriteRenderer>() is { } sprite)
+                if (go.GetComponent<UiGraphic>() is { } sprite)
                 {
                     sprite.Color = tint;
+                }
+                else if (go.GetComponent<Renderer>() is { } flat)
+                {
+                    flat.Material.Color = tint;
                 }
             }
         }
@@ -175,7 +196,7 @@ public sealed class PaletteSetup : Component
 
     private static void SetMaterial(GameObject go, Material? material)
     {
-        if (material is not null && go.GetComponent<MeshRenderer>() is { } renderer)
+        if (material is not null && go.GetComponent<Renderer>() is { } renderer)
         {
             renderer.SharedMaterial = material;
         }

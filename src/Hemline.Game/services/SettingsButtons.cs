@@ -10,10 +10,10 @@ public sealed class SettingsButtonClickEvent : Component
     protected override void Awake()
     {
         button ??= GetComponent<UiButton>();
-        button?.onClick.AddListener(OnClick);
+        button?.OnClick.AddListener(OnClick);
     }
 
-    protected override void OnDestroy() => button?.onClick.RemoveListener(OnClick);
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(OnClick);
 
     private static void OnClick() => GameManager.Instance?.SettingsOpened();
 }
@@ -26,10 +26,10 @@ public sealed class PrivacyPolicyButton : Component
     protected override void Awake()
     {
         button = GetComponent<UiButton>();
-        button?.onClick.AddListener(Click);
+        button?.OnClick.AddListener(Click);
     }
 
-    protected override void OnDestroy() => button?.onClick.RemoveListener(Click);
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(Click);
 
     public void Click() => AdsManager.ShowGDPRSettings();
 }

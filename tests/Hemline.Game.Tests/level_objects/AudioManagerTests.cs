@@ -9,7 +9,22 @@ public sealed class AudioManagerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static AudioClip Clip(string name) => new(name, new float[16], 44100);
+    private static AudioClip Clip(string name) => new(name, new float[16]);
+
+    /// <summary>The clips a source started, in order (plays and one-shots).</summary>
+    private List<string> Played(AudioSource source)
+    {
+        var list = new List<string>();
+        foreach (var e in host.Engine.Audio.Recording.Events)
+        {
+            if (e.Source == source.GameObject.Name && e.Kind is AudioEventKind.Play or AudioEventKind.OneShot)
+            {
+                list.Add(e.Clip);
+            }
+        }
+
+        return list;
+    }
 
     private AudioManager Build(int skirtClips = 3, int walkClips = 4)
     {
@@ -43,7 +58,7 @@ public sealed class AudioManagerTests : IDisposable
         var a = Build();
         Assert.True(a.ambient!.Mute);
         Assert.All(Effects(a), s => Assert.False(s.Mute));
-        Assert.Equal(new[] { "game" }, a.ambient.Played);
+        Assert.Equal(new[] { "game" }, Played(a.ambient));
 
         a.ToggleMusic();
         a.ToggleSounds();
@@ -84,7 +99,7 @@ public sealed class AudioManagerTests : IDisposable
 
         host.RunSeconds(1f);
         a.PlaySkirtSound();
-        Assert.Equal(new[] { "s0", "s1", "s2", "s2", "s2", "s0" }, a.skirt!.Played);
+        Assert.Equal(new[] { "s0", "s1", "s2", "s2", "s2", "s0" }, Played(a.skirt!));
     }
 
     [Fact]
@@ -98,11 +113,11 @@ public sealed class AudioManagerTests : IDisposable
             a.PlayWalkSound(); // the moving state asks every physics step
         }
 
-        Assert.Equal(new[] { "w0", "w1", "w2" }, a.walk!.Played);
+        Assert.Equal(new[] { "w0", "w1", "w2" }, Played(a.walk!));
         host.RunSeconds(1.0f);
-        Assert.Equal(new[] { "w0", "w1", "w2", "w3", "w0" }, a.walk.Played);
+        Assert.Equal(new[] { "w0", "w1", "w2", "w3", "w0" }, Played(a.walk));
         a.StopWalkSound();
         host.RunSeconds(1f);
-        Assert.Equal(5, a.walk.Played.Count);
+        Assert.Equal(5, Played(a.walk).Count);
     }
 }

@@ -15,11 +15,6 @@ public sealed class PaletteSetupTests : IDisposable
     {
         var go = new GameObject(tag) { Tag = tag };
         go.AddComponent<MeshRenderer>().SharedMaterial = authored;
-        if (tag == PaletteSetup.CLOUD_SPRITE_TAG)
-        {
-            go.AddComponent<SpriteRenderer>();
-        }
-
         go.Transform.LocalScale = scale ?? Vector3.One;
         return host.Engine.Spawn(go);
     }
@@ -27,15 +22,15 @@ public sealed class PaletteSetupTests : IDisposable
     [Fact]
     public void Palette_dresses_tagged_objects_and_keeps_buildings_when_it_has_none()
     {
-        var authored = new Material("authored");
+        var authored = new Material(name: "authored");
         var road = Tagged("Road", authored);
         var border = Tagged("Border", authored);
         var building = Tagged("Building", authored);
         var cloud = Tagged("Cloud", authored);
         var sprite = Tagged("CloudSprite", authored);
         var untagged = Tagged("Untagged", authored);
-        var clouds = new Material("clouds") { Color = new Color(0.9f, 0.8f, 1f) };
-        var palette = new PalettePreset { roads = new Material("road"), borders = new Material("border"), clouds = clouds, fogColor = new Color(1, 0.5f, 0.5f) };
+        var clouds = new Material(name: "clouds") { Color = new Color(0.9f, 0.8f, 1f) };
+        var palette = new PalettePreset { roads = new Material(name: "road"), borders = new Material(name: "border"), clouds = clouds, fogColor = new Color(1, 0.5f, 0.5f) };
 
         var setup = host.Engine.Spawn(new GameObject("palette")).AddComponent<PaletteSetup>();
         setup.SetupPalette(palette, null);
@@ -44,18 +39,19 @@ public sealed class PaletteSetupTests : IDisposable
         Assert.Same(palette.borders, border.GetComponent<MeshRenderer>()!.SharedMaterial);
         Assert.Same(authored, building.GetComponent<MeshRenderer>()!.SharedMaterial);
         Assert.Same(clouds, cloud.GetComponent<MeshRenderer>()!.SharedMaterial);
-        Assert.Equal(clouds.Color, sprite.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(clouds.Color, sprite.GetComponent<MeshRenderer>()!.Material.Color);
         Assert.Same(authored, untagged.GetComponent<MeshRenderer>()!.SharedMaterial);
-        Assert.Equal(palette.fogColor, RenderSettingsStub.FogColor);
+        Assert.Equal(Color.White, authored.Color); // the sprite was tinted on its own copy
+        Assert.Equal(palette.fogColor, host.Engine.Render.Settings.FogColor);
     }
 
     [Fact]
     public void Bonus_road_material_is_tiled_by_the_road_scale_on_the_road_own_copy()
     {
-        var road = Tagged("Road", new Material("authored"), new Vector3(3, 1, 40));
-        var bonus = new Material("bonus");
+        var road = Tagged("Road", new Material(name: "authored"), new Vector3(3, 1, 40));
+        var bonus = new Material(name: "bonus");
         var setup = host.Engine.Spawn(new GameObject("palette")).AddComponent<PaletteSetup>();
-        setup.SetupPalette(new PalettePreset { roads = new Material("road") }, bonus);
+        setup.SetupPalette(new PalettePreset { roads = new Material(name: "road") }, bonus);
 
         var mat = road.GetComponent<MeshRenderer>()!.SharedMaterial!;
         Assert.NotSame(bonus, mat);
@@ -66,13 +62,13 @@ public sealed class PaletteSetupTests : IDisposable
     [Fact]
     public void Without_a_palette_one_is_picked_and_with_none_to_pick_nothing_changes()
     {
-        var authored = new Material("authored");
+        var authored = new Material(name: "authored");
         var road = Tagged("Road", authored);
         var setup = host.Engine.Spawn(new GameObject("palette")).AddComponent<PaletteSetup>();
         setup.SetupPalette(null, null);
         Assert.Same(authored, road.GetComponent<MeshRenderer>()!.SharedMaterial);
 
-        var only = new PalettePreset { roads = new Material("road") };
+        var only = new PalettePreset { roads = new Material(name: "road") };
         setup.palettes = [only];
         setup.SetupPalette(null, null);
         Assert.Same(only.roads, road.GetComponent<MeshRenderer>()!.SharedMaterial);
@@ -93,7 +89,7 @@ public sealed class LevelPaletteChoiceTests : IDisposable
     {
         host.Engine.Prefs.SetInt("save_level", level);
         host.Engine.Spawn(new GameObject("game")).AddComponent<GameManager>().AllLevelsCount = 5;
-        var drawn = new PalettePreset { roads = new Material("drawn") };
+        var drawn = new PalettePreset { roads = new Material(name: "drawn") };
         host.Engine.Spawn(new GameObject("palette")).AddComponent<PaletteSetup>(p => p.palettes = [drawn]);
         var road = host.Engine.Spawn(new GameObject("road") { Tag = "Road" });
         road.AddComponent<MeshRenderer>();
@@ -104,9 +100,9 @@ public sealed class LevelPaletteChoiceTests : IDisposable
         zoning.Transform.SetParent(root.Transform, false);
         root.AddComponent<LevelPalette>(p =>
         {
-            p.palette = new PalettePreset { roads = new Material("own"), fogColor = Color.Red };
-            p.initialBonusRoadMaterial = new Material("initial");
-            p.bonusRoadMaterials = [new Material("bonus")];
+            p.palette = new PalettePreset { roads = new Material(name: "own"), fogColor = Color.Red };
+            p.initialBonusRoadMaterial = new Material(name: "initial");
+            p.bonusRoadMaterials = [new Material(name: "bonus")];
             p.isShouldLoadOwnPaletteAlways = always;
             p.zoningObjects = zoning;
         });
@@ -114,8 +110,8 @@ public sealed class LevelPaletteChoiceTests : IDisposable
         host.Engine.Spawn(root);
         host.Frame();
 
-        Assert.Equal(expectedRoad, road.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
-        Assert.Equal(expectedPalette == "own" ? Color.Red : Color.White, RenderSettingsStub.FogColor);
+        Assert.Equal(expectedRoad + " (Instance)", road.GetComponent<MeshRenderer>()!.SharedMaterial!.Name); // the road tiles its own copy
+        Assert.Equal(expectedPalette == "own" ? Color.Red : Color.White, host.Engine.Render.Settings.FogColor);
         Assert.True(zoning.ActiveSelf);
     }
 }

@@ -19,11 +19,10 @@ public sealed class VibrationManagerTests : IDisposable
     private readonly HeadlessHost host = new(frameTime: 0.02f);
     private readonly RecordingHaptics haptics = new();
 
-    public VibrationManagerTests() => PendingServices.Current.Haptics = haptics;
+    public VibrationManagerTests() => host.Engine.Services.Haptics = haptics;
 
     public void Dispose()
     {
-        PendingServices.Reset();
         host.Dispose();
     }
 

@@ -14,8 +14,8 @@ public sealed class AdsManagerTests : IDisposable
     public AdsManagerTests()
     {
         AdsManager.ResetForTests();
-        PendingServices.Current.Ads = ads;
-        PendingServices.Current.Analytics = analytics;
+        host.Engine.Services.Ads = ads;
+        host.Engine.Services.Analytics = analytics;
         host.Engine.Spawn(new GameObject("game")).AddComponent<GameManager>();
         AdsManager.Initialize();
     }
@@ -23,7 +23,6 @@ public sealed class AdsManagerTests : IDisposable
     public void Dispose()
     {
         AdsManager.ResetForTests();
-        PendingServices.Reset();
         host.Dispose();
     }
 

@@ -9,15 +9,8 @@ public class AnalyticsTests
     {
         using var host = new HeadlessHost();
         var rec = new RecordingAnalytics();
-        PendingServices.Current.Analytics = rec;
-        try
-        {
-            send();
-        }
-        finally
-        {
-            PendingServices.Reset();
-        }
+        host.Engine.Services.Analytics = rec;
+        send();
 
         return Assert.Single(rec.Events);
     }

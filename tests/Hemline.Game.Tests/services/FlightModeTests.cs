@@ -21,12 +21,11 @@ public sealed class FlightModeTests : IDisposable
     private readonly HeadlessHost host = new(frameTime: 0.05f);
     private readonly ScriptedReachability net = new();
 
-    public FlightModeTests() => PendingServices.Current.Reachability = net;
+    public FlightModeTests() => host.Engine.Services.Reachability = net;
 
     public void Dispose()
     {
         ABTesting.ABConfigs["is_flight_mode_enabled"] = "false";
-        PendingServices.Reset();
         host.Dispose();
     }
 

@@ -30,12 +30,11 @@ public sealed class NotificationServiceTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly Recorder recorder = new();
 
-    public NotificationServiceTests() => PendingServices.Current.Notifications = recorder;
+    public NotificationServiceTests() => host.Engine.Services.Notifications = recorder;
 
     public void Dispose()
     {
         ABTesting.ABConfigs["is_notification_enabled"] = "false";
-        PendingServices.Reset();
         host.Dispose();
     }
 

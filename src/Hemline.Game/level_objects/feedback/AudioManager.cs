@@ -311,10 +311,10 @@ public sealed class ButtonClickSound : Component
     protected override void Awake()
     {
         button = GetComponent<UiButton>();
-        button?.onClick.AddListener(PlayClick);
+        button?.OnClick.AddListener(PlayClick);
     }
 
-    protected override void OnDestroy() => button?.onClick.RemoveListener(PlayClick);
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(PlayClick);
 
     private static void PlayClick() => AudioManager.Instance?.PlayButtonSound();
 }

@@ -139,7 +139,7 @@ public sealed class TapticButton : Component
     protected override void Awake()
     {
         button = GetComponent<UiButton>();
-        button?.onClick.AddListener(Click);
+        button?.OnClick.AddListener(Click);
     }
 
     protected override void Start()
@@ -149,7 +149,7 @@ public sealed class TapticButton : Component
         VibrationManager.SetLibrary(Model.Instance.IsTapticEnabled);
     }
 
-    protected override void OnDestroy() => button?.onClick.RemoveListener(Click);
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(Click);
 
     public void Click()
     {
