@@ -91,6 +91,23 @@ public static class AdsManager
     public static bool RewardedVideoReady { get => ready; set => ready = value; }
 
     public static bool IsRewardedVideoAvailable() => RewardedVideoReady;
+
+    // What the level cycle and the loading scene call (stand-ins until the ads manager lands).
+    [ThreadStatic]
+    public static Action<Action>? InterstitialHandler;
+
+    public static void Initialize() => Hemline.Game.Framework.ABTestLoader.Instance?.Init();
+    public static bool IsInterstitialAvailable() => false;
+    public static void ShowBanner() { }
+    public static void HideBanner() { }
+    public static void ShowCrossPromo() { }
+
+    public static void ShowInterstitial(Action callback, bool somebool, string placement)
+    {
+        _ = somebool;
+        _ = placement;
+        if (InterstitialHandler is { } h) { h(callback); } else { callback(); }
+    }
 }
 
 public sealed class ReviveCanvas : Ostrel.Pattern.SingletonMB<ReviveCanvas>
@@ -119,6 +136,9 @@ public sealed class AudioManager : Ostrel.Pattern.SingletonMB<AudioManager>
     public void StopFlySound() { }
     public void PlayFallSound() { }
     public void StopFallSound() { }
+    public void MuteSources() { }
+    public void UnmuteAfterAdds() { }
+    public void StopLevelSounds() { }
 }
 
 public enum HapticTypes

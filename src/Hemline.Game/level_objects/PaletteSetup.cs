@@ -53,42 +53,12 @@ public sealed class PaletteSetup : Component
 
     public PalettePreset[] palettes = [];
 
-    protected override void Awake()
-    {
-        Instance = this;
-        LevelManager.ApplyPalette = ApplyForLevel;
-    }
+    /// <summary>What the level passed to the last <see cref="SetupPalette"/> (before any random choice).</summary>
+    public PalettePreset? RequestedPalette { get; private set; }
 
-    /// <summary>Chooses what a new level passes: its own palette on the first pass through the authored levels
-    /// (or always, when the level asks for it), else none so one is drawn; a random bonus-road material of the
-    /// level, replaced by its initial one on the first pass. Then shows the level's zoning objects.</summary>
-    public static void ApplyForLevel(LevelManager level)
-    {
-        var setup = Instance;
-        if (setup is null || setup.IsDestroyed)
-        {
-            return;
-        }
+    public Material? RequestedBonusMaterial { get; private set; }
 
-        var own = level.GetComponent<LevelPalette>();
-        if (own is null)
-        {
-            setup.SetupPalette(null, null);
-            return;
-        }
-
-        var firstPass = Model.Instance.Level <= (GameManager.Instance?.AllLevelsCount ?? 0);
-        var palette = firstPass || own.isShouldLoadOwnPaletteAlways ? own.palette : null;
-        var materials = own.bonusRoadMaterials;
-        Material? bonus = materials is { Length: > 0 } ? materials[setup.Engine.Random.Range(0, materials.Length)] : null;
-        if (firstPass)
-        {
-            bonus = own.initialBonusRoadMaterial;
-        }
-
-        setup.SetupPalette(palette, bonus);
-        own.zoningObjects?.SetActive(true);
-    }
+    protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {
@@ -103,6 +73,8 @@ public sealed class PaletteSetup : Component
     /// is tiled by each road's world scale so its pattern keeps its size on long roads.</summary>
     public void SetupPalette(PalettePreset? levelPalette, Material? bonusMat)
     {
+        RequestedPalette = levelPalette;
+        RequestedBonusMaterial = bonusMat;
         var palette = levelPalette;
         if (palette is null)
         {

@@ -32,18 +32,20 @@ public sealed class SwerveInput : Component
 
     protected override void OnEnable()
     {
-        GestureHub.Gesture += OnGesture;
-        GestureHub.FingerDown += OnFinderDown;
-        GestureHub.FingerUp += OnFingerUp;
-        GestureHub.FingerSwipe += OnFingerSwipe;
+        var gestures = Engine.Gestures;
+        gestures.Gesture += OnGesture;
+        gestures.FingerDown += OnFinderDown;
+        gestures.FingerUp += OnFingerUp;
+        gestures.FingerSwipe += OnFingerSwipe;
     }
 
     protected override void OnDisable()
     {
-        GestureHub.Gesture -= OnGesture;
-        GestureHub.FingerDown -= OnFinderDown;
-        GestureHub.FingerUp -= OnFingerUp;
-        GestureHub.FingerSwipe -= OnFingerSwipe;
+        var gestures = Engine.Gestures;
+        gestures.Gesture -= OnGesture;
+        gestures.FingerDown -= OnFinderDown;
+        gestures.FingerUp -= OnFingerUp;
+        gestures.FingerSwipe -= OnFingerSwipe;
     }
 
     protected override void LateUpdate()

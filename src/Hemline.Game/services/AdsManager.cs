@@ -14,16 +14,22 @@ public static class AdsManager
 
     private const string LogPrefix = "AdsManager:: ";
 
-    private static IAdNetwork? manager;
-    private static BannerSize? bannerAdView;
-    private static bool bannerFellBack;
-    private static Action? interstitialCallback;
-    private static bool interstitialPending;
-    private static string interstitialPlacement = "";
-    private static Action<bool>? rewardedCallback;
-    private static bool rewardedPending;
-    private static string rewardedPlacement = "";
-    private static bool isRewardEarned;
+    // The state belongs to the engine that initialised it (engines live one to a thread); another engine,
+    // a new test or a restarted game, starts from scratch rather than talking to a network of the past.
+    [ThreadStatic] private static Engine? owner;
+    [ThreadStatic] private static IAdNetwork? sdkManager;
+    [ThreadStatic] private static BannerSize? bannerAdView;
+    [ThreadStatic] private static bool bannerFellBack;
+    [ThreadStatic] private static Action? interstitialCallback;
+    [ThreadStatic] private static bool interstitialPending;
+    [ThreadStatic] private static string? interstitialPlacement;
+    [ThreadStatic] private static Action<bool>? rewardedCallback;
+    [ThreadStatic] private static bool rewardedPending;
+    [ThreadStatic] private static string? rewardedPlacement;
+    [ThreadStatic] private static bool isRewardEarned;
+
+    /// <summary>The network of the running engine, once initialised.</summary>
+    private static IAdNetwork? manager => owner is not null && Engine.HasCurrent && Engine.Current == owner ? sdkManager : null;
 
     public static bool IsInitialized => manager is not null;
 
@@ -34,6 +40,8 @@ public static class AdsManager
         {
             return;
         }
+
+        ResetForTests();
 
         var sdk = Svc.Hub?.Ads;
         if (sdk is null)
@@ -55,7 +63,8 @@ public static class AdsManager
             MediationExtras = new Dictionary<string, string> { [DATA_PROCESSING_OPTIONS] = "LDU", [ADVERTISER_TRACKING_ENABLED] = "1" },
         };
 
-        manager = sdk;
+        owner = Engine.Current;
+        sdkManager = sdk;
         Subscribe(sdk);
         if (!config.IsBannerDisabled)
         {
@@ -99,21 +108,21 @@ public static class AdsManager
 
     public static bool IsInterstitialAvailable() => manager?.IsInterstitialReady ?? false;
 
-    public static bool IsBannerAvailable() => bannerAdView is not null && (manager?.IsBannerLoaded ?? false);
+    public static bool IsBannerAvailable() => manager is { IsBannerLoaded: true } && bannerAdView is not null;
 
     public static void ShowBanner()
     {
-        if (bannerAdView is not null)
+        if (manager is not null && bannerAdView is not null)
         {
-            manager?.ShowBanner();
+            manager.ShowBanner();
         }
     }
 
     public static void HideBanner()
     {
-        if (bannerAdView is not null)
+        if (manager is not null && bannerAdView is not null)
         {
-            manager?.HideBanner();
+            manager.HideBanner();
         }
     }
 
@@ -189,7 +198,7 @@ public static class AdsManager
         // Only a close that answers a request of ours counts as a shown ad.
         if (interstitialPending)
         {
-            GameManager.Instance?.InterShown(interstitialPlacement);
+            GameManager.Instance?.InterShown(interstitialPlacement ?? "");
         }
 
         RunInterstitialCallback();
@@ -213,7 +222,7 @@ public static class AdsManager
     private static void OnInterstitialClicked()
     {
         Debug.Log(LogPrefix + "Interstitial Ad Clicked");
-        GameManager.Instance?.InterClicked(interstitialPlacement);
+        GameManager.Instance?.InterClicked(interstitialPlacement ?? "");
     }
 
     private static void OnRewardedCompleted()
@@ -227,7 +236,7 @@ public static class AdsManager
         Debug.Log(LogPrefix + "OnRewardedAdClosed");
         if (isRewardEarned && rewardedPending)
         {
-            GameManager.Instance?.RewardShown(rewardedPlacement);
+            GameManager.Instance?.RewardShown(rewardedPlacement ?? "");
         }
 
         RunRewardedCallback(isRewardEarned);
@@ -251,7 +260,7 @@ public static class AdsManager
     private static void OnRewardedClicked()
     {
         Debug.Log(LogPrefix + "Rewarded Ad Clicked");
-        GameManager.Instance?.RewardClicked(rewardedPlacement);
+        GameManager.Instance?.RewardClicked(rewardedPlacement ?? "");
     }
 
     private static void OnBannerClicked()
@@ -292,15 +301,16 @@ public static class AdsManager
     /// <summary>Forgets the network and every pending request (tests start each case from scratch).</summary>
     internal static void ResetForTests()
     {
-        manager = null;
+        owner = null;
+        sdkManager = null;
         bannerAdView = null;
         bannerFellBack = false;
         interstitialCallback = null;
         interstitialPending = false;
-        interstitialPlacement = "";
+        interstitialPlacement = null;
         rewardedCallback = null;
         rewardedPending = false;
-        rewardedPlacement = "";
+        rewardedPlacement = null;
         isRewardEarned = false;
     }
 }

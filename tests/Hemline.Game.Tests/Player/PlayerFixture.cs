@@ -14,15 +14,17 @@ internal sealed class PlayerFixture : IDisposable
     public const float Step = 0.02f;
     public const float LoseHeight = -30f;
 
-    private readonly Finger finger = new();
-    private readonly List<Finger> touching = new();
+    private static readonly Vector2 FingerStart = new(540f, 1000f);
+    private readonly ScriptedInput input = new();
+    private Vector2 fingerAt = FingerStart;
+    private GameObject? guiBlocker;
 
     public PlayerFixture(bool challenge = false, bool videoReady = false, bool withReviveCanvas = true, Action<PlayerController>? configure = null)
     {
-        GestureHub.Clear();
         GeneralConfig.IsChallengeLevels = challenge;
         AdsManager.RewardedVideoReady = videoReady;
         Host = new HeadlessHost(frameTime: Step);
+        Host.Engine.Gestures.Source = input;
 
         var ground = Layers.Define(PlayerController.GROUND_LAYER);
         var stair = Layers.Define(PlayerController.STAIR_LAYER);
@@ -116,30 +118,46 @@ internal sealed class PlayerFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, float seconds = 10f) => Host.RunUntil(condition, seconds);
 
+    /// <summary>Puts a finger down (on a full-screen button when <paramref name="overGui"/>); the gesture
+    /// input sees it in the next frame.</summary>
     public void Press(bool overGui = false)
     {
-        finger.IsOverGui = overGui;
-        finger.StartScreenPosition = finger.LastScreenPosition = finger.ScreenPosition = new Vector2(540f, 900f);
-        GestureHub.RaiseDown(finger);
+        SetGuiBlocker(overGui);
+        fingerAt = FingerStart;
+        input.Press(0, fingerAt);
     }
 
-    public void Release() => GestureHub.RaiseUp(finger);
+    public void Release() => input.Release(0);
 
-    /// <summary>One gesture frame in which the finger moved <paramref name="dx"/> scaled units sideways.</summary>
+    /// <summary>One gesture frame in which the finger moves <paramref name="dx"/> scaled units sideways.</summary>
     public void Drag(float dx)
     {
-        finger.ScaledDelta = new Vector2(dx, 0f);
-        touching.Clear();
-        touching.Add(finger);
-        GestureHub.RaiseGesture(touching);
+        fingerAt += new Vector2(dx * Host.Engine.Gestures.ScalingFactor, 0f);
+        input.Move(0, fingerAt);
     }
 
+    /// <summary>A quick flick down the screen, lifted in the same frame.</summary>
     public void SwipeDown()
     {
-        finger.StartScreenPosition = new Vector2(540f, 900f);
-        finger.LastScreenPosition = new Vector2(540f, 600f);
-        finger.ScaledDelta = new Vector2(10f, -300f);
-        GestureHub.RaiseSwipe(finger);
+        var scale = Host.Engine.Gestures.ScalingFactor;
+        fingerAt += new Vector2(10f * scale, 300f * scale); // pixel y grows downward
+        input.Move(0, fingerAt).Release(0);
+    }
+
+    private void SetGuiBlocker(bool on)
+    {
+        if (guiBlocker is null && on)
+        {
+            guiBlocker = new GameObject("GuiBlocker");
+            guiBlocker.AddComponent<Canvas>();
+            var rect = guiBlocker.CreateChild("Button").AddComponent<UiRect>();
+            rect.Stretch();
+            rect.GameObject.AddComponent<UiImage>();
+            rect.GameObject.AddComponent<UiButton>();
+            Host.Engine.Spawn(guiBlocker);
+        }
+
+        guiBlocker?.SetActive(on);
     }
 
     /// <summary>Starts the run and holds the finger down; the character leaves idle in the next frame.</summary>
@@ -163,7 +181,6 @@ internal sealed class PlayerFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GestureHub.Clear();
     }
 
     private static void Box(GameObject parent, Vector3 position, int layer)

@@ -171,11 +171,14 @@ public class PlayerMovementTests
     public void An_upward_or_sideways_swipe_is_not_a_swipe_down()
     {
         using var f = new PlayerFixture();
-        var finger = new Finger { StartScreenPosition = new Vector2(0, 100), LastScreenPosition = new Vector2(0, 50), ScaledDelta = new Vector2(20, -20) };
+        // Ends lower, but its last movement is as horizontal as it is vertical.
+        var finger = new Finger(f.Host.Engine.Gestures) { StartScreenPosition = new Vector2(0, 100), LastScreenPosition = new Vector2(0, 50), ScreenPosition = new Vector2(20, 30) };
         f.Input.OnFingerSwipe(finger);
         Assert.False(f.Input.IsSwipedDownThisFrame);
+
+        // Moves down at the end, but ends higher than it started.
         finger.LastScreenPosition = new Vector2(0, 150);
-        finger.ScaledDelta = new Vector2(0, -20);
+        finger.ScreenPosition = new Vector2(0, 130);
         f.Input.OnFingerSwipe(finger);
         Assert.False(f.Input.IsSwipedDownThisFrame);
     }

@@ -49,8 +49,11 @@ public class PlayerTransitionTests
         f.Press(overGui: true);
         f.Frames(3);
         Assert.IsType<IdleState>(f.State);
+        var seen = 0f;
+        f.Host.Engine.Gestures.Gesture += _ => seen = f.Input.SwerveShift.X; // runs after the swerve input's handler
         f.Drag(12f);
-        Assert.Equal(12f, f.Input.SwerveShift.X);
+        f.Frame();
+        Assert.Equal(12f, seen);
     }
 
     [Fact(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]

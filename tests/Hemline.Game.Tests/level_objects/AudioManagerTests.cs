@@ -115,9 +115,9 @@ public sealed class AudioManagerTests : IDisposable
 
         Assert.Equal(new[] { "w0", "w1", "w2" }, Played(a.walk!));
         host.RunSeconds(1.0f);
-        Assert.Equal(new[] { "w0", "w1", "w2", "w3", "w0" }, Played(a.walk));
+        Assert.Equal(new[] { "w0", "w1", "w2", "w3", "w0" }, Played(a.walk!));
         a.StopWalkSound();
         host.RunSeconds(1f);
-        Assert.Equal(5, Played(a.walk).Count);
+        Assert.Equal(5, Played(a.walk!).Count);
     }
 }

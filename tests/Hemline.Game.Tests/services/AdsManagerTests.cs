@@ -18,6 +18,7 @@ public sealed class AdsManagerTests : IDisposable
         host.Engine.Services.Analytics = analytics;
         host.Engine.Spawn(new GameObject("game")).AddComponent<GameManager>();
         AdsManager.Initialize();
+        analytics.Clear(); // only what the ads report from here on
     }
 
     public void Dispose()
@@ -26,7 +27,10 @@ public sealed class AdsManagerTests : IDisposable
         host.Dispose();
     }
 
-    private string[] EventNames() => analytics.Events.Select(e => e.Name).ToArray();
+    // The game manager reports its own level events too; these cases look at the ad events only.
+    private RecordingAnalytics.Event[] AdEvents() => analytics.Events.Where(e => e.Name.StartsWith("inter_", StringComparison.Ordinal) || e.Name.StartsWith("rv_", StringComparison.Ordinal)).ToArray();
+
+    private string[] EventNames() => AdEvents().Select(e => e.Name).ToArray();
 
     [Theory]
     [InlineData(10f, true, false)] // too early after the scene loaded, even with an ad ready
@@ -42,7 +46,7 @@ public sealed class AdsManagerTests : IDisposable
         if (!shown)
         {
             Assert.Equal(1, calls);
-            Assert.Empty(analytics.Events);
+            Assert.Empty(AdEvents());
             Assert.DoesNotContain(ads.Calls, c => c.StartsWith("inter:", StringComparison.Ordinal));
             return;
         }
@@ -53,7 +57,7 @@ public sealed class AdsManagerTests : IDisposable
         ads.CloseInterstitial(); // a stray second close must not call back again
         Assert.Equal(1, calls);
         Assert.Equal(new[] { "inter_show_try", "inter_shown" }, EventNames());
-        Assert.All(analytics.Events, e => Assert.Equal("level_fail", e.Parameters[^1].Text));
+        Assert.All(AdEvents(), e => Assert.Equal("level_fail", e.Parameters[^1].Text));
     }
 
     [Fact]
@@ -82,7 +86,7 @@ public sealed class AdsManagerTests : IDisposable
         ads.CloseRewarded();
         Assert.Equal(new[] { expectedReward }, results);
         Assert.Equal(expectedEvents, EventNames());
-        Assert.All(analytics.Events, e => Assert.Equal("revive", e.Parameters[^1].Text));
+        Assert.All(AdEvents(), e => Assert.Equal("revive", e.Parameters[^1].Text));
     }
 
     [Fact]

@@ -1,0 +1,36 @@
+using Hemline.Content.Levels;
+using Hemline.Game;
+using Hemline.Game.Framework;
+using Hemline.Platform;
+
+namespace Hemline.Content.Scenes;
+
+/// <summary>The game scene: services and screens first (the level cycle talks to them from its first
+/// step), the level cycle last.</summary>
+public static class GameScene
+{
+    public static void Build(Scene scene, LevelLibrary levels)
+    {
+        scene.Add(new GameObject("AudioManager")).AddComponent<AudioManager>();
+        var services = new GameObject("Services");
+        var flight = services.AddComponent<FlightMode>();
+        var review = services.AddComponent<InAppReview>();
+        var notifications = services.AddComponent<NotificationService>();
+        services.AddComponent<InGameAds>();
+        scene.Add(services);
+
+        GameScreen.Build(scene);
+
+        var manager = new GameObject("GameManager");
+        manager.AddComponent<GameManager>(g =>
+        {
+            g.loadFromResources = true;
+            g.tutorLevelsNamesChallengeExtended = new List<string>(levels.TutorialNames);
+            g.levelsNamesChallengeExtended = new List<string>(levels.CycledNames);
+            g.flightMode = flight;
+            g.inAppReview = review;
+            g._notificationService = notifications;
+        });
+        scene.Add(manager);
+    }
+}

@@ -1,0 +1,190 @@
+using Hemline.Platform;
+
+namespace Hemline.Game.Framework;
+
+/// <summary>How an asynchronous step of the remote configuration ended.</summary>
+public enum RemoteStatus
+{
+    RanToCompletion,
+    Faulted,
+    Canceled,
+}
+
+/// <summary>The remote configuration service as the fetch uses it; every completion arrives on the
+/// main thread.</summary>
+public interface IRemoteConfigClient
+{
+    void SetDefaults(IReadOnlyDictionary<string, string> defaults, Action<RemoteStatus> completed);
+
+    void Fetch(Action<RemoteStatus> completed);
+
+    void Activate(Action<RemoteStatus> completed);
+
+    /// <summary>Every value the service holds now: defaults, cached and activated values.</summary>
+    IEnumerable<KeyValuePair<string, string>> GetAll();
+}
+
+public partial class ABTesting
+{
+    // Authored.
+    public float timeForFetchRemotes = 5f;
+
+    public List<KeyValuePair<string, List<string>>> settings = CreateDefaultSettings();
+
+    /// <summary>The service to fetch from; none means the defaults are used.</summary>
+    public IRemoteConfigClient? remote;
+
+    private bool isDefaultConfigLoaded;
+    private bool isABGroupsLoaded;
+    private bool isTimeOutForDefaultConfig;
+    private bool isTimeOutForABGroups;
+    private bool isInitializationFinishTriggered;
+    private bool isFetchSettled;
+    private RoutineHandle? groupWait;
+    private RoutineHandle? fetchTimeOut;
+    private Action? callback;
+
+    public float TimeForFetchRemotes => timeForFetchRemotes;
+
+    public bool IsDefaultConfigLoaded => isDefaultConfigLoaded;
+
+    public bool IsABGroupsLoaded => isABGroupsLoaded;
+
+    public bool IsTimeOutForDefaultConfig => isTimeOutForDefaultConfig;
+
+    public bool IsTimeOutForABGroups => isTimeOutForABGroups;
+
+    public bool IsInitializationFinishTriggered => isInitializationFinishTriggered;
+
+    public void InitializeAB(Action callback)
+    {
+        this.callback = callback;
+        Engine.Scenes.DontDestroyOnLoad(GameObject);
+        Fetch();
+        groupWait = StartRoutine(GroupWait());
+    }
+
+    protected override void Update()
+    {
+        if (!isInitializationFinishTriggered && isDefaultConfigLoaded && isABGroupsLoaded)
+        {
+            isInitializationFinishTriggered = true;
+            StopRoutine(groupWait);
+            FinalStep();
+        }
+    }
+
+    private IEnumerator<object?> GroupWait()
+    {
+        yield return new WaitForSecondsRealtime(timeForFetchRemotes);
+        if (!isABGroupsLoaded)
+        {
+            isTimeOutForABGroups = true;
+            isABGroupsLoaded = true;
+        }
+    }
+
+    private void Fetch()
+    {
+        fetchTimeOut = StartRoutine(FetchTimeOut());
+        if (remote is null)
+        {
+            Debug.Log("[ABLogs]: no remote configuration service");
+            isTimeOutForDefaultConfig = true;
+            SettleWithDefaults();
+            return;
+        }
+
+        var service = remote;
+        service.SetDefaults(ABConfigs, _ => service.Fetch(OnFetchCompleted));
+    }
+
+    private IEnumerator<object?> FetchTimeOut()
+    {
+        yield return new WaitForSecondsRealtime(timeForFetchRemotes);
+        if (isFetchSettled)
+        {
+            yield break;
+        }
+
+        isTimeOutForDefaultConfig = true;
+        SettleWithDefaults();
+        Debug.Log("[ABLogs]: fetch timed out");
+    }
+
+    private void OnFetchCompleted(RemoteStatus status)
+    {
+        Debug.Log("[ABLogs]: fetch completed with status " + status);
+        if (isFetchSettled)
+        {
+            return; // too late for this start
+        }
+
+        if (status == RemoteStatus.RanToCompletion)
+        {
+            // The time-out keeps running until the values are active: an activation that never
+            // answers must not hold the game in the loading scene for ever.
+            remote!.Activate(_ =>
+            {
+                if (isFetchSettled)
+                {
+                    return;
+                }
+
+                StopRoutine(fetchTimeOut);
+                isFetchSettled = true;
+                isDefaultConfigLoaded = true;
+                Debug.Log("[ABLogs]: remote configuration fetched");
+            });
+            return;
+        }
+
+        StopRoutine(fetchTimeOut);
+        isTimeOutForDefaultConfig = true;
+        SettleWithDefaults();
+        Debug.Log("[ABLogs]: fetch did not complete");
+    }
+
+    private void SettleWithDefaults()
+    {
+        isFetchSettled = true;
+        isDefaultConfigLoaded = true;
+        Debug.Log("[ABLogs]: using the default configuration");
+    }
+
+    private void FinalStep()
+    {
+        IEnumerable<KeyValuePair<string, string>> values = remote is not null ? remote.GetAll() : ABConfigs;
+        ABConfigs = BuildFinalTable(new List<KeyValuePair<string, string>>(values), settings, Engine.Prefs, isTimeOutForDefaultConfig);
+        callback?.Invoke();
+    }
+}
+
+/// <summary>The engine's remote configuration service, seen through the fetch's narrow view. The
+/// time-out of the fetch is the loader's own, so the service is asked with a longer one.</summary>
+public sealed class RemoteConfigClient : IRemoteConfigClient
+{
+    private readonly IRemoteConfig service;
+    private readonly TimeSpan timeout;
+
+    public RemoteConfigClient(IRemoteConfig service, float timeoutSeconds = 5f)
+    {
+        this.service = service;
+        timeout = TimeSpan.FromSeconds(timeoutSeconds + 1f);
+    }
+
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults, Action<RemoteStatus> completed)
+        => service.SetDefaults(defaults, () => completed(RemoteStatus.RanToCompletion));
+
+    public void Fetch(Action<RemoteStatus> completed)
+        => service.Fetch(timeout, s => completed(s switch
+        {
+            RemoteConfigStatus.Success => RemoteStatus.RanToCompletion,
+            RemoteConfigStatus.Timeout => RemoteStatus.Canceled,
+            _ => RemoteStatus.Faulted,
+        }));
+
+    public void Activate(Action<RemoteStatus> completed) => service.Activate(_ => completed(RemoteStatus.RanToCompletion));
+
+    public IEnumerable<KeyValuePair<string, string>> GetAll() => service.GetAll();
+}

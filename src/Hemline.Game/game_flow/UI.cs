@@ -1,0 +1,205 @@
+using System.Globalization;
+using Hemline.Platform;
+
+namespace Hemline.Game.Framework;
+
+/// <summary>The game screen's controller: play and failure panels, the level counter, the progress
+/// slider, the tutorial hint until the first touch; the first touch off the screen controls starts
+/// the run; the play controls hide while the shop is open.</summary>
+public class UI : Component
+{
+    public const string LEVEL_TEXT = "level";
+
+    public enum State
+    {
+        Gameplay = 0,
+        LevelCompleted = 1,
+        LevelFailed = 2,
+    }
+
+    // Authored.
+    public GameObject? levelCompleted;
+    public GameObject? levelCompletedFail;
+    public GameObject? tutorText;
+    public GameObject? reloadButton;
+    public GameObject? bonusLevel;
+    public GameObject? shopButton;
+    public GameObject? shopPopUp;
+    public List<GameObject> hideForShop = new();
+
+    private bool isShopOpen;
+    private int gameCanBuy;
+    private GameManager? subscribedManager;
+
+    [ThreadStatic]
+    private static UI? instance;
+
+    public static UI? Instance => instance is not null && Engine.HasCurrent && instance.GameObject.Engine == Engine.Current && !instance.IsDestroyed ? instance : null;
+
+    public State CurrentState { get; private set; }
+
+    /// <summary>What the level counter shows.</summary>
+    public string LevelCounterText { get; private set; } = string.Empty;
+
+    /// <summary>The progress slider's value (0 to 1).</summary>
+    public float Progress { get; private set; }
+
+    public bool IsShopOpen => isShopOpen;
+
+    private static bool UseShop => ABTestLoader.ShopConfig.UseShop;
+
+    protected override void Awake()
+    {
+        instance = this;
+        SetState(State.Gameplay);
+    }
+
+    protected override void OnEnable()
+    {
+        subscribedManager = GameManager.Instance;
+        if (subscribedManager is not null)
+        {
+            subscribedManager.LevelCreated += OnLevelCreated;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
+        {
+            subscribedManager.LevelCreated -= OnLevelCreated;
+        }
+
+        subscribedManager = null;
+    }
+
+    public void SetState(State state)
+    {
+        CurrentState = state;
+        switch (state)
+        {
+            case State.Gameplay:
+                var level = Model.Instance.Level;
+                bonusLevel?.SetActive(level % 5 == 0 && !isShopOpen);
+                levelCompleted?.SetActive(false);
+                SetLevelCounter(string.Format(CultureInfo.InvariantCulture, "{0} {1}", LEVEL_TEXT, level));
+                break;
+            case State.LevelFailed:
+                levelCompletedFail?.SetActive(true);
+                levelCompleted?.SetActive(true);
+                break;
+            case State.LevelCompleted:
+                levelCompletedFail?.SetActive(false);
+                levelCompleted?.SetActive(true);
+                break;
+        }
+    }
+
+    public void UpdateProgress(float value)
+    {
+        Progress = value;
+        SetSliderValue(value);
+    }
+
+    public void ShowTutorMessage()
+    {
+        if (!isShopOpen)
+        {
+            tutorText?.SetActive(true);
+        }
+    }
+
+    public void HideTutorMessage()
+    {
+        if (tutorText is { ActiveSelf: true })
+        {
+            tutorText.SetActive(false);
+        }
+    }
+
+    public void ShopShown()
+    {
+        if (!UseShop)
+        {
+            return;
+        }
+
+        foreach (var go in hideForShop)
+        {
+            go.SetActive(false);
+        }
+
+        bonusLevel?.SetActive(false);
+        gameCanBuy = 0;
+        isShopOpen = true;
+    }
+
+    public void ShopHidden()
+    {
+        if (!UseShop)
+        {
+            return;
+        }
+
+        foreach (var go in hideForShop)
+        {
+            go.SetActive(true);
+        }
+
+        bonusLevel?.SetActive(Model.Instance.Level % 5 == 0);
+        isShopOpen = false;
+    }
+
+    /// <summary>A finger went down; <paramref name="overGui"/> when it is over a screen control.</summary>
+    public void OnFingerDown(bool overGui)
+    {
+        if (overGui || isShopOpen)
+        {
+            return;
+        }
+
+        var level = LevelManager.Instance;
+        if (level is null || level.IsDestroyed || level.IsLevelStarted)
+        {
+            return;
+        }
+
+        shopPopUp?.SetActive(false);
+        bonusLevel?.SetActive(false);
+        level.StartLevel();
+        ShowReloadButton();
+        HideTutorMessage();
+        shopButton?.SetActive(false);
+    }
+
+    private void OnLevelCreated(LevelManager level)
+    {
+        if (UseShop)
+        {
+            shopButton?.SetActive(true);
+            var price = Engine.Prefs.GetInt("_skinPrice", 5000);
+            var total = Engine.Prefs.GetInt("TotalScore", 0);
+            if (total >= price)
+            {
+                gameCanBuy++;
+            }
+
+            if (gameCanBuy > 0 && gameCanBuy % 3 == 0)
+            {
+                shopPopUp?.SetActive(true);
+            }
+        }
+
+        if (isShopOpen)
+        {
+            ShopShown();
+            shopPopUp?.SetActive(false);
+        }
+    }
+
+    private void ShowReloadButton() => reloadButton?.SetActive(true);
+
+    private void SetLevelCounter(string text) => LevelCounterText = text;
+
+    private void SetSliderValue(float value) => _ = value;
+}
