@@ -77,7 +77,8 @@ public sealed class VibrationManager : Component
 
         isContinuousHapticPlays = true;
         continuousType = type;
-        continuousHapticTween = Tweens.DelayedCall(continiousHapticInterval, pulse!, true);
+        // One delayed call on the real-time clock, restarting for ever: each pass ends with a pulse.
+        continuousHapticTween = Tweens.DelayedCall(continiousHapticInterval, NoOp, true).SetLoops(-1, LoopType.Restart).OnStepComplete(pulse);
     }
 
     public void StopContinuousHaptic()
@@ -116,7 +117,10 @@ public sealed class VibrationManager : Component
         }
 
         PlayHaptic(continuousType);
-        continuousHapticTween = Tweens.DelayedCall(continiousHapticInterval, pulse!, true);
+    }
+
+    private static void NoOp()
+    {
     }
 
     internal static void SetLibrary(bool on)
