@@ -125,15 +125,6 @@ public static class AdsManager
         _ = placement;
         if (InterstitialHandler is { } h) { h(callback); } else { callback(); }
     }
-
-    /// <summary>Test hook: answers a rewarded request (placement, callback); without one the video is not watched.</summary>
-    [ThreadStatic]
-    public static Action<string, Action<bool>>? RewardedHandler;
-
-    public static void ShowRewardedVideo(Action<bool>? callback, string placement)
-    {
-        if (RewardedHandler is { } h) { h(placement, callback ?? (_ => { })); } else { callback?.Invoke(false); }
-    }
 }
 
 public sealed class AudioClip
@@ -155,7 +146,6 @@ public sealed class AudioManager : Ostrel.Pattern.SingletonMB<AudioManager>
     public void StopFallSound() { }
     public void MuteSources() { }
     public void UnmuteAfterAdds() { }
-    public void PlayButtonSound() { }
     public void StopLevelSounds() { }
 }
 

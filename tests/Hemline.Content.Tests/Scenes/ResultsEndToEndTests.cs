@@ -14,8 +14,7 @@ public class ResultsEndToEndTests
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
         host.Engine.Prefs.SetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 300);
-        AdsManager.RewardedHandler = (_, done) => done(true);
-        try
+        host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = true, InitializeSucceeds = true };
         {
             GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
             Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
@@ -76,10 +75,6 @@ public class ResultsEndToEndTests
             Assert.Equal(total, host.Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY));
             Assert.Equal(total, score.TotalScore);
             Assert.Equal(0, score.CurrentScore);
-        }
-        finally
-        {
-            AdsManager.RewardedHandler = null;
         }
     }
 }

@@ -12,9 +12,11 @@ internal sealed class ResultsFixture : IDisposable
 
     public ResultsFixture(int startTotal = 0, int startLevel = 4)
     {
-        AdsManager.RewardedHandler = null;
-        AdsManager.RewardedVideoReady = false;
         Host = new HeadlessHost(frameTime: Frame);
+        Ads = new ScriptedAdNetwork { RewardedReady = true };
+        Engine.Services.Ads = Ads;
+        Hemline.Game.Framework.AdsManager.Initialize();
+        Ads.Complete();
         Engine.Prefs.SetInt("save_level", startLevel);
         Engine.Prefs.SetInt(ScoreDisplayer.TOTAL_SCORE_KEY, startTotal);
         var names = new List<string>();
@@ -91,6 +93,8 @@ internal sealed class ResultsFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
+    public ScriptedAdNetwork Ads { get; }
+
     public Engine Engine => Host.Engine;
 
     public GameManager Manager { get; }
@@ -133,11 +137,7 @@ internal sealed class ResultsFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, float seconds = 10f) => Host.RunUntil(condition, seconds);
 
-    public void Dispose()
-    {
-        AdsManager.RewardedHandler = null;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     private static BonusRVLabelScript Label(GameObject parent, float multiplier, float x)
     {

@@ -60,20 +60,15 @@ public class ResultsSequenceTests
     public void A_watched_x2_bonus_after_x3_doubles_again_and_leaves_by_itself()
     {
         using var f = new ResultsFixture(startTotal: 460);
-        var asked = new List<string>();
-        AdsManager.RewardedHandler = (placement, done) =>
-        {
-            asked.Add(placement);
-            done(true);
-        };
         f.Land(40, 3);
         Assert.True(f.RunUntil(() => f.Meter.parent!.ActiveSelf, 3f));
         f.Run(0.01f);
         Assert.Equal(2f, f.Meter.CurrentBonus!.multiplier);
         f.Meter.BonusButtonTapped();
         f.Meter.BonusButtonTapped();
+        f.Run(0.02f);
 
-        Assert.Equal(["multiply_end"], asked);
+        Assert.Equal(["ShowRewardedVideo:multiply_end"], f.Ads.Calls.Where(c => c.StartsWith("ShowRewardedVideo", StringComparison.Ordinal)));
         Assert.Equal(240, f.Level.CollectedDiamonds);
         Assert.Equal(2, f.Level.RewardedMultiplier);
         Assert.Equal(700, f.StoredTotal);
@@ -96,7 +91,7 @@ public class ResultsSequenceTests
     public void A_bonus_video_closed_early_gives_nothing_and_the_next_button_stays()
     {
         using var f = new ResultsFixture(startTotal: 460);
-        AdsManager.RewardedHandler = (_, done) => done(false);
+        f.Ads.RewardedOutcome = ScriptedAdOutcome.ClosedEarly;
         f.Land(40, 3);
         Assert.True(f.RunUntil(() => f.Next.GameObject.ActiveSelf, 3f));
         f.Meter.BonusButtonTapped();

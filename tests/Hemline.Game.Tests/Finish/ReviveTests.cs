@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Game.Tests.Player;
 using Hemline.Platform;
+using Ads = Hemline.Game.Framework.AdsManager;
 
 namespace Hemline.Game.Tests.Finish;
 
@@ -10,7 +11,7 @@ public class ReviveTests
     [Fact]
     public void The_cross_shows_after_two_seconds_and_the_level_is_lost_after_four()
     {
-        using var f = Open(out var container, out var cross, out var ring);
+        using var f = Open(out var container, out var cross, out var ring, out _);
         f.Host.RunSeconds(1.9f);
         Assert.False(cross.ActiveSelf);
         Assert.True(container.ActiveSelf);
@@ -29,18 +30,11 @@ public class ReviveTests
     [InlineData(false)]
     public void The_revive_button_stops_the_ring_and_the_video_alone_decides(bool watched)
     {
-        using var f = Open(out var container, out _, out var ring);
+        using var f = Open(out var container, out _, out var ring, out var ads);
         var safe = new Vector3(0f, 0.5f, 3f);
         f.Player.LastSafeSpot = safe;
         f.Skirt.ChangeSkirtLength(0.1f, true, true);
-        var asked = 0;
-        AdsManager.RewardedHandler = (placement, done) =>
-        {
-            Assert.Equal("revive", placement);
-            asked++;
-            done(watched);
-        };
-        try
+        ads.RewardedOutcome = watched ? ScriptedAdOutcome.Watched : ScriptedAdOutcome.ClosedEarly;
         {
             f.Host.RunSeconds(1f);
             f.Revive!.AskForRevive();
@@ -48,7 +42,7 @@ public class ReviveTests
             var fill = ring.FillAmount;
             f.Host.RunSeconds(4f);
 
-            Assert.Equal(1, asked);
+            Assert.Single(ads.Calls, "ShowRewardedVideo:revive");
             Assert.Equal(fill, ring.FillAmount);
             Assert.False(container.ActiveSelf);
             Assert.Equal(watched ? 0 : 1, f.Level.FailCalls);
@@ -58,16 +52,12 @@ public class ReviveTests
                 Assert.Equal(safe.Z, f.Body.Position.Z, 1);
             }
         }
-        finally
-        {
-            AdsManager.RewardedHandler = null;
-        }
     }
 
     [Fact]
     public void The_close_cross_loses_the_level_once()
     {
-        using var f = Open(out var container, out _, out _);
+        using var f = Open(out var container, out _, out _, out _);
         f.Host.RunSeconds(2.5f);
         f.Revive!.HideRevive();
         f.Revive.HideRevive();
@@ -76,9 +66,13 @@ public class ReviveTests
         Assert.False(container.ActiveSelf);
     }
 
-    private static PlayerFixture Open(out GameObject container, out GameObject cross, out UiImage ring)
+    private static PlayerFixture Open(out GameObject container, out GameObject cross, out UiImage ring, out ScriptedAdNetwork ads)
     {
         var f = new PlayerFixture(videoReady: true);
+        ads = new ScriptedAdNetwork { RewardedReady = true };
+        f.Host.Engine.Services.Ads = ads;
+        Ads.Initialize();
+        ads.Complete();
         var revive = f.Revive!;
         container = revive.GameObject.CreateChild("RevivePanel");
         cross = container.CreateChild("Cross");

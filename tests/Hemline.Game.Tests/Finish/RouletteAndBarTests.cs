@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Game.Framework;
 using Hemline.Platform;
+using Ads = Hemline.Game.Framework.AdsManager;
 
 namespace Hemline.Game.Tests.Finish;
 
@@ -13,7 +14,7 @@ public class RouletteAndBarTests
     public void The_roll_waits_a_second_flashes_ten_times_and_stops_on_one_booster(int seed)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = seed, RethrowComponentExceptions = true, LogToConsole = false }, 0.01f);
-        AdsManager.RewardedVideoReady = true;
+        Videos(host, true);
         var roulette = Roulette(host, out var buttons);
         var flashes = 0;
         var lit = new bool[buttons.Count];
@@ -53,14 +54,13 @@ public class RouletteAndBarTests
         host.Engine.Gestures.Source = new ScriptedInput().Tap(0, new Vector2(540f, 900f));
         host.RunFrames(3);
         Assert.False(roulette.GameObject.ActiveSelf);
-        AdsManager.RewardedVideoReady = false;
     }
 
     [Fact]
     public void The_first_touch_stops_a_running_roll_and_a_second_start_during_a_roll_is_ignored()
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
-        AdsManager.RewardedVideoReady = true;
+        Videos(host, true);
         var roulette = Roulette(host, out var buttons);
         host.RunSeconds(1.3f);
         roulette.PlayRoulette();
@@ -71,14 +71,13 @@ public class RouletteAndBarTests
         Assert.False(roulette.GameObject.ActiveSelf);
         Assert.False(roulette.IsPlaying);
         Assert.Null(roulette.Offered);
-        AdsManager.RewardedVideoReady = false;
     }
 
     [Fact]
     public void Without_a_video_the_roulette_does_not_roll()
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
-        AdsManager.RewardedVideoReady = false;
+        Videos(host, false);
         var roulette = Roulette(host, out var buttons);
         host.RunSeconds(3f);
         Assert.False(roulette.IsPlaying);
@@ -126,6 +125,14 @@ public class RouletteAndBarTests
         f.Host.Engine.Gestures.Source = new ScriptedInput().Tap(0, new Vector2(540f, 900f));
         f.Host.RunFrames(3);
         Assert.All(f.Bar.allImages, g => Assert.False(g.ActiveSelf));
+    }
+
+    private static void Videos(HeadlessHost host, bool ready)
+    {
+        var ads = new ScriptedAdNetwork { RewardedReady = ready };
+        host.Engine.Services.Ads = ads;
+        Ads.Initialize();
+        ads.Complete();
     }
 
     private static RouletteUI Roulette(HeadlessHost host, out List<GameObject> buttons)
