@@ -1,6 +1,5 @@
-// Stand-ins with the names of the real ones for what the results screens call and what is still on other
-// branches (the booster kinds of the pit stops). This file goes
-// when they land.
+// Stand-in with the name and values of the real one: the booster kinds, which belong to the pit stops on
+// another branch. This file goes when they land.
 namespace Hemline.Game.Framework
 {
     public enum BonusType
