@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hemline.Content.Levels;
+using Hemline.Content.Palettes;
+using Hemline.Content.Sounds;
+using Hemline.Content.Screens;
 using Hemline.Game;
 using Hemline.Game.Framework;
 using Hemline.Platform;
@@ -19,16 +22,18 @@ public static class GameScene
     {
         ApplyLook(scene.Engine.Render.Settings);
         BuildCamera(scene);
-        scene.Add(new GameObject("AudioManager")).AddComponent<AudioManager>();
-        scene.Add(new GameObject("PaletteSetup")).AddComponent<PaletteSetup>();
+        scene.Add(SoundBank.BuildAudioObject("AudioManager"));
+        scene.Add(new GameObject("VibrationManager")).AddComponent<VibrationManager>();
+        scene.Add(PaletteBuilder.BuildPaletteSetup());
         var services = new GameObject("Services");
+        services.AddComponent<AttributionAdapter>();
         var flight = services.AddComponent<FlightMode>();
         var review = services.AddComponent<InAppReview>();
         var notifications = services.AddComponent<NotificationService>();
         services.AddComponent<InGameAds>();
         scene.Add(services);
 
-        GameScreen.Build(scene);
+        var ui = GameScreen.Build(scene).Ui;
 
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>(g =>
@@ -41,6 +46,11 @@ public static class GameScene
             g._notificationService = notifications;
         });
         scene.Add(manager);
+
+        // The screens around the end of a run subscribe to the level cycle when enabled, so they join after it.
+        var finish = FinishScreens.Build(scene);
+        ui.reloadButton = finish.Reload.GameObject;
+        ui.hideForShop.Add(finish.Reload.GameObject);
     }
 
     /// <summary>A clear afternoon: a pale blue sky, a light haze far down the runway, a warm sun from the

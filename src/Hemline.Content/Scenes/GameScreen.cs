@@ -5,9 +5,11 @@ using Hemline.Platform;
 
 namespace Hemline.Content.Scenes;
 
-/// <summary>The places of the game screen where other screens put their panels, and the screen's own
-/// controls. Every slot is an empty element; a panel builder adds its objects under the slot it needs.
-/// Slots are listed in drawing order: later ones are drawn above earlier ones and take touches first.</summary>
+/// <summary>What the game screen is made of: its controller, canvas and controls, and the empty layers where
+/// other screens put their panels. Layers are listed in drawing order: later ones are drawn above earlier
+/// ones and take touches first. The diamond counter (top right), reload button (top left), level circles
+/// (under the progress bar, from 230 units below the top), booster roulette (lower middle), results and
+/// revive panels are drawn by the finish screens on canvases of their own above this one.</summary>
 public sealed class GameScreenSlots
 {
     internal GameScreenSlots(Scene scene, UI ui, Canvas canvas)
@@ -21,39 +23,20 @@ public sealed class GameScreenSlots
 
     public UI Ui { get; }
 
-    /// <summary>The screen's canvas (its object carries <see cref="UI"/>).</summary>
+    /// <summary>The screen's canvas (sort order 0; its object carries <see cref="UI"/>).</summary>
     public Canvas Canvas { get; }
 
-    /// <summary>The whole screen, behind everything else.</summary>
+    /// <summary>The whole screen.</summary>
     public UiRect Root { get; internal set; } = null!;
 
-    /// <summary>Top centre, under the level counter and the run's progress: the row of level circles
-    /// (about 840 × 130).</summary>
-    public UiRect LevelCircles { get; internal set; } = null!;
+    /// <summary>The play controls: counter, progress, badge, hint, shop button and pop-up.</summary>
+    public UiRect Hud { get; internal set; } = null!;
 
-    /// <summary>Top right: the diamond counter (about 320 × 110, anchored at its top-right corner).</summary>
-    public UiRect ScoreCounter { get; internal set; } = null!;
-
-    /// <summary>Right edge, middle: the bonus meter (about 200 × 600).</summary>
-    public UiRect BonusMeter { get; internal set; } = null!;
-
-    /// <summary>Lower middle, above the hint: the starting-booster roulette (about 960 × 620).</summary>
-    public UiRect Roulette { get; internal set; } = null!;
-
-    /// <summary>The whole screen, above the play controls: the level's tutorial hints.</summary>
+    /// <summary>The whole screen, above the play controls: the levels' tutorial hints.</summary>
     public UiRect TutorialHints { get; internal set; } = null!;
 
-    /// <summary>The whole screen, above the failure panel: the revive offer.</summary>
-    public UiRect RevivePanel { get; internal set; } = null!;
-
-    /// <summary>The whole screen, above everything but pop-ups: the results screen.</summary>
-    public UiRect Results { get; internal set; } = null!;
-
-    /// <summary>The whole screen, on top: pop-ups (item unlock, shop, chest room).</summary>
+    /// <summary>The whole screen, on top of this canvas: pop-ups (shop, item unlock, chest room).</summary>
     public UiRect Popups { get; internal set; } = null!;
-
-    /// <summary>The reload button (a group that shows and hides it; a button and a round image).</summary>
-    public UiButton ReloadButton { get; internal set; } = null!;
 
     public UiButton ShopButton { get; internal set; } = null!;
 
@@ -66,7 +49,7 @@ public sealed class GameScreenSlots
 }
 
 /// <summary>The game screen: level counter, the run's progress, the hint before the first touch, the
-/// reload and shop buttons, the bonus-level badge, the shop pop-up, the failure panel and the vignette.
+/// shop button, the bonus-level badge, the shop pop-up, the failure panel and the vignette.
 /// Other screens add their panels through <see cref="RegisterPanel"/>; each registered builder runs
 /// once per game scene, right after the screen is built, in registration order.</summary>
 public static class GameScreen
@@ -107,17 +90,20 @@ public static class GameScreen
         rootRect.Stretch();
         root.AddComponent<UiGroup>();
 
-        // Drawing order, bottom to top: vignette, play controls, panels slots, failure, revive, results, pop-ups.
+        // Drawing order, bottom to top: vignette, play controls, tutorial hints, failure panel, pop-ups.
         var vignette = BuildVignette(root);
-        var hud = UiKit.Stretch(root, "Hud").GameObject;
+        var hud = UiKit.Stretch(root, "Hud");
 
-        var counterRect = UiKit.Rect(hud, "LevelCounter", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 100f));
-        var counter = UiKit.Text(counterRect, "level 1", 76f, Color.White, outline: 5f);
+        // The top row is shared with the reload button (top left, to 170 units in) and the diamond counter
+        // (top right, from 730 units in), so the counter keeps to the middle.
+        var counterRect = UiKit.Rect(hud.GameObject, "LevelCounter", new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(360f, 104f));
+        var counter = UiKit.Text(counterRect, "level 1", 72f, Color.White, outline: 5f);
 
-        var barRect = UiKit.Rect(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(620f, 40f));
+        var barRect = UiKit.Rect(hud.GameObject, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(560f, 38f));
         var slider = UiKit.ProgressBar(barRect, new Color(1f, 1f, 1f, 0.6f), UiKit.Accent, 7f);
 
-        var bonusRect = UiKit.Rect(hud, "BonusLevel", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(440f, 88f));
+        // Below the level circles.
+        var bonusRect = UiKit.Rect(hud.GameObject, "BonusLevel", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(440f, 88f));
         UiKit.Image(bonusRect, UiKit.Gold, Sprite.RoundedRectangle(44f, "Badge"));
         UiKit.Label(bonusRect.GameObject, "Text", BONUS_TEXT, 46f, Color.White, 8f, outline: 3f);
         bonusRect.GameObject.AddComponent<UIScaleWave>(w =>
@@ -127,50 +113,34 @@ public static class GameScreen
         });
         bonusRect.GameObject.SetActive(false);
 
-        var reloadRect = UiKit.Rect(hud, "ReloadButton", new Vector2(0f, 1f), new Vector2(44f, -56f), new Vector2(136f, 136f));
-        var reload = UiKit.Button(reloadRect, UiKit.Panel, Sprite.Circle("ReloadCircle"), static () => LevelManager.Instance?.LevelReload());
-        UiKit.Icon(reloadRect.GameObject, "reload", new Vector2(76f, 76f), UiKit.Plum);
-        reloadRect.GameObject.AddComponent<UiGroup>(g =>
-        {
-            g.Alpha = 0f;
-            g.Interactable = false;
-            g.BlocksRaycasts = false;
-        });
-
-        var hintRect = UiKit.Rect(hud, "TutorText", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(760f, 130f));
-        UiKit.Image(hintRect, new Color(0.18f, 0.1f, 0.26f, 0.35f), Sprite.RoundedRectangle(65f, "HintPill"));
-        UiKit.Label(hintRect.GameObject, "Text", HINT_TEXT, 60f, Color.White, 14f, outline: 3f);
+        // Under the booster roulette, clear of the shop button.
+        var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(40f, 150f), new Vector2(560f, 120f));
+        UiKit.Image(hintRect, new Color(0.18f, 0.1f, 0.26f, 0.35f), Sprite.RoundedRectangle(60f, "HintPill"));
+        UiKit.Label(hintRect.GameObject, "Text", HINT_TEXT, 58f, Color.White, 14f, outline: 3f);
         hintRect.GameObject.AddComponent<UIScaleWave>(w =>
         {
             w.speed = 3f;
             w.amount = 0.03f;
         });
 
-        var shopRect = UiKit.Rect(hud, "ShopButton", new Vector2(0f, 0f), new Vector2(48f, 120f), new Vector2(190f, 190f));
+        var shopRect = UiKit.Rect(hud.GameObject, "ShopButton", new Vector2(0f, 0f), new Vector2(44f, 120f), new Vector2(180f, 180f));
         UI? ui = null;
-        var shop = UiKit.Button(shopRect, UiKit.Panel, Sprite.RoundedRectangle(48f, "ShopButton"), () => ui?.OpenShop());
-        UiKit.Icon(shopRect.GameObject, "shop", new Vector2(96f, 96f), UiKit.Accent, new Vector2(0f, 22f));
-        var shopLabel = UiKit.Rect(shopRect.GameObject, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(170f, 50f));
-        UiKit.Text(shopLabel, SHOP_TEXT, 40f, UiKit.Plum);
+        var shop = UiKit.Button(shopRect, UiKit.Panel, Sprite.RoundedRectangle(46f, "ShopButton"), () => ui?.OpenShop());
+        UiKit.Icon(shopRect.GameObject, "shop", new Vector2(90f, 90f), UiKit.Accent, new Vector2(0f, 20f));
+        var shopLabel = UiKit.Rect(shopRect.GameObject, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(160f, 48f));
+        UiKit.Text(shopLabel, SHOP_TEXT, 38f, UiKit.Plum);
 
-        var popupRect = UiKit.Rect(hud, "ShopPopUp", new Vector2(0f, 0f), new Vector2(48f, 334f), new Vector2(470f, 120f));
-        UiKit.Image(popupRect, UiKit.Accent, Sprite.RoundedRectangle(36f, "Bubble"));
-        var tail = UiKit.Rect(popupRect.GameObject, "Tail", new Vector2(0f, 0f), new Vector2(70f, -14f), new Vector2(44f, 44f), new Vector2(0.5f, 0.5f));
+        var popupRect = UiKit.Rect(hud.GameObject, "ShopPopUp", new Vector2(0f, 0f), new Vector2(44f, 318f), new Vector2(430f, 92f));
+        UiKit.Image(popupRect, UiKit.Accent, Sprite.RoundedRectangle(30f, "Bubble"));
+        var tail = UiKit.Rect(popupRect.GameObject, "Tail", new Vector2(0f, 0f), new Vector2(90f, -2f), new Vector2(36f, 36f), new Vector2(0.5f, 0.5f));
         tail.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f);
         UiKit.Image(tail, UiKit.Accent);
-        UiKit.Label(popupRect.GameObject, "Text", SHOP_POPUP_TEXT, 40f, Color.White, 16f);
+        UiKit.Label(popupRect.GameObject, "Text", SHOP_POPUP_TEXT, 36f, Color.White, 12f);
         popupRect.GameObject.SetActive(false);
 
-        var levelCircles = UiKit.Rect(root, "LevelCirclesSlot", new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(840f, 130f));
-        var scoreCounter = UiKit.Rect(root, "ScoreCounterSlot", new Vector2(1f, 1f), new Vector2(-44f, -70f), new Vector2(320f, 110f));
-        var bonusMeter = UiKit.Rect(root, "BonusMeterSlot", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(200f, 600f));
-        var roulette = UiKit.Rect(root, "RouletteSlot", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(960f, 620f));
-        var tutorialHints = UiKit.Stretch(root, "TutorialHintsSlot");
-
+        var tutorialHints = UiKit.Stretch(root, "TutorialHints");
         var (completed, fail) = BuildFailurePanel(root);
-        var revivePanel = UiKit.Stretch(root, "RevivePanelSlot");
-        var results = UiKit.Stretch(root, "ResultsSlot");
-        var popups = UiKit.Stretch(root, "PopupsSlot");
+        var popups = UiKit.Stretch(root, "Popups");
 
         ui = root.AddComponent<UI>(u =>
         {
@@ -178,27 +148,20 @@ public static class GameScreen
             u.levelCounter = counter;
             u.levelProgressBar = slider;
             u.tutorText = hintRect.GameObject;
-            u.reloadButton = reloadRect.GameObject;
             u.shopButton = shopRect.GameObject;
             u.bonusLevel = bonusRect.GameObject;
             u.shopPopUp = popupRect.GameObject;
             u.levelCompleted = completed;
             u.levelCompletedFail = fail;
-            u.hideForShop = new List<GameObject> { reloadRect.GameObject, hintRect.GameObject, counterRect.GameObject, barRect.GameObject };
+            u.hideForShop = new List<GameObject> { hintRect.GameObject, counterRect.GameObject, barRect.GameObject };
         });
 
         var built = new GameScreenSlots(scene, ui, canvas)
         {
             Root = rootRect,
-            LevelCircles = levelCircles,
-            ScoreCounter = scoreCounter,
-            BonusMeter = bonusMeter,
-            Roulette = roulette,
+            Hud = hud,
             TutorialHints = tutorialHints,
-            RevivePanel = revivePanel,
-            Results = results,
             Popups = popups,
-            ReloadButton = reload,
             ShopButton = shop,
             LevelCounter = counter,
             LevelProgress = slider,

@@ -141,7 +141,6 @@ public class UI : Component
                 SetLevelCounter(string.Format(CultureInfo.InvariantCulture, "{0} {1}", LEVEL_TEXT, level));
                 break;
             case State.LevelFailed:
-                HideReloadButton();
                 levelCompletedFail?.SetActive(true);
                 levelCompleted?.SetActive(true);
                 break;
@@ -233,7 +232,6 @@ public class UI : Component
 
     private void OnLevelCreated(LevelManager level)
     {
-        HideReloadButton();
         if (UseShop)
         {
             shopButton?.SetActive(true);
@@ -257,32 +255,11 @@ public class UI : Component
         }
     }
 
-    /// <summary>Whether the reload button can be seen and pressed.</summary>
-    public bool IsReloadButtonShown => reloadButton is { ActiveInHierarchy: true } && reloadButton.GetComponent<UiGroup>() is not { Alpha: <= 0f };
-
-    // The button keeps its place while hidden: its group turns transparent and stops taking touches,
-    // so its corner never blocks the first touch of a run.
-    private void ShowReloadButton() => SetReloadButton(true);
-
-    private void HideReloadButton() => SetReloadButton(false);
-
-    private void SetReloadButton(bool shown)
+    // The reload button's own component hides it when a level is created and when the run fails.
+    private void ShowReloadButton()
     {
-        if (reloadButton is null)
-        {
-            return;
-        }
-
-        if (reloadButton.GetComponent<UiGroup>() is { } group)
-        {
-            group.Alpha = shown ? 1f : 0f;
-            group.Interactable = shown;
-            group.BlocksRaycasts = shown;
-        }
-        else
-        {
-            reloadButton.SetActive(shown);
-        }
+        reloadButton?.SetActive(true);
+        reloadButton?.GetComponent<ReloadButton>()?.ShowButton();
     }
 
     private void SetLevelCounter(string text)
