@@ -232,19 +232,6 @@ public sealed class HighHeels : Component
     public void ActivateHighHeels() { }
 }
 
-public sealed class SkirtParticles : Component
-{
-    public void EnableParticles() { }
-    public void DisableParticles() { }
-    public void DisableAllParticles() { }
-}
-
-public sealed class FeverModeTracker : Component
-{
-    public void EnableTracker() { }
-    public void DisableTracker() { }
-}
-
 public sealed class FinishRoad : Component
 {
     public Transform? losePoint;
@@ -262,10 +249,6 @@ public sealed class FinishRoadBlock : Component
 }
 
 public sealed class LevelFinisherStart : Component
-{
-}
-
-public sealed class LittleBridgeTrigger : Component
 {
 }
 
