@@ -61,6 +61,7 @@ public static class LevelObjectBuilders
     static LevelObjectBuilders()
     {
         BasicBuilders.RegisterAll();
+        RunBuilders.RegisterAll();
     }
 
     /// <summary>Registers (or replaces) the builder of a kind.</summary>

@@ -1,4 +1,6 @@
 using Hemline.Content.Levels;
+using Hemline.Content.Palettes;
+using Hemline.Content.Sounds;
 using Hemline.Game;
 using Hemline.Game.Framework;
 using Hemline.Platform;
@@ -11,8 +13,11 @@ public static class GameScene
 {
     public static void Build(Scene scene, LevelLibrary levels)
     {
-        scene.Add(new GameObject("AudioManager")).AddComponent<AudioManager>();
+        scene.Add(SoundBank.BuildAudioObject("AudioManager"));
+        scene.Add(new GameObject("VibrationManager")).AddComponent<VibrationManager>();
+        scene.Add(PaletteBuilder.BuildPaletteSetup());
         var services = new GameObject("Services");
+        services.AddComponent<AttributionAdapter>();
         var flight = services.AddComponent<FlightMode>();
         var review = services.AddComponent<InAppReview>();
         var notifications = services.AddComponent<NotificationService>();

@@ -148,7 +148,7 @@ public sealed partial class PlayerController
             audio.PlayShortSound(audio.enterFinish);
         }
 
-        level?.Finish?.LiftUpBlocks();
+        FinishRoad.Of(level)?.LiftUpBlocks();
     }
 
     private void StartFeverMode()

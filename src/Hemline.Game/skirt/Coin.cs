@@ -31,6 +31,7 @@ public sealed class Coin : Component
     private Transform? target;
     private ScoreIconSpawner? scoreIconSpawner;
     private ScoreDisplayer? scoreDisplayer;
+    private VibrationManager? vibration;
     private Quaternion spinBase;
     private Action<float>? spinStep;
 
@@ -60,14 +61,14 @@ public sealed class Coin : Component
 
         claimed = true;
         isTriggered = true;
-        LevelFeedback.PlayDiamondSound();
+        AudioManager.Instance?.PlayDiamondSound();
         if (LevelManager.Instance is { } level)
         {
             level.CollectedDiamonds += 1;
         }
 
         isMoving = false;
-        LevelFeedback.PlayPickUpHaptic();
+        vibration?.PlayHaptic(vibration.pickUpHaptic);
         Transform.KillTweens();
         Kill();
         PlayBurst();
@@ -101,6 +102,7 @@ public sealed class Coin : Component
         coinRenderer = GetComponent<Renderer>() ?? GetComponentInChildren<Renderer>(true);
         scoreIconSpawner = Engine.FindObjectOfType<ScoreIconSpawner>();
         scoreDisplayer = ScoreDisplayer.Instance;
+        vibration = VibrationManager.Instance;
     }
 
     protected override void Start()
