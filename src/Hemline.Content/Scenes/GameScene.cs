@@ -25,6 +25,7 @@ public static class GameScene
         scene.Add(services);
 
         GameScreen.Build(scene);
+        Hemline.Content.LevelObjects.CollectibleEffects.AddToGameScene(scene);
 
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>(g =>
