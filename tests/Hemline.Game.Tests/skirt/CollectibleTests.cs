@@ -102,7 +102,8 @@ public sealed class CollectibleTests : IDisposable
         var poolGo = new GameObject("Diamond bursts");
         poolGo.AddComponent<DiamondsParticlesPool>(p => p.particleTemplates = new[] { Effect("Sparkle") });
         var spawnerGo = new GameObject("Icons");
-        var spawner = spawnerGo.AddComponent<ScoreIconSpawner>();
+        var counter = spawnerGo.AddComponent<ScoreDisplayer>();
+        spawnerGo.AddComponent<ScoreIconSpawner>(s => s.scoreDisplayer = counter);
         host.Engine.Spawn(levelGo);
         host.Engine.Spawn(poolGo);
         host.Engine.Spawn(spawnerGo);
@@ -119,11 +120,15 @@ public sealed class CollectibleTests : IDisposable
         Assert.Equal(1, level.CollectedDiamonds);
         Assert.False(coin.IsAlive);
         Assert.False(coin.CoinRenderer!.Enabled);
-        Assert.Single(spawner.Spawned);
         var burst = diamond.GetComponentInChildren<ParticleEffect>();
         Assert.NotNull(burst);
         Assert.True(burst!.IsPlaying);
         Assert.Equal(new Vector3(Coin.BURST_SCALE), burst.Transform.LocalScale);
+
+        // The counter takes it when the icon arrives.
+        Assert.Equal(0, counter.CurrentScore);
+        host.RunSeconds(1f);
+        Assert.Equal(1, counter.CurrentScore);
     }
 
     [Fact]
