@@ -34,6 +34,7 @@ public static class GameScene
         scene.Add(services);
 
         var ui = GameScreen.Build(scene).Ui;
+        Hemline.Content.LevelObjects.CollectibleEffects.AddToGameScene(scene);
 
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>(g =>
