@@ -35,7 +35,7 @@ public sealed class GameScreenSlots
     /// <summary>The whole screen, above the play controls: the levels' tutorial hints.</summary>
     public UiRect TutorialHints { get; internal set; } = null!;
 
-    /// <summary>The whole screen, on top of this canvas: pop-ups (shop, item unlock, chest room).</summary>
+    /// <summary>The whole screen, on top of this canvas (the failure panel has a canvas of its own above it): pop-ups (shop, item unlock, chest room).</summary>
     public UiRect Popups { get; internal set; } = null!;
 
     public UiButton ShopButton { get; internal set; } = null!;
@@ -90,7 +90,7 @@ public static class GameScreen
         rootRect.Stretch();
         root.AddComponent<UiGroup>();
 
-        // Drawing order, bottom to top: vignette, play controls, tutorial hints, failure panel, pop-ups.
+        // Drawing order, bottom to top: vignette, play controls, tutorial hints, pop-ups.
         var vignette = BuildVignette(root);
         var hud = UiKit.Stretch(root, "Hud");
 
@@ -115,7 +115,7 @@ public static class GameScreen
 
         // Under the booster roulette, clear of the shop button.
         var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(40f, 150f), new Vector2(560f, 120f));
-        UiKit.Image(hintRect, new Color(0.18f, 0.1f, 0.26f, 0.35f), Sprite.RoundedRectangle(60f, "HintPill"));
+        UiKit.Image(hintRect, UiKit.Accent.WithAlpha(0.88f), Sprite.RoundedRectangle(60f, "HintPill"));
         UiKit.Label(hintRect.GameObject, "Text", HINT_TEXT, 58f, Color.White, 14f, outline: 3f);
         hintRect.GameObject.AddComponent<UIScaleWave>(w =>
         {
@@ -139,7 +139,7 @@ public static class GameScreen
         popupRect.GameObject.SetActive(false);
 
         var tutorialHints = UiKit.Stretch(root, "TutorialHints");
-        var (completed, fail) = BuildFailurePanel(root);
+        var (completed, fail) = BuildFailurePanel(scene);
         var popups = UiKit.Stretch(root, "Popups");
 
         ui = root.AddComponent<UI>(u =>
@@ -192,10 +192,18 @@ public static class GameScreen
         return image;
     }
 
-    /// <summary>The end-of-level panel (a dim over the game) and its failure card.</summary>
-    private static (GameObject Completed, GameObject Fail) BuildFailurePanel(GameObject root)
+    /// <summary>Sort order of the failure panel's canvas: above the play controls and the finish screens'
+    /// counters, below their pop-ups (results, revive).</summary>
+    public const int FAILURE_SORT_ORDER = 10;
+
+    /// <summary>The end-of-level panel (a dim over the game, on a canvas of its own so it covers the other
+    /// screens' counters too) and its failure card.</summary>
+    private static (GameObject Completed, GameObject Fail) BuildFailurePanel(Scene scene)
     {
-        var completed = UiKit.Stretch(root, "LevelCompleted");
+        var layer = new GameObject("LevelCompletedCanvas");
+        layer.AddComponent<Canvas>(c => c.SortOrder = FAILURE_SORT_ORDER);
+        layer.AddComponent<UiRect>().Stretch();
+        var completed = UiKit.Stretch(layer, "LevelCompleted");
         // The dim takes touches, so nothing under it reacts while the failure shows.
         UiKit.Image(completed, new Color(0.16f, 0.08f, 0.22f, 0.5f), takesTouches: true);
         var card = UiKit.Rect(completed.GameObject, "LevelCompletedFail", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(820f, 500f));
@@ -207,6 +215,7 @@ public static class GameScreen
         UiKit.Text(subtitle, FAILED_SUBTITLE, 56f, UiKit.Plum, bold: false);
         card.GameObject.SetActive(false);
         completed.GameObject.SetActive(false);
+        scene.Add(layer);
         return (completed.GameObject, card.GameObject);
     }
 }

@@ -8,7 +8,7 @@ namespace Hemline.Content.Scenes;
 public static class LoadingScreen
 {
     public const string TITLE = "Hemline";
-    public const string SUBTITLE = "Loading…";
+    public const string SUBTITLE = "Loading...";
 
     /// <summary>Builds the screen into the scene and returns the bar's fill image.</summary>
     public static UiImage Build(Scene scene)
