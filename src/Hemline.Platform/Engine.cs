@@ -70,6 +70,9 @@ public sealed class Engine : IDisposable
 
     public GestureInput Gestures { get; }
 
+    /// <summary>Keys held this frame; the desktop host feeds it.</summary>
+    public Keyboard Keyboard { get; } = new();
+
     public UiSystem Ui { get; }
 
     public RenderWorld Render { get; }
