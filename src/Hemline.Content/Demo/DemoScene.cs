@@ -21,6 +21,11 @@ public static class DemoScene
 
     public static readonly Color RailRightColor = new(0.95f, 0.3f, 0.35f);
 
+    /// <summary>A one-sided sign facing the camera (drawn) and one facing away (culled): the winding check.</summary>
+    public static readonly Color FrontSignColor = new(1f, 0.8f, 0.1f);
+
+    public static readonly Color BackSignColor = new(0.1f, 0.9f, 0.2f);
+
     public static DemoDirector Build(Engine engine)
     {
         var settings = engine.Render.Settings;
@@ -50,6 +55,16 @@ public static class DemoScene
         }
 
         var runner = BuildRunner(engine, out var skirtMaterial);
+
+        // Two single-sided quads over the road: the left one faces the camera, the right one turns its back.
+        var quad = Mesh.Quad();
+        var front = Static("SignFront", quad, new Material(Shaders.Unlit, "SignFront") { Color = FrontSignColor }, new Vector3(-1.2f, 3.2f, 22f));
+        front.Transform.LocalScale = new Vector3(2f, 0.8f, 1f);
+        engine.Spawn(front);
+        var back = Static("SignBack", quad, new Material(Shaders.Unlit, "SignBack") { Color = BackSignColor }, new Vector3(1.2f, 3.2f, 22f));
+        back.Transform.LocalScale = new Vector3(2f, 0.8f, 1f);
+        back.Transform.Rotation = MathEx.Euler(0, 180f, 0);
+        engine.Spawn(back);
 
         var gemMesh = DemoMeshes.Diamond(0.3f, 0.55f);
         var gem = new Material(Shaders.Lit, "Gem") { Color = new Color(0.75f, 0.35f, 1f) };
