@@ -28,6 +28,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly OverlayLayer overlay = new();
+    private readonly List<double> engineMs = new();
+    private readonly List<double> drawMs = new();
     private bool paused;
     private bool showStats;
 
@@ -107,10 +109,18 @@ internal sealed class DesktopApp : IDisposable
             DesktopInput.FeedKeyboard(engine.Keyboard, focused);
             input.Update(engine.Clock.FrameCount);
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
+            var t0 = sw.Elapsed.TotalMilliseconds;
             engine.Frame(dt);
             audio.Update();
+            var t1 = sw.Elapsed.TotalMilliseconds;
             DrawFrame();
             frames++;
+            if (timings is not null && frames > 10)
+            {
+                engineMs.Add(t1 - t0);
+                drawMs.Add(drawCpuMs);
+            }
+
             if (timings is not null && frames > 10)
             {
                 timings.Add(sw.Elapsed.TotalMilliseconds);
@@ -135,6 +145,7 @@ internal sealed class DesktopApp : IDisposable
 
     private void DrawFrame()
     {
+        drawClock.Restart();
         world.ResetCounters();
         ui.BeginFrame();
         var w = window.LogicalWidth;
@@ -149,10 +160,20 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.EndTextureMode();
+        drawCpuMs = drawClock.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         window.Present();
         Raylib.EndDrawing();
         ui.AfterFrame();
+    }
+
+    private readonly Stopwatch drawClock = new();
+    private double drawCpuMs;
+
+    private static double Median(List<double> l)
+    {
+        l.Sort();
+        return l.Count == 0 ? 0 : l[l.Count / 2];
     }
 
     private void DrawStats()
@@ -167,7 +188,7 @@ internal sealed class DesktopApp : IDisposable
         timings.Sort();
         var median = timings[timings.Count / 2];
         var p90 = timings[(int)(timings.Count * 0.9)];
-        Console.WriteLine($"bench: {(options.BenchNaive ? "naive" : "batched")} {window.LogicalWidth}x{window.LogicalHeight} frames={timings.Count} median_ms={median:F3} p90_ms={p90:F3} draw_calls={world.DrawCalls + ui.DrawCalls} world_calls={world.DrawCalls} ui_calls={ui.DrawCalls} objects={world.Objects} ui_items={ui.Items}");
+        Console.WriteLine($"bench: {(options.BenchNaive ? "naive" : "batched")} {window.LogicalWidth}x{window.LogicalHeight} frames={timings.Count} median_ms={median:F3} p90_ms={p90:F3} engine_ms={Median(engineMs):F3} draw_submit_ms={Median(drawMs):F3} draw_calls={world.DrawCalls + ui.DrawCalls} world_calls={world.DrawCalls} ui_calls={ui.DrawCalls} objects={world.Objects} ui_items={ui.Items}");
     }
 
     private void ApplyLogicalSize()
