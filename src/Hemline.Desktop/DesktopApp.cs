@@ -28,6 +28,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly OverlayLayer overlay = new();
+    private readonly DesktopScreenshots screenshots;
     private readonly List<double> engineMs = new();
     private readonly List<double> drawMs = new();
     private bool paused;
@@ -53,6 +54,8 @@ internal sealed class DesktopApp : IDisposable
         engine.Gestures.Source = input;
         world = new WorldRenderer(engine.Log) { Naive = options.BenchNaive };
         ui = new UiRenderer(engine.Log, world.Gpu);
+        screenshots = new DesktopScreenshots(settings.DataDir, engine.Log, 1080, 1920);
+        engine.Screenshots = screenshots;
         ApplyLogicalSize();
         if (options.Demo)
         {
@@ -160,6 +163,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         Raylib.EndTextureMode();
+        screenshots.Flush(window.Target);
         drawCpuMs = drawClock.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         window.Present();

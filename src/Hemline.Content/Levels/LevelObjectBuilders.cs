@@ -61,6 +61,8 @@ public static class LevelObjectBuilders
     static LevelObjectBuilders()
     {
         BasicBuilders.RegisterAll();
+        RunBuilders.RegisterAll();
+        Hemline.Content.LevelObjects.PlacedObjectBuilders.RegisterAll();
     }
 
     /// <summary>Registers (or replaces) the builder of a kind.</summary>

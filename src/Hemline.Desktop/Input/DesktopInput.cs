@@ -187,40 +187,22 @@ internal sealed class DesktopInput : IInputSource
         swipeFrame++;
     }
 
-    /// <summary>Feeds the engine's key model with this frame's keys.</summary>
+    /// <summary>Reports this frame's key changes to the engine's key model (every key lets go when the
+    /// window loses focus).</summary>
     public static void FeedKeyboard(Keyboard keyboard, bool focused)
     {
-        keyboard.BeginFrame();
-        if (!focused)
+        for (var k = Key.A; k <= Key.Enter; k++)
         {
-            keyboard.ReleaseAll();
-            return;
-        }
-
-        for (var k = Key.None + 1; k < Key.Count; k++)
-        {
-            keyboard.Set(k, Raylib.IsKeyDown(ToRaylib(k)));
+            keyboard.SetKey(k, focused && Raylib.IsKeyDown(ToRaylib(k)));
         }
     }
 
     internal static KeyboardKey ToRaylib(Key k) => k switch
     {
         >= Key.A and <= Key.Z => KeyboardKey.A + (k - Key.A),
-        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (k - Key.Digit0),
-        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (k - Key.F1),
         Key.Space => KeyboardKey.Space,
         Key.Enter => KeyboardKey.Enter,
         Key.Escape => KeyboardKey.Escape,
-        Key.Backspace => KeyboardKey.Backspace,
-        Key.Tab => KeyboardKey.Tab,
-        Key.Left => KeyboardKey.Left,
-        Key.Right => KeyboardKey.Right,
-        Key.Up => KeyboardKey.Up,
-        Key.Down => KeyboardKey.Down,
-        Key.LeftShift => KeyboardKey.LeftShift,
-        Key.RightShift => KeyboardKey.RightShift,
-        Key.LeftControl => KeyboardKey.LeftControl,
-        Key.RightControl => KeyboardKey.RightControl,
         _ => KeyboardKey.Null,
     };
 

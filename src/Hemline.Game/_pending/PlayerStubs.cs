@@ -24,21 +24,26 @@ namespace Framework
 
     public sealed class LevelManager : Component
     {
-        public FinishRoad? newFinish;
-        public ChestAnimator? chestAnimator;
+        public GameObject? newFinish;
+        public GameObject? chestAnimator;
+        private bool levelFinished;
         private bool isLevelStarted;
         private bool isLevelFailed;
 
         public static LevelManager? Instance { get; private set; }
 
-        public FinishRoad? Finish => newFinish;
-        public ChestAnimator? ChestAnimator => chestAnimator;
+        public GameObject? Finish => newFinish;
+        public GameObject? ChestAnimator => chestAnimator;
+        public bool IsLevelFinished => levelFinished;
+        public float Progress { get; private set; }
+        public int EndCalls { get; private set; }
         public bool IsLevelStarted => isLevelStarted;
         public bool IsLevelFailed => isLevelFailed;
         public float TimeSpent { get; set; }
         public float FlyingTime { get; set; }
         public int FlyingTaps { get; set; }
         public int CollectedDiamonds { get; set; }
+        public int CollectedSkirts { get; set; }
         public int ObstacleTriggered { get; set; }
         public int FinishMultiplier { get; set; }
         public int FailCalls { get; private set; }
@@ -51,14 +56,21 @@ namespace Framework
         {
             FailCalls++;
             isLevelFailed = true;
+            levelFinished = true;
         }
 
         public void CrossFinishLine()
         {
         }
 
-        public void EndLevel()
+        public void EndLevel() => EndCalls++;
+
+        public void UpdateProgress(float progress)
         {
+            if (!levelFinished)
+            {
+                Progress = progress;
+            }
         }
     }
 
@@ -68,6 +80,11 @@ namespace Framework
     private static bool notChallenge;
 
     public static bool IsChallengeLevels { get => !notChallenge; set => notChallenge = !value; }
+
+        [ThreadStatic]
+        private static bool skirtSimulationDisabled;
+
+        public static bool IsSkirtSimulationDisabled { get => skirtSimulationDisabled; set => skirtSimulationDisabled = value; }
     }
 
     public sealed class Model
@@ -110,24 +127,15 @@ public static class AdsManager
     }
 }
 
-public sealed class ReviveCanvas : Ostrel.Pattern.SingletonMB<ReviveCanvas>
-{
-    public int Shown { get; private set; }
-
-    public void ShowRevive(PlayerController player)
-    {
-        _ = player;
-        Shown++;
-    }
-}
-
 public sealed class AudioClip
 {
 }
 
 public sealed class AudioManager : Ostrel.Pattern.SingletonMB<AudioManager>
 {
-    public AudioClip? jumpSound, fallingSound, enterFinish, fanSound, winSound, failSound;
+    public AudioClip? jumpSound, fallingSound, enterFinish, fanSound, winSound, failSound, cutSound, skinSound;
+
+    public void PlaySkirtSound() { }
 
     public void PlayShortSound(AudioClip? clip) => _ = clip;
     public void PlayWalkSound() { }
@@ -144,133 +152,83 @@ public sealed class AudioManager : Ostrel.Pattern.SingletonMB<AudioManager>
 public enum HapticTypes
 {
     Selection,
+    Success,
+    Failure,
+    LightImpact,
+    MediumImpact,
 }
 
 public sealed class VibrationManager : Component
 {
-    public HapticTypes flyHaptic, fanFloatingHaptic, obstacleHaptic, onLavaHapticType;
+    public HapticTypes flyHaptic, fanFloatingHaptic, obstacleHaptic, onLavaHapticType, pickUpHaptic, finishHaptic;
+
+    public List<HapticTypes> Played { get; } = new();
 
     public static VibrationManager? Instance { get; private set; }
 
     protected override void Awake() => Instance = this;
 
-    public void PlayHaptic(HapticTypes type) => _ = type;
+    public void PlayHaptic(HapticTypes type) => Played.Add(type);
     public void PlayContinuousIncreaseHaptic(HapticTypes type) => _ = type;
     public void StopContinuousHaptic() { }
-}
-
-public sealed class SkirtController : Ostrel.Pattern.SingletonMB<SkirtController>
-{
-    public float skirtLength = 1f;
-    public float decreaseAmountPerFlyingSecond = 0.25f;
-    public float decreaseAmountPerLavaSecond = -0.15f;
-    public float increaseAmountPerSecond = 0.25f;
-    private bool umbrella;
-
-    public float CurrentLength { get; private set; } = 1f;
-    public bool Umbrella => umbrella;
-    public float DecreaseAmountPerFlyingSecond => decreaseAmountPerFlyingSecond;
-    public float DecreaseAmountPerLavaSecond => decreaseAmountPerLavaSecond;
-
-    public void ChangeSkirtLength(float amount, bool isAbruptly, bool isFixedLength)
-    {
-        skirtLength = Math.Clamp(isFixedLength ? amount : skirtLength + amount, 0f, 1f);
-        if (isAbruptly)
-        {
-            CurrentLength = skirtLength;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (skirtLength > CurrentLength)
-        {
-            CurrentLength = MathF.Min(CurrentLength + increaseAmountPerSecond * Time.DeltaTime, skirtLength);
-        }
-
-        if (skirtLength < CurrentLength)
-        {
-            CurrentLength = MathF.Max(CurrentLength + decreaseAmountPerFlyingSecond * Time.DeltaTime, skirtLength);
-        }
-    }
-
-    public void ActivateUmbrella() => umbrella = true;
-    public void DeactivateUmbrella() => umbrella = false;
-    public void NullifyDecreaseAmount() { }
-    public void ResetDecreaseAmount() { }
-    public void SaveResultLength() { }
-    public void ShowSkirtOnFinish() { }
-    public void Revive() => ChangeSkirtLength(0.7f, true, true);
-    public void SetFireTexture() { }
-    public void ResetSkirtEdge() { }
-    public void DisplayWalkSkirt() { }
-    public void HideWalkSkirt() { }
-    public void DisplayIdleSkirt() { }
-    public void HideIdleSkirt() { }
-    public void DisplayFlySkirt() { }
-    public void HideFlySkirt() { }
-    public void DisplayFloatingSkirt() { }
-    public void HideFloatingSkirt() { }
-}
-
-public sealed class PlayerEffects : Component
-{
-    public void DisplayFlyEffect() { }
-    public void HideFlyEffect() { }
-    public void PlayDust() { }
-}
-
-public sealed class CameraSwitcher : Component
-{
-    public void SwitchToNormalCamera() { }
-    public void SwitchToSwingCamera() { }
-    public void SwitchToFinishCamera() { }
-}
-
-public sealed class HighHeels : Component
-{
-    public void ActivateHighHeels() { }
-}
-
-public sealed class SkirtParticles : Component
-{
-    public void EnableParticles() { }
-    public void DisableParticles() { }
-    public void DisableAllParticles() { }
-}
-
-public sealed class FeverModeTracker : Component
-{
-    public void EnableTracker() { }
-    public void DisableTracker() { }
-}
-
-public sealed class FinishRoad : Component
-{
-    public Transform? losePoint;
-    public FinishRoadBlock[] finishBlocks = Array.Empty<FinishRoadBlock>();
-
-    public Transform? LosePoint => losePoint;
-    public FinishRoadBlock[] FinishBlocks => finishBlocks;
-
-    public void LiftUpBlocks() { }
-}
-
-public sealed class FinishRoadBlock : Component
-{
-    public void RaiseEvent() { }
-}
-
-public sealed class LevelFinisherStart : Component
-{
-}
-
-public sealed class LittleBridgeTrigger : Component
-{
 }
 
 public sealed class ChestAnimator : Component
 {
     public void OpenChest() { }
     public void SpawnDiamonds(Action completeSequenceAction) => completeSequenceAction();
+}
+
+/// <summary>A laser's trigger volume: the longest skirt it leaves.</summary>
+public sealed class LaserTrigger : Component
+{
+    public float maxLengthAfter = 0.5f;
+}
+
+/// <summary>A gate; it may hold a skirt look.</summary>
+public sealed class Gate : Component
+{
+    public PickUpItem? pickable;
+}
+
+/// <summary>An outfit item of the inventory.</summary>
+public sealed class Item
+{
+    public string id = "";
+    public bool isDefault;
+    public Template? itemTemplate;
+}
+
+public sealed class InventoryManager : Ostrel.Pattern.SingletonMB<InventoryManager>
+{
+    public List<Item> items = new();
+
+    public Item? FindItem(string id)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].id == id)
+            {
+                return items[i];
+            }
+        }
+
+        return null;
+    }
+}
+
+public static class ShopConfig
+{
+    [ThreadStatic]
+    private static bool useShop;
+
+    public static bool UseShop { get => useShop; set => useShop = value; }
+}
+
+/// <summary>The screen's vignette image (the UI layer's).</summary>
+public sealed class VignetteImage : Component
+{
+    public static VignetteImage? Instance => Engine.HasCurrent ? Engine.Current.FindObjectOfType<VignetteImage>() : null;
+
+    public float Alpha { get; set; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Framework;
+using Hemline.Game.LevelObjects;
 using Hemline.Platform;
 
 namespace Player;
@@ -147,7 +148,7 @@ public sealed partial class PlayerController
             audio.PlayShortSound(audio.enterFinish);
         }
 
-        level?.Finish?.LiftUpBlocks();
+        FinishRoad.Of(level)?.LiftUpBlocks();
     }
 
     private void StartFeverMode()

@@ -1,64 +1,71 @@
 namespace Hemline.Platform;
 
-/// <summary>The keys the game and its development aids read.</summary>
+/// <summary>Keyboard keys the game reads (development keys only; play is by touch).</summary>
 public enum Key
 {
-    None,
+    None = 0,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Space, Enter, Escape, Backspace, Tab,
-    Left, Right, Up, Down,
-    LeftShift, RightShift, LeftControl, RightControl,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Count,
+    Space,
+    Escape,
+    Enter,
 }
 
-/// <summary>Which keys are held this frame and which went down or up since the last one. The host feeds it
-/// once per frame before the engine's frame runs (<see cref="BeginFrame"/>, then <see cref="Set"/> per key);
-/// headless nothing is held, and tests press keys with <see cref="Set"/>.</summary>
+/// <summary>Key states for the current frame. The host reports presses and releases before it runs a frame;
+/// during that frame <see cref="GetKeyDown"/> and <see cref="GetKeyUp"/> see the change, afterwards only
+/// <see cref="GetKey"/> does.</summary>
 public sealed class Keyboard
 {
-    private readonly bool[] down = new bool[(int)Key.Count];
-    private readonly bool[] before = new bool[(int)Key.Count];
+    private const int KeyCount = (int)Key.Enter + 1;
 
-    /// <summary>The keyboard of the current engine.</summary>
-    public static Keyboard Current => Engine.Current.Keyboard;
+    private readonly Clock clock;
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly long[] downFrame = new long[KeyCount];
+    private readonly long[] upFrame = new long[KeyCount];
 
-    public bool IsDown(Key key) => Valid(key) && down[(int)key];
-
-    /// <summary>Pressed since the last frame.</summary>
-    public bool WentDown(Key key) => Valid(key) && down[(int)key] && !before[(int)key];
-
-    /// <summary>Released since the last frame.</summary>
-    public bool WentUp(Key key) => Valid(key) && !down[(int)key] && before[(int)key];
-
-    public bool IsDown(char c) => IsDown(KeyOf(c));
-
-    public bool WentDown(char c) => WentDown(KeyOf(c));
-
-    /// <summary>Starts a new frame: the held keys become last frame's.</summary>
-    public void BeginFrame() => down.AsSpan().CopyTo(before);
-
-    public void Set(Key key, bool isDown)
+    internal Keyboard(Clock clock)
     {
-        if (Valid(key))
+        this.clock = clock;
+        Array.Fill(downFrame, -1);
+        Array.Fill(upFrame, -1);
+    }
+
+    /// <summary>The host reports a key going down or up.</summary>
+    public void SetKey(Key key, bool pressed)
+    {
+        var i = (int)key;
+        if (i <= 0 || i >= KeyCount || held[i] == pressed)
         {
-            down[(int)key] = isDown;
+            return;
+        }
+
+        held[i] = pressed;
+        if (pressed)
+        {
+            downFrame[i] = clock.FrameCount;
+        }
+        else
+        {
+            upFrame[i] = clock.FrameCount;
         }
     }
 
-    /// <summary>Lets every key go (the window lost focus).</summary>
-    public void ReleaseAll() => Array.Clear(down);
-
-    /// <summary>The key of a letter or digit (either case); <see cref="Key.None"/> for anything else.</summary>
-    public static Key KeyOf(char c) => c switch
+    /// <summary>A key pressed and released between two frames (a quick tap).</summary>
+    public void Tap(Key key)
     {
-        >= 'a' and <= 'z' => Key.A + (c - 'a'),
-        >= 'A' and <= 'Z' => Key.A + (c - 'A'),
-        >= '0' and <= '9' => Key.Digit0 + (c - '0'),
-        ' ' => Key.Space,
-        _ => Key.None,
-    };
+        SetKey(key, true);
+        var i = (int)key;
+        if (i > 0 && i < KeyCount)
+        {
+            held[i] = false;
+            upFrame[i] = clock.FrameCount;
+        }
+    }
 
-    private static bool Valid(Key key) => key > Key.None && key < Key.Count;
+    public bool GetKey(Key key) => InRange(key) && held[(int)key];
+
+    public bool GetKeyDown(Key key) => InRange(key) && downFrame[(int)key] == clock.FrameCount;
+
+    public bool GetKeyUp(Key key) => InRange(key) && upFrame[(int)key] == clock.FrameCount;
+
+    private static bool InRange(Key key) => (int)key > 0 && (int)key < KeyCount;
 }

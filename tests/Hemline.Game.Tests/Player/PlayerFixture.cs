@@ -2,6 +2,7 @@ using System.Numerics;
 using Framework;
 using Hemline.Platform;
 using Player;
+using ReviveCanvas = Hemline.Game.Framework.ReviveCanvas;
 
 namespace Hemline.Game.Tests.Player;
 
@@ -33,8 +34,8 @@ internal sealed class PlayerFixture : IDisposable
         var level = new GameObject("Level");
         var finishGo = level.CreateChild("Finish");
         var losePoint = finishGo.CreateChild("LosePoint", new Vector3(0f, LoseHeight, 0f));
-        var finish = finishGo.AddComponent<FinishRoad>(f => f.losePoint = losePoint.Transform);
-        Level = level.AddComponent<LevelManager>(l => l.newFinish = finish);
+        finishGo.AddComponent<FinishRoad>(f => f.losePoint = losePoint.Transform);
+        Level = level.AddComponent<LevelManager>(l => l.newFinish = finishGo);
         for (var z = -2; z < 8; z++)
         {
             Box(level, new Vector3(0f, 0f, z), ground);

@@ -23,7 +23,7 @@ public sealed class FallingOnFinishState : PlayerState
         fallSpeed = player.fallingDeclineSpeedOnFinish;
         flyingSwerveSensitivity = player.flyingSwerveSensitivityOnFinish;
         hoverSpeed = player.fallingHoverSpeedOnFinish;
-        finishBlocks = LevelManager.Instance?.Finish?.FinishBlocks ?? Array.Empty<FinishRoadBlock>();
+        finishBlocks = FinishRoad.Of(LevelManager.Instance)?.FinishBlocks ?? Array.Empty<FinishRoadBlock>();
         rotateTarget = player.rotateTarget;
         if (finishBlocks.Length == 0)
         {

@@ -6,7 +6,7 @@ namespace Player;
 /// <summary>The lose point of the level's finish road: the height below which a falling character has lost.</summary>
 internal static class LosePointCheck
 {
-    public static Transform? Find() => LevelManager.Instance?.Finish?.LosePoint;
+    public static Transform? Find() => FinishRoad.Of(LevelManager.Instance)?.LosePoint;
 
     public static void Check(PlayerController player, Transform? losePoint)
     {

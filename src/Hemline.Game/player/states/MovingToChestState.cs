@@ -13,7 +13,7 @@ public sealed class MovingToChestState : PlayerState
     public MovingToChestState(PlayerController player)
         : base(player)
     {
-        chestAnimator = LevelManager.Instance?.ChestAnimator;
+        chestAnimator = LevelManager.Instance?.ChestAnimator?.GetComponent<ChestAnimator>();
         onDiamondsSpawned = OnDiamondsSpawned;
     }
 
@@ -45,7 +45,7 @@ public sealed class MovingToChestState : PlayerState
 
         level.CollectedDiamonds *= level.FinishMultiplier;
         level.EndLevel();
-        var blocks = level.Finish?.FinishBlocks;
+        var blocks = FinishRoad.Of(level)?.FinishBlocks;
         if (blocks is { Length: > 0 } && blocks[^1] is { } last)
         {
             last.RaiseEvent();

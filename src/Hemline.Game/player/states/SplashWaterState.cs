@@ -55,7 +55,7 @@ public sealed class SplashWaterState : PlayerState
             follow.Enabled = true;
         }
 
-        var blocks = LevelManager.Instance?.Finish?.FinishBlocks;
+        var blocks = FinishRoad.Of(LevelManager.Instance)?.FinishBlocks;
         if (blocks is null || blocks.Length == 0 || blocks[0] is null)
         {
             Landed();

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Framework;
+using Hemline.Platform;
+using Player;
+
+/// <summary>One block of the finish road. An ordinary block waits hidden below the road with a random
+/// multiplier and rises when the player enters the finish area; landing on it multiplies the level's
+/// diamonds and ends the level. The last block keeps its authored multiplier, never moves, and hands the
+/// player over to the walk to the chest.</summary>
+public sealed class FinishRoadBlock : Component
+{
+    public const string MULTIPLIER_FORMAT = "x{0}";
+
+    // The player rests on the block's top face when the first contact normal is straight down.
+    private const float LandingNormalTolerance = 1e-10f;
+    private static readonly Vector3 LandingNormal = new(0f, -1f, 0f);
+
+    [ThreadStatic]
+    private static Action<float>? enterFinishBlock;
+
+    public Color startColor = Color.White;
+    public Color activationColor = Color.White;
+    public TextMesh? textField;
+    public int multiplier = 1;
+    public Renderer? myRenderer;
+    public Template? particlesHolder;
+    public Color particleColor = Color.White;
+    public float startY;
+    public int minMultiplier = 1;
+    public int maxMultiplier = 2;
+    public Vector3 particlesHolderPosition = new(0f, 1.05f, 0f);
+    public ParticleEffect[] particles = Array.Empty<ParticleEffect>();
+    private bool isTriggered;
+    private bool isEventRaised;
+    private float targetHeight;
+    private Vector3 startPosition;
+    private Collider? blockCollider;
+
+    /// <summary>Raised once per block with the multiplier of the block that ended the level.</summary>
+    public static event Action<float>? EnterFinishBlock
+    {
+        add => enterFinishBlock += value;
+        remove => enterFinishBlock -= value;
+    }
+
+    public bool IsLastBlock { get; set; }
+
+    public int Multiplier => multiplier;
+
+    public bool IsTriggered => isTriggered;
+
+    public bool IsEventRaised => isEventRaised;
+
+    public float TargetHeight => targetHeight;
+
+    public Vector3 StartPosition => startPosition;
+
+    public Collider? BlockCollider => blockCollider;
+
+    protected override void Start()
+    {
+        blockCollider = GetComponent<Collider>();
+        startPosition = Transform.LocalPosition;
+        SetColor(startColor);
+        if (!IsLastBlock)
+        {
+            multiplier = Rng.Range(minMultiplier, maxMultiplier);
+        }
+
+        if (textField is not null)
+        {
+            textField.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MULTIPLIER_FORMAT, multiplier);
+        }
+
+        if (particlesHolder is not null)
+        {
+            var holder = Instantiate(particlesHolder, Transform);
+            holder.Transform.LocalPosition = particlesHolderPosition;
+            holder.Transform.Rotation = Quaternion.Identity;
+            particles = holder.GetComponentsInChildren<ParticleEffect>(true);
+            if (particles.Length > 0)
+            {
+                particles[0].StartColor = particleColor;
+            }
+        }
+
+        if (!IsLastBlock)
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, startY, p.Z);
+            if (myRenderer is not null)
+            {
+                myRenderer.Enabled = false;
+            }
+        }
+    }
+
+    /// <summary>Sets the height the block rises to; negative heights are ignored.</summary>
+    public void SetTargetHeight(float height)
+    {
+        if (height >= 0f)
+        {
+            targetHeight = height;
+        }
+    }
+
+    /// <summary>The local height a rise ends at: the drawn height, or the authored one when none was drawn.</summary>
+    public float RiseHeight => targetHeight == 0f ? startPosition.Y : targetHeight;
+
+    public void ShowRenderer()
+    {
+        if (myRenderer is not null)
+        {
+            myRenderer.Enabled = true;
+        }
+    }
+
+    internal Tweener<float> Rise(float duration, Ease easing)
+    {
+        var t = Transform;
+        return Tweens.To(() => t.LocalPosition.Y, y =>
+        {
+            var p = t.LocalPosition;
+            t.LocalPosition = new Vector3(p.X, y, p.Z);
+        }, RiseHeight, duration).SetEase(easing);
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (collision.ContactCount == 0)
+        {
+            return;
+        }
+
+        var player = collision.Collider.AttachedRigidbody?.GetComponent<PlayerController>() ?? collision.GameObject.GetComponentInParent<PlayerController>();
+        CheckLanding(player, collision.GetContact(0).Normal);
+    }
+
+    /// <summary>A landing counts for the player's body resting on the top face, once, while the player may still finish.</summary>
+    internal void CheckLanding(PlayerController? player, Vector3 firstContactNormal)
+    {
+        if (player is null || isTriggered || !player.EnableToFinish || player.IsBot)
+        {
+            return;
+        }
+
+        if (Vector3.DistanceSquared(firstContactNormal, LandingNormal) > LandingNormalTolerance)
+        {
+            return;
+        }
+
+        TriggerComplete(player);
+    }
+
+    public void TriggerComplete(PlayerController player)
+    {
+        isTriggered = true;
+        player.DisableFinishAbility();
+        for (var i = 0; i < particles.Length; i++)
+        {
+            particles[i]?.Play();
+        }
+
+        if (VibrationManager.Instance is { } vibration)
+        {
+            vibration.PlayHaptic(vibration.finishHaptic);
+        }
+
+        ActivateColor();
+        var level = LevelManager.Instance;
+        if (level is not null)
+        {
+            level.FinishMultiplier = multiplier;
+        }
+
+        if (IsLastBlock)
+        {
+            // The chest walk multiplies, ends the level and raises the event.
+            player.IsReachFinish = true;
+            return;
+        }
+
+        if (level is not null)
+        {
+            level.CollectedDiamonds *= multiplier;
+        }
+
+        player.StartDance();
+        level?.EndLevel();
+        RaiseEvent();
+    }
+
+    public void RaiseEvent()
+    {
+        if (isEventRaised)
+        {
+            return;
+        }
+
+        isEventRaised = true;
+        enterFinishBlock?.Invoke(multiplier);
+    }
+
+    public void ActivateColor() => SetColor(activationColor);
+
+    private void SetColor(Color color)
+    {
+        if (myRenderer is not null)
+        {
+            myRenderer.Material.Color = color;
+        }
+    }
+}

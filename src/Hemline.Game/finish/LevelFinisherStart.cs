@@ -1,0 +1,6 @@
+using Hemline.Platform;
+
+/// <summary>Marks the trigger volume at the entrance of the finish area.</summary>
+public sealed class LevelFinisherStart : Component
+{
+}
