@@ -1,4 +1,7 @@
 using Hemline.Content.Levels;
+using Hemline.Content.Palettes;
+using Hemline.Content.Sounds;
+using Hemline.Content.Screens;
 using Hemline.Game;
 using Hemline.Game.Framework;
 using Hemline.Platform;
@@ -11,15 +14,18 @@ public static class GameScene
 {
     public static void Build(Scene scene, LevelLibrary levels)
     {
-        scene.Add(new GameObject("AudioManager")).AddComponent<AudioManager>();
+        scene.Add(SoundBank.BuildAudioObject("AudioManager"));
+        scene.Add(new GameObject("VibrationManager")).AddComponent<VibrationManager>();
+        scene.Add(PaletteBuilder.BuildPaletteSetup());
         var services = new GameObject("Services");
+        services.AddComponent<AttributionAdapter>();
         var flight = services.AddComponent<FlightMode>();
         var review = services.AddComponent<InAppReview>();
         var notifications = services.AddComponent<NotificationService>();
         services.AddComponent<InGameAds>();
         scene.Add(services);
 
-        GameScreen.Build(scene);
+        var ui = GameScreen.Build(scene);
 
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>(g =>
@@ -32,5 +38,13 @@ public static class GameScene
             g._notificationService = notifications;
         });
         scene.Add(manager);
+
+        // The screens around the end of a run subscribe to the level cycle when enabled, so they join after it.
+        var finish = FinishScreens.Build(scene);
+        var placeholder = ui.reloadButton;
+        ui.hideForShop.Remove(placeholder!);
+        placeholder?.Destroy();
+        ui.reloadButton = finish.Reload.GameObject;
+        ui.hideForShop.Add(finish.Reload.GameObject);
     }
 }

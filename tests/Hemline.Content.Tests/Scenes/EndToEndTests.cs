@@ -12,7 +12,6 @@ public class EndToEndTests
     public void LoadingThenLevelOneFailedReloadedCompletedThenLevelTwo(bool devMode)
     {
         using var host = new HeadlessHost();
-        Analytics.Sent.Clear();
         GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = devMode });
         Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
         // Without development mode the loading scene holds the game back for the group wait.
@@ -53,6 +52,6 @@ public class EndToEndTests
                 "level_load", "Level_1_Start", "level_start", "Level_1_Failed", "level_fail", "level_load",
                 "level_restart", "level_load", "Level_1_Start", "level_start", "level_complete", "level_load",
             },
-            Analytics.Sent);
+            ((RecordingAnalytics)host.Engine.Services.Analytics).Names);
     }
 }

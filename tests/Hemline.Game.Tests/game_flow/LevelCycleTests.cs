@@ -62,37 +62,35 @@ public class LevelCycleTests
     public void FailureShowsTheFailPanelWaitsTwoSecondsThenTheInterstitialThenReloadsTheSameLevel()
     {
         using var f = new GameFlowFixture();
-        Action? pendingAd = null;
-        AdsManager.InterstitialHandler = cb => pendingAd = cb;
-        try
-        {
-            var level = f.Current;
-            level.StartLevel();
-            f.Host.RunSeconds(0.5f);
-            f.Events.Clear();
-            level.FailLevel();
-            Assert.True(level.IsLevelFailed && level.IsLevelFinished && !level.IsLevelComplete);
-            Assert.Equal(UI.State.LevelFailed, f.Ui.CurrentState);
-            var timeAtFail = level.TimeSpent;
+        var ads = new ScriptedAdNetwork { InterstitialReady = true, CompleteOnNextFrame = false };
+        f.Engine.Services.Ads = ads;
+        Hemline.Game.Framework.AdsManager.Initialize();
+        ads.Complete();
+        f.Host.RunSeconds(30f); // past the wait before the first interstitial
+        bool AdShown() => ads.Calls.Contains("ShowInterstitial:" + Hemline.Game.Framework.InterstitialPlacement.LEVEL_FAIL);
 
-            f.Host.RunSeconds(1.9f);
-            Assert.Null(pendingAd);
-            Assert.Equal(timeAtFail, level.TimeSpent); // the clock stops at the failure
-            f.Host.RunSeconds(0.2f);
-            Assert.NotNull(pendingAd);
-            Assert.Same(level, f.Current); // nothing happens until the ad has closed
+        var level = f.Current;
+        level.StartLevel();
+        f.Host.RunSeconds(0.5f);
+        f.Events.Clear();
+        level.FailLevel();
+        Assert.True(level.IsLevelFailed && level.IsLevelFinished && !level.IsLevelComplete);
+        Assert.Equal(UI.State.LevelFailed, f.Ui.CurrentState);
+        var timeAtFail = level.TimeSpent;
 
-            f.Host.RunSeconds(3f);
-            pendingAd!();
-            pendingAd(); // a second answer must not load the level twice
-            Assert.Equal(new[] { "failed", "destroyed", "created:Tutorial_0" }, f.Events);
-            Assert.Equal(UI.State.Gameplay, f.Ui.CurrentState);
-            Assert.Equal(1, Model.Instance.Level);
-        }
-        finally
-        {
-            AdsManager.InterstitialHandler = null;
-        }
+        f.Host.RunSeconds(1.9f);
+        Assert.False(AdShown());
+        Assert.Equal(timeAtFail, level.TimeSpent); // the clock stops at the failure
+        f.Host.RunSeconds(0.2f);
+        Assert.True(AdShown());
+        Assert.Same(level, f.Current); // nothing happens until the ad has closed
+
+        f.Host.RunSeconds(3f);
+        ads.Complete();
+        ads.Complete(); // nothing more to answer: the level is loaded once
+        Assert.Equal(new[] { "failed", "destroyed", "created:Tutorial_0" }, f.Events);
+        Assert.Equal(UI.State.Gameplay, f.Ui.CurrentState);
+        Assert.Equal(1, Model.Instance.Level);
     }
 
     [Fact]

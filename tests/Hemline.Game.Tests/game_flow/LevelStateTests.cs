@@ -19,7 +19,7 @@ public class LevelStateTests
             root.AddComponent<LevelManager>();
             root.AddComponent<LevelPalette>(p =>
             {
-                p.palette = new PalettePreset { Name = "own" };
+                p.palette = new PalettePreset { name = "own" };
                 p.isShouldLoadOwnPaletteAlways = ownAlways;
                 p.initialBonusRoadMaterial = new Material { Name = "initial" };
                 p.bonusRoadMaterials = new[] { new Material { Name = "random" } };
@@ -28,9 +28,8 @@ public class LevelStateTests
         });
         f.Manager.LoadCurrentLevel();
         f.Host.Frame();
-        var (p, b) = setup.Calls[^1];
-        Assert.Equal(palette, p?.Name);
-        Assert.Equal(bonus, b?.Name);
+        Assert.Equal(palette, setup.RequestedPalette?.name);
+        Assert.Equal(bonus, setup.RequestedBonusMaterial?.Name);
     }
 
     [Fact]

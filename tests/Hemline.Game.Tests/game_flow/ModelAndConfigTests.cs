@@ -28,7 +28,7 @@ public class ModelAndConfigTests
         host.Engine.Prefs.SetInt("save_level", 7);
         Model.Instance.FailLevel();
         Assert.Equal(7, host.Engine.Prefs.GetInt("save_level"));
-        Assert.Contains("Level_7_Failed", Analytics.Sent);
+        Assert.Contains("Level_7_Failed", ((RecordingAnalytics)host.Engine.Services.Analytics).Names);
         Model.Instance.CompleteLevel();
         Assert.True(host.Engine.Log.Contains("Model::CompleteLevel, go from level 7 to 8"));
         Assert.Equal(8, host.Engine.Prefs.GetInt("save_level"));

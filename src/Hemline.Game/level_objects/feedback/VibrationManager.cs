@@ -1,0 +1,177 @@
+namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
+
+/// <summary>Plays the game's haptic feedback through the platform's presets and owns the haptics switch of the
+/// settings screen. Haptics start switched off at every launch.</summary>
+public sealed class VibrationManager : Component
+{
+    public const string HAPTIC_ENABLED = "HapticEnabled";
+
+    // One per engine; engines live one to a thread.
+    [ThreadStatic]
+    private static VibrationManager? instance;
+
+    public static VibrationManager? Instance { get => instance; private set => instance = value; }
+
+    public GameObject? hapticToggleButtonOnSprite;
+    public GameObject? hapticToggleButtonOffSprite;
+
+    /// <summary>Seconds between the pulses of a continuous haptic.</summary>
+    public float continiousHapticInterval = 0.1f;
+
+    public HapticPreset pickUpHaptic = HapticPreset.LightImpact;
+    public HapticPreset flyHaptic = HapticPreset.SoftImpact;
+    public HapticPreset fanFloatingHaptic = HapticPreset.MediumImpact;
+    public HapticPreset finishHaptic = HapticPreset.HeavyImpact;
+    public HapticPreset obstacleHaptic = HapticPreset.RigidImpact;
+    public HapticPreset switchHapticType = HapticPreset.Selection;
+    public HapticPreset onLavaHapticType = HapticPreset.Warning;
+
+    public bool isHapticEnabled = true;
+    public bool isContinuousHapticPlays;
+    public Tween? continuousHapticTween;
+
+    private HapticPreset continuousType;
+    private Action? pulse;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        pulse = Pulse;
+    }
+
+    protected override void Start()
+    {
+        isHapticEnabled = false;
+        Engine.Prefs.SetInt(HAPTIC_ENABLED, 0);
+        SetLibrary(false);
+        SetHapticImage();
+    }
+
+    protected override void OnDestroy()
+    {
+        StopContinuousHaptic();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void PlayHaptic(HapticPreset type)
+    {
+        if (isHapticEnabled)
+        {
+            Svc.Hub?.Haptics?.Play(type);
+        }
+    }
+
+    /// <summary>Repeats <paramref name="type"/> every <see cref="continiousHapticInterval"/> real seconds until
+    /// stopped; a second start while one runs changes nothing.</summary>
+    public void PlayContinuousIncreaseHaptic(HapticPreset type)
+    {
+        if (!isHapticEnabled || isContinuousHapticPlays)
+        {
+            return;
+        }
+
+        isContinuousHapticPlays = true;
+        continuousType = type;
+        // One delayed call on the real-time clock, restarting for ever: each pass ends with a pulse.
+        continuousHapticTween = Tweens.DelayedCall(continiousHapticInterval, NoOp, true).SetLoops(-1, LoopType.Restart).OnStepComplete(pulse);
+    }
+
+    public void StopContinuousHaptic()
+    {
+        continuousHapticTween?.Kill();
+        continuousHapticTween = null;
+        isContinuousHapticPlays = false;
+    }
+
+    /// <summary>The settings switch.</summary>
+    public void ToggleHaptic()
+    {
+        isHapticEnabled = !isHapticEnabled;
+        SetLibrary(isHapticEnabled);
+        SetHapticImage();
+        if (isHapticEnabled)
+        {
+            PlayHaptic(switchHapticType);
+        }
+
+        Engine.Prefs.SetInt(HAPTIC_ENABLED, isHapticEnabled ? 1 : 0);
+        AudioManager.Instance?.PlayButtonSound();
+    }
+
+    public void SetHapticImage()
+    {
+        hapticToggleButtonOnSprite?.SetActive(isHapticEnabled);
+        hapticToggleButtonOffSprite?.SetActive(!isHapticEnabled);
+    }
+
+    private void Pulse()
+    {
+        if (!isContinuousHapticPlays || IsDestroyed)
+        {
+            return;
+        }
+
+        PlayHaptic(continuousType);
+    }
+
+    private static void NoOp()
+    {
+    }
+
+    internal static void SetLibrary(bool on)
+    {
+        if (Svc.Hub?.Haptics is { } h)
+        {
+            h.Enabled = on;
+        }
+    }
+}
+
+/// <summary>The smaller haptics switch: toggles the saved progress's haptics flag and the haptics library.</summary>
+public sealed class TapticButton : Component
+{
+    public GameObject? On;
+    public GameObject? Off;
+
+    private UiButton? button;
+
+    protected override void Awake()
+    {
+        button = GetComponent<UiButton>();
+        button?.OnClick.AddListener(Click);
+    }
+
+    protected override void Start()
+    {
+        Model.Instance.SwitchTaptic(false);
+        ShowPicture();
+        VibrationManager.SetLibrary(Model.Instance.IsTapticEnabled);
+    }
+
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(Click);
+
+    public void Click()
+    {
+        var model = Model.Instance;
+        model.SwitchTaptic();
+        VibrationManager.SetLibrary(model.IsTapticEnabled);
+        if (model.IsTapticEnabled)
+        {
+            Svc.Hub?.Haptics?.Play(HapticPreset.Selection);
+        }
+
+        ShowPicture();
+    }
+
+    private void ShowPicture()
+    {
+        var on = Model.Instance.IsTapticEnabled;
+        On?.SetActive(on);
+        Off?.SetActive(!on);
+    }
+}

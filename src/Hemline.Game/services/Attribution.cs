@@ -1,0 +1,99 @@
+namespace Hemline.Game.Framework;
+
+using Hemline.Platform;
+
+/// <summary>Reports installs and app starts to the attribution service once the ad network has started, and
+/// again each time the app comes back to the foreground. The key comes from the settings and is never logged.</summary>
+public sealed class AttributionAdapter : Component
+{
+    public const string STORE = "GooglePlay";
+
+    [ThreadStatic]
+    private static AttributionAdapter? m_instance;
+
+    /// <summary>The app's key for the attribution service; a setting of the build, never written to the log.</summary>
+    private static string? m_sdkKey => Svc.Hub?.Settings?.AttributionKey;
+
+    private Engine? subscribedEngine;
+
+    public static AttributionAdapter? Instance => m_instance;
+
+    protected override void Awake()
+    {
+        m_instance = this;
+        subscribedEngine = Engine;
+        subscribedEngine.ApplicationPaused += OnApplicationPause;
+    }
+
+    protected override void Start()
+        => Debug.Log("AttributionAdapter:: consent is " + (IsConsentDefined() ? "defined" : "undefined"));
+
+    protected override void OnDestroy()
+    {
+        if (subscribedEngine is not null)
+        {
+            subscribedEngine.ApplicationPaused -= OnApplicationPause;
+            subscribedEngine = null;
+        }
+
+        if (m_instance == this)
+        {
+            m_instance = null;
+        }
+    }
+
+    /// <summary>Connects the attribution service; it does not wait for the player's consent.</summary>
+    public static void InitAttribution()
+    {
+        Debug.Log("AttributionAdapter:: InitAttribution");
+        var sdk = Svc.Hub?.Attribution;
+        sdk?.Initialize(m_sdkKey);
+        sdk?.SetStore(STORE);
+        Debug.Log("AttributionAdapter:: consent " + ConsentText());
+        sdk?.Connect();
+    }
+
+    /// <summary>True when the ad network knows the player's consent either way.</summary>
+    public static bool CheckOptInValue() => IsConsentDefined();
+
+    private static bool IsConsentDefined() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined) != ConsentStatus.Undefined;
+
+    private static string ConsentText() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined).ToString();
+
+    private static void Connect() => Svc.Hub?.Attribution?.Connect();
+
+    private void OnApplicationPause(bool paused)
+    {
+        if (!IsConsentDefined())
+        {
+            Debug.Log("AttributionAdapter:: app " + (paused ? "paused" : "resumed") + ", consent undefined");
+            return;
+        }
+
+        if (!paused)
+        {
+            Connect();
+        }
+    }
+}
+
+/// <summary>Receives the lifetime ad revenue of every impression; the game keeps it nowhere and sends nothing.</summary>
+public static class AttributionInitializer
+{
+    public const string INITIAL_INSTALLATION_TIME = "InitialInstallationTime";
+
+    public static readonly int periodOfTime = 172800;
+
+    private static int? timestamp;
+
+    /// <summary>Read once from the preferences; nothing in the game writes it.</summary>
+    public static int Timestamp => timestamp ??= Engine.HasCurrent ? Engine.Current.Prefs.GetInt(INITIAL_INSTALLATION_TIME, 0) : 0;
+
+    public static void UpdateConversionValue(float ltv)
+    {
+        _ = ltv;
+    }
+
+    /// <summary>Whole seconds since 1970-01-01 00:00 UTC.</summary>
+    public static int GetCurrentTime() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+}

@@ -1,0 +1,14 @@
+namespace Hemline.Game.Framework;
+
+/// <summary>Asks the store for a review; whether a dialog appears is the store's decision, and the game does not
+/// look at the outcome.</summary>
+public sealed class InAppReview : Hemline.Platform.Component
+{
+    public int Requests { get; private set; }
+
+    public void ShowInAppReviewToUser()
+    {
+        Requests++;
+        Svc.Hub?.Review?.RequestReview();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Hemline.Game.Framework;
+
+/// <summary>One reminder to put on the device: which text pair, when, and in which daily wave.</summary>
+public readonly record struct PlannedReminder(int Pair, DateTime FireTime, bool FirstWave);
+
+/// <summary>The arithmetic of the reminder schedule, kept apart from the device calls so it can be checked
+/// for any start time.</summary>
+public static class NotificationPlan
+{
+    public const int PairCount = 10;
+    public const int FirstWaveHour = 18;
+    public const int SecondWaveHour = 21;
+
+    /// <summary>Twenty turns of each wave, so each of the five pairs of a wave comes up twice.</summary>
+    public const int TurnsPerWave = 20;
+
+    public static readonly string[] Titles =
+    [
+        "You\u2019ve got skirts to collect!\U0001F457\U0001F457",
+        "\U0001F48EDiamonds are YOUR best friend\U0001F48E",
+        "IT\u2019S TIME TO RUN! \U0001F483\U0001F483",
+        "\U0001F48ECan you reach to the treasure chest\u2753",
+        "I always wanted a rainbow dress!\U0001F308\U0001F457",
+        "Be yourself and shine!\u2728\U0001F4AB",
+        "Show off your style!\U0001F6CD\uFE0F\U0001F483",
+        "These new skirts LIT!\U0001F525\U0001F457\U0001F525",
+        "Become the star of the runway\U0001F31F",
+        "Who says YOU CAN\u2019T\u2753\U0001F645\u200D\u2640",
+    ];
+
+    public static readonly string[] Bodies =
+    [
+        "Take to the skies with your fancy dress\U0001F54A\uFE0F\u2601",
+        "Gems are waiting for you at the runway!\U0001F60D\U0001F48D",
+        "Once you up, you can\u2019t stop!\u2764\u2764",
+        "Gather your breath and start running to reach the prize!\U0001F680",
+        "Can you help me making my dreams come true?\U0001F64F",
+        "Never give up and keep running\U0001F3C3\u200D\u2640\U0001F3C3\u200D\u2640",
+        "Pick up skirts and walk the podium\U0001F460\U0001F457",
+        "Keep\u2019em as long as you can!",
+        "Catwalk your way up to the treasure chest\u2728",
+        "\u26A1Dodge obstacles on the runway and show who\u2019s the best!\U0001F4AA\U0001F525",
+    ];
+
+    /// <summary>Moves the starting pair on with the days since the last scheduling: a later start on the same
+    /// day moves it by one, unless the last one was already at or after 18:00; other days move it by two a day.</summary>
+    public static int AdvanceIndex(int index, DateTime? last, DateTime now)
+    {
+        index = Wrap(index);
+        if (last is not { } l)
+        {
+            return index;
+        }
+
+        int step;
+        // The same calendar day, not merely the same day of the month: a start a month later is not "today".
+        if (l.Date == now.Date)
+        {
+            if (l.Hour >= FirstWaveHour)
+            {
+                return index;
+            }
+
+            step = 1;
+        }
+        else
+        {
+            // A clock set back puts the last date in the future; that moves nothing rather than backwards.
+            var days = (long)Math.Floor((now - l).TotalDays);
+            step = (int)(Math.Max(0, days) * 2 % PairCount);
+        }
+
+        return Wrap(index + step);
+    }
+
+    /// <summary>First wave at 18:00 (today, or tomorrow when later), the even pairs; second wave at 21:00 today
+    /// when the night is not over (01:00 to 08:59), else exactly a day from now, the odd pairs.</summary>
+    public static List<PlannedReminder> Schedule(int index, DateTime now)
+    {
+        var list = new List<PlannedReminder>(2 * PairCount);
+        var start = Wrap(index);
+
+        var first = now.Date.AddHours(FirstWaveHour);
+        if (now > first)
+        {
+            first = first.AddDays(1);
+        }
+
+        var second = now.Hour is >= 1 and <= 8 ? now.Date.AddHours(SecondWaveHour) : now.AddDays(1);
+
+        var i = start;
+        for (var turn = 0; turn < TurnsPerWave; turn++)
+        {
+            if (i % 2 == 0)
+            {
+                list.Add(new PlannedReminder(i, first, FirstWave: true));
+                first = first.AddDays(1);
+            }
+
+            i = (i + 1) % PairCount;
+        }
+
+        var counter = start;
+        for (var turn = 0; turn < TurnsPerWave; turn++)
+        {
+            if (counter % 2 == 1)
+            {
+                list.Add(new PlannedReminder(counter, second, FirstWave: false));
+                second = second.AddDays(1);
+            }
+
+            counter = (counter + 1) % PairCount;
+        }
+
+        return list;
+    }
+
+    /// <summary>The stored form of a scheduling time: local time, read back to the same tick.</summary>
+    public static string FormatDate(DateTime local) => local.ToString("o", CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a stored scheduling time; a damaged or empty value counts as no earlier scheduling.</summary>
+    public static DateTime? ParseDate(string? text)
+        => DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var d) ? d : null;
+
+    private static int Wrap(int i) => ((i % PairCount) + PairCount) % PairCount;
+}
