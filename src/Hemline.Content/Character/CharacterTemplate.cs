@@ -376,10 +376,10 @@ public static class CharacterTemplate
             var s = side < 0 ? "L" : "R";
             var shoulder = spine.CreateChild("Arm" + s, new Vector3(side * 0.17f, 0.36f, 0f));
             Part(shoulder, "Sleeve", sphere, l.Top, new Vector3(side * 0.02f, -0.03f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
-            Part(shoulder, "UpperArm", capsule, l.Skin, new Vector3(0f, -0.13f, 0f), new Vector3(0.075f, 0.12f, 0.075f));
+            Part(shoulder, "UpperArm", capsule, l.Skin, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.12f, 0.09f));
             var elbow = shoulder.CreateChild("Elbow" + s, new Vector3(0f, -0.25f, 0f));
-            Part(elbow, "Forearm", capsule, l.Skin, new Vector3(0f, -0.11f, 0f), new Vector3(0.065f, 0.11f, 0.065f));
-            Part(elbow, "Hand", sphere, l.Skin, new Vector3(0f, -0.25f, 0.005f), new Vector3(0.085f, 0.1f, 0.07f));
+            Part(elbow, "Forearm", capsule, l.Skin, new Vector3(0f, -0.11f, 0f), new Vector3(0.08f, 0.11f, 0.08f));
+            Part(elbow, "Hand", sphere, l.Skin, new Vector3(0f, -0.25f, 0.005f), new Vector3(0.1f, 0.11f, 0.085f));
             if (side < 0)
             {
                 b.ArmL = shoulder.Transform;
