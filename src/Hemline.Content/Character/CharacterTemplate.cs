@@ -167,8 +167,13 @@ public static class CharacterTemplate
             h.skirtFanFloating = skirts.FanFloat;
             h.skirtIdle = skirts.Idle;
         });
-        var skirtParticles = player.AddComponent<SkirtParticles>();
-        var tracker = player.AddComponent<FeverModeTracker>();
+        // The fever aura, the fires along the skirt and the magnet's pull volume (its ring is the visual).
+        var magnetVolume = LevelObjects.CollectibleEffects.DressCharacter(player, skirt, 0.9f);
+        magnet.Transform.SetParent(magnetVolume.Transform, false);
+        magnet.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        magnet.SetActive(true);
+        var skirtParticles = player.GetComponent<Hemline.Game.Skirt.SkirtParticles>();
+        var tracker = player.GetComponent<Hemline.Game.Skirt.FeverModeTracker>();
 
         player.AddComponent<PlayerController>(p =>
         {
@@ -186,7 +191,7 @@ public static class CharacterTemplate
             p.skirtParticles = skirtParticles;
             p.armRig = armRig;
             p.umbrellaObject = umbrella;
-            p.magnetObject = magnet;
+            p.magnetObject = magnetVolume;
             p.highHeelsObjects = heels;
             p.SpeedEffect = speedEffect;
             p.BoosterEffect = boosterEffect;

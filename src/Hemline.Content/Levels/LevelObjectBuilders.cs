@@ -62,6 +62,7 @@ public static class LevelObjectBuilders
     {
         BasicBuilders.RegisterAll();
         RunBuilders.RegisterAll();
+        Hemline.Content.LevelObjects.PlacedObjectBuilders.RegisterAll();
         if (!Builders.ContainsKey("playerStart"))
         {
             Register("playerStart", Character.CharacterTemplate.BuildPlayerStart);
