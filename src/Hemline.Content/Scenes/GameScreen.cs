@@ -100,7 +100,7 @@ public static class GameScreen
         var counter = UiKit.Text(counterRect, "level 1", 72f, Color.White, outline: 5f);
 
         var barRect = UiKit.Rect(hud.GameObject, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(560f, 38f));
-        var slider = UiKit.ProgressBar(barRect, new Color(1f, 1f, 1f, 0.6f), UiKit.Accent, 7f);
+        var slider = UiKit.ProgressBar(barRect, UiKit.Plum.WithAlpha(0.3f), UiKit.Accent, 7f);
 
         // Below the level circles.
         var bonusRect = UiKit.Rect(hud.GameObject, "BonusLevel", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(440f, 88f));
@@ -113,8 +113,8 @@ public static class GameScreen
         });
         bonusRect.GameObject.SetActive(false);
 
-        // Under the booster roulette, clear of the shop button.
-        var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(40f, 150f), new Vector2(560f, 120f));
+        // Under the booster roulette, clear of the shop button and of the banner along the bottom edge.
+        var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(40f, 190f), new Vector2(560f, 120f));
         UiKit.Image(hintRect, UiKit.Accent.WithAlpha(0.88f), Sprite.RoundedRectangle(60f, "HintPill"));
         UiKit.Label(hintRect.GameObject, "Text", HINT_TEXT, 58f, Color.White, 14f, outline: 3f);
         hintRect.GameObject.AddComponent<UIScaleWave>(w =>
@@ -123,18 +123,18 @@ public static class GameScreen
             w.amount = 0.03f;
         });
 
-        var shopRect = UiKit.Rect(hud.GameObject, "ShopButton", new Vector2(0f, 0f), new Vector2(44f, 120f), new Vector2(180f, 180f));
+        var shopRect = UiKit.Rect(hud.GameObject, "ShopButton", new Vector2(0f, 0f), new Vector2(44f, 160f), new Vector2(180f, 180f));
         UI? ui = null;
-        var shop = UiKit.Button(shopRect, UiKit.Panel, Sprite.RoundedRectangle(46f, "ShopButton"), () => ui?.OpenShop());
-        UiKit.Icon(shopRect.GameObject, "shop", new Vector2(90f, 90f), UiKit.Accent, new Vector2(0f, 20f));
+        var shop = UiKit.Button(shopRect, UiKit.Accent, Sprite.RoundedRectangle(46f, "ShopButton"), () => ui?.OpenShop());
+        UiKit.Icon(shopRect.GameObject, "star", new Vector2(88f, 88f), Color.White, new Vector2(0f, 22f));
         var shopLabel = UiKit.Rect(shopRect.GameObject, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(160f, 48f));
-        UiKit.Text(shopLabel, SHOP_TEXT, 38f, UiKit.Plum);
+        UiKit.Text(shopLabel, SHOP_TEXT, 38f, Color.White);
 
-        var popupRect = UiKit.Rect(hud.GameObject, "ShopPopUp", new Vector2(0f, 0f), new Vector2(44f, 318f), new Vector2(430f, 92f));
-        UiKit.Image(popupRect, UiKit.Accent, Sprite.RoundedRectangle(30f, "Bubble"));
+        var popupRect = UiKit.Rect(hud.GameObject, "ShopPopUp", new Vector2(0f, 0f), new Vector2(44f, 358f), new Vector2(430f, 92f));
+        UiKit.Image(popupRect, UiKit.Plum, Sprite.RoundedRectangle(30f, "Bubble"));
         var tail = UiKit.Rect(popupRect.GameObject, "Tail", new Vector2(0f, 0f), new Vector2(90f, -2f), new Vector2(36f, 36f), new Vector2(0.5f, 0.5f));
         tail.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f);
-        UiKit.Image(tail, UiKit.Accent);
+        UiKit.Image(tail, UiKit.Plum);
         UiKit.Label(popupRect.GameObject, "Text", SHOP_POPUP_TEXT, 36f, Color.White, 12f);
         popupRect.GameObject.SetActive(false);
 
