@@ -1,5 +1,5 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 /// <summary>What a skirt pickup does: paint and lengthen, or lengthen only.</summary>

@@ -116,7 +116,7 @@ public class FinishRoadTests
             Assert.False(f.Player.EnableToFinish);
             Assert.Equal(10 * m, f.Level.CollectedDiamonds);
             Assert.Equal(m, f.Level.FinishMultiplier);
-            Assert.Equal(1, f.Level.EndCalls);
+            Assert.Equal(1, f.EndCalls);
             Assert.Equal(new[] { (float)m }, raised);
             Assert.Equal(Color.Red, block.myRenderer!.Material.Color);
 
@@ -152,7 +152,7 @@ public class FinishRoadTests
             var walk = new MovingToChestStateProbe(f.Player);
             walk.Enter();
             Assert.Equal(70, f.Level.CollectedDiamonds);
-            Assert.Equal(1, f.Level.EndCalls);
+            Assert.Equal(1, f.EndCalls);
             Assert.Equal(new[] { 7f }, raised);
         }
         finally

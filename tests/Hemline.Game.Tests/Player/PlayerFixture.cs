@@ -1,5 +1,5 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 using Player;
 
@@ -21,10 +21,12 @@ internal sealed class PlayerFixture : IDisposable
 
     public PlayerFixture(bool challenge = false, bool videoReady = false, bool withReviveCanvas = true, Action<PlayerController>? configure = null)
     {
-        GeneralConfig.IsChallengeLevels = challenge;
-        AdsManager.RewardedVideoReady = videoReady;
         Host = new HeadlessHost(frameTime: Step);
         Host.Engine.Gestures.Source = input;
+        ABTesting.ABConfigs[ABTesting.IS_CHALLENGE_LEVEL_ENABLED] = challenge ? "true" : "false";
+        Ads = (ScriptedAdNetwork)Host.Engine.Services.Ads;
+        Ads.RewardedReady = videoReady;
+        AdsManager.Initialize();
 
         var ground = Layers.Define(PlayerController.GROUND_LAYER);
         var stair = Layers.Define(PlayerController.STAIR_LAYER);
@@ -52,6 +54,12 @@ internal sealed class PlayerFixture : IDisposable
         }
 
         Host.Engine.Spawn(level);
+
+        // The level cycle adopts the hand-placed level, so the run's milestones reach it as in the game.
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.LevelCompleted += () => EndCalls++;
+        manager.LevelFailed += () => FailCalls++;
+        Host.Engine.Spawn(manager.GameObject);
 
         Character = new GameObject("Player") { Tag = "Player" };
         Character.Transform.Position = new Vector3(0f, 0.5f, 0f);
@@ -86,6 +94,13 @@ internal sealed class PlayerFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public ScriptedAdNetwork Ads { get; }
+
+    /// <summary>How often the level cycle heard that the level was completed / failed.</summary>
+    public int EndCalls { get; private set; }
+
+    public int FailCalls { get; private set; }
 
     public LevelManager Level { get; }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 using Player;
 
@@ -194,7 +194,7 @@ public class PlayerMovementTests
         Assert.False(f.Capsule.Enabled);
         f.Frames(20);
         Assert.Equal(1, f.Revive!.Shown);
-        Assert.Equal(0, f.Level.FailCalls);
+        Assert.Equal(0, f.FailCalls);
         Assert.Equal(new Vector3(0f, -1f, 0.25f), Round(f.LocalVelocity));
 
         f.Player.Revive();
@@ -218,10 +218,10 @@ public class PlayerMovementTests
         f.Press();
         f.Frames(20);
         Assert.IsType<FailState>(f.State);
-        Assert.Equal(1, f.Level.FailCalls);
+        Assert.Equal(1, f.FailCalls);
         Assert.Equal(new Vector3(0f, -9.8f, 0f), Round(f.LocalVelocity));
         f.Player.LoseLevel(false);
-        Assert.Equal(1, f.Level.FailCalls);
+        Assert.Equal(1, f.FailCalls);
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
