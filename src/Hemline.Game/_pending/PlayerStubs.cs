@@ -1,22 +1,10 @@
 // Smallest stand-ins, with the names the run's code calls, for game parts still being built elsewhere
-// (revive panel, fever mode, particle pools, level objects, chest room, inventory, game screen).
+// (fever mode, particle pools, level objects, chest room, inventory, game screen).
 // They carry only what the run's code needs.
 #pragma warning disable CA1051, CA1805, CA1716
 using Hemline.Game.Ostrel.Pattern;
 using Hemline.Platform;
 using Player;
-
-/// <summary>The revive offer shown when the player falls with a rewarded video ready.</summary>
-public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
-{
-    public int Shown { get; private set; }
-
-    public void ShowRevive(PlayerController player)
-    {
-        _ = player;
-        Shown++;
-    }
-}
 
 public sealed class SkirtParticles : Component
 {
