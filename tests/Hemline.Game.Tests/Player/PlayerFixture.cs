@@ -65,7 +65,7 @@ internal sealed class PlayerFixture : IDisposable
         Character = new GameObject("Player") { Tag = "Player" };
         Character.Transform.Position = new Vector3(0f, 0.5f, 0f);
         var visual = Character.CreateChild("Visual");
-        Body = Character.AddComponent<Rigidbody>();
+        Body = Character.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
         Capsule = Character.AddComponent<CapsuleCollider>(c =>
         {
             c.Center = new Vector3(0f, 1f, 0f);
@@ -126,6 +126,10 @@ internal sealed class PlayerFixture : IDisposable
     /// <summary>The velocity in the character's axes.</summary>
     public Vector3 LocalVelocity => Character.Transform.InverseTransformDirection(Body.Velocity);
 
+    /// <summary>The velocity the current state set in the last physics step, in the character's axes: what the
+    /// body reports afterwards less the one step of gravity the solver added on top.</summary>
+    public Vector3 CommandedVelocity => Character.Transform.InverseTransformDirection(Body.Velocity - (Physics.Gravity * Step));
+
     public Transform Visual => Player.rotateTarget;
 
     public void Frames(int n) => Host.RunFrames(n);
@@ -152,12 +156,19 @@ internal sealed class PlayerFixture : IDisposable
         input.Move(0, fingerAt);
     }
 
-    /// <summary>A quick flick down the screen, lifted in the same frame.</summary>
+    /// <summary>A quick flick down the screen: two frames of movement run here, the finger lifts in the next
+    /// frame. A swipe is judged by the finger's last two touching frames, so it needs both.</summary>
     public void SwipeDown()
     {
         var scale = Host.Engine.Gestures.ScalingFactor;
-        fingerAt += new Vector2(10f * scale, 300f * scale); // pixel y grows downward
-        input.Move(0, fingerAt).Release(0);
+        for (var i = 0; i < 2; i++)
+        {
+            fingerAt += new Vector2(5f * scale, 150f * scale); // pixel y grows downward
+            input.Move(0, fingerAt);
+            Host.Frame();
+        }
+
+        input.Release(0);
     }
 
     private void SetGuiBlocker(bool on)
