@@ -65,13 +65,13 @@ internal sealed class PlayerFixture : IDisposable
         Character = new GameObject("Player") { Tag = "Player" };
         Character.Transform.Position = new Vector3(0f, 0.5f, 0f);
         var visual = Character.CreateChild("Visual");
-        Body = Character.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
         Capsule = Character.AddComponent<CapsuleCollider>(c =>
         {
             c.Center = new Vector3(0f, 1f, 0f);
             c.Radius = 0.5f;
             c.Height = 2f;
         });
+        Body = Character.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
         Input = Character.AddComponent<SwerveInput>();
         Animator = Character.AddComponent<Animator>();
         Skirt = Character.AddComponent<SkirtController>();
