@@ -62,6 +62,11 @@ public static class LevelObjectBuilders
     {
         BasicBuilders.RegisterAll();
         RunBuilders.RegisterAll();
+        Hemline.Content.LevelObjects.PlacedObjectBuilders.RegisterAll();
+        if (!Builders.ContainsKey("playerStart"))
+        {
+            Register("playerStart", Character.CharacterTemplate.BuildPlayerStart);
+        }
     }
 
     /// <summary>Registers (or replaces) the builder of a kind.</summary>

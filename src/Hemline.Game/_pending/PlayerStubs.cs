@@ -1,27 +1,10 @@
 // Smallest stand-ins, with the names the run's code calls, for game parts still being built elsewhere
-// (fever mode, particle pools, level objects, chest room, inventory, game screen).
+// (obstacles and gates, chest room, inventory, game screen).
 // They carry only what the run's code needs.
 #pragma warning disable CA1051, CA1805, CA1716
 using Hemline.Game.Ostrel.Pattern;
 using Hemline.Platform;
 using Player;
-
-public sealed class SkirtParticles : Component
-{
-    public void EnableParticles() { }
-    public void DisableParticles() { }
-    public void DisableAllParticles() { }
-}
-
-public sealed class FeverModeTracker : Component
-{
-    public void EnableTracker() { }
-    public void DisableTracker() { }
-}
-
-public sealed class LittleBridgeTrigger : Component
-{
-}
 
 public sealed class ChestAnimator : Component
 {
@@ -65,18 +48,6 @@ public sealed class InventoryManager : SingletonMB<InventoryManager>
 
         return null;
     }
-}
-
-/// <summary>The pooled particle effects; no pool exists yet, so every lookup answers none.</summary>
-public sealed class ParticlesPool : Component
-{
-    public static ParticlesPool? Instance => null;
-
-    public ParticleEffect? FlyEffect => null;
-
-    public ParticleEffect? GetObstacleParticle(SkirtColor color) => null;
-
-    public ParticleEffect? GetPickupParticle(SkirtColor color) => null;
 }
 
 /// <summary>The screen's vignette image (the UI layer's).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Game.Framework;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
 
 namespace Player;

@@ -1,4 +1,5 @@
 using Hemline.Game.Framework;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
 
 namespace Player;
