@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hemline.Platform;
 
-namespace Framework;
+namespace Hemline.Game.Framework;
 
 /// <summary>The run's progress meter: 0 at the start, growing as the player approaches the line, 1 once she
 /// has reached or passed it.</summary>

@@ -1,4 +1,4 @@
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 /// <summary>The finish road: its multiplier blocks in road order (the last one special), the lose point below

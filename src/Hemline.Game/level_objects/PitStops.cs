@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hemline.Platform;
-using Ostrel.Pattern;
+using Hemline.Game.Ostrel.Pattern;
 using Player;
 
 namespace Hemline.Game.LevelObjects;

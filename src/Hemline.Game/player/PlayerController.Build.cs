@@ -1,4 +1,4 @@
-using Framework;
+using Hemline.Game.Framework;
 
 namespace Player;
 
@@ -30,7 +30,7 @@ public sealed partial class PlayerController
         var m = playerStateMachine;
         m.AddTransition(idle, moving, IsFingerOnScreen);
         m.AddTransition(moving, idle, () => IsEnterIdleState);
-        if (GeneralConfig.IsChallengeLevels)
+        if (ABTestLoader.GeneralConfig.IsChallengeLevels)
         {
             // In challenge levels the character stops whenever the finger leaves the screen.
             m.AddTransition(moving, idle, IsFingerOutScreen);

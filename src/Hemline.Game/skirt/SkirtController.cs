@@ -1,7 +1,7 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
-using Ostrel.Pattern;
+using Hemline.Game.Ostrel.Pattern;
 using Player;
 
 /// <summary>The character's skirt: its target and visible length (the flying fuel), which of the four meshes
@@ -137,12 +137,12 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
     protected override void Start()
     {
-        if (ShopConfig.UseShop && InventoryManager.Instance?.FindItem(customSkinId) is { } item)
+        if (ABTestLoader.ShopConfig.UseShop && InventoryManager.Instance?.FindItem(customSkinId) is { } item)
         {
             SetSkirtSkin(item);
         }
 
-        if (GeneralConfig.IsSkirtSimulationDisabled)
+        if (ABTestLoader.GeneralConfig.IsSkirtSimulationDisabled)
         {
             ClothSettings.Current.Enabled = false;
             ClothSettings.Current.UpdateRate = 0f;

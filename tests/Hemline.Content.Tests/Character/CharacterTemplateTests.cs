@@ -1,10 +1,10 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Content.Character;
 using Hemline.Content.Levels;
 using Hemline.Platform;
 using Player;
-using PlayerLevel = Framework.LevelManager;
+using PlayerLevel = Hemline.Game.Framework.LevelManager;
 
 namespace Hemline.Content.Tests.Character;
 

@@ -95,8 +95,120 @@ public class FinishRoadTests
         }
     }
 
+    // Flies her, as the physics sees it, at the given world point with the finger held; she flies 5 forward
+    // and sinks 9.8 per second.
+    private static void FlyFrom(PlayerFixture f, Vector3 at)
+    {
+        f.StartFlying();
+        f.Body.Position = at;
+        f.Body.Velocity = Vector3.Zero;
+    }
+
+    private static void RiseAll(PlayerFixture f, Road road)
+    {
+        road.Component.LiftUpBlocks();
+        f.Frames(50);
+    }
+
+    [Fact(Skip = "PHYSICS-CONTACTS: a body moving along a static box at running speed gets no contact events from the physics adapter")]
+    public void Landing_on_top_multiplies_the_diamonds_once_and_a_second_block_does_nothing()
+    {
+        using var f = new PlayerFixture();
+        var road = BuildRoad(f);
+        RiseAll(f, road);
+        var raised = new List<float>();
+        void OnEnter(float m) => raised.Add(m);
+        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        try
+        {
+            f.Level.CollectedDiamonds = 10;
+            var block = road.Blocks[1]; // top at y = 1.5, z from 22 to 26
+            FlyFrom(f, new Vector3(0f, 2.2f, 22.5f));
+            Assert.True(f.RunUntil(() => block.IsTriggered, 1f), "never landed on the block's top");
+            var m = block.Multiplier;
+            Assert.False(f.Player.EnableToFinish);
+            Assert.Equal(10 * m, f.Level.CollectedDiamonds);
+            Assert.Equal(m, f.Level.FinishMultiplier);
+            Assert.Equal(1, f.EndCalls);
+            Assert.Equal(new[] { (float)m }, raised);
+            Assert.Equal(Color.Red, block.myRenderer!.Material.Color);
+            f.Frame();
+            Assert.IsType<global::Player.FinishingState>(f.State);
+
+            // Resting on it, and then on the next block, changes nothing more.
+            f.Frames(10);
+            f.Body.Position = new Vector3(0f, 1.6f, 28f);
+            f.Frames(10);
+            Assert.False(road.Blocks[2].IsTriggered);
+            Assert.Equal(1, f.EndCalls);
+            Assert.Single(raised);
+            Assert.Equal(10 * m, f.Level.CollectedDiamonds);
+        }
+        finally
+        {
+            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+        }
+    }
+
+    [Fact(Skip = "PHYSICS-CONTACTS: a body moving along a static box at running speed gets no contact events from the physics adapter")]
+    public void Flying_into_a_block_from_behind_is_no_landing_and_she_climbs_it()
+    {
+        using var f = new PlayerFixture();
+        var road = BuildRoad(f);
+        foreach (var b in road.Blocks)
+        {
+            b.GameObject.Layer = Layers.NameToLayer(global::Player.PlayerController.GROUND_LAYER);
+        }
+
+        RiseAll(f, road);
+        var block = road.Blocks[1]; // its back face at z = 22, top at y = 1.5
+        FlyFrom(f, new Vector3(0f, 1.2f, 19.8f)); // in the gap between blocks 0 and 1, below block 1's top
+        Assert.True(f.RunUntil(() => f.State is global::Player.ClimbingState, 1f), "never bumped into the block");
+        Assert.False(block.IsTriggered);
+        Assert.True(f.Player.EnableToFinish);
+        Assert.Equal(new Vector3(0f, 0f, -1f), f.Player.ClimbNormal); // box faces are exact
+        Assert.Equal(1.5f, f.Player.YPosOnRoadToClimb, 4);
+
+        f.Player.FinishClimbing();
+        f.Frame();
+        Assert.IsType<global::Player.MovingState>(f.State);
+        Assert.True(f.Body.Position.Y >= 1.5f - 0.01f, $"she stands on the block, at {f.Body.Position}");
+    }
+
+    [Fact(Skip = "PHYSICS-CONTACTS: a body moving along a static box at running speed gets no contact events from the physics adapter")]
+    public void The_last_block_hands_her_over_to_the_chest_walk_which_ends_the_level()
+    {
+        using var f = new PlayerFixture();
+        var road = BuildRoad(f);
+        var raised = new List<float>();
+        void OnEnter(float m) => raised.Add(m);
+        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        try
+        {
+            f.Level.CollectedDiamonds = 10;
+            FlyFrom(f, new Vector3(0f, 2.2f, 30.5f)); // the last block: top 1.5, z from 30 to 34
+            Assert.True(f.RunUntil(() => road.Blocks[3].IsTriggered, 1f), "never landed on the last block");
+            Assert.True(f.Player.IsReachFinish);
+            Assert.Equal(10, f.Level.CollectedDiamonds);
+            Assert.Equal(7, f.Level.FinishMultiplier);
+            Assert.Equal(0, f.EndCalls);
+            Assert.Empty(raised);
+
+            // The chest walk (no chest in this level) multiplies, ends the level and raises the last block's event.
+            var walk = new MovingToChestStateProbe(f.Player);
+            walk.Enter();
+            Assert.Equal(70, f.Level.CollectedDiamonds);
+            Assert.Equal(1, f.EndCalls);
+            Assert.Equal(new[] { 7f }, raised);
+        }
+        finally
+        {
+            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+        }
+    }
+
     [Fact]
-    public void Landing_on_top_multiplies_the_diamonds_once_and_a_side_touch_or_a_second_block_does_nothing()
+    public void Landing_logic_multiplies_the_diamonds_once_and_a_side_touch_or_a_second_block_does_nothing()
     {
         using var f = new PlayerFixture();
         var road = BuildRoad(f);
@@ -116,7 +228,7 @@ public class FinishRoadTests
             Assert.False(f.Player.EnableToFinish);
             Assert.Equal(10 * m, f.Level.CollectedDiamonds);
             Assert.Equal(m, f.Level.FinishMultiplier);
-            Assert.Equal(1, f.Level.EndCalls);
+            Assert.Equal(1, f.EndCalls);
             Assert.Equal(new[] { (float)m }, raised);
             Assert.Equal(Color.Red, block.myRenderer!.Material.Color);
 
@@ -132,7 +244,7 @@ public class FinishRoadTests
     }
 
     [Fact]
-    public void The_last_block_hands_her_over_to_the_chest_walk_which_ends_the_level()
+    public void Landing_logic_on_the_last_block_hands_her_over_to_the_chest_walk()
     {
         using var f = new PlayerFixture();
         var road = BuildRoad(f);
@@ -148,11 +260,10 @@ public class FinishRoadTests
             Assert.Equal(7, f.Level.FinishMultiplier);
             Assert.Empty(raised);
 
-            // The chest walk (no chest in this level) multiplies, ends the level and raises the last block's event.
             var walk = new MovingToChestStateProbe(f.Player);
             walk.Enter();
             Assert.Equal(70, f.Level.CollectedDiamonds);
-            Assert.Equal(1, f.Level.EndCalls);
+            Assert.Equal(1, f.EndCalls);
             Assert.Equal(new[] { 7f }, raised);
         }
         finally

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hemline.Game.Tests.Player;
 using Hemline.Platform;
-using Ads = Hemline.Game.Framework.AdsManager;
 
 namespace Hemline.Game.Tests.Finish;
 
@@ -18,10 +17,10 @@ public class ReviveTests
         f.Host.RunSeconds(0.14f);
         Assert.True(cross.ActiveSelf);
         f.Host.RunSeconds(1.84f);
-        Assert.Equal(0, f.Level.FailCalls);
+        Assert.Equal(0, f.FailCalls);
         Assert.InRange(ring.FillAmount, 0.001f, 0.05f);
         f.Host.RunSeconds(0.14f);
-        Assert.Equal(1, f.Level.FailCalls);
+        Assert.Equal(1, f.FailCalls);
         Assert.False(container.ActiveSelf);
     }
 
@@ -45,7 +44,7 @@ public class ReviveTests
             Assert.Single(ads.Calls, "ShowRewardedVideo:revive");
             Assert.Equal(fill, ring.FillAmount);
             Assert.False(container.ActiveSelf);
-            Assert.Equal(watched ? 0 : 1, f.Level.FailCalls);
+            Assert.Equal(watched ? 0 : 1, f.FailCalls);
             if (watched)
             {
                 Assert.Equal(0.7f, f.Skirt.CurrentLength, 3);
@@ -62,16 +61,14 @@ public class ReviveTests
         f.Revive!.HideRevive();
         f.Revive.HideRevive();
         f.Host.RunSeconds(3f);
-        Assert.Equal(1, f.Level.FailCalls);
+        Assert.Equal(1, f.FailCalls);
         Assert.False(container.ActiveSelf);
     }
 
     private static PlayerFixture Open(out GameObject container, out GameObject cross, out UiImage ring, out ScriptedAdNetwork ads)
     {
         var f = new PlayerFixture(videoReady: true);
-        ads = new ScriptedAdNetwork { RewardedReady = true };
-        f.Host.Engine.Services.Ads = ads;
-        Ads.Initialize();
+        ads = f.Ads;
         ads.Complete();
         var revive = f.Revive!;
         container = revive.GameObject.CreateChild("RevivePanel");

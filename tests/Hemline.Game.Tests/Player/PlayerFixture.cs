@@ -1,5 +1,5 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 using Player;
 using ReviveCanvas = Hemline.Game.Framework.ReviveCanvas;
@@ -22,10 +22,12 @@ internal sealed class PlayerFixture : IDisposable
 
     public PlayerFixture(bool challenge = false, bool videoReady = false, bool withReviveCanvas = true, Action<PlayerController>? configure = null)
     {
-        GeneralConfig.IsChallengeLevels = challenge;
-        AdsManager.RewardedVideoReady = videoReady;
         Host = new HeadlessHost(frameTime: Step);
         Host.Engine.Gestures.Source = input;
+        ABTesting.ABConfigs[ABTesting.IS_CHALLENGE_LEVEL_ENABLED] = challenge ? "true" : "false";
+        Ads = (ScriptedAdNetwork)Host.Engine.Services.Ads;
+        Ads.RewardedReady = videoReady;
+        AdsManager.Initialize();
 
         var ground = Layers.Define(PlayerController.GROUND_LAYER);
         var stair = Layers.Define(PlayerController.STAIR_LAYER);
@@ -54,16 +56,22 @@ internal sealed class PlayerFixture : IDisposable
 
         Host.Engine.Spawn(level);
 
+        // The level cycle adopts the hand-placed level, so the run's milestones reach it as in the game.
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.LevelCompleted += () => EndCalls++;
+        manager.LevelFailed += () => FailCalls++;
+        Host.Engine.Spawn(manager.GameObject);
+
         Character = new GameObject("Player") { Tag = "Player" };
         Character.Transform.Position = new Vector3(0f, 0.5f, 0f);
         var visual = Character.CreateChild("Visual");
-        Body = Character.AddComponent<Rigidbody>();
         Capsule = Character.AddComponent<CapsuleCollider>(c =>
         {
             c.Center = new Vector3(0f, 1f, 0f);
             c.Radius = 0.5f;
             c.Height = 2f;
         });
+        Body = Character.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
         Input = Character.AddComponent<SwerveInput>();
         Animator = Character.AddComponent<Animator>();
         Skirt = Character.AddComponent<SkirtController>();
@@ -88,6 +96,13 @@ internal sealed class PlayerFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
+    public ScriptedAdNetwork Ads { get; }
+
+    /// <summary>How often the level cycle heard that the level was completed / failed.</summary>
+    public int EndCalls { get; private set; }
+
+    public int FailCalls { get; private set; }
+
     public LevelManager Level { get; }
 
     public ReviveCanvas? Revive { get; }
@@ -110,6 +125,10 @@ internal sealed class PlayerFixture : IDisposable
 
     /// <summary>The velocity in the character's axes.</summary>
     public Vector3 LocalVelocity => Character.Transform.InverseTransformDirection(Body.Velocity);
+
+    /// <summary>The velocity the current state set in the last physics step, in the character's axes: what the
+    /// body reports afterwards less the one step of gravity the solver added on top.</summary>
+    public Vector3 CommandedVelocity => Character.Transform.InverseTransformDirection(Body.Velocity - (Physics.Gravity * Step));
 
     public Transform Visual => Player.rotateTarget;
 
@@ -137,12 +156,19 @@ internal sealed class PlayerFixture : IDisposable
         input.Move(0, fingerAt);
     }
 
-    /// <summary>A quick flick down the screen, lifted in the same frame.</summary>
+    /// <summary>A quick flick down the screen: two frames of movement run here, the finger lifts in the next
+    /// frame. A swipe is judged by the finger's last two touching frames, so it needs both.</summary>
     public void SwipeDown()
     {
         var scale = Host.Engine.Gestures.ScalingFactor;
-        fingerAt += new Vector2(10f * scale, 300f * scale); // pixel y grows downward
-        input.Move(0, fingerAt).Release(0);
+        for (var i = 0; i < 2; i++)
+        {
+            fingerAt += new Vector2(5f * scale, 150f * scale); // pixel y grows downward
+            input.Move(0, fingerAt);
+            Host.Frame();
+        }
+
+        input.Release(0);
     }
 
     private void SetGuiBlocker(bool on)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 using Player;
 
@@ -87,7 +87,7 @@ public class PlayerMovementTests
         Assert.Equal(new Vector3(2f + x, 1.5f, 4f + z), Round(result));
     }
 
-    [Fact(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]
+    [Fact]
     public void Flight_wears_the_skirt_down_and_an_empty_skirt_falls()
     {
         using var f = new PlayerFixture();
@@ -95,12 +95,12 @@ public class PlayerMovementTests
         f.StartFlying();
         Assert.Equal(1, f.Level.FlyingTaps);
         f.Frame();
-        Assert.Equal(-9.8f, f.LocalVelocity.Y, 3);
+        Assert.Equal(-9.8f, f.CommandedVelocity.Y, 3);
         Assert.True(f.RunUntil(() => f.State is not FlyingState, 2f));
         Assert.IsType<FallingState>(f.State);
         Assert.True(f.Skirt.CurrentLength <= 0f);
         f.Frame();
-        Assert.Equal(new Vector3(0f, -9.8f, 2f), Round(f.LocalVelocity));
+        Assert.Equal(new Vector3(0f, -9.8f, 2f), Round(f.CommandedVelocity));
     }
 
     [Fact]
@@ -115,17 +115,17 @@ public class PlayerMovementTests
         Assert.Equal(1f, f.Skirt.CurrentLength);
     }
 
-    [Fact(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]
+    [Fact]
     public void A_take_off_with_the_burst_starts_upward_and_costs_a_fixed_piece_of_skirt()
     {
         using var f = new PlayerFixture(configure: p => p.jumpOnFly = true);
         f.StartFlying();
         Assert.Equal(0.35f, f.Skirt.CurrentLength, 2);
         f.Frame();
-        Assert.Equal(2f - 2f * PlayerFixture.Step / 0.5f, f.LocalVelocity.Y, 3);
+        Assert.Equal(2f - 2f * PlayerFixture.Step / 0.5f, f.CommandedVelocity.Y, 3);
     }
 
-    [Fact(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]
+    [Fact]
     public void Releasing_the_finger_glides_forward_without_steering_while_the_fall_eases_in()
     {
         using var f = new PlayerFixture();
@@ -138,9 +138,9 @@ public class PlayerMovementTests
         {
             f.Drag(30f);
             f.Frame();
-            Assert.Equal(0f, f.LocalVelocity.X);
-            Assert.Equal(2f, f.LocalVelocity.Z, 3);
-            speeds.Add(-f.LocalVelocity.Y);
+            Assert.Equal(0f, f.CommandedVelocity.X, 4);
+            Assert.Equal(2f, f.CommandedVelocity.Z, 3);
+            speeds.Add(-f.CommandedVelocity.Y);
         }
 
         for (var i = 1; i < speeds.Count; i++)
@@ -152,7 +152,7 @@ public class PlayerMovementTests
         Assert.Equal(3f, speeds[^1], 3);
     }
 
-    [Fact(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]
+    [Fact]
     public void A_swipe_down_drops_her_straight_down()
     {
         using var f = new PlayerFixture();
@@ -164,7 +164,7 @@ public class PlayerMovementTests
         Assert.False(f.Input.IsSwipedDownThisFrame); // a one-frame pulse
         f.Drag(25f);
         f.Frame();
-        Assert.Equal(new Vector3(0f, -9.8f, 0f), Round(f.LocalVelocity));
+        Assert.Equal(new Vector3(0f, -9.8f, 0f), Round(f.CommandedVelocity));
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class PlayerMovementTests
         Assert.False(f.Input.IsSwipedDownThisFrame);
     }
 
-    [Fact(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]
+    [Fact]
     public void The_lose_point_offers_a_revive_once_and_the_revive_returns_her_to_the_safe_spot()
     {
         using var f = new PlayerFixture(videoReady: true);
@@ -194,8 +194,8 @@ public class PlayerMovementTests
         Assert.False(f.Capsule.Enabled);
         f.Frames(20);
         Assert.Same(f.Player, f.Revive!.OfferedTo);
-        Assert.Equal(0, f.Level.FailCalls);
-        Assert.Equal(new Vector3(0f, -1f, 0.25f), Round(f.LocalVelocity));
+        Assert.Equal(0, f.FailCalls);
+        Assert.Equal(new Vector3(0f, -1f, 0.25f), Round(f.CommandedVelocity));
 
         f.Player.Revive();
         f.Frame();
@@ -205,7 +205,7 @@ public class PlayerMovementTests
         Assert.Equal(0.7f, f.Skirt.CurrentLength, 3);
     }
 
-    [Theory(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void Without_a_video_or_a_revive_screen_the_lose_point_fails_the_level_once_and_she_only_drops(bool videoReady, bool withCanvas)
@@ -218,10 +218,10 @@ public class PlayerMovementTests
         f.Press();
         f.Frames(20);
         Assert.IsType<FailState>(f.State);
-        Assert.Equal(1, f.Level.FailCalls);
-        Assert.Equal(new Vector3(0f, -9.8f, 0f), Round(f.LocalVelocity));
+        Assert.Equal(1, f.FailCalls);
+        Assert.Equal(new Vector3(0f, -9.8f, 0f), Round(f.CommandedVelocity));
         f.Player.LoseLevel(false);
-        Assert.Equal(1, f.Level.FailCalls);
+        Assert.Equal(1, f.FailCalls);
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 using Player;
 
@@ -56,18 +56,19 @@ public class PlayerTransitionTests
         Assert.Equal(12f, seen);
     }
 
-    [Fact(Skip = "PENDING-REAL-PHYSICS: expectations were made without gravity")]
+    [Fact]
     public void A_dance_request_takes_over_from_any_state_and_only_failure_leaves_the_dance()
     {
         using var f = new PlayerFixture();
         f.StartFlying();
+        f.Frames(10); // clear of the runway's edge, so no contact pushes her
         f.Player.StartDance();
         f.Frame();
         Assert.IsType<FinishingState>(f.State);
         f.Release();
         f.Frames(3);
         Assert.IsType<FinishingState>(f.State);
-        Assert.Equal(Vector3.Zero, f.Body.Velocity);
+        Assert.Equal(0f, f.CommandedVelocity.Length(), 4);
 
         f.Level.FailLevel();
         f.Frame();

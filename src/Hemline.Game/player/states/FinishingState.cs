@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Player;

@@ -1,4 +1,4 @@
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Player;

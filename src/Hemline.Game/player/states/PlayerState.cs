@@ -1,5 +1,5 @@
 using System.Numerics;
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Player;
