@@ -1,6 +1,7 @@
 using Hemline.Content.Levels;
 using Hemline.Content.Palettes;
 using Hemline.Content.Sounds;
+using Hemline.Content.Screens;
 using Hemline.Game;
 using Hemline.Game.Framework;
 using Hemline.Platform;
@@ -24,7 +25,7 @@ public static class GameScene
         services.AddComponent<InGameAds>();
         scene.Add(services);
 
-        GameScreen.Build(scene);
+        var ui = GameScreen.Build(scene);
 
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>(g =>
@@ -37,5 +38,13 @@ public static class GameScene
             g._notificationService = notifications;
         });
         scene.Add(manager);
+
+        // The screens around the end of a run subscribe to the level cycle when enabled, so they join after it.
+        var finish = FinishScreens.Build(scene);
+        var placeholder = ui.reloadButton;
+        ui.hideForShop.Remove(placeholder!);
+        placeholder?.Destroy();
+        ui.reloadButton = finish.Reload.GameObject;
+        ui.hideForShop.Add(finish.Reload.GameObject);
     }
 }

@@ -127,17 +127,6 @@ public static class AdsManager
     }
 }
 
-public sealed class ReviveCanvas : Ostrel.Pattern.SingletonMB<ReviveCanvas>
-{
-    public int Shown { get; private set; }
-
-    public void ShowRevive(PlayerController player)
-    {
-        _ = player;
-        Shown++;
-    }
-}
-
 public sealed class AudioClip
 {
 }

@@ -197,7 +197,11 @@ public class UI : Component
         }
     }
 
-    private void ShowReloadButton() => reloadButton?.SetActive(true);
+    private void ShowReloadButton()
+    {
+        reloadButton?.SetActive(true);
+        reloadButton?.GetComponent<ReloadButton>()?.ShowButton();
+    }
 
     private void SetLevelCounter(string text) => LevelCounterText = text;
 

@@ -129,7 +129,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        var canvas = ReviveCanvas.Instance;
+        var canvas = Hemline.Game.Framework.ReviveCanvas.Instance;
         if (!AdsManager.IsRewardedVideoAvailable() || canvas is null)
         {
             LoseLevel(false);

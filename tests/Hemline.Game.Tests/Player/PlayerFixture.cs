@@ -2,6 +2,7 @@ using System.Numerics;
 using Framework;
 using Hemline.Platform;
 using Player;
+using ReviveCanvas = Hemline.Game.Framework.ReviveCanvas;
 
 namespace Hemline.Game.Tests.Player;
 

@@ -193,7 +193,7 @@ public class PlayerMovementTests
         Assert.True(f.RunUntil(() => f.State is RevivingState, 30f), "never reached the lose point");
         Assert.False(f.Capsule.Enabled);
         f.Frames(20);
-        Assert.Equal(1, f.Revive!.Shown);
+        Assert.Same(f.Player, f.Revive!.OfferedTo);
         Assert.Equal(0, f.Level.FailCalls);
         Assert.Equal(new Vector3(0f, -1f, 0.25f), Round(f.LocalVelocity));
 

@@ -1,0 +1,432 @@
+using System.Numerics;
+using Hemline.Game.Framework;
+using Hemline.Platform;
+
+namespace Hemline.Content.Screens;
+
+/// <summary>What <see cref="FinishScreens.Build"/> made, for the game scene and for tests.</summary>
+public sealed class FinishScreenSet
+{
+    public required ScoreDisplayer Score { get; init; }
+    public required ScoreIconSpawner Icons { get; init; }
+    public required TotalScoreDisplayer Results { get; init; }
+    public required BonusRVScript Meter { get; init; }
+    public required LevelProgressBar Bar { get; init; }
+    public required RouletteUI Roulette { get; init; }
+    public required ReviveCanvas Revive { get; init; }
+    public required ReloadButton Reload { get; init; }
+    public required UiButton ReviveButton { get; init; }
+    public required UiButton ReviveCross { get; init; }
+}
+
+/// <summary>The screens around the end of a run, laid out for 1080 × 1920: the diamond counter (top right), the
+/// level progress bar (top), the booster roulette, the reload button (top left), the results screen with its
+/// bonus meter, and the revive panel.</summary>
+public static class FinishScreens
+{
+    private static readonly Color Ink = new(0.16f, 0.1f, 0.22f, 1f);
+    private static readonly Color Pink = new(0.98f, 0.36f, 0.6f, 1f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
+    private static readonly Color Cyan = new(0.35f, 0.85f, 1f, 1f);
+    private static readonly Color Green = new(0.3f, 0.85f, 0.45f, 1f);
+    private static readonly Color Panel = new(1f, 1f, 1f, 0.96f);
+    private static readonly Color Shade = new(0.05f, 0.02f, 0.1f, 1f);
+
+    private static readonly string[] HintTexts =
+    [
+        "Hold to fly on your skirt!",
+        "Longer skirts fly further.",
+        "Land on a high block for a big multiplier.",
+        "Spend diamonds on new outfits in the shop.",
+    ];
+
+    public static FinishScreenSet Build(Scene scene)
+    {
+        var hud = Root("FinishHud", 5);
+        var popups = Root("FinishPopups", 20);
+
+        var (score, icons) = BuildCounter(hud);
+        var bar = BuildBar(hud);
+        var roulette = BuildRoulette(hud);
+        var reload = BuildReload(hud);
+        var (results, meter) = BuildResults(popups, score, icons, reload);
+        var (revive, reviveButton, cross) = BuildRevive(popups);
+
+        scene.Add(hud);
+        scene.Add(popups);
+        return new FinishScreenSet
+        {
+            Score = score, Icons = icons, Results = results, Meter = meter, Bar = bar, Roulette = roulette,
+            Revive = revive, Reload = reload, ReviveButton = reviveButton, ReviveCross = cross,
+        };
+    }
+
+    private static (ScoreDisplayer, ScoreIconSpawner) BuildCounter(GameObject hud)
+    {
+        var box = Element(hud, "ScoreCounter", new Vector2(1f, 1f), new Vector2(-190f, -110f), new Vector2(320f, 120f));
+        Image(box, Ink.WithAlpha(0.55f), Sprite.RoundedRectangle(60f)).RaycastTarget = false;
+        var icon = Element(box, "CrystalIcon", new Vector2(0.5f, 0.5f), new Vector2(-100f, 0f), new Vector2(90f, 90f));
+        var iconImage = Image(icon, Cyan, Sprite.Icon("diamond"));
+        var label = Element(box, "Total", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(190f, 100f));
+        var text = Text(label, "0", 64f, Color.White, TextAlignment.MiddleLeft);
+        var score = box.AddComponent<ScoreDisplayer>(s =>
+        {
+            s.crystalIcon = iconImage;
+            s.tmp = text;
+            s.animationDuration = 0.3f;
+        });
+
+        var layer = Stretch(hud, "FlyingIcons");
+        var icons = layer.AddComponent<ScoreIconSpawner>(i =>
+        {
+            i.iconTemplate = new Template("DiamondIcon", () =>
+            {
+                var go = new GameObject("DiamondIcon");
+                go.AddComponent<UiRect>(r => r.SizeDelta = new Vector2(70f, 70f));
+                go.AddComponent<UiImage>(m =>
+                {
+                    m.Sprite = Sprite.Icon("diamond");
+                    m.Color = Cyan;
+                    m.RaycastTarget = false;
+                });
+                return go;
+            });
+            i.uiIcon = icon.GetComponent<UiRect>();
+            i.canvasTransform = layer.Transform;
+            i.scoreDisplayer = score;
+        });
+        return (score, icons);
+    }
+
+    private static LevelProgressBar BuildBar(GameObject hud)
+    {
+        var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(760f, 140f));
+        var all = new List<GameObject>();
+        var line = Element(root, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 10f));
+        Image(line, Color.White.WithAlpha(0.5f), null).RaycastTarget = false;
+        all.Add(line);
+        var circles = new UiImage[4];
+        var labels = new UiText[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -320f + 160f * i;
+            if (i < 4)
+            {
+                var ring = Element(root, "Circle" + i, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(86f, 86f));
+                Image(ring, Color.White, Sprite.Ring(8f)).RaycastTarget = false;
+                // The fill is the ring's sibling at the same place, so the marker can move onto it.
+                var fill = Element(root, "Fill" + i, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(70f, 70f));
+                var image = Image(fill, Pink, Sprite.Circle());
+                image.Type = ImageType.Filled;
+                image.FillMethod = FillMethod.Radial360;
+                image.FillAmount = 0f;
+                image.RaycastTarget = false;
+                circles[i] = image;
+                all.Add(fill);
+                all.Add(ring);
+            }
+
+            var label = Element(root, "Number" + i, new Vector2(0.5f, 0.5f), new Vector2(x, -78f), new Vector2(120f, 60f));
+            labels[i] = Text(label, "", 44f, Color.White, TextAlignment.MiddleCenter);
+            labels[i].Bold = true;
+            all.Add(label);
+        }
+
+        var diamond = Element(root, "BonusDiamond", new Vector2(0.5f, 0.5f), new Vector2(320f, 0f), new Vector2(110f, 110f));
+        var diamondImage = Image(diamond, Gold, Sprite.Icon("diamond"));
+        diamondImage.RaycastTarget = false;
+        all.Add(diamond);
+        var marker = Element(root, "CurrentLevelMarker", new Vector2(0.5f, 0.5f), new Vector2(-320f, 0f), new Vector2(110f, 110f));
+        var markerImage = Image(marker, Gold, Sprite.Ring(10f));
+        markerImage.RaycastTarget = false;
+        all.Add(marker);
+        return root.AddComponent<LevelProgressBar>(b =>
+        {
+            b.levelsNumbers = labels;
+            b.passedLevelImages = circles;
+            b.allImages = all;
+            b.currentLevelImage = markerImage;
+            b.diamondImage = diamondImage;
+            b.fillDuration = 0.35f;
+            b.movingDuration = 0.45f;
+            b.delay = 0.4f;
+            b.passedLevelMaterial = Color.White;
+            b.nextLevelMaterial = Color.White.WithAlpha(0.55f);
+            b.bonusLevelMaterial = Gold;
+        });
+    }
+
+    private static RouletteUI BuildRoulette(GameObject hud)
+    {
+        var root = Element(hud, "BoosterRoulette", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(900f, 260f));
+        var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 60f));
+        Text(title, "Free booster!", 46f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var buttons = new List<GameObject>();
+        var kinds = new[] { (BonusType.Umbrella, "Umbrella", "umbrella"), (BonusType.HighHeels, "Long dress", "dress"), (BonusType.Magnet, "Magnet", "magnet") };
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var (type, name, iconId) = kinds[i];
+            var go = Element(root, name, new Vector2(0.5f, 0.5f), new Vector2(-290f + 290f * i, -30f), new Vector2(250f, 170f));
+            Image(go, Pink, Sprite.RoundedRectangle(36f));
+            var icon = Element(go, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(80f, 80f));
+            Image(icon, Color.White, Sprite.Icon(iconId)).RaycastTarget = false;
+            var label = Element(go, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(240f, 50f));
+            Text(label, name, 34f, Color.White, TextAlignment.MiddleCenter);
+            var script = go.AddComponent<RouletteButtonScript>(s => s._type = type);
+            go.AddComponent<UiButton>().OnClick.AddListener(script.OnClick);
+            go.SetActive(false);
+            buttons.Add(go);
+        }
+
+        return root.AddComponent<RouletteUI>(r => r._rouletteObjects = buttons);
+    }
+
+    private static ReloadButton BuildReload(GameObject hud)
+    {
+        var go = Element(hud, "ReloadButton", new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(120f, 120f));
+        var image = Image(go, Ink.WithAlpha(0.55f), Sprite.Circle());
+        image.SetAlpha(0f);
+        var icon = Element(go, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+        Image(icon, Color.White, Sprite.Icon("reload")).RaycastTarget = false;
+        var button = go.AddComponent<UiButton>();
+        return go.AddComponent<ReloadButton>(r => r.button = button);
+    }
+
+    private static (TotalScoreDisplayer, BonusRVScript) BuildResults(GameObject popups, ScoreDisplayer score, ScoreIconSpawner icons, ReloadButton reload)
+    {
+        var root = Stretch(popups, "ResultsScreen");
+        var background = root.AddComponent<UiImage>(m => m.Color = Shade.WithAlpha(0.72f));
+        var graphics = new List<GameObject>();
+
+        var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 130f));
+        var titleText = Text(title, "", 84f, Gold, TextAlignment.MiddleCenter);
+        titleText.Bold = true;
+        titleText.OutlineWidth = 4f;
+        titleText.OutlineColor = Ink;
+        graphics.Add(title);
+
+        var card = Element(root, "LevelDiamonds", new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(560f, 150f));
+        Image(card, Panel, Sprite.RoundedRectangle(40f)).RaycastTarget = false;
+        var cardIcon = Element(card, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(100f, 100f));
+        Image(cardIcon, Cyan, Sprite.Icon("diamond")).RaycastTarget = false;
+        var cardCount = Element(card, "Count", new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(320f, 120f));
+        var diamondsText = Text(cardCount, "0", 84f, Ink, TextAlignment.MiddleCenter);
+        diamondsText.Bold = true;
+        graphics.Add(card);
+
+        var panel = Element(root, "MultiplierPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(360f, 220f));
+        Image(panel, Pink, Sprite.RoundedRectangle(50f)).RaycastTarget = false;
+        var multiplierText = Text(Element(panel, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 200f)), "", 130f, Color.White, TextAlignment.MiddleCenter);
+        multiplierText.Bold = true;
+        panel.SetActive(false);
+
+        var total = Element(root, "TotalDiamonds", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(560f, 110f));
+        Image(total, Ink.WithAlpha(0.7f), Sprite.RoundedRectangle(55f)).RaycastTarget = false;
+        var totalIcon = Element(total, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-190f, 0f), new Vector2(80f, 80f));
+        Image(totalIcon, Cyan, Sprite.Icon("diamond")).RaycastTarget = false;
+        var totalText = Text(Element(total, "Count", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(360f, 100f)), "0", 64f, Color.White, TextAlignment.MiddleCenter);
+        graphics.Add(total);
+
+        var (meterRoot, meter) = BuildMeter(root);
+
+        var tapZoneGo = Stretch(root, "ContinueTapZone");
+        var tapImage = tapZoneGo.AddComponent<UiImage>(m => m.Color = Color.White.WithAlpha(0f));
+        var tapZone = tapZoneGo.AddComponent<UiButton>();
+        var tapHint = Element(tapZoneGo, "TapToContinue", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 70f));
+        Text(tapHint, "Tap to continue", 48f, Color.White, TextAlignment.MiddleCenter).RaycastTarget = false;
+        tapZoneGo.SetActive(false);
+
+        var next = Element(root, "NextButton", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(520f, 160f));
+        Image(next, Green, Sprite.RoundedRectangle(70f));
+        var nextIcon = Element(next, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(80f, 80f));
+        Image(nextIcon, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
+        var nextText = Text(Element(next, "Amount", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(320f, 130f)), "", 76f, Color.White, TextAlignment.MiddleCenter);
+        nextText.Bold = true;
+        var nextButton = next.AddComponent<UiButton>();
+        next.SetActive(false);
+
+        var hints = new List<GameObject>();
+        for (var i = 0; i < HintTexts.Length; i++)
+        {
+            var hint = Element(root, "Hint" + i, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(980f, 120f));
+            Text(hint, HintTexts[i], 40f, Color.White.WithAlpha(0.85f), TextAlignment.MiddleCenter).RaycastTarget = false;
+            hint.SetActive(false);
+            hints.Add(hint);
+        }
+
+        foreach (var g in graphics)
+        {
+            g.SetActive(false);
+        }
+
+        var results = root.AddComponent<TotalScoreDisplayer>(t =>
+        {
+            t._levelCompleteText = titleText;
+            t._diamondsCount = diamondsText;
+            t._multiplierText = multiplierText;
+            t._totalDiamondCount = totalText;
+            t.continueTapZone = tapZone;
+            t._nextButton = nextButton;
+            t.nextButtonText = nextText;
+            t._alpha = 0.72f;
+            t._graphics = graphics;
+            t._scoreIconSpawner = icons;
+            t._scoreDisplayer = score;
+            t._diamondImage = cardIcon.Transform;
+            t._multiplierPanel = panel;
+            t.hints = hints;
+            t.reloadButton = reload;
+            t.diamondDisplay = card.GetComponent<UiRect>();
+            t.multiplier = meterRoot.Transform;
+            t.bonusRv = meter;
+            t._continueZone = tapImage;
+        });
+        _ = background;
+        meter._totalScoreDisplayer = results;
+        return (results, meter);
+    }
+
+    private static (GameObject, BonusRVScript) BuildMeter(GameObject parent)
+    {
+        var root = Element(parent, "BonusMeter", new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(900f, 420f));
+        var body = Element(root, "Meter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 420f));
+        body.SetActive(false);
+        Image(body, Panel, Sprite.RoundedRectangle(50f)).RaycastTarget = false;
+        var strip = Element(body, "Labels", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f));
+        var multipliers = new[] { 2f, 3f, 5f, 3f, 2f };
+        var colours = new[] { Cyan, Green, Gold, Green, Cyan };
+        var labels = new BonusRVLabelScript[multipliers.Length];
+        for (var i = 0; i < multipliers.Length; i++)
+        {
+            var go = Element(strip, "x" + i, new Vector2(0.5f, 0.5f), new Vector2(-320f + 160f * i, 0f), new Vector2(158f, 100f));
+            Image(go, colours[i], Sprite.RoundedRectangle(20f)).RaycastTarget = false;
+            var text = Text(Element(go, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 90f)), "", 54f, Ink, TextAlignment.MiddleCenter);
+            text.Bold = true;
+            var group = go.AddComponent<UiGroup>();
+            var m = multipliers[i];
+            labels[i] = go.AddComponent<BonusRVLabelScript>(l =>
+            {
+                l.multiplier = m;
+                l.label = text;
+                l.canvasGroup = group;
+                l.rectTRN = go.GetComponent<UiRect>();
+                l.normal = Ink;
+                l.hilite = Color.White;
+            });
+        }
+
+        var arrowHolder = Element(strip, "ArrowHolder", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        var arrow = Element(strip, "Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 150f));
+        Image(arrow, Ink, Sprite.RoundedRectangle(12f)).RaycastTarget = false;
+
+        var buttonGo = Element(body, "BonusButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 150f));
+        Image(buttonGo, Pink, Sprite.RoundedRectangle(70f));
+        var video = Element(buttonGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-190f, 0f), new Vector2(80f, 80f));
+        Image(video, Color.White, Sprite.Icon("video")).RaycastTarget = false;
+        var gem = Element(buttonGo, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-100f, 0f), new Vector2(70f, 70f));
+        Image(gem, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
+        var amount = Text(Element(buttonGo, "Amount", new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(280f, 130f)), "", 72f, Color.White, TextAlignment.MiddleCenter);
+        amount.Bold = true;
+        var button = buttonGo.AddComponent<UiButton>();
+        var close = Element(body, "Close", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(60f, 60f));
+        Image(close, Ink, Sprite.Icon("cross"));
+        close.SetActive(false);
+
+        var meter = root.AddComponent<BonusRVScript>(b =>
+        {
+            b.labels = labels;
+            b.parent = body;
+            b.closeButton = close;
+            b.arrow = arrow.GetComponent<UiRect>();
+            b.rotationTR = arrowHolder.Transform;
+            b.button = button;
+            b.buttonLabel = amount;
+        });
+        button.OnClick.AddListener(meter.BonusButtonTapped);
+        return (root, meter);
+    }
+
+    private static (ReviveCanvas, UiButton, UiButton) BuildRevive(GameObject popups)
+    {
+        var holder = Stretch(popups, "Revive");
+        var container = Stretch(holder, "RevivePanel");
+        Image(container, Shade.WithAlpha(0.75f), null);
+        var card = Element(container, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(820f, 900f));
+        Image(card, Panel, Sprite.RoundedRectangle(60f)).RaycastTarget = false;
+        var title = Element(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(760f, 120f));
+        Text(title, "Continue?", 92f, Ink, TextAlignment.MiddleCenter).Bold = true;
+        var ringBack = Element(card, "RingBack", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(380f, 380f));
+        Image(ringBack, Ink.WithAlpha(0.15f), Sprite.Ring(36f)).RaycastTarget = false;
+        var ring = Element(card, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(380f, 380f));
+        var fill = Image(ring, Pink, Sprite.Ring(36f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = FillOrigin.RadialTop;
+        fill.RaycastTarget = false;
+        var heart = Element(ring, "Video", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
+        Image(heart, Pink, Sprite.Icon("video")).RaycastTarget = false;
+
+        var reviveGo = Element(card, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 160f));
+        Image(reviveGo, Green, Sprite.RoundedRectangle(70f));
+        Text(Element(reviveGo, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 140f)), "Revive", 76f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var reviveButton = reviveGo.AddComponent<UiButton>();
+
+        var crossGo = Element(container, "Cross", new Vector2(1f, 1f), new Vector2(-120f, -260f), new Vector2(110f, 110f));
+        Image(crossGo, Color.White, Sprite.Icon("cross"));
+        var cross = crossGo.AddComponent<UiButton>();
+
+        var revive = holder.AddComponent<ReviveCanvas>(r =>
+        {
+            r._container = container;
+            r._fillImage = fill;
+            r._crossImage = crossGo;
+        });
+        reviveButton.OnClick.AddListener(revive.AskForRevive);
+        cross.OnClick.AddListener(revive.HideRevive);
+        return (revive, reviveButton, cross);
+    }
+
+    private static GameObject Root(string name, int sortOrder)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        go.AddComponent<UiRect>(r => r.Stretch());
+        return go;
+    }
+
+    private static GameObject Stretch(GameObject parent, string name)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<UiRect>(r => r.Stretch());
+        return go;
+    }
+
+    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<UiRect>(r =>
+        {
+            r.Anchor = anchor;
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+        return go;
+    }
+
+    private static UiImage Image(GameObject go, Color color, Sprite? sprite)
+        => go.AddComponent<UiImage>(m =>
+        {
+            m.Color = color;
+            m.Sprite = sprite;
+        });
+
+    private static UiText Text(GameObject go, string text, float size, Color color, TextAlignment alignment)
+        => go.AddComponent<UiText>(t =>
+        {
+            t.Text = text;
+            t.FontSize = size;
+            t.Color = color;
+            t.Alignment = alignment;
+            t.RaycastTarget = false;
+        });
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Hemline.Platform;
+
+namespace Hemline.Game.Framework;
+
+/// <summary>The bonus meter of the results screen: an arrow swings over a row of multiplier labels and the
+/// video button offers the diamonds that the label under the arrow would give. A tap freezes the arrow and
+/// plays a rewarded video; a watched video multiplies the result by that label's multiplier.</summary>
+public sealed class BonusRVScript : Component
+{
+    public const float SWING_SPEED = 180f;
+    public const float SWING_WIDTH = 300f;
+    public const float SWING_TILT = 30f;
+
+    public BonusRVLabelScript[] labels = Array.Empty<BonusRVLabelScript>();
+    public GameObject? parent;
+    public GameObject? closeButton;
+    public UiRect? arrow;
+    public Transform? rotationTR;
+    public UiButton? button;
+    public UiText? buttonLabel;
+    public TotalScoreDisplayer? _totalScoreDisplayer;
+
+    private BonusRVLabelScript? currentBonus;
+    private bool clickable;
+    private float speed;
+    private float angle;
+    private int bonus;
+    private float totalBonus;
+    private Action<bool>? onVideoEnded;
+
+    public BonusRVLabelScript? CurrentBonus => currentBonus;
+
+    public bool Clickable => clickable;
+
+    public float TotalBonus => totalBonus;
+
+    /// <summary>The offer on the button: the smallest whole number of diamonds not below <see cref="TotalBonus"/>.</summary>
+    public int Offer { get; private set; }
+
+    protected override void Awake() => onVideoEnded = OnVideoEnded;
+
+    public void Show(int score)
+    {
+        clickable = true;
+        if (button is not null)
+        {
+            button.Interactable = true;
+        }
+
+        closeButton?.SetActive(false);
+        speed = SWING_SPEED;
+        angle = 0f;
+        parent?.SetActive(true);
+        bonus = score;
+    }
+
+    public void Hide() => parent?.SetActive(false);
+
+    public void BonusButtonTapped()
+    {
+        if (!clickable)
+        {
+            return;
+        }
+
+        AudioManager.Instance?.PlayButtonSound();
+        speed = 0f;
+        AudioManager.Instance?.MuteSources();
+        AdsManager.ShowRewardedVideo(onVideoEnded, RewardPlacement.MULTIPLY_END);
+        if (button is not null)
+        {
+            button.Interactable = false;
+        }
+
+        clickable = false;
+        closeButton?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (parent is null || !parent.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        angle += speed * Time.DeltaTime;
+        var a = ResultsArithmetic.Swing(angle);
+        var point = new Vector2(SWING_WIDTH * a, 0f);
+        if (arrow is not null)
+        {
+            arrow.AnchoredPosition = point;
+        }
+
+        if (rotationTR is not null)
+        {
+            rotationTR.LocalRotation = MathEx.Euler(0f, 0f, SWING_TILT * a);
+        }
+
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var label = labels[i];
+            if (label == currentBonus || !label.Contains(point))
+            {
+                continue;
+            }
+
+            currentBonus?.Hilight(false);
+            currentBonus = label;
+            label.Hilight(true);
+            totalBonus = label.multiplier * bonus;
+            Offer = ResultsArithmetic.MeterOffer(label.multiplier, bonus);
+            buttonLabel?.SetNumber(Offer);
+            break;
+        }
+    }
+
+    private void OnVideoEnded(bool watched)
+    {
+        AudioManager.Instance?.UnmuteAfterAdds();
+        if (watched && currentBonus is not null)
+        {
+            _totalScoreDisplayer?.MultiplyResult(currentBonus.multiplier);
+        }
+    }
+}
+
+/// <summary>One multiplier label of the bonus meter ("x2"); grows a little and changes colour while the arrow
+/// is over it.</summary>
+public sealed class BonusRVLabelScript : Component
+{
+    public float multiplier = 1f;
+    public UiText? label;
+    public UiGroup? canvasGroup;
+    public UiRect? rectTRN;
+    public Color normal = Color.White;
+    public Color hilite = new(1f, 0.85f, 0.2f, 1f);
+
+    private bool isHighlightedNow;
+    private Tween? growTween;
+    private Tween? shrinkTween;
+
+    public bool IsHighlightedNow => isHighlightedNow;
+
+    protected override void Start()
+    {
+        label?.Text = ResultsArithmetic.LabelText(multiplier);
+    }
+
+    /// <summary>Whether a point of the meter lies on this label (edges included).</summary>
+    public bool Contains(Vector2 point)
+    {
+        var rect = rectTRN ?? GetComponent<UiRect>();
+        if (rect is null)
+        {
+            return false;
+        }
+
+        var c = rect.AnchoredPosition;
+        var s = rect.SizeDelta;
+        return ResultsArithmetic.Contains(c.X, c.Y, s.X, s.Y, point.X, point.Y);
+    }
+
+    public void Hilight(bool on)
+    {
+        label?.Color = on ? hilite : normal;
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 1f;
+        }
+
+        if (on == isHighlightedNow)
+        {
+            return;
+        }
+
+        isHighlightedNow = on;
+        if (on)
+        {
+            shrinkTween?.Complete();
+            growTween = Transform.TweenScale(new Vector3(1.1f, 1.1f, 1f), 0.15f);
+        }
+        else
+        {
+            growTween?.Complete();
+            shrinkTween = Transform.TweenScale(Vector3.One, 0.25f);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        growTween?.Kill();
+        shrinkTween?.Kill();
+    }
+}

@@ -1,0 +1,98 @@
+using Hemline.Platform;
+
+namespace Hemline.Game.Framework;
+
+/// <summary>The reload button of the game screen: visible while a run is in progress; one press per level
+/// restarts the current level at once and then shows an interstitial.</summary>
+public sealed class ReloadButton : Component
+{
+    public UiButton? button;
+
+    private bool isButtonClicked;
+    private bool isActive;
+    private GameManager? subscribed;
+    private Action? onReload;
+    private Action<LevelManager>? onLevelCreated;
+    private Action? onLevelFailed;
+    private Action? onInterstitialEnded;
+
+    public bool IsActive => isActive;
+
+    protected override void Awake()
+    {
+        onReload = Reload;
+        onLevelCreated = _ => Prepare();
+        onLevelFailed = HideButton;
+        onInterstitialEnded = () => AudioManager.Instance?.UnmuteAfterAdds();
+        button ??= GetComponent<UiButton>();
+        Prepare();
+    }
+
+    protected override void OnEnable()
+    {
+        subscribed = GameManager.Instance;
+        if (subscribed is not null)
+        {
+            subscribed.LevelCreated += onLevelCreated;
+            subscribed.LevelFailed += onLevelFailed;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribed is not null && !subscribed.IsDestroyed)
+        {
+            subscribed.LevelCreated -= onLevelCreated;
+            subscribed.LevelFailed -= onLevelFailed;
+        }
+
+        subscribed = null;
+    }
+
+    public void ShowButton()
+    {
+        isActive = true;
+        SetImageAlpha(1f);
+    }
+
+    /// <summary>Invisible and unusable; it keeps its place.</summary>
+    public void HideButton()
+    {
+        isActive = false;
+        SetImageAlpha(0f);
+    }
+
+    private void Prepare()
+    {
+        HideButton();
+        isButtonClicked = false;
+        if (button is not null)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(onReload!);
+        }
+    }
+
+    private void SetImageAlpha(float alpha)
+    {
+        var image = GetComponent<UiImage>();
+        image?.SetAlpha(alpha);
+    }
+
+    // The level is replaced before the interstitial is asked for, so a missing ad changes nothing but the
+    // sound, which its callback brings back.
+    private void Reload()
+    {
+        if (isButtonClicked || !isActive)
+        {
+            return;
+        }
+
+        AudioManager.Instance?.PlayButtonSound();
+        isButtonClicked = true;
+        HideButton();
+        LevelManager.Instance?.LevelReload();
+        AudioManager.Instance?.MuteSources();
+        AdsManager.ShowInterstitial(onInterstitialEnded!, false, InterstitialPlacement.LEVEL_RESTART);
+    }
+}
