@@ -57,13 +57,17 @@ public static class ObstacleBuilders
     public static GameObject BuildSaw(LevelObjectData d, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
-        var start = d.Vector("startPoint", new Vector3(-2.2f, 0f, 0f));
-        var end = d.Vector("endPoint", new Vector3(2.2f, 0f, 0f));
+        var start = d.Vector("startPoint", new Vector3(-2.2f, 0.35f, 0f));
+        var end = d.Vector("endPoint", new Vector3(2.2f, 0.35f, 0f));
+        // The head start is the saw's distance from the start point, so the ends sit at the saw's height.
+        var sawPosition = d.Vector("sawPosition", start);
+        start = new Vector3(start.X, sawPosition.Y, sawPosition.Z);
+        end = new Vector3(end.X, sawPosition.Y, sawPosition.Z);
         var startPoint = go.CreateChild("StartPoint", start);
         var endPoint = go.CreateChild("EndPoint", end);
         Slot(go, start, end);
 
-        var saw = go.CreateChild("Saw", d.Vector("sawPosition", new Vector3(start.X, 0.35f, start.Z)));
+        var saw = go.CreateChild("Saw", sawPosition);
         saw.Tag = Obstacle.OBSTACLE_TAG;
         saw.Layer = Layers.Define(DEFAULT_LAYER);
         saw.AddComponent<SphereCollider>(c =>

@@ -40,6 +40,7 @@ public sealed class Gate : Component
 #pragma warning restore CS0649
     private Item? _shownItem;
     private bool safetyCheck;
+    private bool switchOffPending;
     private Action? updateGate;
 
     [ThreadStatic]
@@ -123,6 +124,13 @@ public sealed class Gate : Component
 
     protected override void Update()
     {
+        if (switchOffPending)
+        {
+            switchOffPending = false;
+            GameObject.SetActive(false);
+            return;
+        }
+
         if (_shownItem is null || safetyCheck)
         {
             return;
@@ -167,7 +175,10 @@ public sealed class Gate : Component
         }
 
         visiblePart?.SetActive(false);
-        GameObject.SetActive(false);
+
+        // The gate leaves after this contact has reached the skirt too: switching its trigger off now would
+        // end the contact before the skirt has taken the look.
+        switchOffPending = true;
         pairedGate?.TurnOff();
         _onGateTaken?.Invoke();
     }
