@@ -39,6 +39,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
         Gestures = new GestureInput(this);
+        Keyboard = new Keyboard(Clock);
         Ui = new UiSystem(this, options.ScreenSize);
         Render = new RenderWorld(this);
         Audio = new AudioSystem(this);
@@ -69,6 +70,12 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
 
     public GestureInput Gestures { get; }
+
+    /// <summary>Development keys; the desktop reports key changes before each frame.</summary>
+    public Keyboard Keyboard { get; }
+
+    /// <summary>Store screenshots; the desktop puts its window behind it (recorded headless).</summary>
+    public IScreenshotService Screenshots { get; set; } = new RecordingScreenshots();
 
     public UiSystem Ui { get; }
 

@@ -62,6 +62,7 @@ public static class LevelObjectBuilders
     {
         BasicBuilders.RegisterAll();
         RunBuilders.RegisterAll();
+        Hemline.Content.LevelObjects.PlacedObjectBuilders.RegisterAll();
         Hemline.Content.LevelObjects.ObstacleBuilders.RegisterAll();
     }
 

@@ -26,6 +26,7 @@ public static class GameScene
         scene.Add(services);
 
         var ui = GameScreen.Build(scene);
+        Hemline.Content.LevelObjects.CollectibleEffects.AddToGameScene(scene);
 
         var manager = new GameObject("GameManager");
         manager.AddComponent<GameManager>(g =>

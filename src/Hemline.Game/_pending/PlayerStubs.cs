@@ -173,23 +173,6 @@ public sealed class VibrationManager : Component
     public void StopContinuousHaptic() { }
 }
 
-public sealed class SkirtParticles : Component
-{
-    public void EnableParticles() { }
-    public void DisableParticles() { }
-    public void DisableAllParticles() { }
-}
-
-public sealed class FeverModeTracker : Component
-{
-    public void EnableTracker() { }
-    public void DisableTracker() { }
-}
-
-public sealed class LittleBridgeTrigger : Component
-{
-}
-
 public sealed class ChestAnimator : Component
 {
     public void OpenChest() { }
@@ -228,18 +211,6 @@ public static class ShopConfig
     private static bool useShop;
 
     public static bool UseShop { get => useShop; set => useShop = value; }
-}
-
-/// <summary>The pooled particle effects; no pool exists yet, so every lookup answers none.</summary>
-public sealed class ParticlesPool : Component
-{
-    public static ParticlesPool? Instance => null;
-
-    public ParticleEffect? FlyEffect => null;
-
-    public ParticleEffect? GetObstacleParticle(SkirtColor color) => null;
-
-    public ParticleEffect? GetPickupParticle(SkirtColor color) => null;
 }
 
 /// <summary>The screen's vignette image (the UI layer's).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Framework;
+using Hemline.Game.LevelObjects;
 using Hemline.Platform;
 
 namespace Player;

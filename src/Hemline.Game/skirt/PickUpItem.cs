@@ -1,5 +1,6 @@
 using System.Numerics;
 using Framework;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
 
 /// <summary>What a skirt pickup does: paint and lengthen, or lengthen only.</summary>
@@ -125,7 +126,7 @@ public sealed class PickUpItem : Component
     {
         get
         {
-            var effect = ParticlesPool.Instance?.FlyEffect;
+            var effect = SkirtParticlesPool.Instance?.GetFlyEffect();
             if (effect is null)
             {
                 return null;
@@ -146,7 +147,7 @@ public sealed class PickUpItem : Component
     {
         get
         {
-            var effect = ParticlesPool.Instance?.GetObstacleParticle(skirtColor);
+            var effect = SkirtParticlesPool.Instance?.GetObstacleParticle(skirtColor);
             if (effect is null)
             {
                 return null;
@@ -187,7 +188,7 @@ public sealed class PickUpItem : Component
             return;
         }
 
-        var burst = ParticlesPool.Instance?.GetPickupParticle(skirtColor);
+        var burst = SkirtParticlesPool.Instance?.GetPickupParticle(skirtColor);
         if (burst is null)
         {
             return;

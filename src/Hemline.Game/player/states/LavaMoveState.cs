@@ -1,4 +1,5 @@
 using Framework;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
 
 namespace Player;

@@ -1,0 +1,233 @@
+namespace Hemline.Game.Skirt;
+
+using Hemline.Game.Framework;
+using Hemline.Platform;
+
+/// <summary>The skirt's particle effects, one live instance per skirt colour, kept across levels: the pickup
+/// bursts, the obstacle hits and the single flight trail.</summary>
+public sealed class SkirtParticlesPool : Component
+{
+    public SkirtColor[] skirtColors = Array.Empty<SkirtColor>();
+    public Template[] pickupParticles = Array.Empty<Template>();
+    public Template[] obstacleParticles = Array.Empty<Template>();
+    public Template? flyEffectTemplate;
+
+    [ThreadStatic]
+    private static SkirtParticlesPool? instance;
+
+    private readonly Dictionary<SkirtColor, Template> coloredPickupParticles = new();
+    private readonly Dictionary<SkirtColor, Template> coloredObstacleParticles = new();
+    private readonly Dictionary<SkirtColor, ParticleEffect> cachedPickupParticles = new();
+    private readonly Dictionary<SkirtColor, ParticleEffect> cachedObstacleParticles = new();
+    private ParticleEffect? flyEffect;
+    private GameManager? subscribedTo;
+    private Action? removeParent;
+
+    public static SkirtParticlesPool? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    public ParticleEffect? GetPickupParticle(SkirtColor color) => Get(color, coloredPickupParticles, pickupParticles, cachedPickupParticles);
+
+    public ParticleEffect? GetObstacleParticle(SkirtColor color) => Get(color, coloredObstacleParticles, obstacleParticles, cachedObstacleParticles);
+
+    public ParticleEffect? GetFlyEffect()
+    {
+        if (flyEffect is null || flyEffect.IsDestroyed)
+        {
+            flyEffect = flyEffectTemplate is null ? null : Make(flyEffectTemplate, false);
+        }
+
+        return flyEffect;
+    }
+
+    /// <summary>Takes every live instance out from under the level objects it is attached to, so that
+    /// destroying the level does not destroy it.</summary>
+    public void RemoveParent()
+    {
+        foreach (var effect in cachedPickupParticles.Values)
+        {
+            Detach(effect);
+        }
+
+        foreach (var effect in cachedObstacleParticles.Values)
+        {
+            Detach(effect);
+        }
+
+        Detach(flyEffect);
+    }
+
+    protected override void Awake()
+    {
+        Pair(coloredPickupParticles, pickupParticles);
+        Pair(coloredObstacleParticles, obstacleParticles);
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        removeParent ??= RemoveParent;
+        subscribedTo = GameManager.Instance;
+        LevelEvents.Subscribe(subscribedTo, removeParent);
+    }
+
+    protected override void OnDisable()
+    {
+        LevelEvents.Unsubscribe(subscribedTo, removeParent);
+        subscribedTo = null;
+    }
+
+    internal static void Detach(ParticleEffect? effect)
+    {
+        if (effect is not null && !effect.IsDestroyed && effect.Transform.Parent is not null)
+        {
+            effect.Transform.SetParent(null, true);
+        }
+    }
+
+    // Builds an instance and takes its effect (on the root or below it).
+    internal ParticleEffect? Make(Template template, bool deactivate)
+    {
+        var go = Instantiate(template);
+        if (deactivate)
+        {
+            go.SetActive(false);
+        }
+
+        return go.GetComponent<ParticleEffect>() ?? go.GetComponentInChildren<ParticleEffect>(true);
+    }
+
+    private void Pair(Dictionary<SkirtColor, Template> map, Template[] templates)
+    {
+        map.Clear();
+        var n = Math.Min(skirtColors.Length, templates.Length);
+        for (var i = 0; i < n; i++)
+        {
+            // A colour listed twice keeps its first template.
+            if (templates[i] is { } t)
+            {
+                map.TryAdd(skirtColors[i], t);
+            }
+        }
+    }
+
+    private ParticleEffect? Get(SkirtColor color, Dictionary<SkirtColor, Template> templates, Template[] all,
+        Dictionary<SkirtColor, ParticleEffect> cache)
+    {
+        // An instance destroyed with a level (left attached when no level event ran) is made again.
+        if (cache.TryGetValue(color, out var cached) && !cached.IsDestroyed)
+        {
+            return cached;
+        }
+
+        if (!templates.TryGetValue(color, out var template))
+        {
+            template = all.Length > 0 ? all[0] : null!;
+        }
+
+        if (template is null)
+        {
+            return null;
+        }
+
+        var made = Make(template, true);
+        if (made is null)
+        {
+            cache.Remove(color);
+            return null;
+        }
+
+        cache[color] = made;
+        return made;
+    }
+}
+
+/// <summary>Diamond bursts: a fresh instance for every collected diamond, from a template picked at random.</summary>
+public sealed class DiamondsParticlesPool : Component
+{
+    public Template[] particleTemplates = Array.Empty<Template>();
+
+    [ThreadStatic]
+    private static DiamondsParticlesPool? instance;
+
+    private readonly Queue<ParticleEffect> cachedParticles = new();
+    private GameManager? subscribedTo;
+    private Action? removeParent;
+
+    public static DiamondsParticlesPool? Instance => instance is { IsDestroyed: false } ? instance : null;
+
+    public int Queued => cachedParticles.Count;
+
+    public ParticleEffect? GetParticle()
+    {
+        if (cachedParticles.Count == 0)
+        {
+            if (particleTemplates.Length == 0)
+            {
+                return null;
+            }
+
+            var template = particleTemplates[Rng.Range(0, particleTemplates.Length)];
+            var go = Instantiate(template);
+            var made = go.GetComponent<ParticleEffect>() ?? go.GetComponentInChildren<ParticleEffect>(true);
+            if (made is null)
+            {
+                return null;
+            }
+
+            cachedParticles.Enqueue(made);
+        }
+
+        return cachedParticles.Dequeue();
+    }
+
+    public void RemoveParent()
+    {
+        foreach (var effect in cachedParticles)
+        {
+            SkirtParticlesPool.Detach(effect);
+        }
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        removeParent ??= RemoveParent;
+        subscribedTo = GameManager.Instance;
+        LevelEvents.Subscribe(subscribedTo, removeParent);
+    }
+
+    protected override void OnDisable()
+    {
+        LevelEvents.Unsubscribe(subscribedTo, removeParent);
+        subscribedTo = null;
+    }
+}
+
+/// <summary>Joins a handler to the three ways a level ends.</summary>
+internal static class LevelEvents
+{
+    public static void Subscribe(GameManager? gm, Action? handler)
+    {
+        if (gm is null || handler is null)
+        {
+            return;
+        }
+
+        gm.LevelCompleted += handler;
+        gm.LevelReloaded += handler;
+        gm.LevelFailed += handler;
+    }
+
+    public static void Unsubscribe(GameManager? gm, Action? handler)
+    {
+        if (gm is null || gm.IsDestroyed || handler is null)
+        {
+            return;
+        }
+
+        gm.LevelCompleted -= handler;
+        gm.LevelReloaded -= handler;
+        gm.LevelFailed -= handler;
+    }
+}
