@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Frame cost of the window's demo scene under Xvfb (Mesa's software renderer): merged and instanced drawing
+# Frame cost of the window's demo scene (built from the engine's models) under Xvfb (Mesa's software renderer): merged and instanced drawing
 # against one draw call per object, at 540x960 and 1080x1920. Prints the median frame time of each.
 set -euo pipefail
 cd "$(dirname "$0")/.."

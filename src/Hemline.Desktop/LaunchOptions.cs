@@ -66,7 +66,17 @@ public sealed record LaunchOptions
           --bench-frames N      time N frames and print the median frame time
           --bench-naive         one draw call per object (benchmark baseline)
           --fps N               frame-rate cap (-1 for none)
+          --settings FILE       services' settings file (default: settings.json in the data folder)
+          --remote-config-url, --reachability-url, --ad-fill-rate, --ad-load-delay, --ad-consent, ...
+                                any value of the settings file
         """;
+
+    /// <summary>Options of the services' settings file that may also be given on the command line.</summary>
+    private static readonly HashSet<string> ServiceOptions = new(StringComparer.Ordinal)
+    {
+        "--settings", "--remote-config-url", "--reachability-url", "--privacy-policy-url", "--attribution-key", "--ad-fill-rate",
+        "--ad-load-delay", "--interstitial-minimum-interval", "--reachability-timeout", "--ad-consent", "--ad-seed",
+    };
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -118,6 +128,7 @@ public sealed record LaunchOptions
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
+                case var s when ServiceOptions.Contains(s): _ = Value(); break; // read by the services' settings
                 default: throw new FormatException($"Unknown option {a}.");
             }
         }

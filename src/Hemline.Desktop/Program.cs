@@ -38,7 +38,7 @@ public static class Program
 
         // Before the GL driver allocates anything: see NativeHeap.
         NativeHeap.Tune();
-        using var app = new DesktopApp(options);
+        using var app = new DesktopApp(options, args);
         return app.Run();
     }
 }

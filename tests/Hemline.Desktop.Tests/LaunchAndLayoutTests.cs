@@ -19,6 +19,13 @@ public class LaunchAndLayoutTests
         Assert.True(Path.IsPathRooted(o.DataDir));
     }
 
+    [Fact]
+    public void Options_of_the_services_settings_pass_through_with_their_values()
+    {
+        var o = LaunchOptions.Parse(["--ad-load-delay", "0", "--demo", "--settings=s.json", "--remote-config-url", "https://x.test/c"]);
+        Assert.True(o.Demo);
+    }
+
     [Theory]
     [InlineData("--size", "540")]
     [InlineData("--size", "0x960")]

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Hemline.Content.Demo;
+using Hemline.Desktop.Ui;
+using Hemline.Platform;
+
 namespace Hemline.Desktop.Tests;
 
 /// <summary>Runs only where xvfb-run exists; under CI it must exist.</summary>
@@ -12,25 +17,45 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>One real run of the program under Xvfb: 30 frames of the demo with a scripted click on its button,
-/// then a screenshot. Several tests read the same run.</summary>
+/// <summary>Where the demo's interface model puts its elements on a 540 × 960 screen, from a headless build
+/// of the same scene: the window must draw them and take clicks exactly there.</summary>
+public static class DemoLayout
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    public static (Rect Panel, Rect Button, Rect AdButton) Measure()
+    {
+        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(Width, Height), LogToConsole = false });
+        var d = DemoScene.Build(host.Engine);
+        host.Frame();
+        return (d.Panel!.GetScreenRect(), d.Button!.GetComponent<UiRect>()!.GetScreenRect(), d.AdButton!.GetComponent<UiRect>()!.GetScreenRect());
+    }
+
+    public static string At(Rect r) => FormattableString.Invariant($"{r.Center.X:F0},{r.Center.Y:F0}");
+}
+
+/// <summary>One real run of the program under Xvfb: the demo with a scripted click on its button, then on its
+/// "Watch ad" button, a click on the game's button while the ad covers it (which the game must not get), a
+/// click on the ad's close button, and a screenshot after 90 frames. Several tests read the same run.</summary>
 public sealed class DemoRunFixture : IDisposable
 {
-    public const int ClickX = 270;
-    public const int ClickY = 845;
-
     private readonly Lazy<(int Code, string Output, Png? Shot)> run;
 
     public DemoRunFixture()
     {
         Root = Path.Combine(Path.GetTempPath(), "hemline-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        Layout = DemoLayout.Measure();
         run = new Lazy<(int, string, Png?)>(() =>
         {
             var shot = Path.Combine(Root, "shot.png");
             var env = new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(Root) };
+            var close = DemoLayout.At(OverlayLayer.CloseRect(DemoLayout.Width, DemoLayout.Height));
+            var button = DemoLayout.At(Layout.Button);
+            var script = $"20:click:{button};40:click:{DemoLayout.At(Layout.AdButton)};55:click:{button};70:click:{close}";
             var (code, output) = DesktopProcess.Run(
-                ["--demo", "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(Root, "data"), "--script", $"20:click:{ClickX},{ClickY}"],
+                ["--demo", "--screenshot", shot, "--frames", "90", "--data-dir", Path.Combine(Root, "data"), "--ad-load-delay", "0", "--script", script],
                 underXvfb: true,
                 env);
             return (code, output, File.Exists(shot) ? Png.Load(shot) : null);
@@ -38,6 +63,8 @@ public sealed class DemoRunFixture : IDisposable
     }
 
     public string Root { get; }
+
+    public (Rect Panel, Rect Button, Rect AdButton) Layout { get; }
 
     public (int Code, string Output, Png? Shot) Result
     {
@@ -79,9 +106,9 @@ public class WindowTests : IClassFixture<DemoRunFixture>
     private static int Count(Png png, int x0, int x1, int y0, int y1, Func<(byte R, byte G, byte B), bool> match)
     {
         var n = 0;
-        for (var y = y0; y < y1; y++)
+        for (var y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y++)
         {
-            for (var x = x0; x < x1; x++)
+            for (var x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x++)
             {
                 if (match(png[x, y]))
                 {
@@ -93,7 +120,11 @@ public class WindowTests : IClassFixture<DemoRunFixture>
         return n;
     }
 
-    private static bool Near((byte R, byte G, byte B) c, int r, int g, int b, int tol) => Math.Abs(c.R - r) <= tol && Math.Abs(c.G - g) <= tol && Math.Abs(c.B - b) <= tol;
+    private static int Count(Png png, Rect r, Func<(byte R, byte G, byte B), bool> match)
+        => Count(png, (int)MathF.Ceiling(r.X), (int)r.XMax, (int)MathF.Ceiling(r.Y), (int)r.YMax, match);
+
+    private static bool Near((byte R, byte G, byte B) c, Hemline.Platform.Color want, int tol)
+        => Math.Abs(c.R - want.R * 255) <= tol && Math.Abs(c.G - want.G * 255) <= tol && Math.Abs(c.B - want.B * 255) <= tol;
 
     [WindowFact]
     public void The_screenshot_shows_a_scene_at_the_logical_size()
@@ -117,8 +148,7 @@ public class WindowTests : IClassFixture<DemoRunFixture>
     public void The_skirt_shows_its_coloured_cut_edge()
     {
         var png = run.Shot;
-        // Edge colour (0, 0.9, 1) around the runner in the lower middle of the screen.
-        var edge = Count(png, 0, png.Width, png.Height / 3, png.Height * 5 / 6, c => Near(c, 0, 230, 255, 40));
+        var edge = Count(png, 0, png.Width, png.Height / 3, png.Height * 5 / 6, c => Near(c, DemoScene.EdgeColor, 40));
         Assert.True(edge > 40, $"{edge} edge pixels");
     }
 
@@ -134,26 +164,53 @@ public class WindowTests : IClassFixture<DemoRunFixture>
     }
 
     [WindowFact]
-    public void The_panel_sits_where_the_layout_puts_it()
+    public void Front_faces_are_drawn_and_back_faces_culled()
     {
+        // Two one-sided quads over the road: the one facing the camera shows, the one turned away does not.
         var png = run.Shot;
-        // Panel: 5 %..95 % across, 3 %..19 % down, nearly white; right part has no text.
-        var inside = Count(png, (int)(0.75 * 540), (int)(0.92 * 540), (int)(0.05 * 960), (int)(0.07 * 960), c => c.R > 225 && c.G > 225 && c.B > 225);
-        var area = (int)(0.92 * 540 - (int)(0.75 * 540)) * ((int)(0.07 * 960) - (int)(0.05 * 960));
-        Assert.True(inside > area * 9 / 10, $"{inside} of {area} panel pixels");
-        // Above the panel is sky, not panel.
-        Assert.False(png[270, 5] is { R: > 225, G: > 225, B: > 225 });
+        var front = Count(png, 0, png.Width, 0, png.Height, c => Near(c, DemoScene.FrontSignColor, 30));
+        var back = Count(png, 0, png.Width, 0, png.Height, c => Near(c, DemoScene.BackSignColor, 40));
+        Assert.True(front > 200 && back == 0, $"front sign {front} pixels, back sign {back}");
     }
 
     [WindowFact]
-    public void A_click_at_the_button_reaches_its_handler()
+    public void The_panel_sits_where_the_layout_puts_it()
+    {
+        var png = run.Shot;
+        var p = run.Layout.Panel;
+        // The right end of the panel holds no text: nearly white throughout (corners left out).
+        var inside = new Rect(p.X + p.Width * 0.78f, p.Y + p.Height * 0.25f, p.Width * 0.17f, p.Height * 0.5f);
+        var white = Count(png, inside, c => c.R > 225 && c.G > 225 && c.B > 225);
+        var area = (int)inside.Width * (int)inside.Height;
+        Assert.True(white > area * 9 / 10, $"{white} of {area} panel pixels");
+        // Just above and just below it is the world, not panel.
+        Assert.False(png[(int)p.Center.X, (int)p.Y - 4] is { R: > 235, G: > 235, B: > 235 });
+        Assert.False(png[(int)(p.X + p.Width * 0.9f), (int)p.YMax + 6] is { R: > 240, G: > 240, B: > 240 });
+    }
+
+    [WindowFact]
+    public void A_click_at_the_buttons_place_reaches_its_handler_and_the_ad_blocks_the_next()
     {
         var r = run.Result;
+        Assert.True(r.Code == 0, r.Output);
         Assert.Contains("Demo :: button clicked (1)", r.Output, StringComparison.Ordinal);
-        // The button, drawn at the same rectangle the click hit, is there in the picture.
+        // The second click on the button came while the ad covered the window.
+        Assert.DoesNotContain("Demo :: button clicked (2)", r.Output, StringComparison.Ordinal);
+        // The button is drawn on the rectangle the click hit, and its label counts.
         var png = run.Shot;
-        var pink = Count(png, 160, 380, 815, 880, c => Near(c, 255, 120, 170, 30));
-        Assert.True(pink > 3000, $"{pink} button pixels");
+        var pink = Count(png, run.Layout.Button, c => Near(c, DemoScene.ButtonColor, 30));
+        Assert.True(pink > run.Layout.Button.Width * run.Layout.Button.Height * 0.5f, $"{pink} button pixels");
+    }
+
+    [WindowFact]
+    public void The_ads_close_button_closes_it_through_the_pointer_and_an_early_close_earns_nothing()
+    {
+        var r = run.Result;
+        Assert.Contains("LocalAds: rewarded video closed early at demo; no reward", r.Output, StringComparison.Ordinal);
+        // Closed: the last frame shows the game again, not the dark ad.
+        var png = run.Shot;
+        var dark = Count(png, 0, png.Width, 0, png.Height, c => c.R < 40 && c.G < 40 && c.B < 50);
+        Assert.True(dark < png.Width * png.Height / 10, $"{dark} dark pixels");
     }
 
     [WindowFact]

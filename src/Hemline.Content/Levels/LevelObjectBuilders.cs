@@ -64,6 +64,10 @@ public static class LevelObjectBuilders
         RunBuilders.RegisterAll();
         Hemline.Content.LevelObjects.PlacedObjectBuilders.RegisterAll();
         Hemline.Content.LevelObjects.ObstacleBuilders.RegisterAll();
+        if (!Builders.ContainsKey("playerStart"))
+        {
+            Register("playerStart", Character.CharacterTemplate.BuildPlayerStart);
+        }
     }
 
     /// <summary>Registers (or replaces) the builder of a kind.</summary>

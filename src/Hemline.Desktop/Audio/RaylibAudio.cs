@@ -3,13 +3,21 @@ using Raylib_cs;
 
 namespace Hemline.Desktop.Audio;
 
-/// <summary>Raylib's audio device with clips made from PCM samples in memory. Without a sound device the game
-/// runs silent: the failure is logged once and every call does nothing.</summary>
-internal sealed class RaylibAudio : IDisposable
+/// <summary>Raylib's audio device behind the engine's audio model: each clip becomes one sound made from its
+/// samples, each source a voice of its own (an alias of the clip's sound) and one-shots share a few voices per
+/// clip. Looping sources start again when their sound ends (<see cref="Update"/>). Without a sound device the
+/// game runs silent: the failure is logged once and every call does nothing.</summary>
+internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
+    private const int OneShotVoices = 4;
+
     private readonly Logger log;
     private readonly List<Sound> loaded = new();
     private readonly List<Sound> aliases = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Hemline.Platform.AudioClip, ClipSound> clips = new();
+    private readonly Dictionary<AudioSource, Voice> voices = new();
+    private readonly List<Voice> playing = new();
+    private float master = 1f;
 
     public RaylibAudio(Logger log)
     {
@@ -114,6 +122,200 @@ internal sealed class RaylibAudio : IDisposable
         {
             Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         }
+    }
+
+    // ---- The engine's audio model ----------------------------------------------------------------------
+
+    public void Play(AudioSource source, Hemline.Platform.AudioClip clip, float fromTime)
+    {
+        if (!Available || Sound(clip) is not { } cs)
+        {
+            return;
+        }
+
+        if (!voices.TryGetValue(source, out var v) || v.Clip != clip)
+        {
+            if (v is not null)
+            {
+                Raylib.StopSound(v.Sound);
+                playing.Remove(v);
+            }
+
+            v = new Voice(clip, CreateVoice(cs.Sound) ?? cs.Sound);
+            voices[source] = v;
+        }
+
+        // Raylib starts sounds at their beginning; a start part-way in is rare enough to start from the top.
+        _ = fromTime;
+        v.Source = source;
+        v.Active = true;
+        Apply(v);
+        Raylib.StopSound(v.Sound);
+        Raylib.PlaySound(v.Sound);
+        if (!playing.Contains(v))
+        {
+            playing.Add(v);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (Available && voices.TryGetValue(source, out var v))
+        {
+            v.Active = false;
+            Raylib.StopSound(v.Sound);
+            playing.Remove(v);
+        }
+    }
+
+    public void Pause(AudioSource source, bool paused)
+    {
+        if (!Available || !voices.TryGetValue(source, out var v))
+        {
+            return;
+        }
+
+        v.Paused = paused;
+        if (paused)
+        {
+            Raylib.PauseSound(v.Sound);
+        }
+        else
+        {
+            Raylib.ResumeSound(v.Sound);
+        }
+    }
+
+    public void PlayOneShot(AudioSource source, Hemline.Platform.AudioClip clip, float volumeScale)
+    {
+        if (!Available || source.Mute || Sound(clip) is not { } cs)
+        {
+            return;
+        }
+
+        // Round robin over a few voices, so quick repeats overlap instead of cutting each other off.
+        var s = cs.Voices[cs.Next];
+        cs.Next = (cs.Next + 1) % cs.Voices.Length;
+        Raylib.SetSoundVolume(s, Math.Clamp(source.Volume * volumeScale * master, 0f, 1f));
+        Raylib.SetSoundPitch(s, source.Pitch <= 0f ? 1f : source.Pitch);
+        Raylib.PlaySound(s);
+    }
+
+    public void SourceChanged(AudioSource source)
+    {
+        if (Available && voices.TryGetValue(source, out var v))
+        {
+            Apply(v);
+        }
+    }
+
+    public void Release(AudioSource source)
+    {
+        if (!voices.Remove(source, out var v))
+        {
+            return;
+        }
+
+        playing.Remove(v);
+        if (Available)
+        {
+            Raylib.StopSound(v.Sound);
+        }
+    }
+
+    public void MasterVolumeChanged(float volume)
+    {
+        master = Math.Clamp(volume, 0f, 1f);
+        foreach (var v in voices.Values)
+        {
+            Apply(v);
+        }
+    }
+
+    /// <summary>Starts looping sources again whose sound came to its end. Call once per frame.</summary>
+    public void Update()
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        for (var i = playing.Count - 1; i >= 0; i--)
+        {
+            var v = playing[i];
+            if (v.Paused || Raylib.IsSoundPlaying(v.Sound))
+            {
+                continue;
+            }
+
+            if (v.Active && v.Source is { Loop: true, IsPlaying: true })
+            {
+                Raylib.PlaySound(v.Sound);
+            }
+            else
+            {
+                v.Active = false;
+                playing.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Apply(Voice v)
+    {
+        var src = v.Source;
+        if (src is null)
+        {
+            return;
+        }
+
+        Raylib.SetSoundVolume(v.Sound, src.Mute ? 0f : Math.Clamp(src.Volume * master, 0f, 1f));
+        Raylib.SetSoundPitch(v.Sound, src.Pitch <= 0f ? 1f : src.Pitch);
+    }
+
+    private ClipSound? Sound(Hemline.Platform.AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var cs))
+        {
+            return cs.Valid ? cs : null;
+        }
+
+        var sound = CreateSound(clip.Samples, clip.Channels, clip.SampleRate);
+        cs = new ClipSound();
+        if (sound is { } s)
+        {
+            cs.Sound = s;
+            cs.Valid = true;
+            cs.Voices = new Sound[OneShotVoices];
+            cs.Voices[0] = s;
+            for (var i = 1; i < OneShotVoices; i++)
+            {
+                cs.Voices[i] = CreateVoice(s) ?? s;
+            }
+        }
+        else
+        {
+            log.Warning($"Audio :: clip {clip.Name} has no playable samples");
+        }
+
+        clips.Add(clip, cs);
+        return cs.Valid ? cs : null;
+    }
+
+    private sealed class ClipSound
+    {
+        public Sound Sound;
+        public Sound[] Voices = [];
+        public int Next;
+        public bool Valid;
+    }
+
+    private sealed class Voice(Hemline.Platform.AudioClip clip, Sound sound)
+    {
+        public readonly Hemline.Platform.AudioClip Clip = clip;
+        public readonly Sound Sound = sound;
+        public AudioSource? Source;
+        public bool Active;
+        public bool Paused;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Desktop.Platform;
+using Hemline.Platform;
 using Raylib_cs;
 
 namespace Hemline.Desktop.Input;
@@ -13,8 +14,10 @@ public struct DesktopFinger
 
 /// <summary>Turns mouse, touch, keyboard and gamepad into fingers on the logical screen: the left button is
 /// finger 0; Left/Right (A/D) drag a virtual finger sideways, Space holds one, Down swipes one downwards; the left
-/// stick drags and A holds. A script, when given, drives finger 0 instead of the mouse.</summary>
-internal sealed class DesktopInput
+/// stick drags and A holds. A script, when given, drives finger 0 instead of the mouse. The engine's gestures
+/// poll it (<see cref="IInputSource"/>): positions are logical screen pixels, origin top-left, y down — the
+/// interface's pixel space. While <see cref="Blocked"/> (an ad covers the screen) the game sees no fingers.</summary>
+internal sealed class DesktopInput : IInputSource
 {
     public const int MouseFinger = 0;
     public const int SwerveFinger = 10;
@@ -42,18 +45,43 @@ internal sealed class DesktopInput
 
     public int Count { get; private set; }
 
+    /// <summary>Hides every finger from the game (the window's own overlay takes them).</summary>
+    public bool Blocked { get; set; }
+
+    /// <summary>Finger 0 (mouse or script) this frame, whatever <see cref="Blocked"/> says.</summary>
+    public bool PointerDown { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public void Poll(List<RawTouch> touches)
+    {
+        if (Blocked)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            touches.Add(new RawTouch(fingers[i].Id, fingers[i].Position, true));
+        }
+    }
+
     public ReadOnlySpan<DesktopFinger> Fingers => fingers.AsSpan(0, Count);
 
-    public void Poll(long frame)
+    /// <summary>Reads the devices; call once per frame before the engine's frame.</summary>
+    public void Update(long frame)
     {
         Count = 0;
+        PointerDown = false;
         var w = window.LogicalWidth;
         var h = window.LogicalHeight;
         if (script is not null)
         {
             script.Apply(frame, ref scriptDown, ref scriptPos);
+            PointerPosition = scriptPos;
             if (scriptDown)
             {
+                PointerDown = true;
                 Add(MouseFinger, scriptPos);
             }
         }
@@ -69,9 +97,14 @@ internal sealed class DesktopInput
                     Add(100 + Raylib.GetTouchPointId(i), window.Box.WindowToLogical(Raylib.GetTouchPosition(i)));
                 }
             }
-            else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+            else
             {
-                Add(MouseFinger, window.MouseLogical());
+                PointerPosition = window.MouseLogical();
+                if (Raylib.IsMouseButtonDown(MouseButton.Left))
+                {
+                    PointerDown = true;
+                    Add(MouseFinger, PointerPosition);
+                }
             }
         }
 
@@ -153,6 +186,25 @@ internal sealed class DesktopInput
         Add(SwipeFinger, swipeStart + new Vector2(0, h * 0.08f * swipeFrame));
         swipeFrame++;
     }
+
+    /// <summary>Reports this frame's key changes to the engine's key model (every key lets go when the
+    /// window loses focus).</summary>
+    public static void FeedKeyboard(Keyboard keyboard, bool focused)
+    {
+        for (var k = Key.A; k <= Key.Enter; k++)
+        {
+            keyboard.SetKey(k, focused && Raylib.IsKeyDown(ToRaylib(k)));
+        }
+    }
+
+    internal static KeyboardKey ToRaylib(Key k) => k switch
+    {
+        >= Key.A and <= Key.Z => KeyboardKey.A + (k - Key.A),
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        _ => KeyboardKey.Null,
+    };
 
     private static bool GamepadDown(GamepadButton b) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, b);
 

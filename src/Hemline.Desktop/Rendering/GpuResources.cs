@@ -1,15 +1,21 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using PMesh = Hemline.Platform.Mesh;
+using PTexture = Hemline.Platform.Texture2D;
 
 namespace Hemline.Desktop.Rendering;
 
-/// <summary>GPU copies of CPU meshes and textures, uploaded again when their version changes.</summary>
+/// <summary>GPU copies of the engine's meshes and textures, uploaded again when their <c>Version</c> changes. A
+/// mesh that keeps its sizes (a deforming skirt) is updated in place instead of being rebuilt.</summary>
 internal sealed class GpuResources : IDisposable
 {
-    private readonly ConditionalWeakTable<CpuMesh, MeshEntry> meshes = new();
+    private readonly ConditionalWeakTable<PMesh, MeshEntry> meshes = new();
     private readonly List<MeshEntry> allMeshes = new();
-    private readonly ConditionalWeakTable<CpuTexture, TextureEntry> textures = new();
+    private readonly ConditionalWeakTable<PTexture, TextureEntry> textures = new();
     private readonly List<TextureEntry> allTextures = new();
+    private readonly Hemline.Platform.Logger log;
+
+    public GpuResources(Hemline.Platform.Logger log) => this.log = log;
 
     public Texture2D White { get; private set; }
 
@@ -22,7 +28,8 @@ internal sealed class GpuResources : IDisposable
         Raylib.UnloadImage(img);
     }
 
-    public unsafe Mesh GetMesh(CpuMesh cpu)
+    /// <summary>The GPU mesh, or false for a mesh that cannot be drawn (empty, or over 65536 vertices).</summary>
+    public bool TryGetMesh(PMesh cpu, out Mesh mesh)
     {
         if (!meshes.TryGetValue(cpu, out var e))
         {
@@ -31,57 +38,83 @@ internal sealed class GpuResources : IDisposable
             allMeshes.Add(e);
         }
 
-        if (e.Version != cpu.Version || !e.Uploaded)
+        if (e.Version != cpu.Version)
         {
-            if (e.Uploaded)
-            {
-                Raylib.UnloadMesh(e.Mesh);
-                e.Uploaded = false;
-            }
-
-            e.Mesh = Upload(cpu);
-            e.Uploaded = true;
             e.Version = cpu.Version;
-            Uploads++;
+            if (cpu.VertexCount == 0 || cpu.Indices.Length == 0 || cpu.VertexCount > ushort.MaxValue + 1)
+            {
+                if (cpu.VertexCount > ushort.MaxValue + 1)
+                {
+                    log.Warning($"Renderer :: {cpu} has more vertices than 16-bit indices reach; not drawn");
+                }
+
+                Free(e);
+            }
+            else if (e.Uploaded && e.Mesh.VertexCount == cpu.VertexCount && e.Mesh.TriangleCount == cpu.TriangleCount)
+            {
+                UpdateInPlace(ref e.Mesh, cpu);
+                Uploads++;
+            }
+            else
+            {
+                Free(e);
+                e.Mesh = Upload(cpu);
+                e.Uploaded = true;
+                Uploads++;
+            }
         }
 
-        return e.Mesh;
+        mesh = e.Mesh;
+        return e.Uploaded;
     }
 
     /// <summary>Frees the GPU copy of a mesh nobody draws any more.</summary>
-    public void Release(CpuMesh cpu)
+    public void Release(PMesh cpu)
     {
         if (meshes.TryGetValue(cpu, out var e))
         {
-            if (e.Uploaded)
-            {
-                Raylib.UnloadMesh(e.Mesh);
-                e.Uploaded = false;
-            }
-
+            Free(e);
             meshes.Remove(cpu);
             allMeshes.Remove(e);
         }
     }
 
-    private static unsafe Mesh Upload(CpuMesh cpu)
+    private static void Free(MeshEntry e)
     {
-        var vc = cpu.Positions.Length;
-        if (vc > ushort.MaxValue + 1)
+        if (e.Uploaded)
         {
-            throw new InvalidOperationException($"A mesh of {vc} vertices is over the 65536 the renderer indexes.");
+            Raylib.UnloadMesh(e.Mesh);
+            e.Uploaded = false;
         }
+    }
 
-        var m = new Mesh(vc, cpu.Indices.Length / 3);
+    private static unsafe Mesh Upload(PMesh cpu)
+    {
+        var m = new Mesh(cpu.VertexCount, cpu.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocIndices();
-        var v = m.VerticesAs<System.Numerics.Vector3>();
+        Fill(ref m, cpu);
+        Raylib.UploadMesh(ref m, true);
+        return m;
+    }
+
+    private static unsafe void UpdateInPlace(ref Mesh m, PMesh cpu)
+    {
+        Fill(ref m, cpu);
+        var vc = cpu.VertexCount;
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, vc * 12, 0);
+        Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, vc * 8, 0);
+        Raylib.UpdateMeshBuffer(m, 2, m.Normals, vc * 12, 0);
+        Raylib.UpdateMeshBuffer(m, 6, m.Indices, cpu.Indices.Length * 2, 0);
+    }
+
+    private static unsafe void Fill(ref Mesh m, PMesh cpu)
+    {
+        var vc = cpu.VertexCount;
+        cpu.Vertices.AsSpan().CopyTo(m.VerticesAs<System.Numerics.Vector3>());
         var n = m.NormalsAs<System.Numerics.Vector3>();
-        var t = m.TexCoordsAs<System.Numerics.Vector2>();
-        var idx = m.IndicesAs<ushort>();
-        cpu.Positions.AsSpan().CopyTo(v);
         if (cpu.Normals.Length == vc)
         {
             cpu.Normals.AsSpan().CopyTo(n);
@@ -91,27 +124,29 @@ internal sealed class GpuResources : IDisposable
             n.Fill(System.Numerics.Vector3.UnitY);
         }
 
-        if (cpu.Uvs.Length == vc)
+        var t = m.TexCoordsAs<System.Numerics.Vector2>();
+        if (cpu.Uv.Length == vc)
         {
-            cpu.Uvs.AsSpan().CopyTo(t);
+            cpu.Uv.AsSpan().CopyTo(t);
         }
         else
         {
             t.Clear();
         }
 
-        for (var i = 0; i < cpu.Indices.Length; i++)
+        var idx = m.IndicesAs<ushort>();
+        var src = cpu.Indices;
+        for (var i = 0; i < src.Length; i++)
         {
-            idx[i] = (ushort)cpu.Indices[i];
+            idx[i] = (ushort)src[i];
         }
-
-        Raylib.UploadMesh(ref m, false);
-        return m;
     }
 
-    public unsafe Texture2D GetTexture(CpuTexture? cpu)
+    /// <summary>The GPU copy of a texture (white for none). Pixel rows go up bottom row first, so texture
+    /// coordinate v = 0 samples the bottom row as the engine counts it.</summary>
+    public unsafe Texture2D GetTexture(PTexture? cpu)
     {
-        if (cpu is null)
+        if (cpu is null || cpu.IsDestroyed)
         {
             return White;
         }
@@ -123,36 +158,36 @@ internal sealed class GpuResources : IDisposable
             allTextures.Add(e);
         }
 
-        if (!e.Loaded || e.Width != cpu.Width || e.Height != cpu.Height)
+        if (!e.Loaded)
         {
-            if (e.Loaded)
-            {
-                Raylib.UnloadTexture(e.Texture);
-            }
-
-            fixed (uint* p = cpu.Pixels)
+            fixed (Hemline.Platform.Rgba32* p = cpu.Pixels)
             {
                 var img = new Image { Data = p, Width = cpu.Width, Height = cpu.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.Texture = Raylib.LoadTextureFromImage(img);
             }
 
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(e.Texture, cpu.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             e.Loaded = true;
-            e.Width = cpu.Width;
-            e.Height = cpu.Height;
             e.Version = cpu.Version;
             Uploads++;
         }
         else if (e.Version != cpu.Version)
         {
-            fixed (uint* p = cpu.Pixels)
+            fixed (Hemline.Platform.Rgba32* p = cpu.Pixels)
             {
                 Raylib.UpdateTexture(e.Texture, p);
             }
 
             e.Version = cpu.Version;
             Uploads++;
+        }
+
+        if (e.Filter != cpu.Filter || e.Wrap != cpu.Wrap || !e.SamplerSet)
+        {
+            Raylib.SetTextureFilter(e.Texture, cpu.Filter == Hemline.Platform.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.Texture, cpu.Wrap == Hemline.Platform.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            e.Filter = cpu.Filter;
+            e.Wrap = cpu.Wrap;
+            e.SamplerSet = true;
         }
 
         return e.Texture;
@@ -162,11 +197,7 @@ internal sealed class GpuResources : IDisposable
     {
         foreach (var e in allMeshes)
         {
-            if (e.Uploaded)
-            {
-                Raylib.UnloadMesh(e.Mesh);
-                e.Uploaded = false;
-            }
+            Free(e);
         }
 
         foreach (var e in allTextures)
@@ -195,8 +226,9 @@ internal sealed class GpuResources : IDisposable
     {
         public Texture2D Texture;
         public int Version;
-        public int Width;
-        public int Height;
         public bool Loaded;
+        public bool SamplerSet;
+        public Hemline.Platform.TextureFilter Filter;
+        public Hemline.Platform.TextureWrap Wrap;
     }
 }

@@ -71,12 +71,13 @@ internal static class ShaderSource
             return mix(c, fogColor.rgb, f);
         }
 
-        // The view flips handedness, so faces that face the camera are wound clockwise on screen and OpenGL
-        // calls them back faces.
+        // Meshes wind their fronts clockwise in the engine's left-handed space; the view mirrors z, so OpenGL
+        // sees those fronts counter-clockwise (its own front faces). A back face seen through a double-sided
+        // material lights with the normal turned round.
         vec3 facingNormal()
         {
             vec3 n = normalize(fragNormal);
-            return gl_FrontFacing ? -n : n;
+            return gl_FrontFacing ? n : -n;
         }
         """;
 

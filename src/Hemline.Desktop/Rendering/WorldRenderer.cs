@@ -1,33 +1,51 @@
 using System.Numerics;
+using Hemline.Desktop.Ui;
 using Hemline.Platform;
 using Raylib_cs;
+using PMesh = Hemline.Platform.Mesh;
+using Color = Hemline.Platform.Color;
+using Material = Hemline.Platform.Material;
 using RlColor = Raylib_cs.Color;
 
 namespace Hemline.Desktop.Rendering;
 
-/// <summary>Draws a <see cref="DrawList"/>: sky gradient, merged static geometry, instanced repeats, single
-/// meshes, then the particles as camera-facing quads in one batch. The engine's world is left-handed (+X right,
-/// +Y up, +Z forward); the view flips Z into OpenGL's right-handed eye space, so +X stays on the right and
-/// front faces come out clockwise on screen (culling is turned round to match).</summary>
+/// <summary>Draws the engine's rendering model through the main camera: sky, merged static geometry, instanced
+/// repeats, single meshes, transparent meshes back to front, then particles and trails as camera-facing quads in
+/// one batch and the world texts. The engine's world is left-handed (+X right, +Y up, +Z forward); the view
+/// mirrors Z into OpenGL's right-handed eye space, so +X stays on the right and the meshes' clockwise fronts
+/// reach OpenGL counter-clockwise: its ordinary back-face culling applies. Nothing here allocates per frame once
+/// the scene's groups exist.</summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
     private const int MinInstances = 3;
 
+    private static readonly Color DefaultShadow = new(0.55f, 0.5f, 0.65f, 1f);
+
     private readonly Logger log;
-    private readonly GpuResources gpu = new();
+    private readonly GpuResources gpu;
     private readonly StaticBatcher statics = new();
-    private readonly Dictionary<(CpuMesh, DrawMaterial), List<Matrix4x4>> groups = new();
-    private readonly List<(CpuMesh, DrawMaterial)> groupOrder = new();
-    private readonly List<int> singles = new();
-    private readonly List<int> transparent = new();
+    private readonly List<MeshRenderer> staticItems = new();
+    private readonly List<MeshRenderer> singles = new();
+    private readonly Dictionary<GroupKey, Group> groups = new();
+    private readonly List<Group> activeGroups = new();
+    private readonly List<GroupKey> staleKeys = new();
+    private readonly TextLayout layout = new();
+    private MeshRenderer[] transparent = new MeshRenderer[64];
+    private float[] transparentKeys = new float[64];
+    private int transparentCount;
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private ShaderProgram? lit, unlit, outfit, skirt, litInstanced, unlitInstanced, outfitInstanced;
     private bool initialised;
-    private Vector3 cameraRight, cameraUp;
+    private long frame;
+    private Vector3 cameraRight, cameraUp, cameraForward, cameraPosition;
 
-    public WorldRenderer(Logger log) => this.log = log;
+    public WorldRenderer(Logger log)
+    {
+        this.log = log;
+        gpu = new GpuResources(log);
+    }
 
     /// <summary>One call per object, nothing merged (the benchmark's baseline).</summary>
     public bool Naive { get; init; }
@@ -36,7 +54,12 @@ internal sealed class WorldRenderer : IDisposable
 
     public int Triangles { get; private set; }
 
+    /// <summary>Renderers drawn this frame (each would be one call without merging and instancing).</summary>
+    public int Objects { get; private set; }
+
     public int StaticRebuilds => statics.Rebuilds;
+
+    internal GpuResources Gpu => gpu;
 
     public Matrix4x4 View { get; private set; }
 
@@ -46,6 +69,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        Objects = 0;
     }
 
     private void Init()
@@ -63,37 +87,58 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>The camera's view (engine world → OpenGL eye space) and projection, as System.Numerics matrices.</summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection) CameraMatrices(in ViewSettings v, float aspect)
+    public static (Matrix4x4 View, Matrix4x4 Projection) CameraMatrices(Vector3 position, Quaternion rotation, float fov, float near, float far, float aspect)
     {
-        var world = Matrix4x4.CreateFromQuaternion(v.CameraRotation) * Matrix4x4.CreateTranslation(v.CameraPosition);
+        var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         Matrix4x4.Invert(world, out var view);
         view *= Matrix4x4.CreateScale(1, 1, -1); // left-handed engine space → right-handed eye space
-        var f = 1f / MathF.Tan(v.FieldOfView * MathF.PI / 360f);
-        var n = v.Near;
-        var fa = v.Far;
+        var f = 1f / MathF.Tan(fov * MathF.PI / 360f);
         var proj = new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
-            0, 0, (fa + n) / (n - fa), -1,
-            0, 0, 2 * fa * n / (n - fa), 0);
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
         return (view, proj);
     }
 
-    public void Draw(DrawList list, int width, int height, float time)
+    /// <summary>Draws the world of <paramref name="engine"/> into the current render target of
+    /// <paramref name="width"/> × <paramref name="height"/> pixels; <paramref name="shake"/> moves the camera.</summary>
+    public void Draw(Engine engine, FontAtlas font, int width, int height, float time, Vector3 shake)
     {
         if (!initialised)
         {
             Init();
         }
 
-        ref var v = ref list.View;
-        DrawSky(v, width, height);
-        var (view, proj) = CameraMatrices(v, width / (float)height);
+        frame++;
+        var world = engine.Render;
+        var settings = world.Settings;
+        var cam = world.MainCamera;
+        if (cam is null)
+        {
+            DrawSky(settings, width, height);
+            return;
+        }
+
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                DrawSky(settings, width, height);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+                break;
+        }
+
+        var ct = cam.Transform;
+        cameraPosition = ct.Position + shake;
+        var rot = ct.Rotation;
+        var (view, proj) = CameraMatrices(cameraPosition, rot, cam.FieldOfView, MathF.Max(0.01f, cam.NearClip), MathF.Max(cam.NearClip + 0.1f, cam.FarClip), width / (float)height);
         View = view;
         Projection = proj;
-        var camWorld = Matrix4x4.CreateFromQuaternion(v.CameraRotation);
-        cameraRight = Vector3.TransformNormal(Vector3.UnitX, camWorld);
-        cameraUp = Vector3.TransformNormal(Vector3.UnitY, camWorld);
+        cameraRight = Vector3.Transform(Vector3.UnitX, rot);
+        cameraUp = Vector3.Transform(Vector3.UnitY, rot);
+        cameraForward = Vector3.Transform(Vector3.UnitZ, rot);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -105,66 +150,54 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(RlCullFaceFront);
+        Rlgl.SetCullFace(RlCullFaceBack);
 
-        SetFrameUniforms(lit!, v, time);
-        SetFrameUniforms(unlit!, v, time);
-        SetFrameUniforms(outfit!, v, time);
-        SetFrameUniforms(skirt!, v, time);
-        SetFrameUniforms(litInstanced!, v, time);
-        SetFrameUniforms(unlitInstanced!, v, time);
-        SetFrameUniforms(outfitInstanced!, v, time);
+        SetFrameUniforms(lit!, settings, time);
+        SetFrameUniforms(unlit!, settings, time);
+        SetFrameUniforms(outfit!, settings, time);
+        SetFrameUniforms(skirt!, settings, time);
+        SetFrameUniforms(litInstanced!, settings, time);
+        SetFrameUniforms(unlitInstanced!, settings, time);
+        SetFrameUniforms(outfitInstanced!, settings, time);
 
-        var items = list.Items;
-        singles.Clear();
-        transparent.Clear();
-        if (Naive)
+        Collect(world.Renderers, cam.CullingMask);
+        if (!Naive)
         {
-            for (var i = 0; i < items.Count; i++)
-            {
-                (items[i].Material.Color.A < 0.999f ? transparent : singles).Add(i);
-            }
-        }
-        else
-        {
-            statics.Update(items);
+            statics.Update(staticItems);
             foreach (var old in statics.Retired)
             {
                 gpu.Release(old);
             }
 
             statics.Retired.Clear();
-            foreach (var b in statics.Batches)
+            var batches = statics.Batches;
+            for (var i = 0; i < batches.Count; i++)
             {
-                DrawOne(b.Mesh, b.Material, Matrix4x4.Identity);
+                DrawOne(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity);
             }
 
-            Group(items);
             DrawGroups();
         }
-
-        for (var k = 0; k < singles.Count; k++)
+        else
         {
-            var it = items[singles[k]];
-            DrawOne(it.Mesh, it.Material, it.World);
-        }
-
-        if (transparent.Count > 0)
-        {
-            Rlgl.DisableDepthMask();
-            for (var k = 0; k < transparent.Count; k++)
+            for (var i = 0; i < staticItems.Count; i++)
             {
-                var it = items[transparent[k]];
-                DrawOne(it.Mesh, it.Material, it.World);
+                DrawRenderer(staticItems[i]);
             }
-
-            Rlgl.EnableDepthMask();
         }
 
-        DrawParticles(list.Particles, v);
+        for (var i = 0; i < singles.Count; i++)
+        {
+            DrawRenderer(singles[i]);
+        }
+
+        DrawTransparent();
+        DrawEffects(world, settings);
+        DrawTexts(world.Texts, font, cam.CullingMask);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(RlCullFaceBack);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -172,69 +205,147 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private static void DrawSky(in ViewSettings v, int width, int height)
+    private static void DrawSky(RenderSettings s, int width, int height)
     {
-        Raylib.ClearBackground(ToRl(v.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, (int)(height * 0.6f), ToRl(v.SkyTop), ToRl(v.SkyHorizon));
+        var top = s.SkyTopColor;
+        var bottom = s.SkyBottomColor;
+        if (s.Skybox is { } sky)
+        {
+            // A sky material tints the gradient with its colours.
+            top = sky.HasProperty("_SkyTint") ? sky.GetColor("_SkyTint") : Tint(top, sky.Color);
+            bottom = sky.HasProperty("_GroundColor") ? sky.GetColor("_GroundColor") : Tint(bottom, sky.Color);
+        }
+
+        Raylib.ClearBackground(ToRl(bottom));
+        Raylib.DrawRectangleGradientV(0, 0, width, (int)(height * 0.6f), ToRl(top), ToRl(bottom));
     }
 
-    private void Group(List<DrawItem> items)
+    private static Color Tint(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A);
+
+    private void Collect(RenderList<Renderer> renderers, int mask)
     {
-        foreach (var key in groupOrder)
+        staticItems.Clear();
+        singles.Clear();
+        transparentCount = 0;
+        for (var i = 0; i < activeGroups.Count; i++)
         {
-            groups[key].Clear();
+            activeGroups[i].Worlds.Clear();
         }
 
-        groupOrder.Clear();
-        for (var i = 0; i < items.Count; i++)
+        activeGroups.Clear();
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var it = items[i];
-            if (it.Static)
+            if (renderers[i] is not MeshRenderer r || r.Mesh is null || r.DrawMaterial is not { } m || (mask & (1 << r.GameObject.Layer)) == 0)
             {
                 continue;
             }
 
-            if (it.Material.Color.A < 0.999f)
+            Objects++;
+            if (m.IsTransparent)
             {
-                transparent.Add(i);
-                continue;
+                AddTransparent(r);
             }
-
-            if (it.Material.Kind == ShadingKind.Skirt)
+            else if (r.IsStatic && m.Shader != Shaders.Skirt)
             {
-                singles.Add(i);
-                continue;
+                staticItems.Add(r);
             }
-
-            var key = (it.Mesh, it.Material);
-            if (!groups.TryGetValue(key, out var l))
+            else if (Naive || m.Shader == Shaders.Skirt)
             {
-                l = new List<Matrix4x4>();
-                groups[key] = l;
+                singles.Add(r);
             }
-
-            if (l.Count == 0)
+            else
             {
-                groupOrder.Add(key);
-            }
+                var key = new GroupKey(r.Mesh, m);
+                if (!groups.TryGetValue(key, out var g))
+                {
+                    g = new Group(r.Mesh, m);
+                    groups[key] = g;
+                }
 
-            l.Add(it.World);
+                if (g.Worlds.Count == 0)
+                {
+                    activeGroups.Add(g);
+                }
+
+                g.LastFrame = frame;
+                g.Worlds.Add(r.Transform.LocalToWorldMatrix);
+            }
         }
+
+        if (frame % 600 == 0)
+        {
+            ForgetIdleGroups();
+        }
+    }
+
+    private void ForgetIdleGroups()
+    {
+        staleKeys.Clear();
+        foreach (var (key, g) in groups)
+        {
+            if (frame - g.LastFrame > 300)
+            {
+                staleKeys.Add(key);
+            }
+        }
+
+        for (var i = 0; i < staleKeys.Count; i++)
+        {
+            groups.Remove(staleKeys[i]);
+        }
+    }
+
+    private void AddTransparent(MeshRenderer r)
+    {
+        if (transparentCount == transparent.Length)
+        {
+            Array.Resize(ref transparent, transparent.Length * 2);
+            Array.Resize(ref transparentKeys, transparentKeys.Length * 2);
+        }
+
+        transparent[transparentCount] = r;
+        transparentKeys[transparentCount] = -Vector3.DistanceSquared(r.Transform.Position, cameraPosition);
+        transparentCount++;
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparentCount == 0)
+        {
+            return;
+        }
+
+        Array.Sort(transparentKeys, transparent, 0, transparentCount); // farthest first
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparentCount; i++)
+        {
+            DrawRenderer(transparent[i]);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Array.Clear(transparent, 0, transparentCount);
     }
 
     private void DrawGroups()
     {
-        foreach (var key in groupOrder)
+        for (var gi = 0; gi < activeGroups.Count; gi++)
         {
-            var l = groups[key];
-            var (mesh, material) = key;
+            var g = activeGroups[gi];
+            var l = g.Worlds;
             if (l.Count < MinInstances)
             {
                 for (var i = 0; i < l.Count; i++)
                 {
-                    DrawOne(mesh, material, l[i]);
+                    DrawOne(g.Mesh, g.Material, l[i]);
                 }
 
+                continue;
+            }
+
+            if (!gpu.TryGetMesh(g.Mesh, out var gm))
+            {
                 continue;
             }
 
@@ -248,42 +359,58 @@ internal sealed class WorldRenderer : IDisposable
                 instanceBuffer[i] = Matrix4x4.Transpose(l[i]);
             }
 
-            var p = material.Kind switch
+            var p = g.Material.Shader switch
             {
-                ShadingKind.Unlit => unlitInstanced!,
-                ShadingKind.Outfit => outfitInstanced!,
+                Shaders.Unlit or Shaders.Transparent or Shaders.Particle or Shaders.Sky => unlitInstanced!,
+                Shaders.Outfit => outfitInstanced!,
                 _ => litInstanced!,
             };
-            Prepare(p, material);
-            var gm = gpu.GetMesh(mesh);
+            Prepare(p, g.Material);
+            var doubleSided = DoubleSided(g.Material);
+            if (doubleSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
             Raylib.DrawMeshInstanced(gm, p.Material, instanceBuffer, l.Count);
+            if (doubleSided)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+
             DrawCalls++;
             Triangles += gm.TriangleCount * l.Count;
         }
     }
 
-    private void DrawOne(CpuMesh mesh, DrawMaterial material, Matrix4x4 world)
+    private void DrawRenderer(MeshRenderer r) => DrawOne(r.Mesh!, r.DrawMaterial!, r.Transform.LocalToWorldMatrix);
+
+    private void DrawOne(PMesh mesh, Material material, in Matrix4x4 world)
     {
-        if (mesh.Indices.Length == 0)
+        if (!gpu.TryGetMesh(mesh, out var gm))
         {
             return;
         }
 
-        var p = material.Kind switch
+        var p = material.Shader switch
         {
-            ShadingKind.Unlit => unlit!,
-            ShadingKind.Outfit => outfit!,
-            ShadingKind.Skirt => skirt!,
+            Shaders.Unlit or Shaders.Transparent or Shaders.Particle or Shaders.Sky => unlit!,
+            Shaders.Outfit => outfit!,
+            Shaders.Skirt => skirt!,
             _ => lit!,
         };
         Prepare(p, material);
-        var doubleSided = material.DoubleSided || material.Kind == ShadingKind.Skirt;
+        var doubleSided = DoubleSided(material);
+        var mirrored = !doubleSided && world.GetDeterminant() < 0;
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
+        else if (mirrored)
+        {
+            Rlgl.SetCullFace(RlCullFaceFront); // a mirroring transform turns the winding round
+        }
 
-        var gm = gpu.GetMesh(mesh);
         Raylib.DrawMesh(gm, p.Material, Matrix4x4.Transpose(world));
         DrawCalls++;
         Triangles += gm.TriangleCount;
@@ -291,39 +418,57 @@ internal sealed class WorldRenderer : IDisposable
         {
             Rlgl.EnableBackfaceCulling();
         }
-    }
-
-    private void Prepare(ShaderProgram p, DrawMaterial m)
-    {
-        p.SetMainTexture(gpu.GetTexture(m.MainTexture), ToRl(m.Color));
-        p.Set(p.MainTexST, new Vector4(m.MainTiling, m.MainOffset.X, m.MainOffset.Y));
-        p.Set(p.HColor, m.HColor.ToVector4());
-        p.Set(p.SColor, m.SColor.ToVector4());
-        if (m.Kind == ShadingKind.Skirt)
+        else if (mirrored)
         {
-            p.Set(p.ClipValue, m.ClipValue);
-            p.Set(p.ClipValueFromTop, m.ClipValueFromTop);
-            p.Set(p.EmitOnEdgeSize, m.EmitOnEdgeSize);
-            p.Set(p.WaveSpeed, m.WaveAnimationSpeed);
-            p.Set(p.ClippedBorderColor, m.ClippedBorderColor.ToVector4());
-            p.SetClipTexture(gpu.GetTexture(m.ClipTexture));
+            Rlgl.SetCullFace(RlCullFaceBack);
         }
     }
 
-    private static void SetFrameUniforms(ShaderProgram p, in ViewSettings v, float time)
+    /// <summary>The skirt shows its inside; any material asks for both sides with "_Cull" set to 0 (off).</summary>
+    private static bool DoubleSided(Material m) => m.Shader == Shaders.Skirt || (m.HasProperty("_Cull") && m.GetFloat("_Cull") == 0f);
+
+    private void Prepare(ShaderProgram p, Material m)
     {
-        p.Set(p.LightDir, Vector3.Normalize(v.LightDirection));
-        p.Set(p.LightColor, new Vector3(v.LightColor.R, v.LightColor.G, v.LightColor.B));
-        p.Set(p.AmbientColor, new Vector3(v.AmbientColor.R, v.AmbientColor.G, v.AmbientColor.B));
-        p.Set(p.CameraPos, v.CameraPosition);
-        p.Set(p.FogColor, new Vector4(v.FogColor.R, v.FogColor.G, v.FogColor.B, v.Fog ? 1 : 0));
-        p.Set(p.FogRange, new Vector2(v.FogStart, v.FogEnd));
+        p.SetMainTexture(gpu.GetTexture(m.MainTexture), ToRl(m.Color));
+        var st = m.MainTextureScale;
+        var off = m.MainTextureOffset;
+        p.Set(p.MainTexST, new Vector4(st.X, st.Y, off.X, off.Y));
+        p.Set(p.HColor, (m.HasProperty("_HColor") ? m.GetColor("_HColor") : Color.White).ToVector4());
+        p.Set(p.SColor, (m.HasProperty("_SColor") ? m.GetColor("_SColor") : DefaultShadow).ToVector4());
+        if (p == skirt)
+        {
+            p.Set(p.ClipValue, m.GetFloat("_ClipValue"));
+            p.Set(p.ClipValueFromTop, m.HasProperty("_ClipValueFromTop") ? m.GetFloat("_ClipValueFromTop") : 1f);
+            p.Set(p.EmitOnEdgeSize, m.HasProperty("_EmitOnEdgeSize") ? m.GetFloat("_EmitOnEdgeSize") : 0.06f);
+            p.Set(p.WaveSpeed, m.HasProperty("_WaveAnimationSpeed") ? m.GetFloat("_WaveAnimationSpeed") : 4f);
+            p.Set(p.ClippedBorderColor, (m.HasProperty("_ClippedBorderColor") ? m.GetColor("_ClippedBorderColor") : Color.White).ToVector4());
+            p.SetClipTexture(gpu.GetTexture(m.GetTexture("_ClipTex")));
+        }
+    }
+
+    private void SetFrameUniforms(ShaderProgram p, RenderSettings s, float time)
+    {
+        p.Set(p.CameraPos, cameraPosition);
+        var light = s.LightColor;
+        var k = s.LightIntensity;
+        p.Set(p.LightDir, s.LightDirection);
+        p.Set(p.LightColor, new Vector3(light.R * k, light.G * k, light.B * k));
+        p.Set(p.AmbientColor, new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B));
+        p.Set(p.FogColor, new Vector4(s.FogColor.R, s.FogColor.G, s.FogColor.B, s.FogEnabled ? 1 : 0));
+        p.Set(p.FogRange, FogRange(s));
         p.Set(p.Time, time);
     }
 
-    private void DrawParticles(List<ParticleQuad> particles, in ViewSettings v)
+    /// <summary>Linear fog as it is; exponential fog as the linear ramp that reaches 95 % where it does.</summary>
+    private static Vector2 FogRange(RenderSettings s)
+        => s.FogMode == FogMode.Linear ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(0f, 3f / MathF.Max(1e-4f, s.FogDensity));
+
+    /// <summary>Particles and trails: quads facing the camera, all in one batch on the white texture.</summary>
+    private void DrawEffects(RenderWorld world, RenderSettings s)
     {
-        if (particles.Count == 0)
+        var particles = world.Particles;
+        var trails = world.Trails;
+        if (particles.Count == 0 && trails.Count == 0)
         {
             return;
         }
@@ -333,51 +478,235 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(gpu.White.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < particles.Count; i++)
+        for (var e = 0; e < particles.Count; e++)
         {
-            var q = particles[i];
-            var c = q.Color;
-            if (v.Fog)
+            var fx = particles[e];
+            var n = fx.ParticleCount;
+            if (n == 0)
             {
-                var d = Vector3.Distance(q.Position, v.CameraPosition);
-                var f = Math.Clamp((d - v.FogStart) / MathF.Max(v.FogEnd - v.FogStart, 0.001f), 0f, 1f);
-                c = new Hemline.Platform.Color(c.R + (v.FogColor.R - c.R) * f, c.G + (v.FogColor.G - c.G) * f, c.B + (v.FogColor.B - c.B) * f, c.A);
+                continue;
             }
 
-            var rl = ToRl(c);
-            var r = cameraRight * (q.Size * 0.5f);
-            var u = cameraUp * (q.Size * 0.5f);
-            var p0 = q.Position - r - u;
-            var p1 = q.Position + r - u;
-            var p2 = q.Position + r + u;
-            var p3 = q.Position - r + u;
-            Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
-            Rlgl.TexCoord2f(0, 1);
-            Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
-            Rlgl.TexCoord2f(1, 1);
-            Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
-            Rlgl.TexCoord2f(1, 0);
-            Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
-            if (Naive)
+            var local = fx.SimulationSpace == SimulationSpace.Local;
+            var m = local ? fx.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+            var arr = fx.Particles;
+            Objects++;
+            for (var i = 0; i < n; i++)
             {
-                Rlgl.End();
-                Rlgl.DrawRenderBatchActive();
-                DrawCalls++;
-                Rlgl.Begin(DrawMode.Quads);
+                ref var q = ref arr[i];
+                var pos = local ? Vector3.Transform(q.Position, m) : q.Position;
+                var half = q.Size * 0.5f;
+                var (sin, cos) = MathF.SinCos(q.Rotation * MathEx.Deg2Rad);
+                var r = (cameraRight * cos + cameraUp * sin) * half;
+                var u = (cameraUp * cos - cameraRight * sin) * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Vertex(pos - r - u, Fog(q.Color, pos, s), 0, 1);
+                Vertex(pos + r - u, Fog(q.Color, pos, s), 1, 1);
+                Vertex(pos + r + u, Fog(q.Color, pos, s), 1, 0);
+                Vertex(pos - r + u, Fog(q.Color, pos, s), 0, 0);
+                if (Naive)
+                {
+                    Flush();
+                }
             }
         }
 
+        for (var t = 0; t < trails.Count; t++)
+        {
+            DrawTrail(trails[t], s);
+        }
+
+        Flush();
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
-        DrawCalls++;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public static RlColor ToRl(Hemline.Platform.Color c) => new(
+    private void Flush()
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.SetTexture(gpu.White.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private void DrawTrail(TrailRenderer trail, RenderSettings s)
+    {
+        var n = trail.PointCount;
+        if (n < 2 || trail.Time <= 0f)
+        {
+            return;
+        }
+
+        Objects++;
+        var prev = trail.GetPoint(0, out var prevAge);
+        for (var i = 1; i < n; i++)
+        {
+            var p = trail.GetPoint(i, out var age);
+            var dir = p - prev;
+            var side = Vector3.Cross(dir, p - cameraPosition);
+            if (side.LengthSquared() > 1e-12f)
+            {
+                side = Vector3.Normalize(side);
+                var t0 = MathEx.Clamp01(prevAge / trail.Time);
+                var t1 = MathEx.Clamp01(age / trail.Time);
+                var w0 = MathEx.LerpUnclamped(trail.StartWidth, trail.EndWidth, t0) * 0.5f;
+                var w1 = MathEx.LerpUnclamped(trail.StartWidth, trail.EndWidth, t1) * 0.5f;
+                var c0 = Fog(Lerp(trail.StartColor, trail.EndColor, t0), prev, s);
+                var c1 = Fog(Lerp(trail.StartColor, trail.EndColor, t1), p, s);
+                Rlgl.CheckRenderBatchLimit(4);
+                Vertex(prev - side * w0, c0, 0, 0);
+                Vertex(prev + side * w0, c0, 0, 1);
+                Vertex(p + side * w1, c1, 1, 1);
+                Vertex(p - side * w1, c1, 1, 0);
+            }
+
+            prev = p;
+            prevAge = age;
+        }
+    }
+
+    private static Color Lerp(Color a, Color b, float t)
+        => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    private Color Fog(Color c, Vector3 at, RenderSettings s)
+    {
+        if (!s.FogEnabled)
+        {
+            return c;
+        }
+
+        var range = FogRange(s);
+        var d = Vector3.Distance(at, cameraPosition);
+        var f = Math.Clamp((d - range.X) / MathF.Max(range.Y - range.X, 0.001f), 0f, 1f);
+        var fc = s.FogColor;
+        return new Color(c.R + (fc.R - c.R) * f, c.G + (fc.G - c.G) * f, c.B + (fc.B - c.B) * f, c.A);
+    }
+
+    private static void Vertex(Vector3 p, Color c, float u, float v)
+    {
+        var rl = ToRl(c);
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>World texts face the camera from their object's place, with their outline behind them.</summary>
+    private void DrawTexts(RenderList<TextMesh> texts, FontAtlas font, int mask)
+    {
+        if (texts.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (t.Text.Length == 0 || (mask & (1 << t.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            font.Note(t.Text);
+            Objects++;
+            var scale = t.Transform.LossyScale;
+            var size = t.Size * MathF.Abs(scale.Y);
+            layout.Run(font, t.Text, size, 0f);
+            var origin = t.Transform.Position;
+            if (t.OutlineWidth > 0f)
+            {
+                var w = t.OutlineWidth * size;
+                for (var k = 0; k < 8; k++)
+                {
+                    var (sy, sx) = MathF.SinCos(k * MathF.PI / 4f);
+                    var off = (cameraRight * sx + cameraUp * sy) * w - cameraForward * 0.01f;
+                    TextQuads(font, t, size, origin + off, t.OutlineColor);
+                }
+            }
+
+            TextQuads(font, t, size, origin - cameraForward * 0.02f, t.Color);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void TextQuads(FontAtlas font, TextMesh t, float size, Vector3 origin, Color color)
+    {
+        var rl = ToRl(color);
+        var scale = size / font.BaseSize;
+        var totalH = layout.Count * size;
+        var (ax, ay) = AnchorOf(t.Anchor);
+        var tw = font.Texture.Width;
+        var th = font.Texture.Height;
+        for (var li = 0; li < layout.Count; li++)
+        {
+            ref readonly var line = ref layout[li];
+            var penX = -line.Width * ax;
+            var top = totalH * ay - li * size; // y up from the anchor
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var cp = FontAtlas.NextCodepoint(t.Text, ref i);
+                if (cp < 32)
+                {
+                    continue;
+                }
+
+                var g = font.Glyph(cp);
+                font.Quad(g, scale, out var gx, out var gy, out var gw, out var gh, out var src);
+                var x0 = penX + gx;
+                var y0 = top - gy;
+                var p00 = origin + cameraRight * x0 + cameraUp * y0;
+                var r = cameraRight * gw;
+                var d = cameraUp * gh;
+                var u0 = src.X / tw;
+                var v0 = src.Y / th;
+                var u1 = (src.X + src.Width) / tw;
+                var v1 = (src.Y + src.Height) / th;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex3f(p00.X, p00.Y, p00.Z);
+                var p = p00 - d;
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                p = p00 - d + r;
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                p = p00 + r;
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                penX += font.Advance(g, scale);
+            }
+        }
+    }
+
+    /// <summary>Fractions of the text block left of and above the anchor point.</summary>
+    internal static (float X, float Y) AnchorOf(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    public static RlColor ToRl(Color c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
@@ -398,5 +727,15 @@ internal sealed class WorldRenderer : IDisposable
         unlitInstanced?.Dispose();
         outfitInstanced?.Dispose();
         gpu.Dispose();
+    }
+
+    private readonly record struct GroupKey(PMesh Mesh, Material Material);
+
+    private sealed class Group(PMesh mesh, Material material)
+    {
+        public readonly PMesh Mesh = mesh;
+        public readonly Material Material = material;
+        public readonly List<Matrix4x4> Worlds = new();
+        public long LastFrame;
     }
 }
