@@ -15,8 +15,8 @@ public class ABTestLoader : SingletonMB<ABTestLoader>
     // Authored.
     public ABTesting? ABTesting;
 
-    /// <summary>Sets the loading bar's fill (0 to 1); none when the scene has no bar.</summary>
-    public Action<float>? _fillImage;
+    /// <summary>The loading bar: a filled image whose fill amount shows the progress; none when the scene has no bar.</summary>
+    public UiImage? _fillImage;
 
     /// <summary>The scene released when the configuration is final.</summary>
     public string gameScene = GAME_SCENE;
@@ -112,6 +112,9 @@ public class ABTestLoader : SingletonMB<ABTestLoader>
     private void SetFill(float value)
     {
         fill = value;
-        _fillImage?.Invoke(value);
+        if (_fillImage is not null && !_fillImage.IsDestroyed)
+        {
+            _fillImage.FillAmount = value;
+        }
     }
 }

@@ -147,7 +147,7 @@ public class GameManager : SingletonMB<GameManager>
         }
 
         AdsManager.ShowCrossPromo();
-        InGameAds.Instance?.SetMainCamera(null);
+        InGameAds.Instance?.SetMainCamera(Engine.Render.MainCamera);
         Analytics.LevelLoaded(CurrentLevelId, level);
     }
 

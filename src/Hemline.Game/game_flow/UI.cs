@@ -18,6 +18,9 @@ public class UI : Component
     }
 
     // Authored.
+    public Canvas? canvas;
+    public UiSlider? levelProgressBar;
+    public UiText? levelCounter;
     public GameObject? levelCompleted;
     public GameObject? levelCompletedFail;
     public GameObject? tutorText;
@@ -29,7 +32,12 @@ public class UI : Component
 
     private bool isShopOpen;
     private int gameCanBuy;
+    private UiGroup? canvasGroup;
+    private UiRect? canvasRect;
     private GameManager? subscribedManager;
+    private GestureInput? subscribedGestures;
+    private Action<LevelManager>? onLevelCreated;
+    private Action<Finger>? onFingerDown;
 
     [ThreadStatic]
     private static UI? instance;
@@ -46,31 +54,79 @@ public class UI : Component
 
     public bool IsShopOpen => isShopOpen;
 
+    public Canvas? Canvas => canvas;
+
+    /// <summary>The screen's rectangle.</summary>
+    public UiRect? CanvasRect => canvasRect;
+
+    /// <summary>The shop button was pressed; the shop screen opens itself on it.</summary>
+    public event Action? ShopButtonPressed;
+
     private static bool UseShop => ABTestLoader.ShopConfig.UseShop;
 
     protected override void Awake()
     {
         instance = this;
+        onLevelCreated = OnLevelCreated;
+        onFingerDown = OnFingerDown;
         SetState(State.Gameplay);
+        canvas ??= GetComponent<Canvas>();
+        canvasRect = canvas?.GetComponent<UiRect>() ?? GetComponent<UiRect>();
+        canvasGroup = canvas?.GetComponent<UiGroup>() ?? GetComponent<UiGroup>();
     }
 
     protected override void OnEnable()
     {
+        subscribedGestures = Engine.Gestures;
+        subscribedGestures.FingerDown += onFingerDown;
         subscribedManager = GameManager.Instance;
         if (subscribedManager is not null)
         {
-            subscribedManager.LevelCreated += OnLevelCreated;
+            subscribedManager.LevelCreated += onLevelCreated;
         }
     }
 
     protected override void OnDisable()
     {
+        if (subscribedGestures is not null)
+        {
+            subscribedGestures.FingerDown -= onFingerDown;
+            subscribedGestures = null;
+        }
+
         if (subscribedManager is not null && !subscribedManager.IsDestroyed)
         {
-            subscribedManager.LevelCreated -= OnLevelCreated;
+            subscribedManager.LevelCreated -= onLevelCreated;
         }
 
         subscribedManager = null;
+    }
+
+    /// <summary>The screen fully shown (when the chest room closes).</summary>
+    public void Show()
+    {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 1f;
+        }
+    }
+
+    /// <summary>The screen hidden (while the chest room is open).</summary>
+    public void Hide()
+    {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 0f;
+        }
+    }
+
+    /// <summary>What the shop button does: tells the shop screen to open.</summary>
+    public void OpenShop()
+    {
+        if (UseShop)
+        {
+            ShopButtonPressed?.Invoke();
+        }
     }
 
     public void SetState(State state)
@@ -150,6 +206,8 @@ public class UI : Component
         isShopOpen = false;
     }
 
+    private void OnFingerDown(Finger finger) => OnFingerDown(finger.IsOverGui);
+
     /// <summary>A finger went down; <paramref name="overGui"/> when it is over a screen control.</summary>
     public void OnFingerDown(bool overGui)
     {
@@ -197,13 +255,21 @@ public class UI : Component
         }
     }
 
+    // The reload button's own component hides it when a level is created and when the run fails.
     private void ShowReloadButton()
     {
         reloadButton?.SetActive(true);
         reloadButton?.GetComponent<ReloadButton>()?.ShowButton();
     }
 
-    private void SetLevelCounter(string text) => LevelCounterText = text;
+    private void SetLevelCounter(string text)
+    {
+        LevelCounterText = text;
+        if (levelCounter is not null)
+        {
+            levelCounter.Text = text;
+        }
+    }
 
-    private void SetSliderValue(float value) => _ = value;
+    private void SetSliderValue(float value) => levelProgressBar?.SetValueWithoutNotify(value);
 }

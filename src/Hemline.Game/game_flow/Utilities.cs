@@ -6,6 +6,9 @@ namespace Hemline.Game;
 /// <summary>Small transform helpers shared by every subsystem.</summary>
 public static class Utilities
 {
+    /// <summary>Keeps the graphic's colour and sets its alpha.</summary>
+    public static void SetAlpha(UiGraphic graphic, float alpha) => graphic.Color = graphic.Color.WithAlpha(alpha);
+
     public static void SetEqualScale(Transform transform, float s) => transform.LocalScale = new Vector3(s, s, s);
 
     public static Vector3 GetVectorWithEqualScale(Transform transform, float s)
