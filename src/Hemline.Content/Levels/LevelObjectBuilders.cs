@@ -63,6 +63,7 @@ public static class LevelObjectBuilders
         BasicBuilders.RegisterAll();
         RunBuilders.RegisterAll();
         Hemline.Content.LevelObjects.PlacedObjectBuilders.RegisterAll();
+        Hemline.Content.LevelObjects.ObstacleBuilders.RegisterAll();
         if (!Builders.ContainsKey("playerStart"))
         {
             Register("playerStart", Character.CharacterTemplate.BuildPlayerStart);

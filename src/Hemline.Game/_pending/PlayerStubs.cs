@@ -12,18 +12,6 @@ public sealed class ChestAnimator : Component
     public void SpawnDiamonds(Action completeSequenceAction) => completeSequenceAction();
 }
 
-/// <summary>A laser's trigger volume: the longest skirt it leaves.</summary>
-public sealed class LaserTrigger : Component
-{
-    public float maxLengthAfter = 0.5f;
-}
-
-/// <summary>A gate; it may hold a skirt look.</summary>
-public sealed class Gate : Component
-{
-    public PickUpItem? pickable;
-}
-
 /// <summary>An outfit item of the inventory.</summary>
 public sealed class Item
 {

@@ -1,0 +1,185 @@
+using Framework;
+using Hemline.Platform;
+using Ostrel.Shop;
+
+/// <summary>A gate across the runway, usually one of a pair side by side: the character steers through one,
+/// which gives her what it shows, and its partner switches off. A skirt gate gives the skirt look of its
+/// <see cref="pickable"/> (applied by the skirt itself, at once). Hair and top gates show the character's
+/// current item in the gate's colours; that needs the shop's inventory and outfit selectors, so until the
+/// shop exists such a gate keeps its template look.</summary>
+public sealed class Gate : Component
+{
+    public const string GATE_TAG = "Gate";
+    public const string DRESS_CAPTION = "DRESS";
+    public const string TOTAL_SCORE_KEY = "TotalScore";
+
+    /// <summary>The skirt look this gate gives; none gives nothing to the skirt.</summary>
+    public PickUpItem? pickable;
+
+    public Gate? pairedGate;
+
+    /// <summary>The gate's visible frame.</summary>
+    public GameObject? visiblePart;
+
+    /// <summary>The gate's own display model of an item (hair or top).</summary>
+    public GameObject? _pickupObject;
+
+    /// <summary>Which outfit slot the gate shows: Hair or Top (Boots counts as Top; Skirt shows no item).</summary>
+    public Label _type = Label.Skirt;
+
+    /// <summary>The caption above the gate.</summary>
+    public TextMesh? _textMeshProUGUI;
+
+    /// <summary>The skirt look the gate falls back to when its partner shows the same item.</summary>
+    public PickUpItem? oldPickable;
+
+    private BoxCollider? collider;
+    private bool isTriggered;
+#pragma warning disable CS0649 // made when the gate shows an item, which needs the shop
+    private GameObject? _newPickableObject;
+#pragma warning restore CS0649
+    private Item? _shownItem;
+    private bool safetyCheck;
+    private bool switchOffPending;
+    private Action? updateGate;
+
+    [ThreadStatic]
+    private static bool waitingForShopLogged;
+
+    /// <summary>Raised whenever any gate is taken.</summary>
+    public static event Action? _onGateTaken;
+
+    public PickUpItem? Pickable => pickable;
+
+    public Item? ShownItem => _shownItem;
+
+    public bool IsTriggered => isTriggered;
+
+    public BoxCollider? Collider => collider;
+
+    protected override void Awake()
+    {
+        collider = GetComponent<BoxCollider>();
+        updateGate = UpdateGate;
+    }
+
+    protected override void OnEnable()
+    {
+        _onGateTaken += updateGate;
+
+        // The shop's skin-changed notice joins here once the shop screen exists.
+    }
+
+    protected override void OnDisable() => _onGateTaken -= updateGate;
+
+    protected override void Start() => InitGate();
+
+    /// <summary>With the shop on, shows the character's current item in this gate's colours.</summary>
+    public void InitGate()
+    {
+        if (!ShopConfig.UseShop)
+        {
+            return;
+        }
+
+        if (_type == Label.Boots)
+        {
+            _type = Label.Top;
+        }
+
+        if (Engine.Prefs.GetInt(TOTAL_SCORE_KEY, 0) == 0 || _newPickableObject is null)
+        {
+            SetItemAsColor();
+        }
+    }
+
+    /// <summary>Shows the item the character wears now in the gate's slot, recoloured like the gate's own
+    /// model. The inventory and the outfit selectors belong to the shop, which is not in the game yet, so a
+    /// hair or top gate only notes that it waits and keeps its template look.</summary>
+    public void SetItemAsColor()
+    {
+        if (_type != Label.Hair && _type != Label.Top)
+        {
+            return;
+        }
+
+        if (!waitingForShopLogged)
+        {
+            waitingForShopLogged = true;
+            Debug.Log("Gate :: item gates wait for the shop");
+        }
+    }
+
+    /// <summary>Refreshes the shown item after any gate was taken (or the shop changed the outfit).</summary>
+    public void UpdateGate()
+    {
+        if (_newPickableObject is not null)
+        {
+            SetItemAsColor();
+        }
+    }
+
+    /// <summary>The partner was taken: this gate leaves the level.</summary>
+    public void TurnOff() => GameObject.SetActive(false);
+
+    protected override void Update()
+    {
+        if (switchOffPending)
+        {
+            switchOffPending = false;
+            GameObject.SetActive(false);
+            return;
+        }
+
+        if (_shownItem is null || safetyCheck)
+        {
+            return;
+        }
+
+        // Two gates side by side never offer the same item: the first to look gives way and becomes a
+        // skirt gate again.
+        if (pairedGate is not null && pairedGate._shownItem is { } other && other.id == _shownItem.id)
+        {
+            _shownItem = null;
+            _newPickableObject?.SetActive(false);
+            _pickupObject?.SetActive(true);
+            pickable = oldPickable;
+            if (pickable is not null)
+            {
+                if (_textMeshProUGUI is not null)
+                {
+                    _textMeshProUGUI.Text = DRESS_CAPTION;
+                }
+            }
+            else
+            {
+                SetItemAsColor();
+            }
+        }
+
+        safetyCheck = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (isTriggered)
+        {
+            return;
+        }
+
+        // Whatever enters first uses the gate up.
+        isTriggered = true;
+        if (other.GameObject.GetComponent<SkirtController>() is null)
+        {
+            return;
+        }
+
+        visiblePart?.SetActive(false);
+
+        // The gate leaves after this contact has reached the skirt too: switching its trigger off now would
+        // end the contact before the skirt has taken the look.
+        switchOffPending = true;
+        pairedGate?.TurnOff();
+        _onGateTaken?.Invoke();
+    }
+}

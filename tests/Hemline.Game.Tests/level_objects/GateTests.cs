@@ -1,0 +1,111 @@
+using System.Numerics;
+using Hemline.Game.Tests.Player;
+using Hemline.Platform;
+using Ostrel.Shop;
+using SkirtTests;
+
+namespace Hemline.Game.Tests.LevelObjects;
+
+[Collection(PlayerFixture.Collection)]
+public sealed class GateTests
+{
+    private static Gate MakeGate(SkirtFixture f, string name, float x, PickUpItem? look, Label type = Label.Skirt)
+    {
+        var go = new GameObject(name) { Tag = Gate.GATE_TAG };
+        go.Transform.Position = new Vector3(x, 0f, 5f);
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(2f, 3f, 0.6f);
+        });
+        var frame = go.CreateChild("Frame");
+        var gate = go.AddComponent<Gate>(g =>
+        {
+            g.pickable = look;
+            g.visiblePart = frame;
+            g._type = type;
+        });
+        f.Host.Engine.Spawn(go);
+        return gate;
+    }
+
+    [Fact]
+    public void Running_through_a_gate_gives_its_look_at_once_and_switches_off_both_gates()
+    {
+        using var f = new SkirtFixture();
+        f.Skirt.ChangeSkirtLength(0.4f, true, true);
+        var left = MakeGate(f, "Left", -1.1f, f.Pickup(0.3f, Color.Blue, tag: "Untagged"));
+        var right = MakeGate(f, "Right", 1.1f, f.Pickup(0.1f, Color.Red, tag: "Untagged"));
+        left.pairedGate = right;
+        right.pairedGate = left;
+        var taken = 0;
+        void Count() => taken++;
+        Gate._onGateTaken += Count;
+        try
+        {
+            f.Character.Transform.Position = new Vector3(-1.1f, 0f, 0f);
+            f.Character.AddComponent<CapsuleCollider>();
+            f.Character.AddComponent<Rigidbody>(b =>
+            {
+                b.UseGravity = false;
+                b.Velocity = new Vector3(0f, 0f, 10f);
+            });
+            f.Host.RunUntil(() => left.IsTriggered, 2f);
+            f.Frames(1);
+        }
+        finally
+        {
+            Gate._onGateTaken -= Count;
+        }
+
+        // The gate's look sets both lengths in the same contact: no growing over time.
+        Assert.Equal(0.7f, f.Skirt.SkirtLength, 5);
+        Assert.Equal(0.7f, f.Skirt.CurrentLength, 5);
+        Assert.False(left.GameObject.ActiveSelf);
+        Assert.False(left.visiblePart!.ActiveSelf);
+        Assert.False(right.GameObject.ActiveSelf);
+        Assert.False(right.IsTriggered);
+        Assert.Equal(1, taken);
+    }
+
+    [Fact]
+    public void Whatever_enters_first_uses_a_gate_up_and_only_the_skirt_takes_it()
+    {
+        using var f = new SkirtFixture();
+        var gate = MakeGate(f, "Gate", 0f, f.Pickup(0.3f, Color.Blue, tag: "Untagged"));
+        var stone = new GameObject("Stone");
+        stone.Transform.Position = new Vector3(0f, 1f, 3f);
+        stone.AddComponent<SphereCollider>();
+        stone.AddComponent<Rigidbody>(b =>
+        {
+            b.UseGravity = false;
+            b.Velocity = new Vector3(0f, 0f, 10f);
+        });
+        f.Host.Engine.Spawn(stone);
+        f.Host.RunUntil(() => gate.IsTriggered, 2f);
+
+        Assert.True(gate.GameObject.ActiveSelf); // used up, but still standing
+        Assert.True(gate.visiblePart!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Item_gates_are_accepted_and_keep_their_template_look_until_the_shop_exists()
+    {
+        using var f = new SkirtFixture();
+        ShopConfig.UseShop = true;
+        try
+        {
+            var hair = MakeGate(f, "Hair", 0f, null, Label.Hair);
+            var top = MakeGate(f, "Top", 2f, null, Label.Boots);
+            f.Frames(2);
+
+            Assert.Equal(Label.Top, top._type);
+            Assert.Null(hair.ShownItem);
+            Assert.Contains(f.Host.Engine.Log.Recent, l => l.Contains("item gates wait for the shop", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ShopConfig.UseShop = false;
+        }
+    }
+}
