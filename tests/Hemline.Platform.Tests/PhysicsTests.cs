@@ -95,6 +95,35 @@ public class PhysicsTests
 
     private static HeadlessHost NewHost() => new(frameTime: 0.02f);
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(10f)]
+    public void A_body_sliding_over_a_floor_hears_of_the_contact_every_step(float speed)
+    {
+        using var host = NewHost();
+        Box(host, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 40));
+        var runner = Capsule(host, "runner", new Vector3(0, 0.9f, -15));
+        var log = runner.AddComponent<ContactLog>();
+        var rb = runner.GetComponent<Rigidbody>()!;
+        host.RunFrames(10);
+        log.Normals.Clear();
+        var steps = 0;
+        for (var i = 0; i < 50; i++)
+        {
+            rb.Velocity = new Vector3(0, MathF.Min(0f, rb.Velocity.Y), speed);
+            log.Normals.Remove("floor");
+            host.Frame();
+            if (log.Normals.TryGetValue("floor", out var normals) && normals.Length > 0)
+            {
+                steps++;
+                Assert.Equal(Vector3.UnitY, normals[0]);
+            }
+        }
+
+        Assert.Equal(50, steps);
+    }
+
     [Fact]
     public void A_capsule_runs_the_length_of_a_runway_of_unit_boxes_without_sinking_or_bumping()
     {

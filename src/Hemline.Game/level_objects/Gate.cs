@@ -1,4 +1,4 @@
-using Framework;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 using Ostrel.Shop;
 
@@ -77,7 +77,7 @@ public sealed class Gate : Component
     /// <summary>With the shop on, shows the character's current item in this gate's colours.</summary>
     public void InitGate()
     {
-        if (!ShopConfig.UseShop)
+        if (!ABTestLoader.ShopConfig.UseShop)
         {
             return;
         }

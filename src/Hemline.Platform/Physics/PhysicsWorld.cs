@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<long, TriggerPair> newTriggers = new();
     private readonly Dictionary<long, ContactPair> contacts = new();
     private readonly List<long> scratchKeys = new();
+    private NarrowContact[] narrowContacts = new NarrowContact[256];
+    private int narrowContactCount;
     private readonly List<PendingEvent> events = new();
     private readonly List<TriggerPair> triggerPool = new();
     private readonly List<ContactPair> contactPool = new();
@@ -425,6 +427,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         stamp++;
+        narrowContactCount = 0;
         inStep = true;
         try
         {
@@ -589,6 +592,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
 
+        ReadNarrowContacts();
+
         scratchKeys.Clear();
         foreach (var kv in contacts)
         {
@@ -615,6 +620,79 @@ public sealed partial class PhysicsWorld : IDisposable
             releasedContacts.Add(p);
         }
     }
+
+    /// <summary>Keeps a touching pair the narrow phase found this step. The engine drops a contact whose points
+    /// drift apart by more than its break distance in one step, which a body sliding at running speed always
+    /// does; read after the step, such a pair would look like no contact at all.</summary>
+    private void RecordSolidContact(ColliderShape a, ColliderShape b, JVector pointA, JVector pointB, JVector normal, float penetration)
+    {
+        if (penetration < -ContactSlop || !inStep)
+        {
+            return;
+        }
+
+        if (narrowContactCount == narrowContacts.Length)
+        {
+            Array.Resize(ref narrowContacts, narrowContacts.Length * 2);
+        }
+
+        narrowContacts[narrowContactCount++] = new NarrowContact(a.Owner, b.Owner, ToNumerics(pointA), ToNumerics(pointB), ToNumerics(normal), penetration);
+    }
+
+    /// <summary>Adds the narrow-phase contacts of pairs whose arbiter was already gone when the step ended.</summary>
+    private void ReadNarrowContacts()
+    {
+        for (var i = 0; i < narrowContactCount; i++)
+        {
+            ref var nc = ref narrowContacts[i];
+            var c1 = nc.A;
+            var c2 = nc.B;
+            if (c1.IsDestroyed || c2.IsDestroyed)
+            {
+                continue;
+            }
+
+            var key = PairKey(c1.Id, c2.Id);
+            if (!contacts.TryGetValue(key, out var pair))
+            {
+                pair = contactPool.Count > 0 ? Pop(contactPool) : new ContactPair();
+                pair.Init(c1, c2);
+                contacts.Add(key, pair);
+            }
+            else if (pair.Stamp == stamp && !pair.FromNarrowPhase)
+            {
+                continue; // the arbiter's own data was read for this pair
+            }
+
+            var aIsC1 = pair.A == c1;
+            var onA = aIsC1 ? pair.ForA : pair.ForB;
+            var onB = aIsC1 ? pair.ForB : pair.ForA;
+            if (pair.Stamp != stamp)
+            {
+                pair.Stamp = stamp;
+                pair.FromNarrowPhase = true;
+                onA.ContactList.Clear();
+                onB.ContactList.Clear();
+            }
+
+            // The narrow phase's normal points from the first shape towards the second, as the arbiter's does.
+            var n1 = SnapNormal(-nc.Normal, c1, c2);
+            var point = (nc.PointA + nc.PointB) * 0.5f;
+            var separation = Vector3.Dot(nc.PointA - nc.PointB, n1);
+            onA.ContactList.Add(new ContactPoint(point, n1, c1, c2, separation));
+            onB.ContactList.Add(new ContactPoint(point, -n1, c2, c1, separation));
+            var v1 = c1.Body?.J.Velocity is { } j1 ? ToNumerics(j1) : Vector3.Zero;
+            var v2 = c2.Body?.J.Velocity is { } j2 ? ToNumerics(j2) : Vector3.Zero;
+            onA.RelativeVelocity = v1 - v2;
+            onB.RelativeVelocity = v2 - v1;
+        }
+
+        narrowContactCount = 0;
+    }
+
+    private const float ContactSlop = 0.005f;
+
+    private readonly record struct NarrowContact(Collider A, Collider B, Vector3 PointA, Vector3 PointB, Vector3 Normal, float Penetration);
 
     private void ReadArbiter(Arbiter arbiter)
     {
@@ -646,9 +724,10 @@ public sealed partial class PhysicsWorld : IDisposable
         var aIsBody1 = pair.A == c1;
         var onA = aIsBody1 ? pair.ForA : pair.ForB;
         var onB = aIsBody1 ? pair.ForB : pair.ForA;
-        if (pair.Stamp != stamp)
+        if (pair.Stamp != stamp || pair.FromNarrowPhase)
         {
             pair.Stamp = stamp;
+            pair.FromNarrowPhase = false;
             onA.ContactList.Clear();
             onB.ContactList.Clear();
         }
@@ -1109,9 +1188,11 @@ public sealed partial class PhysicsWorld : IDisposable
         public int Stamp = -1;
         public bool Alive;
         public bool IsNew;
+        public bool FromNarrowPhase;
 
         public void Init(Collider a, Collider b)
         {
+            FromNarrowPhase = false;
             A = a;
             B = b;
             ForA.ThisCollider = a;
@@ -1149,6 +1230,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (!a.Owner.IsTrigger && !b.Owner.IsTrigger)
             {
                 owner.SmoothSeam(a, b, ref pointA, ref pointB, ref normal, ref penetration);
+                owner.RecordSolidContact(a, b, pointA, pointB, normal, penetration);
                 return true;
             }
 

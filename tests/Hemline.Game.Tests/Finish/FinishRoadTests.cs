@@ -110,7 +110,7 @@ public class FinishRoadTests
         f.Frames(50);
     }
 
-    [Fact(Skip = "PHYSICS-CONTACTS: a body moving along a static box at running speed gets no contact events from the physics adapter")]
+    [Fact]
     public void Landing_on_top_multiplies_the_diamonds_once_and_a_second_block_does_nothing()
     {
         using var f = new PlayerFixture();
@@ -150,7 +150,7 @@ public class FinishRoadTests
         }
     }
 
-    [Fact(Skip = "PHYSICS-CONTACTS: a body moving along a static box at running speed gets no contact events from the physics adapter")]
+    [Fact]
     public void Flying_into_a_block_from_behind_is_no_landing_and_she_climbs_it()
     {
         using var f = new PlayerFixture();
@@ -161,8 +161,8 @@ public class FinishRoadTests
         }
 
         RiseAll(f, road);
-        var block = road.Blocks[1]; // its back face at z = 22, top at y = 1.5
-        FlyFrom(f, new Vector3(0f, 1.2f, 19.8f)); // in the gap between blocks 0 and 1, below block 1's top
+        var block = road.Blocks[0]; // its back face at z = 18, top at y = 1.5
+        FlyFrom(f, new Vector3(0f, 1.2f, 16.8f)); // just behind the road, below the block's top
         Assert.True(f.RunUntil(() => f.State is global::Player.ClimbingState, 1f), "never bumped into the block");
         Assert.False(block.IsTriggered);
         Assert.True(f.Player.EnableToFinish);
@@ -175,7 +175,7 @@ public class FinishRoadTests
         Assert.True(f.Body.Position.Y >= 1.5f - 0.01f, $"she stands on the block, at {f.Body.Position}");
     }
 
-    [Fact(Skip = "PHYSICS-CONTACTS: a body moving along a static box at running speed gets no contact events from the physics adapter")]
+    [Fact]
     public void The_last_block_hands_her_over_to_the_chest_walk_which_ends_the_level()
     {
         using var f = new PlayerFixture();

@@ -92,7 +92,9 @@ public sealed class GateTests
     public void Item_gates_are_accepted_and_keep_their_template_look_until_the_shop_exists()
     {
         using var f = new SkirtFixture();
-        ShopConfig.UseShop = true;
+        var shop = Hemline.Game.Framework.ABTestLoader.ShopConfig;
+        var wasOn = shop.UseShop;
+        shop.UseShop = true;
         try
         {
             var hair = MakeGate(f, "Hair", 0f, null, Label.Hair);
@@ -105,7 +107,7 @@ public sealed class GateTests
         }
         finally
         {
-            ShopConfig.UseShop = false;
+            shop.UseShop = wasOn;
         }
     }
 }
