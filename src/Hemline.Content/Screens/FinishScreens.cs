@@ -184,7 +184,7 @@ public static class FinishScreens
     private static ReloadButton BuildReload(GameObject hud)
     {
         var go = Element(hud, "ReloadButton", new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(120f, 120f));
-        var image = Image(go, Ink.WithAlpha(0.55f), Sprite.Circle());
+        var image = Image(go, Ink.WithAlpha(0.6f), Sprite.Circle());
         image.SetAlpha(0f);
         var icon = Element(go, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
         Image(icon, Color.White, Sprite.Icon("reload")).RaycastTarget = false;
