@@ -11,7 +11,7 @@ internal static class Icons
     public static readonly string[] Names =
     [
         "diamond", "star", "check", "cross", "play", "video", "lock", "key", "heart", "coin", "reload", "shop", "umbrella",
-        "dress", "magnet", "gear", "sound", "sound_off", "music", "music_off", "vibration", "vibration_off", "shield",
+        "dress", "magnet", "gear", "pointer", "sound", "sound_off", "music", "music_off", "vibration", "vibration_off", "shield",
     ];
 
     public static void Draw(UiRenderer r, Rect box, string id)
@@ -36,6 +36,10 @@ internal static class Icons
             case "play":
                 Span<Vector2> tri = [At(q, 0.28f, 0.18f), At(q, 0.85f, 0.5f), At(q, 0.28f, 0.82f)];
                 r.Polygon(tri);
+                break;
+            case "pointer":
+                Span<Vector2> down = [At(q, 0.1f, 0.9f), At(q, 0.9f, 0.9f), At(q, 0.5f, 0.12f)];
+                r.Polygon(down);
                 break;
             case "video":
                 Video(r, q);
