@@ -43,7 +43,7 @@ internal static class LevelChecks
             runner.Boot();
             var r = runner.PlayLevel();
             var label = i == 0 ? "warm-up" : $"run {i}";
-            Console.WriteLine($"{label}: {r}  -> {r.SimulatedSeconds / (r.WallMilliseconds / 1000.0):F0}x real time");
+            Console.WriteLine($"{label}: {r}  -> {r.SimulatedSeconds / (r.WallMilliseconds / 1000.0):F0}x real time, pair table {runner.Engine.Physics.PairTableSize} slots");
         }
     }
 

@@ -67,6 +67,10 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = ToJitter(gravity),
         };
 
+        // Two static colliders never meet; keeping their pairs would only fill the table below.
+        world.DynamicTree.Filter = TreeFilter;
+        CompactPairTable(world.DynamicTree);
+
         triggerSteps =
         [
             c => c.OnTriggerEnter(argCollider!),
@@ -80,6 +84,50 @@ public sealed partial class PhysicsWorld : IDisposable
             c => c.OnCollisionExit(argCollision!),
         ];
     }
+
+    /// <summary>Slots of the engine's table of potential pairs at start. The engine walks every slot of that table at
+    /// each step and starts it at 16384 slots; a level keeps a few dozen pairs, so most of a step went into walking
+    /// empty slots. The table still grows by itself when more pairs come.</summary>
+    internal const int PairTableSlots = 512;
+
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb)
+        {
+            var ba = sa.RigidBody;
+            var bb = sb.RigidBody;
+            return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts the engine's pair table small. The table is not public, so this reaches it by name and does
+    /// nothing when a version of the engine keeps it otherwise (the step is then only slower).</summary>
+    private static void CompactPairTable(DynamicTree tree)
+    {
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        try
+        {
+            var pairs = typeof(DynamicTree).GetField("potentialPairs", Flags)?.GetValue(tree);
+            var slots = pairs?.GetType().GetField("Slots", Flags);
+            var count = pairs?.GetType().GetField("count", Flags);
+            if (pairs is null || slots is null || count is null || slots.GetValue(pairs) is not Array current
+                || current.Length <= PairTableSlots || (int)count.GetValue(pairs)! != 0)
+            {
+                return;
+            }
+
+            slots.SetValue(pairs, Array.CreateInstance(current.GetType().GetElementType()!, PairTableSlots));
+        }
+        catch (Exception e) when (e is System.Reflection.TargetException or ArgumentException or InvalidCastException or MemberAccessException)
+        {
+            // Keep the engine's own table.
+        }
+    }
+
+    /// <summary>Number of slots in the engine's table of potential pairs (for diagnostics).</summary>
+    internal int PairTableSize => world.DynamicTree.HashSetInfo.TotalSize;
 
     /// <summary>Acceleration of bodies that use gravity (default (0, −9.81, 0)).</summary>
     public Vector3 Gravity
