@@ -1,14 +1,30 @@
 #!/usr/bin/env python3
-"""Places the movement areas, boosters, pit stops, props and diamonds into the authored levels.
+"""Builds the authored levels from their straight layouts: adds the movement areas, boosters, pit stops,
+props, diamonds, skirt pickups and gaps ("LO_..."), the obstacles and skirt gates of place_obstacles.py
+("OB_..."), then bends the runway at its corners.
 
-Objects it adds are named "LO_..."; running it again replaces them. A corner turns every object past its
-pivot about the pivot, so the runway really bends there."""
+Every level is written from tools/layouts/<name>.json, the straight runway (z forward, x across) as it was
+drawn; nothing is read back from the level files. Running the script again therefore writes the same files:
+a corner turns everything past its pivot exactly once."""
 import json, math, pathlib, sys
 
-LEVELS = pathlib.Path(__file__).resolve().parent.parent / "src/Hemline.Content/Levels"
+ROOT = pathlib.Path(__file__).resolve().parent.parent
+LEVELS = ROOT / "src/Hemline.Content/Levels"
+LAYOUTS = ROOT / "tools/layouts"
+
+LOOKS = {
+    "Pink": [1.0, 0.45, 0.7], "Blue": [0.35, 0.55, 1.0], "Yellow": [1.0, 0.85, 0.25], "Purple": [0.65, 0.4, 0.95],
+    "Red": [0.95, 0.25, 0.3], "LightBlue": [0.5, 0.85, 1.0], "Orange": [1.0, 0.6, 0.2], "White": [0.95, 0.95, 0.95],
+    "StrippedBlue": [0.35, 0.55, 1.0], "RedDots": [0.95, 0.25, 0.3], "Pride": [1.0, 0.5, 0.5],
+}
+TEXTURES = {"StrippedBlue": "stripes", "RedDots": "dots", "Pride": "pride"}
+
+# The longest gap a held flight crosses with room to spare: the jump and a flight that sinks 1.2 a second at
+# 9 forward reach the far side's face within about 12 units, and the climb lifts her onto it.
+MAX_GAP = 10.0
 
 def load(name):
-    return json.loads((LEVELS / (name + ".json")).read_text())
+    return json.loads((LAYOUTS / (name + ".json")).read_text())
 
 def save(name, d):
     head = {k: v for k, v in d.items() if k != "objects"}
@@ -51,7 +67,9 @@ class Level:
     def __init__(self, name):
         self.name = name
         self.d = load(name)
-        self.d["objects"] = [o for o in self.d["objects"] if not o["name"].startswith("LO_")]
+        bad = [o["name"] for o in self.d["objects"] if o["name"].startswith(("LO_", "OB_"))]
+        if bad:
+            raise SystemExit("%s: the layout holds placed objects %s" % (name, bad[:3]))
         self.added = []
         self.count = {}
         self.corners = []
@@ -118,6 +136,39 @@ class Level:
         o = self.add("water", z, size=[14, 1, 44])
         o["position"][1] = -3.2
 
+    def pickup(self, z, x, look, length=0.15, kind="Skirt", whole=True, fixed=False):
+        """A skirt piece on the runway; a fixed-height piece sets the skirt to its length at once."""
+        f = {"typeOfItem": kind, "skirtColor": look, "color": LOOKS[look], "lengthChangeValue": length, "isChangeWholeSkirt": whole}
+        if fixed:
+            f["isChangeToFixedHeight"] = True
+        if look in TEXTURES:
+            f["texture"] = TEXTURES[look]
+        self.add("skirtPickup", z, x=x, fields=f, label="pickup")
+
+    def gap(self, z0, length):
+        """Cuts the runway, its borders and dividers between z0 and z0 + length: a gap to fly over."""
+        if length > MAX_GAP:
+            raise SystemExit("%s: a gap of %g is longer than a flight carries" % (self.name, length))
+        z1 = z0 + length
+        out = []
+        for o in self.d["objects"]:
+            p, s = o.get("position"), o.get("size")
+            if o["kind"] not in ("runway", "border", "divider") or o.get("fields", {}).get("stair") or o.get("rotation"):
+                out.append(o)
+                continue
+            a, b = p[2] - s[2] / 2, p[2] + s[2] / 2
+            if b <= z0 or a >= z1:
+                out.append(o)
+                continue
+            for i, (lo, hi) in enumerate(((a, z0), (z1, b))):
+                if hi - lo >= 0.5:
+                    piece = json.loads(json.dumps(o))
+                    piece["name"] = o["name"] + ("" if i == 0 else "b")
+                    piece["position"] = [p[0], p[1], round((lo + hi) / 2, 3)]
+                    piece["size"] = [s[0], s[1], round(hi - lo, 3)]
+                    out.append(piece)
+        self.d["objects"] = out
+
     def corner(self, pivot, angle, left=True):
         """Three rotators across the bend; everything past the pivot turns about it."""
         self.corners.append((pivot, angle if left else -angle))
@@ -128,6 +179,10 @@ class Level:
                            "rotation": [0, round((-angle if left else angle) / 2, 3), 0], "size": [6.0, 1, 6.0]})
 
     def finish(self):
+        import place_obstacles
+        obstacles = place_obstacles.place(self.name, self.d)
+        at = next(i for i, o in enumerate(self.d["objects"]) if o["kind"] == "finishStart")
+        self.d["objects"][at:at] = obstacles
         objs = self.d["objects"] + self.added
         # Turn later corners first so earlier pivots stay where they are.
         for pivot, signed in sorted(self.corners, reverse=True):
@@ -144,7 +199,7 @@ class Level:
                 o["rotation"] = [r[0], round(r[1] + math.degrees(a), 3), r[2]]
         self.d["objects"] = self.d["objects"] + self.added
         save(self.name, self.d)
-        return sorted({o["kind"] if o["kind"] != "prop" else "prop:" + o["fields"]["component"] for o in self.added})
+        return sorted({o["kind"] if o["kind"] != "prop" else "prop:" + o["fields"]["component"] for o in self.added + obstacles})
 
 PLANS = {}
 
@@ -233,8 +288,12 @@ def _(l):
     l.prop("Rotate", 45, 5, {"speed": 3, "eulerAngles": [0, 0, 90]}, shape="Cylinder", size=(1, 0.2, 1), dy=1)
     l.prop("Bounce", 150, -5, {"_upMove": 1, "_downMove": 1}, shape="Sphere", color=(0.9, 0.5, 1))
 
-if __name__ == "__main__":
+def build_all():
+    sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))
     for name, f in PLANS.items():
         l = Level(name)
         f(l)
         print(name + ": " + ", ".join(l.finish()))
+
+if __name__ == "__main__":
+    build_all()
