@@ -70,6 +70,7 @@ class Level:
         bad = [o["name"] for o in self.d["objects"] if o["name"].startswith(("LO_", "OB_"))]
         if bad:
             raise SystemExit("%s: the layout holds placed objects %s" % (name, bad[:3]))
+        self.ramp_steps()
         self.added = []
         self.count = {}
         self.corners = []
@@ -135,6 +136,27 @@ class Level:
         z = road_z(self.d) + 20
         o = self.add("water", z, size=[14, 1, 44])
         o["position"][1] = -3.2
+
+    def ramp_steps(self, run=6.0):
+        """A runner cannot climb a step up from one piece to the next, so the last stretch of the lower piece
+        becomes a slope up to the higher one."""
+        flat = [o for o in self.d["objects"] if o["kind"] == "runway" and not o.get("fields", {}).get("stair") and not o.get("rotation")]
+        for lo in flat:
+            p, s = lo["position"], lo["size"]
+            end = p[2] + s[2] / 2
+            for hi in flat:
+                q, t = hi["position"], hi["size"]
+                rise = (q[1] + t[1] / 2) - (p[1] + s[1] / 2)
+                if abs(q[2] - t[2] / 2 - end) > 1e-6 or rise <= 1e-6:
+                    continue
+                lo["size"] = [s[0], s[1], round(s[2] - run, 3)]
+                lo["position"] = [p[0], p[1], round(p[2] - run / 2, 3)]
+                a = math.atan2(rise, run)
+                top_y, top_z = p[1] + s[1] / 2 + rise / 2, end - run / 2
+                self.d["objects"].append({"kind": "runway", "name": hi["name"] + "_Ramp",
+                                          "position": [p[0], round(top_y - 0.5 * math.cos(a), 3), round(top_z + 0.5 * math.sin(a), 3)],
+                                          "rotation": [round(-math.degrees(a), 3), 0, 0], "size": [s[0], 1, round(math.hypot(run, rise), 3)],
+                                          "fields": {"stair": True}})
 
     def pickup(self, z, x, look, length=0.15, kind="Skirt", whole=True, fixed=False):
         """A skirt piece on the runway; a fixed-height piece sets the skirt to its length at once."""
@@ -211,18 +233,21 @@ def plan(name):
 
 @plan("Tutorial_01")
 def _(l):
+    l.pickup(100, -1.5, "Pink", 0.2)
     l.diamonds(12, 6); l.diamonds(70, 6, lane=1.5)
     l.checkpoint(60); l.booster(95)
     l.prop("Rotate", 40, -5, {"speed": 1, "eulerAngles": [0, 90, 0]}, shape="Cylinder", size=(1, 0.2, 1), dy=0.5)
 
 @plan("Tutorial_02")
 def _(l):
+    l.pickup(75, 1.5, "Blue", 0.2)
     l.diamonds(10, 6); l.diamonds(60, 8, weave=1.5)
     l.fan(47, distance=5); l.checkpoint(95)
     l.prop("Bounce", 30, 5, {"_upMove": 0.5, "_downMove": 0.5}, shape="Sphere", color=(0.6, 0.85, 1))
 
 @plan("Tutorial_03")
 def _(l):
+    l.pickup(125, -1.5, "Yellow", 0.2)
     l.diamonds(8, 6); l.diamonds(90, 8, lane=-1.5)
     l.bridge(48, 8); l.lava(70, 6, x=1.5, width=3)
     l.finish_fan(); l.water()
@@ -230,34 +255,47 @@ def _(l):
 
 @plan("Level_01")
 def _(l):
+    l.gap(63, 8)
+    l.pickup(50, -1.5, "Blue", 0.15); l.pickup(50, 1.5, "Pink", 0.15, whole=False)
+    l.pickup(80, -1.5, "White", 0.25, kind="Length"); l.pickup(104, 1.5, "RedDots", 0.9, fixed=True); l.pickup(128, 0.0, "Purple", 0.2)
     l.diamonds(10, 8, weave=1.2); l.diamonds(85, 8, lane=1.5)
     l.fan(57, distance=5); l.pit_stop(40); l.special_skirt(100)
     l.prop("DestroyObj", 5, 0, {"timer": 3}, shape="Sphere", size=(0.6, 0.6, 0.6), color=(1, 0.9, 0.3), dy=2)
 
 @plan("Level_02")
 def _(l):
+    l.pickup(105, -1.5, "Purple", 0.2); l.pickup(105, 1.5, "White", 0.25, kind="Length"); l.pickup(135, -1.5, "RedDots", 0.9, fixed=True)
     l.diamonds(10, 8); l.diamonds(60, 8, weave=1.5); l.diamonds(120, 6)
     l.checkpoint(55); l.booster(70); l.corner(83, 30, left=True); l.final_platform()
 
 @plan("Level_03")
 def _(l):
+    l.gap(74, 7)
+    l.pickup(66, -1.5, "Orange", 0.2); l.pickup(66, 1.5, "StrippedBlue", 0.2, whole=False)
+    l.pickup(105, 0.0, "White", 0.25, kind="Length"); l.pickup(128, -1.5, "Pride", 0.9, fixed=True)
     l.diamonds(10, 8, weave=1.5); l.diamonds(115, 8)
     l.swing(40, 16); l.lava(95, 8, width=6); l.finish_fan(); l.water()
 
 @plan("Level_04")
 def _(l):
+    l.pickup(58, -1.5, "Red", 0.2); l.pickup(58, 1.2, "LightBlue", 0.2, whole=False)
+    l.pickup(110, 0.0, "White", 0.25, kind="Length"); l.pickup(147, -1.5, "RedDots", 0.9, fixed=True)
     l.diamonds(8, 10, weave=1.5); l.diamonds(60, 8, lane=-1.5); l.diamonds(145, 8)
     l.fan(27, distance=6); l.bridge(100, 10); l.pit_stop(65); l.special_skirt(125)
     l.prop("Rotate", 90, -5, {"speed": 2, "eulerAngles": [0, 90, 0]}, shape="Cube", size=(1, 1, 1), dy=0.5)
 
 @plan("Level_05")
 def _(l):
+    l.pickup(95, -1.5, "Pink", 0.2); l.pickup(95, 1.5, "Blue", 0.2, whole=False)
+    l.pickup(140, 0.0, "White", 0.25, kind="Length"); l.pickup(180, 1.5, "Pride", 0.9, fixed=True)
     l.diamonds(8, 10, weave=2); l.diamonds(120, 8)
     l.corner(134, 45, left=False); l.lava(75, 10, width=6); l.swing(40, 14, speed=6); l.final_platform()
     l.prop("Bounce", 100, 5, {"_upMove": 1, "_downMove": 1}, shape="Sphere", color=(1, 0.7, 0.4))
 
 @plan("Level_06")
 def _(l):
+    l.pickup(38, -1.5, "Purple", 0.2); l.pickup(38, 1.5, "Yellow", 0.2, whole=False)
+    l.pickup(110, -1.5, "White", 0.25, kind="Length"); l.pickup(170, -1.5, "RedDots", 0.9, fixed=True)
     l.diamonds(8, 10, weave=2); l.diamonds(110, 10, lane=1.5); l.diamonds(160, 8)
     l.fan(27, distance=6); l.fan(99, distance=6, time=2.5); l.lava(65, 12, width=6); l.booster(145)
     l.finish_fan(); l.water()
@@ -265,23 +303,32 @@ def _(l):
 
 @plan("Level_07")
 def _(l):
+    l.gap(118, 6)
+    l.pickup(90, -1.5, "White", 0.2); l.pickup(90, 1.5, "Red", 0.2, whole=False)
+    l.pickup(145, 0.0, "LightBlue", 0.25, kind="Length"); l.pickup(175, -1.5, "StrippedBlue", 0.9, fixed=True)
     l.diamonds(8, 12, weave=2); l.diamonds(170, 10)
     l.corner(137, 30, left=True); l.swing(60, 20, speed=6); l.bridge(100, 12); l.checkpoint(150)
     l.prop("DestroyObj", 5, 0, {"timer": 2}, shape="Sphere", size=(0.6, 0.6, 0.6), color=(0.6, 1, 0.9), dy=2)
 
 @plan("Level_08")
 def _(l):
+    l.pickup(75, -1.5, "LightBlue", 0.2); l.pickup(75, 1.5, "Orange", 0.2, whole=False)
+    l.pickup(92, 0.0, "White", 0.25, kind="Length"); l.pickup(110, -1.5, "RedDots", 0.9, fixed=True)
     l.diamonds(8, 12, weave=2); l.diamonds(90, 10, weave=1.5)
     l.lava(45, 10, x=-1.5, width=3); l.lava(115, 12, width=6); l.fan(57, distance=7); l.special_skirt(80); l.final_platform()
 
 @plan("Level_09")
 def _(l):
+    l.pickup(58, -1.5, "Yellow", 0.2); l.pickup(58, 1.5, "Pink", 0.2, whole=False)
+    l.pickup(92, 0.0, "White", 0.25, kind="Length"); l.pickup(128, -1.5, "Pride", 0.9, fixed=True)
     l.diamonds(6, 12, weave=2); l.diamonds(130, 12)
     l.swing(38, 14, speed=7); l.corner(111, 30, left=False); l.pit_stop(85); l.booster(140)
     l.finish_fan(); l.water()
 
 @plan("Level_10")
 def _(l):
+    l.pickup(50, -1.5, "Red", 0.2); l.pickup(50, 1.5, "Blue", 0.2, whole=False)
+    l.pickup(134, 0.0, "White", 0.25, kind="Length"); l.pickup(152, -1.5, "RedDots", 0.9, fixed=True)
     l.diamonds(6, 12, weave=2.2); l.diamonds(95, 10, weave=2); l.diamonds(140, 12)
     l.corner(57, 30, left=True); l.corner(121, 30, left=False)
     l.lava(75, 8, width=6); l.fan(81, distance=7, time=2.5); l.swing(30, 10, speed=7); l.special_skirt(105)
