@@ -71,6 +71,7 @@ class Level:
         if bad:
             raise SystemExit("%s: the layout holds placed objects %s" % (name, bad[:3]))
         self.ramp_steps()
+        self.sink_finish_road()
         self.added = []
         self.count = {}
         self.corners = []
@@ -157,6 +158,16 @@ class Level:
                                           "position": [p[0], round(top_y - 0.5 * math.cos(a), 3), round(top_z + 0.5 * math.sin(a), 3)],
                                           "rotation": [round(-math.degrees(a), 3), 0, 0], "size": [s[0], 1, round(math.hypot(run, rise), 3)],
                                           "fields": {"stair": True}})
+
+    def sink_finish_road(self, drop=3.5):
+        """The risen blocks (0.5 to 2.5 above the road) end below the ramp, so a flight from the ramp glides
+        over the first blocks and comes down onto a later one instead of passing under them all; the down
+        zone stays below the lowest block."""
+        for o in self.d["objects"]:
+            if o["kind"] == "finishRoad":
+                o["position"][1] = round(o["position"][1] - drop, 3)
+            elif o["kind"] == "finishDownZone":
+                o["position"][1] = round(o["position"][1] - 1.0, 3)
 
     def pickup(self, z, x, look, length=0.15, kind="Skirt", whole=True, fixed=False):
         """A skirt piece on the runway; a fixed-height piece sets the skirt to its length at once."""
@@ -255,11 +266,11 @@ def _(l):
 
 @plan("Level_01")
 def _(l):
-    l.gap(63, 8)
+    l.gap(63, 10)
     l.pickup(50, -1.5, "Blue", 0.15); l.pickup(50, 1.5, "Pink", 0.15, whole=False)
-    l.pickup(80, -1.5, "White", 0.25, kind="Length"); l.pickup(104, 1.5, "RedDots", 0.9, fixed=True); l.pickup(128, 0.0, "Purple", 0.2)
+    l.pickup(82, 1.5, "White", 0.25, kind="Length"); l.pickup(104, 1.5, "RedDots", 0.9, fixed=True); l.pickup(128, 0.0, "Purple", 0.2)
     l.diamonds(10, 8, weave=1.2); l.diamonds(85, 8, lane=1.5)
-    l.fan(57, distance=5); l.pit_stop(40); l.special_skirt(100)
+    l.fan(57, distance=5); l.pit_stop(40); l.special_skirt(100, x=-1.5)
     l.prop("DestroyObj", 5, 0, {"timer": 3}, shape="Sphere", size=(0.6, 0.6, 0.6), color=(1, 0.9, 0.3), dy=2)
 
 @plan("Level_02")
