@@ -12,6 +12,20 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--alloc-level")
+        {
+            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600;
+            var skip = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 120;
+            LevelChecks.Allocations(frames, skip);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--level-speed")
+        {
+            LevelChecks.Speed(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -31,6 +31,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopScreenshots screenshots;
     private readonly List<double> engineMs = new();
     private readonly List<double> drawMs = new();
+    private readonly ScreenPreview? preview;
     private bool paused;
     private bool showStats;
 
@@ -68,7 +69,9 @@ internal sealed class DesktopApp : IDisposable
                 engine.Prefs.SetInt(Hemline.Game.Framework.Model.SAVE_PREFIX + Hemline.Game.Framework.Model.SAVE_LEVEL_KEY, level);
             }
 
-            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = settings.Dev || options.Dev });
+            var dev = settings.Dev || options.Dev;
+            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev });
+            preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
     }
 
@@ -114,6 +117,7 @@ internal sealed class DesktopApp : IDisposable
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
             var t0 = sw.Elapsed.TotalMilliseconds;
             engine.Frame(dt);
+            preview?.Update(engine.Clock.FrameCount);
             audio.Update();
             var t1 = sw.Elapsed.TotalMilliseconds;
             DrawFrame();

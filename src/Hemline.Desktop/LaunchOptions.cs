@@ -50,6 +50,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Development mode only: a screen to bring up for a look ("results", "revive", ...), optionally "@frame".</summary>
+    public string? Show { get; init; }
+
     public const string Usage = """
         Hemline
           --data-dir DIR        folder for saves, logs and caches
@@ -66,6 +69,8 @@ public sealed record LaunchOptions
           --bench-frames N      time N frames and print the median frame time
           --bench-naive         one draw call per object (benchmark baseline)
           --fps N               frame-rate cap (-1 for none)
+          --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:
+                                results, revive, failed, ad, rewarded, fever, pitstop, settings, icons
           --settings FILE       services' settings file (default: settings.json in the data folder)
           --remote-config-url, --reachability-url, --ad-fill-rate, --ad-load-delay, --ad-consent, ...
                                 any value of the settings file
@@ -127,6 +132,11 @@ public sealed record LaunchOptions
                 case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1) }; break;
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
+                case "--show":
+                    var show = Value();
+                    _ = ScreenPreview.Parse(show);
+                    o = o with { Show = show };
+                    break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case var s when ServiceOptions.Contains(s): _ = Value(); break; // read by the services' settings
                 default: throw new FormatException($"Unknown option {a}.");

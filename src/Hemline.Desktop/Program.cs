@@ -43,13 +43,28 @@ public static class Program
     }
 }
 
-/// <summary>The no-window mode: the bot plays levels and the results are printed.</summary>
+/// <summary>The no-window mode: the bot plays levels and the results are printed, one line per run.</summary>
 internal static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        _ = options;
-        Console.WriteLine("Headless: no game is loaded yet, nothing to play.");
-        return 0;
+        var levels = options.Autoplay ?? 0;
+        if (levels <= 0)
+        {
+            Console.WriteLine("Headless: nothing to play (give --autoplay N).");
+            return 0;
+        }
+
+        var results = Hemline.Content.Autoplay.AutoplayRunner.Run(
+            new Hemline.Content.Autoplay.AutoplayOptions
+            {
+                Levels = levels,
+                Seed = options.Seed ?? 1,
+                DataDir = options.DataDir,
+                StartLevel = options.Level,
+                Trace = Environment.GetEnvironmentVariable("HEMLINE_AUTOPLAY_TRACE") == "1" ? Console.Out : null,
+            },
+            Console.Out);
+        return results.Count > 0 ? 0 : 1;
     }
 }

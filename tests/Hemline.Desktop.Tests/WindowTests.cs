@@ -231,10 +231,13 @@ public class NoWindowTests
     }
 
     [Fact]
-    public void Headless_without_a_game_exits_cleanly()
+    public void Headless_autoplay_plays_a_level_without_a_display_and_prints_its_line()
     {
-        var (code, output) = DesktopProcess.Run(["--headless", "--autoplay", "1"], underXvfb: false);
+        var (code, output) = DesktopProcess.Run(
+            ["--headless", "--autoplay", "1", "--seed", "3"],
+            underXvfb: false,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(0, code);
-        Assert.Contains("no game is loaded", output, StringComparison.Ordinal);
+        Assert.Matches(@"level +1 Tutorial_01 +completed +diamonds +\d+ +x\d+ +total +\d+", output);
     }
 }

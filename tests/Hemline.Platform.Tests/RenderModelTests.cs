@@ -39,6 +39,25 @@ public class RenderModelTests
         Assert.Equal(Color.Black, rgb.GetPixel(1, 1));
     }
 
+    [Theory]
+    [InlineData(0, 2)] // up, overlapping its old place
+    [InlineData(2, 0)] // down, overlapping
+    public void A_block_copied_within_one_texture_arrives_whole_even_where_it_overlaps_itself(int fromY, int toY)
+    {
+        var tex = new Texture2D(2, 6);
+        var rows = new[] { Color.Red, Color.Green, Color.Blue, Color.Yellow };
+        for (var r = 0; r < rows.Length; r++)
+        {
+            tex.FillRect(0, fromY + r, 2, 1, rows[r]);
+        }
+
+        Texture2D.CopyRegion(tex, 0, fromY, 2, rows.Length, tex, 0, toY);
+        for (var r = 0; r < rows.Length; r++)
+        {
+            Assert.Equal(rows[r].ToHex(), tex.GetPixel(1, toY + r).ToHex());
+        }
+    }
+
     [Fact]
     public void A_renderers_own_material_is_a_copy_that_leaves_the_shared_one_alone()
     {

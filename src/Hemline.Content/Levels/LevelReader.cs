@@ -220,8 +220,8 @@ public static class LevelReader
         }
 
         where += " (" + kindText + ")";
-        var spec = LevelSchema.Find(kindText);
-        if (spec is null)
+        var schema = LevelSchema.Find(kindText);
+        if (schema is null)
         {
             ctx.Error(where, "kind", "names an unknown kind '" + kindText + "'");
             return null;
@@ -282,10 +282,10 @@ public static class LevelReader
             {
                 foreach (var p in f.EnumerateObject())
                 {
-                    var fs = spec.Field(p.Name);
+                    var fs = schema.Field(p.Name);
                     if (fs is null)
                     {
-                        ctx.Error(where, p.Name, "is not a field of " + kindText + (spec.Fields.Count > 0 ? " (allowed: " + FieldNames(spec) + ")" : " (it has no fields)"));
+                        ctx.Error(where, p.Name, "is not a field of " + kindText + (schema.Fields.Count > 0 ? " (allowed: " + FieldNames(schema) + ")" : " (it has no fields)"));
                         continue;
                     }
 
@@ -297,7 +297,7 @@ public static class LevelReader
             }
         }
 
-        foreach (var fs in spec.Fields)
+        foreach (var fs in schema.Fields)
         {
             if (fs.Required && !fields.ContainsKey(fs.Name) && !HasField(e, fs.Name))
             {
@@ -317,7 +317,7 @@ public static class LevelReader
                 var i = 0;
                 foreach (var c in ch.EnumerateArray())
                 {
-                    var child = ReadObject(ctx, c, path + ".children[" + i.ToString(CultureInfo.InvariantCulture) + "]", spec);
+                    var child = ReadObject(ctx, c, path + ".children[" + i.ToString(CultureInfo.InvariantCulture) + "]", schema);
                     if (child is not null)
                     {
                         children.Add(child);
@@ -328,9 +328,9 @@ public static class LevelReader
             }
         }
 
-        if (children.Count < spec.MinChildren)
+        if (children.Count < schema.MinChildren)
         {
-            ctx.Error(where, "children", "needs at least " + spec.MinChildren.ToString(CultureInfo.InvariantCulture) + " " + string.Join(" or ", spec.ChildKinds));
+            ctx.Error(where, "children", "needs at least " + schema.MinChildren.ToString(CultureInfo.InvariantCulture) + " " + string.Join(" or ", schema.ChildKinds));
         }
 
         var obj = new LevelObjectData
@@ -353,12 +353,12 @@ public static class LevelReader
 
     private static bool HasField(JsonElement e, string name) => e.TryGetProperty("fields", out var f) && f.ValueKind == JsonValueKind.Object && f.TryGetProperty(name, out _);
 
-    private static string FieldNames(KindSpec spec)
+    private static string FieldNames(KindSpec schema)
     {
-        var names = new string[spec.Fields.Count];
+        var names = new string[schema.Fields.Count];
         for (var i = 0; i < names.Length; i++)
         {
-            names[i] = spec.Fields[i].Name;
+            names[i] = schema.Fields[i].Name;
         }
 
         return string.Join(", ", names);
@@ -415,8 +415,8 @@ public static class LevelReader
                 roads++;
             }
 
-            var spec = LevelSchema.Find(obj.Kind)!;
-            foreach (var fs in spec.Fields)
+            var schema = LevelSchema.Find(obj.Kind)!;
+            foreach (var fs in schema.Fields)
             {
                 if (fs.Type == FieldType.Ref && obj.String(fs.Name) is { } target)
                 {

@@ -173,7 +173,7 @@ public static class LevelSchema
 
     private static void Add(string kind, params FieldSpec[] fields) => Add(new KindSpec(kind, fields));
 
-    private static void Add(KindSpec spec) => Kinds[spec.Kind] = spec;
+    private static void Add(KindSpec schema) => Kinds[schema.Kind] = schema;
 
     private static FieldSpec[] Pickup() => new[]
     {

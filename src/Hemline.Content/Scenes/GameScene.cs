@@ -33,6 +33,7 @@ public static class GameScene
         services.AddComponent<InGameAds>();
         scene.Add(services);
 
+        HudPanels.Register();
         var ui = GameScreen.Build(scene).Ui;
         Hemline.Content.LevelObjects.CollectibleEffects.AddToGameScene(scene);
 

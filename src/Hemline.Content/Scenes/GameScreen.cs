@@ -103,7 +103,7 @@ public static class GameScreen
         var slider = UiKit.ProgressBar(barRect, UiKit.Plum.WithAlpha(0.3f), UiKit.Accent, 7f);
 
         // Below the level circles.
-        var bonusRect = UiKit.Rect(hud.GameObject, "BonusLevel", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(440f, 88f));
+        var bonusRect = UiKit.Rect(hud.GameObject, "BonusLevel", new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(440f, 88f));
         UiKit.Image(bonusRect, UiKit.Gold, Sprite.RoundedRectangle(44f, "Badge"));
         UiKit.Label(bonusRect.GameObject, "Text", BONUS_TEXT, 46f, Color.White, 8f, outline: 3f);
         bonusRect.GameObject.AddComponent<UIScaleWave>(w =>

@@ -100,9 +100,15 @@ public static class FinishScreens
 
     private static LevelProgressBar BuildBar(GameObject hud)
     {
-        var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(760f, 140f));
+        // Under the level counter and the run's progress (which end 220 units below the top), on a dark pill so
+        // the white rings and numbers read over a bright sky.
+        var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(840f, 190f));
         var all = new List<GameObject>();
-        var line = Element(root, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 10f));
+        var plate = Element(root, "Plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 190f));
+        Image(plate, Ink.WithAlpha(0.42f), Sprite.RoundedRectangle(60f)).RaycastTarget = false;
+        all.Add(plate);
+        const float rowY = 22f;
+        var line = Element(root, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, rowY), new Vector2(640f, 10f));
         Image(line, Color.White.WithAlpha(0.5f), null).RaycastTarget = false;
         all.Add(line);
         var circles = new UiImage[4];
@@ -112,10 +118,10 @@ public static class FinishScreens
             var x = -320f + 160f * i;
             if (i < 4)
             {
-                var ring = Element(root, "Circle" + i, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(86f, 86f));
+                var ring = Element(root, "Circle" + i, new Vector2(0.5f, 0.5f), new Vector2(x, rowY), new Vector2(86f, 86f));
                 Image(ring, Color.White, Sprite.Ring(8f)).RaycastTarget = false;
                 // The fill is the ring's sibling at the same place, so the marker can move onto it.
-                var fill = Element(root, "Fill" + i, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(70f, 70f));
+                var fill = Element(root, "Fill" + i, new Vector2(0.5f, 0.5f), new Vector2(x, rowY), new Vector2(70f, 70f));
                 var image = Image(fill, Pink, Sprite.Circle());
                 image.Type = ImageType.Filled;
                 image.FillMethod = FillMethod.Radial360;
@@ -126,17 +132,17 @@ public static class FinishScreens
                 all.Add(ring);
             }
 
-            var label = Element(root, "Number" + i, new Vector2(0.5f, 0.5f), new Vector2(x, -78f), new Vector2(120f, 60f));
-            labels[i] = Text(label, "", 44f, Color.White, TextAlignment.MiddleCenter);
+            var label = Element(root, "Number" + i, new Vector2(0.5f, 0.5f), new Vector2(x, -58f), new Vector2(120f, 56f));
+            labels[i] = Text(label, "", 42f, Color.White, TextAlignment.MiddleCenter);
             labels[i].Bold = true;
             all.Add(label);
         }
 
-        var diamond = Element(root, "BonusDiamond", new Vector2(0.5f, 0.5f), new Vector2(320f, 0f), new Vector2(110f, 110f));
+        var diamond = Element(root, "BonusDiamond", new Vector2(0.5f, 0.5f), new Vector2(320f, rowY), new Vector2(104f, 104f));
         var diamondImage = Image(diamond, Gold, Sprite.Icon("diamond"));
         diamondImage.RaycastTarget = false;
         all.Add(diamond);
-        var marker = Element(root, "CurrentLevelMarker", new Vector2(0.5f, 0.5f), new Vector2(-320f, 0f), new Vector2(110f, 110f));
+        var marker = Element(root, "CurrentLevelMarker", new Vector2(0.5f, 0.5f), new Vector2(-320f, rowY), new Vector2(110f, 110f));
         var markerImage = Image(marker, Gold, Sprite.Ring(10f));
         markerImage.RaycastTarget = false;
         all.Add(marker);
@@ -151,16 +157,20 @@ public static class FinishScreens
             b.movingDuration = 0.45f;
             b.delay = 0.4f;
             b.passedLevelMaterial = Color.White;
-            b.nextLevelMaterial = Color.White.WithAlpha(0.55f);
+            b.nextLevelMaterial = Color.White.WithAlpha(0.6f);
             b.bonusLevelMaterial = Gold;
         });
     }
 
     private static RouletteUI BuildRoulette(GameObject hud)
     {
-        var root = Element(hud, "BoosterRoulette", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(900f, 260f));
-        var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 60f));
-        Text(title, "Free booster!", 46f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var root = Element(hud, "BoosterRoulette", new Vector2(0.5f, 0f), new Vector2(0f, 475f), new Vector2(900f, 260f));
+        // A dark pill behind the heading: the runway under it is white.
+        var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(420f, 76f));
+        Image(title, Ink.WithAlpha(0.7f), Sprite.RoundedRectangle(38f)).RaycastTarget = false;
+        var titleText = Text(Element(title, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 70f)), "Free booster!", 46f, Color.White, TextAlignment.MiddleCenter);
+        titleText.Bold = true;
+        title.SetActive(false);
         var buttons = new List<GameObject>();
         var kinds = new[] { (BonusType.Umbrella, "Umbrella", "umbrella"), (BonusType.HighHeels, "Long dress", "dress"), (BonusType.Magnet, "Magnet", "magnet") };
         for (var i = 0; i < kinds.Length; i++)
@@ -172,19 +182,28 @@ public static class FinishScreens
             Image(icon, Color.White, Sprite.Icon(iconId)).RaycastTarget = false;
             var label = Element(go, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(240f, 50f));
             Text(label, name, 34f, Color.White, TextAlignment.MiddleCenter);
+            // Each booster costs a video: a small camera badge on the corner says so.
+            var badge = Element(go, "VideoBadge", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(64f, 64f));
+            Image(badge, Ink, Sprite.Circle()).RaycastTarget = false;
+            var badgeIcon = Element(badge, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+            Image(badgeIcon, Color.White, Sprite.Icon("video")).RaycastTarget = false;
             var script = go.AddComponent<RouletteButtonScript>(s => s._type = type);
             go.AddComponent<UiButton>().OnClick.AddListener(script.OnClick);
             go.SetActive(false);
             buttons.Add(go);
         }
 
-        return root.AddComponent<RouletteUI>(r => r._rouletteObjects = buttons);
+        return root.AddComponent<RouletteUI>(r =>
+        {
+            r._rouletteObjects = buttons;
+            r.title = title;
+        });
     }
 
     private static ReloadButton BuildReload(GameObject hud)
     {
         var go = Element(hud, "ReloadButton", new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(120f, 120f));
-        var image = Image(go, Ink.WithAlpha(0.55f), Sprite.Circle());
+        var image = Image(go, Ink.WithAlpha(0.6f), Sprite.Circle());
         image.SetAlpha(0f);
         var icon = Element(go, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
         Image(icon, Color.White, Sprite.Icon("reload")).RaycastTarget = false;
@@ -198,33 +217,38 @@ public static class FinishScreens
         var background = root.AddComponent<UiImage>(m => m.Color = Shade.WithAlpha(0.72f));
         var graphics = new List<GameObject>();
 
-        var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 130f));
+        var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 130f));
         var titleText = Text(title, "", 84f, Gold, TextAlignment.MiddleCenter);
         titleText.Bold = true;
         titleText.OutlineWidth = 4f;
         titleText.OutlineColor = Ink;
         graphics.Add(title);
 
-        var card = Element(root, "LevelDiamonds", new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(560f, 150f));
+        // The results move the level's diamonds card back to (0, 0) of its holder, so the holder places it.
+        var cardHolder = Element(root, "LevelDiamondsHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 450f), new Vector2(560f, 150f));
+        var card = Element(cardHolder, "LevelDiamonds", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 150f));
         Image(card, Panel, Sprite.RoundedRectangle(40f)).RaycastTarget = false;
         var cardIcon = Element(card, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(100f, 100f));
         Image(cardIcon, Cyan, Sprite.Icon("diamond")).RaycastTarget = false;
-        var cardCount = Element(card, "Count", new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(320f, 120f));
+        var cardCount = Element(card, "Count", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(340f, 120f));
         var diamondsText = Text(cardCount, "0", 84f, Ink, TextAlignment.MiddleCenter);
         diamondsText.Bold = true;
         graphics.Add(card);
 
-        var panel = Element(root, "MultiplierPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(360f, 220f));
+        var panel = Element(root, "MultiplierPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 265f), new Vector2(320f, 180f));
         Image(panel, Pink, Sprite.RoundedRectangle(50f)).RaycastTarget = false;
-        var multiplierText = Text(Element(panel, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 200f)), "", 130f, Color.White, TextAlignment.MiddleCenter);
+        var multiplierText = Text(Element(panel, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 160f)), "", 120f, Color.White, TextAlignment.MiddleCenter);
         multiplierText.Bold = true;
         panel.SetActive(false);
 
-        var total = Element(root, "TotalDiamonds", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(560f, 110f));
-        Image(total, Ink.WithAlpha(0.7f), Sprite.RoundedRectangle(55f)).RaycastTarget = false;
-        var totalIcon = Element(total, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-190f, 0f), new Vector2(80f, 80f));
+        // The player's total, smaller and darker than the level's diamonds, with its name on it.
+        var total = Element(root, "TotalDiamonds", new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(560f, 110f));
+        Image(total, Ink.WithAlpha(0.8f), Sprite.RoundedRectangle(55f)).RaycastTarget = false;
+        var totalCaption = Element(total, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(180f, 80f));
+        Text(totalCaption, "Total", 44f, Color.White.WithAlpha(0.75f), TextAlignment.MiddleCenter);
+        var totalIcon = Element(total, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(70f, 70f));
         Image(totalIcon, Cyan, Sprite.Icon("diamond")).RaycastTarget = false;
-        var totalText = Text(Element(total, "Count", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(360f, 100f)), "0", 64f, Color.White, TextAlignment.MiddleCenter);
+        var totalText = Text(Element(total, "Count", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 100f)), "0", 64f, Color.White, TextAlignment.MiddleLeft);
         graphics.Add(total);
 
         var (meterRoot, meter) = BuildMeter(root);
@@ -232,11 +256,12 @@ public static class FinishScreens
         var tapZoneGo = Stretch(root, "ContinueTapZone");
         var tapImage = tapZoneGo.AddComponent<UiImage>(m => m.Color = Color.White.WithAlpha(0f));
         var tapZone = tapZoneGo.AddComponent<UiButton>();
-        var tapHint = Element(tapZoneGo, "TapToContinue", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 70f));
-        Text(tapHint, "Tap to continue", 48f, Color.White, TextAlignment.MiddleCenter).RaycastTarget = false;
+        // Where the next button stood: the bonus video took its place.
+        var tapHint = Element(tapZoneGo, "TapToContinue", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(900f, 90f));
+        Text(tapHint, "Tap to continue", 60f, Color.White, TextAlignment.MiddleCenter).RaycastTarget = false;
         tapZoneGo.SetActive(false);
 
-        var next = Element(root, "NextButton", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(520f, 160f));
+        var next = Element(root, "NextButton", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(520f, 150f));
         Image(next, Green, Sprite.RoundedRectangle(70f));
         var nextIcon = Element(next, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(80f, 80f));
         Image(nextIcon, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
@@ -248,8 +273,9 @@ public static class FinishScreens
         var hints = new List<GameObject>();
         for (var i = 0; i < HintTexts.Length; i++)
         {
-            var hint = Element(root, "Hint" + i, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(980f, 120f));
-            Text(hint, HintTexts[i], 40f, Color.White.WithAlpha(0.85f), TextAlignment.MiddleCenter).RaycastTarget = false;
+            // Above the banner along the bottom edge.
+            var hint = Element(root, "Hint" + i, new Vector2(0.5f, 0f), new Vector2(0f, 275f), new Vector2(980f, 100f));
+            Text(hint, HintTexts[i], 44f, Color.White.WithAlpha(0.9f), TextAlignment.MiddleCenter).RaycastTarget = false;
             hint.SetActive(false);
             hints.Add(hint);
         }
@@ -288,13 +314,17 @@ public static class FinishScreens
 
     private static (GameObject, BonusRVScript) BuildMeter(GameObject parent)
     {
-        var root = Element(parent, "BonusMeter", new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(900f, 420f));
-        var body = Element(root, "Meter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 420f));
+        var root = Element(parent, "BonusMeter", new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(900f, 400f));
+        var body = Element(root, "Meter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 400f));
         body.SetActive(false);
         Image(body, Panel, Sprite.RoundedRectangle(50f)).RaycastTarget = false;
-        var strip = Element(body, "Labels", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f));
+        var strip = Element(body, "Labels", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 110f));
         var multipliers = new[] { 2f, 3f, 5f, 3f, 2f };
-        var colours = new[] { Cyan, Green, Gold, Green, Cyan };
+        // Deep enough for white text to read on every one.
+        var teal = new Color(0.12f, 0.58f, 0.78f, 1f);
+        var green = new Color(0.16f, 0.62f, 0.36f, 1f);
+        var orange = new Color(0.93f, 0.5f, 0.08f, 1f);
+        var colours = new[] { teal, green, orange, green, teal };
         var labels = new BonusRVLabelScript[multipliers.Length];
         for (var i = 0; i < multipliers.Length; i++)
         {
@@ -310,16 +340,19 @@ public static class FinishScreens
                 l.label = text;
                 l.canvasGroup = group;
                 l.rectTRN = go.GetComponent<UiRect>();
-                l.normal = Ink;
+                l.normal = Color.White.WithAlpha(0.75f);
                 l.hilite = Color.White;
             });
         }
 
         var arrowHolder = Element(strip, "ArrowHolder", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
-        var arrow = Element(strip, "Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 150f));
-        Image(arrow, Ink, Sprite.RoundedRectangle(12f)).RaycastTarget = false;
+        // The arrow's own point stays on the labels' line (it picks the label it is over); its picture is a
+        // pointer just above the labels, so it never covers their text.
+        var arrow = Element(strip, "Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12f, 12f));
+        var pointer = Element(arrow, "Pointer", new Vector2(0.5f, 0.5f), new Vector2(0f, 86f), new Vector2(62f, 62f));
+        Image(pointer, Ink, Sprite.Icon("pointer")).RaycastTarget = false;
 
-        var buttonGo = Element(body, "BonusButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 150f));
+        var buttonGo = Element(body, "BonusButton", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(560f, 150f));
         Image(buttonGo, Pink, Sprite.RoundedRectangle(70f));
         var video = Element(buttonGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-190f, 0f), new Vector2(80f, 80f));
         Image(video, Color.White, Sprite.Icon("video")).RaycastTarget = false;
@@ -368,7 +401,9 @@ public static class FinishScreens
 
         var reviveGo = Element(card, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 160f));
         Image(reviveGo, Green, Sprite.RoundedRectangle(70f));
-        Text(Element(reviveGo, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 140f)), "Revive", 76f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        var reviveVideo = Element(reviveGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(80f, 80f));
+        Image(reviveVideo, Color.White, Sprite.Icon("video")).RaycastTarget = false;
+        Text(Element(reviveGo, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 140f)), "Revive", 76f, Color.White, TextAlignment.MiddleCenter).Bold = true;
         var reviveButton = reviveGo.AddComponent<UiButton>();
 
         var crossGo = Element(container, "Cross", new Vector2(1f, 1f), new Vector2(-120f, -260f), new Vector2(110f, 110f));

@@ -26,6 +26,7 @@ public sealed class LevelProgressBar : Component
     private int roundingValue;
     private int difference;
     private bool isLevelFailed;
+    private bool isShown;
     private GameManager? subscribedManager;
     private LevelManager? subscribedLevel;
     private Action<LevelManager>? onLevelCreated;
@@ -95,11 +96,20 @@ public sealed class LevelProgressBar : Component
 
     private void OnLevelCreated(LevelManager level)
     {
-        // Enabled before the game made its first level: that level is the one whose outcome counts.
+        // Enabled before the game made its first level: that level is the one whose outcome counts, and it is
+        // shown the way an enabled bar shows the level that already exists (marker in place, no bar on level 1).
         if (subscribedLevel is null)
         {
             subscribedLevel = level;
             level.OnLevelFinished += onLevelFinished;
+            Refresh();
+            PlaceMarker();
+            if (Model.Instance.Level == 1)
+            {
+                HideBar();
+            }
+
+            return;
         }
 
         Refresh();
@@ -133,7 +143,8 @@ public sealed class LevelProgressBar : Component
             t.TweenScale(1.3f, 0.2f).SetLoops(2, LoopType.Yoyo);
         }
 
-        currentLevelImage?.GameObject.SetActive(!IsBonusLevel);
+        // A touch during the move has taken the bar away: the marker stays away with it.
+        currentLevelImage?.GameObject.SetActive(isShown && !IsBonusLevel);
     }
 
     // The touch that starts the run hides the bar.
@@ -147,6 +158,8 @@ public sealed class LevelProgressBar : Component
 
     private void HideBar()
     {
+        isShown = false;
+        currentLevelImage?.GameObject.SetActive(false);
         for (var i = 0; i < allImages.Count; i++)
         {
             allImages[i].SetActive(false);
@@ -164,6 +177,7 @@ public sealed class LevelProgressBar : Component
         currentLevel = group.Level;
         roundingValue = group.RoundingValue;
         difference = group.Difference;
+        isShown = true;
         for (var i = 0; i < allImages.Count; i++)
         {
             allImages[i].SetActive(true);

@@ -16,6 +16,11 @@ public sealed class ReloadButton : Component
     private Action? onLevelFailed;
     private Action? onInterstitialEnded;
 
+    // Every picture of the button (its circle and the icon on it) with the alpha it was drawn with, so hiding
+    // leaves no part of it on screen and showing brings back the look it was made with.
+    private readonly List<UiGraphic> graphics = new();
+    private readonly List<float> shownAlpha = new();
+
     public bool IsActive => isActive;
 
     protected override void Awake()
@@ -25,6 +30,12 @@ public sealed class ReloadButton : Component
         onLevelFailed = HideButton;
         onInterstitialEnded = () => AudioManager.Instance?.UnmuteAfterAdds();
         button ??= GetComponent<UiButton>();
+        GameObject.GetComponentsInChildren(graphics, true);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            shownAlpha.Add(graphics[i].Color.A);
+        }
+
         Prepare();
     }
 
@@ -52,14 +63,14 @@ public sealed class ReloadButton : Component
     public void ShowButton()
     {
         isActive = true;
-        SetImageAlpha(1f);
+        SetShown(true);
     }
 
     /// <summary>Invisible and unusable; it keeps its place.</summary>
     public void HideButton()
     {
         isActive = false;
-        SetImageAlpha(0f);
+        SetShown(false);
     }
 
     private void Prepare()
@@ -73,10 +84,16 @@ public sealed class ReloadButton : Component
         }
     }
 
-    private void SetImageAlpha(float alpha)
+    private void SetShown(bool shown)
     {
-        var image = GetComponent<UiImage>();
-        image?.SetAlpha(alpha);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var graphic = graphics[i];
+            if (!graphic.IsDestroyed)
+            {
+                graphic.SetAlpha(shown ? shownAlpha[i] : 0f);
+            }
+        }
     }
 
     // The level is replaced before the interstitial is asked for, so a missing ad changes nothing but the

@@ -15,6 +15,9 @@ public sealed class RouletteUI : Component
 
     public List<GameObject> _rouletteObjects = new();
 
+    /// <summary>The roulette's heading, shown only while there is something to offer (a roll or its booster).</summary>
+    public GameObject? title;
+
     private bool isPlaying;
     private GameManager? subscribed;
     private Action<LevelManager>? onLevelCreated;
@@ -74,11 +77,13 @@ public sealed class RouletteUI : Component
         }
 
         Offered = null;
+        title?.SetActive(false);
         if (!AdsManager.IsRewardedVideoAvailable() || _rouletteObjects.Count == 0)
         {
             return;
         }
 
+        title?.SetActive(true);
         isPlaying = true;
         StartRoutine(Roll(Rng.Range(0, _rouletteObjects.Count)));
     }

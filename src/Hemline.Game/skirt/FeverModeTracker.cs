@@ -90,6 +90,31 @@ public sealed class FeverModeView : Component
         }
     }
 
+    /// <summary>Listens to <paramref name="tracker"/> from now on (the screen outlives the levels, and each level
+    /// brings its own character); the bar starts full and hidden.</summary>
+    public void Track(FeverModeTracker? tracker)
+    {
+        if (ReferenceEquals(tracker, feverModeTracker))
+        {
+            return;
+        }
+
+        if (IsActiveAndEnabled && feverModeTracker is not null)
+        {
+            feverModeTracker.FeverEnabled -= onEnabled;
+            feverModeTracker.FeverDisabled -= onDisabled;
+        }
+
+        feverModeTracker = tracker;
+        if (IsActiveAndEnabled && tracker is not null)
+        {
+            tracker.FeverEnabled += onEnabled;
+            tracker.FeverDisabled += onDisabled;
+        }
+
+        ResetBar();
+    }
+
     private void OnFeverEnabled()
     {
         if (slider is null)

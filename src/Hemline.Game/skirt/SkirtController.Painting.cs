@@ -69,10 +69,8 @@ public sealed partial class SkirtController
             return;
         }
 
-        // Read first: the moved block overlaps its old place.
-        var pixels = initialTex.GetPixels(0, 0, initialTex.Width, block);
-        initialTex.SetPixels(0, initialTex.Height - block, initialTex.Width, block, pixels);
-        initialTex.Apply();
+        // The moved block overlaps its old place; the copy within one texture reads each row before it is overwritten.
+        Texture2D.CopyRegion(initialTex, 0, 0, initialTex.Width, block, initialTex, 0, initialTex.Height - block);
     }
 
     /// <summary>Paints a pickup's look: its texture if it has one, else its colour; in stripe-stack mode as a

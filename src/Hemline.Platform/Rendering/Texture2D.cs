@@ -163,15 +163,18 @@ public sealed class Texture2D
     {
         src.CheckBlock(srcX, srcY, w, h, w * h);
         dst.CheckBlock(dstX, dstY, w, h, w * h);
-        for (var row = 0; row < h; row++)
+        // Within one texture a block moved up would overwrite its own rows still to be read: copy from the top then.
+        var topDown = ReferenceEquals(src, dst) && dstY > srcY;
+        for (var i = 0; i < h; i++)
         {
+            var row = topDown ? h - 1 - i : i;
             var to = dst.pixels.AsSpan((dstY + row) * dst.Width + dstX, w);
             src.pixels.AsSpan((srcY + row) * src.Width + srcX, w).CopyTo(to);
             if (dst.Format == TextureFormat.Rgb24 && src.Format != TextureFormat.Rgb24)
             {
-                for (var i = 0; i < to.Length; i++)
+                for (var k = 0; k < to.Length; k++)
                 {
-                    to[i] = to[i] with { A = 255 };
+                    to[k] = to[k] with { A = 255 };
                 }
             }
         }

@@ -127,6 +127,27 @@ public class RouletteAndBarTests
         Assert.All(f.Bar.allImages, g => Assert.False(g.ActiveSelf));
     }
 
+    [Fact]
+    public void A_bar_enabled_before_the_first_level_still_shows_nothing_on_level_one()
+    {
+        using var f = new BarFixture(1, barFirst: true);
+        Assert.All(f.Bar.allImages, g => Assert.False(g.ActiveSelf));
+        Assert.False(f.Bar.currentLevelImage!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_touch_while_the_marker_moves_keeps_the_marker_hidden_with_the_bar()
+    {
+        using var f = new BarFixture(3);
+        f.CompleteLevel();
+        f.Host.Engine.Gestures.Source = new ScriptedInput().Tap(0, new Vector2(540f, 900f));
+        f.Host.RunFrames(3);
+        f.Host.RunSeconds(f.Bar.delay + f.Bar.movingDuration + 0.5f);
+
+        Assert.All(f.Bar.allImages, g => Assert.False(g.ActiveSelf));
+        Assert.False(f.Bar.currentLevelImage!.GameObject.ActiveSelf);
+    }
+
     private static void Videos(HeadlessHost host, bool ready)
     {
         var ads = new ScriptedAdNetwork { RewardedReady = ready };
@@ -156,7 +177,7 @@ public class RouletteAndBarTests
     /// <summary>The level cycle over one-object levels and a bar of five labels and four circles 100 units apart.</summary>
     private sealed class BarFixture : IDisposable
     {
-        public BarFixture(int startLevel)
+        public BarFixture(int startLevel, bool barFirst = false)
         {
             Host = new HeadlessHost(frameTime: 0.01f);
             Host.Engine.Prefs.SetInt("save_level", startLevel);
@@ -175,8 +196,11 @@ public class RouletteAndBarTests
 
             var manager = new GameObject("GameManager");
             Manager = manager.AddComponent<GameManager>(g => g.levelsNamesChallengeExtended = names);
-            Host.Engine.Spawn(manager);
-            Host.Frame();
+            if (!barFirst)
+            {
+                Host.Engine.Spawn(manager);
+                Host.Frame();
+            }
 
             var bar = new GameObject("Bar");
             var all = new List<GameObject>();
@@ -211,6 +235,12 @@ public class RouletteAndBarTests
                 b.diamondImage = diamond.AddComponent<UiImage>();
             });
             Host.Engine.Spawn(bar);
+            if (barFirst)
+            {
+                // As in the game scene: the bar is enabled before the level cycle makes its first level.
+                Host.Engine.Spawn(manager);
+            }
+
             Host.Frame();
         }
 
