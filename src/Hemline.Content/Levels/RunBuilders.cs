@@ -167,7 +167,8 @@ public static class RunBuilders
             r.Mesh = Mesh.Cube();
             r.SharedMaterial = new Material(Shaders.Lit, d.Name);
         });
-        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f + 0.05f, -size.Z * 0.5f + 0.6f));
+        // The label faces the camera; it stands clear above the top so the slab does not cut its lower half.
+        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f + 0.75f, -size.Z * 0.5f + 0.8f));
         label.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
         var text = label.AddComponent<TextMesh>(t =>
         {
