@@ -1,21 +1,14 @@
 #!/usr/bin/env python3
 """Places the obstacles (saws, scissors, tearing bars, lasers) and the skirt gate pairs into the authored levels.
 
-Objects it adds are named "OB_..." and sit just before the finish entrance; running it again replaces them.
-Plans are written along the straight runway (z forward, x across) of the layout the levels were drawn from
-(commit BASE); each object then follows the runway piece it stands on to wherever the level has it now, so
-bends in the level carry the obstacles with them."""
-import json, math, pathlib, subprocess, sys
+Objects it adds are named "OB_..." and sit just before the finish entrance. Plans are written along the
+straight runway (z forward, x across) of tools/layouts; place_level_objects.py builds each level from its
+layout, asks place() here for the obstacles and bends everything at the corners once, so running either
+script again writes the same files."""
+import json, math, pathlib, sys
 
 sys.path.insert(0, str(pathlib.Path(__file__).resolve().parent))
 import place_level_objects as plo  # noqa: E402  (shares the file format)
-
-BASE = "8e4d50c"
-ROOT = pathlib.Path(__file__).resolve().parent.parent
-
-def straight(name):
-    out = subprocess.check_output(["git", "-C", str(ROOT), "show", "%s:src/Hemline.Content/Levels/%s.json" % (BASE, name)])
-    return json.loads(out)
 
 def road(d, z):
     for o in d["objects"]:
@@ -35,9 +28,9 @@ LOOKS = [
 ]
 
 class Plan:
-    def __init__(self, name):
+    def __init__(self, name, flat):
         self.name = name
-        self.flat = straight(name)
+        self.flat = flat
         self.objs = []
         self.count = {}
         self.kinds = set()
@@ -50,7 +43,7 @@ class Plan:
         if id:
             o["id"] = id
         o["name"] = "OB_%s_%02d" % (label, n)
-        o["position"] = [round(x, 3), round(top(self.flat, z) + dy, 3), round(z, 3)]
+        o["position"] = [round(x, 3), round(top(self.flat, z) + dy, 3), round(float(z), 3)]
         if rotation:
             o["rotation"] = rotation
         if size:
@@ -101,29 +94,6 @@ class Plan:
     def road(self, z):
         return road(self.flat, z)
 
-    def save(self):
-        path = plo.LEVELS / (self.name + ".json")
-        d = json.loads(path.read_text())
-        d["objects"] = [o for o in d["objects"] if not o["name"].startswith("OB_")]
-        # Each object moves with the stretch of road it stands on: the rigid turn and shift that took that
-        # runway from the straight layout to where the level has it now.
-        now = {o["name"]: o for o in d["objects"] if o["kind"] == "runway"}
-        for o in self.objs:
-            road = self.road(o["position"][2])
-            cur = now[road["name"]]
-            yaw = cur.get("rotation", [0, 0, 0])[1] - road.get("rotation", [0, 0, 0])[1]
-            a = math.radians(yaw)
-            x, y, z = (o["position"][i] - road["position"][i] for i in range(3))
-            o["position"] = [round(cur["position"][0] + x * math.cos(a) + z * math.sin(a), 3),
-                             round(cur["position"][1] + y, 3),
-                             round(cur["position"][2] - x * math.sin(a) + z * math.cos(a), 3)]
-            if abs(yaw) > 1e-6:
-                r = o.get("rotation", [0, 0, 0])
-                o["rotation"] = [r[0], round(r[1] + yaw, 3), r[2]]
-        at = next(i for i, o in enumerate(d["objects"]) if o["kind"] == "finishStart")
-        d["objects"][at:at] = self.objs
-        plo.save(self.name, d)
-        return sorted(self.kinds - {"skirtPickup"})
 
 PLANS = {}
 
@@ -240,8 +210,11 @@ def _(p):
     p.laser(158, keep=0.45)
     p.tear(161)
 
+def place(name, flat):
+    """The obstacles of one level, in the straight coordinates of its layout."""
+    p = Plan(name, flat)
+    PLANS[name](p)
+    return p.objs
+
 if __name__ == "__main__":
-    for name, f in PLANS.items():
-        p = Plan(name)
-        f(p)
-        print(name + ": " + ", ".join(p.save()))
+    plo.build_all()

@@ -141,7 +141,11 @@ public static class RunBuilders
         return go;
     }
 
-    /// <summary>One block: a ground box (the top face is what a landing touches), its multiplier label, and
+    /// <summary>How far a block reaches down below its top slab: a pillar, so a flight that comes in lower
+    /// than its top bumps into its side (and climbs it) instead of passing underneath.</summary>
+    public const float BlockPillarDepth = 6f;
+
+    /// <summary>One block: a ground pillar (the top face is what a landing touches), its multiplier label, and
     /// the landing particles.</summary>
     public static GameObject BuildFinishBlock(LevelObjectData d, GameObject parent, BuildContext ctx)
     {
@@ -149,15 +153,22 @@ public static class RunBuilders
         go.Layer = Layers.Define(BasicBuilders.GROUND);
         go.Tag = "Road";
         var size = d.Size;
-        go.AddComponent<BoxCollider>(b => b.Size = size);
-        var mesh = go.CreateChild("Mesh");
-        mesh.Transform.LocalScale = size;
+        var pillar = new Vector3(size.X, size.Y + BlockPillarDepth, size.Z);
+        var pillarCentre = new Vector3(0f, -BlockPillarDepth * 0.5f, 0f);
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = pillar;
+            b.Center = pillarCentre;
+        });
+        var mesh = go.CreateChild("Mesh", pillarCentre);
+        mesh.Transform.LocalScale = pillar;
         var renderer = mesh.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Cube();
             r.SharedMaterial = new Material(Shaders.Lit, d.Name);
         });
-        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f + 0.05f, -size.Z * 0.5f + 0.6f));
+        // The label faces the camera; it stands clear above the top so the slab does not cut its lower half.
+        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f + 0.75f, -size.Z * 0.5f + 0.8f));
         label.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
         var text = label.AddComponent<TextMesh>(t =>
         {

@@ -1,3 +1,4 @@
+using Hemline.Game.LevelObjects;
 using System.Numerics;
 using Hemline.Game.Framework;
 using Hemline.Platform;
@@ -164,7 +165,7 @@ public static class FinishScreens
 
     private static RouletteUI BuildRoulette(GameObject hud)
     {
-        var root = Element(hud, "BoosterRoulette", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(900f, 260f));
+        var root = Element(hud, "BoosterRoulette", new Vector2(0.5f, 0f), new Vector2(0f, 475f), new Vector2(900f, 260f));
         // A dark pill behind the heading: the runway under it is white.
         var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(420f, 76f));
         Image(title, Ink.WithAlpha(0.7f), Sprite.RoundedRectangle(38f)).RaycastTarget = false;

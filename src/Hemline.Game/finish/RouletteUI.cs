@@ -1,3 +1,4 @@
+using Hemline.Game.LevelObjects;
 using System.Numerics;
 using Hemline.Platform;
 using Player;

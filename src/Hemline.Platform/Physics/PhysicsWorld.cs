@@ -738,7 +738,9 @@ public sealed partial class PhysicsWorld : IDisposable
         narrowContactCount = 0;
     }
 
-    private const float ContactSlop = 0.005f;
+    // A body resting under a steady push is held a few millimetres off the surface by the solver's
+    // speculative margin; it still touches.
+    private const float ContactSlop = 0.01f;
 
     private readonly record struct NarrowContact(Collider A, Collider B, Vector3 PointA, Vector3 PointB, Vector3 Normal, float Penetration);
 

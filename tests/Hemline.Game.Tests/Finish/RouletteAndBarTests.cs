@@ -1,3 +1,4 @@
+using Hemline.Game.LevelObjects;
 using System.Numerics;
 using Hemline.Game.Framework;
 using Hemline.Platform;

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Hemline.Content.Scenes;
+using Hemline.Game.Framework;
+using Hemline.Platform;
+using Player;
+using Xunit.Abstractions;
+
+namespace Hemline.Content.Tests.Run;
+
+/// <summary>Whole runs of the first cycled level through the real game: the bootstrap, the level file, the
+/// character template and a finger played by <see cref="ScriptedInput"/>. The finger steers like a player who
+/// watches the girl: each frame it drags toward the lane the route asks for at her distance along the road.</summary>
+public class LevelOneRunTests(ITestOutputHelper output)
+{
+    private const int LevelOneNumber = 4; // after the three tutorials
+
+    /// <summary>Lanes by distance: the left lane past the divider, around the fan, over the gap, clear of the
+    /// saw, onto the length piece, the right lane past the laser through the diamonds onto the fixed-height
+    /// piece, and the middle onto the last piece before the finish.</summary>
+    private static readonly (float FromZ, float X)[] Route =
+    {
+        (0f, 0f), (30f, -1.5f), (52f, -2.6f), (76f, 1.5f), (110f, 0f),
+    };
+
+    private sealed class Run : IDisposable
+    {
+        public readonly HeadlessHost Host = new(frameTime: 1f / 60f);
+        public readonly ScriptedInput Input = new();
+        public readonly LevelManager Level;
+        public readonly PlayerController Player;
+        public Vector2 Finger;
+
+        public Run(bool rewardedReady)
+        {
+            Host.Engine.Gestures.Source = Input;
+            Host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = rewardedReady, InitializeSucceeds = true };
+            Host.Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, LevelOneNumber);
+            GameBootstrap.Start(Host.Engine, new BootstrapOptions { DevMode = true });
+            Assert.True(Host.RunUntil(() => Host.Engine.Scenes.Active.Name == "Game", 10f));
+            Host.Frame();
+            Level = LevelManager.Instance!;
+            Assert.Equal("level_01", Level.LevelId);
+            Player = Level.GetComponentInChildren<PlayerController>()!;
+            Finger = Host.Engine.Ui.ScreenSize * new Vector2(0.5f, 0.7f);
+        }
+
+        /// <summary>One frame of a held finger dragged toward the route's lane.</summary>
+        public void Steer(float targetX)
+        {
+            var error = targetX - Player.Transform.Position.X;
+            Finger.X = Math.Clamp(Finger.X + Math.Clamp(error * 12f, -14f, 14f), 40f, Host.Engine.Ui.ScreenSize.X - 40f);
+            Input.Move(0, Finger).NextFrame();
+            Host.Frame();
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static float LaneAt(float z)
+    {
+        var x = Route[0].X;
+        foreach (var (from, lane) in Route)
+        {
+            if (z >= from)
+            {
+                x = lane;
+            }
+        }
+
+        return x;
+    }
+
+    [Fact]
+    public void A_held_run_steers_onto_the_pickups_flies_the_gap_and_lands_on_a_block()
+    {
+        using var run = new Run(rewardedReady: false);
+        var p = run.Player;
+        var level = run.Level;
+        run.Input.Press(0, run.Finger).NextFrame();
+        run.Host.Frame();
+        Assert.True(level.IsLevelStarted);
+
+        float flightStartZ = float.NaN, flightEndZ = float.NaN;
+        var diamondsAtFinish = -1;
+        var skirtsBeforeGap = -1;
+        var lastState = p.CurrentState;
+        var flyingFrames = 0;
+        for (var frame = 0; frame < 60 * 40 && p.CurrentState is not FinishingState; frame++)
+        {
+            if (p.EnableToFinish)
+            {
+                diamondsAtFinish = level.CollectedDiamonds; // before the landing multiplies them
+            }
+
+            run.Steer(LaneAt(p.Transform.Position.Z));
+            var state = p.CurrentState;
+            if (state is FlyingState)
+            {
+                flyingFrames++;
+            }
+
+            if (state != lastState)
+            {
+                output.WriteLine($"{Time.Now:F2} {state?.GetType().Name} at {p.Transform.Position} skirt {p.skirtController.CurrentLength:F2} diamonds {level.CollectedDiamonds}");
+                if (state is FlyingState)
+                {
+                    flightStartZ = p.Transform.Position.Z;
+                    skirtsBeforeGap = level.CollectedSkirts;
+                }
+
+                if (lastState is FlyingState)
+                {
+                    flightEndZ = p.Transform.Position.Z;
+                }
+
+                lastState = state;
+            }
+        }
+
+        Assert.IsType<FinishingState>(p.CurrentState);
+        Assert.False(level.IsLevelFailed);
+
+        // One held flight, over the gap: it starts at its near edge and ends on its far side.
+        Assert.Equal(1, level.FlyingTaps);
+        Assert.InRange(flightStartZ, 66f, 68f); // the jump off the edge carries her the first four units
+        Assert.InRange(flightEndZ, 73f, 77f);
+        Assert.Equal(flyingFrames / 60f, level.FlyingTime, 3); // every frame of the flight, and only those
+
+        // The gate's look, then after the gap the length piece, the fixed-height piece and the last piece.
+        Assert.Equal(2, skirtsBeforeGap); // the left gate and the blue piece in the left lane
+        Assert.Equal(5, level.CollectedSkirts);
+
+        // The diamonds of the weave she crossed and all eight of the right lane, times the block's number.
+        var block = level.GetComponentsInChildren<FinishRoadBlock>(true).Single(b => b.IsTriggered);
+        Assert.Equal(block.multiplier, level.FinishMultiplier);
+        Assert.InRange(level.FinishMultiplier, 1, 10);
+        Assert.Equal(10, diamondsAtFinish); // two of the weave down the middle, all eight of the right lane
+        Assert.Equal(diamondsAtFinish * block.multiplier, level.CollectedDiamonds);
+        Assert.True(block.IsEventRaised); // the results sequence takes it from here
+        Assert.Contains("level_complete", ((RecordingAnalytics)run.Host.Engine.Services.Analytics).Names);
+    }
+
+    [Fact]
+    public void A_swipe_down_over_the_gap_without_a_video_drops_her_in_and_fails_the_level()
+    {
+        using var run = new Run(rewardedReady: false);
+        var p = run.Player;
+        var level = run.Level;
+        run.Input.Press(0, run.Finger).NextFrame();
+        run.Host.Frame();
+        for (var frame = 0; frame < 60 * 20 && p.CurrentState is not FlyingState; frame++)
+        {
+            run.Steer(LaneAt(p.Transform.Position.Z));
+        }
+
+        Assert.IsType<FlyingState>(p.CurrentState);
+        Assert.InRange(p.Transform.Position.Z, 66f, 68f);
+        for (var i = 1; i <= 3; i++)
+        {
+            run.Input.Move(0, run.Finger + new Vector2(0f, 90f * i)).NextFrame();
+        }
+
+        run.Input.Release(0).NextFrame();
+        Assert.True(run.Host.RunUntil(() => p.CurrentState is FallingOnSwipeState, 0.2f), "the swipe was not taken");
+        Assert.True(run.Host.RunUntil(() => level.IsLevelFailed, 3f), "she never fell");
+        Assert.True(p.Transform.Position.Y < -1f);
+        Assert.InRange(p.Transform.Position.Z, 66f, 69f); // straight down, inside the gap
+        Assert.True(run.Host.RunUntil(() => p.CurrentState is FailState, 0.5f));
+        Assert.Equal(0, level.FinishMultiplier);
+        Assert.Equal(1, level.FlyingTaps);
+        Assert.True(run.Host.RunUntil(() => LevelManager.Instance != level, 5f), "the level was not loaded again");
+        Assert.Equal("level_01", LevelManager.Instance!.LevelId);
+    }
+}
