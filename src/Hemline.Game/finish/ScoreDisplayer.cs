@@ -158,14 +158,73 @@ public sealed class ScoreIconSpawner : Component
             }
         }
 
-        var icon = CreateIcon(start, canvasTransform ?? Transform);
-        var go = icon.GameObject;
-        icon.TweenLocalPosition(Target(canvasTransform ?? Transform), duration).SetEase(Ease.InQuad).OnComplete(() =>
+        var icon = TakeIcon(start, canvasTransform ?? Transform);
+        Tweens.To(icon.Get, icon.Set, Target(canvasTransform ?? Transform), duration).SetTarget(icon.Go.Transform).SetEase(Ease.InQuad).OnComplete(icon.Arrive);
+    }
+
+    // Icons that have arrived, kept hidden for the next diamonds: a level collects dozens of them.
+    private readonly Stack<FlyingIcon> idleIcons = new();
+
+    private FlyingIcon TakeIcon(Vector3 position, Transform parent)
+    {
+        while (idleIcons.Count > 0)
         {
-            scoreDisplayer?.IncreaseScore(1);
-            go.SetActive(false);
-            go.Destroy();
-        });
+            var idle = idleIcons.Pop();
+            if (idle.Go.IsDestroyed)
+            {
+                continue; // gone with its canvas
+            }
+
+            var t = idle.Go.Transform;
+            if (t.Parent != parent)
+            {
+                t.SetParent(parent, false);
+            }
+            else
+            {
+                t.SetAsLastSibling(); // drawn over the icons already flying, as a new one is
+            }
+
+            t.LocalPosition = position;
+            t.LocalRotation = Quaternion.Identity;
+            idle.Go.SetActive(true);
+            return idle;
+        }
+
+        return new FlyingIcon(this, CreateIcon(position, parent).GameObject);
+    }
+
+    /// <summary>One pooled in-level icon with the handlers of its flight, made once.</summary>
+    private sealed class FlyingIcon
+    {
+        public readonly GameObject Go;
+        public readonly Action Arrive;
+        public readonly Func<Vector3> Get;
+        public readonly Action<Vector3> Set;
+        private readonly ScoreIconSpawner owner;
+
+        public FlyingIcon(ScoreIconSpawner owner, GameObject go)
+        {
+            this.owner = owner;
+            Go = go;
+            Arrive = OnArrive;
+            Get = GetPosition;
+            Set = SetPosition;
+        }
+
+        private Vector3 GetPosition() => Go.Transform.LocalPosition;
+
+        private void SetPosition(Vector3 v) => Go.Transform.LocalPosition = v;
+
+        private void OnArrive()
+        {
+            owner.scoreDisplayer?.IncreaseScore(1);
+            Go.SetActive(false);
+            if (!Go.IsDestroyed && !owner.IsDestroyed)
+            {
+                owner.idleIcons.Push(this);
+            }
+        }
     }
 
     /// <summary>An icon flying from <paramref name="position"/> (local to <paramref name="parent"/>); hidden on

@@ -141,7 +141,9 @@ public sealed class SkirtParticlesPool : Component
     }
 }
 
-/// <summary>Diamond bursts: a fresh instance for every collected diamond, from a template picked at random.</summary>
+/// <summary>Diamond bursts, from a template picked at random for every collected diamond. A burst that has
+/// played out is played again for a later diamond of the same template; one still playing is left alone, so
+/// close pickups each get their own.</summary>
 public sealed class DiamondsParticlesPool : Component
 {
     public Template[] particleTemplates = Array.Empty<Template>();
@@ -150,6 +152,7 @@ public sealed class DiamondsParticlesPool : Component
     private static DiamondsParticlesPool? instance;
 
     private readonly Queue<ParticleEffect> cachedParticles = new();
+    private readonly List<HandedOut> handedOut = new();
     private GameManager? subscribedTo;
     private Action? removeParent;
 
@@ -157,34 +160,53 @@ public sealed class DiamondsParticlesPool : Component
 
     public int Queued => cachedParticles.Count;
 
+    /// <summary>Bursts made so far that still exist (for diagnostics).</summary>
+    public int Made => handedOut.Count;
+
     public ParticleEffect? GetParticle()
     {
-        if (cachedParticles.Count == 0)
+        if (cachedParticles.Count > 0)
         {
-            if (particleTemplates.Length == 0)
-            {
-                return null;
-            }
-
-            var template = particleTemplates[Rng.Range(0, particleTemplates.Length)];
-            var go = Instantiate(template);
-            var made = go.GetComponent<ParticleEffect>() ?? go.GetComponentInChildren<ParticleEffect>(true);
-            if (made is null)
-            {
-                return null;
-            }
-
-            cachedParticles.Enqueue(made);
+            return cachedParticles.Dequeue();
         }
 
-        return cachedParticles.Dequeue();
+        if (particleTemplates.Length == 0)
+        {
+            return null;
+        }
+
+        var kind = Rng.Range(0, particleTemplates.Length);
+        if (TakePlayedOut(kind) is { } again)
+        {
+            return again;
+        }
+
+        var go = Instantiate(particleTemplates[kind]);
+        var made = go.GetComponent<ParticleEffect>() ?? go.GetComponentInChildren<ParticleEffect>(true);
+        if (made is not null)
+        {
+            handedOut.Add(new HandedOut(made, kind));
+        }
+
+        return made;
     }
 
+    /// <summary>Keeps the bursts out of the level's objects when the level ends, so they outlive it. A burst still
+    /// playing then goes with its diamond, as it always did.</summary>
     public void RemoveParent()
     {
         foreach (var effect in cachedParticles)
         {
             SkirtParticlesPool.Detach(effect);
+        }
+
+        for (var i = 0; i < handedOut.Count; i++)
+        {
+            var e = handedOut[i].Effect;
+            if (!e.IsDestroyed && !e.IsAlive)
+            {
+                SkirtParticlesPool.Detach(e);
+            }
         }
     }
 
@@ -202,6 +224,33 @@ public sealed class DiamondsParticlesPool : Component
         LevelEvents.Unsubscribe(subscribedTo, removeParent);
         subscribedTo = null;
     }
+
+    private ParticleEffect? TakePlayedOut(int kind)
+    {
+        var i = 0;
+        while (i < handedOut.Count)
+        {
+            var h = handedOut[i];
+            if (h.Effect.IsDestroyed)
+            {
+                // Destroyed with the diamond it played on.
+                handedOut[i] = handedOut[^1];
+                handedOut.RemoveAt(handedOut.Count - 1);
+                continue;
+            }
+
+            if (h.Kind == kind && !h.Effect.IsAlive)
+            {
+                return h.Effect;
+            }
+
+            i++;
+        }
+
+        return null;
+    }
+
+    private readonly record struct HandedOut(ParticleEffect Effect, int Kind);
 }
 
 /// <summary>Joins a handler to the three ways a level ends.</summary>
