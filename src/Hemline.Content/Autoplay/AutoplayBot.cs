@@ -402,7 +402,7 @@ public sealed class AutoplayBot : IInputSource
 
     /// <summary>Over the finish road: steer to the middle of the blocks and let go above the farthest block
     /// the skirt still reaches (never the last one, which leads to the chest walk), or when the skirt is
-    /// nearly gone.</summary>
+    /// nearly gone while she is in the air.</summary>
     private float FinishTarget(Vector3 position, Transform character, float skirtLeft)
     {
         var inverse = Quaternion.Inverse(character.Rotation);
@@ -438,8 +438,9 @@ public sealed class AutoplayBot : IInputSource
             halfDepth = Vector3.Abs(Vector3.Transform(collider.Bounds.Extents, inverse)).Z;
         }
 
-        // Let go a little before the block's middle: she keeps going forward while she drops.
-        if (farthestZ < halfDepth * 0.2f || skirtLeft < 0.04f)
+        // Let go a little before the block's middle: she keeps going forward while she drops. With the skirt
+        // used up she comes down anyway, but only in the air: on the ground a lifted finger stops her.
+        if (farthestZ < halfDepth * 0.2f || (skirtLeft < 0.04f && !player!.IsGrounded()))
         {
             released = true;
         }

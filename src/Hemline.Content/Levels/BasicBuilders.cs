@@ -21,7 +21,7 @@ public static class BasicBuilders
     {
         LevelObjectBuilders.Register("runway", (d, p, c) => Drawn(Box(d, p, d.Bool("stair") ? STAIR : GROUND, "Road", trigger: false), d.Bool("stair") ? Looks.Stair : Looks.Road));
         LevelObjectBuilders.Register("wall", (d, p, c) => Drawn(Box(d, p, WALL_COLLIDER, "Untagged", trigger: false), Looks.Wall));
-        LevelObjectBuilders.Register("divider", (d, p, c) => Drawn(Box(d, p, DIVIDER, "Untagged", trigger: false), Looks.Divider));
+        LevelObjectBuilders.Register("divider", (d, p, c) => Divider(d, p));
         LevelObjectBuilders.Register("lose", (d, p, c) => Box(d, p, LOSE, "Untagged", trigger: true));
         LevelObjectBuilders.Register("finishDownZone", (d, p, c) => Box(d, p, FINISH_DOWN_ZONE, "Untagged", trigger: true));
         LevelObjectBuilders.Register("border", (d, p, c) => Decor(d, p, "Border"));
@@ -61,6 +61,30 @@ public static class BasicBuilders
             b.IsTrigger = trigger;
         });
         return go;
+    }
+
+    /// <summary>A divider down the road, with a pointed nose at its near end: a runner who does not steer is
+    /// turned aside by the slanted faces instead of standing against a flat end for ever. The nose sits a
+    /// hair to the right of the middle, so a runner dead on the centre line goes left.</summary>
+    private static GameObject Divider(LevelObjectData d, GameObject parent)
+    {
+        var divider = Drawn(Box(d, parent, DIVIDER, "Untagged", trigger: false), Looks.Divider);
+        var side = MathF.Max(0.05f, d.Size.X / MathF.Sqrt(2f));
+        var nose = new GameObject(d.Name + "_Nose") { Layer = divider.Layer };
+        nose.Transform.SetParent(parent.Transform, false);
+        var rotation = MathEx.Euler(d.Rotation);
+        var end = d.Position + Vector3.Transform(new Vector3(0.04f, 0f, -d.Size.Z * 0.5f), rotation);
+        nose.Transform.LocalPosition = end;
+        nose.Transform.LocalRotation = rotation * MathEx.Euler(0f, 45f, 0f);
+        nose.Transform.LocalScale = new Vector3(side, d.Size.Y, side);
+        nose.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+        Drawn(nose, Looks.Divider);
+        if (!d.Active)
+        {
+            nose.SetActive(false);
+        }
+
+        return divider;
     }
 
     /// <summary>Gives a placed box its look: a unit cube scaled by the object's transform.</summary>
