@@ -64,6 +64,11 @@ internal sealed class DesktopApp : IDisposable
         }
         else
         {
+            if (options.ClearPrefs)
+            {
+                Hemline.Game.Framework.ClearPrefsCommand.Run(engine);
+            }
+
             if (options.Level is { } level)
             {
                 engine.Prefs.SetInt(Hemline.Game.Framework.Model.SAVE_PREFIX + Hemline.Game.Framework.Model.SAVE_LEVEL_KEY, level);

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>Development mode: no wait for the remote configuration, development keys on.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Delete every stored preference before the game starts (a fresh player).</summary>
+    public bool ClearPrefs { get; init; }
+
     /// <summary>Level to start at (1-based); null for the saved level.</summary>
     public int? Level { get; init; }
 
@@ -58,6 +61,7 @@ public sealed record LaunchOptions
           --data-dir DIR        folder for saves, logs and caches
           --size WxH            window size (default 540x960)
           --dev                 development mode (no remote-configuration wait)
+          --clear-prefs         delete the saved preferences (progress, diamonds, switches) first
           --level N             start at level N
           --seed N              seed of the random source
           --screenshot FILE     write a PNG after --frames N frames and exit
@@ -121,6 +125,7 @@ public sealed record LaunchOptions
                     o = o with { Width = w, Height = h };
                     break;
                 case "--dev": o = o with { Dev = true }; break;
+                case "--clear-prefs": o = o with { ClearPrefs = true }; break;
                 case "--level": o = o with { Level = ParseInt(a, Value(), 1) }; break;
                 case "--seed": o = o with { Seed = ParseInt(a, Value(), int.MinValue) }; break;
                 case "--screenshot": o = o with { Screenshot = Path.GetFullPath(Value()) }; break;

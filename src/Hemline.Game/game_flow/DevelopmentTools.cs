@@ -173,6 +173,8 @@ public static class ClearPrefsCommand
         ArgumentNullException.ThrowIfNull(engine);
         engine.Prefs.DeleteAll();
         engine.Prefs.Save();
+        engine.MakeCurrent();
+        Model.Instance.Reload();
         engine.Log.Info(CONFIRMATION);
     }
 }

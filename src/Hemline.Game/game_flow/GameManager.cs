@@ -219,6 +219,7 @@ public class GameManager : SingletonMB<GameManager>
     {
         Engine.Prefs.DeleteAll();
         Engine.Prefs.Save();
+        Model.Instance.Reload();
     }
 
     public void SkirtPopupShowed(float progress, string skirtId) => Analytics.SkirtUnlockPopupShowed(CurrentLevelId, Model.Instance.Level, progress, skirtId);

@@ -33,6 +33,10 @@ public sealed class Model
 
     private static string TapticKey => SAVE_PREFIX + SAVE_TAPTIC_ENABLED;
 
+    /// <summary>Reads the progress again from the store (after it was cleared, say), so a later save does not
+    /// write the old numbers back.</summary>
+    public void Reload() => LoadSave();
+
     public void CompleteLevel()
     {
         Debug.LogFormat("Model::CompleteLevel, go from level {0} to {1}", Level, Level + 1);

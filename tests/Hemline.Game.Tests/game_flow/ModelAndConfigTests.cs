@@ -36,6 +36,18 @@ public class ModelAndConfigTests
         Assert.Equal(0, host.Engine.Prefs.GetInt("save_taptic_enabled", 1));
     }
 
+    [Fact]
+    public void After_clearing_the_preferences_the_next_completion_stores_level_two_not_the_old_progress()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Prefs.SetInt("save_level", 7);
+        Assert.Equal(7, Model.Instance.Level);
+        ClearPrefsCommand.Run(host.Engine);
+        Assert.Equal(1, Model.Instance.Level);
+        Model.Instance.CompleteLevel();
+        Assert.Equal(2, host.Engine.Prefs.GetInt("save_level"));
+    }
+
     [Theory]
     [InlineData("true", "true", true)]
     [InlineData("TRUE", "true", true)]
