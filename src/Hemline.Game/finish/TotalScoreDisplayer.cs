@@ -197,9 +197,20 @@ public sealed class TotalScoreDisplayer : Component
             _image.Enabled = false;
         }
 
-        // The old icons stay where they are, hidden.
-        _diamonds = new List<GameObject>();
+        // The shower's icons belong to the level that ends: they go with it, or a long session would keep
+        // a dozen hidden icons under the screen for every bonus watched. The list is reused.
         HideScreen();
+        for (var i = 0; i < _diamonds.Count; i++)
+        {
+            var icon = _diamonds[i];
+            if (!icon.IsDestroyed)
+            {
+                icon.Transform.KillTweens();
+                icon.Destroy();
+            }
+        }
+
+        _diamonds.Clear();
         ResetPlaces();
         isScreenShown = false;
     }

@@ -46,8 +46,17 @@ public sealed class Gate : Component
     [ThreadStatic]
     private static bool waitingForShopLogged;
 
-    /// <summary>Raised whenever any gate is taken.</summary>
-    public static event Action? _onGateTaken;
+    // One list per thread, as the engine is: a gate taken in one engine must not reach the gates (or the
+    // listeners) of another engine running beside it.
+    [ThreadStatic]
+    private static Action? onGateTaken;
+
+    /// <summary>Raised whenever any gate of this thread's engine is taken.</summary>
+    public static event Action? _onGateTaken
+    {
+        add => onGateTaken += value;
+        remove => onGateTaken -= value;
+    }
 
     public PickUpItem? Pickable => pickable;
 
@@ -180,6 +189,6 @@ public sealed class Gate : Component
         // end the contact before the skirt has taken the look.
         switchOffPending = true;
         pairedGate?.TurnOff();
-        _onGateTaken?.Invoke();
+        onGateTaken?.Invoke();
     }
 }

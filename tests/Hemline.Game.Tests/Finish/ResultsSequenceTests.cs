@@ -88,6 +88,26 @@ public class ResultsSequenceTests
     }
 
     [Fact]
+    public void The_bonus_shower_s_icons_go_with_their_level()
+    {
+        using var f = new ResultsFixture(startTotal: 0);
+        var spawner = f.Results.GameObject.AddComponent<ScoreIconSpawner>();
+        f.Results._scoreIconSpawner = spawner;
+        f.Results._diamondImage = f.Results.GameObject.CreateChild("DiamondImage").Transform;
+        f.Land(10, 3);
+        Assert.True(f.RunUntil(() => f.Meter.parent!.ActiveSelf, 3f));
+        f.Run(0.01f);
+        f.Meter.BonusButtonTapped();
+        f.Run(0.3f);
+        var icons = f.Results.Transform.Children.Where(c => c.GameObject.Name == "DiamondIcon").Select(c => c.GameObject).ToList();
+        Assert.NotEmpty(icons);
+
+        Assert.True(f.RunUntil(() => f.Created.Count == 1, 6f));
+        f.Host.Frame();
+        Assert.All(icons, icon => Assert.True(icon.IsDestroyed));
+    }
+
+    [Fact]
     public void A_bonus_video_closed_early_gives_nothing_and_the_next_button_stays()
     {
         using var f = new ResultsFixture(startTotal: 460);

@@ -30,6 +30,33 @@ public sealed class GateTests
     }
 
     [Fact]
+    public void A_gate_taken_in_another_thread_s_engine_is_not_heard_here()
+    {
+        using var f = new SkirtFixture();
+        var heard = 0;
+        void Count() => heard++;
+        Gate._onGateTaken += Count;
+        try
+        {
+            var worker = new Thread(() =>
+            {
+                using var other = new SkirtFixture();
+                var gate = MakeGate(other, "Elsewhere", 0f, other.Pickup(0.1f, Color.Red, tag: "Untagged"));
+                other.Frames(1);
+                gate.OnTriggerEnter(other.Character.AddComponent<CapsuleCollider>());
+            });
+            worker.Start();
+            worker.Join();
+        }
+        finally
+        {
+            Gate._onGateTaken -= Count;
+        }
+
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
     public void Running_through_a_gate_gives_its_look_at_once_and_switches_off_both_gates()
     {
         using var f = new SkirtFixture();
