@@ -23,6 +23,9 @@ TEXTURES = {"StrippedBlue": "stripes", "RedDots": "dots", "Pride": "pride"}
 # 9 forward reach the far side's face within about 12 units, and the climb lifts her onto it.
 MAX_GAP = 10.0
 
+# How far past the end of the last finish block the foot of the chest stands (ChestBuilder.Setback).
+CHEST_SETBACK = 2.5
+
 def load(name):
     return json.loads((LAYOUTS / (name + ".json")).read_text())
 
@@ -168,6 +171,25 @@ class Level:
                 o["position"][1] = round(o["position"][1] - drop, 3)
             elif o["kind"] == "finishDownZone":
                 o["position"][1] = round(o["position"][1] - 1.0, 3)
+
+    def chest(self):
+        """The treasure chest just past the last finish block, standing at the block's top: its trigger (built
+        2.5 in front of it) stops her at the end of the block, and the walk to the chest ends the level. A chest
+        drawn in the layout keeps its own values and is only moved into place."""
+        road = next(o for o in self.d["objects"] if o["kind"] == "finishRoad")
+        last = road["children"][-1]
+        p, q, s = road["position"], last["position"], last["size"]
+        end = p[2] + q[2] + s[2] / 2
+        fields = {"openingDuration": 0.5, "lightRotationSpeed": 2, "minCount": 10, "maxCount": 20,
+                  "path": [[0, 1.6, 0], [0, 3.2, -1.4], [0, 1.2, -3]], "coinAnimationDuration": 0.45,
+                  "targetRotation": [0, 0, 100]}
+        o = next((o for o in self.d["objects"] if o["kind"] == "chest"), None)
+        if o is None:
+            o = self.add("chest", end + CHEST_SETBACK, fields=fields)
+        else:
+            o["fields"] = dict(fields, **o.get("fields", {}))
+        o["position"] = [round(p[0] + q[0], 3), round(p[1] + q[1] + s[1] / 2, 3), round(end + CHEST_SETBACK, 3)]
+        o["size"] = [6, 6, 1.6]
 
     def pickup(self, z, x, look, length=0.15, kind="Skirt", whole=True, fixed=False):
         """A skirt piece on the runway; a fixed-height piece sets the skirt to its length at once."""
@@ -351,6 +373,7 @@ def build_all():
     for name, f in PLANS.items():
         l = Level(name)
         f(l)
+        l.chest()
         print(name + ": " + ", ".join(l.finish()))
 
 if __name__ == "__main__":

@@ -401,6 +401,15 @@ public static class PlacedObjectBuilders
     public static GameObject BuildDiamond(LevelObjectData d, GameObject parent)
     {
         var go = BasicBuilders.Place(d, parent);
+        MakeDiamond(go, d.Float("rotationDuration", 3f));
+        return go;
+    }
+
+    /// <summary>The game's diamond as a template, for diamonds made at run time (the chest's burst).</summary>
+    public static readonly Template DiamondTemplate = new("Diamond", () => MakeDiamond(new GameObject("Diamond"), 3f));
+
+    private static GameObject MakeDiamond(GameObject go, float rotationDuration)
+    {
         go.Layer = Layers.Define(DIAMOND_LAYER);
         go.AddComponent<SphereCollider>(s =>
         {
@@ -411,7 +420,7 @@ public static class PlacedObjectBuilders
         Model(go, "Gem", LevelObjectArt.Diamond, LevelObjectArt.Lit("Diamond", LevelObjectArt.DiamondColor), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
         go.AddComponent<Coin>(c =>
         {
-            c.rotationDuration = d.Float("rotationDuration", 3f);
+            c.rotationDuration = rotationDuration;
             c.spinOnStart = true;
         });
         return go;

@@ -64,6 +64,7 @@ public static class LevelObjectBuilders
         RunBuilders.RegisterAll();
         Hemline.Content.LevelObjects.PlacedObjectBuilders.RegisterAll();
         Hemline.Content.LevelObjects.ObstacleBuilders.RegisterAll();
+        Hemline.Content.LevelObjects.ChestBuilder.RegisterAll();
         if (!Builders.ContainsKey("playerStart"))
         {
             Register("playerStart", Character.CharacterTemplate.BuildPlayerStart);

@@ -1,16 +1,10 @@
 // Smallest stand-ins, with the names the run's code calls, for game parts still being built elsewhere
-// (obstacles and gates, chest room, inventory, game screen).
+// (obstacles and gates, inventory, game screen).
 // They carry only what the run's code needs.
 #pragma warning disable CA1051, CA1805, CA1716
 using Hemline.Game.Ostrel.Pattern;
 using Hemline.Platform;
 using Player;
-
-public sealed class ChestAnimator : Component
-{
-    public void OpenChest() { }
-    public void SpawnDiamonds(Action completeSequenceAction) => completeSequenceAction();
-}
 
 /// <summary>An outfit item of the inventory.</summary>
 public sealed class Item

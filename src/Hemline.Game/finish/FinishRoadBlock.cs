@@ -15,6 +15,9 @@ public sealed class FinishRoadBlock : Component
     private const float LandingNormalTolerance = 1e-10f;
     private static readonly Vector3 LandingNormal = new(0f, -1f, 0f);
 
+    // How close to the edge of the last block a runner counts as having reached its end.
+    private const float EdgeMargin = 0.3f;
+
     [ThreadStatic]
     private static Action<float>? enterFinishBlock;
 
@@ -35,6 +38,7 @@ public sealed class FinishRoadBlock : Component
     private float targetHeight;
     private Vector3 startPosition;
     private Collider? blockCollider;
+    private PlayerController? chestlessRunner;
 
     /// <summary>Raised once per block with the multiplier of the block that ended the level.</summary>
     public static event Action<float>? EnterFinishBlock
@@ -177,6 +181,12 @@ public sealed class FinishRoadBlock : Component
         {
             // The chest walk multiplies, ends the level and raises the event.
             player.IsReachFinish = true;
+            if (level is not null && level.ChestAnimator?.GetComponent<ChestAnimator>() is null)
+            {
+                // Without a chest nothing would stop her: the end of this block ends the level instead.
+                chestlessRunner = player;
+            }
+
             return;
         }
 
@@ -188,6 +198,32 @@ public sealed class FinishRoadBlock : Component
         player.StartDance();
         level?.EndLevel();
         RaiseEvent();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (chestlessRunner is not { } runner || !IsAtEnd(runner.Transform.Position))
+        {
+            return;
+        }
+
+        chestlessRunner = null;
+        runner.StartDance();
+        MovingToChestState.EndLevelAtChest();
+    }
+
+    /// <summary>Whether a point has reached the far end or a side edge of the block's top.</summary>
+    private bool IsAtEnd(Vector3 world)
+    {
+        if (blockCollider is BoxCollider box)
+        {
+            var local = Transform.InverseTransformPoint(world) - box.Center;
+            var half = box.Size * 0.5f;
+            return local.Z >= half.Z - EdgeMargin || MathF.Abs(local.X) >= half.X - EdgeMargin;
+        }
+
+        var bounds = blockCollider?.Bounds ?? new Bounds(Transform.Position, Vector3.Zero);
+        return world.Z >= bounds.Max.Z - EdgeMargin || world.X <= bounds.Min.X + EdgeMargin || world.X >= bounds.Max.X - EdgeMargin;
     }
 
     public void RaiseEvent()

@@ -53,7 +53,7 @@ public class LevelFormatTests
         {
             ["index.json"] = """{"tutorial": [], "cycled": ["A", "B"]}""",
             ["A.json"] = """{"levelId": "a", "objects": [{"kind": "runway", "fields": {"stair": 3}}, """ + Finish + "]}",
-            ["B.json"] = """{"levelId": "b", "objects": [{"kind": "runway", "size": [6, 1, 40]}, {"kind": "chest"}, """ + Finish + "]}",
+            ["B.json"] = """{"levelId": "b", "objects": [{"kind": "runway", "size": [6, 1, 40]}, {"kind": "key"}, """ + Finish + "]}",
         };
         var lib = LevelLibrary.Load(files);
         Assert.Equal(new[] { "A.json: object objects[0] (runway): field 'stair': must be true or false" }, lib.Errors);
@@ -67,7 +67,7 @@ public class LevelFormatTests
         Assert.Equal("b", gm.CurrentLevel!.LevelId);
         Assert.True(host.Engine.Log.Contains("Levels: rejected: A.json: object objects[0] (runway): field 'stair'"));
         Assert.True(host.Engine.Log.Contains("level A is missing or was rejected; skipping to the next level"));
-        Assert.True(host.Engine.Log.Contains("no builder for objects of kind 'chest' yet"));
+        Assert.True(host.Engine.Log.Contains("no builder for objects of kind 'key' yet"));
     }
 
     [Fact]

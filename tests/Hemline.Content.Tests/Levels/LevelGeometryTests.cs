@@ -108,6 +108,24 @@ public class LevelGeometryTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void A_chest_stands_just_past_the_last_finish_block_facing_along_the_road(string name)
+    {
+        var level = LevelLibrary.LoadEmbedded().Levels[name];
+        var road = level.Objects.Single(o => o.Kind == "finishRoad");
+        var roadRotation = MathEx.Euler(road.Rotation);
+        var last = road.Children.Last(c => c.Kind == "finishBlock");
+        var farTop = last.Position + new Vector3(0f, last.Size.Y * 0.5f, last.Size.Z * 0.5f + Hemline.Content.LevelObjects.ChestBuilder.Setback);
+        var expected = road.Position + Vector3.Transform(farTop, roadRotation);
+
+        var chest = Assert.Single(level.Objects, o => o.Kind == "chest");
+        Assert.True(Vector3.Distance(expected, chest.Position) < 0.01f, $"{name}: the chest stands at {chest.Position}, not at {expected}");
+        var forward = Vector3.Transform(Vector3.UnitZ, MathEx.Euler(chest.Rotation));
+        Assert.InRange(Vector3.Dot(forward, Vector3.Transform(Vector3.UnitZ, roadRotation)), 0.999f, 1.001f);
+        Assert.InRange(chest.Size.X, 5.9f, 100f); // its trigger and stop span the road
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Every_skirt_pickup_stands_on_the_runway_where_she_can_steer_onto_it(string name)
     {
         var level = LevelLibrary.LoadEmbedded().Levels[name];

@@ -141,6 +141,60 @@ public class LevelOneRunTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Coming_down_on_the_last_block_she_runs_to_the_chest_and_its_diamonds_end_the_level()
+    {
+        using var run = new Run(rewardedReady: false);
+        var p = run.Player;
+        var level = run.Level;
+        var chest = level.chestAnimator!.GetComponent<ChestAnimator>()!;
+        var last = level.GetComponentsInChildren<FinishRoadBlock>(true)[^1];
+        var raised = new List<float>();
+        void OnEnter(float m) => raised.Add(m);
+        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        try
+        {
+            run.Input.Press(0, run.Finger).NextFrame();
+            run.Host.Frame();
+            for (var frame = 0; frame < 60 * 40 && p.CurrentState is not FlyingOnFinishState; frame++)
+            {
+                run.Steer(LaneAt(p.Transform.Position.Z));
+            }
+
+            Assert.IsType<FlyingOnFinishState>(p.CurrentState);
+
+            // Set her down over the last block, as a long flight would.
+            var top = last.Transform.Position + new Vector3(0f, 0.5f, 0f);
+            p.rigidbody!.Position = top + new Vector3(0f, 0.6f, -1f);
+            p.rigidbody.Velocity = Vector3.Zero;
+            var before = -1;
+            for (var frame = 0; frame < 60 * 10 && !chest.IsOpen; frame++)
+            {
+                before = level.CollectedDiamonds;
+                run.Steer(top.X);
+            }
+
+            Assert.True(chest.IsOpen, $"she never reached the chest; she is at {p.Transform.Position} in {p.CurrentState}");
+            Assert.True(last.IsTriggered);
+            var stoppedAt = p.Transform.Position;
+            Assert.True(run.Host.RunUntil(() => raised.Count > 0, 5f), "the chest never ended the level");
+            Assert.InRange(chest.SpawnedDiamonds.Count, 10, 19);
+            Assert.Equal(new[] { (float)last.multiplier }, raised);
+            Assert.Equal((before + chest.SpawnedDiamonds.Count) * last.multiplier, level.CollectedDiamonds);
+            Assert.IsType<FinishingState>(p.CurrentState);
+
+            // She stays by the chest, on the road's last block, through the dance.
+            run.Host.RunFrames(120);
+            Assert.Single(raised);
+            Assert.True(Vector3.Distance(stoppedAt, p.Transform.Position) < 0.5f, $"she moved from {stoppedAt} to {p.Transform.Position}");
+            Assert.InRange(p.Transform.Position.Y, top.Y - 0.1f, top.Y + 0.3f);
+        }
+        finally
+        {
+            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+        }
+    }
+
+    [Fact]
     public void A_swipe_down_over_the_gap_without_a_video_drops_her_in_and_fails_the_level()
     {
         using var run = new Run(rewardedReady: false);

@@ -20,7 +20,7 @@ internal sealed class PlayerFixture : IDisposable
     private Vector2 fingerAt = FingerStart;
     private GameObject? guiBlocker;
 
-    public PlayerFixture(bool challenge = false, bool videoReady = false, bool withReviveCanvas = true, Action<PlayerController>? configure = null)
+    public PlayerFixture(bool challenge = false, bool videoReady = false, bool withReviveCanvas = true, Action<PlayerController>? configure = null, Action<LevelManager>? furnish = null)
     {
         Host = new HeadlessHost(frameTime: Step);
         Host.Engine.Gestures.Source = input;
@@ -54,6 +54,8 @@ internal sealed class PlayerFixture : IDisposable
             Revive = level.AddComponent<ReviveCanvas>();
         }
 
+        // Objects the character's states look up when she is made (the level's chest) go in before her.
+        furnish?.Invoke(Level);
         Host.Engine.Spawn(level);
 
         // The level cycle adopts the hand-placed level, so the run's milestones reach it as in the game.

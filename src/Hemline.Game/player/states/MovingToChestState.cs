@@ -14,7 +14,7 @@ public sealed class MovingToChestState : PlayerState
         : base(player)
     {
         chestAnimator = LevelManager.Instance?.ChestAnimator?.GetComponent<ChestAnimator>();
-        onDiamondsSpawned = OnDiamondsSpawned;
+        onDiamondsSpawned = EndLevelAtChest;
     }
 
     public override void OnEnter()
@@ -24,7 +24,7 @@ public sealed class MovingToChestState : PlayerState
         if (chestAnimator is null)
         {
             // A chest trigger without a chest would leave the level unfinished.
-            OnDiamondsSpawned();
+            EndLevelAtChest();
             return;
         }
 
@@ -34,8 +34,9 @@ public sealed class MovingToChestState : PlayerState
 
     public override void PhysicsTick() => Body.Velocity = Vector3.Zero;
 
-    // Runs even after the state has been left for the dance.
-    private static void OnDiamondsSpawned()
+    /// <summary>What the chest's burst ends in: the level's diamonds times the last block's multiplier, the end
+    /// of the level and the last block's event. Runs even after the state has been left for the dance.</summary>
+    internal static void EndLevelAtChest()
     {
         var level = LevelManager.Instance;
         if (level is null)
