@@ -117,7 +117,7 @@ class Level:
 
     def swing(self, z, length, speed=5):
         self.add("swing", z, size=[6, 3, 1.5], fields={"startPoint": [0, 1.2, 0.5], "finishPoint": [0, 1.2, length], "playerPosition": [0, 0.06, 0],
-                                                      "moveSpeed": speed, "sideMoveSpeed": 0.6, "resetMoveSpeed": 2, "finishAreaPosition": [0, 1, length + 1.0],
+                                                      "moveSpeed": speed, "sideMoveSpeed": 0.6, "resetMoveSpeed": 2, "finishAreaPosition": [0, 1, length],
                                                       "finishAreaSize": [8, 4, 1]})
 
     def special_skirt(self, z, x=0.0):

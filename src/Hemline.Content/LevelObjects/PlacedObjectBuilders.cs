@@ -135,7 +135,7 @@ public static class PlacedObjectBuilders
         });
         swing.swingArea = area;
 
-        var offGo = root.CreateChild("FinishSwingArea", d.Vector("finishAreaPosition", to + new Vector3(0f, -1f, 1f)));
+        var offGo = root.CreateChild("FinishSwingArea", d.Vector("finishAreaPosition", to + new Vector3(0f, -1f, 0f)));
         offGo.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;

@@ -78,6 +78,13 @@ public sealed class Rigidbody : Component
 
             isKinematic = value;
             Body?.ApplySettings();
+            if (value)
+            {
+                // A body handed over to game code keeps none of the motion physics gave it: left with its
+                // old velocity, a rider seated on a moving platform would drift off it for ever.
+                Velocity = Vector3.Zero;
+                AngularVelocity = Vector3.Zero;
+            }
         }
     }
 
