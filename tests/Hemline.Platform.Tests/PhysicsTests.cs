@@ -95,6 +95,21 @@ public class PhysicsTests
 
     private static HeadlessHost NewHost() => new(frameTime: 0.02f);
 
+    [Fact]
+    public void A_body_made_kinematic_keeps_none_of_its_old_motion()
+    {
+        using var host = NewHost();
+        var runner = Capsule(host, "runner", new Vector3(0, 5f, 0));
+        var rb = runner.GetComponent<Rigidbody>()!;
+        rb.Velocity = new Vector3(-5f, 0f, 4f);
+        host.Frame();
+        rb.IsKinematic = true;
+        var at = rb.Position;
+        host.RunFrames(30);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.True(Vector3.Distance(at, rb.Position) < 1e-4f, $"drifted to {rb.Position}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(2f)]
