@@ -49,10 +49,27 @@ def runways(d):
             out.append((p[2] - s[2] / 2, p[2] + s[2] / 2, p[1] + s[1] / 2, o))
     return out
 
+def stair_top(o, z):
+    """The height of a sloped piece's top face at z, or None when z is outside its run."""
+    p, s = o["position"], o.get("size", [1, 1, 1])
+    a = math.radians(o.get("rotation", [0, 0, 0])[0])
+    # A pitch of -a lifts the far end: the top face's middle moves back, and the face rises tan(-a) per unit.
+    ty, tz = p[1] + s[1] / 2 * math.cos(a), p[2] + s[1] / 2 * math.sin(a)
+    half = s[2] / 2 * math.cos(a)
+    if not (tz - half - 1e-6 <= z <= tz + half + 1e-6):
+        return None
+    return ty + (z - tz) * math.tan(-a)
+
 def top(d, z):
     for a, b, t, _ in runways(d):
         if a - 1e-6 <= z <= b + 1e-6:
             return t
+    # Between two flat pieces lies a slope; things placed on it (a corner's rotators) stand on its face.
+    for o in d["objects"]:
+        if o["kind"] == "runway" and o.get("fields", {}).get("stair") and not o["name"].startswith("LO_"):
+            t = stair_top(o, z)
+            if t is not None:
+                return round(t, 3)
     return 0.0
 
 def finish_z(d):
@@ -227,8 +244,11 @@ class Level:
     def corner(self, pivot, angle, left=True):
         """Three rotators across the bend; everything past the pivot turns about it."""
         self.corners.append((pivot, angle if left else -angle))
+        pad = top(self.d, pivot)
         for i, dz in enumerate((-1.5, 0.0, 1.5)):
-            self.add("cornerRotator", pivot + dz, size=[6, 3, 1], fields={"rotateToLeft": left, "resultAngle": angle, "isLast": i == 2})
+            # She runs on whichever is higher, the pad over the bend or a slope leading into it.
+            lift = max(0.0, pad - top(self.d, pivot + dz))
+            self.add("cornerRotator", pivot + dz, size=[6, 3, 1], fields={"rotateToLeft": left, "resultAngle": angle, "isLast": i == 2}, dy=lift)
         # A square of road over the bend so the turn leaves no wedge open.
         self.added.append({"kind": "runway", "name": "LO_CornerPad_%02d" % len(self.corners), "position": [0, round(top(self.d, pivot) - 0.5, 3), pivot],
                            "rotation": [0, round((-angle if left else angle) / 2, 3), 0], "size": [6.0, 1, 6.0]})

@@ -168,7 +168,8 @@ public sealed class AutoplayBot : IInputSource
         }
 
         blocks.AddRange(current.GetComponentsInChildren<FinishRoadBlock>(true));
-        groundMask = Layers.GetMask(PlayerController.GROUND_LAYER);
+        // Stairs are runway too: on one she must be kept between its edges like anywhere else.
+        groundMask = Layers.GetMask(PlayerController.GROUND_LAYER, PlayerController.STAIR_LAYER);
         fingerHome = FindFreeSpot();
         jitter = random.Range(-0.25f, 0.25f);
     }
@@ -288,11 +289,8 @@ public sealed class AutoplayBot : IInputSource
         if (Physics.Raycast(position + new Vector3(0f, 0.5f, 0f), MathEx.Down, out var hit, 30f, groundMask)
             && !hit.Collider.IsTrigger)
         {
-            var b = hit.Collider.Bounds;
-            var localCentre = Vector3.Transform(b.Center - position, inverse);
-            var localExtents = Vector3.Abs(Vector3.Transform(b.Extents, inverse));
-            centre = localCentre.X;
-            halfWidth = MathF.Max(0.3f, localExtents.X - 0.6f);
+            RunwayAcross(hit.Collider, position, character, inverse, out centre, out var half);
+            halfWidth = MathF.Max(0.3f, half - 0.6f);
         }
 
         if (!found)
@@ -302,6 +300,33 @@ public sealed class AutoplayBot : IInputSource
 
         want = Math.Clamp(want, centre - halfWidth, centre + halfWidth);
         return Dodge(want, position, inverse, centre, halfWidth);
+    }
+
+    /// <summary>Where the middle of the runway piece under her is (sideways, in her axes) and how far it reaches
+    /// to either side. A piece past a corner is turned, and its world-aligned bounding box is far wider than
+    /// the road, so a box is measured along its own axes.</summary>
+    private static void RunwayAcross(Collider ground, Vector3 position, Transform character, Quaternion inverse, out float centre, out float half)
+    {
+        if (ground is BoxCollider box)
+        {
+            var t = box.Transform;
+            var scale = Vector3.Abs(t.LossyScale);
+            var across = t.Right;
+            var cos = MathF.Abs(Vector3.Dot(across, character.Right));
+            if (cos > 0.5f)
+            {
+                // Her offset from the piece's middle line, along the piece's own width.
+                var offset = (t.InverseTransformPoint(position).X - box.Center.X) * scale.X;
+                var middle = position - (across * offset);
+                centre = Vector3.Transform(middle - position, inverse).X;
+                half = box.Size.X * 0.5f * scale.X * cos;
+                return;
+            }
+        }
+
+        var b = ground.Bounds;
+        centre = Vector3.Transform(b.Center - position, inverse).X;
+        half = Vector3.Abs(Vector3.Transform(b.Extents, inverse)).X;
     }
 
     /// <summary>Moves the wanted offset out of the way of the hazards ahead, to whichever side is nearer and

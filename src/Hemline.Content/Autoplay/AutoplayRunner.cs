@@ -165,9 +165,10 @@ public sealed class AutoplayRunner : IDisposable
         if (options.Trace is { } trace && Bot.Player is { } p && Engine.Clock.FrameCount % 30 == 0)
         {
             var pos = p.Transform.Position;
+            var forward = p.Transform.Forward;
             trace.WriteLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "  t {0,6:F2} pos ({1,6:F2} {2,6:F2} {3,7:F2}) {4,-26} skirt {5:F2} finger {6} target {7,5:F2}",
+                "  t {0,6:F2} pos ({1,6:F2} {2,6:F2} {3,7:F2}) heading {8,6:F1} {4,-26} skirt {5:F2} finger {6} target {7,5:F2}",
                 Engine.Clock.TimeSinceLevelLoad,
                 pos.X,
                 pos.Y,
@@ -175,7 +176,8 @@ public sealed class AutoplayRunner : IDisposable
                 p.CurrentState?.GetType().Name,
                 p.skirtController?.CurrentLength ?? 0f,
                 Bot.IsFingerDown ? "down" : "up  ",
-                Bot.TargetOffset));
+                Bot.TargetOffset,
+                MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI)));
         }
     }
 

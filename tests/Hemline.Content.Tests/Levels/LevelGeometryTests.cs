@@ -137,6 +137,32 @@ public class LevelGeometryTests
         }
     }
 
+    /// <summary>A corner's rotators are trigger volumes standing on the road: one sunk below a slope is never
+    /// touched, and a corner whose last rotator she misses keeps the old heading for the next corner, which
+    /// then turns her off the road.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_corner_rotator_stands_on_the_road_face_where_she_runs_through_it(string name)
+    {
+        var level = LevelLibrary.LoadEmbedded().Levels[name];
+        var pieces = level.Objects.Where(o => o.Kind == "runway").Select(Make).ToList();
+        foreach (var o in level.Objects.Where(o => o.Kind == "cornerRotator"))
+        {
+            var tops = pieces.Where(p => p.Holds(o.Position)).Select(p => TopAt(p, o.Position)).ToList();
+            Assert.True(tops.Count > 0, $"{name}: {o.Name} at {o.Position} is off the runway");
+            var top = tops.Max();
+            Assert.True(Math.Abs(o.Position.Y - top) <= 0.3f, $"{name}: {o.Name} stands at height {o.Position.Y}, the road under it at {top}");
+        }
+    }
+
+    /// <summary>The height of a piece's top face straight above or below a point.</summary>
+    private static float TopAt(Piece piece, Vector3 p)
+    {
+        var normal = Vector3.Transform(Vector3.UnitY, piece.Rotation);
+        var onFace = piece.Centre + normal * (piece.Size.Y * 0.5f);
+        return onFace.Y - (((p.X - onFace.X) * normal.X) + ((p.Z - onFace.Z) * normal.Z)) / normal.Y;
+    }
+
     [Fact]
     public void Every_cycled_level_has_a_gap_to_fly_over_and_runway_pickups_of_several_looks()
     {

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Hemline.Content.Scenes;
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
+using Hemline.Platform;
+using Player;
+
+namespace Hemline.Content.Tests.Run;
+
+/// <summary>The swing of the real Level_03, ridden through the whole game with a held finger: a rider the
+/// swing never lets go of, or one left behind when it moves off, rides for ever.</summary>
+public class SwingRideTests
+{
+    private const int LevelThreeNumber = 6; // after the three tutorials and two levels
+
+    [Fact]
+    public void She_boards_the_swing_rides_to_its_finish_point_gets_off_there_and_runs_on()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var input = new ScriptedInput();
+        host.Engine.Gestures.Source = input;
+        host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InitializeSucceeds = true };
+        host.Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, LevelThreeNumber);
+        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
+        host.Frame();
+        var level = LevelManager.Instance!;
+        Assert.Equal("level_03", level.LevelId);
+        var player = level.GetComponentInChildren<PlayerController>()!;
+        var swing = level.GetComponentInChildren<Swing>(true)!;
+        var finish = swing.swingArea!.FinishPoint!.Position;
+        var homeParent = player.Transform.Parent;
+
+        // A finger held still in the middle: she runs straight down the road onto the swing.
+        var finger = host.Engine.Ui.ScreenSize * new Vector2(0.5f, 0.7f);
+        input.Press(0, finger).NextFrame();
+        host.Frame();
+        bool Hold(Func<bool> until, float seconds)
+        {
+            for (var frame = 0; frame < seconds * 60f; frame++)
+            {
+                if (until())
+                {
+                    return true;
+                }
+
+                input.Move(0, finger).NextFrame();
+                host.Frame();
+            }
+
+            return until();
+        }
+
+        Assert.True(Hold(() => player.IsEnteredSwingArea, 10f), $"she never boarded; she is at {player.Transform.Position}");
+        Assert.IsType<RideSwingState>(player.CurrentState);
+        Assert.Same(player.Transform, swing.Rider);
+
+        Assert.True(Hold(() => !player.IsEnteredSwingArea, 10f), $"she never got off; the swing is at {swing.Transform.Position}, its finish at {finish}");
+        Assert.True(Vector3.Distance(swing.Transform.Position, finish) < 1f, $"she got off with the swing at {swing.Transform.Position}, short of its finish {finish}");
+        Assert.Null(swing.Rider);
+        Assert.Same(homeParent, player.Transform.Parent);
+
+        var offZ = player.Transform.Position.Z;
+        Assert.True(Hold(() => player.CurrentState is MovingState && player.Transform.Position.Z > offZ + 3f, 2f),
+            $"she did not run on: {player.CurrentState?.GetType().Name} at {player.Transform.Position}, off at z {offZ}");
+    }
+}
