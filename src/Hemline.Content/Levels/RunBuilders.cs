@@ -147,6 +147,17 @@ public static class RunBuilders
 
     /// <summary>One block: a ground pillar (the top face is what a landing touches), its multiplier label, and
     /// the landing particles.</summary>
+    /// <summary>Pastel colours the blocks of a finish road take in turn, so the steps read apart from afar.</summary>
+    private static readonly Color[] BlockColors =
+    {
+        new(1f, 0.62f, 0.72f),
+        new(1f, 0.78f, 0.55f),
+        new(1f, 0.93f, 0.55f),
+        new(0.62f, 0.9f, 0.66f),
+        new(0.55f, 0.82f, 1f),
+        new(0.75f, 0.66f, 1f),
+    };
+
     public static GameObject BuildFinishBlock(LevelObjectData d, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
@@ -179,7 +190,7 @@ public static class RunBuilders
         var particleColor = d.Color("particleColor", new Color(1f, 0.85f, 0.3f));
         go.AddComponent<FinishRoadBlock>(b =>
         {
-            b.startColor = d.Color("startColor", new Color(0.85f, 0.85f, 0.9f));
+            b.startColor = d.Color("startColor", BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length]);
             b.activationColor = d.Color("activationColor", new Color(1f, 0.75f, 0.2f));
             b.textField = text;
             b.multiplier = d.Int("multiplier", 1);
