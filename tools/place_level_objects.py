@@ -9,7 +9,7 @@ a corner turns everything past its pivot exactly once."""
 import json, math, pathlib, sys
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
-LEVELS = ROOT / "src/Hemline.Content/Levels"
+LEVELS = ROOT / "src/Hemline.Content/Data/Levels"
 LAYOUTS = ROOT / "tools/layouts"
 
 LOOKS = {

@@ -1,7 +1,6 @@
 using System.Diagnostics.Tracing;
 
 namespace Hemline.Bench;
-
 /// <summary>Counts the runtime's allocation samples (one about every 100 KB) by type, to show what a frame allocates.</summary>
 internal sealed class AllocationSampler : EventListener
 {

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Hemline.Platform;
 
 namespace Hemline.Bench;
-
 /// <summary>One frame of a level-sized scene: 600 static runway boxes, 300 trigger volumes on the runway,
 /// 20 kinematic bodies moving up and down, one character capsule running through the volumes, and plain
 /// components up to 500 stepped components. Each frame lasts one physics step (0.02 s).</summary>

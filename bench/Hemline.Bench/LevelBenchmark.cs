@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Hemline.Content.Autoplay;
+
+using Hemline.Autoplay;
 using Hemline.Game.Framework;
 
 namespace Hemline.Bench;
-
 /// <summary>Whole-level simulation speed: the bot plays level 1 from its creation to the next level's, headless.
 /// The game time one operation simulates is printed once, so the ratio of game seconds to wall seconds is
 /// <c>simulated / mean</c>.</summary>

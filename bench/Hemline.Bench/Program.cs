@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
+using Hemline.Platform;
 
 namespace Hemline.Bench;
-
 public static class Program
 {
     public static void Main(string[] args)

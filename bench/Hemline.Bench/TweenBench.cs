@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Hemline.Platform;
 
 namespace Hemline.Bench;
-
 /// <summary>One tween step over a busy scene's worth of tweens and an animated character; a running frame
 /// must allocate nothing (see the Allocated column).</summary>
 [MemoryDiagnoser]

@@ -1,17 +1,17 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hemline.Content.Demo;
-using Hemline.Content.Scenes;
+using Raylib_cs;
+using Hemline.Content.Screens;
 using Hemline.Desktop.Audio;
+using Hemline.Desktop.Demo;
 using Hemline.Desktop.Input;
 using Hemline.Desktop.Platform;
 using Hemline.Desktop.Rendering;
 using Hemline.Desktop.Ui;
+using Hemline.Game.Framework;
 using Hemline.Platform;
-using Raylib_cs;
 
 namespace Hemline.Desktop;
-
 /// <summary>The window's life: opens it, sets up the services and the game (or the demo), and runs keys and
 /// touches → engine frame → world → interface → service overlays → letterboxed present until the window closes,
 /// a screenshot is taken or the benchmark frames are done.</summary>

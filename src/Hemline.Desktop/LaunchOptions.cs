@@ -1,7 +1,7 @@
 using System.Globalization;
+using Hemline.Desktop.Platform;
 
 namespace Hemline.Desktop;
-
 /// <summary>What the command line asked for; the game's bootstrap reads it.</summary>
 public sealed record LaunchOptions
 {

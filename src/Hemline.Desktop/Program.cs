@@ -1,7 +1,7 @@
+using Hemline.Autoplay;
 using Hemline.Desktop.Platform;
 
 namespace Hemline.Desktop;
-
 public static class Program
 {
     public static int Main(string[] args)
@@ -55,8 +55,8 @@ internal static class HeadlessRun
             return 0;
         }
 
-        var results = Hemline.Content.Autoplay.AutoplayRunner.Run(
-            new Hemline.Content.Autoplay.AutoplayOptions
+        var results = Hemline.Autoplay.AutoplayRunner.Run(
+            new Hemline.Autoplay.AutoplayOptions
             {
                 Levels = levels,
                 Seed = options.Seed ?? 1,

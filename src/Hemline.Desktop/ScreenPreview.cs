@@ -1,13 +1,14 @@
 using System.Numerics;
 using Hemline.Desktop.Ui;
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects;
+using Hemline.Game.Player;
+using Hemline.Game.Services;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Desktop;
-
 /// <summary>Development aid (<c>--show NAME[@FRAME]</c>, with <c>--dev</c>): brings one screen up at a given frame
 /// so its look can be checked in a screenshot without playing to it. Nothing of it is saved: it calls the same
 /// operations the game calls, on whatever level is loaded.</summary>

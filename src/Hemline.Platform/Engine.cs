@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Options for a new engine instance.</summary>
 public sealed class EngineOptions
 {

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 
 namespace Hemline.Desktop.Tests;
-
 /// <summary>Starts the real program as a child process, under xvfb-run for window runs.</summary>
 internal static class DesktopProcess
 {

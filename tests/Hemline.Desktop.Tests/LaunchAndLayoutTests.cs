@@ -3,7 +3,6 @@ using Hemline.Desktop.Input;
 using Hemline.Desktop.Platform;
 
 namespace Hemline.Desktop.Tests;
-
 public class LaunchAndLayoutTests
 {
     [Fact]

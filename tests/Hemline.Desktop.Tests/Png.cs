@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace Hemline.Desktop.Tests;
-
 /// <summary>A decoded 8-bit RGB or RGBA PNG (enough for the screenshots the window writes).</summary>
 public sealed class Png
 {

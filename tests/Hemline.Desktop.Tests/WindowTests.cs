@@ -1,10 +1,10 @@
 using System.Numerics;
-using Hemline.Content.Demo;
+using Hemline.Desktop.Demo;
 using Hemline.Desktop.Ui;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Desktop.Tests;
-
 /// <summary>Runs only where xvfb-run exists; under CI it must exist.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {

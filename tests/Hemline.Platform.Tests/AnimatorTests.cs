@@ -1,5 +1,4 @@
 namespace Hemline.Platform.Tests;
-
 public class AnimatorTests
 {
     private sealed class EventSink : Component

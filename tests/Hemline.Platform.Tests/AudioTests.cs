@@ -1,7 +1,4 @@
-using Hemline.Platform;
-
 namespace Hemline.Platform.Tests;
-
 public class AudioTests
 {
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform.Tests;
-
 /// <summary>How a game component is written, built into a scene from a template and driven headless.</summary>
 public class ExampleComponentTests
 {

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Hemline.Platform;
-
 namespace Hemline.Platform.Tests;
-
 public class GestureTests
 {
     private static (HeadlessHost Host, ScriptedInput Input) Setup()

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Hemline.Platform;
-
 namespace Hemline.Platform.Tests;
-
 public class LifeCycleTests
 {
     private sealed class Recorder : Component

@@ -1,5 +1,4 @@
 namespace Hemline.Platform.Tests;
-
 /// <summary>A fresh folder for one test, removed afterwards.</summary>
 public sealed class TempDir : IDisposable
 {

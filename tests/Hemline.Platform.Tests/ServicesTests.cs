@@ -5,7 +5,6 @@ using System.Text;
 using System.Text.Json;
 
 namespace Hemline.Platform.Tests;
-
 public class AdNetworkTests
 {
     private static LocalAdNetwork Started(double fillRate, out double now, double loadDelay = 1.5)

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform.Tests;
-
 public class TweenTests
 {
     private static HeadlessHost NewHost() => new(frameTime: 0.1f);

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Hemline.Platform;
-
 namespace Hemline.Platform.Tests;
-
 /// <summary>Builds small interface trees for the tests.</summary>
 internal static class UiFixture
 {

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Hemline.Platform;
 
 namespace Hemline.Platform.Tests;
-
 public class UiTests
 {
     [Theory]

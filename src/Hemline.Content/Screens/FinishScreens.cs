@@ -1,10 +1,10 @@
-using Hemline.Game.LevelObjects;
 using System.Numerics;
-using Hemline.Game.Framework;
+using Hemline.Game.Finish;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.Player;
 using Hemline.Platform;
 
 namespace Hemline.Content.Screens;
-
 /// <summary>What <see cref="FinishScreens.Build"/> made, for the game scene and for tests.</summary>
 public sealed class FinishScreenSet
 {

@@ -1,8 +1,8 @@
-namespace Hemline.Content.Sounds;
-
-using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Platform;
 
+namespace Hemline.Content.Sounds;
 /// <summary>Turns the synthesised library into engine clips and builds the audio manager with its eight sources.</summary>
 public static class SoundBank
 {

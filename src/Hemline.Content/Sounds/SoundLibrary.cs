@@ -1,5 +1,6 @@
-namespace Hemline.Content.Sounds;
+using Hemline.Game.LevelObjects;
 
+namespace Hemline.Content.Sounds;
 /// <summary>One synthesised clip: 44.1 kHz mono float samples in [-1, 1].</summary>
 public sealed class SoundData
 {

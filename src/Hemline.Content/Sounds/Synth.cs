@@ -1,5 +1,4 @@
 namespace Hemline.Content.Sounds;
-
 /// <summary>Timbres of the little synthesiser the game's sounds are made with.</summary>
 public enum Voice
 {

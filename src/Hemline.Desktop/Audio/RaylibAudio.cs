@@ -1,8 +1,8 @@
-using Hemline.Platform;
 using Raylib_cs;
+using Hemline.Content.Sounds;
+using Hemline.Platform;
 
 namespace Hemline.Desktop.Audio;
-
 /// <summary>Raylib's audio device behind the engine's audio model: each clip becomes one sound made from its
 /// samples, each source a voice of its own (an alias of the clip's sound) and one-shots share a few voices per
 /// clip. Looping sources start again when their sound ends (<see cref="Update"/>). Without a sound device the

@@ -1,10 +1,9 @@
 using System.Numerics;
+using Raylib_cs;
 using Hemline.Desktop.Platform;
 using Hemline.Platform;
-using Raylib_cs;
 
 namespace Hemline.Desktop.Input;
-
 /// <summary>One finger as the desktop sees it this frame, in logical screen pixels.</summary>
 public struct DesktopFinger
 {

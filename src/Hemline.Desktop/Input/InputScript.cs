@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 
 namespace Hemline.Desktop.Input;
-
 public enum ScriptAction
 {
     Down,

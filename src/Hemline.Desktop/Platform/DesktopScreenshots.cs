@@ -1,8 +1,7 @@
-using Hemline.Platform;
 using Raylib_cs;
+using Hemline.Platform;
 
 namespace Hemline.Desktop.Platform;
-
 /// <summary>The game's store screenshots on the desktop: a capture asked for during a frame is written after
 /// that frame is drawn, as a PNG in the data folder's "Screenshots" folder. The picture is the logical screen
 /// enlarged to the chosen resolution times the scale; a resolution of another shape than the screen gets bars.

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 
 namespace Hemline.Desktop.Platform;
-
 /// <summary>The native window: portrait, resizable, with the logical screen rendered into a texture of its own
 /// size and scaled into the window between bars. F11 toggles fullscreen.</summary>
 internal sealed class DesktopWindow : IDisposable

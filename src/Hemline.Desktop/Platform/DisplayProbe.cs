@@ -2,7 +2,6 @@ using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Hemline.Desktop.Platform;
-
 /// <summary>Finds out whether a window can be opened. Opening a window without a display aborts the whole
 /// process inside the windowing library, so the check comes first.</summary>
 internal static class DisplayProbe

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Desktop.Platform;
-
 /// <summary>Where the logical screen sits in the window: the largest rectangle of the logical aspect that fits,
 /// centred, with bars on the other sides. Drawing and mouse mapping use the same numbers.</summary>
 public readonly record struct Letterbox(float X, float Y, float Width, float Height, int LogicalWidth, int LogicalHeight)

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 
 namespace Hemline.Desktop.Platform;
-
 /// <summary>glibc heap tuning for Mesa's software renderer. With the default settings the heap is trimmed and
 /// big blocks are mapped and unmapped every frame, and the page faults that follow double the frame time.</summary>
 internal static partial class NativeHeap

@@ -1,7 +1,6 @@
 using Raylib_cs;
 
 namespace Hemline.Desktop.Platform;
-
 /// <summary>Writes the logical screen (the render texture, at its own resolution) to a PNG.</summary>
 internal static class Screenshot
 {

@@ -4,7 +4,6 @@ using PMesh = Hemline.Platform.Mesh;
 using PTexture = Hemline.Platform.Texture2D;
 
 namespace Hemline.Desktop.Rendering;
-
 /// <summary>GPU copies of the engine's meshes and textures, uploaded again when their <c>Version</c> changes. A
 /// mesh that keeps its sizes (a deforming skirt) is updated in place instead of being rebuilt.</summary>
 internal sealed class GpuResources : IDisposable

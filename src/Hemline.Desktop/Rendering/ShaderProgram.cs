@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 
 namespace Hemline.Desktop.Rendering;
-
 /// <summary>A compiled program with its uniform locations and a Raylib material that carries it.</summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {

@@ -1,5 +1,4 @@
 namespace Hemline.Desktop.Rendering;
-
 /// <summary>The GLSL 330 programs of the renderer. Every program shares the vertex stage (plain or instanced) and
 /// the fog and light uniforms; the fragment stages differ per material kind.</summary>
 internal static class ShaderSource

@@ -1,10 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Hemline.Platform;
 using PMesh = Hemline.Platform.Mesh;
+using Hemline.Platform;
 
 namespace Hemline.Desktop.Rendering;
-
 /// <summary>Merges the static renderers that draw alike into a few big meshes baked into world space, so a level
 /// costs a handful of draw calls instead of one per block. The merge is kept until the set of static renderers
 /// (which ones, their meshes, materials or places) changes.</summary>

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Hemline.Desktop.Ui;
-using Hemline.Platform;
 using Raylib_cs;
 using PMesh = Hemline.Platform.Mesh;
 using Color = Hemline.Platform.Color;
 using Material = Hemline.Platform.Material;
 using RlColor = Raylib_cs.Color;
+using Hemline.Desktop.Ui;
+using Hemline.Platform;
 
 namespace Hemline.Desktop.Rendering;
-
 /// <summary>Draws the engine's rendering model through the main camera: sky, merged static geometry, instanced
 /// repeats, single meshes, transparent meshes back to front, then particles and trails as camera-facing quads in
 /// one batch and the world texts. The engine's world is left-handed (+X right, +Y up, +Z forward); the view

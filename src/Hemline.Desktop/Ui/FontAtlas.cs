@@ -1,9 +1,8 @@
-using Hemline.Platform;
 using Raylib_cs;
 using Texture2D = Raylib_cs.Texture2D;
+using Hemline.Platform;
 
 namespace Hemline.Desktop.Ui;
-
 /// <summary>The shipped TTF rasterised into one atlas with the code points the texts use. Texts report their
 /// characters every frame (<see cref="Note(string)"/>); a character the atlas lacks is drawn as '?' for that frame
 /// and the atlas is rebuilt with it before the next one. A failed load in Raylib quietly hands back the

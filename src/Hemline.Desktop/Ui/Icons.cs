@@ -1,8 +1,8 @@
 using System.Numerics;
+using Hemline.Content.Sounds;
 using Hemline.Platform;
 
 namespace Hemline.Desktop.Ui;
-
 /// <summary>The named icons the interface asks for, drawn as plain shapes in the element's rectangle (y up). An
 /// unknown name draws a dot, so a missing icon shows as something rather than nothing.</summary>
 internal static class Icons

@@ -3,7 +3,6 @@ using Hemline.Desktop.Input;
 using Hemline.Platform;
 
 namespace Hemline.Desktop.Ui;
-
 /// <summary>What the window draws over the game for the outside services: the local ad network's full-window
 /// ad with its countdown and close button (it takes every touch while it is up), its banner strip at the
 /// bottom, a banner for a local notification that falls due, and the camera shake that stands in for haptics.</summary>

@@ -1,5 +1,4 @@
 namespace Hemline.Desktop.Ui;
-
 /// <summary>Breaks a text into lines at '\n' and, given a width, between words; measures each line. Reuses its
 /// buffers, so laying out a text every frame allocates nothing.</summary>
 internal sealed class TextLayout

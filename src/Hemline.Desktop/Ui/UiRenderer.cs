@@ -1,12 +1,12 @@
 using System.Numerics;
-using Hemline.Desktop.Rendering;
-using Hemline.Platform;
 using Raylib_cs;
 using PTexture = Hemline.Platform.Texture2D;
 using RlColor = Raylib_cs.Color;
+using Hemline.Desktop.Rendering;
+using Hemline.Game.LevelObjects;
+using Hemline.Platform;
 
 namespace Hemline.Desktop.Ui;
-
 /// <summary>Draws the interface model over the world: every item of <see cref="UiSystem.CollectDrawItems"/> in
 /// order, in logical pixels, with the item's own matrix (so rotation, pressed scale and the canvas scale come out
 /// exactly where hit testing puts them). Shapes are made of triangles in the element's own space (sent to Raylib's batch as quads with a repeated corner: a batch started in quad mode keeps the texture it was given); a fill amount

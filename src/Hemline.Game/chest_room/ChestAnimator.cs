@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hemline.Game.Player;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
-using Player;
+
+namespace Hemline.Game.OstrelPackages.Tech.ChestRoom;
 
 /// <summary>The treasure chest at the end of a level. Its trigger volume tells the character she has
 /// reached it; the walk to the chest then opens the lid, turns the light, and has the chest spit out a

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Finish;
 /// <summary>The bonus meter of the results screen: an arrow swings over a row of multiplier labels and the
 /// video button offers the diamonds that the label under the arrow would give. A tap freezes the arrow and
 /// plays a rewarded video; a watched video multiplies the result by that label's multiplier.</summary>

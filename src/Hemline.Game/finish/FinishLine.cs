@@ -1,8 +1,8 @@
 using System.Numerics;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Finish;
 /// <summary>The run's progress meter: 0 at the start, growing as the player approaches the line, 1 once she
 /// has reached or passed it.</summary>
 public sealed class FinishLine : Component

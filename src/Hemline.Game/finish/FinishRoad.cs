@@ -1,6 +1,8 @@
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
+namespace Hemline.Game.Finish;
+
 /// <summary>The finish road: its multiplier blocks in road order (the last one special), the lose point below
 /// it, and the rise of the ordinary blocks when the player enters the finish area.</summary>
 public sealed class FinishRoad : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
+
+namespace Hemline.Game.Finish;
 
 /// <summary>One block of the finish road. An ordinary block waits hidden below the road with a random
 /// multiplier and rises when the player enters the finish area; landing on it multiplies the level's

@@ -1,5 +1,7 @@
 using Hemline.Platform;
 
+namespace Hemline.Game.Finish;
+
 /// <summary>A wall element on a finish block: anything passing through it lights its block up.</summary>
 public sealed class FinishWallBlock : Component
 {

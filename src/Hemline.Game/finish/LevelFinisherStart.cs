@@ -1,5 +1,7 @@
 using Hemline.Platform;
 
+namespace Hemline.Game.Finish;
+
 /// <summary>Marks the trigger volume at the entrance of the finish area.</summary>
 public sealed class LevelFinisherStart : Component
 {

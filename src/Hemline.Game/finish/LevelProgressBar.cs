@@ -1,8 +1,8 @@
 using System.Numerics;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Finish;
 /// <summary>The row of level circles shown while a level waits for its first touch: the five levels of the
 /// current group (every fifth level is a bonus level, the diamond at the end), the passed ones filled, and a
 /// marker that moves to the current level.</summary>

@@ -1,7 +1,9 @@
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Finish;
 /// <summary>The reload button of the game screen: visible while a run is in progress; one press per level
 /// restarts the current level at once and then shows an interstitial.</summary>
 public sealed class ReloadButton : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Hemline.Game.LevelObjects;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Finish;
 /// <summary>The pacing of a counter that runs up to a target: <see cref="Duration"/> (T) grows with the
 /// target up to a cap, each step waits <see cref="StepDelay"/> (d) and adds <see cref="Step"/> (k).</summary>
 public readonly record struct CountUpPlan(float Duration, float StepDelay, int Step)

@@ -1,10 +1,11 @@
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Ostrel.Pattern;
+using Hemline.Game.Player;
+using Hemline.Game.Services;
 using Hemline.Platform;
-using Player;
 
-namespace Hemline.Game.Framework;
-
-using Ostrel.Pattern;
-
+namespace Hemline.Game.Finish;
 /// <summary>The revive offer after a lost run while a rewarded video is ready: a ring empties over
 /// <see cref="GeneralConfig.ReviveShowTime"/>, a close cross shows after <see cref="GeneralConfig.ReviveCrossShowDelay"/>.
 /// A watched video puts the player back at the last safe spot; declining or running out of time loses the level.</summary>

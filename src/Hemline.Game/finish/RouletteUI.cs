@@ -1,10 +1,12 @@
-using Hemline.Game.LevelObjects;
 using System.Numerics;
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Player;
+using Hemline.Game.Services;
 using Hemline.Platform;
-using Player;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Finish;
 /// <summary>The starting-booster roulette: while a level waits for its first touch the booster buttons light
 /// up one after another and stop on one; a watched video for it gives the player that booster for the run.
 /// The first touch off the screen controls takes the roulette away.</summary>

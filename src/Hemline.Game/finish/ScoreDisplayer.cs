@@ -1,10 +1,9 @@
 using System.Numerics;
+using Hemline.Game.Framework;
+using Hemline.Game.Ostrel.Pattern;
 using Hemline.Platform;
 
-namespace Hemline.Game.Framework;
-
-using Ostrel.Pattern;
-
+namespace Hemline.Game.Finish;
 /// <summary>The diamond counter of the game screen: the diamonds counted in the current level ("Score") and the
 /// player's total ("TotalScore"), both kept in the preferences store. The label shows the total; every change
 /// bounces the diamond icon.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Finish;
 /// <summary>The results screen after a landing on the finish road: title, the level's diamonds, the block
 /// multiplier on a pulsing panel, the count-ups of the level's diamonds and of the player's total, the bonus
 /// meter, and the ways on (next button; after a watched bonus video the tap zone or the automatic continue).

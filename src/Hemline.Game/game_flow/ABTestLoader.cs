@@ -1,8 +1,8 @@
 using Hemline.Game.Ostrel.Pattern;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>The loading scene's loader: loads the game scene in the background with its activation
 /// held back, fills the loading bar, and releases the scene once the configuration is final.</summary>
 public class ABTestLoader : SingletonMB<ABTestLoader>

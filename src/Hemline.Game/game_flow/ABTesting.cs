@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>The configuration table (key → text) and the remote fetch that settles it in the loading
 /// scene. The table starts with the defaults; the final step replaces it with what the remote
 /// configuration holds, with local overrides for keys whose A/B marker is active.</summary>

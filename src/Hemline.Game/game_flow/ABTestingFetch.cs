@@ -1,7 +1,6 @@
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>How an asynchronous step of the remote configuration ended.</summary>
 public enum RemoteStatus
 {

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Ostrel.Pattern;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>Owns the level cycle: picks the template for the saved level number, replaces the live
 /// level after a completion, a failure or a reload, raises the level events and forwards the
 /// level-related analytics with the current level's identity.</summary>

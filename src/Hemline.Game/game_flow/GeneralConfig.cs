@@ -1,7 +1,6 @@
 using System.Globalization;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>Typed access to the configuration table. Every getter reads <see cref="ABTesting.ABConfigs"/>
 /// at the moment of the call, so a value read before the remote fetch settles is the default.</summary>
 public sealed class GeneralConfig

@@ -1,7 +1,9 @@
+using Hemline.Game.LevelObjects;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>The root of every level: its authored identity, the statistics of the run and the flags of
 /// its progress. Gameplay reports the milestones of a run here; they are relayed to the level cycle
 /// and to the saved progress.</summary>

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>The player's saved progress: the level to play next and the haptics switch.</summary>
 public sealed class Model
 {

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Hemline.Game.Finish;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>The game screen's controller: play and failure panels, the level counter, the progress
 /// slider, the tutorial hint until the first touch; the first touch off the screen controls starts
 /// the run; the play controls hide while the shop is open.</summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hemline.Platform;
 
-namespace Hemline.Game;
-
+namespace Hemline.Game.Framework;
 /// <summary>Small transform helpers shared by every subsystem.</summary>
 public static class Utilities
 {

@@ -1,7 +1,7 @@
+using Hemline.Game.Shop;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
-
 /// <summary>Shows the screen vignette: the skirt animates the <see cref="VignetteImage"/>'s alpha when it is
 /// cut, and this applies that alpha to the full-screen image after the frame's tweens ran.</summary>
 public sealed class VignetteFlash : Component

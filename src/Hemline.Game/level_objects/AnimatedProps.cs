@@ -1,105 +1,96 @@
-namespace Hemline.Game.LevelObjects
+using System.Numerics;
+using Hemline.Platform;
+
+namespace Hemline.Game.LevelObjects;
+
+/// <summary>Spins a decoration about its own axes: <see cref="eulerAngles"/> × <see cref="speed"/> degrees per second.</summary>
+public class Rotate : Component
 {
-    using System.Numerics;
-    using Hemline.Platform;
+    public float speed;
+    public Vector3 eulerAngles;
 
-    /// <summary>Spins a decoration about its own axes: <see cref="eulerAngles"/> × <see cref="speed"/> degrees per second.</summary>
-    public class Rotate : Component
+    protected override void Update() => Transform.Rotate(eulerAngles * (speed * Time.DeltaTime));
+}
+
+/// <summary>A winder turning three times a second about its own vertical axis.</summary>
+public sealed class RotateWinder : Component
+{
+    public const float DEGREES_PER_SECOND = 1080f;
+
+    protected override void Update() => Transform.Rotate(new Vector3(0f, DEGREES_PER_SECOND * Time.DeltaTime, 0f));
+}
+
+/// <summary>A waiting spinner on screen: turns about its own z axis.</summary>
+public sealed class WaitingRotate : Component
+{
+    public float rotateSpeed = 360f;
+
+    protected override void Update() => Transform.Rotate(new Vector3(0f, 0f, rotateSpeed * Time.DeltaTime));
+}
+
+/// <summary>Scrolls the main texture of the object's own material copy sideways at a constant speed.</summary>
+public sealed class UvScroll : Component
+{
+    public const string MAIN_TEX = "_MainTex";
+
+    public float scrollSpeed = 0.5f;
+
+    private Material? material;
+
+    protected override void Start() => material = GetComponent<Renderer>()?.Material;
+
+    protected override void Update() => material?.SetTextureOffset(MAIN_TEX, new Vector2(-Time.Now * scrollSpeed, 0f));
+}
+
+/// <summary>Destroys its object once <see cref="timer"/> seconds of frame time have passed.</summary>
+public sealed class DestroyObj : Component
+{
+    public float timer = 0.5f;
+
+    protected override void Update()
     {
-        public float speed;
-        public Vector3 eulerAngles;
-
-        protected override void Update() => Transform.Rotate(eulerAngles * (speed * Time.DeltaTime));
-    }
-
-    /// <summary>A winder turning three times a second about its own vertical axis.</summary>
-    public sealed class RotateWinder : Component
-    {
-        public const float DEGREES_PER_SECOND = 1080f;
-
-        protected override void Update() => Transform.Rotate(new Vector3(0f, DEGREES_PER_SECOND * Time.DeltaTime, 0f));
-    }
-
-    /// <summary>A waiting spinner on screen: turns about its own z axis.</summary>
-    public sealed class WaitingRotate : Component
-    {
-        public float rotateSpeed = 360f;
-
-        protected override void Update() => Transform.Rotate(new Vector3(0f, 0f, rotateSpeed * Time.DeltaTime));
-    }
-
-    /// <summary>Scrolls the main texture of the object's own material copy sideways at a constant speed.</summary>
-    public sealed class UvScroll : Component
-    {
-        public const string MAIN_TEX = "_MainTex";
-
-        public float scrollSpeed = 0.5f;
-
-        private Material? material;
-
-        protected override void Start() => material = GetComponent<Renderer>()?.Material;
-
-        protected override void Update() => material?.SetTextureOffset(MAIN_TEX, new Vector2(-Time.Now * scrollSpeed, 0f));
-    }
-
-    /// <summary>Destroys its object once <see cref="timer"/> seconds of frame time have passed.</summary>
-    public sealed class DestroyObj : Component
-    {
-        public float timer = 0.5f;
-
-        protected override void Update()
+        timer -= Time.DeltaTime;
+        if (timer <= 0f)
         {
-            timer -= Time.DeltaTime;
-            if (timer <= 0f)
-            {
-                GameObject.Destroy();
-                Enabled = false;
-            }
-        }
-    }
-
-    /// <summary>Bobs its object up and down in linear one-second legs around local height 1.</summary>
-    public sealed class Bounce : Component
-    {
-        public float _upMove = 1f;
-        public float _downMove = 1f;
-
-        private Vector3 _startPos;
-        private Sequence? _moveSeq;
-        private Action? moveUp;
-        private Action? moveDown;
-
-        protected override void OnEnable()
-        {
-            Transform.LocalPosition = _startPos;
-            _moveSeq?.Kill();
-            MoveUp();
-        }
-
-        protected override void Start()
-        {
-            _startPos = new Vector3(0f, 1f, 0f);
-            Transform.LocalPosition = _startPos;
-        }
-
-        protected override void OnDestroy() => _moveSeq?.Kill();
-
-        private void MoveUp() => Leg(_startPos.Y + _upMove, moveDown ??= MoveDown);
-
-        private void MoveDown() => Leg(_startPos.Y - _downMove, moveUp ??= MoveUp);
-
-        private void Leg(float y, Action next)
-        {
-            _moveSeq = Tweens.Sequence();
-            _moveSeq.Append(Transform.TweenLocalMoveY(y, 1f).SetEase(Ease.Linear)).OnComplete(next);
+            GameObject.Destroy();
+            Enabled = false;
         }
     }
 }
 
-namespace Hemline.Game.Ostrel.GameOps
+/// <summary>Bobs its object up and down in linear one-second legs around local height 1.</summary>
+public sealed class Bounce : Component
 {
-    /// <summary>The same spinner as the game's own, kept under the publisher's name for content that uses it.</summary>
-    public sealed class Rotate : Hemline.Game.LevelObjects.Rotate
+    public float _upMove = 1f;
+    public float _downMove = 1f;
+
+    private Vector3 _startPos;
+    private Sequence? _moveSeq;
+    private Action? moveUp;
+    private Action? moveDown;
+
+    protected override void OnEnable()
     {
+        Transform.LocalPosition = _startPos;
+        _moveSeq?.Kill();
+        MoveUp();
+    }
+
+    protected override void Start()
+    {
+        _startPos = new Vector3(0f, 1f, 0f);
+        Transform.LocalPosition = _startPos;
+    }
+
+    protected override void OnDestroy() => _moveSeq?.Kill();
+
+    private void MoveUp() => Leg(_startPos.Y + _upMove, moveDown ??= MoveDown);
+
+    private void MoveDown() => Leg(_startPos.Y - _downMove, moveUp ??= MoveUp);
+
+    private void Leg(float y, Action next)
+    {
+        _moveSeq = Tweens.Sequence();
+        _moveSeq.Append(Transform.TweenLocalMoveY(y, 1f).SetEase(Ease.Linear)).OnComplete(next);
     }
 }

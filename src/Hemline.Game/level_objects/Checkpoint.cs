@@ -1,9 +1,8 @@
 using System.Numerics;
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Game.LevelObjects;
-
 /// <summary>A checkpoint gate whose two flags turn up when the first character passes.</summary>
 public sealed class Checkpoint : Component
 {

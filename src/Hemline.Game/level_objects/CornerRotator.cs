@@ -1,8 +1,7 @@
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Game.LevelObjects;
-
 /// <summary>One of the volumes of a runway corner. Every rotator of a corner turns the character relative to
 /// the heading stored before the corner, so a corner of several rotators turns by one <see cref="resultAngle"/>
 /// in total; the last one stores the new heading for the next corner.</summary>

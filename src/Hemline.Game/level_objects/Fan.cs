@@ -1,9 +1,8 @@
 using System.Numerics;
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Game.LevelObjects;
-
 /// <summary>A column of air that lifts the character into a float. Each character is lifted once, however
 /// often she passes through.</summary>
 public sealed class Fan : Component

@@ -1,8 +1,7 @@
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Game.LevelObjects;
-
 /// <summary>A fan on the finish road that pushes the finish flight while the character is inside. After she
 /// leaves it gives nothing for <see cref="resetTime"/> seconds, so bouncing along its edge cannot pump speed.</summary>
 public sealed class FinishFan : Component

@@ -1,6 +1,11 @@
 using Hemline.Game.Framework;
+using Hemline.Game.Shop;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
-using Ostrel.Shop;
+
+using Hemline.Game.Ostrel.Shop;
+
+namespace Hemline.Game.LevelObjects;
 
 /// <summary>A gate across the runway, usually one of a pair side by side: the character steers through one,
 /// which gives her what it shows, and its partner switches off. A skirt gate gives the skirt look of its

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
+
 /// <summary>The drawn beam of a laser's particle effect: a glowing rod from the emitter along its forward
 /// direction, as thick as the effect's start size and <see cref="LengthScale"/> times that long.</summary>
 public sealed class LaserBeamRenderer : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
+
 /// <summary>What both laser beams share: the beam's reach, thickness and overall size, the two beam
 /// effects (either may be missing), the object whose scale carries the overall size, and the sparks made
 /// where a beam is cut short.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
+
 /// <summary>A laser beam that ends at the first thing in its way: a ray along the object's forward direction
 /// in the x–y plane shortens the beam to the hit and strikes sparks there, every frame it hits.</summary>
 public sealed class LaserController2D : LaserBeam

@@ -1,5 +1,7 @@
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
+
 /// <summary>A laser's trigger volume: the skirt that passes it is cut down to <see cref="maxLengthAfter"/>;
 /// a shorter skirt passes untouched. The skirt applies the cut itself.</summary>
 public sealed class LaserTrigger : Component

@@ -1,8 +1,7 @@
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Game.LevelObjects;
-
 /// <summary>A lava pool: while the character is inside, her skirt burns (the lava state does the burning).</summary>
 public sealed class Lava : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
+
 /// <summary>A saw that travels back and forth across the runway between two end points, spinning the other
 /// way on the way back, or only spinning in place. What a touch does to the skirt and the character is
 /// decided on the character's side (the "Obstacle" tag on the saw's trigger); this only moves and draws.</summary>

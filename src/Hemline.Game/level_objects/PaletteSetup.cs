@@ -1,7 +1,6 @@
-namespace Hemline.Game.Framework;
-
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
 /// <summary>One level look: the sky, the fog colour and the materials of the tagged scenery.</summary>
 public sealed class PalettePreset
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Hemline.Platform;
 using Hemline.Game.Ostrel.Pattern;
-using Player;
+using Hemline.Game.Player;
+using Hemline.Platform;
 
 namespace Hemline.Game.LevelObjects;
-
 /// <summary>The starting boosters (and "any of them").</summary>
 public enum BonusType
 {

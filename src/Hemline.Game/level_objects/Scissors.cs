@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
+
 /// <summary>A pair of blades that snap open and shut, optionally travelling between two ends like a saw.
 /// Scissors switch themselves off when created: they stay out of a level unless something switches them on
 /// again.</summary>

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Game.LevelObjects;
-
 /// <summary>The entry volume of a swing ride: entering boards the character onto the swing.</summary>
 public sealed class SwingArea : Component
 {

@@ -1,5 +1,7 @@
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects;
+
 /// <summary>A spiky bar that tears the skirt (the "ObstacleTear" tag on its trigger; the character's side
 /// decides the effect). It switches itself off when created, so it stays out of a level unless something
 /// switches it on again.</summary>

@@ -1,5 +1,7 @@
 using Hemline.Platform;
 
+namespace Hemline.Game.Player;
+
 /// <summary>Chooses which of the three virtual cameras drives the main camera: exactly one has priority 1.</summary>
 public sealed class CameraSwitcher : Component
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
+
+namespace Hemline.Game.Player;
 
 /// <summary>The high-heels booster: the character stands taller, the skirts widen and the skirt wears more
 /// slowly. The operations do not guard against repetition; each call applies its change again.</summary>

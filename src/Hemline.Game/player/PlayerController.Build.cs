@@ -1,7 +1,6 @@
 using Hemline.Game.Framework;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 public sealed partial class PlayerController
 {
     // Creates the nineteen states and adds the transitions; the order of addition is the order of testing.

@@ -1,8 +1,7 @@
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 // Transition conditions. A condition that consumes its flag clears it only when it returns true, and the
 // machine evaluates it only when every earlier condition of the frame was false, so a flag stays pending
 // while another transition wins.

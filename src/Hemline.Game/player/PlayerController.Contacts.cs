@@ -1,10 +1,11 @@
 using System.Numerics;
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects;
+using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 public sealed partial class PlayerController
 {
     protected override void OnTriggerEnter(Collider other)

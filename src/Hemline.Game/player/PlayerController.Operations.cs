@@ -1,9 +1,11 @@
 using System.Numerics;
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 public sealed partial class PlayerController
 {
     /// <summary>The end of the jump animation calls this.</summary>
@@ -129,7 +131,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        var canvas = Hemline.Game.Framework.ReviveCanvas.Instance;
+        var canvas = Hemline.Game.Finish.ReviveCanvas.Instance;
         if (!AdsManager.IsRewardedVideoAvailable() || canvas is null)
         {
             LoseLevel(false);

@@ -3,8 +3,7 @@ using Hemline.Game.Framework;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The player character's central component: references to its sibling components, every
 /// movement tunable of the run, and the flags through which level objects and animations talk to the
 /// player. It builds the nineteen states and their transitions before the first frame and drives the state

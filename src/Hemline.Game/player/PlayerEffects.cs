@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hemline.Platform;
 
+namespace Hemline.Game.Player;
+
 /// <summary>The character's own particle effects: the flight trail, the obstacle hit and the landing dust.
 /// A new skirt look may bring its own trail and hit effect.</summary>
 public sealed class PlayerEffects : Component

@@ -1,5 +1,4 @@
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The player character's finite state machine: the current state, the transitions that leave
 /// each state class, and the transitions tested from every state.</summary>
 public sealed class PlayerStateMachine

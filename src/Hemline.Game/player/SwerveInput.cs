@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Turns the touch gestures into plain state that the player code polls: the horizontal finger
 /// movement of the latest gesture frame, whether a finger is held, and whether a downward swipe happened
 /// this frame. It moves nothing itself.</summary>

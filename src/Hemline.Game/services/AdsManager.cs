@@ -1,7 +1,7 @@
-namespace Hemline.Game.Framework;
-
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>The game's single door to the ad network: banner, interstitials, rewarded videos, their analytics,
 /// the lifetime ad revenue, and the services that wait for the network's start.</summary>
 public static class AdsManager

@@ -1,9 +1,7 @@
 using System.Globalization;
-
-namespace Hemline.Game.Framework;
-
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>Turns the game's milestones into analytics events, each with its parameters in a fixed order.
 /// Every event but the progression ones opens with "user_level" (zero-padded) and "level_id".</summary>
 public static class Analytics

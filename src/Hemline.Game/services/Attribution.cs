@@ -1,7 +1,6 @@
-namespace Hemline.Game.Framework;
-
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>Reports installs and app starts to the attribution service once the ad network has started, and
 /// again each time the app comes back to the foreground. The key comes from the settings and is never logged.</summary>
 public sealed class AttributionAdapter : Component

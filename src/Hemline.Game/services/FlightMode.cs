@@ -1,7 +1,7 @@
-namespace Hemline.Game.Framework;
-
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>Watches the connection for the whole game and covers the start screen with a panel while the
 /// network is unreachable (when the remote configuration switches the check on).</summary>
 public sealed class FlightMode : Component

@@ -1,7 +1,6 @@
-namespace Hemline.Game.Framework;
-
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>Starts the in-game advertising service (ads on surfaces inside the level) and hands it the camera.</summary>
 public sealed class InGameAds : Component
 {

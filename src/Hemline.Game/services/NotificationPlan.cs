@@ -1,7 +1,6 @@
 using System.Globalization;
 
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Services;
 /// <summary>One reminder to put on the device: which text pair, when, and in which daily wave.</summary>
 public readonly record struct PlannedReminder(int Pair, DateTime FireTime, bool FirstWave);
 

@@ -1,7 +1,7 @@
-namespace Hemline.Game.Framework;
-
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>Keeps a fortnight of reminders scheduled: at start and at every level load it cancels what it
 /// scheduled before and lays out the two daily waves again. Switched on by the remote configuration.</summary>
 public sealed class NotificationService : Component

@@ -1,5 +1,4 @@
-namespace Hemline.Game.Framework;
-
+namespace Hemline.Game.Services;
 /// <summary>Placement texts of interstitial requests; they travel into the ad analytics events.</summary>
 public static class InterstitialPlacement
 {

@@ -1,7 +1,7 @@
-namespace Hemline.Game.Framework;
-
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>On the button that opens the settings panel: reports the opening to analytics.</summary>
 public sealed class SettingsButtonClickEvent : Component
 {

@@ -1,7 +1,6 @@
-namespace Hemline.Game.Framework;
-
 using Hemline.Platform;
 
+namespace Hemline.Game.Services;
 /// <summary>The outside services of the engine running on this thread (none outside an engine).</summary>
 internal static class Svc
 {

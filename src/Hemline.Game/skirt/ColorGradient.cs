@@ -1,5 +1,7 @@
 using Hemline.Platform;
 
+namespace Hemline.Game.Skirt;
+
 /// <summary>How a flight effect's start colour is given.</summary>
 public enum ParticleColorMode
 {

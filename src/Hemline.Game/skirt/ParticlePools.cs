@@ -1,8 +1,7 @@
-namespace Hemline.Game.Skirt;
-
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
+namespace Hemline.Game.Skirt;
 /// <summary>The skirt's particle effects, one live instance per skirt colour, kept across levels: the pickup
 /// bursts, the obstacle hits and the single flight trail.</summary>
 public sealed class SkirtParticlesPool : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hemline.Game.Framework;
-using Hemline.Game.Skirt;
 using Hemline.Platform;
+
+namespace Hemline.Game.Skirt;
 
 /// <summary>What a skirt pickup does: paint and lengthen, or lengthen only.</summary>
 public enum PickUpType

@@ -1,5 +1,7 @@
 using Hemline.Platform;
 
+namespace Hemline.Game.Skirt;
+
 // Painting the skirt's texture. Rows count from the hem (row 0, texture coordinate 0) to the waist. A paint
 // boundary is a fraction of the skirt length; it covers the rows that a skirt of that length hides.
 public sealed partial class SkirtController

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Ostrel.Pattern;
-using Player;
+using Hemline.Game.Player;
+using Hemline.Game.Shop;
+using Hemline.Platform;
+
+namespace Hemline.Game.Skirt;
 
 /// <summary>The character's skirt: its target and visible length (the flying fuel), which of the four meshes
 /// shows, the clipped edge's look, the pieces cut off by obstacles, and the painted look. Level objects act on

@@ -1,9 +1,8 @@
-namespace Hemline.Game.Skirt;
-
-using System.Numerics;
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
+namespace Hemline.Game.Skirt;
+using System.Numerics;
 /// <summary>One fire along the skirt and the skirt length from which it sits on the visible skirt.</summary>
 public sealed class FireParticles
 {

@@ -1,7 +1,6 @@
 using System.Reflection;
 
 namespace Hemline.Platform;
-
 /// <summary>Plays the states of an <see cref="AnimatorController"/> on a scene object: parameters by name,
 /// layer weights, the current state's clock and its animation events. Each frame (after Update and the
 /// tweens) the controller's selector picks the state, the state's time advances by the frame time ×

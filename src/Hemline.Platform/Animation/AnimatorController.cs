@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>A moment of a clip that calls the public parameterless method <see cref="FunctionName"/> on the
 /// components of the animated object. <see cref="Time"/> is a fraction of the clip (0..1) unless
 /// <see cref="InSeconds"/> is set.</summary>

@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>Plays a clip (and one-shots over it) from an object. The model keeps the playing time itself in
 /// real seconds scaled by <see cref="Pitch"/>, so a clip that does not loop stops being <see cref="IsPlaying"/>
 /// after its length, with or without a sound device. Disabling the source stops it.</summary>

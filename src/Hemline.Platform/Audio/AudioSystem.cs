@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>What makes sound: the desktop implements it over its audio device. It is told when a source starts,
 /// stops, pauses, plays a one-shot, changes (volume, pitch, loop, mute; read them from the source) or goes away.</summary>
 public interface IAudioBackend

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>A colour as red, green, blue and alpha floats from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Base of everything attached to a scene object. Override the life-cycle steps you need;
 /// the engine calls only the steps a component type overrides.</summary>
 public abstract class Component

@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 public enum LogLevel
 {
     Info,

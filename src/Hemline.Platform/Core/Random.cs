@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>One seedable source of randomness for the whole game.</summary>
 public sealed class RandomSource
 {

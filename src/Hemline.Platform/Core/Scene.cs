@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>A set of root objects that load and unload together.</summary>
 public sealed class Scene
 {

@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>A named factory that builds a fresh object hierarchy; every copy starts fresh.</summary>
 public sealed class Template
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Position, rotation and scale of a scene object within its parent.</summary>
 public sealed class Transform
 {

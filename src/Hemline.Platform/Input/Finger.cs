@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Which way a swipe went, by its larger component.</summary>
 public enum SwipeDirection
 {

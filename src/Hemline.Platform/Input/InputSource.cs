@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>One touch as the host sees it this frame: a stable id, its position in window pixels
 /// (origin top-left, y down, the way windows and mice report it) and whether it still presses.</summary>
 public readonly record struct RawTouch(int Id, Vector2 Position, bool Down);

@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>Keyboard keys the game reads (development keys only; play is by touch).</summary>
 public enum Key
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>A collision volume. Without a rigid body on its object or a parent it is a static volume,
 /// which may still be moved by its transform. A trigger reports overlaps and pushes nothing.</summary>
 public abstract class Collider : Component

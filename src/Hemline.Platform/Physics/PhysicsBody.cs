@@ -5,7 +5,6 @@ using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Hemline.Platform;
-
 /// <summary>One body of the simulation: a <see cref="Rigidbody"/> with the colliders it carries, or a single
 /// static collider.</summary>
 internal sealed class PhysicsBody

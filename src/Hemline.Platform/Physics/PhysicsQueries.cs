@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 public sealed partial class PhysicsWorld
 {
     /// <summary>The nearest collider along a ray. Colliders that contain the origin are not hit.</summary>

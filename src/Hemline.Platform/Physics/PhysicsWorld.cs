@@ -6,7 +6,6 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Hemline.Platform;
-
 /// <summary>The physics of one engine: bodies, colliders, the fixed step with its trigger and collision
 /// callbacks, and the queries (<see cref="Physics"/>, <see cref="Physics2D"/> read it).</summary>
 /// <remarks>

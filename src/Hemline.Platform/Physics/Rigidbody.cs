@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Puts an object's colliders (on it and its children) under the physics simulation. The body's pose
 /// is written to the transform after every step; moving the transform from game code teleports the body.</summary>
 public sealed class Rigidbody : Component

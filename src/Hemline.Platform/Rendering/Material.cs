@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Names of the shaders the renderer knows.</summary>
 public static class Shaders
 {

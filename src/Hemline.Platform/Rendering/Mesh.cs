@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Triangles with per-vertex positions, normals, texture coordinates and optional colours, in the
 /// object's space (+X right, +Y up, +Z forward). Front faces satisfy Dot(Cross(b − a, c − a), outward normal)
 /// &lt; 0, i.e. they wind clockwise seen from outside in this left-handed space; a renderer that mirrors z into

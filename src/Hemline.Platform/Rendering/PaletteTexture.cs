@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>One colour of a palette, painted over its own rectangle of the palette's texture.</summary>
 public sealed class PaletteCell
 {

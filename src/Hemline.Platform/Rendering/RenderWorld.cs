@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 public enum FogMode
 {
     Linear,

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Something drawn in the world with a material. <see cref="SharedMaterial"/> may be shared by many
 /// renderers; reading <see cref="Material"/> gives this renderer its own copy on first access (later changes
 /// to it touch only this renderer), as component engines do.</summary>

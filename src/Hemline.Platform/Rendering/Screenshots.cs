@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>What the game asks of the window for store screenshots: the window size, a change of it, and a
 /// capture of the next drawn frame. The host decides where the files go (the desktop writes them into the
 /// "screenshots" folder of the data folder); the game gives bare file names of its own making.</summary>

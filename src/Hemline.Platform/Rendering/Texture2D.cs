@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>A 32-bit pixel in red, green, blue, alpha byte order.</summary>
 public readonly record struct Rgba32(byte R, byte G, byte B, byte A = 255)
 {

@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>Wait this many scaled seconds (stretched or stopped by the time scale).</summary>
 public sealed class WaitForSeconds
 {

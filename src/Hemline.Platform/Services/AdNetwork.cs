@@ -1,7 +1,6 @@
 using System.Globalization;
 
 namespace Hemline.Platform;
-
 /// <summary>The player's answer to the ad-consent question.</summary>
 public enum ConsentStatus
 {

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 
 namespace Hemline.Platform;
-
 public enum AnalyticsValueKind
 {
     Text,

@@ -1,7 +1,6 @@
 using System.Globalization;
 
 namespace Hemline.Platform;
-
 /// <summary>What the window draws while an ad is on screen: a full-window panel with a countdown and, once
 /// allowed, a close button. The window calls <see cref="LocalAdNetwork.CloseOverlay"/> and
 /// <see cref="LocalAdNetwork.ClickOverlay"/>; the network updates the countdown every frame.</summary>

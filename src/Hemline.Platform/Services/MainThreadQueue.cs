@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 
 namespace Hemline.Platform;
-
 /// <summary>Completions of the outside services, posted from any thread and run on the engine's thread at
 /// the start of the next frame, so game code never sees another thread.</summary>
 public sealed class MainThreadQueue

@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Hemline.Platform;
-
 public enum NotificationVisibility
 {
     Public,

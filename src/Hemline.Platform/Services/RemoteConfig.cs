@@ -3,7 +3,6 @@ using System.Net.Http.Headers;
 using System.Text.Json;
 
 namespace Hemline.Platform;
-
 public enum RemoteConfigStatus
 {
     /// <summary>Fresh values arrived; <see cref="IRemoteConfig.Activate"/> makes them current.</summary>

@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>How a scripted ad ends.</summary>
 public enum ScriptedAdOutcome
 {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 
 namespace Hemline.Platform;
-
 /// <summary>Where the game keeps its files and how it reaches the outside services. Read from the optional
 /// settings file in the data folder, then from command-line options, which win. Every value has a safe
 /// default; keys are never written to the log, only whether they are set.</summary>

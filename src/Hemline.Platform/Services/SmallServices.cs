@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 
 namespace Hemline.Platform;
-
 /// <summary>The install-attribution SDK.</summary>
 public interface IAttribution
 {

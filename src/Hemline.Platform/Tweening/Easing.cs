@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>The published easing curves by their usual names.</summary>
 public enum Ease
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>How a value type is blended and offset by a tween.</summary>
 public abstract class TweenPlugin<T>
     where T : struct

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Makes tweens on the current engine and controls them all.</summary>
 public static class Tweens
 {

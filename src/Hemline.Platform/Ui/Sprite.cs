@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>What a sprite is: a region of a texture, or a shape the renderer generates.</summary>
 public enum SpriteShape
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>Base of the controls that respond to touches: a press on one of the graphics of its object or of
 /// its children reaches the nearest control above the touched graphic.</summary>
 public abstract class UiSelectable : Component

@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 /// <summary>Something the interface draws on its object's rectangle.</summary>
 public abstract class UiGraphic : Component
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>The rectangle arithmetic shared by drawing, hit testing and single-element queries, so all three
 /// agree. Each element has its own space (canvas units, y up, the pivot at the origin) and a matrix from it
 /// to window pixels (origin top-left, y down).</summary>

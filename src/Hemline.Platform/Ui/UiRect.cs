@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>The rectangle of an interface element inside its parent's rectangle. Canvas units, y up,
 /// the way layouts are authored: anchors (0, 0) are the parent's bottom-left corner and (1, 1) its top-right;
 /// the pivot is the point of this rectangle that <see cref="AnchoredPosition"/> places, measured from the

@@ -1,7 +1,6 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-
 /// <summary>One graphic to draw, in draw order, with everything worked out: where (window pixels, origin
 /// top-left, y down), how big, how turned, and its colour with the groups' alpha applied. The renderer reads
 /// the sprite, fill and text settings from <see cref="Graphic"/>.</summary>

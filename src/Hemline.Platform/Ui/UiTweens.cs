@@ -1,5 +1,4 @@
 namespace Hemline.Platform;
-
 // Kept out of the build until the tween library is merged: it calls Tweens.To(getter, setter, to, duration),
 // its Color and Vector2 overloads and SetTarget. Remove the <Compile Remove> line from the project file then.
 

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Hemline.Content.Scenes;
-using Hemline.Game.Framework;
-using Hemline.Platform;
-using Player;
 using Xunit.Abstractions;
+using Hemline.Content.Screens;
+using Hemline.Game.Finish;
+using Hemline.Game.Framework;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
+using Hemline.Game.Player;
+using Hemline.Game.Services;
+using Hemline.Platform;
 
 namespace Hemline.Content.Tests.Run;
-
 /// <summary>Whole runs of the first cycled level through the real game: the bootstrap, the level file, the
 /// character template and a finger played by <see cref="ScriptedInput"/>. The finger steers like a player who
 /// watches the girl: each frame it drags toward the lane the route asks for at her distance along the road.</summary>

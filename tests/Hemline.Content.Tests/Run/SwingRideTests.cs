@@ -1,12 +1,11 @@
 using System.Numerics;
-using Hemline.Content.Scenes;
+using Hemline.Content.Screens;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects;
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Content.Tests.Run;
-
 /// <summary>The swing of the real Level_03, ridden through the whole game with a held finger: a rider the
 /// swing never lets go of, or one left behind when it moves off, rides for ever.</summary>
 public class SwingRideTests

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
+using Hemline.Game.Player;
 using Hemline.Game.Skirt;
 using Hemline.Game.Tests.Player;
 using Hemline.Platform;
-using Player;
 
-namespace ChestRoomTests;
-
+namespace Hemline.Game.Tests.ChestRoom;
 [Collection(PlayerFixture.Collection)]
 public class ChestAnimatorTests
 {

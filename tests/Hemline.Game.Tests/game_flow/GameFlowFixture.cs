@@ -2,7 +2,6 @@ using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.GameFlow;
-
 /// <summary>A game scene in miniature: a screen, and a level cycle over named one-object levels.</summary>
 internal sealed class GameFlowFixture : IDisposable
 {

@@ -1,8 +1,8 @@
 using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.GameFlow;
-
 public class LevelCycleTests
 {
     [Theory]
@@ -64,10 +64,10 @@ public class LevelCycleTests
         using var f = new GameFlowFixture();
         var ads = new ScriptedAdNetwork { InterstitialReady = true, CompleteOnNextFrame = false };
         f.Engine.Services.Ads = ads;
-        Hemline.Game.Framework.AdsManager.Initialize();
+        Hemline.Game.Services.AdsManager.Initialize();
         ads.Complete();
         f.Host.RunSeconds(30f); // past the wait before the first interstitial
-        bool AdShown() => ads.Calls.Contains("ShowInterstitial:" + Hemline.Game.Framework.InterstitialPlacement.LEVEL_FAIL);
+        bool AdShown() => ads.Calls.Contains("ShowInterstitial:" + Hemline.Game.Services.InterstitialPlacement.LEVEL_FAIL);
 
         var level = f.Current;
         level.StartLevel();

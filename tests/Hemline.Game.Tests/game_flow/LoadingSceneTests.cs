@@ -2,7 +2,6 @@ using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.GameFlow;
-
 public class LoadingSceneTests
 {
     private sealed class FakeRemote : IRemoteConfigClient

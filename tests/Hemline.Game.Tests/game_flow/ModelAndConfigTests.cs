@@ -1,8 +1,8 @@
 using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.GameFlow;
-
 public class ModelAndConfigTests
 {
     [Fact]

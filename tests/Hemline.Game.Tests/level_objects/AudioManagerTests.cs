@@ -1,8 +1,7 @@
-namespace Hemline.Game.Tests.LevelObjects;
-
-using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.LevelObjects;
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.02f);

@@ -2,7 +2,6 @@ using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.LevelObjects;
-
 public sealed class DevelopmentToolsTests
 {
     [Fact]

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.Skirt;
 using Hemline.Game.Tests.Player;
+using Hemline.Game.Tests.Skirt;
 using Hemline.Platform;
-using Ostrel.Shop;
-using SkirtTests;
+
+using Hemline.Game.Ostrel.Shop;
 
 namespace Hemline.Game.Tests.LevelObjects;
-
 [Collection(PlayerFixture.Collection)]
 public sealed class GateTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Hemline.Game.LevelObjects;
+using Hemline.Game.Player;
 using Hemline.Platform;
-using Player;
 
 namespace Hemline.Game.Tests.LevelObjects;
-
 public sealed class MovementAreaTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Hemline.Game.LevelObjects;
 using Hemline.Game.Tests.Player;
+using Hemline.Game.Tests.Skirt;
 using Hemline.Platform;
-using SkirtTests;
 
 namespace Hemline.Game.Tests.LevelObjects;
-
 [Collection(PlayerFixture.Collection)]
 public sealed class ObstacleTests : IDisposable
 {

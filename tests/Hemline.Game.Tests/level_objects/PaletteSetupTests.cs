@@ -1,10 +1,8 @@
 using System.Numerics;
-
-namespace Hemline.Game.Tests.LevelObjects;
-
-using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.LevelObjects;
 public sealed class PaletteSetupTests : IDisposable
 {
     private readonly HeadlessHost host = new();

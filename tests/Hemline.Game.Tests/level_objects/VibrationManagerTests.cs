@@ -1,8 +1,7 @@
-namespace Hemline.Game.Tests.LevelObjects;
-
-using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.LevelObjects;
 public sealed class VibrationManagerTests : IDisposable
 {
     private sealed class RecordingHaptics : IHaptics

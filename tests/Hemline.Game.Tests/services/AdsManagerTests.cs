@@ -1,8 +1,8 @@
-namespace Hemline.Game.Tests.Services;
-
 using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.Services;
 /// <summary>The ads manager is static, like the network it fronts: these cases run one at a time.</summary>
 [Collection(StaticGameState.Name)]
 public sealed class AdsManagerTests : IDisposable

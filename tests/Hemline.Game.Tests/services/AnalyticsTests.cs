@@ -1,8 +1,7 @@
-namespace Hemline.Game.Tests.Services;
-
-using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.Services;
 public class AnalyticsTests
 {
     private static RecordingAnalytics.Event Capture(Action send)

@@ -1,7 +1,6 @@
-namespace Hemline.Game.Tests.Services;
-
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.Services;
 /// <summary>An ad network whose events the test raises by hand, to place them exactly (stray closes, completion
 /// before close, revenue figures).</summary>
 internal sealed class FakeAdNetwork : IAdNetwork

@@ -1,8 +1,8 @@
-namespace Hemline.Game.Tests.Services;
-
 using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.Services;
 [Collection(StaticGameState.Name)]
 public sealed class FlightModeTests : IDisposable
 {

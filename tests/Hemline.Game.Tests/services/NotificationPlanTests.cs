@@ -1,7 +1,6 @@
+using Hemline.Game.Services;
+
 namespace Hemline.Game.Tests.Services;
-
-using Hemline.Game.Framework;
-
 public class NotificationPlanTests
 {
     private static readonly DateTime Day = new(2026, 3, 10);

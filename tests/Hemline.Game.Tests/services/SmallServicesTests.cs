@@ -1,9 +1,9 @@
-namespace Hemline.Game.Tests.Services;
-
 using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Game.Tests.GameFlow;
 using Hemline.Platform;
 
+namespace Hemline.Game.Tests.Services;
 [Collection(StaticGameState.Name)]
 public sealed class SmallServicesTests
 {

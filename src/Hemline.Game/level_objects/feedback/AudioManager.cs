@@ -1,7 +1,7 @@
-namespace Hemline.Game.Framework;
-
-using Hemline.Platform;
 using Hemline.Game.Ostrel.Pattern;
+using Hemline.Platform;
+
+namespace Hemline.Game.LevelObjects.Feedback;
 using AudioClip = Hemline.Platform.AudioClip;
 
 /// <summary>Plays every sound of the game through eight sources, one per kind of sound, and applies the

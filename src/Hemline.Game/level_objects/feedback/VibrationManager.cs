@@ -1,7 +1,8 @@
-namespace Hemline.Game.Framework;
-
+using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
+namespace Hemline.Game.LevelObjects.Feedback;
 /// <summary>Plays the game's haptic feedback through the platform's presets and owns the haptics switch of the
 /// settings screen. Haptics start switched off at every launch.</summary>
 public sealed class VibrationManager : Component

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The character hit the side of a road block in the air: it is lifted onto the block's top and
 /// pushed onto it, then waits for the climb animation to call <see cref="PlayerController.FinishClimbing"/>.</summary>
 public sealed class ClimbingState : PlayerState

@@ -1,5 +1,6 @@
-namespace Player;
+using Hemline.Platform;
 
+namespace Hemline.Game.Player;
 /// <summary>The level has failed: the character drops straight down; nothing leaves this state.</summary>
 public sealed class FailState : PlayerState
 {

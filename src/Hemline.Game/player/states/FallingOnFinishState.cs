@@ -1,9 +1,9 @@
 using System.Numerics;
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Falling onto the finish blocks: the character is put onto the nearest block if it is already
 /// below it, and the visual turns to face backward.</summary>
 public sealed class FallingOnFinishState : PlayerState

@@ -1,7 +1,6 @@
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The finger left the screen over the finish road: the release fall without the lose point and
 /// without the booster factor.</summary>
 public sealed class FallingOnReleaseOnFinishState : PlayerState

@@ -1,7 +1,6 @@
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The finger left the screen while flying (also the fall after a revive): a forward glide without
 /// steering whose downward speed eases from the minimum to the maximum, restarting slowly on every entry.</summary>
 public sealed class FallingOnReleaseState : PlayerState

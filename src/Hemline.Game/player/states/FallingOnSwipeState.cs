@@ -1,7 +1,6 @@
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>A swipe down: the character drops straight down, with no forward or sideways movement.</summary>
 public sealed class FallingOnSwipeState : PlayerState
 {

@@ -1,7 +1,6 @@
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The skirt ran out while flying: a steerable glide down.</summary>
 public sealed class FallingState : PlayerState
 {

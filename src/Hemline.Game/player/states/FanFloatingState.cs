@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>A fan lifts the character along an arc; the float ends by itself <c>timeToFloatDown</c> seconds
 /// after the top of the arc.</summary>
 public sealed class FanFloatingState : PlayerState

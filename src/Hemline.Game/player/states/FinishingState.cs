@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Hemline.Game.Framework;
+using Hemline.Game.Services;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The dance at the end of a run; only a failure leaves it.</summary>
 public sealed class FinishingState : PlayerState
 {

@@ -1,7 +1,6 @@
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Flying over the finish road; the finish camera takes over for the rest of the run. A finish fan's
 /// lift is carried from step to step.</summary>
 public sealed class FlyingOnFinishState : PlayerState

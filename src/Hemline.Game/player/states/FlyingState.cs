@@ -1,8 +1,7 @@
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Flying while the finger is held: the skirt spreads and is used up, the visual spins, the swerve steers.</summary>
 public sealed class FlyingState : PlayerState
 {

@@ -1,5 +1,4 @@
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>One behaviour of the player character. Exactly one state is current at a time; it moves the
 /// character, sets its animator parameters and shows the matching skirt.</summary>
 public interface IState

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Before the run: the idle pose (the locomotion blend at 0) and the idle skirt.</summary>
 public sealed class IdleState : PlayerState
 {

@@ -1,5 +1,6 @@
-namespace Player;
+using Hemline.Platform;
 
+namespace Hemline.Game.Player;
 /// <summary>The short jump off an edge; it ends when the jump animation calls the controller's
 /// <see cref="PlayerController.OnJumpEnded"/>, or when a fan starts floating.</summary>
 public sealed class JumpState : PlayerState

@@ -2,8 +2,7 @@ using Hemline.Game.Framework;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Running through lava: the running state with a burning skirt that shortens each second. Its own
 /// entry restarts the forward-speed ramp, as does the running state's entry on leaving.</summary>
 public sealed class LavaMoveState : MovingState

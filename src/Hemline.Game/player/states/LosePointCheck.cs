@@ -1,8 +1,8 @@
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The lose point of the level's finish road: the height below which a falling character has lost.</summary>
 internal static class LosePointCheck
 {

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Running: the forward speed ramps from the minimum to the maximum, the swerve steers sideways and
 /// turns the visual, and every 2 s the position is kept as the revive spot.</summary>
 public class MovingState : PlayerState

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>The character reached the chest after the last finish block: the chest opens, the dance starts,
 /// and once the chest has spawned its diamonds the level ends.</summary>
 public sealed class MovingToChestState : PlayerState

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Shared plumbing of the player states: the controller and the character's components, and
 /// velocities given in the character's own axes (x sideways, y up, z forward).</summary>
 public abstract class PlayerState : IState

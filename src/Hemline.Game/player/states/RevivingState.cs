@@ -1,7 +1,6 @@
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>While the revive offer is on screen the character sinks slowly through everything.</summary>
 public sealed class RevivingState : PlayerState
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>A swing carries the character (the swing moves it itself); the arms go up and the swing camera takes over.</summary>
 public sealed class RideSwingState : PlayerState
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Platform;
 
-namespace Player;
-
+namespace Hemline.Game.Player;
 /// <summary>Falling into water at the finish: a splash, then the character is carried to the first block
 /// of the finish road, where the landing ends the level.</summary>
 public sealed class SplashWaterState : PlayerState

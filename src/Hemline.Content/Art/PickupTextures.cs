@@ -1,0 +1,45 @@
+using Hemline.Platform;
+
+namespace Hemline.Content.Art;
+/// <summary>Generated looks for skirt pickups, by name: "stripes", "dots", "pride", "checks"; anything else
+/// is the plain colour.</summary>
+public static class PickupTextures
+{
+    private const int Size = 512;
+
+    public static Texture2D Make(string pattern, Color color)
+    {
+        var tex = new Texture2D(Size, Size, pattern, TextureFormat.Rgb24);
+        var light = Color.Lerp(color, Color.White, 0.6f);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                tex.SetPixel(x, y, pattern switch
+                {
+                    "stripes" => (y / 32) % 2 == 0 ? color : light,
+                    "dots" => Dot(x, y) ? Color.White : color,
+                    "checks" => ((x / 64) + (y / 64)) % 2 == 0 ? color : light,
+                    "pride" => Pride[y * Pride.Length / Size],
+                    _ => color,
+                });
+            }
+        }
+
+        tex.Apply();
+        return tex;
+    }
+
+    private static readonly Color[] Pride =
+    {
+        new(0.89f, 0.01f, 0.01f), new(1f, 0.55f, 0f), new(1f, 0.93f, 0f),
+        new(0f, 0.5f, 0.15f), new(0f, 0.3f, 1f), new(0.46f, 0.03f, 0.53f),
+    };
+
+    private static bool Dot(int x, int y)
+    {
+        var dx = x % 48 - 24;
+        var dy = y % 48 - 24;
+        return dx * dx + dy * dy < 100;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Hemline.Platform;
+
+namespace Hemline.Content.Art;
+/// <summary>Generated skirt shapes: open surfaces of revolution from the waist down to the hem, with texture
+/// coordinate v = 0 at the hem and 1 at the waist (the skirt shader clips from the hem up).</summary>
+public static class SkirtMeshes
+{
+    private const int Segments = 28;
+    private const int Rings = 10;
+
+    /// <summary>Running: a long bell, hem radius 0.55 at 0.85 below the waist.</summary>
+    public static Mesh Walk() => Bell("SkirtWalk", 0.17f, 0.55f, 0.85f, 0.6f, 0f);
+
+    /// <summary>Standing: a narrower, straight-hanging bell.</summary>
+    public static Mesh Idle() => Bell("SkirtIdle", 0.17f, 0.45f, 0.9f, 0.5f, 0f);
+
+    /// <summary>Flying: spread wide like a parachute, the hem nearly level with the waist.</summary>
+    public static Mesh Fly() => Bell("SkirtFly", 0.17f, 1.35f, 0.35f, 1.4f, 0.05f);
+
+    /// <summary>Floating on a fan: billowing upward around her.</summary>
+    public static Mesh FanFloat() => Bell("SkirtFanFloat", 0.17f, 0.95f, -0.15f, 0.9f, 0.12f);
+
+    /// <summary>A runway pickup: a short flared band lying on the road.</summary>
+    public static Mesh Band() => Bell("SkirtBand", 0.3f, 0.55f, 0.35f, 0.8f, 0f);
+
+    /// <summary>A surface of revolution: radius from <paramref name="waistRadius"/> to <paramref name="hemRadius"/>
+    /// over a drop of <paramref name="drop"/> (negative lifts the hem above the waist), bulging by
+    /// <paramref name="flare"/> (0 straight, 1 fully rounded), with a wavy hem of <paramref name="wave"/>.</summary>
+    public static Mesh Bell(string name, float waistRadius, float hemRadius, float drop, float flare, float wave)
+    {
+        var vertices = new Vector3[(Segments + 1) * (Rings + 1)];
+        var uv = new Vector2[vertices.Length];
+        var indices = new int[Segments * Rings * 12];
+        var v = 0;
+        for (var ring = 0; ring <= Rings; ring++)
+        {
+            // ring 0 is the hem (v = 0), the last ring the waist (v = 1).
+            var t = ring / (float)Rings;
+            var down = 1f - t;
+            var shape = down + flare * down * (1f - down);
+            var radius = waistRadius + (hemRadius - waistRadius) * MathF.Min(1f, shape);
+            for (var s = 0; s <= Segments; s++)
+            {
+                var a = s / (float)Segments * MathF.Tau;
+                var ripple = 1f + wave * down * MathF.Sin(a * 6f);
+                vertices[v] = new Vector3(MathF.Sin(a) * radius * ripple, -drop * down, MathF.Cos(a) * radius * ripple);
+                uv[v] = new Vector2(s / (float)Segments, t);
+                v++;
+            }
+        }
+
+        var k = 0;
+        for (var ring = 0; ring < Rings; ring++)
+        {
+            for (var s = 0; s < Segments; s++)
+            {
+                var a = ring * (Segments + 1) + s;
+                var b = a + Segments + 1;
+                // Both faces, so the inside of the skirt shows when she flies.
+                indices[k++] = a;
+                indices[k++] = b;
+                indices[k++] = a + 1;
+                indices[k++] = a + 1;
+                indices[k++] = b;
+                indices[k++] = b + 1;
+                indices[k++] = a;
+                indices[k++] = a + 1;
+                indices[k++] = b;
+                indices[k++] = a + 1;
+                indices[k++] = b + 1;
+                indices[k++] = b;
+            }
+        }
+
+        var mesh = new Mesh(name) { Vertices = vertices, Uv = uv, Indices = indices };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}

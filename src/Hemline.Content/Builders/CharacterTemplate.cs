@@ -1,0 +1,668 @@
+using System.Numerics;
+using Material = Hemline.Platform.Material;
+using Hemline.Content.Art;
+using Hemline.Content.Data;
+using Hemline.Game.Player;
+using Hemline.Game.Skirt;
+using Hemline.Platform;
+
+namespace Hemline.Content.Builders;
+/// <summary>The player character, "Characters/Girl": a girl made of primitives with a ponytail, a top, a long
+/// skirt in four poses, shoes and (hidden) high heels, on a capsule with a rotation-locked rigid body, with the
+/// controller, the skirt, the effects, the camera rig and the authored tunables of the run.
+/// <para>The copy is a rig object holding three children: "Player" (the character), "CameraPoint" (the point
+/// the cameras follow, with its own kinematic body, kept beside the character by the controller) and "Cameras"
+/// (the run, swing and finish virtual cameras). The camera point must not be a child of the character: the
+/// controller moves it on its own.</para></summary>
+public static class CharacterTemplate
+{
+    public const string PATH = "Characters/Girl";
+    public const string PLAYER_NAME = "Player";
+
+    /// <summary>Waist height of the skirts above her soles.</summary>
+    public const float WaistHeight = 1.0f;
+
+    public static readonly Template Template = new(PATH, Build);
+
+    public static readonly Color Skin = new(1f, 0.82f, 0.7f);
+    public static readonly Color Hair = new(0.98f, 0.74f, 0.3f);
+    public static readonly Color Top = new(0.25f, 0.8f, 0.78f);
+    public static readonly Color Shoes = new(0.95f, 0.25f, 0.35f);
+    public static readonly Color SkirtPink = new(1f, 0.4f, 0.66f);
+
+    /// <summary>Registers the template with the engine's resources (once).</summary>
+    public static void Register(Engine engine)
+    {
+        if (!engine.Resources.Contains(PATH))
+        {
+            engine.Resources.Register(Template);
+        }
+    }
+
+    /// <summary>The character of a copy made by <see cref="Build"/>.</summary>
+    public static PlayerController? PlayerOf(GameObject rig) => rig.GetComponentInChildren<PlayerController>(true);
+
+    /// <summary>Places a fresh character under <paramref name="parent"/> (the level's root): the rig stays at the
+    /// parent's origin and the character and her camera point stand at the given local pose, so the character's
+    /// local position is her place in the level.</summary>
+    public static GameObject Spawn(GameObject parent, Vector3 localPosition, Quaternion localRotation)
+    {
+        var rig = Build();
+        rig.Transform.SetParent(parent.Transform, false);
+        var player = PlayerOf(rig)!.Transform;
+        var point = rig.Transform.Find("CameraPoint")!;
+        player.LocalPosition = localPosition;
+        player.LocalRotation = localRotation;
+        point.LocalPosition = localPosition;
+        point.LocalRotation = localRotation;
+        return rig;
+    }
+
+    /// <summary>The level builder of "playerStart": the level's own girl at the start mark.</summary>
+    public static GameObject BuildPlayerStart(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        Register(ctx.Engine);
+        return Spawn(parent, d.Position, MathEx.Euler(d.Rotation));
+    }
+
+    /// <summary>Builds a fresh, detached character rig standing at the origin facing +Z.</summary>
+    public static GameObject Build()
+    {
+        var rig = new GameObject("Girl");
+        var cameraPoint = rig.CreateChild("CameraPoint");
+        cameraPoint.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+
+        var player = rig.CreateChild(PLAYER_NAME);
+        player.Tag = SkirtController.PLAYER_TAG;
+
+        var body = player.AddComponent<Rigidbody>(b =>
+        {
+            b.Constraints = RigidbodyConstraints.FreezeRotation;
+            b.CollisionDetection = CollisionDetectionMode.Continuous;
+            b.Mass = 1f;
+        });
+        var capsule = player.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Center = new Vector3(0f, 0.85f, 0f);
+            c.Radius = 0.35f;
+            c.Height = 1.7f;
+        });
+        var swerve = player.AddComponent<SwerveInput>();
+        var animator = player.AddComponent<Animator>(a => a.Controller = CharacterAnimator.Create());
+        var armRig = player.AddComponent<RigWeight>(r => r.Weight = 0f);
+
+        // ---- The visible girl, under the transform the controller turns ----
+        var visual = player.CreateChild("Visual");
+        var looks = new Looks();
+        var bones = BuildBody(visual, looks);
+
+        var skirts = BuildSkirts(bones.Hips, looks.Skirt);
+        var stripeSpawn = bones.Hips.CreateChild("StripeSpawnPoint");
+
+        // ---- Booster visuals ----
+        var umbrella = BuildUmbrella(visual);
+        var magnet = BuildMagnet(visual);
+        var heels = BuildHeels(bones, looks.Heels);
+        var speedEffect = BuildSpeedLines(visual);
+        var speedTrail = BuildSpeedTrail(visual);
+        var boosterEffect = BuildBoosterFlash(visual);
+
+        // ---- Effects ----
+        var flyAnchor = skirts.Fly.Transform.Parent!.GameObject.CreateChild("FlyAnchor", new Vector3(0f, -0.3f, 0f));
+        var obstacleAnchor = bones.Hips.CreateChild("ObstacleEffectAnchor", new Vector3(0f, -0.4f, 0.2f));
+        var fly = Effects.FlyTrail(flyAnchor);
+        var hit = Effects.ObstacleHit(obstacleAnchor);
+        var dust = Effects.Dust(player);
+
+        var skirt = player.AddComponent<SkirtController>(s =>
+        {
+            s.skirtLength = 1f;
+            s.increaseAmountPerSecond = 0.5f;
+            s.decreaseAmountPerFlyingSecond = Tunables.SkirtPerFlyingSecond;
+            s.decreaseAmountPerLavaSecond = Tunables.SkirtPerLavaSecond;
+            s.decreaseAmountPerObstacle = Tunables.SkirtPerObstacle;
+            s.stripeStackMode = true;
+            s.startSkirt = StartSkirt();
+            s.SkirtFly = skirts.Fly;
+            s.SkirtWalk = skirts.Walk;
+            s.SkirtIdle = skirts.Idle;
+            s.SkirtFanFloating = skirts.FanFloat;
+            s.skirtFireEdgeHeight = 0.12f;
+            s.skirtFireEdgeTexture = EdgeTextures.Fire;
+            s.skirtFireEdgeColor = new Color(1f, 0.55f, 0.1f);
+            s.skirtClipWavesSpeedFire = 4f;
+            s.skirtSpikesEdgeHeight = 0.08f;
+            s.skirtSpikesEdgeTexture = EdgeTextures.Spikes;
+            s.skirtSpikesEdgeColor = Color.White;
+            s.skirtClipWavesSpeedSpikes = 0.5f;
+            s.stripeTemplate = StripeTemplate;
+            s.stripeSpawnPoint = stripeSpawn.Transform;
+            s.jumpPower = 1.2f;
+            s.jumpDestinationPower = 2.5f;
+            s.texWidth = 512;
+            s.texHeight = 512;
+        });
+        var effects = player.AddComponent<PlayerEffects>(e =>
+        {
+            e.flyAnchor = flyAnchor.Transform;
+            e.obstacleEffectAnchor = obstacleAnchor.Transform;
+            e.flyParticles = fly;
+            e.obstacleParticles = hit;
+            e.dustParticle = dust;
+        });
+
+        var cameras = rig.CreateChild("Cameras");
+        var switcher = player.AddComponent<CameraSwitcher>(c =>
+        {
+            c.normalCamera = RunCamera(cameras, cameraPoint.Transform);
+            c.swingCamera = SwingCamera(cameras, cameraPoint.Transform);
+            c.finishCamera = FinishCamera(cameras, cameraPoint.Transform);
+        });
+        player.AddComponent<HighHeels>(h =>
+        {
+            h.skirtFly = skirts.Fly;
+            h.skirtWalk = skirts.Walk;
+            h.skirtFanFloating = skirts.FanFloat;
+            h.skirtIdle = skirts.Idle;
+        });
+        // The fever aura, the fires along the skirt and the magnet's pull volume (its ring is the visual).
+        var magnetVolume = CollectibleEffects.DressCharacter(player, skirt, 0.9f);
+        magnet.Transform.SetParent(magnetVolume.Transform, false);
+        magnet.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        magnet.SetActive(true);
+        var skirtParticles = player.GetComponent<Hemline.Game.Skirt.SkirtParticles>();
+        var tracker = player.GetComponent<Hemline.Game.Skirt.FeverModeTracker>();
+
+        player.AddComponent<PlayerController>(p =>
+        {
+            p.swerveInput = swerve;
+            p.playerCollider = capsule;
+            p.collider = capsule;
+            p.animator = animator;
+            p.rigidbody = body;
+            p.skirtController = skirt;
+            p.playerEffects = effects;
+            p.splashParticle = SplashTemplate;
+            p.rotateTarget = visual.Transform;
+            p.cameraPoint = cameraPoint.Transform;
+            p.cameraSwitcher = switcher;
+            p.skirtParticles = skirtParticles;
+            p.armRig = armRig;
+            p.umbrellaObject = umbrella;
+            p.magnetObject = magnetVolume;
+            p.highHeelsObjects = heels;
+            p.SpeedEffect = speedEffect;
+            p.BoosterEffect = boosterEffect;
+            p.SpeedTrail = speedTrail;
+            p.tracker = tracker;
+            Tunables.Apply(p);
+        });
+
+        // After the animator in the object's order, so the pose follows this frame's state.
+        player.AddComponent<CharacterPose>(c =>
+        {
+            c.animator = animator;
+            c.armRig = armRig;
+            c.bones = bones;
+            c.walkSkirt = skirts.Walk.Transform.Parent;
+        });
+        return rig;
+    }
+
+    /// <summary>The authored movement values of the run. Speeds are world units per second; a swerve
+    /// sensitivity turns a frame's finger movement (window pixels) into a sideways speed, so that a drag across
+    /// half of a 540-pixel-wide window moves her about 3 units while running.</summary>
+    public static class Tunables
+    {
+        public const float SkirtPerFlyingSecond = -0.25f; // a full skirt carries four seconds of flight
+        public const float SkirtPerObstacle = -0.2f;
+        public const float SkirtPerLavaSecond = -0.2f;
+
+        public static void Apply(PlayerController p)
+        {
+            p.timeToGetFullSpeed = 1.2f;
+            p.minMoveSpeed = 3f;
+            p.maxMoveSpeed = 9f;
+            p.movingSwerveSensitivity = 0.67f;
+            p.maxRotationWhileSwerve = 35f;
+            p.rotationSwerveSensitivity = 2.5f;
+            p.jumpForwardSpeed = 9f;
+            p.jumpDeclineSpeed = 1.5f;
+            p.jumpSwerveSensitivity = 0.8f;
+            p.declineSpeed = -1.2f;
+            p.flySpeed = 9f;
+            p.flyingSwerveSensitivity = 0.8f;
+            p.flyingRotation = 360f;
+            p.burstOnTouch = 3f;
+            p.timeWithBurst = 0.5f;
+            p.burstInitialDecrease = -0.1f;
+            p.declineSpeedOnFinish = -1f;
+            p.flySpeedOnFinish = 8f;
+            p.flyingSwerveSensitivityOnFinish = 0.8f;
+            p.flyingRotationOnFinish = 360f;
+            p.burstOnTouchOnFinish = 3f;
+            p.timeWithBurstOnFinish = 0.5f;
+            p.burstInitialDecreaseOnFinish = -0.05f;
+            p.timeToFloatDown = 0.6f;
+            p.floatingSwerveSensitivity = 0.8f;
+            p.fallingOnSwipeSpeed = 14f;
+            p.fallingHoverSpeed = 4f;
+            p.fallingDeclineSpeed = 8f;
+            p.fallingSwerveSensitivity = 0.4f;
+            p.minFallingSpeedOnRelease = 1f;
+            p.maxFallingSpeedOnRelease = 6f;
+            p.timeToMaxFallingSpeedOnRelease = 0.6f;
+            p.fallEase = Ease.InSine;
+            p.hoverSpeed = 7f;
+            p.fallSpeedOnRevive = 1f;
+            p.hoverSpeedOnRevive = 0.25f;
+            p.minFallingSpeedOnReleaseOnFinish = 1f;
+            p.maxFallingSpeedOnReleaseOnFinish = 6f;
+            p.timeToMaxFallingSpeedOnReleaseOnFinish = 0.6f;
+            p.fallEaseOnFinish = Ease.InSine;
+            p.hoverSpeedOnFinish = 6f;
+            p.fallingDeclineSpeedOnFinish = 10f;
+            p.fallingHoverSpeedOnFinish = 4.5f;
+            p.danceCount = CharacterAnimator.DanceCount;
+            p.failFallSpeed = 9.8f;
+            p.obstacleVelocityPenaltyPercent = 0.5f;
+            p.cameraPointSensitivity = 0.45f;
+            p.feverModeTime = 3f;
+            p.feverModeSpeedBoost = 2f;
+            p.jumpOnFly = false;
+            p.isBot = false;
+        }
+    }
+
+    // ---------------------------------------------------------------------------------------------------
+    // Body
+
+    private sealed class Looks
+    {
+        public readonly Material Skin = Lit("Skin", CharacterTemplate.Skin);
+        public readonly Material Hair = Outfit("Hair", CharacterTemplate.Hair);
+        public readonly Material Top = Outfit("Top", CharacterTemplate.Top);
+        public readonly Material Shoes = Outfit("Shoes", CharacterTemplate.Shoes);
+        public readonly Material Heels = Lit("Heels", new Color(0.85f, 0.1f, 0.3f));
+        public readonly Material Eye = Lit("Eye", new Color(0.12f, 0.1f, 0.18f));
+        public readonly Material EyeShine = Lit("EyeShine", Color.White);
+        public readonly Material Cheek = Lit("Cheek", new Color(1f, 0.6f, 0.62f));
+        public readonly Material Mouth = Lit("Mouth", new Color(0.85f, 0.25f, 0.35f));
+        public readonly Material HairTie = Lit("HairTie", new Color(1f, 0.35f, 0.6f));
+        public readonly Material Skirt = SkirtMaterial();
+    }
+
+    private static Material Lit(string name, Color color) => new(Shaders.Lit, name) { Color = color };
+
+    private static Material Outfit(string name, Color color)
+    {
+        var m = new Material(Shaders.Outfit, name) { Color = color };
+        m.SetColor("_HColor", Color.Lerp(color, Color.White, 0.35f));
+        m.SetColor("_SColor", Color.Lerp(color, new Color(0.3f, 0.2f, 0.45f), 0.45f));
+        return m;
+    }
+
+    private static Material SkirtMaterial()
+    {
+        var m = new Material(Shaders.Skirt, "Skirt") { Color = SkirtPink };
+        m.SetFloat(SkirtController.ClipValue, 0f);
+        m.SetFloat(SkirtController.ClipValueFromTop, 1f);
+        return m;
+    }
+
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
+    {
+        var go = parent.CreateChild(name, position);
+        go.Transform.LocalScale = scale;
+        if (euler != default)
+        {
+            go.Transform.LocalRotation = MathEx.Euler(euler);
+        }
+
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+        return go;
+    }
+
+    /// <summary>The jointed body. Pivots sit at the joints so the pose turns limbs about them; meshes hang below.</summary>
+    private static CharacterBones BuildBody(GameObject visual, Looks l)
+    {
+        var sphere = Mesh.Sphere(18, 12);
+        var capsule = Mesh.Capsule(16, 5);
+        var b = new CharacterBones();
+
+        var root = visual.CreateChild("Body");
+        b.Body = root.Transform;
+        var hips = root.CreateChild("Hips", new Vector3(0f, WaistHeight, 0f));
+        b.Hips = hips;
+        Part(hips, "Pelvis", sphere, l.Top, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.16f, 0.22f));
+
+        // Spine: the top, shoulders, neck and head turn with it.
+        var spine = hips.CreateChild("Spine", new Vector3(0f, 0.02f, 0f));
+        b.Spine = spine.Transform;
+        Part(spine, "Torso", capsule, l.Top, new Vector3(0f, 0.2f, 0f), new Vector3(0.28f, 0.2f, 0.19f));
+        Part(spine, "Bust", sphere, l.Top, new Vector3(0f, 0.27f, 0.045f), new Vector3(0.26f, 0.14f, 0.14f));
+        Part(spine, "Neck", capsule, l.Skin, new Vector3(0f, 0.44f, 0f), new Vector3(0.08f, 0.05f, 0.08f));
+
+        var head = spine.CreateChild("Head", new Vector3(0f, 0.48f, 0f));
+        b.Head = head.Transform;
+        Part(head, "Face", sphere, l.Skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
+        Part(head, "HairCap", sphere, l.Hair, new Vector3(0f, 0.19f, -0.035f), new Vector3(0.35f, 0.34f, 0.34f));
+        Part(head, "Fringe", sphere, l.Hair, new Vector3(0f, 0.27f, 0.085f), new Vector3(0.3f, 0.11f, 0.16f), new Vector3(-10f, 0f, 0f));
+        Part(head, "SideL", sphere, l.Hair, new Vector3(-0.14f, 0.14f, 0.02f), new Vector3(0.08f, 0.22f, 0.14f));
+        Part(head, "SideR", sphere, l.Hair, new Vector3(0.14f, 0.14f, 0.02f), new Vector3(0.08f, 0.22f, 0.14f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var s = side < 0 ? "L" : "R";
+            Part(head, "Eye" + s, sphere, l.Eye, new Vector3(side * 0.065f, 0.16f, 0.145f), new Vector3(0.055f, 0.07f, 0.04f));
+            Part(head, "Shine" + s, sphere, l.EyeShine, new Vector3(side * 0.065f + 0.012f, 0.175f, 0.163f), new Vector3(0.018f, 0.018f, 0.01f));
+            Part(head, "Cheek" + s, sphere, l.Cheek, new Vector3(side * 0.1f, 0.1f, 0.125f), new Vector3(0.06f, 0.035f, 0.03f));
+        }
+
+        Part(head, "Mouth", sphere, l.Mouth, new Vector3(0f, 0.07f, 0.152f), new Vector3(0.05f, 0.018f, 0.02f));
+
+        // Ponytail: a tie high at the back and two hanging locks that swing.
+        Part(head, "HairTie", Mesh.Torus(0.5f, 0.2f, 16, 8), l.HairTie, new Vector3(0f, 0.3f, -0.17f), new Vector3(0.08f, 0.08f, 0.08f), new Vector3(60f, 0f, 0f));
+        var tail = head.CreateChild("Ponytail", new Vector3(0f, 0.3f, -0.19f));
+        tail.Transform.LocalRotation = MathEx.Euler(30f, 0f, 0f);
+        b.Ponytail = tail.Transform;
+        Part(tail, "Lock1", sphere, l.Hair, new Vector3(0f, -0.02f, -0.04f), new Vector3(0.14f, 0.14f, 0.14f));
+        Part(tail, "Lock2", capsule, l.Hair, new Vector3(0f, -0.17f, -0.05f), new Vector3(0.12f, 0.13f, 0.11f));
+        Part(tail, "Tip", sphere, l.Hair, new Vector3(0f, -0.33f, -0.03f), new Vector3(0.07f, 0.1f, 0.07f));
+
+        // Arms: short puffed sleeves of the top, bare arms, round hands.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var s = side < 0 ? "L" : "R";
+            var shoulder = spine.CreateChild("Arm" + s, new Vector3(side * 0.17f, 0.36f, 0f));
+            Part(shoulder, "Sleeve", sphere, l.Top, new Vector3(side * 0.02f, -0.03f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
+            Part(shoulder, "UpperArm", capsule, l.Skin, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.12f, 0.09f));
+            var elbow = shoulder.CreateChild("Elbow" + s, new Vector3(0f, -0.25f, 0f));
+            Part(elbow, "Forearm", capsule, l.Skin, new Vector3(0f, -0.11f, 0f), new Vector3(0.08f, 0.11f, 0.08f));
+            Part(elbow, "Hand", sphere, l.Skin, new Vector3(0f, -0.25f, 0.005f), new Vector3(0.1f, 0.11f, 0.085f));
+            if (side < 0)
+            {
+                b.ArmL = shoulder.Transform;
+                b.ElbowL = elbow.Transform;
+            }
+            else
+            {
+                b.ArmR = shoulder.Transform;
+                b.ElbowR = elbow.Transform;
+            }
+        }
+
+        // Legs: from the hips under the skirt to round shoes.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var s = side < 0 ? "L" : "R";
+            var hip = hips.CreateChild("Leg" + s, new Vector3(side * 0.09f, -0.05f, 0f));
+            Part(hip, "Thigh", capsule, l.Skin, new Vector3(0f, -0.22f, 0f), new Vector3(0.11f, 0.22f, 0.11f));
+            var knee = hip.CreateChild("Knee" + s, new Vector3(0f, -0.44f, 0f));
+            Part(knee, "Shin", capsule, l.Skin, new Vector3(0f, -0.2f, 0f), new Vector3(0.09f, 0.2f, 0.09f));
+            var foot = knee.CreateChild("Foot" + s, new Vector3(0f, -0.43f, 0f));
+            Part(foot, "Shoe", sphere, l.Shoes, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.12f, 0.09f, 0.22f));
+            Part(foot, "Strap", sphere, l.Shoes, new Vector3(0f, 0.03f, -0.01f), new Vector3(0.1f, 0.05f, 0.1f));
+            if (side < 0)
+            {
+                b.LegL = hip.Transform;
+                b.KneeL = knee.Transform;
+                b.FootL = foot;
+            }
+            else
+            {
+                b.LegR = hip.Transform;
+                b.KneeR = knee.Transform;
+                b.FootR = foot;
+            }
+        }
+
+        return b;
+    }
+
+    private readonly record struct Skirts(GameObject Walk, GameObject Idle, GameObject Fly, GameObject FanFloat);
+
+    /// <summary>The four skirt poses, each under a holder of its own (the high-heels booster widens each pose's
+    /// holder separately), all sharing one skirt material.</summary>
+    private static Skirts BuildSkirts(GameObject hips, Material material)
+    {
+        GameObject One(string name, Mesh mesh)
+        {
+            var holder = hips.CreateChild(name + "Holder");
+            var go = holder.CreateChild(name);
+            go.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.SharedMaterial = material;
+            });
+            go.AddComponent<Cloth>(c =>
+            {
+                c.Stiffness = 0.6f;
+                c.Damping = 0.15f;
+            });
+            return go;
+        }
+
+        return new Skirts(
+            One("SkirtWalk", SkirtMeshes.Walk()),
+            One("SkirtIdle", SkirtMeshes.Idle()),
+            One("SkirtFly", SkirtMeshes.Fly()),
+            One("SkirtFanFloating", SkirtMeshes.FanFloat()));
+    }
+
+    /// <summary>The starting look: pink with two white bands near the hem.</summary>
+    private static PickUpItem StartSkirt()
+    {
+        var go = new GameObject("StartSkirt");
+        var look = new Material(Shaders.Lit, "StartSkirtLook") { Color = SkirtPink, MainTexture = StartSkirtTexture() };
+        var model = go.AddComponent<MeshRenderer>(r => r.SharedMaterial = look);
+        return go.AddComponent<PickUpItem>(p =>
+        {
+            p.typeOfItem = PickUpType.Skirt;
+            p.skirtColor = SkirtColor.Pink;
+            p.colorType = ColorStack.Red;
+            p.lengthChangeValue = 0f;
+            p.flyEffectColor = new Color(1f, 0.6f, 0.85f, 0.9f);
+            p.Id = SkirtController.DEFAULT_SKIRT_ID;
+            p.pickableRenderer = model;
+        });
+    }
+
+    private static Texture2D StartSkirtTexture()
+    {
+        const int size = 512;
+        var tex = new Texture2D(size, size, "StartSkirt", TextureFormat.Rgb24);
+        var light = Color.Lerp(SkirtPink, Color.White, 0.85f);
+        var deep = Color.Lerp(SkirtPink, new Color(0.75f, 0.1f, 0.4f), 0.5f);
+        tex.FillRect(0, 0, size, size, SkirtPink);
+        tex.FillRect(0, 0, size, 14, deep);
+        tex.FillRect(0, 30, size, 16, light);
+        tex.FillRect(0, 62, size, 8, light);
+        tex.Apply();
+        return tex;
+    }
+
+    // ---------------------------------------------------------------------------------------------------
+    // Boosters and effects
+
+    private static GameObject BuildUmbrella(GameObject visual)
+    {
+        var go = visual.CreateChild("Umbrella", new Vector3(0.25f, 2.15f, 0f));
+        go.Transform.LocalRotation = MathEx.Euler(0f, 0f, -12f);
+        var canopy = Lit("Umbrella", new Color(1f, 0.85f, 0.2f));
+        var stripes = Lit("UmbrellaStripes", Color.White);
+        Part(go, "Canopy", SkirtMeshes.Bell("Canopy", 0.02f, 0.75f, 0.3f, 1.2f, 0.06f), canopy, Vector3.Zero, Vector3.One);
+        Part(go, "Top", Mesh.Sphere(10, 6), stripes, new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.07f, 0.07f));
+        Part(go, "Handle", Mesh.Cylinder(8), stripes, new Vector3(0f, -0.45f, 0f), new Vector3(0.03f, 0.45f, 0.03f));
+        return go;
+    }
+
+    private static GameObject BuildMagnet(GameObject visual)
+    {
+        var go = visual.CreateChild("Magnet", new Vector3(0f, 0.95f, 0f));
+        Part(go, "Ring", Mesh.Torus(0.5f, 0.04f, 40, 8), Lit("MagnetRing", new Color(0.95f, 0.2f, 0.25f)), Vector3.Zero, new Vector3(1.9f, 1.9f, 1.9f));
+        Part(go, "Glow", Mesh.Torus(0.5f, 0.02f, 40, 6), new Material(Shaders.Unlit, "MagnetGlow") { Color = new Color(0.55f, 0.8f, 1f) },
+            new Vector3(0f, 0.08f, 0f), new Vector3(2.05f, 2.05f, 2.05f));
+        return go;
+    }
+
+    /// <summary>Platform heels under each shoe: the booster stands her on a taller capsule, the heels fill the gap.</summary>
+    private static List<GameObject> BuildHeels(CharacterBones b, Material material)
+    {
+        var list = new List<GameObject>();
+        foreach (var foot in new[] { b.FootL, b.FootR })
+        {
+            var heel = foot.CreateChild("HighHeel");
+            Part(heel, "Sole", Mesh.Box(new Vector3(1f, 1f, 1f)), material, new Vector3(0f, -0.09f, 0.1f), new Vector3(0.11f, 0.05f, 0.14f));
+            Part(heel, "Heel", Mesh.Cone(10), material, new Vector3(0f, -0.28f, -0.05f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(180f, 0f, 0f));
+            Part(heel, "Toe", Mesh.Cone(10), material, new Vector3(0f, -0.3f, 0.11f), new Vector3(0.1f, 0.38f, 0.12f));
+            list.Add(heel);
+        }
+
+        return list;
+    }
+
+    private static GameObject BuildSpeedLines(GameObject visual)
+    {
+        var go = visual.CreateChild("SpeedEffect", new Vector3(0f, 1f, 1.5f));
+        go.AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = true;
+            e.Loop = true;
+            e.EmissionRate = 30f;
+            e.StartColor = new Color(1f, 1f, 1f, 0.7f);
+            e.StartSize = 0.06f;
+            e.StartSpeed = 12f;
+            e.StartLifetime = 0.3f;
+            e.ShapeAngle = 25f;
+            e.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
+        });
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject BuildSpeedTrail(GameObject visual)
+    {
+        var go = visual.CreateChild("SpeedTrail", new Vector3(0f, 0.6f, -0.2f));
+        go.AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = 0.35f;
+            t.StartWidth = 0.6f;
+            t.EndWidth = 0f;
+            t.StartColor = new Color(1f, 0.9f, 0.4f, 0.8f);
+            t.EndColor = new Color(1f, 0.5f, 0.8f, 0f);
+        });
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject BuildBoosterFlash(GameObject visual)
+    {
+        var go = visual.CreateChild("BoosterEffect", new Vector3(0f, 0.9f, 0f));
+        go.AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = true;
+            e.Loop = true;
+            e.EmissionRate = 25f;
+            e.StartColor = new Color(1f, 0.9f, 0.3f, 0.9f);
+            e.StartColorMax = new Color(1f, 0.5f, 0.2f, 0.9f);
+            e.StartSize = 0.14f;
+            e.StartSpeed = 1.5f;
+            e.StartLifetime = 0.5f;
+            e.Shape = ParticleShape.Sphere;
+        });
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The piece an obstacle cuts off: the running skirt's shape, clipped to the removed band by the
+    /// skirt, on a kinematic body that the jump tween carries.</summary>
+    public static readonly Template StripeTemplate = new("Characters/SkirtStripe", () =>
+    {
+        var go = new GameObject("SkirtStripe");
+        go.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = SkirtMeshes.Walk();
+            r.SharedMaterial = new Material(Shaders.Skirt, "SkirtStripe") { Color = SkirtPink };
+        });
+        return go;
+    });
+
+    /// <summary>A burst of water where she falls in; gone after two seconds.</summary>
+    public static readonly Template SplashTemplate = new("Effects/WaterSplash", () =>
+    {
+        var go = new GameObject("WaterSplash");
+        go.AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = true;
+            e.Loop = false;
+            e.Duration = 0.6f;
+            e.BurstCount = 40;
+            e.EmissionRate = 0f;
+            e.StartColor = new Color(0.55f, 0.85f, 1f, 0.9f);
+            e.StartColorMax = new Color(1f, 1f, 1f, 0.9f);
+            e.StartSize = 0.2f;
+            e.StartSpeed = 6f;
+            e.StartLifetime = 0.9f;
+            e.ShapeAngle = 30f;
+            e.GravityModifier = 1.5f;
+            e.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
+        });
+        go.AddComponent<DestroyAfter>(d => d.seconds = 2f);
+        return go;
+    });
+
+    // ---------------------------------------------------------------------------------------------------
+    // Cameras
+
+    private static VirtualCamera RunCamera(GameObject parent, Transform point) => parent.CreateChild("RunCamera").AddComponent<VirtualCamera>(v =>
+    {
+        // Behind and above, pitched so she sits low in the frame with the road ahead visible.
+        v.Follow = point;
+        v.FollowOffset = new Vector3(0f, 5f, -7.5f);
+        v.RotationOffset = new Vector3(24f, 0f, 0f);
+        v.FieldOfView = 60f;
+        v.Priority = 1;
+    });
+
+    private static VirtualCamera SwingCamera(GameObject parent, Transform point) => parent.CreateChild("SwingCamera").AddComponent<VirtualCamera>(v =>
+    {
+        v.Follow = point;
+        v.FollowOffset = new Vector3(0f, 7f, -11f);
+        v.RotationOffset = new Vector3(26f, 0f, 0f);
+        v.FieldOfView = 68f;
+        v.FollowDamping = 0.25f;
+        v.Priority = 0;
+    });
+
+    private static VirtualCamera FinishCamera(GameObject parent, Transform point) => parent.CreateChild("FinishCamera").AddComponent<VirtualCamera>(v =>
+    {
+        // High on her right, looking across and ahead over the multiplier blocks.
+        v.Follow = point;
+        v.FollowOffset = new Vector3(9f, 7f, -3f);
+        v.RotationOffset = new Vector3(27f, -50f, 0f);
+        v.FieldOfView = 62f;
+        v.FollowDamping = 0.3f;
+        v.Priority = 0;
+    });
+}
+
+/// <summary>Destroys its object a while after it starts (one-shot effects).</summary>
+public sealed class DestroyAfter : Component
+{
+    public float seconds = 1f;
+
+    protected override void Start() => GameObject.Destroy(seconds);
+}

@@ -1,0 +1,466 @@
+using System.Numerics;
+using Material = Hemline.Platform.Material;
+using Hemline.Content.Art;
+using Hemline.Content.Data;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.Skirt;
+using Hemline.Platform;
+
+using Hemline.Game.Ostrel.Shop;
+
+namespace Hemline.Content.Builders;
+/// <summary>Builders of the obstacles and gates: saws rolling across the runway in a slot, scissors, spiky
+/// tearing bars, laser fences with glowing beams, and gate pairs that show the look they give. Each puts its
+/// trigger volume on the tag or component the character's side looks for.</summary>
+public static class ObstacleBuilders
+{
+    public const string DEFAULT_LAYER = "Default";
+    private const float BladeRadius = 0.9f;
+    private static readonly Color SawSteel = new(0.72f, 0.75f, 0.8f);
+    private static readonly Color DarkSteel = new(0.3f, 0.32f, 0.36f);
+    private static readonly Color HazardYellow = new(1f, 0.78f, 0.1f);
+    private static readonly Color LaserRed = new(1f, 0.12f, 0.2f);
+
+    /// <summary>The sparks where a 2D beam is cut short: a tiny burst that clears itself away.</summary>
+    public static readonly Template LaserHitEffect = new("Effects/LaserHit", () =>
+    {
+        var go = new GameObject("LaserHit");
+        go.AddComponent<ParticleEffect>(e =>
+        {
+            e.MaxParticles = 6;
+            e.Loop = false;
+            e.Duration = 0.2f;
+            e.BurstCount = 3;
+            e.EmissionRate = 0f;
+            e.StartColor = new Color(1f, 0.5f, 0.4f);
+            e.StartColorMax = new Color(1f, 0.95f, 0.8f);
+            e.StartSize = 0.12f;
+            e.StartSpeed = 2f;
+            e.StartLifetime = 0.25f;
+            e.Shape = ParticleShape.Sphere;
+            e.ShapeRadius = 0.05f;
+            e.SimulationSpace = SimulationSpace.World;
+        });
+        go.AddComponent<SelfDestroy>(s => s.lifetime = 0.3f);
+        return go;
+    });
+
+    public static void RegisterAll()
+    {
+        LevelObjectBuilders.Register("saw", BuildSaw);
+        LevelObjectBuilders.Register("scissors", BuildScissors);
+        LevelObjectBuilders.Register("tearObstacle", BuildTearObstacle);
+        LevelObjectBuilders.Register("laser", BuildLaser);
+        LevelObjectBuilders.Register("gate", BuildGate);
+    }
+
+    /// <summary>A saw: a slot across the road between the two end points, and a toothed steel disc standing
+    /// in it that rolls along the slot (its trigger carries the "Obstacle" tag).</summary>
+    public static GameObject BuildSaw(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        var start = d.Vector("startPoint", new Vector3(-2.2f, 0.35f, 0f));
+        var end = d.Vector("endPoint", new Vector3(2.2f, 0.35f, 0f));
+        // The head start is the saw's distance from the start point, so the ends sit at the saw's height.
+        var sawPosition = d.Vector("sawPosition", start);
+        start = new Vector3(start.X, sawPosition.Y, sawPosition.Z);
+        end = new Vector3(end.X, sawPosition.Y, sawPosition.Z);
+        var startPoint = go.CreateChild("StartPoint", start);
+        var endPoint = go.CreateChild("EndPoint", end);
+        Slot(go, start, end);
+
+        var saw = go.CreateChild("Saw", sawPosition);
+        saw.Tag = Obstacle.OBSTACLE_TAG;
+        saw.Layer = Layers.Define(DEFAULT_LAYER);
+        saw.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = BladeRadius * 0.85f;
+        });
+        Blade(saw);
+
+        go.AddComponent<Obstacle>(o =>
+        {
+            o.isMoving = d.Bool("isMoving", true);
+            o.saw = saw;
+            o.startPoint = startPoint.Transform;
+            o.endPoint = endPoint.Transform;
+            o.rotationSpeed = d.Float("rotationSpeed", 360f);
+            o.cycleTime = d.Float("cycleTime", 2f);
+            o.coef = d.Float("coef");
+            o.isForward = d.Bool("isForward");
+        });
+        return go;
+    }
+
+    /// <summary>Scissors: two steel blades with ring handles on a pivot (the obstacle switches itself off in
+    /// a level; the model is complete all the same).</summary>
+    public static GameObject BuildScissors(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        var start = d.Vector("startPoint", new Vector3(-2f, 1f, 0f));
+        var end = d.Vector("endPoint", new Vector3(2f, 1f, 0f));
+        var startPoint = go.CreateChild("StartPoint", start);
+        var endPoint = go.CreateChild("EndPoint", end);
+
+        var pivot = go.CreateChild("Scissors", new Vector3(0f, 1f, 0f));
+        pivot.Tag = Obstacle.OBSTACLE_TAG;
+        pivot.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(0.6f, 0.9f, 1.9f);
+            c.Center = new Vector3(0f, 0f, -0.6f);
+        });
+        var steel = ObstacleMeshes.Steel("ScissorSteel", SawSteel);
+        var handle = ObstacleMeshes.Toon("ScissorHandle", new Color(0.95f, 0.2f, 0.35f), new Color(1f, 0.7f, 0.75f), new Color(0.45f, 0.05f, 0.12f));
+        var top = ScissorBlade(pivot, "BladeTop", 1f, steel, handle);
+        var bottom = ScissorBlade(pivot, "BladeBottom", -1f, steel, handle);
+        var screw = pivot.CreateChild("Pivot");
+        screw.Transform.LocalScale = new Vector3(0.14f, 0.06f, 0.14f);
+        screw.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Cylinder(16);
+            r.SharedMaterial = ObstacleMeshes.Steel("ScissorPivot", DarkSteel);
+        });
+
+        go.AddComponent<Scissors>(s =>
+        {
+            s._isMoving = d.Bool("_isMoving");
+            s._amplitude = d.Float("_amplitude", 25f);
+            s._speed = d.Float("_speed", 3f);
+            s._yRotation = d.Float("_yRotation");
+            s._zRotation = d.Float("_zRotation");
+            s._scissorsTop = top;
+            s._scissorsBottom = bottom;
+            s.saw = pivot;
+            s.startPoint = startPoint.Transform;
+            s.endPoint = endPoint.Transform;
+            s.rotationSpeed = d.Float("rotationSpeed");
+            s.cycleTime = d.Float("cycleTime", 2f);
+            s.coef = d.Float("coef");
+            s.isForward = d.Bool("isForward");
+        });
+        return go;
+    }
+
+    /// <summary>A tearing bar: a hazard-striped beam across the road bristling with steel spikes; its trigger
+    /// carries the "ObstacleTear" tag. It switches itself off in a level.</summary>
+    public static GameObject BuildTearObstacle(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        var length = d.Size.X > 1f ? d.Size.X : 5f;
+        go.Tag = TearObstacles.OBSTACLE_TEAR_TAG;
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(length, 0.9f, 0.6f);
+            c.Center = new Vector3(0f, 0.45f, 0f);
+        });
+
+        var bar = go.CreateChild("Bar", new Vector3(0f, 0.3f, 0f));
+        bar.Transform.LocalScale = new Vector3(length, 0.25f, 0.25f);
+        bar.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Cube();
+            r.SharedMaterial = ObstacleMeshes.Toon("TearBar", HazardYellow, new Color(1f, 0.95f, 0.6f), new Color(0.5f, 0.3f, 0f));
+        });
+
+        var spikeMesh = Mesh.Cone(10);
+        var spikeSteel = ObstacleMeshes.Steel("TearSpike", SawSteel);
+        var count = Math.Max(4, (int)(length / 0.45f));
+        for (var i = 0; i < count; i++)
+        {
+            var x = -length * 0.5f + (i + 0.5f) * length / count;
+            // Alternate spikes point up and towards the runner, so the bar bristles from every side she meets.
+            var spike = go.CreateChild("Spike" + i);
+            var up = i % 2 == 0;
+            spike.Transform.LocalPosition = up ? new Vector3(x, 0.6f, 0f) : new Vector3(x, 0.3f, -0.3f);
+            spike.Transform.LocalRotation = up ? Quaternion.Identity : MathEx.Euler(-90f, 0f, 0f);
+            spike.Transform.LocalScale = new Vector3(0.18f, 0.4f, 0.18f);
+            spike.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = spikeMesh;
+                r.SharedMaterial = spikeSteel;
+            });
+        }
+
+        go.AddComponent<TearObstacles>();
+        return go;
+    }
+
+    /// <summary>A laser fence: two emitter posts at the ends of the trigger volume (its size), a red beam
+    /// between them (a glowing core, a soft halo and sparks drifting along it), and the cut length on
+    /// <see cref="LaserTrigger"/>. A 2D beam ends where its ray meets a wall, divider or the road.</summary>
+    public static GameObject BuildLaser(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        var size = d.Size == Vector3.One ? new Vector3(6f, 0.3f, 0.3f) : d.Size;
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = size;
+        });
+        go.AddComponent<LaserTrigger>(t => t.maxLengthAfter = d.Float("maxLengthAfter", 0.7f));
+
+        var half = size.X * 0.5f;
+        var post = ObstacleMeshes.Steel("LaserPost", DarkSteel);
+        var lens = ObstacleMeshes.Glow("LaserLens", LaserRed);
+        foreach (var x in new[] { -half, half })
+        {
+            var p = go.CreateChild("Emitter", new Vector3(x, -d.Position.Y * 0.5f, 0f));
+            p.Transform.LocalScale = new Vector3(0.3f, MathF.Max(0.4f, d.Position.Y + 0.3f), 0.3f);
+            p.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Mesh.Cube();
+                r.SharedMaterial = post;
+            });
+            var l = go.CreateChild("Lens", new Vector3(x, 0f, 0f));
+            l.Transform.LocalScale = new Vector3(0.22f);
+            l.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Mesh.Sphere(12, 8);
+                r.SharedMaterial = lens;
+            });
+        }
+
+        var width = d.Float("width", 0.1f);
+        var overall = d.Float("OvarAll_Size", 1f);
+        // The beam's reach is a tenth of its length setting, times the overall size.
+        var length = d.Float("length", size.X * 10f / overall);
+        var scale = go.CreateChild("ScaleController", new Vector3(-half, 0f, 0f));
+        scale.Transform.LocalRotation = MathEx.Euler(0f, 90f, 0f);
+        var core = Beam(scale, "LaserAdd", 1f, ObstacleMeshes.Glow("LaserCore", new Color(1f, 0.75f, 0.75f)), sparks: true);
+        var halo = Beam(scale, "LaserAlpha", 3f, ObstacleMeshes.Glow("LaserHalo", LaserRed.WithAlpha(0.35f)), sparks: false);
+
+        if (d.Bool("twoD"))
+        {
+            scale.AddComponent<LaserController2D>(l =>
+            {
+                Configure(l, length, width, overall, core, halo, scale);
+                l.hit_effect = LaserHitEffect;
+                l.hitLayers = (1 << Layers.Define(BasicBuilders.WALL_COLLIDER)) | (1 << Layers.Define(BasicBuilders.DIVIDER)) | (1 << Layers.Define(BasicBuilders.GROUND));
+            });
+        }
+        else
+        {
+            scale.AddComponent<LaserController>(l => Configure(l, length, width, overall, core, halo, scale));
+        }
+
+        return go;
+    }
+
+    /// <summary>A gate: a frame of two posts and a lintel in the gate's colour (the visible part), a tinted
+    /// veil, the look it gives hanging inside it, and its caption above; its trigger carries the "Gate" tag.
+    /// The skirt look is the skirt pickup the file names, moved into the gate so only the gate gives it.</summary>
+    public static GameObject BuildGate(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        var size = d.Size == Vector3.One ? new Vector3(2.7f, 3f, 0.3f) : d.Size;
+        go.Tag = Gate.GATE_TAG;
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(size.X - 0.3f, size.Y, 0.6f);
+            c.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        });
+
+        var type = Enum.TryParse<Label>(d.String("_type"), out var t) ? t : Label.Skirt;
+        var color = d.Color("color", new Color(1f, 0.45f, 0.7f));
+        var frameMaterial = ObstacleMeshes.Toon(d.Name + " Frame", color, d.Color("hColor", Color.White), d.Color("sColor", Shade(color, 0.45f)));
+        var frame = go.CreateChild("Frame");
+        foreach (var x in new[] { -size.X * 0.5f, size.X * 0.5f })
+        {
+            Part(frame, "Post", new Vector3(x, size.Y * 0.5f, 0f), new Vector3(0.22f, size.Y, size.Z), frameMaterial);
+        }
+
+        Part(frame, "Lintel", new Vector3(0f, size.Y + 0.1f, 0f), new Vector3(size.X + 0.22f, 0.3f, size.Z), frameMaterial);
+        var veil = new Material(Shaders.Transparent, d.Name + " Veil") { Color = color.WithAlpha(0.22f), RenderQueue = Material.QueueTransparent };
+        Part(frame, "Veil", new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X - 0.22f, size.Y, 0.04f), veil);
+
+        var caption = go.CreateChild("Caption", new Vector3(0f, size.Y + 0.1f, -size.Z * 0.5f - 0.02f));
+        var text = caption.AddComponent<TextMesh>(m =>
+        {
+            m.Text = d.String("caption") ?? type switch
+            {
+                Label.Hair => "HAIR",
+                Label.Top or Label.Boots => "TOP",
+                _ => Gate.DRESS_CAPTION,
+            };
+            m.Size = 0.5f;
+            m.Color = Color.White;
+            m.OutlineColor = Shade(color, 0.5f);
+            m.OutlineWidth = 0.06f;
+        });
+
+        // The gate's own model of an item: a hair bun or a top in the gate's colours, shown while the shop
+        // cannot dress it with the character's current item.
+        GameObject? display = null;
+        if (type != Label.Skirt)
+        {
+            display = go.CreateChild("PickupObject", new Vector3(0f, size.Y * 0.55f, 0f));
+            display.Transform.LocalScale = type == Label.Hair ? new Vector3(0.8f, 0.6f, 0.8f) : new Vector3(0.9f, 0.8f, 0.35f);
+            display.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = type == Label.Hair ? Mesh.Sphere(16, 10) : Mesh.Cube();
+                r.SharedMaterial = ObstacleMeshes.Toon(d.Name + " Item", color, d.Color("hColor", Color.White), d.Color("sColor", Shade(color, 0.45f)));
+            });
+        }
+
+        var gate = go.AddComponent<Gate>(g =>
+        {
+            g._type = type;
+            g.visiblePart = frame;
+            g._pickupObject = display;
+            g._textMeshProUGUI = text;
+        });
+
+        var pickableId = d.String("pickable");
+        var pairedId = d.String("pairedGate");
+        var oldId = d.String("oldPickable");
+        ctx.AfterBuild(() =>
+        {
+            gate.pickable = Look(ctx, pickableId, go, size);
+            gate.oldPickable = oldId == pickableId ? gate.pickable : Look(ctx, oldId, go, size);
+            if (pairedId is not null && ctx.ById.TryGetValue(pairedId, out var paired))
+            {
+                gate.pairedGate = paired.GetComponent<Gate>();
+            }
+        });
+        return go;
+    }
+
+    /// <summary>A skirt pickup of the file turned into a gate's display: it hangs inside the gate, and it is no
+    /// longer a runway pickup (no pickup tag, layer or trigger), so only passing the gate gives its look.</summary>
+    private static PickUpItem? Look(BuildContext ctx, string? id, GameObject gate, Vector3 size)
+    {
+        if (id is null || !ctx.ById.TryGetValue(id, out var go) || go.GetComponent<PickUpItem>() is not { } item)
+        {
+            return null;
+        }
+
+        go.Transform.SetParent(gate.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0f, size.Y * 0.35f, 0f);
+        go.Transform.LocalRotation = Quaternion.Identity;
+        go.Transform.LocalScale = new Vector3(1.5f);
+        go.Tag = "Untagged";
+        go.Layer = Layers.Define(DEFAULT_LAYER);
+        if (go.GetComponent<BoxCollider>() is { } trigger)
+        {
+            trigger.Enabled = false;
+        }
+
+        return item;
+    }
+
+    private static void Configure(LaserBeam l, float length, float width, float overall, ParticleEffect core, ParticleEffect halo, GameObject scale)
+    {
+        l.length = length;
+        l.width = width;
+        l.OvarAll_Size = overall;
+        l.laser_add = core;
+        l.laser_alpha = halo;
+        l.trf_scaleController = scale;
+    }
+
+    /// <summary>One beam: a particle effect (sparks drifting along it) with its drawn rod, the rod
+    /// <paramref name="thickness"/> times the beam's width.</summary>
+    private static ParticleEffect Beam(GameObject parent, string name, float thickness, Material material, bool sparks)
+    {
+        var go = parent.CreateChild(name);
+        var effect = go.AddComponent<ParticleEffect>(e =>
+        {
+            e.MaxParticles = 24;
+            e.Loop = true;
+            e.EmissionRate = sparks ? 12f : 0f;
+            e.StartColor = new Color(1f, 0.6f, 0.6f);
+            e.StartSpeed = 4f;
+            e.StartLifetime = 0.8f;
+            e.Shape = ParticleShape.Point;
+            e.SimulationSpace = SimulationSpace.Local;
+            e.Material = material;
+        });
+        var rod = go.CreateChild("Rod");
+        var mesh = rod.CreateChild("Mesh");
+        mesh.Transform.LocalScale = new Vector3(thickness, thickness, 1f);
+        mesh.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = ObstacleMeshes.BeamRod();
+            r.SharedMaterial = material;
+            r.CastShadows = false;
+        });
+        go.AddComponent<LaserBeamRenderer>(b => b.beam = rod.Transform);
+        return effect;
+    }
+
+    /// <summary>The saw's disc: a toothed steel blade, a dark hub on both faces, and a hazard ring.</summary>
+    private static void Blade(GameObject saw)
+    {
+        // The disc's own axis is its y; the saw's spin angles (x, 90, −90) turn it to face along the road.
+        var disc = saw.CreateChild("Blade");
+        disc.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = ObstacleMeshes.SawBlade(BladeRadius);
+            r.SharedMaterial = ObstacleMeshes.Steel("SawBlade", SawSteel);
+        });
+        var hub = saw.CreateChild("Hub");
+        hub.Transform.LocalScale = new Vector3(0.45f, 0.07f, 0.45f);
+        hub.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Cylinder(20);
+            r.SharedMaterial = ObstacleMeshes.Steel("SawHub", DarkSteel);
+        });
+        var ring = saw.CreateChild("Ring");
+        ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Torus(0.45f, 0.04f, 28, 8);
+            r.SharedMaterial = ObstacleMeshes.Toon("SawRing", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
+        });
+    }
+
+    /// <summary>The dark slot in the road that the saw runs along, capped at both ends.</summary>
+    private static void Slot(GameObject go, Vector3 start, Vector3 end)
+    {
+        var dark = ObstacleMeshes.Steel("SawSlot", new Color(0.15f, 0.15f, 0.18f));
+        var mid = (start + end) * 0.5f;
+        var len = MathF.Abs(end.X - start.X) + 0.4f;
+        Part(go, "Slot", new Vector3(mid.X, 0.01f, mid.Z), new Vector3(len, 0.04f, 0.22f), dark);
+        var cap = ObstacleMeshes.Toon("SawSlotCap", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
+        Part(go, "SlotCapStart", new Vector3(start.X - 0.2f, 0.05f, start.Z), new Vector3(0.25f, 0.1f, 0.4f), cap);
+        Part(go, "SlotCapEnd", new Vector3(end.X + 0.2f, 0.05f, end.Z), new Vector3(0.25f, 0.1f, 0.4f), cap);
+    }
+
+    /// <summary>A blade of the scissors on its own pivot, pointing at the oncoming runner and opening up
+    /// (<paramref name="side"/> 1) or down (−1) as it turns about its x axis, with a ring handle behind.</summary>
+    private static Transform ScissorBlade(GameObject pivot, string name, float side, Material steel, Material handle)
+    {
+        var blade = pivot.CreateChild(name);
+        // The outline runs along +x; a quarter turn about y points it down the road (−z).
+        var plate = blade.CreateChild("Plate", new Vector3(0f, side * 0.03f, 0f));
+        plate.Transform.LocalRotation = MathEx.Euler(0f, 90f, 0f);
+        plate.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = ObstacleMeshes.ScissorBlade();
+            r.SharedMaterial = steel;
+        });
+        var ring = blade.CreateChild("Handle", new Vector3(side * 0.12f, side * 0.03f, 0.45f));
+        ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Torus(0.2f, 0.05f, 20, 8);
+            r.SharedMaterial = handle;
+        });
+        return blade.Transform;
+    }
+
+    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    private static void Part(GameObject parent, string name, Vector3 position, Vector3 scale, Material material)
+    {
+        var go = parent.CreateChild(name, position);
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Cube();
+            r.SharedMaterial = material;
+        });
+    }
+}

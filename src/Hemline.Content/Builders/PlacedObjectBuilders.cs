@@ -1,0 +1,431 @@
+using Hemline.Content.Art;
+using Hemline.Content.Data;
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.Player;
+using Hemline.Game.Shop;
+using Hemline.Game.Skirt;
+using Hemline.Platform;
+
+namespace Hemline.Content.Builders;
+using System.Numerics;
+/// <summary>Builders of the movement areas, boosters, pit stops, props and diamonds placed in level files.
+/// Each builds the trigger volume the game's rules need and a model that says at a glance what it is: lava
+/// glows and flames, a fan blows visible air, a diamond is a spinning cut gem.</summary>
+public static class PlacedObjectBuilders
+{
+    public const string DIAMOND_LAYER = "Diamond";
+    public const string BOOSTER_TAG = "Booster";
+
+    internal static void RegisterAll()
+    {
+        LevelObjectBuilders.Register("fan", (d, p, c) => BuildFan(d, p, finish: false));
+        LevelObjectBuilders.Register("finishFan", (d, p, c) => BuildFan(d, p, finish: true));
+        LevelObjectBuilders.Register("swing", (d, p, c) => BuildSwing(d, p));
+        LevelObjectBuilders.Register("lava", (d, p, c) => BuildLava(d, p));
+        LevelObjectBuilders.Register("water", (d, p, c) => BuildWater(d, p));
+        LevelObjectBuilders.Register("littleBridge", (d, p, c) => BuildLittleBridge(d, p));
+        LevelObjectBuilders.Register("cornerRotator", (d, p, c) => BuildCornerRotator(d, p));
+        LevelObjectBuilders.Register("checkpoint", (d, p, c) => BuildCheckpoint(d, p));
+        LevelObjectBuilders.Register("finalPlatform", (d, p, c) => BuildFinalPlatform(d, p));
+        LevelObjectBuilders.Register("booster", (d, p, c) => BuildBooster(d, p));
+        LevelObjectBuilders.Register("pitStop", (d, p, c) => BuildPitStop(d, p));
+        LevelObjectBuilders.Register("prop", (d, p, c) => BuildProp(d, p));
+        LevelObjectBuilders.Register("diamond", (d, p, c) => BuildDiamond(d, p));
+    }
+
+    /// <summary>The placed object with a trigger box of its size (its transform keeps scale one, so the model
+    /// below it is not stretched).</summary>
+    private static GameObject Volume(LevelObjectData d, GameObject parent, Vector3 centre = default)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = d.Size;
+            b.Center = centre;
+        });
+        return go;
+    }
+
+    private static GameObject Model(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
+    {
+        var go = parent.CreateChild(name, position);
+        go.Transform.LocalScale = scale;
+        go.Transform.LocalRotation = MathEx.Euler(euler);
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+        return go;
+    }
+
+    public static GameObject BuildFan(LevelObjectData d, GameObject parent, bool finish)
+    {
+        // The volume rises from the fan's housing on the floor.
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        if (finish)
+        {
+            go.AddComponent<FinishFan>(f =>
+            {
+                f.additionalVelocity = d.Float("additionalVelocity", 2f);
+                f.resetTime = d.Float("resetTime", 1f);
+            });
+        }
+        else
+        {
+            go.AddComponent<Fan>(f =>
+            {
+                f.direction = d.Vector("direction", MathEx.Up);
+                f.distance = d.Float("distance", 5f);
+                f.floatingTime = d.Float("floatingTime", 2f);
+            });
+        }
+
+        var radius = MathF.Min(d.Size.X, d.Size.Z) * 0.45f;
+        var housing = LevelObjectArt.Lit("FanHousing", new Color(0.3f, 0.33f, 0.4f));
+        Model(go, "Housing", LevelObjectArt.Cylinder, housing, new Vector3(0f, 0.05f, 0f), new Vector3(radius * 2f, 0.08f, radius * 2f));
+        Model(go, "Grille", LevelObjectArt.Torus, LevelObjectArt.Lit("FanGrille", new Color(0.75f, 0.78f, 0.85f)),
+            new Vector3(0f, 0.2f, 0f), new Vector3(radius * 2.6f, 0.6f, radius * 2.6f));
+        var blades = Model(go, "Blades", LevelObjectArt.FanBlades, LevelObjectArt.Lit("FanBlades", finish ? new Color(1f, 0.8f, 0.25f) : new Color(0.85f, 0.9f, 1f)),
+            new Vector3(0f, 0.18f, 0f), new Vector3(radius * 2f, 1f, radius * 2f));
+        blades.AddComponent<RotateWinder>();
+        var air = ParticleTemplates.Air(go, d.Size.Y);
+        air.ShapeRadius = radius;
+        return go;
+    }
+
+    public static GameObject BuildSwing(LevelObjectData d, GameObject parent)
+    {
+        var root = BasicBuilders.Place(d, parent);
+        var start = root.CreateChild("StartPoint", d.Vector("startPoint", new Vector3(0f, 1f, 2f)));
+        var finish = root.CreateChild("FinishPoint", d.Vector("finishPoint", new Vector3(0f, 1f, 20f)));
+
+        var swingGo = root.CreateChild("Swing", start.Transform.LocalPosition);
+        var rope = LevelObjectArt.Lit("Rope", new Color(0.55f, 0.4f, 0.25f));
+        Model(swingGo, "Seat", LevelObjectArt.Cube, LevelObjectArt.Lit("Seat", new Color(0.85f, 0.55f, 0.3f)), Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
+        Model(swingGo, "RopeL", LevelObjectArt.Cylinder, rope, new Vector3(-0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
+        Model(swingGo, "RopeR", LevelObjectArt.Cylinder, rope, new Vector3(0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
+        var seat = swingGo.CreateChild("PlayerPosition", d.Vector("playerPosition", new Vector3(0f, 0.06f, 0f)));
+        var swing = swingGo.AddComponent<Swing>(s =>
+        {
+            s.playerPosition = seat.Transform;
+            s.moveSpeed = d.Float("moveSpeed", 5f);
+            s.sideMoveSpeed = d.Float("sideMoveSpeed", 1f);
+            s.resetMoveSpeed = d.Float("resetMoveSpeed", 1f);
+        });
+
+        // The overhead rail the swing runs along.
+        var from = start.Transform.LocalPosition;
+        var to = finish.Transform.LocalPosition;
+        var mid = (from + to) * 0.5f + new Vector3(0f, 4f, 0f);
+        var length = Vector3.Distance(from, to);
+        Model(root, "Rail", LevelObjectArt.Cube, LevelObjectArt.Lit("Rail", new Color(0.4f, 0.42f, 0.48f)), mid, new Vector3(0.15f, 0.15f, length + 1f),
+            MathEx.ToEuler(MathEx.LookRotation(to - from == Vector3.Zero ? MathEx.Forward : to - from)));
+
+        var areaGo = root.CreateChild("SwingArea");
+        areaGo.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = d.Size;
+        });
+        var area = areaGo.AddComponent<SwingArea>(a =>
+        {
+            a.startPoint = start.Transform;
+            a.finishPoint = finish.Transform;
+            a.swing = swing;
+        });
+        swing.swingArea = area;
+
+        var offGo = root.CreateChild("FinishSwingArea", d.Vector("finishAreaPosition", to + new Vector3(0f, -1f, 0f)));
+        offGo.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = d.Vector("finishAreaSize", new Vector3(6f, 3f, 1f));
+        });
+        offGo.AddComponent<FinishSwingArea>(f => f.swing = swing);
+        return root;
+    }
+
+    public static GameObject BuildLava(LevelObjectData d, GameObject parent)
+    {
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        go.AddComponent<Lava>();
+        var molten = LevelObjectArt.Glow("Lava", Color.White);
+        molten.MainTexture = LevelObjectArt.LavaTexture();
+        molten.MainTextureScale = new Vector2(d.Size.X / 3f, d.Size.Z / 3f);
+        var surface = Model(go, "Molten", LevelObjectArt.Cube, molten, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.06f, d.Size.Z));
+        surface.AddComponent<UvScroll>(u => u.scrollSpeed = 0.08f);
+        Model(go, "Rim", LevelObjectArt.Cube, LevelObjectArt.Lit("LavaRim", new Color(0.22f, 0.12f, 0.1f)), new Vector3(0f, -0.01f, 0f),
+            new Vector3(d.Size.X + 0.3f, 0.04f, d.Size.Z + 0.3f));
+        ParticleTemplates.LavaFlames(go, MathF.Min(d.Size.X, d.Size.Z) * 0.5f);
+        return go;
+    }
+
+    public static GameObject BuildWater(LevelObjectData d, GameObject parent)
+    {
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        go.AddComponent<Water>();
+        var water = LevelObjectArt.Clear("Water", LevelObjectArt.WaterColor);
+        water.MainTexture = LevelObjectArt.WaterTexture();
+        var surface = Model(go, "Surface", LevelObjectArt.Cube, water, new Vector3(0f, 0.05f, 0f), new Vector3(d.Size.X, 0.1f, d.Size.Z));
+        surface.AddComponent<UvScroll>(u => u.scrollSpeed = 0.05f);
+        ParticleTemplates.Splash(go);
+        return go;
+    }
+
+    public static GameObject BuildLittleBridge(LevelObjectData d, GameObject parent)
+    {
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        go.AddComponent<LittleBridgeTrigger>();
+        var rail = LevelObjectArt.Lit("BridgeRail", new Color(0.6f, 0.42f, 0.25f));
+        var x = d.Size.X * 0.5f;
+        Model(go, "RailL", LevelObjectArt.Cube, rail, new Vector3(-x, 0.5f, 0f), new Vector3(0.08f, 0.08f, d.Size.Z));
+        Model(go, "RailR", LevelObjectArt.Cube, rail, new Vector3(x, 0.5f, 0f), new Vector3(0.08f, 0.08f, d.Size.Z));
+        return go;
+    }
+
+    public static GameObject BuildCornerRotator(LevelObjectData d, GameObject parent)
+    {
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        var left = d.Bool("rotateToLeft", true);
+        var angle = d.Float("resultAngle", 30f);
+        go.AddComponent<CornerRotator>(r =>
+        {
+            r.rotateToLeft = left;
+            r.resultAngle = angle;
+            r.isLast = d.Bool("isLast");
+        });
+        // A glowing arrow on the road showing which way the corner turns.
+        var turn = left ? -angle * 0.5f : angle * 0.5f;
+        Model(go, "Arrow", LevelObjectArt.ArrowShape, LevelObjectArt.Glow("CornerArrow", new Color(1f, 0.95f, 0.55f)), new Vector3(0f, 0.03f, 0f),
+            new Vector3(1.4f, 1f, 1.4f), new Vector3(0f, turn, 0f));
+        return go;
+    }
+
+    public static GameObject BuildCheckpoint(LevelObjectData d, GameObject parent)
+    {
+        var root = BasicBuilders.Place(d, parent);
+        var gate = root.CreateChild("Checkpoint");
+        gate.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = d.Size;
+            b.Center = new Vector3(0f, d.Size.Y * 0.5f, 0f);
+        });
+        var post = LevelObjectArt.Lit("CheckpointPost", new Color(0.92f, 0.92f, 0.95f));
+        var cloth = LevelObjectArt.Lit("CheckpointFlag", new Color(1f, 0.25f, 0.45f));
+        var x = d.Size.X * 0.5f;
+        var height = MathF.Max(2.5f, d.Size.Y);
+        var flags = new FlagAnimator[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var side = i == 0 ? -1f : 1f;
+            Model(gate, i == 0 ? "PostL" : "PostR", LevelObjectArt.Cylinder, post, new Vector3(side * x, height * 0.5f, 0f), new Vector3(0.12f, height * 0.5f, 0.12f));
+            var hinge = gate.CreateChild(i == 0 ? "FlagL" : "FlagR", new Vector3(side * x, height, 0f));
+            // The flag lies folded down the post until the character passes.
+            hinge.Transform.LocalRotation = MathEx.Euler(0f, i == 0 ? 0f : 180f, -80f);
+            Model(hinge, "Cloth", LevelObjectArt.FlagShape, cloth, Vector3.Zero, new Vector3(1.2f));
+            var target = d.Vector("targetRotation", new Vector3(0f, i == 0 ? 0f : 180f, 0f));
+            flags[i] = hinge.AddComponent<FlagAnimator>(f =>
+            {
+                f.turnUpDuration = d.Float("turnUpDuration", 0.5f);
+                f.turnUpEasing = Enum.TryParse<Ease>(d.String("turnUpEasing"), out var e) ? e : Ease.OutBack;
+                f.targetRotation = i == 0 ? target : target with { Y = 180f - target.Y };
+            });
+        }
+
+        gate.AddComponent<Checkpoint>(c =>
+        {
+            c.leftFlag = flags[0];
+            c.rightFlag = flags[1];
+        });
+        return root;
+    }
+
+    public static GameObject BuildFinalPlatform(LevelObjectData d, GameObject parent)
+    {
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        var wallSize = d.Vector("wallSize", new Vector3(0.3f, 1.5f, 6f));
+        var glass = LevelObjectArt.Clear("PlatformWall", new Color(0.6f, 0.85f, 1f, 0.5f));
+        var positions = d.Vectors("walls");
+        var walls = new GameObject[positions.Count];
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var wall = Model(go, "Wall_" + (i + 1), LevelObjectArt.Cube, glass, positions[i], wallSize);
+            wall.Layer = Layers.Define(BasicBuilders.WALL_COLLIDER);
+            wall.AddComponent<BoxCollider>();
+            wall.SetActive(false);
+            walls[i] = wall;
+        }
+
+        go.AddComponent<FinalPlatformTrigger>(f => f.walls = walls);
+        return go;
+    }
+
+    public static GameObject BuildBooster(LevelObjectData d, GameObject parent)
+    {
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        go.Tag = BOOSTER_TAG;
+        var pad = LevelObjectArt.Glow("Booster", Color.White);
+        pad.MainTexture = LevelObjectArt.ChevronTexture();
+        pad.MainTextureScale = new Vector2(1f, MathF.Max(1f, d.Size.Z / d.Size.X));
+        var surface = Model(go, "Pad", LevelObjectArt.Cube, pad, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.04f, d.Size.Z));
+        surface.AddComponent<UvScroll>(u => u.scrollSpeed = -1.2f);
+        return go;
+    }
+
+    public static GameObject BuildPitStop(LevelObjectData d, GameObject parent)
+    {
+        var root = BasicBuilders.Place(d, parent);
+        var standGo = root.CreateChild("BonusStand", new Vector3(0f, 0f, 0f));
+        standGo.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = d.Size;
+            b.Center = new Vector3(0f, d.Size.Y * 0.5f, 0f);
+        });
+        Model(standGo, "Pedestal", LevelObjectArt.Cylinder, LevelObjectArt.Lit("Pedestal", new Color(0.95f, 0.85f, 0.95f)), new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.3f, 1.2f));
+        Model(standGo, "Halo", LevelObjectArt.Torus, LevelObjectArt.Glow("PitStopHalo", new Color(1f, 0.85f, 0.3f)), new Vector3(0f, 0.62f, 0f), new Vector3(2.4f, 0.4f, 2.4f));
+        var umbrella = Item(standGo, "Umbrella");
+        Model(umbrella, "Canopy", LevelObjectArt.Cone, LevelObjectArt.Lit("Canopy", new Color(0.95f, 0.3f, 0.5f)), new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.5f, 1.2f));
+        Model(umbrella, "Handle", LevelObjectArt.Cylinder, LevelObjectArt.Lit("Handle", new Color(0.3f, 0.2f, 0.15f)), new Vector3(0f, 0.45f, 0f), new Vector3(0.05f, 0.45f, 0.05f));
+        var heels = Item(standGo, "HighHeels");
+        var shoe = LevelObjectArt.Lit("Shoe", new Color(0.9f, 0.1f, 0.25f));
+        for (var i = 0; i < 2; i++)
+        {
+            var x = i == 0 ? -0.2f : 0.2f;
+            Model(heels, "Sole", LevelObjectArt.Cube, shoe, new Vector3(x, 0.25f, 0f), new Vector3(0.16f, 0.06f, 0.5f), new Vector3(-20f, 0f, 0f));
+            Model(heels, "Heel", LevelObjectArt.Cylinder, shoe, new Vector3(x, 0.12f, -0.2f), new Vector3(0.04f, 0.12f, 0.04f));
+        }
+
+        var magnet = Item(standGo, "Magnet");
+        Model(magnet, "Horseshoe", LevelObjectArt.Torus, LevelObjectArt.Lit("Magnet", new Color(0.9f, 0.12f, 0.12f)), new Vector3(0f, 0.5f, 0f), new Vector3(1.2f), new Vector3(90f, 0f, 0f));
+        Model(magnet, "Poles", LevelObjectArt.Cube, LevelObjectArt.Lit("Poles", new Color(0.85f, 0.85f, 0.9f)), new Vector3(0f, 0.12f, 0f), new Vector3(0.9f, 0.12f, 0.2f));
+        var effect = standGo.CreateChild("Effect", new Vector3(0f, 0.8f, 0f));
+        effect.AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = false;
+            e.Loop = false;
+            e.BurstCount = 30;
+            e.EmissionRate = 0f;
+            e.StartColor = new Color(1f, 0.9f, 0.3f);
+            e.EndColor = new Color(1f, 1f, 1f, 0f);
+            e.StartSize = 0.2f;
+            e.StartSpeed = 3f;
+            e.Shape = ParticleShape.Sphere;
+        });
+
+        var type = Enum.TryParse<BonusType>(d.String("bonusType"), out var t) ? t : BonusType.Random;
+        var bonus = standGo.AddComponent<Bonus>(b =>
+        {
+            b.type = type;
+            b.UmbrellaItem = umbrella;
+            b.HighHeelsItem = heels;
+            b.MagnetItem = magnet;
+            b.Effect = effect;
+        });
+        umbrella.SetActive(type == BonusType.Umbrella);
+        heels.SetActive(type == BonusType.HighHeels);
+        magnet.SetActive(type == BonusType.Magnet);
+        // Every item spins slowly on the stand.
+        foreach (var item in new[] { umbrella, heels, magnet })
+        {
+            item.AddComponent<Hemline.Game.LevelObjects.Rotate>(r =>
+            {
+                r.eulerAngles = MathEx.Up;
+                r.speed = 90f;
+            });
+        }
+
+        var path = new List<Transform>();
+        var points = d.Vectors("targetTransform");
+        for (var i = 0; i < points.Count; i++)
+        {
+            path.Add(root.CreateChild("Target_" + (i + 1), points[i]).Transform);
+        }
+
+        Collider? air = null;
+        if (d.Bool("airCollider"))
+        {
+            var airGo = root.CreateChild("AirCollider", new Vector3(0f, 3f, 0f));
+            airGo.Layer = Layers.Define(BasicBuilders.GROUND);
+            air = airGo.AddComponent<BoxCollider>(b => b.Size = new Vector3(d.Size.X, 0.2f, d.Size.Z));
+        }
+
+        var stop = root.AddComponent<PitStop>(s =>
+        {
+            s.targetTransform = path;
+            s.airCollider = air;
+            s.bonus = bonus;
+        });
+        root.AddComponent<PitStopContainer>(c => c.pitStop = stop);
+        return root;
+    }
+
+    private static GameObject Item(GameObject stand, string name) => stand.CreateChild(name, new Vector3(0f, 0.7f, 0f));
+
+    public static GameObject BuildProp(LevelObjectData d, GameObject parent)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        Model(go, "Model", LevelObjectArt.Shape(d.String("shape")), LevelObjectArt.Lit(d.Name, d.Color("color", new Color(0.9f, 0.75f, 0.85f))), Vector3.Zero, d.Size);
+        switch (d.String("component"))
+        {
+            case "Rotate":
+                go.AddComponent<Hemline.Game.LevelObjects.Rotate>(r =>
+                {
+                    r.speed = d.Float("speed", 1f);
+                    r.eulerAngles = d.Vector("eulerAngles", new Vector3(0f, 90f, 0f));
+                });
+                break;
+            case "RotateWinder":
+                go.AddComponent<RotateWinder>();
+                break;
+            case "UvScroll":
+                go.Transform.GetChild(0).GameObject.AddComponent<UvScroll>(u => u.scrollSpeed = d.Float("scrollSpeed", 0.5f));
+                break;
+            case "DestroyObj":
+                go.AddComponent<DestroyObj>(t => t.timer = d.Float("timer", 0.5f));
+                break;
+            case "Bounce":
+                go.AddComponent<Bounce>(b =>
+                {
+                    b._upMove = d.Float("_upMove", 1f);
+                    b._downMove = d.Float("_downMove", 1f);
+                });
+                break;
+        }
+
+        return go;
+    }
+
+    /// <summary>A diamond: a spinning cut gem on the "Diamond" layer with a small trigger.</summary>
+    public static GameObject BuildDiamond(LevelObjectData d, GameObject parent)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        MakeDiamond(go, d.Float("rotationDuration", 3f));
+        return go;
+    }
+
+    /// <summary>The game's diamond as a template, for diamonds made at run time (the chest's burst).</summary>
+    public static readonly Template DiamondTemplate = new("Diamond", () => MakeDiamond(new GameObject("Diamond"), 3f));
+
+    private static GameObject MakeDiamond(GameObject go, float rotationDuration)
+    {
+        go.Layer = Layers.Define(DIAMOND_LAYER);
+        go.AddComponent<SphereCollider>(s =>
+        {
+            s.IsTrigger = true;
+            s.Radius = 0.4f;
+            s.Center = new Vector3(0f, 0.6f, 0f);
+        });
+        Model(go, "Gem", LevelObjectArt.Diamond, LevelObjectArt.Lit("Diamond", LevelObjectArt.DiamondColor), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
+        go.AddComponent<Coin>(c =>
+        {
+            c.rotationDuration = rotationDuration;
+            c.spinOnStart = true;
+        });
+        return go;
+    }
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Material = Hemline.Platform.Material;
+using Hemline.Content.Art;
+using Hemline.Content.Data;
+using Hemline.Game.Finish;
+using Hemline.Game.Framework;
+using Hemline.Game.Player;
+using Hemline.Game.Skirt;
+using Hemline.Platform;
+
+namespace Hemline.Content.Builders;
+/// <summary>Builders of the run's own level objects: the skirt pickups on the runway, the fever skirt, the
+/// finish line, the finish entrance, and the finish road with its rising multiplier blocks and walls.</summary>
+public static class RunBuilders
+{
+    public const string FINISH_DOWN_ZONE = "FinishDownZone";
+    private static readonly Vector3 PickupTriggerSize = new(1.2f, 1.6f, 1.2f);
+
+    internal static void RegisterAll()
+    {
+        LevelObjectBuilders.Register("skirtPickup", (d, p, c) => BuildPickup(d, p, special: false));
+        LevelObjectBuilders.Register("specialSkirt", (d, p, c) => BuildPickup(d, p, special: true));
+        LevelObjectBuilders.Register("finishLine", (d, p, c) => BuildFinishLine(d, p, c));
+        LevelObjectBuilders.Register("finishStart", (d, p, c) => BuildFinishStart(d, p));
+        LevelObjectBuilders.Register("finishRoad", BuildFinishRoad);
+        LevelObjectBuilders.Register("finishBlock", BuildFinishBlock);
+        LevelObjectBuilders.Register("finishWall", (d, p, c) => BuildFinishWall(d, p));
+    }
+
+    /// <summary>A skirt piece: a trigger on the pickup layer and tag, its model (a short flared band) in the
+    /// look's colour or texture, and the <see cref="PickUpItem"/> fields from the file.</summary>
+    public static GameObject BuildPickup(LevelObjectData d, GameObject parent, bool special)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        go.Layer = Layers.Define(special ? SkirtController.SPECIAL_SKIRT : PickUpItem.INCREASE_ITEM_LAYER);
+        go.Tag = special ? "Untagged" : PickUpItem.INCREASE_ITEM_TAG;
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = PickupTriggerSize;
+            b.Center = new Vector3(0f, PickupTriggerSize.Y * 0.5f, 0f);
+        });
+
+        var look = new Material(Shaders.Lit, d.Name + " Look") { Color = d.Color("color", new Color(0.9f, 0.3f, 0.6f)) };
+        var texture = d.String("texture");
+        if (!string.IsNullOrEmpty(texture))
+        {
+            look.MainTexture = PickupTextures.Make(texture, look.Color);
+        }
+
+        var model = go.CreateChild("Model", new Vector3(0f, 0.1f, 0f));
+        model.Transform.LocalScale = special ? new Vector3(1.3f) : Vector3.One;
+        var renderer = model.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = SkirtMeshes.Band();
+            r.SharedMaterial = look;
+        });
+
+        go.AddComponent<PickUpItem>(p =>
+        {
+            p.colorType = Enum.TryParse<ColorStack>(d.String("colorType"), out var cs) ? cs : ColorStack.Green;
+            p.lengthChangeValue = d.Float("lengthChangeValue", 0.1f);
+            p.typeOfItem = Enum.TryParse<PickUpType>(d.String("typeOfItem"), out var t) ? t : PickUpType.Skirt;
+            p.skirtColor = Enum.TryParse<SkirtColor>(d.String("skirtColor"), out var sc) ? sc : SkirtColor.Purple;
+            p.isChangeWholeSkirt = d.Bool("isChangeWholeSkirt");
+            p.isChangeToFixedHeight = d.Bool("isChangeToFixedHeight");
+            p.isCustomSkin = d.Bool("isCustomSkin");
+            p.flyEffectMode = Enum.TryParse<ParticleColorMode>(d.String("flyEffectMode"), out var m) ? m : ParticleColorMode.Color;
+            p.flyEffectColor = d.Color("flyEffectColor", look.Color);
+            p.minColor = d.Color("minColor", new Color(0f, 0f, 0f, 0f));
+            p.maxColor = d.Color("maxColor", new Color(0f, 0f, 0f, 0f));
+            var gradients = d.Gradients("flyEffectGradients");
+            if (gradients.Count > 0)
+            {
+                p.flyEffectGradients = new ColorGradient[gradients.Count];
+                for (var i = 0; i < gradients.Count; i++)
+                {
+                    p.flyEffectGradients[i] = new ColorGradient(gradients[i].ToArray());
+                }
+            }
+
+            p.Id = d.String("_id", "") ?? "";
+            p.pickableRenderer = renderer;
+        });
+        return go;
+    }
+
+    /// <summary>The progress meter; it tracks the level's player once she exists.</summary>
+    public static GameObject BuildFinishLine(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        var line = go.AddComponent<FinishLine>();
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(8f, 6f, 0.5f);
+        });
+        ctx.AfterBuild(() =>
+        {
+            var player = ctx.Root.GetComponentInChildren<Hemline.Game.Player.PlayerController>(true);
+            line.target = player?.Transform;
+        });
+        return go;
+    }
+
+    /// <summary>The trigger at the entrance of the finish area.</summary>
+    public static GameObject BuildFinishStart(LevelObjectData d, GameObject parent)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = d.Size;
+        });
+        go.AddComponent<LevelFinisherStart>();
+        return go;
+    }
+
+    /// <summary>The road: its blocks are its children in file order (the last one is the last block), and
+    /// its lose point a child at the authored local position.</summary>
+    public static GameObject BuildFinishRoad(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        var losePoint = go.CreateChild("LosePoint", d.Vector("losePoint", new Vector3(0f, -8f, 0f)));
+        var road = go.AddComponent<FinishRoad>(r =>
+        {
+            r.losePoint = losePoint.Transform;
+            r.moveDuration = d.Float("moveDuration", 0.3f);
+            r.delayDuration = d.Float("delayDuration", 0.1f);
+            r.movementEasing = Enum.TryParse<Ease>(d.String("movementEasing"), out var e) ? e : Ease.OutQuad;
+            r.blocksCount = d.Int("blocksCount");
+            r.minBlockHeight = d.Float("minBlockHeight");
+            r.maxBlockHeight = d.Float("maxBlockHeight");
+        });
+
+        // The road waits inactive until the level wakes it, after every block is in place.
+        go.SetActive(false);
+        ctx.AfterBuild(() =>
+        {
+            road.finishBlocks = go.GetComponentsInChildren<FinishRoadBlock>(true);
+            go.SetActive(true);
+        });
+        ctx.LevelManager.newFinish = go;
+        return go;
+    }
+
+    /// <summary>How far a block reaches down below its top slab: a pillar, so a flight that comes in lower
+    /// than its top bumps into its side (and climbs it) instead of passing underneath.</summary>
+    public const float BlockPillarDepth = 6f;
+
+    /// <summary>One block: a ground pillar (the top face is what a landing touches), its multiplier label, and
+    /// the landing particles.</summary>
+    /// <summary>Pastel colours the blocks of a finish road take in turn, so the steps read apart from afar.</summary>
+    private static readonly Color[] BlockColors =
+    {
+        new(1f, 0.62f, 0.72f),
+        new(1f, 0.78f, 0.55f),
+        new(1f, 0.93f, 0.55f),
+        new(0.62f, 0.9f, 0.66f),
+        new(0.55f, 0.82f, 1f),
+        new(0.75f, 0.66f, 1f),
+    };
+
+    public static GameObject BuildFinishBlock(LevelObjectData d, GameObject parent, BuildContext ctx)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        go.Layer = Layers.Define(BasicBuilders.GROUND);
+        go.Tag = "Road";
+        var size = d.Size;
+        var pillar = new Vector3(size.X, size.Y + BlockPillarDepth, size.Z);
+        var pillarCentre = new Vector3(0f, -BlockPillarDepth * 0.5f, 0f);
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = pillar;
+            b.Center = pillarCentre;
+        });
+        var mesh = go.CreateChild("Mesh", pillarCentre);
+        mesh.Transform.LocalScale = pillar;
+        var renderer = mesh.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Cube();
+            r.SharedMaterial = new Material(Shaders.Lit, d.Name);
+        });
+        // The label faces the camera; it stands clear above the top so the slab does not cut its lower half.
+        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f + 0.75f, -size.Z * 0.5f + 0.8f));
+        label.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        var text = label.AddComponent<TextMesh>(t =>
+        {
+            t.Size = 1.2f;
+            t.Color = Color.White;
+            t.OutlineWidth = 0.08f;
+        });
+        var particleColor = d.Color("particleColor", new Color(1f, 0.85f, 0.3f));
+        go.AddComponent<FinishRoadBlock>(b =>
+        {
+            b.startColor = d.Color("startColor", BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length]);
+            b.activationColor = d.Color("activationColor", new Color(1f, 0.75f, 0.2f));
+            b.textField = text;
+            b.multiplier = d.Int("multiplier", 1);
+            b.myRenderer = renderer;
+            b.particleColor = particleColor;
+            b.startY = d.Float("startY", d.Position.Y - 3f);
+            b.minMultiplier = d.Int("minMultiplier", 1);
+            b.maxMultiplier = d.Int("maxMultiplier", 2);
+            b.particlesHolderPosition = d.Vector("particlesHolderPosition", new Vector3(0f, 1.05f, 0f));
+            b.particlesHolder = Effects.Confetti;
+            if (d.Has("targetHeight"))
+            {
+                b.SetTargetHeight(d.Float("targetHeight"));
+            }
+        });
+        return go;
+    }
+
+    /// <summary>A wall across a block that lights the block when she passes through.</summary>
+    public static GameObject BuildFinishWall(LevelObjectData d, GameObject parent)
+    {
+        var go = BasicBuilders.Place(d, parent);
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = d.Size;
+        });
+        var wall = go.AddComponent<ParticleEffect>(e =>
+        {
+            e.Loop = true;
+            e.EmissionRate = 25f;
+            e.Shape = ParticleShape.Sphere;
+            e.StartSpeed = 0.5f;
+        });
+        var dust = go.CreateChild("Dust").AddComponent<ParticleEffect>(e =>
+        {
+            e.Loop = true;
+            e.EmissionRate = 8f;
+            e.StartSpeed = 0.3f;
+        });
+        go.AddComponent<FinishWallBlock>(w =>
+        {
+            w.startColor = d.Color("startColor", Color.White);
+            w.wall = wall;
+            w.dust = dust;
+        });
+        return go;
+    }
+}

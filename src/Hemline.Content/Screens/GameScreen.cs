@@ -1,0 +1,222 @@
+using System.Numerics;
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.Ostrel.GameOps;
+using Hemline.Game.Shop;
+using Hemline.Platform;
+
+namespace Hemline.Content.Screens;
+/// <summary>What the game screen is made of: its controller, canvas and controls, and the empty layers where
+/// other screens put their panels. Layers are listed in drawing order: later ones are drawn above earlier
+/// ones and take touches first. The diamond counter (top right), reload button (top left), level circles
+/// (under the progress bar, from 230 units below the top), booster roulette (lower middle), results and
+/// revive panels are drawn by the finish screens on canvases of their own above this one.</summary>
+public sealed class GameScreenSlots
+{
+    internal GameScreenSlots(Scene scene, UI ui, Canvas canvas)
+    {
+        Scene = scene;
+        Ui = ui;
+        Canvas = canvas;
+    }
+
+    public Scene Scene { get; }
+
+    public UI Ui { get; }
+
+    /// <summary>The screen's canvas (sort order 0; its object carries <see cref="UI"/>).</summary>
+    public Canvas Canvas { get; }
+
+    /// <summary>The whole screen.</summary>
+    public UiRect Root { get; internal set; } = null!;
+
+    /// <summary>The play controls: counter, progress, badge, hint, shop button and pop-up.</summary>
+    public UiRect Hud { get; internal set; } = null!;
+
+    /// <summary>The whole screen, above the play controls: the levels' tutorial hints.</summary>
+    public UiRect TutorialHints { get; internal set; } = null!;
+
+    /// <summary>The whole screen, on top of this canvas (the failure panel has a canvas of its own above it): pop-ups (shop, item unlock, chest room).</summary>
+    public UiRect Popups { get; internal set; } = null!;
+
+    public UiButton ShopButton { get; internal set; } = null!;
+
+    public UiText LevelCounter { get; internal set; } = null!;
+
+    public UiSlider LevelProgress { get; internal set; } = null!;
+
+    /// <summary>The full-screen flash image (alpha 0 until the skirt is cut).</summary>
+    public UiImage Vignette { get; internal set; } = null!;
+}
+
+/// <summary>The game screen: level counter, the run's progress, the hint before the first touch, the
+/// shop button, the bonus-level badge, the shop pop-up, the failure panel and the vignette.
+/// Other screens add their panels through <see cref="RegisterPanel"/>; each registered builder runs
+/// once per game scene, right after the screen is built, in registration order.</summary>
+public static class GameScreen
+{
+    public const string HINT_TEXT = "Swipe to steer";
+    public const string FAILED_TITLE = "Level failed";
+    public const string FAILED_SUBTITLE = "Try again!";
+    public const string BONUS_TEXT = "BONUS LEVEL";
+    public const string SHOP_TEXT = "SHOP";
+    public const string SHOP_POPUP_TEXT = "New outfits in the shop!";
+
+    private static readonly List<(string Name, Action<GameScreenSlots> Build)> Panels = new();
+    private static readonly object Gate = new();
+
+    /// <summary>Adds (or replaces, by name) a builder of panels on the game screen.</summary>
+    public static void RegisterPanel(string name, Action<GameScreenSlots> build)
+    {
+        lock (Gate)
+        {
+            for (var i = 0; i < Panels.Count; i++)
+            {
+                if (Panels[i].Name == name)
+                {
+                    Panels[i] = (name, build);
+                    return;
+                }
+            }
+
+            Panels.Add((name, build));
+        }
+    }
+
+    public static GameScreenSlots Build(Scene scene)
+    {
+        var root = new GameObject("UI");
+        var canvas = root.AddComponent<Canvas>(c => c.SortOrder = 0);
+        var rootRect = root.AddComponent<UiRect>();
+        rootRect.Stretch();
+        root.AddComponent<UiGroup>();
+
+        // Drawing order, bottom to top: vignette, play controls, tutorial hints, pop-ups.
+        var vignette = BuildVignette(root);
+        var hud = UiKit.Stretch(root, "Hud");
+
+        // The top row is shared with the reload button (top left, to 170 units in) and the diamond counter
+        // (top right, from 730 units in), so the counter keeps to the middle.
+        var counterRect = UiKit.Rect(hud.GameObject, "LevelCounter", new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(360f, 104f));
+        var counter = UiKit.Text(counterRect, "level 1", 72f, Color.White, outline: 5f);
+
+        var barRect = UiKit.Rect(hud.GameObject, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(560f, 38f));
+        var slider = UiKit.ProgressBar(barRect, UiKit.Plum.WithAlpha(0.3f), UiKit.Accent, 7f);
+
+        // Below the level circles.
+        var bonusRect = UiKit.Rect(hud.GameObject, "BonusLevel", new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(440f, 88f));
+        UiKit.Image(bonusRect, UiKit.Gold, Sprite.RoundedRectangle(44f, "Badge"));
+        UiKit.Label(bonusRect.GameObject, "Text", BONUS_TEXT, 46f, Color.White, 8f, outline: 3f);
+        bonusRect.GameObject.AddComponent<UIScaleWave>(w =>
+        {
+            w.speed = 4f;
+            w.amount = 0.04f;
+        });
+        bonusRect.GameObject.SetActive(false);
+
+        // Under the booster roulette, clear of the shop button and of the banner along the bottom edge.
+        var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(40f, 190f), new Vector2(560f, 120f));
+        UiKit.Image(hintRect, UiKit.Accent.WithAlpha(0.88f), Sprite.RoundedRectangle(60f, "HintPill"));
+        UiKit.Label(hintRect.GameObject, "Text", HINT_TEXT, 58f, Color.White, 14f, outline: 3f);
+        hintRect.GameObject.AddComponent<UIScaleWave>(w =>
+        {
+            w.speed = 3f;
+            w.amount = 0.03f;
+        });
+
+        var shopRect = UiKit.Rect(hud.GameObject, "ShopButton", new Vector2(0f, 0f), new Vector2(44f, 160f), new Vector2(180f, 180f));
+        UI? ui = null;
+        var shop = UiKit.Button(shopRect, UiKit.Accent, Sprite.RoundedRectangle(46f, "ShopButton"), () => ui?.OpenShop());
+        UiKit.Icon(shopRect.GameObject, "star", new Vector2(88f, 88f), Color.White, new Vector2(0f, 22f));
+        var shopLabel = UiKit.Rect(shopRect.GameObject, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(160f, 48f));
+        UiKit.Text(shopLabel, SHOP_TEXT, 38f, Color.White);
+
+        var popupRect = UiKit.Rect(hud.GameObject, "ShopPopUp", new Vector2(0f, 0f), new Vector2(44f, 358f), new Vector2(430f, 92f));
+        UiKit.Image(popupRect, UiKit.Plum, Sprite.RoundedRectangle(30f, "Bubble"));
+        var tail = UiKit.Rect(popupRect.GameObject, "Tail", new Vector2(0f, 0f), new Vector2(90f, -2f), new Vector2(36f, 36f), new Vector2(0.5f, 0.5f));
+        tail.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f);
+        UiKit.Image(tail, UiKit.Plum);
+        UiKit.Label(popupRect.GameObject, "Text", SHOP_POPUP_TEXT, 36f, Color.White, 12f);
+        popupRect.GameObject.SetActive(false);
+
+        var tutorialHints = UiKit.Stretch(root, "TutorialHints");
+        var (completed, fail) = BuildFailurePanel(scene);
+        var popups = UiKit.Stretch(root, "Popups");
+
+        ui = root.AddComponent<UI>(u =>
+        {
+            u.canvas = canvas;
+            u.levelCounter = counter;
+            u.levelProgressBar = slider;
+            u.tutorText = hintRect.GameObject;
+            u.shopButton = shopRect.GameObject;
+            u.bonusLevel = bonusRect.GameObject;
+            u.shopPopUp = popupRect.GameObject;
+            u.levelCompleted = completed;
+            u.levelCompletedFail = fail;
+            u.hideForShop = new List<GameObject> { hintRect.GameObject, counterRect.GameObject, barRect.GameObject };
+        });
+
+        var built = new GameScreenSlots(scene, ui, canvas)
+        {
+            Root = rootRect,
+            Hud = hud,
+            TutorialHints = tutorialHints,
+            Popups = popups,
+            ShopButton = shop,
+            LevelCounter = counter,
+            LevelProgress = slider,
+            Vignette = vignette,
+        };
+
+        scene.Add(root);
+        (string Name, Action<GameScreenSlots> Build)[] panels;
+        lock (Gate)
+        {
+            panels = Panels.ToArray();
+        }
+
+        foreach (var panel in panels)
+        {
+            panel.Build(built);
+        }
+
+        return built;
+    }
+
+    private static UiImage BuildVignette(GameObject root)
+    {
+        var rect = UiKit.Stretch(root, "Vignette");
+        var image = UiKit.Image(rect, new Color(1f, 1f, 1f, 0f), Sprite.FromTexture(UiKit.VignetteTexture(new Color(0.92f, 0.12f, 0.3f, 0.9f)), "Vignette"));
+        rect.GameObject.AddComponent<VignetteImage>();
+        rect.GameObject.AddComponent<VignetteFlash>(v => v.image = image);
+        return image;
+    }
+
+    /// <summary>Sort order of the failure panel's canvas: above the play controls and the finish screens'
+    /// counters, below their pop-ups (results, revive).</summary>
+    public const int FAILURE_SORT_ORDER = 10;
+
+    /// <summary>The end-of-level panel (a dim over the game, on a canvas of its own so it covers the other
+    /// screens' counters too) and its failure card.</summary>
+    private static (GameObject Completed, GameObject Fail) BuildFailurePanel(Scene scene)
+    {
+        var layer = new GameObject("LevelCompletedCanvas");
+        layer.AddComponent<Canvas>(c => c.SortOrder = FAILURE_SORT_ORDER);
+        layer.AddComponent<UiRect>().Stretch();
+        var completed = UiKit.Stretch(layer, "LevelCompleted");
+        // The dim takes touches, so nothing under it reacts while the failure shows.
+        UiKit.Image(completed, new Color(0.16f, 0.08f, 0.22f, 0.5f), takesTouches: true);
+        var card = UiKit.Rect(completed.GameObject, "LevelCompletedFail", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(820f, 500f));
+        UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"));
+        UiKit.Icon(card.GameObject, "cross", new Vector2(110f, 110f), UiKit.AccentDark, new Vector2(0f, 140f));
+        var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(740f, 120f));
+        UiKit.Text(title, FAILED_TITLE, 96f, UiKit.AccentDark);
+        var subtitle = UiKit.Rect(card.GameObject, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(700f, 80f));
+        UiKit.Text(subtitle, FAILED_SUBTITLE, 56f, UiKit.Plum, bold: false);
+        card.GameObject.SetActive(false);
+        completed.GameObject.SetActive(false);
+        scene.Add(layer);
+        return (completed.GameObject, card.GameObject);
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Services;
+using Hemline.Game.Skirt;
+using Hemline.Platform;
+
+namespace Hemline.Content.Screens;
+/// <summary>The game screen's smaller panels: the fever countdown under the run's progress, the pit-stop booster
+/// marker on the right edge, and the settings button (bottom right, before the run) with its panel of switches.</summary>
+public static class HudPanels
+{
+    public const string SETTINGS_TITLE = "Settings";
+    public const string SOUND_TEXT = "Sound";
+    public const string MUSIC_TEXT = "Music";
+    public const string HAPTICS_TEXT = "Vibration";
+    public const string PRIVACY_TEXT = "Privacy policy";
+    public const string FEVER_TEXT = "FEVER!";
+
+    private static readonly Color Off = new(0.72f, 0.68f, 0.76f);
+    private static readonly Color On = new(0.3f, 0.8f, 0.45f);
+
+    public static void Register()
+    {
+        GameScreen.RegisterPanel("Fever", BuildFever);
+        GameScreen.RegisterPanel("PitStop", BuildPitStop);
+        GameScreen.RegisterPanel("Settings", BuildSettings);
+    }
+
+    /// <summary>Under the run's progress bar (where the level circles stand before the run): a gold pill that
+    /// empties while fever mode lasts.</summary>
+    private static void BuildFever(GameScreenSlots slots)
+    {
+        var holder = UiKit.Rect(slots.Hud.GameObject, "FeverMode", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(520f, 84f));
+        var panel = UiKit.Stretch(holder.GameObject, "FeverPanel");
+        UiKit.Image(panel, UiKit.Plum.WithAlpha(0.8f), Sprite.RoundedRectangle(42f, "FeverTrack"));
+        var fillRect = UiKit.Stretch(panel.GameObject, "FeverFill", 8f, 8f, 8f, 8f);
+        var fill = UiKit.Image(fillRect, UiKit.Gold, Sprite.RoundedRectangle(34f, "FeverFill"));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        UiKit.Label(panel.GameObject, "Text", FEVER_TEXT, 50f, Color.White, 6f, outline: 4f);
+        // The text is drawn above the fill: the fill is the panel's first child, the text its second.
+        var view = holder.GameObject.AddComponent<FeverModeView>(v => v.slider = fill);
+        holder.GameObject.AddComponent<FeverModeViewBinder>(b => b.view = view);
+    }
+
+    /// <summary>The booster on offer at a pit stop: a round plate on the right edge with the booster's icon.</summary>
+    private static void BuildPitStop(GameScreenSlots slots)
+    {
+        var plate = UiKit.Rect(slots.Hud.GameObject, "PitStopCanvas", new Vector2(1f, 0.5f), new Vector2(-40f, 260f), new Vector2(170f, 170f));
+        var background = UiKit.Image(plate, UiKit.Plum.WithAlpha(0.75f), Sprite.Circle("PitStopPlate"));
+        GameObject Marker(string name, string icon)
+        {
+            var rect = UiKit.Stretch(plate.GameObject, name, 30f, 30f, 30f, 30f);
+            var image = UiKit.Image(rect, UiKit.Gold, Sprite.Icon(icon));
+            image.PreserveAspect = true;
+            return rect.GameObject;
+        }
+
+        var umbrella = Marker("UmbrellaMarker", "umbrella");
+        var heels = Marker("HighHeelsMarker", "dress");
+        var magnet = Marker("MagnetMarker", "magnet");
+        plate.GameObject.AddComponent<PitStopCanvas>(c =>
+        {
+            c.umbrellaMarker = umbrella;
+            c.highHeelsMarker = heels;
+            c.magnetMarker = magnet;
+            c.background = background;
+        });
+    }
+
+    /// <summary>The gear button (bottom right, mirroring the shop button; only before the run) and the panel it
+    /// opens: sound, music and vibration switches, the privacy-policy button and a close cross.</summary>
+    private static void BuildSettings(GameScreenSlots slots)
+    {
+        var (panel, refresh) = BuildSettingsPanel(slots);
+
+        var gearRect = UiKit.Rect(slots.Hud.GameObject, "SettingsButton", new Vector2(1f, 0f), new Vector2(-44f, 180f), new Vector2(140f, 140f));
+        var gear = UiKit.Button(gearRect, UiKit.Plum.WithAlpha(0.8f), Sprite.Circle("SettingsButton"), () =>
+        {
+            refresh();
+            panel.SetActive(true);
+        });
+        UiKit.Icon(gearRect.GameObject, "gear", new Vector2(88f, 88f), Color.White);
+        gearRect.GameObject.AddComponent<SettingsButtonClickEvent>(e => e.button = gear);
+        gearRect.GameObject.AddComponent<ButtonClickSound>();
+        slots.Ui.hideForShop.Add(gearRect.GameObject);
+        slots.Hud.GameObject.AddComponent<PreRunControls>(p => p.objects.Add(gearRect.GameObject));
+    }
+
+    /// <summary>Sort order of the settings panel's canvas: above the finish screens' counters and level circles.</summary>
+    public const int SETTINGS_SORT_ORDER = 15;
+
+    private static (GameObject Panel, Action Refresh) BuildSettingsPanel(GameScreenSlots slots)
+    {
+        var canvas = new GameObject("SettingsCanvas");
+        canvas.AddComponent<Canvas>(c => c.SortOrder = SETTINGS_SORT_ORDER);
+        canvas.AddComponent<UiRect>().Stretch();
+        slots.Scene.Add(canvas);
+        var layer = UiKit.Stretch(canvas, "SettingsPanel");
+        var dim = UiKit.Button(layer, new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), () => layer.GameObject.SetActive(false));
+        _ = dim;
+        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(820f, 980f));
+        // The card takes touches so a press on it does not close the panel.
+        UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);
+        var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 120f));
+        UiKit.Text(title, SETTINGS_TITLE, 86f, UiKit.Plum);
+
+        var closeRect = UiKit.Rect(card.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(110f, 110f));
+        UiKit.Button(closeRect, UiKit.AccentDark, Sprite.Circle("Close"), () => layer.GameObject.SetActive(false));
+        UiKit.Icon(closeRect.GameObject, "cross", new Vector2(56f, 56f), Color.White);
+        closeRect.GameObject.AddComponent<ButtonClickSound>();
+
+        var audio = slots.Scene.Engine.FindObjectOfType<AudioManager>(true);
+        var vibration = slots.Scene.Engine.FindObjectOfType<VibrationManager>(true);
+
+        var (soundOn, soundOff) = SwitchRow(card, "Sound", SOUND_TEXT, "sound", 0, () => AudioManager.Instance?.ToggleSounds(), clicks: true);
+        var (musicOn, musicOff) = SwitchRow(card, "Music", MUSIC_TEXT, "music", 1, () => AudioManager.Instance?.ToggleMusic(), clicks: true);
+        // The vibration switch plays the click itself.
+        var (hapticOn, hapticOff) = SwitchRow(card, "Vibration", HAPTICS_TEXT, "vibration", 2, () => VibrationManager.Instance?.ToggleHaptic(), clicks: false);
+        if (audio is not null)
+        {
+            audio.soundsOn = soundOn;
+            audio.soundsOff = soundOff;
+            audio.musicOn = musicOn;
+            audio.musicOff = musicOff;
+        }
+
+        if (vibration is not null)
+        {
+            vibration.hapticToggleButtonOnSprite = hapticOn;
+            vibration.hapticToggleButtonOffSprite = hapticOff;
+        }
+
+        var privacyRect = UiKit.Rect(card.GameObject, "PrivacyButton", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 120f));
+        UiKit.Image(privacyRect, UiKit.Plum, Sprite.RoundedRectangle(60f, "Privacy"), takesTouches: true);
+        privacyRect.GameObject.AddComponent<UiButton>();
+        privacyRect.GameObject.AddComponent<PrivacyPolicyButton>();
+        privacyRect.GameObject.AddComponent<ButtonClickSound>();
+        UiKit.Icon(privacyRect.GameObject, "shield", new Vector2(56f, 56f), Color.White, new Vector2(-200f, 0f));
+        var privacyText = UiKit.Rect(privacyRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(400f, 90f));
+        UiKit.Text(privacyText, PRIVACY_TEXT, 48f, Color.White);
+
+        layer.GameObject.SetActive(false);
+
+        // The switches' owners set the pictures when they change; opening the panel shows the current state
+        // whatever order the owners and the panel were made in.
+        void Refresh()
+        {
+            if (AudioManager.Instance is { } a)
+            {
+                a.soundsOn = soundOn;
+                a.soundsOff = soundOff;
+                a.musicOn = musicOn;
+                a.musicOff = musicOff;
+                soundOn.SetActive(!a.IsSoundsMuted);
+                soundOff.SetActive(a.IsSoundsMuted);
+                musicOn.SetActive(!a.IsMusicMuted);
+                musicOff.SetActive(a.IsMusicMuted);
+            }
+
+            if (VibrationManager.Instance is { } v)
+            {
+                v.hapticToggleButtonOnSprite = hapticOn;
+                v.hapticToggleButtonOffSprite = hapticOff;
+                v.SetHapticImage();
+            }
+        }
+
+        return (layer.GameObject, Refresh);
+    }
+
+    /// <summary>One row of the panel: an icon and a name on the left, an on/off switch on the right. Returns the
+    /// switch's two pictures, which the switch's owner shows and hides.</summary>
+    private static (GameObject On, GameObject Off) SwitchRow(UiRect card, string name, string text, string icon, int row, Action toggle, bool clicks)
+    {
+        var y = -250f - 170f * row;
+        var rowRect = UiKit.Rect(card.GameObject, name + "Row", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(700f, 140f));
+        UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
+        UiKit.Icon(rowRect.GameObject, icon, new Vector2(76f, 76f), UiKit.Plum, new Vector2(-280f, 0f));
+        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(300f, 90f));
+        UiKit.Text(label, text, 54f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
+
+        var switchRect = UiKit.Rect(rowRect.GameObject, "Switch", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(190f, 96f));
+        UiKit.Image(switchRect, Color.White.WithAlpha(0f), Sprite.RoundedRectangle(48f, "SwitchHit"), takesTouches: true);
+        var button = switchRect.GameObject.AddComponent<UiButton>();
+        button.OnClick.AddListener(toggle);
+        if (clicks)
+        {
+            switchRect.GameObject.AddComponent<ButtonClickSound>();
+        }
+
+        GameObject Picture(string pictureName, bool on)
+        {
+            var pill = UiKit.Stretch(switchRect.GameObject, pictureName);
+            UiKit.Image(pill, on ? On : Off, Sprite.RoundedRectangle(48f, "Switch"));
+            var knob = UiKit.Rect(pill.GameObject, "Knob", new Vector2(on ? 1f : 0f, 0.5f), new Vector2(on ? -8f : 8f, 0f), new Vector2(80f, 80f));
+            UiKit.Image(knob, Color.White, Sprite.Circle("Knob"));
+            var word = UiKit.Rect(pill.GameObject, "Word", new Vector2(on ? 0f : 1f, 0.5f), new Vector2(on ? 18f : -18f, 0f), new Vector2(80f, 70f));
+            UiKit.Text(word, on ? "ON" : "OFF", 34f, Color.White);
+            pill.GameObject.SetActive(on);
+            return pill.GameObject;
+        }
+
+        return (Picture("On", true), Picture("Off", false));
+    }
+}
+
+/// <summary>Points the fever bar at the character of each new level (levels bring their own character).</summary>
+public sealed class FeverModeViewBinder : Component
+{
+    public FeverModeView? view;
+
+    private GameManager? subscribed;
+    private Action<LevelManager>? onLevelCreated;
+
+    protected override void Start()
+    {
+        onLevelCreated = OnLevelCreated;
+        subscribed = GameManager.Instance;
+        if (subscribed is not null)
+        {
+            subscribed.LevelCreated += onLevelCreated;
+        }
+
+        if (LevelManager.Instance is { } level)
+        {
+            OnLevelCreated(level);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed is not null && !subscribed.IsDestroyed)
+        {
+            subscribed.LevelCreated -= onLevelCreated;
+        }
+    }
+
+    private void OnLevelCreated(LevelManager level) => view?.Track(level.GetComponentInChildren<FeverModeTracker>(true));
+}
+
+/// <summary>Controls offered only while a level waits for its first touch: shown with each new level, hidden when
+/// the run starts.</summary>
+public sealed class PreRunControls : Component
+{
+    public List<GameObject> objects = new();
+
+    private GameManager? subscribed;
+    private Action<LevelManager>? onLevelCreated;
+    private Action? onLevelStarted;
+
+    protected override void Start()
+    {
+        onLevelCreated = _ => Set(UI.Instance is not { IsShopOpen: true });
+        onLevelStarted = () => Set(false);
+        subscribed = GameManager.Instance;
+        if (subscribed is not null)
+        {
+            subscribed.LevelCreated += onLevelCreated;
+            subscribed.LevelStarted += onLevelStarted;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed is not null && !subscribed.IsDestroyed)
+        {
+            subscribed.LevelCreated -= onLevelCreated;
+            subscribed.LevelStarted -= onLevelStarted;
+        }
+    }
+
+    private void Set(bool shown)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            objects[i].SetActive(shown);
+        }
+    }
+}

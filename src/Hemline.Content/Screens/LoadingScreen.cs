@@ -1,0 +1,75 @@
+using System.Numerics;
+using Hemline.Platform;
+
+namespace Hemline.Content.Screens;
+/// <summary>The loading screen: a soft pink backdrop with a few floating bubbles, the game's name in large
+/// rounded letters, and a loading bar whose fill the loader drives.</summary>
+public static class LoadingScreen
+{
+    public const string TITLE = "Hemline";
+    public const string SUBTITLE = "Loading...";
+
+    /// <summary>Builds the screen into the scene and returns the bar's fill image.</summary>
+    public static UiImage Build(Scene scene)
+    {
+        var root = new GameObject("LoadingCanvas");
+        root.AddComponent<Canvas>(c => c.SortOrder = 100);
+        root.AddComponent<UiRect>().Stretch();
+
+        var background = UiKit.Stretch(root, "Background");
+        UiKit.Image(background, Color.White, Sprite.FromTexture(BackdropTexture(), "LoadingBackdrop"), takesTouches: true);
+
+        Bubble(root, new Vector2(0.12f, 0.84f), 260f, 0.22f);
+        Bubble(root, new Vector2(0.9f, 0.7f), 380f, 0.16f);
+        Bubble(root, new Vector2(0.2f, 0.2f), 320f, 0.14f);
+        Bubble(root, new Vector2(0.82f, 0.12f), 200f, 0.2f);
+
+        var title = UiKit.Rect(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(980f, 260f));
+        var text = UiKit.Text(title, TITLE, 190f, Color.White, outline: 8f);
+        text.OutlineColor = new Color(0.82f, 0.3f, 0.52f, 0.9f);
+
+        var tagline = UiKit.Rect(root, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 70f));
+        UiKit.Text(tagline, "run, fly, twirl", 54f, new Color(1f, 1f, 1f, 0.9f), bold: false);
+
+        var bar = UiKit.Rect(root, "LoadingBar", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(720f, 56f));
+        UiKit.Image(bar, new Color(1f, 1f, 1f, 0.55f), Sprite.RoundedRectangle(28f, "LoadingTrack"));
+        var fillRect = UiKit.Stretch(bar.GameObject, "Fill", 8f, 8f, 8f, 8f);
+        var fill = UiKit.Image(fillRect, UiKit.Accent, Sprite.RoundedRectangle(20f, "LoadingFill"));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+
+        var label = UiKit.Rect(root, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(600f, 70f));
+        UiKit.Text(label, SUBTITLE, 46f, new Color(1f, 1f, 1f, 0.95f), bold: false);
+
+        scene.Add(root);
+        return fill;
+    }
+
+    private static void Bubble(GameObject root, Vector2 anchor, float size, float alpha)
+    {
+        var rect = UiKit.Rect(root, "Bubble", anchor, Vector2.Zero, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        UiKit.Image(rect, new Color(1f, 1f, 1f, alpha), Sprite.Circle("Bubble"));
+    }
+
+    /// <summary>A vertical blend from a warm pink at the bottom to a soft lilac at the top.</summary>
+    private static Texture2D BackdropTexture()
+    {
+        const int height = 128;
+        var texture = new Texture2D(4, height, "LoadingBackdrop") { Wrap = TextureWrap.Clamp };
+        var bottom = new Color(1f, 0.62f, 0.72f);
+        var top = new Color(0.74f, 0.64f, 0.98f);
+        for (var y = 0; y < height; y++)
+        {
+            var c = Color.Lerp(bottom, top, y / (height - 1f));
+            for (var x = 0; x < 4; x++)
+            {
+                texture.SetPixel(x, y, c);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+}

@@ -1,0 +1,57 @@
+using Hemline.Content.Screens;
+using Hemline.Game.Framework;
+using Hemline.Game.Services;
+using Hemline.Platform;
+
+namespace Hemline.Content.Tests.Screens;
+public class EndToEndTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoadingThenLevelOneFailedReloadedCompletedThenLevelTwo(bool devMode)
+    {
+        using var host = new HeadlessHost();
+        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = devMode });
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
+        // Without development mode the loading scene holds the game back for the group wait.
+        Assert.Equal(devMode, host.Engine.Clock.RealtimeSinceStartup < 1.0);
+        host.Frame();
+
+        var level = LevelManager.Instance!;
+        Assert.Equal("tutorial_01", level.LevelId);
+        Assert.Same(level, GameManager.Instance!.CurrentLevel);
+        Assert.Equal("level 1", UI.Instance!.LevelCounterText);
+
+        UI.Instance.OnFingerDown(overGui: true); // a touch on a control does not start the run
+        Assert.False(level.IsLevelStarted);
+        UI.Instance.OnFingerDown(overGui: false);
+        Assert.True(level.IsLevelStarted);
+        host.RunSeconds(1f);
+
+        level.FailLevel(); // stands in for the lose volume until the character exists
+        Assert.True(host.RunUntil(() => LevelManager.Instance != level, 3f));
+        Assert.Equal("tutorial_01", LevelManager.Instance!.LevelId);
+        Assert.Equal(UI.State.Gameplay, UI.Instance.CurrentState);
+
+        LevelManager.Instance.LevelReload();
+        var replay = LevelManager.Instance!;
+        host.Frame();
+        UI.Instance.OnFingerDown(overGui: false);
+        host.RunSeconds(1f);
+        replay.EndLevel();
+        replay.CompleteLevel();
+        Assert.True(host.RunUntil(() => LevelManager.Instance != replay, 1f));
+        Assert.Equal("tutorial_02", LevelManager.Instance!.LevelId);
+        Assert.Equal(2, host.Engine.Prefs.GetInt("save_level"));
+        Assert.Equal("level 2", UI.Instance.LevelCounterText);
+
+        Assert.Equal(
+            new[]
+            {
+                "level_load", "Level_1_Start", "level_start", "Level_1_Failed", "level_fail", "level_load",
+                "level_restart", "level_load", "Level_1_Start", "level_start", "level_complete", "level_load",
+            },
+            ((RecordingAnalytics)host.Engine.Services.Analytics).Names);
+    }
+}

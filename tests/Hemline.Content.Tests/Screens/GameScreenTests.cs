@@ -1,0 +1,130 @@
+using System.Numerics;
+using Hemline.Content.Screens;
+using Hemline.Game.Framework;
+using Hemline.Game.Shop;
+using Hemline.Platform;
+
+namespace Hemline.Content.Tests.Screens;
+public class GameScreenTests
+{
+    private static HeadlessHost StartGame(ScriptedInput? input = null)
+    {
+        var host = new HeadlessHost();
+        if (input is not null)
+        {
+            host.Engine.Gestures.Source = input;
+        }
+
+        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 2f));
+        host.Frame();
+        return host;
+    }
+
+    private static Vector2 CentreOf(GameObject go) => go.GetComponent<UiRect>()!.GetScreenRect().Center;
+
+    [Theory]
+    [InlineData("ShopButton", false)]
+    [InlineData("LevelCounter", true)] // labels are not controls
+    [InlineData("", true)] // the middle of the screen
+    public void TheFirstTouchStartsTheRunUnlessItIsOnAControl(string target, bool starts)
+    {
+        var input = new ScriptedInput();
+        using var host = StartGame(input);
+        var ui = UI.Instance!;
+        var point = target switch
+        {
+            "ShopButton" => CentreOf(ui.shopButton!),
+            "LevelCounter" => CentreOf(ui.levelCounter!.GameObject),
+            _ => host.Engine.Ui.ScreenSize * 0.5f,
+        };
+
+        input.Press(0, point).NextFrame().Release(0);
+        host.RunFrames(3);
+
+        Assert.Equal(starts, LevelManager.Instance!.IsLevelStarted);
+        Assert.Equal(!starts, ui.tutorText!.ActiveSelf);
+        Assert.Equal(!starts, ui.shopButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFailurePanelShowsOnFailureAndGoesWithTheReload()
+    {
+        using var host = StartGame();
+        var ui = UI.Instance!;
+        var level = LevelManager.Instance!;
+        ui.OnFingerDown(overGui: false);
+        host.Frame();
+        Assert.False(ui.levelCompleted!.ActiveInHierarchy);
+
+        level.FailLevel();
+        host.Frame();
+        Assert.True(ui.levelCompletedFail!.ActiveInHierarchy);
+        Assert.Equal(GameScreen.FAILED_TITLE, ui.levelCompletedFail.GetComponentsInChildren<UiText>()[0].Text);
+        // The dim over the game takes the touches while the failure shows.
+        Assert.IsType<UiImage>(host.Engine.Ui.HitTest(host.Engine.Ui.ScreenSize * 0.5f));
+
+        Assert.True(host.RunUntil(() => LevelManager.Instance != level, 3f));
+        host.Frame();
+        Assert.False(ui.levelCompleted.ActiveInHierarchy);
+        Assert.Null(host.Engine.Ui.HitTest(host.Engine.Ui.ScreenSize * 0.5f));
+    }
+
+    [Fact]
+    public void TheLevelCounterReadsTheLevelAfterCompletions()
+    {
+        using var host = StartGame();
+        var ui = UI.Instance!;
+        Assert.Equal("level 1", ui.levelCounter!.Text);
+        for (var n = 2; n <= 3; n++)
+        {
+            var level = LevelManager.Instance!;
+            ui.OnFingerDown(overGui: false);
+            host.Frame();
+            level.EndLevel();
+            level.CompleteLevel();
+            Assert.True(host.RunUntil(() => LevelManager.Instance != level, 1f));
+            host.Frame();
+            Assert.Equal("level " + n, ui.levelCounter.Text);
+        }
+    }
+
+    [Fact]
+    public void TheLoadingBarIsFullBeforeTheGameSceneAppears()
+    {
+        using var host = new HeadlessHost();
+        GameBootstrap.Start(host.Engine, new BootstrapOptions());
+        Assert.True(host.RunUntil(() => ABTestLoader.Instance is not null, 0.5f));
+        var bar = ABTestLoader.Instance!._fillImage!;
+        Assert.Equal(ImageType.Filled, bar.Type);
+        float? fillWhenShown = null;
+        host.Engine.Scenes.SceneLoaded += s =>
+        {
+            if (s.Name == ABTestLoader.GAME_SCENE)
+            {
+                fillWhenShown = bar.FillAmount;
+            }
+        };
+
+        host.RunSeconds(2.5f);
+        var midway = bar.FillAmount;
+        Assert.InRange(midway, 0.2f, 0.9f); // it moves while the configuration is fetched
+        Assert.True(host.RunUntil(() => fillWhenShown.HasValue, 5f));
+        Assert.Equal(1f, fillWhenShown);
+    }
+
+    [Fact]
+    public void TheVignetteIsClearUntilItsAlphaIsRaised()
+    {
+        using var host = StartGame();
+        var vignette = VignetteImage.Instance!;
+        var image = vignette.GetComponent<UiImage>()!;
+        Assert.Equal(0f, image.Color.A);
+        Assert.False(image.RaycastTarget);
+        Assert.Equal(host.Engine.Ui.ScreenSize, image.UiRect!.GetScreenRect().Size);
+
+        vignette.Alpha = 0.5f;
+        host.Frame();
+        Assert.Equal(0.5f, image.Color.A);
+    }
+}
