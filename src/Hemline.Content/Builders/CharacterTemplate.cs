@@ -475,6 +475,9 @@ public static class CharacterTemplate
         });
     }
 
+    /// <summary>A fresh copy of the starting look's texture (the default skirt item wears it too).</summary>
+    internal static Texture2D StartSkirtLook => StartSkirtTexture();
+
     private static Texture2D StartSkirtTexture()
     {
         const int size = 512;

@@ -24,6 +24,7 @@ public static class GameScene
         scene.Add(SoundBank.BuildAudioObject("AudioManager"));
         scene.Add(new GameObject("VibrationManager")).AddComponent<VibrationManager>();
         scene.Add(PaletteBuilder.BuildPaletteSetup());
+        scene.Add(OutfitCatalog.BuildInventory());
         var services = new GameObject("Services");
         services.AddComponent<AttributionAdapter>();
         var flight = services.AddComponent<FlightMode>();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Ostrel.GameOps;
-using Hemline.Game.Shop;
 using Hemline.Platform;
 
 namespace Hemline.Content.Screens;

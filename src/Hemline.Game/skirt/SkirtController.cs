@@ -142,7 +142,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
     protected override void Start()
     {
-        if (ABTestLoader.ShopConfig.UseShop && InventoryManager.Instance?.FindItem(customSkinId) is { } item)
+        if (ABTestLoader.ShopConfig.UseShop && InventoryManager.Instance?.GetItem(customSkinId) is { } item)
         {
             SetSkirtSkin(item);
         }

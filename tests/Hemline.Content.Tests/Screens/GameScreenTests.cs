@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hemline.Content.Screens;
 using Hemline.Game.Framework;
-using Hemline.Game.Shop;
 using Hemline.Platform;
 
 namespace Hemline.Content.Tests.Screens;

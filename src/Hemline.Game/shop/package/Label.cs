@@ -1,8 +1,6 @@
-// The outfit slot an item belongs to; the gates need it before the shop arrives, which will take it over.
-
 namespace Hemline.Game.Ostrel.Shop;
 
-/// <summary>Stored as its integer value; its member name is used inside stored keys.</summary>
+/// <summary>The outfit slot of an item. Stored as its integer value; its member name is used inside stored keys.</summary>
 public enum Label
 {
     Hair = 0,
