@@ -30,12 +30,34 @@ public static class OutfitCatalog
         new("SkirtRainbow", "Rainbow", new Color(1f, 0.5f, 0.5f), "pride", SkirtColor.Pride),
     ];
 
+    /// <summary>The hair styles by style index: the one built into the character first.</summary>
+    public static readonly (string Id, string Name)[] Hairs =
+    [
+        (DEFAULT_HAIR_ID, "Ponytail"), ("Hair2", "Bob"), ("Hair3", "Buns"), ("Hair4", "Long"), ("Hair5", "Pixie"),
+    ];
+
+    /// <summary>The tops by style index: the one she starts in first.</summary>
+    public static readonly (string Id, string Name)[] Tops =
+    [
+        (DEFAULT_TOP_ID, "Tee"), ("Top1", "Tank"), ("Top2", "Hoodie"), ("Top3", "Blouse"), ("Top4", "Crop"),
+    ];
+
     /// <summary>The item lists in shop order: hair, tops, skirts.</summary>
     public static List<UnlockableItemList> BuildLists()
     {
         var hair = new UnlockableItemList();
         var tops = new UnlockableItemList();
         var skirts = new UnlockableItemList();
+        for (var i = 0; i < Hairs.Length; i++)
+        {
+            hair.list.Add(new UnlockableItem(new Item { id = Hairs[i].Id, displayName = Hairs[i].Name, label = Label.Hair, isDefault = i == 0 }));
+        }
+
+        for (var i = 0; i < Tops.Length; i++)
+        {
+            tops.list.Add(new UnlockableItem(new Item { id = Tops[i].Id, displayName = Tops[i].Name, label = Label.Top, isDefault = i == 0 }));
+        }
+
         foreach (var look in Skirts)
         {
             skirts.list.Add(new UnlockableItem(new Item
