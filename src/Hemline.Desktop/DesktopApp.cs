@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Hemline.Autoplay;
 using Hemline.Content.Screens;
 using Hemline.Desktop.Audio;
 using Hemline.Desktop.Demo;
@@ -29,9 +30,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly UiRenderer ui;
     private readonly OverlayLayer overlay = new();
     private readonly DesktopScreenshots screenshots;
-    private readonly List<double> engineMs = new();
-    private readonly List<double> drawMs = new();
     private readonly ScreenPreview? preview;
+    private readonly AutoplayBot? bot;
     private bool paused;
     private bool showStats;
 
@@ -42,6 +42,14 @@ internal sealed class DesktopApp : IDisposable
         var settings = Settings.Load(args, engine.Log);
         engine.Services = ServiceHub.CreateDesktop(settings, engine.Log);
         engine.Prefs = new Preferences(settings.PreferencesPath, engine.Log);
+        if (options.Autoplay is > 0 && !options.Demo)
+        {
+            // The bot plays in the window (a demo, and the benchmark's real level): no advertisement is ever
+            // ready, so no offer or interstitial interrupts it.
+            engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InterstitialReady = false, InitializeSucceeds = true };
+            bot = new AutoplayBot(engine, options.Seed ?? 1);
+        }
+
         overlay.Attach(engine.Services);
 
         window = new DesktopWindow(options.Width, options.Height, "Hemline");
@@ -52,7 +60,15 @@ internal sealed class DesktopApp : IDisposable
         }
 
         input = new DesktopInput(window, options.Script is null ? null : InputScript.Parse(options.Script));
-        engine.Gestures.Source = input;
+        if (bot is not null)
+        {
+            engine.Gestures.Source = bot;
+        }
+        else
+        {
+            engine.Gestures.Source = input;
+        }
+
         world = new WorldRenderer(engine.Log) { Naive = options.BenchNaive };
         ui = new UiRenderer(engine.Log, world.Gpu);
         screenshots = new DesktopScreenshots(settings.DataDir, engine.Log, 1080, 1920);
@@ -72,9 +88,14 @@ internal sealed class DesktopApp : IDisposable
             if (options.Level is { } level)
             {
                 engine.Prefs.SetInt(Hemline.Game.Framework.Model.SAVE_PREFIX + Hemline.Game.Framework.Model.SAVE_LEVEL_KEY, level);
+                if (options.ClearPrefs)
+                {
+                    // Clearing loaded the progress already; read the level just set, or --level is lost.
+                    Hemline.Game.Framework.Model.Instance.Reload();
+                }
             }
 
-            var dev = settings.Dev || options.Dev;
+            var dev = settings.Dev || options.Dev || bot is not null;
             GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
@@ -85,12 +106,16 @@ internal sealed class DesktopApp : IDisposable
         var targetFps = options.Fps;
         var benchFrames = options.BenchFrames ?? 0;
         var measured = benchFrames > 0 || options.Screenshot is not null;
-        var timings = benchFrames > 0 ? new List<double>(benchFrames) : null;
+        var stats = benchFrames > 0 ? new FrameStats(benchFrames) : null;
         var frames = 0L;
+        var runsLeft = bot is not null && benchFrames == 0 ? options.Autoplay ?? 0 : 0;
+        var botLevel = (object?)null;
+        var gcBefore = (Gen0: 0, Gen1: 0, Gen2: 0, Pause: TimeSpan.Zero);
         var sw = new Stopwatch();
         while (!window.ShouldClose)
         {
             sw.Restart();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var fps = targetFps != 0 ? targetFps : engine.Clock.TargetFrameRate;
             Raylib.SetTargetFPS(measured || fps <= 0 ? 0 : fps); // measured and scripted runs go as fast as they can
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -127,20 +152,30 @@ internal sealed class DesktopApp : IDisposable
             var t1 = sw.Elapsed.TotalMilliseconds;
             DrawFrame();
             frames++;
-            if (timings is not null && frames > 10)
+            if (stats is not null && BenchCounting(frames))
             {
-                engineMs.Add(t1 - t0);
-                drawMs.Add(drawCpuMs);
-            }
-
-            if (timings is not null && frames > 10)
-            {
-                timings.Add(sw.Elapsed.TotalMilliseconds);
-                if (timings.Count >= benchFrames)
+                if (stats.Count == 0)
                 {
-                    PrintBench(timings);
+                    gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+                }
+
+                stats.Add(sw.Elapsed.TotalMilliseconds, t1 - t0, drawCpuMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                if (stats.Full)
+                {
+                    var gc = $"gc0={GC.CollectionCount(0) - gcBefore.Gen0} gc1={GC.CollectionCount(1) - gcBefore.Gen1} gc2={GC.CollectionCount(2) - gcBefore.Gen2} gc_pause_ms={(GC.GetTotalPauseDuration() - gcBefore.Pause).TotalMilliseconds:F1}";
+                    Console.WriteLine($"bench: {(options.BenchNaive ? "naive" : "batched")} {window.LogicalWidth}x{window.LogicalHeight} {stats.Summary()} draw_calls={world.DrawCalls + ui.DrawCalls} world_calls={world.DrawCalls} ui_calls={ui.DrawCalls} objects={world.Objects} tris={world.Triangles} ui_items={ui.Items} {gc}");
                     break;
                 }
+            }
+
+            if (runsLeft > 0 && !ReferenceEquals(bot!.Level, botLevel))
+            {
+                if (botLevel is not null && bot.Level is not null && --runsLeft == 0)
+                {
+                    break;
+                }
+
+                botLevel = bot.Level ?? botLevel;
             }
 
             if (options.Screenshot is not null && frames >= options.Frames)
@@ -154,6 +189,10 @@ internal sealed class DesktopApp : IDisposable
         engine.Quit();
         return 0;
     }
+
+    /// <summary>Whether a benchmark frame counts: with the bot, once its run has started; otherwise after ten
+    /// frames of warm-up.</summary>
+    private bool BenchCounting(long frames) => bot is null ? frames > 10 : bot.Level is { IsLevelStarted: true };
 
     private void DrawFrame()
     {
@@ -183,25 +222,11 @@ internal sealed class DesktopApp : IDisposable
     private readonly Stopwatch drawClock = new();
     private double drawCpuMs;
 
-    private static double Median(List<double> l)
-    {
-        l.Sort();
-        return l.Count == 0 ? 0 : l[l.Count / 2];
-    }
-
     private void DrawStats()
     {
         var text = $"{Raylib.GetFPS()} fps  {world.DrawCalls} world + {ui.DrawCalls} ui calls  {world.Objects} objects  {world.Triangles} tris";
         Raylib.DrawRectangle(0, 0, window.LogicalWidth, 22, new Raylib_cs.Color(0, 0, 0, 160));
         Raylib.DrawText(text, 6, 4, 14, Raylib_cs.Color.White);
-    }
-
-    private void PrintBench(List<double> timings)
-    {
-        timings.Sort();
-        var median = timings[timings.Count / 2];
-        var p90 = timings[(int)(timings.Count * 0.9)];
-        Console.WriteLine($"bench: {(options.BenchNaive ? "naive" : "batched")} {window.LogicalWidth}x{window.LogicalHeight} frames={timings.Count} median_ms={median:F3} p90_ms={p90:F3} engine_ms={Median(engineMs):F3} draw_submit_ms={Median(drawMs):F3} draw_calls={world.DrawCalls + ui.DrawCalls} world_calls={world.DrawCalls} ui_calls={ui.DrawCalls} objects={world.Objects} ui_items={ui.Items}");
     }
 
     private void ApplyLogicalSize()

@@ -67,10 +67,10 @@ public sealed record LaunchOptions
           --screenshot FILE     write a PNG after --frames N frames and exit
           --frames N            frames to run before the screenshot (default 30)
           --headless            no window
-          --autoplay N          with --headless: let the bot play N levels
+          --autoplay N          let the bot play N levels (in the window, or with --headless without one)
           --demo                show the renderer demo scene
           --script S            scripted input: "frame:click|down|up|move:x,y;..." in logical pixels
-          --bench-frames N      time N frames and print the median frame time
+          --bench-frames N      time N frames (with --autoplay: of the bot's run) and print median, p90, p99, max and draw calls
           --bench-naive         one draw call per object (benchmark baseline)
           --fps N               frame-rate cap (-1 for none)
           --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:

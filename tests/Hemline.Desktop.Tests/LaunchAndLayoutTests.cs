@@ -81,4 +81,16 @@ public class LaunchAndLayoutTests
     [InlineData("x:click:1,2")]
     [InlineData("5:click:1")]
     public void Bad_script_steps_are_refused(string script) => Assert.Throws<FormatException>(() => InputScript.Parse(script));
+
+    [Theory]
+    [InlineData(100, 0.5, 50)]
+    [InlineData(100, 0.99, 99)]
+    [InlineData(10, 0.99, 10)] // too few frames for a p99 of its own: the worst one
+    [InlineData(1, 0.9, 1)]
+    [InlineData(0, 0.5, 0)]
+    public void Frame_quantiles_are_nearest_rank(int samples, double q, double want)
+    {
+        var sorted = Enumerable.Range(1, samples).Select(i => (double)i).ToArray();
+        Assert.Equal(want, FrameStats.Quantile(sorted, q));
+    }
 }
