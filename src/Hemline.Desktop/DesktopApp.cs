@@ -150,7 +150,7 @@ internal sealed class DesktopApp : IDisposable
             preview?.Update(engine.Clock.FrameCount);
             audio.Update();
             var t1 = sw.Elapsed.TotalMilliseconds;
-            DrawFrame();
+            DrawFrame(options.Screenshot is not null && frames + 1 >= options.Frames);
             frames++;
             if (stats is not null && BenchCounting(frames))
             {
@@ -194,14 +194,14 @@ internal sealed class DesktopApp : IDisposable
     /// frames of warm-up.</summary>
     private bool BenchCounting(long frames) => bot is null ? frames > 10 : bot.Level is { IsLevelStarted: true };
 
-    private void DrawFrame()
+    private void DrawFrame(bool readBack)
     {
         drawClock.Restart();
         world.ResetCounters();
         ui.BeginFrame();
         var w = window.LogicalWidth;
         var h = window.LogicalHeight;
-        Raylib.BeginTextureMode(window.Target);
+        window.BeginFrame(readBack || screenshots.Pending);
         world.Draw(engine, ui.Font, w, h, (float)engine.Clock.TimeSinceStart, overlay.ShakeOffset());
         ui.Draw(engine);
         overlay.Draw(ui, w, h);
@@ -210,12 +210,10 @@ internal sealed class DesktopApp : IDisposable
             DrawStats();
         }
 
-        Raylib.EndTextureMode();
+        window.EndFrame();
         screenshots.Flush(window.Target);
         drawCpuMs = drawClock.Elapsed.TotalMilliseconds;
-        Raylib.BeginDrawing();
         window.Present();
-        Raylib.EndDrawing();
         ui.AfterFrame();
     }
 

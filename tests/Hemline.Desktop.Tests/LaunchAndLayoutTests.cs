@@ -93,4 +93,13 @@ public class LaunchAndLayoutTests
         var sorted = Enumerable.Range(1, samples).Select(i => (double)i).ToArray();
         Assert.Equal(want, FrameStats.Quantile(sorted, q));
     }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(541, 960, false)] // a column of bar
+    [InlineData(1200, 2000, false)]
+    [InlineData(1440, 2560, false)] // the logical screen stops at 2160 rows and is scaled up
+    public void Only_a_window_of_the_logical_size_is_drawn_into_straight(int ww, int wh, bool fills)
+        => Assert.Equal(fills, Letterbox.Fit(ww, wh).FillsWindow(ww, wh));
 }

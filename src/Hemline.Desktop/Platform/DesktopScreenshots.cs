@@ -49,6 +49,9 @@ internal sealed class DesktopScreenshots : IScreenshotService
         pending.Add((System.IO.Path.Combine(folder, name), Math.Clamp(scale, 1, 4)));
     }
 
+    /// <summary>Whether a capture waits for the frame about to be drawn (which must then go into the texture).</summary>
+    public bool Pending => pending.Count > 0;
+
     /// <summary>Writes the captures asked for during the frame just drawn.</summary>
     public void Flush(RenderTexture2D target)
     {

@@ -2,12 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 
 namespace Hemline.Desktop.Platform;
-/// <summary>The native window: portrait, resizable, with the logical screen rendered into a texture of its own
-/// size and scaled into the window between bars. F11 toggles fullscreen.</summary>
+/// <summary>The native window: portrait, resizable. When the window is exactly the logical screen a frame is
+/// drawn straight into it; otherwise the logical screen is drawn into a texture of its own size and copied
+/// into the window between bars. F11 toggles fullscreen.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool frameInTarget;
     private int windowedWidth;
     private int windowedHeight;
 
@@ -30,6 +32,10 @@ internal sealed class DesktopWindow : IDisposable
 
     public Letterbox Box { get; private set; }
 
+    /// <summary>Whether the logical screen is the whole window, pixel for pixel (a frame can then be drawn
+    /// straight into the window).</summary>
+    public bool FillsWindow { get; private set; }
+
     public RenderTexture2D Target => target;
 
     public int LogicalWidth => Box.LogicalWidth;
@@ -48,6 +54,7 @@ internal sealed class DesktopWindow : IDisposable
     public void UpdateLayout()
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FillsWindow = box.FillsWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         LogicalSizeChanged = !hasTarget || box.LogicalWidth != Box.LogicalWidth || box.LogicalHeight != Box.LogicalHeight;
         Box = box;
         if (LogicalSizeChanged)
@@ -58,7 +65,7 @@ internal sealed class DesktopWindow : IDisposable
             }
 
             target = Raylib.LoadRenderTexture(box.LogicalWidth, box.LogicalHeight);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
             hasTarget = true;
         }
     }
@@ -90,15 +97,56 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The mouse position in logical pixels.</summary>
     public Vector2 MouseLogical() => Box.WindowToLogical(Raylib.GetMousePosition());
 
-    /// <summary>Draws the logical screen into the window between black bars (call between Begin/EndDrawing).</summary>
+    /// <summary>Starts a frame of the logical screen: straight into the window when it fills the window, into the
+    /// texture otherwise or when <paramref name="toTarget"/> asks for it (a frame that is read back as a picture).</summary>
+    public void BeginFrame(bool toTarget)
+    {
+        frameInTarget = toTarget || !FillsWindow;
+        if (frameInTarget)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+        }
+    }
+
+    /// <summary>Ends the drawing of the logical screen; a frame drawn into the texture can be read from
+    /// <see cref="Target"/> until <see cref="Present"/>.</summary>
+    public void EndFrame()
+    {
+        if (frameInTarget)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Shows the frame: a frame drawn into the texture is copied pixel for pixel (nearest, no filtering)
+    /// into its place, with the bars around it painted black; nothing else of the window is cleared.</summary>
     public void Present()
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var tex = target.Texture;
-        // Render textures are stored bottom-up: a negative source height flips them upright.
-        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
-        var dst = new Rectangle(Box.X, Box.Y, Box.Width, Box.Height);
-        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (frameInTarget)
+        {
+            Raylib.BeginDrawing();
+            var sw = Raylib.GetScreenWidth();
+            var sh = Raylib.GetScreenHeight();
+            var b = Box;
+            var right = b.X + b.Width;
+            var bottom = b.Y + b.Height;
+            var black = Raylib_cs.Color.Black;
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, sw, b.Y), black);
+            Raylib.DrawRectangleRec(new Rectangle(0, bottom, sw, sh - bottom), black);
+            Raylib.DrawRectangleRec(new Rectangle(0, b.Y, b.X, b.Height), black);
+            Raylib.DrawRectangleRec(new Rectangle(right, b.Y, sw - right, b.Height), black);
+            var tex = target.Texture;
+            // Render textures are stored bottom-up: a negative source height flips them upright.
+            var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+            var dst = new Rectangle(b.X, b.Y, b.Width, b.Height);
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        Raylib.EndDrawing();
     }
 
     public void Dispose()

@@ -28,6 +28,10 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
         return new Letterbox(MathF.Floor((windowWidth - w) / 2f), MathF.Floor((windowHeight - h) / 2f), w, h, lw, lh);
     }
 
+    /// <summary>Whether the logical screen covers a window of that size pixel for pixel, without bars or scaling.</summary>
+    public bool FillsWindow(int windowWidth, int windowHeight)
+        => X == 0 && Y == 0 && LogicalWidth == windowWidth && LogicalHeight == windowHeight && Width == windowWidth && Height == windowHeight;
+
     /// <summary>A window position in logical pixels (may fall outside the logical screen over the bars).</summary>
     public Vector2 WindowToLogical(Vector2 window) => new((window.X - X) * LogicalWidth / Width, (window.Y - Y) * LogicalHeight / Height);
 
