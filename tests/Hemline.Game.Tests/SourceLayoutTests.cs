@@ -24,6 +24,7 @@ public sealed partial class SourceLayoutTests
         ["shop"] = "Hemline.Game.Shop",
         ["shop/customization"] = "Hemline.Game.Customization",
         ["shop/package"] = "Hemline.Game.Ostrel.Shop",
+        ["shop/package/demo"] = "Hemline.Game.Ostrel.Shop.Demo",
         ["chest_room"] = "Hemline.Game.OstrelPackages.Tech.ChestRoom",
         ["chest_room/view"] = "Hemline.Game.Ostrel.Meta.RVModules.UI",
         ["tutorials"] = "Hemline.Game.Tutorials",

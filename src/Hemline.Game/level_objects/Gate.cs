@@ -3,7 +3,7 @@ using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
 
-using Hemline.Game.Ostrel.Shop;
+using Label = Hemline.Game.Ostrel.Shop.Label;
 
 namespace Hemline.Game.LevelObjects;
 

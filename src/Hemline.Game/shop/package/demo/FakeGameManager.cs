@@ -1,0 +1,224 @@
+using Hemline.Platform;
+
+namespace Hemline.Game.Ostrel.Shop.Demo;
+
+/// <summary>One currency of the demo host and how much of it the player holds.</summary>
+public class FakeCurrency
+{
+    public PaymentType paymentType = PaymentType.Coin;
+    public double quantity = 200;
+}
+
+/// <summary>An item configuration with one more text the demo's players read.</summary>
+public class ItemConfigCustom : ItemConfig
+{
+    public string data = string.Empty;
+
+    public override ItemConfig Copy()
+    {
+        var copy = CopyInto(new ItemConfigCustom());
+        copy.data = data;
+        return copy;
+    }
+}
+
+/// <summary>An authored list of custom item configurations.</summary>
+public class ItemsCustom : Items<ItemConfigCustom>
+{
+}
+
+/// <summary>The catalogue variants the demo can run.</summary>
+public enum AbTests
+{
+    TTW2Pages = 0,
+    TTW1Page = 1,
+    TTW1PageSpecials = 2,
+}
+
+/// <summary>The shop package's demo host: it keeps a few fake currencies in "Fake-Currencies.xml", answers the
+/// shop's payment, reward and currency requests, and dresses its fake players in the selected items.</summary>
+public sealed class FakeGameManager : Component
+{
+    public const string CurrenciesFileName = "Fake-Currencies.xml";
+
+    public List<FakePlayer> players = new();
+    public Items? itemAbTest1;
+    public ItemsCustom? itemAbTest2;
+    public ShopStructureScriptable? struct1;
+    public ShopStructureScriptable? struct2;
+    public AbTests ABTest;
+
+    /// <summary>The currencies the player holds.</summary>
+    public List<FakeCurrency> currencies = new();
+
+    private bool subscribed;
+
+    public static string CurrenciesPath => Path.Combine(DataReader.PersistentDataPath, CurrenciesFileName);
+
+    protected override void Start()
+    {
+        Shop.askToPay += OnAskToPay;
+        Shop.paymentCanceled += OnPaymentCanceled;
+        Shop.askToReward += OnAskToReward;
+        Shop.selectionChanged += OnSelectionChanged;
+        Shop.askForCurrency += OnAskForCurrency;
+        Engine.ApplicationPaused += OnApplicationPause;
+        subscribed = true;
+
+        currencies = DataReader.LoadXMLOrSetAside<List<FakeCurrency>>(CurrenciesPath)
+            ?? new List<FakeCurrency>
+            {
+                new() { paymentType = PaymentType.Coin, quantity = 200 },
+                new() { paymentType = PaymentType.RV, quantity = 0 },
+            };
+
+        var links = new Dictionary<int, List<ItemConfig>>();
+        var structure = struct1;
+        switch (ABTest)
+        {
+            case AbTests.TTW1PageSpecials:
+                links[0] = itemAbTest2?.items.Cast<ItemConfig>().ToList() ?? new List<ItemConfig>();
+                break;
+            case AbTests.TTW1Page:
+                links[0] = itemAbTest1?.items.ToList() ?? new List<ItemConfig>();
+                break;
+            default:
+                structure = struct2;
+                break;
+        }
+
+        Shop.Initialize(structure?.shopStructure ?? new ShopStructure(), links);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed)
+        {
+            return;
+        }
+
+        Shop.askToPay -= OnAskToPay;
+        Shop.paymentCanceled -= OnPaymentCanceled;
+        Shop.askToReward -= OnAskToReward;
+        Shop.selectionChanged -= OnSelectionChanged;
+        Shop.askForCurrency -= OnAskForCurrency;
+        Engine.ApplicationPaused -= OnApplicationPause;
+        subscribed = false;
+    }
+
+    /// <summary>Writes the currencies to their file.</summary>
+    public void SaveCurrencies() => DataReader.SaveXML(CurrenciesPath, currencies);
+
+    private FakeCurrency? Find(PaymentType type) => currencies.Find(c => c.paymentType == type);
+
+    private bool OnAskToPay(PaymentType type, double cost)
+    {
+        var currency = Find(type);
+        if (currency is null || currency.quantity < cost)
+        {
+            return false;
+        }
+
+        currency.quantity -= cost;
+        return true;
+    }
+
+    private void OnPaymentCanceled(PaymentType type, double quantity)
+    {
+        if (Find(type) is { } currency)
+        {
+            currency.quantity += quantity;
+        }
+    }
+
+    private bool OnAskToReward(RewardType type, double quantity)
+    {
+        if (type == RewardType.Coin && Find(PaymentType.Coin) is { } coins)
+        {
+            coins.quantity += quantity;
+        }
+
+        return true;
+    }
+
+    private double OnAskForCurrency(PaymentType type) => Find(type)?.quantity ?? -1;
+
+    private void OnSelectionChanged(Item item, bool isSelected)
+    {
+        var category = Shop.GetCategoryIndex(item);
+        foreach (var player in players)
+        {
+            if (player is not null && player.category == category)
+            {
+                player.Show(item);
+            }
+        }
+    }
+
+    private void OnApplicationPause(bool paused)
+    {
+        Engine.MakeCurrent();
+        SaveCurrencies();
+    }
+}
+
+/// <summary>A stand-in character of the demo: it wears the selected item of its category.</summary>
+public sealed class FakePlayer : Component
+{
+    public int category;
+
+    /// <summary>The model of the item it wears, or null.</summary>
+    public GameObject? Model { get; private set; }
+
+    /// <summary>The custom text of the item it wears, when the item has one.</summary>
+    public string? Data { get; private set; }
+
+    protected override void Start()
+    {
+        if (Shop.GetSelectedItem(category) is { } item)
+        {
+            Show(item);
+        }
+    }
+
+    /// <summary>Replaces the model it wears with the item's.</summary>
+    public void Show(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Model is not null)
+        {
+            Destroy(Model);
+            Model = null;
+        }
+
+        if (item.Preview3D is { } preview)
+        {
+            Model = Instantiate(preview, Transform);
+        }
+
+        Data = item.Config is ItemConfigCustom custom ? custom.data : null;
+    }
+}
+
+/// <summary>Shows the icon of the item the first page unlocks next.</summary>
+public sealed class NextItemViewer : Component
+{
+    public int pageId = -1;
+    public UiImage? icon;
+    public FakeGameManager? gameManager;
+
+    protected override void Start()
+    {
+        if (pageId == -1)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        pageId = 0;
+        if (Shop.GetPreSelectedItem(pageId) is { } item && icon is not null)
+        {
+            icon.Sprite = item.Icon;
+        }
+    }
+}
