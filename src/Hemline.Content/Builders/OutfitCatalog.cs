@@ -1,7 +1,7 @@
 using System.Numerics;
 using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
-using Hemline.Game.Ostrel.Shop;
+using Label = Hemline.Game.Ostrel.Shop.Label;
 using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
 using Hemline.Platform;

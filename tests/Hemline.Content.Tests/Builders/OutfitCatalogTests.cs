@@ -1,7 +1,7 @@
 using Hemline.Content.Builders;
 using Hemline.Content.Screens;
 using Hemline.Game.Framework;
-using Hemline.Game.Ostrel.Shop;
+using Label = Hemline.Game.Ostrel.Shop.Label;
 using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
 using Hemline.Platform;

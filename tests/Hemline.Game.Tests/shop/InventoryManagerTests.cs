@@ -1,4 +1,4 @@
-using Hemline.Game.Ostrel.Shop;
+using Label = Hemline.Game.Ostrel.Shop.Label;
 using Hemline.Game.Shop;
 using Hemline.Platform;
 
