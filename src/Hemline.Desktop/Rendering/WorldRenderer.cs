@@ -20,6 +20,9 @@ internal sealed class WorldRenderer : IDisposable
     private const int RlCullFaceBack = 1;
     private const int MinInstances = 3;
 
+    /// <summary>Vertices of static geometry merged per frame at most (a cell is merged whole once started).</summary>
+    private const int MergeBudget = 40000;
+
     private static readonly Color DefaultShadow = new(0.55f, 0.5f, 0.65f, 1f);
 
     private readonly Logger log;
@@ -39,6 +42,7 @@ internal sealed class WorldRenderer : IDisposable
     private bool initialised;
     private long frame;
     private Vector3 cameraRight, cameraUp, cameraForward, cameraPosition;
+    private Frustum frustum;
 
     public WorldRenderer(Logger log)
     {
@@ -57,6 +61,9 @@ internal sealed class WorldRenderer : IDisposable
     public int Objects { get; private set; }
 
     public int StaticRebuilds => statics.Rebuilds;
+
+    /// <summary>Cells of static geometry this frame.</summary>
+    public int StaticCells => statics.Cells.Count;
 
     internal GpuResources Gpu => gpu;
 
@@ -159,22 +166,11 @@ internal sealed class WorldRenderer : IDisposable
         SetFrameUniforms(unlitInstanced!, settings, time);
         SetFrameUniforms(outfitInstanced!, settings, time);
 
+        frustum = new Frustum(view, proj);
         Collect(world.Renderers, cam.CullingMask);
         if (!Naive)
         {
-            statics.Update(staticItems);
-            foreach (var old in statics.Retired)
-            {
-                gpu.Release(old);
-            }
-
-            statics.Retired.Clear();
-            var batches = statics.Batches;
-            for (var i = 0; i < batches.Count; i++)
-            {
-                DrawOne(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity);
-            }
-
+            DrawStatics();
             DrawGroups();
         }
         else
@@ -221,6 +217,70 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Color Tint(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A);
 
+    /// <summary>The static cells in view: merged ones as their batches (each culled again), the rest object by
+    /// object until their merge comes up; at most <see cref="MergeBudget"/> vertices are merged per frame, so a
+    /// new level is merged over a few frames as it comes into view.</summary>
+    private void DrawStatics()
+    {
+        statics.Update(staticItems);
+        var budget = MergeBudget;
+        var cells = statics.Cells;
+        for (var c = 0; c < cells.Count; c++)
+        {
+            var cell = cells[c];
+            if (!frustum.Intersects(cell.Box))
+            {
+                continue;
+            }
+
+            if (!cell.IsMerged && budget > 0)
+            {
+                budget -= cell.VertexCount;
+                statics.Merge(cell);
+            }
+
+            if (cell.IsMerged)
+            {
+                Objects += cell.Renderers.Count;
+                var batches = cell.Batches;
+                for (var i = 0; i < batches.Count; i++)
+                {
+                    if (frustum.Intersects(batches[i].Box))
+                    {
+                        DrawOne(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity);
+                    }
+                }
+            }
+            else
+            {
+                var items = cell.Renderers;
+                for (var i = 0; i < items.Count; i++)
+                {
+                    if (InView(items[i]))
+                    {
+                        Objects++;
+                        DrawRenderer(items[i]);
+                    }
+                }
+            }
+        }
+
+        foreach (var old in statics.Retired)
+        {
+            gpu.Release(old);
+        }
+
+        statics.Retired.Clear();
+    }
+
+    /// <summary>Whether the renderer's mesh may be seen by the camera (its bounding sphere meets the view).</summary>
+    private bool InView(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var (centre, radius) = WorldBox.Sphere(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorldMatrix);
+        return frustum.Intersects(centre, radius);
+    }
+
     private void Collect(RenderList<Renderer> renderers, int mask)
     {
         staticItems.Clear();
@@ -239,14 +299,21 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            if (r.IsStatic && !m.IsTransparent && m.Shader != Shaders.Skirt)
+            {
+                staticItems.Add(r); // culled by cell when drawn
+                continue;
+            }
+
+            if (!Naive && !InView(r))
+            {
+                continue;
+            }
+
             Objects++;
             if (m.IsTransparent)
             {
                 AddTransparent(r);
-            }
-            else if (r.IsStatic && m.Shader != Shaders.Skirt)
-            {
-                staticItems.Add(r);
             }
             else if (Naive || m.Shader == Shaders.Skirt)
             {
