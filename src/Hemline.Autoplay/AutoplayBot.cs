@@ -7,6 +7,17 @@ using Hemline.Game.Skirt;
 using Hemline.Platform;
 
 namespace Hemline.Autoplay;
+/// <summary>How the bot plays a run.</summary>
+public enum AutoplayStyle
+{
+    /// <summary>Steers for pickups, away from hazards, and lets go over the farthest block it can reach.</summary>
+    Careful,
+
+    /// <summary>Drags to random places and lifts the finger at random moments, over the runway and the finish road
+    /// alike: a careless player, for finding runs that never end.</summary>
+    Random,
+}
+
 /// <summary>A player made of code: it plays the game only through the touch screen, the way a person would.
 /// It puts a finger down to start the run and keeps it down (so the character flies over every gap while the
 /// skirt lasts), drags it sideways toward the next skirt piece ahead and away from saws, scissors and lasers,
@@ -62,11 +73,19 @@ public sealed class AutoplayBot : IInputSource
     private float jitter;
     private int groundMask;
 
-    public AutoplayBot(Engine engine, int seed)
+    private readonly AutoplayStyle style;
+    private float nextFingerChange;
+    private float nextDragChange;
+    private float dragTarget;
+
+    public AutoplayBot(Engine engine, int seed, AutoplayStyle style = AutoplayStyle.Careful)
     {
         this.engine = engine;
+        this.style = style;
         random = new RandomSource(seed);
     }
+
+    public AutoplayStyle Style => style;
 
     /// <summary>The level the bot is playing (null between levels).</summary>
     public LevelManager? Level => level;
@@ -101,6 +120,12 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
+        if (style == AutoplayStyle.Random)
+        {
+            PlayAtRandom(touches);
+            return;
+        }
+
         if (!steering && !released)
         {
             finger = fingerHome;
@@ -116,6 +141,48 @@ public sealed class AutoplayBot : IInputSource
         {
             touches.Add(new RawTouch(SteerFinger, finger, true));
         }
+    }
+
+    /// <summary>The careless player: the finger goes down and up at random moments (down for up to four seconds,
+    /// up for up to a second) and drags toward a random spot across the screen that changes every so often.</summary>
+    private void PlayAtRandom(List<RawTouch> touches)
+    {
+        var now = Time.TimeSinceLevelLoad;
+        if (!steering && !released)
+        {
+            // The first touch starts the run.
+            finger = fingerHome;
+            steering = true;
+            released = true;
+            nextFingerChange = now + random.Range(0.5f, 4f);
+        }
+        else if (now >= nextFingerChange)
+        {
+            steering = !steering;
+            if (steering)
+            {
+                finger = new Vector2(fingerHome.X + random.Range(-40f, 40f), fingerHome.Y);
+            }
+
+            nextFingerChange = now + (steering ? random.Range(0.3f, 4f) : random.Range(0.05f, 1f));
+        }
+
+        if (!steering)
+        {
+            return;
+        }
+
+        var width = engine.Ui.ScreenSize.X;
+        if (now >= nextDragChange)
+        {
+            dragTarget = random.Range(0f, width);
+            nextDragChange = now + random.Range(0.2f, 1.5f);
+        }
+
+        // Fast drags now and then, as an impatient thumb makes them.
+        var step = random.Range(2f, 40f);
+        finger.X = Math.Clamp(finger.X + Math.Clamp(dragTarget - finger.X, -step, step), 1f, width - 1f);
+        touches.Add(new RawTouch(SteerFinger, finger, true));
     }
 
     /// <summary>Notices a new level and reads where its pickups, hazards and finish blocks are.</summary>
@@ -173,6 +240,8 @@ public sealed class AutoplayBot : IInputSource
         groundMask = Layers.GetMask(PlayerController.GROUND_LAYER, PlayerController.STAIR_LAYER);
         fingerHome = FindFreeSpot();
         jitter = random.Range(-0.25f, 0.25f);
+        nextFingerChange = 0f;
+        nextDragChange = 0f;
     }
 
     /// <summary>A point in the lower middle of the screen that no control covers, so the press reaches the game.</summary>

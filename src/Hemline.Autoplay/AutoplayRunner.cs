@@ -4,6 +4,7 @@ using System.Numerics;
 using Hemline.Content.Screens;
 using Hemline.Game.Finish;
 using Hemline.Game.Framework;
+using Hemline.Game.Player;
 using Hemline.Platform;
 
 namespace Hemline.Autoplay;
@@ -25,11 +26,17 @@ public sealed class AutoplayOptions
     /// <summary>Seconds of game time each frame lasts.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
-    /// <summary>A run that has not ended after this much game time counts as failed and the session stops.</summary>
+    /// <summary>A run that has not ended after this much game time is stuck, whatever its par time.</summary>
     public float MaxRunSeconds { get; init; } = 240f;
 
-    /// <summary>A running character that gains no ground for this long is stuck and the session stops.</summary>
+    /// <summary>A character that gains no ground for this long while her run goes on is stuck.</summary>
     public float StuckSeconds { get; init; } = 8f;
+
+    /// <summary>A run that has not ended within this many times the level's par time is stuck.</summary>
+    public float ParFactor { get; init; } = 3f;
+
+    /// <summary>How the bot plays.</summary>
+    public AutoplayStyle Style { get; init; } = AutoplayStyle.Careful;
 
     /// <summary>Where to write a line about the character every half second of game time (for tuning the bot).</summary>
     public TextWriter? Trace { get; init; }
@@ -41,11 +48,10 @@ public enum AutoplayOutcome
     Completed,
     Failed,
 
-    /// <summary>The character stopped moving forward while the run went on (a wall she cannot pass).</summary>
+    /// <summary>The run went on without ending: she gained no ground for <see cref="AutoplayOptions.StuckSeconds"/>,
+    /// or the run outlasted <see cref="AutoplayOptions.ParFactor"/> times the level's par time. The session
+    /// reloads the level and goes on.</summary>
     Stuck,
-
-    /// <summary>The run ended neither way within <see cref="AutoplayOptions.MaxRunSeconds"/>.</summary>
-    TimedOut,
 }
 
 /// <summary>What one run of the bot came to.</summary>
@@ -61,8 +67,14 @@ public sealed record AutoplayLevelResult
 
     public bool Completed => Outcome == AutoplayOutcome.Completed;
 
-    /// <summary>Where she was when the run stopped early (stuck or timed out).</summary>
+    /// <summary>Where she was when the run was given up as stuck.</summary>
     public Vector3 StoppedAt { get; init; }
+
+    /// <summary>What the character was doing when the run was given up as stuck.</summary>
+    public string? StoppedIn { get; init; }
+
+    /// <summary>Why the run was given up as stuck.</summary>
+    public string? StuckReason { get; init; }
 
     /// <summary>Diamonds collected on the runway, before the finish multiplier.</summary>
     public required int Diamonds { get; init; }
@@ -91,8 +103,7 @@ public sealed record AutoplayLevelResult
         {
             AutoplayOutcome.Completed => "completed",
             AutoplayOutcome.Failed => "failed",
-            AutoplayOutcome.Stuck => "stuck",
-            _ => "timed out",
+            _ => "stuck",
         },
         Diamonds,
         Multiplier,
@@ -130,7 +141,7 @@ public sealed class AutoplayRunner : IDisposable
             engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, start);
         }
 
-        Bot = new AutoplayBot(engine, options.Seed);
+        Bot = new AutoplayBot(engine, options.Seed, options.Style);
         engine.Gestures.Source = Bot;
         GameBootstrap.Start(engine, new BootstrapOptions { DevMode = true });
     }
@@ -181,7 +192,8 @@ public sealed class AutoplayRunner : IDisposable
         }
     }
 
-    /// <summary>Plays the current level to its end and waits for the next level (or the replay) to be created.</summary>
+    /// <summary>Plays the current level to its end and waits for the next level (or the replay) to be created.
+    /// A run that does not end is given up as stuck and the level is loaded again.</summary>
     public AutoplayLevelResult PlayLevel()
     {
         var level = LevelManager.Instance ?? throw new InvalidOperationException("No level is loaded.");
@@ -191,8 +203,10 @@ public sealed class AutoplayRunner : IDisposable
         var name = level.GameObject.Name;
         var started = Engine.Clock.TimeSinceStart;
         wall.Restart();
-        var frames = (int)MathF.Ceiling(options.MaxRunSeconds / options.FrameTime);
-        var outcome = AutoplayOutcome.TimedOut;
+        var limit = MathF.Min(options.MaxRunSeconds, options.ParFactor * ParSeconds(level));
+        var frames = (int)MathF.Ceiling(limit / options.FrameTime);
+        var outcome = AutoplayOutcome.Stuck;
+        string? reason = null;
         var progress = new ProgressWatch();
         for (var i = 0; i < frames; i++)
         {
@@ -203,23 +217,32 @@ public sealed class AutoplayRunner : IDisposable
                 break;
             }
 
-            if (Bot.Player is { } p && level.IsLevelStarted && !level.IsLevelFinished
+            // Her run is live from the first touch until it has been decided (landed, lost or dancing).
+            var live = level.IsLevelStarted && !level.IsLevelFinished && !level.IsLevelFailed && level.FinishMultiplier == 0;
+            if (Bot.Player is { } p && live
                 && progress.Stalled(p.Transform.Position, Engine.Clock.TimeSinceStart, options.StuckSeconds))
             {
-                outcome = AutoplayOutcome.Stuck;
+                reason = string.Format(CultureInfo.InvariantCulture, "no ground gained for {0:F0} s", options.StuckSeconds);
                 break;
             }
         }
 
+        reason ??= outcome == AutoplayOutcome.Stuck
+            ? string.Format(CultureInfo.InvariantCulture, "no end within {0:F0} s", limit)
+            : null;
+        var stoppedAt = Bot.Player?.Transform.Position ?? default;
+        var stoppedIn = Bot.Player?.CurrentState?.GetType().Name;
         wall.Stop();
         watched = null;
         var score = ScoreDisplayer.Instance;
-        return new AutoplayLevelResult
+        var result = new AutoplayLevelResult
         {
             Number = number,
             Name = CleanName(name),
             Outcome = outcome,
-            StoppedAt = Bot.Player?.Transform.Position ?? default,
+            StoppedAt = stoppedAt,
+            StoppedIn = outcome == AutoplayOutcome.Stuck ? stoppedIn : null,
+            StuckReason = reason,
             Diamonds = diamondsBeforeLanding,
             Multiplier = level.FinishMultiplier,
             Total = score?.TotalScore ?? Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 0),
@@ -228,9 +251,45 @@ public sealed class AutoplayRunner : IDisposable
             SimulatedSeconds = (float)(Engine.Clock.TimeSinceStart - started),
             WallMilliseconds = wall.Elapsed.TotalMilliseconds,
         };
+
+        if (outcome == AutoplayOutcome.Stuck)
+        {
+            Reload(level);
+        }
+
+        return result;
     }
 
-    /// <summary>Boots, plays <see cref="AutoplayOptions.Levels"/> runs and writes one line per run; the results in order.</summary>
+    /// <summary>The time a runner at full running speed takes over every piece of ground of the level, end to end:
+    /// longer than any real path (pieces overlap and stand side by side), so a multiple of it is a safe bound.</summary>
+    public static float ParSeconds(LevelManager level)
+    {
+        var player = level.GetComponentInChildren<PlayerController>(true);
+        var speed = MathF.Max(1f, player?.maxMoveSpeed ?? 5f);
+        var mask = Layers.GetMask(PlayerController.GROUND_LAYER, PlayerController.STAIR_LAYER);
+        var length = 0f;
+        foreach (var c in level.GetComponentsInChildren<Collider>(true))
+        {
+            if (!c.IsTrigger && ((1 << c.GameObject.Layer) & mask) != 0)
+            {
+                var size = c.Bounds.Extents * 2f;
+                length += MathF.Max(size.X, size.Z);
+            }
+        }
+
+        return MathF.Max(10f, length / speed);
+    }
+
+    // A stuck run is left behind: the level is loaded afresh, as the game's own reload does.
+    private void Reload(LevelManager stuck)
+    {
+        GameManager.Instance?.ReloadLevel();
+        Host.RunUntil(() => LevelManager.Instance is { } l && !ReferenceEquals(l, stuck), 10f);
+        Host.Frame();
+    }
+
+    /// <summary>Boots, plays <see cref="AutoplayOptions.Levels"/> runs and writes one line per run (a stuck run
+    /// with a line saying where she stopped), then a summary line; the results in order.</summary>
     public static List<AutoplayLevelResult> Run(AutoplayOptions options, TextWriter? output = null)
     {
         var list = new List<AutoplayLevelResult>();
@@ -246,24 +305,39 @@ public sealed class AutoplayRunner : IDisposable
             var result = runner.PlayLevel();
             list.Add(result);
             output?.WriteLine(result.ToString());
-            if (result.Outcome is AutoplayOutcome.Stuck or AutoplayOutcome.TimedOut)
+            if (result.Outcome == AutoplayOutcome.Stuck)
             {
                 var at = result.StoppedAt;
                 output?.WriteLine(string.Format(
                     CultureInfo.InvariantCulture,
-                    "autoplay: {0} cannot be finished: she {1} at ({2:F1}, {3:F1}, {4:F1}); stopping",
+                    "autoplay: run {0} stuck on {1} (seed {2}): {3}; she was {4} at ({5:F1}, {6:F1}, {7:F1}); reloading",
+                    i + 1,
                     result.Name,
-                    result.Outcome == AutoplayOutcome.Stuck ? "stopped moving forward" : "was still running",
+                    options.Seed,
+                    result.StuckReason,
+                    result.StoppedIn ?? "nowhere",
                     at.X,
                     at.Y,
                     at.Z));
-                break;
             }
         }
 
+        output?.WriteLine(Summary(list));
         runner.Engine.Quit();
         return list;
     }
+
+    /// <summary>"autoplay: N completed, N failed, N stuck".</summary>
+    public static string Summary(IReadOnlyCollection<AutoplayLevelResult> results) => string.Format(
+        CultureInfo.InvariantCulture,
+        "autoplay: {0} completed, {1} failed, {2} stuck",
+        results.Count(r => r.Outcome == AutoplayOutcome.Completed),
+        results.Count(r => r.Outcome == AutoplayOutcome.Failed),
+        results.Count(r => r.Outcome == AutoplayOutcome.Stuck));
+
+    /// <summary>The process exit code of a session: 0 when every run ended, 1 when one was stuck or none was played.</summary>
+    public static int ExitCode(IReadOnlyCollection<AutoplayLevelResult> results)
+        => results.Count == 0 || results.Any(r => r.Outcome == AutoplayOutcome.Stuck) ? 1 : 0;
 
     // Copies of a template keep its name with a "(Clone)" suffix in some hosts; the line shows the level's own name.
     private static string CleanName(string name)

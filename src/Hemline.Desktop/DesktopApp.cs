@@ -47,7 +47,7 @@ internal sealed class DesktopApp : IDisposable
             // The bot plays in the window (a demo, and the benchmark's real level): no advertisement is ever
             // ready, so no offer or interstitial interrupts it.
             engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InterstitialReady = false, InitializeSucceeds = true };
-            bot = new AutoplayBot(engine, options.Seed ?? 1);
+            bot = new AutoplayBot(engine, options.Seed ?? 1, options.BotStyle);
         }
 
         overlay.Attach(engine.Services);

@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>Levels the bot plays in headless mode.</summary>
     public int? Autoplay { get; init; }
 
+    /// <summary>How the headless bot plays: "careful" (the default) or "random".</summary>
+    public Hemline.Autoplay.AutoplayStyle BotStyle { get; init; }
+
     /// <summary>Show the renderer demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -68,6 +71,7 @@ public sealed record LaunchOptions
           --frames N            frames to run before the screenshot (default 30)
           --headless            no window
           --autoplay N          let the bot play N levels (in the window, or with --headless without one)
+          --bot careful|random  with --autoplay: how the bot plays (random steers and lets go at random)
           --demo                show the renderer demo scene
           --script S            scripted input: "frame:click|down|up|move:x,y;..." in logical pixels
           --bench-frames N      time N frames (with --autoplay: of the bot's run) and print median, p90, p99, max and draw calls
@@ -132,6 +136,7 @@ public sealed record LaunchOptions
                 case "--frames": o = o with { Frames = ParseInt(a, Value(), 1) }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = ParseInt(a, Value(), 0) }; break;
+                case "--bot": o = o with { BotStyle = ParseBotStyle(Value()) }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--script": o = o with { Script = Value() }; break;
                 case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1) }; break;
@@ -169,6 +174,13 @@ public sealed record LaunchOptions
 
         return (w, h);
     }
+
+    private static Hemline.Autoplay.AutoplayStyle ParseBotStyle(string s) => s switch
+    {
+        "careful" => Hemline.Autoplay.AutoplayStyle.Careful,
+        "random" => Hemline.Autoplay.AutoplayStyle.Random,
+        _ => throw new FormatException($"--bot takes careful or random, not '{s}'."),
+    };
 
     private static int ParseInt(string option, string s, int min)
     {

@@ -62,9 +62,10 @@ internal static class HeadlessRun
                 Seed = options.Seed ?? 1,
                 DataDir = options.DataDir,
                 StartLevel = options.Level,
+                Style = options.BotStyle,
                 Trace = Environment.GetEnvironmentVariable("HEMLINE_AUTOPLAY_TRACE") == "1" ? Console.Out : null,
             },
             Console.Out);
-        return results.Count > 0 ? 0 : 1;
+        return Hemline.Autoplay.AutoplayRunner.ExitCode(results);
     }
 }

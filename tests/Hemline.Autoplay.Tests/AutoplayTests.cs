@@ -35,18 +35,17 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(first.Diamonds * first.Multiplier, first.Total);
         Assert.InRange(first.SimulatedSeconds, 5f, 60f);
 
-        // Each later run is the next level after a completed one, the same level after anything else, and
-        // the session stops at the first run that cannot end.
+        // Each later run is the next level after a completed one, the same level after anything else.
         for (var i = 1; i < results.Count; i++)
         {
             Assert.Equal(results[i - 1].Completed ? results[i - 1].Number + 1 : results[i - 1].Number, results[i].Number);
             Assert.True(results[i].Total >= results[i - 1].Total);
         }
 
-        var stopped = results.FindIndex(r => r.Outcome is AutoplayOutcome.Stuck or AutoplayOutcome.TimedOut);
-        Assert.True(results.Count == 3 || stopped == results.Count - 1);
+        Assert.Equal(3, results.Count);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("level   1 Tutorial_01  completed", lines[0], StringComparison.Ordinal);
+        Assert.Equal(AutoplayRunner.Summary(results), lines[^1].TrimEnd());
     }
 
     /// <summary>The game's own bot flag marks an AI runner that steers at random and may never finish or save.

@@ -746,7 +746,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private void ReadArbiter(Arbiter arbiter)
     {
         ref var cd = ref arbiter.Handle.Data;
-        if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
+        var used = TouchingSlots(cd.UsageMask);
+        if (used == 0)
         {
             return;
         }
@@ -786,7 +787,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var impulse = 0f;
         for (var i = 0; i < 4; i++)
         {
-            if ((cd.UsageMask & (1u << i)) == 0)
+            if ((used & (1u << i)) == 0)
             {
                 continue;
             }
@@ -813,6 +814,12 @@ public sealed partial class PhysicsWorld : IDisposable
         onA.Impulse = n * impulse;
         onB.Impulse = -n * impulse;
     }
+
+    /// <summary>The contact slots of an arbiter that touch: the ones still valid after the step, and the ones the
+    /// solver used in the step even though the engine let them go afterwards. A body pushed into a corner is
+    /// held a little off both faces by speculative contacts that are dropped after every solve and found again
+    /// by the next narrow phase; read only by the valid slots, such a body touches nothing while it cannot move.</summary>
+    internal static uint TouchingSlots(uint usageMask) => (usageMask | (usageMask >> 4)) & ContactData.MaskContactAll;
 
     /// <summary>A body sliding over a floor built of several boxes dips a little into the next box at each seam,
     /// and the engine then pushes it back from that box's side: a bump. When the moving body stands on a box (its
