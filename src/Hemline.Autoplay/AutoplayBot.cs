@@ -77,6 +77,7 @@ public sealed class AutoplayBot : IInputSource
     private float nextFingerChange;
     private float nextDragChange;
     private float dragTarget;
+    private bool fastDrag;
 
     public AutoplayBot(Engine engine, int seed, AutoplayStyle style = AutoplayStyle.Careful)
     {
@@ -103,7 +104,14 @@ public sealed class AutoplayBot : IInputSource
 
     public void Poll(List<RawTouch> touches)
     {
-        Sense();
+        if (Sense())
+        {
+            // A new level: the finger leaves the screen for a frame, so its next press is a new touch even when
+            // the level was replaced under a held finger.
+            steering = false;
+            return;
+        }
+
         if (level is null || player is null)
         {
             steering = false;
@@ -144,7 +152,8 @@ public sealed class AutoplayBot : IInputSource
     }
 
     /// <summary>The careless player: the finger goes down and up at random moments (down for up to four seconds,
-    /// up for up to a second) and drags toward a random spot across the screen that changes every so often.</summary>
+    /// up for up to a second) and drags toward a random spot that changes every so often, mostly near the
+    /// middle and now and then in a fast sweep across the screen.</summary>
     private void PlayAtRandom(List<RawTouch> touches)
     {
         var now = Time.TimeSinceLevelLoad;
@@ -175,18 +184,19 @@ public sealed class AutoplayBot : IInputSource
         var width = engine.Ui.ScreenSize.X;
         if (now >= nextDragChange)
         {
-            dragTarget = random.Range(0f, width);
+            // Mostly small corrections about the middle; now and then a fast sweep to anywhere.
+            fastDrag = random.Range(0f, 1f) < 0.15f;
+            dragTarget = fastDrag ? random.Range(0f, width) : fingerHome.X + random.Range(-0.12f, 0.12f) * width;
             nextDragChange = now + random.Range(0.2f, 1.5f);
         }
 
-        // Fast drags now and then, as an impatient thumb makes them.
-        var step = random.Range(2f, 40f);
+        var step = fastDrag ? random.Range(10f, 40f) : random.Range(0.5f, 4f);
         finger.X = Math.Clamp(finger.X + Math.Clamp(dragTarget - finger.X, -step, step), 1f, width - 1f);
         touches.Add(new RawTouch(SteerFinger, finger, true));
     }
 
-    /// <summary>Notices a new level and reads where its pickups, hazards and finish blocks are.</summary>
-    private void Sense()
+    /// <summary>Notices a new level and reads where its pickups, hazards and finish blocks are; true when the level changed.</summary>
+    private bool Sense()
     {
         var current = LevelManager.Instance;
         if (current is not null && (current.IsDestroyed || current.GameObject.IsDestroyed))
@@ -197,7 +207,7 @@ public sealed class AutoplayBot : IInputSource
         if (ReferenceEquals(current, level))
         {
             results ??= engine.FindObjectOfType<TotalScoreDisplayer>(true);
-            return;
+            return false;
         }
 
         level = current;
@@ -213,7 +223,7 @@ public sealed class AutoplayBot : IInputSource
         blocks.Clear();
         if (current is null)
         {
-            return;
+            return true;
         }
 
         foreach (var c in current.GetComponentsInChildren<Collider>(true))
@@ -242,6 +252,7 @@ public sealed class AutoplayBot : IInputSource
         jitter = random.Range(-0.25f, 0.25f);
         nextFingerChange = 0f;
         nextDragChange = 0f;
+        return true;
     }
 
     /// <summary>A point in the lower middle of the screen that no control covers, so the press reaches the game.</summary>

@@ -38,6 +38,10 @@ public sealed class AutoplayOptions
     /// <summary>How the bot plays.</summary>
     public AutoplayStyle Style { get; init; } = AutoplayStyle.Careful;
 
+    /// <summary>After a run that did not complete, go on with the next level anyway (the game would replay it), and
+    /// after the last level start again at the first, so a session of a bot that fails often still plays every level.</summary>
+    public bool EveryLevel { get; init; }
+
     /// <summary>Where to write a line about the character every half second of game time (for tuning the bot).</summary>
     public TextWriter? Trace { get; init; }
 }
@@ -280,6 +284,21 @@ public sealed class AutoplayRunner : IDisposable
         return MathF.Max(10f, length / speed);
     }
 
+    // Loads the level after the one just played (the first after the last) unless the game already has.
+    private void MoveOnFrom(int played)
+    {
+        var count = GameManager.Instance?.AllLevelsCount ?? 0;
+        var next = count > 0 && played >= count ? 1 : played + 1;
+        if (Model.Instance.Level == next || LevelManager.Instance is not { } current)
+        {
+            return;
+        }
+
+        Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, next);
+        Model.Instance.Reload();
+        Reload(current);
+    }
+
     // A stuck run is left behind: the level is loaded afresh, as the game's own reload does.
     private void Reload(LevelManager stuck)
     {
@@ -305,6 +324,11 @@ public sealed class AutoplayRunner : IDisposable
             var result = runner.PlayLevel();
             list.Add(result);
             output?.WriteLine(result.ToString());
+            if (options.EveryLevel)
+            {
+                runner.MoveOnFrom(result.Number);
+            }
+
             if (result.Outcome == AutoplayOutcome.Stuck)
             {
                 var at = result.StoppedAt;

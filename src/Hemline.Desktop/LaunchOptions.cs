@@ -39,6 +39,9 @@ public sealed record LaunchOptions
     /// <summary>How the headless bot plays: "careful" (the default) or "random".</summary>
     public Hemline.Autoplay.AutoplayStyle BotStyle { get; init; }
 
+    /// <summary>With --headless --autoplay: go on to the next level after every run, also a failed one.</summary>
+    public bool EveryLevel { get; init; }
+
     /// <summary>Show the renderer demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -72,6 +75,7 @@ public sealed record LaunchOptions
           --headless            no window
           --autoplay N          let the bot play N levels (in the window, or with --headless without one)
           --bot careful|random  with --autoplay: how the bot plays (random steers and lets go at random)
+          --every-level         with --headless --autoplay: the next level after every run, failed or not
           --demo                show the renderer demo scene
           --script S            scripted input: "frame:click|down|up|move:x,y;..." in logical pixels
           --bench-frames N      time N frames (with --autoplay: of the bot's run) and print median, p90, p99, max and draw calls
@@ -137,6 +141,7 @@ public sealed record LaunchOptions
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = ParseInt(a, Value(), 0) }; break;
                 case "--bot": o = o with { BotStyle = ParseBotStyle(Value()) }; break;
+                case "--every-level": o = o with { EveryLevel = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--script": o = o with { Script = Value() }; break;
                 case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1) }; break;

@@ -63,6 +63,7 @@ internal static class HeadlessRun
                 DataDir = options.DataDir,
                 StartLevel = options.Level,
                 Style = options.BotStyle,
+                EveryLevel = options.EveryLevel,
                 Trace = Environment.GetEnvironmentVariable("HEMLINE_AUTOPLAY_TRACE") == "1" ? Console.Out : null,
             },
             Console.Out);

@@ -72,4 +72,30 @@ public sealed class AutoplayTests : IDisposable
         using var inMemory = new AutoplayRunner(new AutoplayOptions { Levels = 1, Seed = 2 });
         Assert.Null(inMemory.Engine.Prefs.FilePath);
     }
+
+    /// <summary>Every run ends: the careful bot over every level for eight seeds, and the careless one (random
+    /// drags, the finger lifted at random moments) for four, may fail but never leave a run going on for ever.</summary>
+    [Theory]
+    [InlineData(AutoplayStyle.Careful, 8, 13)]
+    [InlineData(AutoplayStyle.Random, 4, 26)]
+    public void No_seeded_run_over_any_level_gets_stuck(AutoplayStyle style, int seeds, int runs)
+    {
+        var stuck = new List<string>();
+        var levels = new HashSet<string>();
+        var played = 0;
+        for (var seed = 1; seed <= seeds; seed++)
+        {
+            var output = new StringWriter();
+            var results = AutoplayRunner.Run(new AutoplayOptions { Levels = runs, Seed = seed, Style = style, EveryLevel = true }, output);
+            Assert.Equal(runs, results.Count);
+            played += results.Count;
+            levels.UnionWith(results.Select(r => r.Name));
+            stuck.AddRange(output.ToString().Split('\n').Where(l => l.Contains(" stuck on ", StringComparison.Ordinal)));
+            Assert.Equal(AutoplayRunner.ExitCode(results) != 0, results.Any(r => r.Outcome == AutoplayOutcome.Stuck));
+        }
+
+        Assert.True(played >= 100);
+        Assert.Equal(13, levels.Count);
+        Assert.True(stuck.Count == 0, string.Join("\n", stuck));
+    }
 }
