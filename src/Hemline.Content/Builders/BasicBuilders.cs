@@ -6,7 +6,7 @@ using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Content.Builders;
-/// <summary>Builders of the runway and its surroundings, and a stand-in finish area: boxes on the physics
+/// <summary>Builders of the runway and its surroundings: boxes on the physics
 /// layers and tags the game's rules look for, drawn in soft default colours that the level palette may
 /// replace (it finds them by their tags). Everything here stands still, so the renderers are flagged static
 /// and the renderer merges them; volumes the player only falls into draw nothing.</summary>
@@ -19,19 +19,39 @@ public static class BasicBuilders
     public const string LOSE = "Lose";
     public const string FINISH_DOWN_ZONE = "FinishDownZone";
 
-    internal static void RegisterAll()
+    public static GameObject BuildRunway(LevelObjectData d, RunwayFields f, GameObject parent, BuildContext ctx)
+        => Drawn(Box(d, parent, f.stair ? STAIR : GROUND, "Road", trigger: false), f.stair ? Looks.Stair : Looks.Road);
+
+    public static GameObject BuildWall(LevelObjectData d, WallFields f, GameObject parent, BuildContext ctx)
+        => Drawn(Box(d, parent, WALL_COLLIDER, "Untagged", trigger: false), Looks.Wall);
+
+    public static GameObject BuildLose(LevelObjectData d, LoseFields f, GameObject parent, BuildContext ctx)
+        => Box(d, parent, LOSE, "Untagged", trigger: true);
+
+    public static GameObject BuildFinishDownZone(LevelObjectData d, FinishDownZoneFields f, GameObject parent, BuildContext ctx)
+        => Box(d, parent, FINISH_DOWN_ZONE, "Untagged", trigger: true);
+
+    public static GameObject BuildBorder(LevelObjectData d, BorderFields f, GameObject parent, BuildContext ctx)
+        => Drawn(Scenery(d, parent, "Border"), Looks.Border);
+
+    public static GameObject BuildBuilding(LevelObjectData d, BuildingFields f, GameObject parent, BuildContext ctx)
+        => Drawn(Scenery(d, parent, "Building"), f.shape == Shape.Sphere ? Looks.Sphere : Looks.Cube, Looks.Building);
+
+    public static GameObject BuildCloud(LevelObjectData d, CloudFields f, GameObject parent, BuildContext ctx)
+        => Drawn(Scenery(d, parent, "Cloud"), f.shape == Shape.Cube ? Looks.Cube : Looks.Sphere, Looks.Cloud);
+
+    /// <summary>A flat puff facing the runway; the palette tints its own copy of the material.</summary>
+    public static GameObject BuildCloudSprite(LevelObjectData d, CloudSpriteFields f, GameObject parent, BuildContext ctx)
     {
-        LevelObjectBuilders.Register("runway", (d, p, c) => Drawn(Box(d, p, d.Bool("stair") ? STAIR : GROUND, "Road", trigger: false), d.Bool("stair") ? Looks.Stair : Looks.Road));
-        LevelObjectBuilders.Register("wall", (d, p, c) => Drawn(Box(d, p, WALL_COLLIDER, "Untagged", trigger: false), Looks.Wall));
-        LevelObjectBuilders.Register("divider", (d, p, c) => Divider(d, p));
-        LevelObjectBuilders.Register("lose", (d, p, c) => Box(d, p, LOSE, "Untagged", trigger: true));
-        LevelObjectBuilders.Register("finishDownZone", (d, p, c) => Box(d, p, FINISH_DOWN_ZONE, "Untagged", trigger: true));
-        LevelObjectBuilders.Register("border", (d, p, c) => Decor(d, p, "Border"));
-        LevelObjectBuilders.Register("building", (d, p, c) => Decor(d, p, "Building"));
-        LevelObjectBuilders.Register("cloud", (d, p, c) => Decor(d, p, "Cloud"));
-        LevelObjectBuilders.Register("cloudSprite", (d, p, c) => Decor(d, p, "CloudSprite"));
-        LevelObjectBuilders.Register("finishRoad", FinishRoadPlaceholder);
-        LevelObjectBuilders.Register("finishBlock", (d, p, c) => Drawn(Box(d, p, GROUND, "Road", trigger: false), Looks.Road, isStatic: false));
+        var go = Scenery(d, parent, "CloudSprite");
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Looks.Quad;
+            r.Material = Looks.CloudSprite.Clone(d.Name + " (CloudSprite)");
+            r.IsStatic = true;
+            r.CastShadows = false;
+        });
+        return go;
     }
 
     /// <summary>A placed object at its position and rotation (scale left at one).</summary>
@@ -68,7 +88,7 @@ public static class BasicBuilders
     /// <summary>A divider down the road, with a pointed nose at its near end: a runner who does not steer is
     /// turned aside by the slanted faces instead of standing against a flat end for ever. The nose sits a
     /// hair to the right of the middle, so a runner dead on the centre line goes left.</summary>
-    private static GameObject Divider(LevelObjectData d, GameObject parent)
+    public static GameObject BuildDivider(LevelObjectData d, DividerFields f, GameObject parent, BuildContext ctx)
     {
         var divider = Drawn(Box(d, parent, DIVIDER, "Untagged", trigger: false), Looks.Divider);
         var side = MathF.Max(0.05f, d.Size.X / MathF.Sqrt(2f));
@@ -104,50 +124,12 @@ public static class BasicBuilders
         return go;
     }
 
-    private static GameObject Decor(LevelObjectData d, GameObject parent, string tag)
+    private static GameObject Scenery(LevelObjectData d, GameObject parent, string tag)
     {
         var go = Place(d, parent);
         go.Transform.LocalScale = d.Size;
         go.Tag = tag;
-        switch (tag)
-        {
-            case "Border":
-                Drawn(go, Looks.Border);
-                break;
-            case "Building":
-                Drawn(go, d.String("shape") == "Sphere" ? Looks.Sphere : Looks.Cube, Looks.Building);
-                break;
-            case "Cloud":
-                Drawn(go, d.String("shape") == "Cube" ? Looks.Cube : Looks.Sphere, Looks.Cloud);
-                break;
-            case "CloudSprite":
-                // A flat puff facing the runway; the palette tints its own copy of the material.
-                go.AddComponent<MeshRenderer>(r =>
-                {
-                    r.Mesh = Looks.Quad;
-                    r.Material = Looks.CloudSprite.Clone(d.Name + " (CloudSprite)");
-                    r.IsStatic = true;
-                    r.CastShadows = false;
-                });
-                break;
-        }
-
         return go;
-    }
-
-    // Until the real finish road is registered over it: the last stretch of runway, so a level still ends
-    // on solid ground.
-    private static GameObject FinishRoadPlaceholder(LevelObjectData d, GameObject parent, BuildContext ctx)
-    {
-        var road = Place(d, parent);
-        ctx.LevelManager.newFinish = road;
-        var slab = road.CreateChild("FinishRoadSurface", new Vector3(0f, -0.5f, 20f));
-        slab.Transform.LocalScale = new Vector3(6f, 1f, 40f);
-        slab.Tag = "Road";
-        slab.Layer = Layers.Define(GROUND);
-        slab.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
-        Drawn(slab, Looks.FinishRoad);
-        return road;
     }
 
     /// <summary>The default looks of the level's surroundings; shared by every level (the palette swaps
@@ -160,7 +142,6 @@ public static class BasicBuilders
 
         public static readonly Material Road = Lit("Road", new Color(0.99f, 0.88f, 0.93f));
         public static readonly Material Stair = Lit("Stair", new Color(0.96f, 0.8f, 0.89f));
-        public static readonly Material FinishRoad = Lit("FinishRoad", new Color(1f, 0.93f, 0.78f));
         public static readonly Material Border = Lit("Border", new Color(0.62f, 0.5f, 0.9f));
         public static readonly Material Wall = Lit("Wall", new Color(0.78f, 0.68f, 0.98f));
         public static readonly Material Divider = Lit("Divider", new Color(0.95f, 0.42f, 0.6f));

@@ -59,7 +59,7 @@ public static class CharacterTemplate
     }
 
     /// <summary>The level builder of "playerStart": the level's own girl at the start mark.</summary>
-    public static GameObject BuildPlayerStart(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildPlayerStart(LevelObjectData d, PlayerStartFields f, GameObject parent, BuildContext ctx)
     {
         Register(ctx.Engine);
         return Spawn(parent, d.Position, MathEx.Euler(d.Rotation));

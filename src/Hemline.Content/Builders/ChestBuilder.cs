@@ -31,12 +31,7 @@ public static class ChestBuilder
     private static readonly Color WoodDark = new(0.4f, 0.2f, 0.09f);
     private static readonly Color Gold = new(1f, 0.78f, 0.2f);
 
-    internal static void RegisterAll()
-    {
-        LevelObjectBuilders.Register("chest", Build);
-    }
-
-    public static GameObject Build(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject Build(LevelObjectData d, ChestFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         var width = d.Size.X > 1f ? d.Size.X : RoadWidth;
@@ -108,11 +103,7 @@ public static class ChestBuilder
 
         Model(light, "Glow", LevelObjectArt.Sphere, LevelObjectArt.Clear("ChestGlow", new Color(1f, 0.85f, 0.35f, 0.5f)), Vector3.Zero, new Vector3(1.4f, 1.4f, 0.6f));
 
-        var points = d.Vectors("path");
-        if (points.Count == 0)
-        {
-            points = new List<Vector3> { new(0f, 1.6f, 0f), new(0f, 3.2f, -1.4f), new(0f, 1.2f, -3f) };
-        }
+        var points = f.path.Count > 0 ? f.path : new List<Vector3> { new(0f, 1.6f, 0f), new(0f, 3.2f, -1.4f), new(0f, 1.2f, -3f) };
 
         var path = new Transform[points.Count];
         for (var i = 0; i < points.Count; i++)
@@ -124,14 +115,14 @@ public static class ChestBuilder
         {
             c.chestTop = lid.Transform;
             c.chestLight = light.Transform;
-            c.openingDuration = d.Float("openingDuration", 0.5f);
-            c.lightRotationSpeed = d.Float("lightRotationSpeed", 2f);
+            c.openingDuration = f.openingDuration;
+            c.lightRotationSpeed = f.lightRotationSpeed;
             c.coinTemplate = PlacedObjectBuilders.DiamondTemplate;
-            c.minCount = d.Int("minCount", 10);
-            c.maxCount = d.Int("maxCount", 20);
+            c.minCount = f.minCount;
+            c.maxCount = f.maxCount;
             c.path = path;
-            c.coinAnimationDuration = d.Float("coinAnimationDuration", 0.15f);
-            c.targetRotation = d.Vector("targetRotation", new Vector3(0f, 0f, 100f));
+            c.coinAnimationDuration = f.coinAnimationDuration;
+            c.targetRotation = f.targetRotation;
         });
         ctx.LevelManager.chestAnimator = go;
         return go;

@@ -1,14 +1,12 @@
 using Hemline.Content.Data;
 using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects;
 using Hemline.Platform;
 
 namespace Hemline.Content.Builders;
 /// <summary>Turns a checked level file into a fresh level hierarchy whose root carries <see cref="LevelManager"/>.</summary>
 public static class LevelBuilder
 {
-    /// <summary>Hook for the palette subsystem: dresses the root with the level's palette choice.</summary>
-    public static Action<LevelPaletteData, GameObject, BuildContext>? PaletteBinder;
-
     public static GameObject Build(LevelFile level, Engine engine)
     {
         var root = new GameObject(level.Name);
@@ -18,8 +16,13 @@ public static class LevelBuilder
             m.levelId = level.LevelId;
             m.showTouchHand = level.ShowTouchHand;
         });
+        // The level's palette choice, which the level manager hands to the scene's palette setup when it starts.
+        root.AddComponent<LevelPalette>(p =>
+        {
+            p.palette = level.Palette.Preset is { } preset ? PaletteBuilder.Find(preset) : null;
+            p.isShouldLoadOwnPaletteAlways = level.Palette.IsShouldLoadOwnPaletteAlways;
+        });
         var ctx = new BuildContext(engine, level, root, manager);
-        PaletteBinder?.Invoke(level.Palette, root, ctx);
         foreach (var obj in level.Objects)
         {
             LevelObjectBuilders.Build(obj, root, ctx);

@@ -27,6 +27,9 @@ public sealed class BuildContext
 
     public LevelManager LevelManager { get; }
 
+    /// <summary>Kinds this build has logged as not built yet.</summary>
+    internal HashSet<string> ReportedMissing { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Built objects by their id in the file.</summary>
     public Dictionary<string, GameObject> ById { get; } = new(StringComparer.Ordinal);
 
@@ -44,77 +47,44 @@ public sealed class BuildContext
     }
 }
 
-/// <summary>The builders of level objects, by kind. A builder adds the scene objects of one placed
-/// object under the given parent; children of the object are built under the object it returns
-/// through <see cref="BuildContext.ById"/> or, when it registers none, under the parent. Kinds the
-/// format accepts but nobody builds yet are skipped with one log line per kind.</summary>
-public static class LevelObjectBuilders
+/// <summary>Builds the scene objects of one placed object, whose fields come as the record of its kind, under
+/// the given parent, and returns the object its children are built under.</summary>
+public delegate GameObject LevelObjectBuilder<in T>(LevelObjectData data, T fields, GameObject parent, BuildContext ctx)
+    where T : ILevelFields;
+
+/// <summary>A table of builders by kind, each kind named by its record. Adding a second builder for a kind
+/// throws, so no builder silently replaces another.</summary>
+public sealed class LevelObjectBuilderTable
 {
-    private static readonly Dictionary<string, Func<LevelObjectData, GameObject, BuildContext, GameObject?>> Builders = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private readonly Dictionary<string, Func<LevelObjectData, GameObject, BuildContext, GameObject?>> builders = new(StringComparer.Ordinal);
 
-    [ThreadStatic]
-    private static HashSet<string>? reported;
+    /// <summary>Every kind the table has an entry for.</summary>
+    public IReadOnlyCollection<string> Kinds => builders.Keys;
 
-    [ThreadStatic]
-    private static Engine? reportedFor;
+    public LevelObjectBuilderTable Add<T>(LevelObjectBuilder<T> build)
+        where T : ILevelFields
+        => Put(LevelSchema.KindOf<T>(), (d, p, c) => build(d, d.Get<T>(), p, c));
 
-    static LevelObjectBuilders()
-    {
-        BasicBuilders.RegisterAll();
-        RunBuilders.RegisterAll();
-        Hemline.Content.Builders.PlacedObjectBuilders.RegisterAll();
-        Hemline.Content.Builders.ObstacleBuilders.RegisterAll();
-        Hemline.Content.Builders.ChestBuilder.RegisterAll();
-        if (!Builders.ContainsKey("playerStart"))
+    /// <summary>A kind the format accepts that nothing builds yet: its objects are left out with one log
+    /// line per kind and level.</summary>
+    public LevelObjectBuilderTable NotBuiltYet<T>()
+        where T : ILevelFields
+        => Put(LevelSchema.KindOf<T>(), (d, p, c) =>
         {
-            Register("playerStart", CharacterTemplate.BuildPlayerStart);
-        }
-    }
-
-    /// <summary>Registers (or replaces) the builder of a kind.</summary>
-    public static void Register(string kind, Action<LevelObjectData, GameObject, BuildContext> builder)
-    {
-        lock (Gate)
-        {
-            Builders[kind] = (d, p, c) =>
+            if (c.ReportedMissing.Add(d.Kind))
             {
-                builder(d, p, c);
-                return null;
-            };
-        }
-    }
+                c.Engine.Log.Info("Levels: no builder for objects of kind '" + d.Kind + "' yet; they are left out");
+            }
 
-    /// <summary>Registers a builder that returns the object its children are built under.</summary>
-    public static void Register(string kind, Func<LevelObjectData, GameObject, BuildContext, GameObject?> builder)
-    {
-        lock (Gate)
-        {
-            Builders[kind] = builder;
-        }
-    }
-
-    public static bool Has(string kind)
-    {
-        lock (Gate)
-        {
-            return Builders.ContainsKey(kind);
-        }
-    }
+            return null;
+        });
 
     /// <summary>Builds one object (and its children) under <paramref name="parent"/>.</summary>
-    public static void Build(LevelObjectData data, GameObject parent, BuildContext ctx)
+    public void Build(LevelObjectData data, GameObject parent, BuildContext ctx)
     {
-        Func<LevelObjectData, GameObject, BuildContext, GameObject?>? builder;
-        lock (Gate)
+        if (!builders.TryGetValue(data.Kind, out var builder))
         {
-            Builders.TryGetValue(data.Kind, out builder);
-        }
-
-        if (builder is null)
-        {
-            ReportMissing(ctx.Engine, data.Kind);
-            return;
+            throw new InvalidOperationException("no entry for the level-object kind '" + data.Kind + "' (" + data + ")");
         }
 
         var made = builder(data, parent, ctx);
@@ -129,17 +99,74 @@ public static class LevelObjectBuilders
         }
     }
 
-    private static void ReportMissing(Engine engine, string kind)
+    private LevelObjectBuilderTable Put(string kind, Func<LevelObjectData, GameObject, BuildContext, GameObject?> builder)
     {
-        if (reportedFor != engine || reported is null)
+        if (!builders.TryAdd(kind, builder))
         {
-            reportedFor = engine;
-            reported = new HashSet<string>(StringComparer.Ordinal);
+            throw new InvalidOperationException("the level-object kind '" + kind + "' has two builders");
         }
 
-        if (reported.Add(kind))
-        {
-            engine.Log.Info("Levels: no builder for objects of kind '" + kind + "' yet; they are left out");
-        }
+        return this;
     }
+}
+
+/// <summary>The builders of the game's level objects: one entry for every kind of the format.</summary>
+public static class LevelObjectBuilders
+{
+    public static readonly LevelObjectBuilderTable Table = new LevelObjectBuilderTable()
+        // Runway and its bounds.
+        .Add<RunwayFields>(BasicBuilders.BuildRunway)
+        .Add<WallFields>(BasicBuilders.BuildWall)
+        .Add<DividerFields>(BasicBuilders.BuildDivider)
+        .Add<LoseFields>(BasicBuilders.BuildLose)
+        .Add<BorderFields>(BasicBuilders.BuildBorder)
+        .Add<BuildingFields>(BasicBuilders.BuildBuilding)
+        .Add<CloudFields>(BasicBuilders.BuildCloud)
+        .Add<CloudSpriteFields>(BasicBuilders.BuildCloudSprite)
+        .Add<PlayerStartFields>(CharacterTemplate.BuildPlayerStart)
+
+        // Collectibles.
+        .Add<SkirtPickupFields>(RunBuilders.BuildPickup)
+        .Add<SpecialSkirtFields>(RunBuilders.BuildPickup)
+        .Add<DiamondFields>(PlacedObjectBuilders.BuildDiamond)
+        .NotBuiltYet<KeyFields>()
+
+        // Obstacles and gates.
+        .Add<SawFields>(ObstacleBuilders.BuildSaw)
+        .Add<ScissorsFields>(ObstacleBuilders.BuildScissors)
+        .Add<TearObstacleFields>(ObstacleBuilders.BuildTearObstacle)
+        .Add<LaserFields>(ObstacleBuilders.BuildLaser)
+        .Add<GateFields>(ObstacleBuilders.BuildGate)
+
+        // Movement areas.
+        .Add<FanFields>(PlacedObjectBuilders.BuildFan)
+        .Add<FinishFanFields>(PlacedObjectBuilders.BuildFinishFan)
+        .Add<SwingFields>(PlacedObjectBuilders.BuildSwing)
+        .Add<LavaFields>(PlacedObjectBuilders.BuildLava)
+        .Add<WaterFields>(PlacedObjectBuilders.BuildWater)
+        .Add<LittleBridgeFields>(PlacedObjectBuilders.BuildLittleBridge)
+        .Add<CornerRotatorFields>(PlacedObjectBuilders.BuildCornerRotator)
+        .Add<CheckpointFields>(PlacedObjectBuilders.BuildCheckpoint)
+        .Add<FinalPlatformFields>(PlacedObjectBuilders.BuildFinalPlatform)
+        .Add<BoosterFields>(PlacedObjectBuilders.BuildBooster)
+        .Add<PitStopFields>(PlacedObjectBuilders.BuildPitStop)
+
+        // Decoration.
+        .Add<PropFields>(PlacedObjectBuilders.BuildProp)
+
+        // Tutorials.
+        .NotBuiltYet<TutorialTriggerFields>()
+        .NotBuiltYet<TutorialHintFields>()
+
+        // Finish area.
+        .Add<FinishLineFields>(RunBuilders.BuildFinishLine)
+        .Add<FinishStartFields>(RunBuilders.BuildFinishStart)
+        .Add<FinishRoadFields>(RunBuilders.BuildFinishRoad)
+        .Add<FinishBlockFields>(RunBuilders.BuildFinishBlock)
+        .Add<FinishWallFields>(RunBuilders.BuildFinishWall)
+        .Add<FinishDownZoneFields>(BasicBuilders.BuildFinishDownZone)
+        .Add<ChestFields>(ChestBuilder.Build);
+
+    /// <summary>Builds one object (and its children) under <paramref name="parent"/>.</summary>
+    public static void Build(LevelObjectData data, GameObject parent, BuildContext ctx) => Table.Build(data, parent, ctx);
 }

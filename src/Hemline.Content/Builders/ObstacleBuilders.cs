@@ -45,24 +45,15 @@ public static class ObstacleBuilders
         return go;
     });
 
-    public static void RegisterAll()
-    {
-        LevelObjectBuilders.Register("saw", BuildSaw);
-        LevelObjectBuilders.Register("scissors", BuildScissors);
-        LevelObjectBuilders.Register("tearObstacle", BuildTearObstacle);
-        LevelObjectBuilders.Register("laser", BuildLaser);
-        LevelObjectBuilders.Register("gate", BuildGate);
-    }
-
     /// <summary>A saw: a slot across the road between the two end points, and a toothed steel disc standing
     /// in it that rolls along the slot (its trigger carries the "Obstacle" tag).</summary>
-    public static GameObject BuildSaw(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildSaw(LevelObjectData d, SawFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
-        var start = d.Vector("startPoint", new Vector3(-2.2f, 0.35f, 0f));
-        var end = d.Vector("endPoint", new Vector3(2.2f, 0.35f, 0f));
+        var start = f.startPoint;
+        var end = f.endPoint;
         // The head start is the saw's distance from the start point, so the ends sit at the saw's height.
-        var sawPosition = d.Vector("sawPosition", start);
+        var sawPosition = f.sawPosition ?? start;
         start = new Vector3(start.X, sawPosition.Y, sawPosition.Z);
         end = new Vector3(end.X, sawPosition.Y, sawPosition.Z);
         var startPoint = go.CreateChild("StartPoint", start);
@@ -81,25 +72,25 @@ public static class ObstacleBuilders
 
         go.AddComponent<Obstacle>(o =>
         {
-            o.isMoving = d.Bool("isMoving", true);
+            o.isMoving = f.isMoving;
             o.saw = saw;
             o.startPoint = startPoint.Transform;
             o.endPoint = endPoint.Transform;
-            o.rotationSpeed = d.Float("rotationSpeed", 360f);
-            o.cycleTime = d.Float("cycleTime", 2f);
-            o.coef = d.Float("coef");
-            o.isForward = d.Bool("isForward");
+            o.rotationSpeed = f.rotationSpeed;
+            o.cycleTime = f.cycleTime;
+            o.coef = f.coef;
+            o.isForward = f.isForward;
         });
         return go;
     }
 
     /// <summary>Scissors: two steel blades with ring handles on a pivot (the obstacle switches itself off in
     /// a level; the model is complete all the same).</summary>
-    public static GameObject BuildScissors(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildScissors(LevelObjectData d, ScissorsFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
-        var start = d.Vector("startPoint", new Vector3(-2f, 1f, 0f));
-        var end = d.Vector("endPoint", new Vector3(2f, 1f, 0f));
+        var start = f.startPoint;
+        var end = f.endPoint;
         var startPoint = go.CreateChild("StartPoint", start);
         var endPoint = go.CreateChild("EndPoint", end);
 
@@ -125,27 +116,27 @@ public static class ObstacleBuilders
 
         go.AddComponent<Scissors>(s =>
         {
-            s._isMoving = d.Bool("_isMoving");
-            s._amplitude = d.Float("_amplitude", 25f);
-            s._speed = d.Float("_speed", 3f);
-            s._yRotation = d.Float("_yRotation");
-            s._zRotation = d.Float("_zRotation");
+            s._isMoving = f._isMoving;
+            s._amplitude = f._amplitude;
+            s._speed = f._speed;
+            s._yRotation = f._yRotation;
+            s._zRotation = f._zRotation;
             s._scissorsTop = top;
             s._scissorsBottom = bottom;
             s.saw = pivot;
             s.startPoint = startPoint.Transform;
             s.endPoint = endPoint.Transform;
-            s.rotationSpeed = d.Float("rotationSpeed");
-            s.cycleTime = d.Float("cycleTime", 2f);
-            s.coef = d.Float("coef");
-            s.isForward = d.Bool("isForward");
+            s.rotationSpeed = f.rotationSpeed;
+            s.cycleTime = f.cycleTime;
+            s.coef = f.coef;
+            s.isForward = f.isForward;
         });
         return go;
     }
 
     /// <summary>A tearing bar: a hazard-striped beam across the road bristling with steel spikes; its trigger
     /// carries the "ObstacleTear" tag. It switches itself off in a level.</summary>
-    public static GameObject BuildTearObstacle(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildTearObstacle(LevelObjectData d, TearObstacleFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         var length = d.Size.X > 1f ? d.Size.X : 5f;
@@ -191,7 +182,7 @@ public static class ObstacleBuilders
     /// <summary>A laser fence: two emitter posts at the ends of the trigger volume (its size), a red beam
     /// between them (a glowing core, a soft halo and sparks drifting along it), and the cut length on
     /// <see cref="LaserTrigger"/>. A 2D beam ends where its ray meets a wall, divider or the road.</summary>
-    public static GameObject BuildLaser(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildLaser(LevelObjectData d, LaserFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         var size = d.Size == Vector3.One ? new Vector3(6f, 0.3f, 0.3f) : d.Size;
@@ -200,7 +191,7 @@ public static class ObstacleBuilders
             c.IsTrigger = true;
             c.Size = size;
         });
-        go.AddComponent<LaserTrigger>(t => t.maxLengthAfter = d.Float("maxLengthAfter", 0.7f));
+        go.AddComponent<LaserTrigger>(t => t.maxLengthAfter = f.maxLengthAfter);
 
         var half = size.X * 0.5f;
         var post = ObstacleMeshes.Steel("LaserPost", DarkSteel);
@@ -223,16 +214,16 @@ public static class ObstacleBuilders
             });
         }
 
-        var width = d.Float("width", 0.1f);
-        var overall = d.Float("OvarAll_Size", 1f);
+        var width = f.width;
+        var overall = f.OvarAll_Size;
         // The beam's reach is a tenth of its length setting, times the overall size.
-        var length = d.Float("length", size.X * 10f / overall);
+        var length = f.length ?? size.X * 10f / overall;
         var scale = go.CreateChild("ScaleController", new Vector3(-half, 0f, 0f));
         scale.Transform.LocalRotation = MathEx.Euler(0f, 90f, 0f);
         var core = Beam(scale, "LaserAdd", 1f, ObstacleMeshes.Glow("LaserCore", new Color(1f, 0.75f, 0.75f)), sparks: true);
         var halo = Beam(scale, "LaserAlpha", 3f, ObstacleMeshes.Glow("LaserHalo", LaserRed.WithAlpha(0.35f)), sparks: false);
 
-        if (d.Bool("twoD"))
+        if (f.twoD)
         {
             scale.AddComponent<LaserController2D>(l =>
             {
@@ -252,7 +243,7 @@ public static class ObstacleBuilders
     /// <summary>A gate: a frame of two posts and a lintel in the gate's colour (the visible part), a tinted
     /// veil, the look it gives hanging inside it, and its caption above; its trigger carries the "Gate" tag.
     /// The skirt look is the skirt pickup the file names, moved into the gate so only the gate gives it.</summary>
-    public static GameObject BuildGate(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildGate(LevelObjectData d, GateFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         var size = d.Size == Vector3.One ? new Vector3(2.7f, 3f, 0.3f) : d.Size;
@@ -264,9 +255,9 @@ public static class ObstacleBuilders
             c.Center = new Vector3(0f, size.Y * 0.5f, 0f);
         });
 
-        var type = Enum.TryParse<Label>(d.String("_type"), out var t) ? t : Label.Skirt;
-        var color = d.Color("color", new Color(1f, 0.45f, 0.7f));
-        var frameMaterial = ObstacleMeshes.Toon(d.Name + " Frame", color, d.Color("hColor", Color.White), d.Color("sColor", Shade(color, 0.45f)));
+        var type = f._type;
+        var color = f.color;
+        var frameMaterial = ObstacleMeshes.Toon(d.Name + " Frame", color, f.hColor, f.sColor ?? Shade(color, 0.45f));
         var frame = go.CreateChild("Frame");
         foreach (var x in new[] { -size.X * 0.5f, size.X * 0.5f })
         {
@@ -280,7 +271,7 @@ public static class ObstacleBuilders
         var caption = go.CreateChild("Caption", new Vector3(0f, size.Y + 0.1f, -size.Z * 0.5f - 0.02f));
         var text = caption.AddComponent<TextMesh>(m =>
         {
-            m.Text = d.String("caption") ?? type switch
+            m.Text = f.caption ?? type switch
             {
                 Label.Hair => "HAIR",
                 Label.Top or Label.Boots => "TOP",
@@ -302,7 +293,7 @@ public static class ObstacleBuilders
             display.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = type == Label.Hair ? Mesh.Sphere(16, 10) : Mesh.Cube();
-                r.SharedMaterial = ObstacleMeshes.Toon(d.Name + " Item", color, d.Color("hColor", Color.White), d.Color("sColor", Shade(color, 0.45f)));
+                r.SharedMaterial = ObstacleMeshes.Toon(d.Name + " Item", color, f.hColor, f.sColor ?? Shade(color, 0.45f));
             });
         }
 
@@ -314,9 +305,9 @@ public static class ObstacleBuilders
             g._textMeshProUGUI = text;
         });
 
-        var pickableId = d.String("pickable");
-        var pairedId = d.String("pairedGate");
-        var oldId = d.String("oldPickable");
+        var pickableId = f.pickable;
+        var pairedId = f.pairedGate;
+        var oldId = f.oldPickable;
         ctx.AfterBuild(() =>
         {
             gate.pickable = Look(ctx, pickableId, go, size);

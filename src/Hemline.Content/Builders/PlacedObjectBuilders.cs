@@ -17,23 +17,6 @@ public static class PlacedObjectBuilders
     public const string DIAMOND_LAYER = "Diamond";
     public const string BOOSTER_TAG = "Booster";
 
-    internal static void RegisterAll()
-    {
-        LevelObjectBuilders.Register("fan", (d, p, c) => BuildFan(d, p, finish: false));
-        LevelObjectBuilders.Register("finishFan", (d, p, c) => BuildFan(d, p, finish: true));
-        LevelObjectBuilders.Register("swing", (d, p, c) => BuildSwing(d, p));
-        LevelObjectBuilders.Register("lava", (d, p, c) => BuildLava(d, p));
-        LevelObjectBuilders.Register("water", (d, p, c) => BuildWater(d, p));
-        LevelObjectBuilders.Register("littleBridge", (d, p, c) => BuildLittleBridge(d, p));
-        LevelObjectBuilders.Register("cornerRotator", (d, p, c) => BuildCornerRotator(d, p));
-        LevelObjectBuilders.Register("checkpoint", (d, p, c) => BuildCheckpoint(d, p));
-        LevelObjectBuilders.Register("finalPlatform", (d, p, c) => BuildFinalPlatform(d, p));
-        LevelObjectBuilders.Register("booster", (d, p, c) => BuildBooster(d, p));
-        LevelObjectBuilders.Register("pitStop", (d, p, c) => BuildPitStop(d, p));
-        LevelObjectBuilders.Register("prop", (d, p, c) => BuildProp(d, p));
-        LevelObjectBuilders.Register("diamond", (d, p, c) => BuildDiamond(d, p));
-    }
-
     /// <summary>The placed object with a trigger box of its size (its transform keeps scale one, so the model
     /// below it is not stretched).</summary>
     private static GameObject Volume(LevelObjectData d, GameObject parent, Vector3 centre = default)
@@ -61,28 +44,33 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    public static GameObject BuildFan(LevelObjectData d, GameObject parent, bool finish)
+    public static GameObject BuildFan(LevelObjectData d, FanFields f, GameObject parent, BuildContext ctx)
     {
         // The volume rises from the fan's housing on the floor.
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
-        if (finish)
+        go.AddComponent<Fan>(fan =>
         {
-            go.AddComponent<FinishFan>(f =>
-            {
-                f.additionalVelocity = d.Float("additionalVelocity", 2f);
-                f.resetTime = d.Float("resetTime", 1f);
-            });
-        }
-        else
-        {
-            go.AddComponent<Fan>(f =>
-            {
-                f.direction = d.Vector("direction", MathEx.Up);
-                f.distance = d.Float("distance", 5f);
-                f.floatingTime = d.Float("floatingTime", 2f);
-            });
-        }
+            fan.direction = f.direction;
+            fan.distance = f.distance;
+            fan.floatingTime = f.floatingTime;
+        });
+        return FanModel(go, d, finish: false);
+    }
 
+    public static GameObject BuildFinishFan(LevelObjectData d, FinishFanFields f, GameObject parent, BuildContext ctx)
+    {
+        var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
+        go.AddComponent<FinishFan>(fan =>
+        {
+            fan.additionalVelocity = f.additionalVelocity;
+            fan.resetTime = f.resetTime;
+        });
+        return FanModel(go, d, finish: true);
+    }
+
+    /// <summary>A fan's housing, grille, turning blades and the air it blows.</summary>
+    private static GameObject FanModel(GameObject go, LevelObjectData d, bool finish)
+    {
         var radius = MathF.Min(d.Size.X, d.Size.Z) * 0.45f;
         var housing = LevelObjectArt.Lit("FanHousing", new Color(0.3f, 0.33f, 0.4f));
         Model(go, "Housing", LevelObjectArt.Cylinder, housing, new Vector3(0f, 0.05f, 0f), new Vector3(radius * 2f, 0.08f, radius * 2f));
@@ -96,24 +84,24 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    public static GameObject BuildSwing(LevelObjectData d, GameObject parent)
+    public static GameObject BuildSwing(LevelObjectData d, SwingFields f, GameObject parent, BuildContext ctx)
     {
         var root = BasicBuilders.Place(d, parent);
-        var start = root.CreateChild("StartPoint", d.Vector("startPoint", new Vector3(0f, 1f, 2f)));
-        var finish = root.CreateChild("FinishPoint", d.Vector("finishPoint", new Vector3(0f, 1f, 20f)));
+        var start = root.CreateChild("StartPoint", f.startPoint);
+        var finish = root.CreateChild("FinishPoint", f.finishPoint);
 
         var swingGo = root.CreateChild("Swing", start.Transform.LocalPosition);
         var rope = LevelObjectArt.Lit("Rope", new Color(0.55f, 0.4f, 0.25f));
         Model(swingGo, "Seat", LevelObjectArt.Cube, LevelObjectArt.Lit("Seat", new Color(0.85f, 0.55f, 0.3f)), Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
         Model(swingGo, "RopeL", LevelObjectArt.Cylinder, rope, new Vector3(-0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
         Model(swingGo, "RopeR", LevelObjectArt.Cylinder, rope, new Vector3(0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
-        var seat = swingGo.CreateChild("PlayerPosition", d.Vector("playerPosition", new Vector3(0f, 0.06f, 0f)));
+        var seat = swingGo.CreateChild("PlayerPosition", f.playerPosition);
         var swing = swingGo.AddComponent<Swing>(s =>
         {
             s.playerPosition = seat.Transform;
-            s.moveSpeed = d.Float("moveSpeed", 5f);
-            s.sideMoveSpeed = d.Float("sideMoveSpeed", 1f);
-            s.resetMoveSpeed = d.Float("resetMoveSpeed", 1f);
+            s.moveSpeed = f.moveSpeed;
+            s.sideMoveSpeed = f.sideMoveSpeed;
+            s.resetMoveSpeed = f.resetMoveSpeed;
         });
 
         // The overhead rail the swing runs along.
@@ -138,17 +126,17 @@ public static class PlacedObjectBuilders
         });
         swing.swingArea = area;
 
-        var offGo = root.CreateChild("FinishSwingArea", d.Vector("finishAreaPosition", to + new Vector3(0f, -1f, 0f)));
+        var offGo = root.CreateChild("FinishSwingArea", f.finishAreaPosition ?? to + new Vector3(0f, -1f, 0f));
         offGo.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = d.Vector("finishAreaSize", new Vector3(6f, 3f, 1f));
+            b.Size = f.finishAreaSize;
         });
         offGo.AddComponent<FinishSwingArea>(f => f.swing = swing);
         return root;
     }
 
-    public static GameObject BuildLava(LevelObjectData d, GameObject parent)
+    public static GameObject BuildLava(LevelObjectData d, LavaFields f, GameObject parent, BuildContext ctx)
     {
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         go.AddComponent<Lava>();
@@ -163,7 +151,7 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    public static GameObject BuildWater(LevelObjectData d, GameObject parent)
+    public static GameObject BuildWater(LevelObjectData d, WaterFields f, GameObject parent, BuildContext ctx)
     {
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         go.AddComponent<Water>();
@@ -175,7 +163,7 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    public static GameObject BuildLittleBridge(LevelObjectData d, GameObject parent)
+    public static GameObject BuildLittleBridge(LevelObjectData d, LittleBridgeFields f, GameObject parent, BuildContext ctx)
     {
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         go.AddComponent<LittleBridgeTrigger>();
@@ -186,16 +174,16 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    public static GameObject BuildCornerRotator(LevelObjectData d, GameObject parent)
+    public static GameObject BuildCornerRotator(LevelObjectData d, CornerRotatorFields f, GameObject parent, BuildContext ctx)
     {
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
-        var left = d.Bool("rotateToLeft", true);
-        var angle = d.Float("resultAngle", 30f);
+        var left = f.rotateToLeft;
+        var angle = f.resultAngle;
         go.AddComponent<CornerRotator>(r =>
         {
             r.rotateToLeft = left;
             r.resultAngle = angle;
-            r.isLast = d.Bool("isLast");
+            r.isLast = f.isLast;
         });
         // A glowing arrow on the road showing which way the corner turns.
         var turn = left ? -angle * 0.5f : angle * 0.5f;
@@ -204,7 +192,7 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    public static GameObject BuildCheckpoint(LevelObjectData d, GameObject parent)
+    public static GameObject BuildCheckpoint(LevelObjectData d, CheckpointFields f, GameObject parent, BuildContext ctx)
     {
         var root = BasicBuilders.Place(d, parent);
         var gate = root.CreateChild("Checkpoint");
@@ -227,12 +215,12 @@ public static class PlacedObjectBuilders
             // The flag lies folded down the post until the character passes.
             hinge.Transform.LocalRotation = MathEx.Euler(0f, i == 0 ? 0f : 180f, -80f);
             Model(hinge, "Cloth", LevelObjectArt.FlagShape, cloth, Vector3.Zero, new Vector3(1.2f));
-            var target = d.Vector("targetRotation", new Vector3(0f, i == 0 ? 0f : 180f, 0f));
-            flags[i] = hinge.AddComponent<FlagAnimator>(f =>
+            var target = f.targetRotation ?? new Vector3(0f, i == 0 ? 0f : 180f, 0f);
+            flags[i] = hinge.AddComponent<FlagAnimator>(flag =>
             {
-                f.turnUpDuration = d.Float("turnUpDuration", 0.5f);
-                f.turnUpEasing = Enum.TryParse<Ease>(d.String("turnUpEasing"), out var e) ? e : Ease.OutBack;
-                f.targetRotation = i == 0 ? target : target with { Y = 180f - target.Y };
+                flag.turnUpDuration = f.turnUpDuration;
+                flag.turnUpEasing = f.turnUpEasing;
+                flag.targetRotation = i == 0 ? target : target with { Y = 180f - target.Y };
             });
         }
 
@@ -244,12 +232,12 @@ public static class PlacedObjectBuilders
         return root;
     }
 
-    public static GameObject BuildFinalPlatform(LevelObjectData d, GameObject parent)
+    public static GameObject BuildFinalPlatform(LevelObjectData d, FinalPlatformFields f, GameObject parent, BuildContext ctx)
     {
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
-        var wallSize = d.Vector("wallSize", new Vector3(0.3f, 1.5f, 6f));
+        var wallSize = f.wallSize;
         var glass = LevelObjectArt.Clear("PlatformWall", new Color(0.6f, 0.85f, 1f, 0.5f));
-        var positions = d.Vectors("walls");
+        var positions = f.walls;
         var walls = new GameObject[positions.Count];
         for (var i = 0; i < positions.Count; i++)
         {
@@ -260,11 +248,11 @@ public static class PlacedObjectBuilders
             walls[i] = wall;
         }
 
-        go.AddComponent<FinalPlatformTrigger>(f => f.walls = walls);
+        go.AddComponent<FinalPlatformTrigger>(t => t.walls = walls);
         return go;
     }
 
-    public static GameObject BuildBooster(LevelObjectData d, GameObject parent)
+    public static GameObject BuildBooster(LevelObjectData d, BoosterFields f, GameObject parent, BuildContext ctx)
     {
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         go.Tag = BOOSTER_TAG;
@@ -276,7 +264,7 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    public static GameObject BuildPitStop(LevelObjectData d, GameObject parent)
+    public static GameObject BuildPitStop(LevelObjectData d, PitStopFields f, GameObject parent, BuildContext ctx)
     {
         var root = BasicBuilders.Place(d, parent);
         var standGo = root.CreateChild("BonusStand", new Vector3(0f, 0f, 0f));
@@ -317,7 +305,7 @@ public static class PlacedObjectBuilders
             e.Shape = ParticleShape.Sphere;
         });
 
-        var type = Enum.TryParse<BonusType>(d.String("bonusType"), out var t) ? t : BonusType.Random;
+        var type = f.bonusType;
         var bonus = standGo.AddComponent<Bonus>(b =>
         {
             b.type = type;
@@ -340,14 +328,14 @@ public static class PlacedObjectBuilders
         }
 
         var path = new List<Transform>();
-        var points = d.Vectors("targetTransform");
+        var points = f.targetTransform;
         for (var i = 0; i < points.Count; i++)
         {
             path.Add(root.CreateChild("Target_" + (i + 1), points[i]).Transform);
         }
 
         Collider? air = null;
-        if (d.Bool("airCollider"))
+        if (f.airCollider)
         {
             var airGo = root.CreateChild("AirCollider", new Vector3(0f, 3f, 0f));
             airGo.Layer = Layers.Define(BasicBuilders.GROUND);
@@ -366,33 +354,33 @@ public static class PlacedObjectBuilders
 
     private static GameObject Item(GameObject stand, string name) => stand.CreateChild(name, new Vector3(0f, 0.7f, 0f));
 
-    public static GameObject BuildProp(LevelObjectData d, GameObject parent)
+    public static GameObject BuildProp(LevelObjectData d, PropFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
-        Model(go, "Model", LevelObjectArt.Shape(d.String("shape")), LevelObjectArt.Lit(d.Name, d.Color("color", new Color(0.9f, 0.75f, 0.85f))), Vector3.Zero, d.Size);
-        switch (d.String("component"))
+        Model(go, "Model", LevelObjectArt.Shape(f.shape?.ToString()), LevelObjectArt.Lit(d.Name, f.color), Vector3.Zero, d.Size);
+        switch (f.component)
         {
-            case "Rotate":
+            case PropComponent.Rotate:
                 go.AddComponent<Hemline.Game.LevelObjects.Rotate>(r =>
                 {
-                    r.speed = d.Float("speed", 1f);
-                    r.eulerAngles = d.Vector("eulerAngles", new Vector3(0f, 90f, 0f));
+                    r.speed = f.speed;
+                    r.eulerAngles = f.eulerAngles;
                 });
                 break;
-            case "RotateWinder":
+            case PropComponent.RotateWinder:
                 go.AddComponent<RotateWinder>();
                 break;
-            case "UvScroll":
-                go.Transform.GetChild(0).GameObject.AddComponent<UvScroll>(u => u.scrollSpeed = d.Float("scrollSpeed", 0.5f));
+            case PropComponent.UvScroll:
+                go.Transform.GetChild(0).GameObject.AddComponent<UvScroll>(u => u.scrollSpeed = f.scrollSpeed);
                 break;
-            case "DestroyObj":
-                go.AddComponent<DestroyObj>(t => t.timer = d.Float("timer", 0.5f));
+            case PropComponent.DestroyObj:
+                go.AddComponent<DestroyObj>(t => t.timer = f.timer);
                 break;
-            case "Bounce":
+            case PropComponent.Bounce:
                 go.AddComponent<Bounce>(b =>
                 {
-                    b._upMove = d.Float("_upMove", 1f);
-                    b._downMove = d.Float("_downMove", 1f);
+                    b._upMove = f._upMove;
+                    b._downMove = f._downMove;
                 });
                 break;
         }
@@ -401,10 +389,10 @@ public static class PlacedObjectBuilders
     }
 
     /// <summary>A diamond: a spinning cut gem on the "Diamond" layer with a small trigger.</summary>
-    public static GameObject BuildDiamond(LevelObjectData d, GameObject parent)
+    public static GameObject BuildDiamond(LevelObjectData d, DiamondFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
-        MakeDiamond(go, d.Float("rotationDuration", 3f));
+        MakeDiamond(go, f.rotationDuration);
         return go;
     }
 

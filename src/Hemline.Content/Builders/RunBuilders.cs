@@ -13,24 +13,13 @@ namespace Hemline.Content.Builders;
 /// finish line, the finish entrance, and the finish road with its rising multiplier blocks and walls.</summary>
 public static class RunBuilders
 {
-    public const string FINISH_DOWN_ZONE = "FinishDownZone";
     private static readonly Vector3 PickupTriggerSize = new(1.2f, 1.6f, 1.2f);
-
-    internal static void RegisterAll()
-    {
-        LevelObjectBuilders.Register("skirtPickup", (d, p, c) => BuildPickup(d, p, special: false));
-        LevelObjectBuilders.Register("specialSkirt", (d, p, c) => BuildPickup(d, p, special: true));
-        LevelObjectBuilders.Register("finishLine", (d, p, c) => BuildFinishLine(d, p, c));
-        LevelObjectBuilders.Register("finishStart", (d, p, c) => BuildFinishStart(d, p));
-        LevelObjectBuilders.Register("finishRoad", BuildFinishRoad);
-        LevelObjectBuilders.Register("finishBlock", BuildFinishBlock);
-        LevelObjectBuilders.Register("finishWall", (d, p, c) => BuildFinishWall(d, p));
-    }
 
     /// <summary>A skirt piece: a trigger on the pickup layer and tag, its model (a short flared band) in the
     /// look's colour or texture, and the <see cref="PickUpItem"/> fields from the file.</summary>
-    public static GameObject BuildPickup(LevelObjectData d, GameObject parent, bool special)
+    public static GameObject BuildPickup(LevelObjectData d, PickupFields f, GameObject parent, BuildContext ctx)
     {
+        var special = f is SpecialSkirtFields;
         var go = BasicBuilders.Place(d, parent);
         go.Layer = Layers.Define(special ? SkirtController.SPECIAL_SKIRT : PickUpItem.INCREASE_ITEM_LAYER);
         go.Tag = special ? "Untagged" : PickUpItem.INCREASE_ITEM_TAG;
@@ -41,8 +30,8 @@ public static class RunBuilders
             b.Center = new Vector3(0f, PickupTriggerSize.Y * 0.5f, 0f);
         });
 
-        var look = new Material(Shaders.Lit, d.Name + " Look") { Color = d.Color("color", new Color(0.9f, 0.3f, 0.6f)) };
-        var texture = d.String("texture");
+        var look = new Material(Shaders.Lit, d.Name + " Look") { Color = f.color };
+        var texture = f.texture;
         if (!string.IsNullOrEmpty(texture))
         {
             look.MainTexture = PickupTextures.Make(texture, look.Color);
@@ -58,18 +47,18 @@ public static class RunBuilders
 
         go.AddComponent<PickUpItem>(p =>
         {
-            p.colorType = Enum.TryParse<ColorStack>(d.String("colorType"), out var cs) ? cs : ColorStack.Green;
-            p.lengthChangeValue = d.Float("lengthChangeValue", 0.1f);
-            p.typeOfItem = Enum.TryParse<PickUpType>(d.String("typeOfItem"), out var t) ? t : PickUpType.Skirt;
-            p.skirtColor = Enum.TryParse<SkirtColor>(d.String("skirtColor"), out var sc) ? sc : SkirtColor.Purple;
-            p.isChangeWholeSkirt = d.Bool("isChangeWholeSkirt");
-            p.isChangeToFixedHeight = d.Bool("isChangeToFixedHeight");
-            p.isCustomSkin = d.Bool("isCustomSkin");
-            p.flyEffectMode = Enum.TryParse<ParticleColorMode>(d.String("flyEffectMode"), out var m) ? m : ParticleColorMode.Color;
-            p.flyEffectColor = d.Color("flyEffectColor", look.Color);
-            p.minColor = d.Color("minColor", new Color(0f, 0f, 0f, 0f));
-            p.maxColor = d.Color("maxColor", new Color(0f, 0f, 0f, 0f));
-            var gradients = d.Gradients("flyEffectGradients");
+            p.colorType = f.colorType;
+            p.lengthChangeValue = f.lengthChangeValue;
+            p.typeOfItem = f.typeOfItem;
+            p.skirtColor = f.skirtColor;
+            p.isChangeWholeSkirt = f.isChangeWholeSkirt;
+            p.isChangeToFixedHeight = f.isChangeToFixedHeight;
+            p.isCustomSkin = f.isCustomSkin;
+            p.flyEffectMode = f.flyEffectMode;
+            p.flyEffectColor = f.flyEffectColor ?? look.Color;
+            p.minColor = f.minColor;
+            p.maxColor = f.maxColor;
+            var gradients = f.flyEffectGradients;
             if (gradients.Count > 0)
             {
                 p.flyEffectGradients = new ColorGradient[gradients.Count];
@@ -79,14 +68,14 @@ public static class RunBuilders
                 }
             }
 
-            p.Id = d.String("_id", "") ?? "";
+            p.Id = f._id;
             p.pickableRenderer = renderer;
         });
         return go;
     }
 
     /// <summary>The progress meter; it tracks the level's player once she exists.</summary>
-    public static GameObject BuildFinishLine(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildFinishLine(LevelObjectData d, FinishLineFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         var line = go.AddComponent<FinishLine>();
@@ -104,7 +93,7 @@ public static class RunBuilders
     }
 
     /// <summary>The trigger at the entrance of the finish area.</summary>
-    public static GameObject BuildFinishStart(LevelObjectData d, GameObject parent)
+    public static GameObject BuildFinishStart(LevelObjectData d, FinishStartFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         go.AddComponent<BoxCollider>(b =>
@@ -118,19 +107,19 @@ public static class RunBuilders
 
     /// <summary>The road: its blocks are its children in file order (the last one is the last block), and
     /// its lose point a child at the authored local position.</summary>
-    public static GameObject BuildFinishRoad(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildFinishRoad(LevelObjectData d, FinishRoadFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
-        var losePoint = go.CreateChild("LosePoint", d.Vector("losePoint", new Vector3(0f, -8f, 0f)));
+        var losePoint = go.CreateChild("LosePoint", f.losePoint);
         var road = go.AddComponent<FinishRoad>(r =>
         {
             r.losePoint = losePoint.Transform;
-            r.moveDuration = d.Float("moveDuration", 0.3f);
-            r.delayDuration = d.Float("delayDuration", 0.1f);
-            r.movementEasing = Enum.TryParse<Ease>(d.String("movementEasing"), out var e) ? e : Ease.OutQuad;
-            r.blocksCount = d.Int("blocksCount");
-            r.minBlockHeight = d.Float("minBlockHeight");
-            r.maxBlockHeight = d.Float("maxBlockHeight");
+            r.moveDuration = f.moveDuration;
+            r.delayDuration = f.delayDuration;
+            r.movementEasing = f.movementEasing;
+            r.blocksCount = f.blocksCount;
+            r.minBlockHeight = f.minBlockHeight;
+            r.maxBlockHeight = f.maxBlockHeight;
         });
 
         // The road waits inactive until the level wakes it, after every block is in place.
@@ -161,7 +150,7 @@ public static class RunBuilders
         new(0.75f, 0.66f, 1f),
     };
 
-    public static GameObject BuildFinishBlock(LevelObjectData d, GameObject parent, BuildContext ctx)
+    public static GameObject BuildFinishBlock(LevelObjectData d, FinishBlockFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         go.Layer = Layers.Define(BasicBuilders.GROUND);
@@ -190,30 +179,30 @@ public static class RunBuilders
             t.Color = Color.White;
             t.OutlineWidth = 0.08f;
         });
-        var particleColor = d.Color("particleColor", new Color(1f, 0.85f, 0.3f));
+        var particleColor = f.particleColor;
         go.AddComponent<FinishRoadBlock>(b =>
         {
-            b.startColor = d.Color("startColor", BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length]);
-            b.activationColor = d.Color("activationColor", new Color(1f, 0.75f, 0.2f));
+            b.startColor = f.startColor ?? BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length];
+            b.activationColor = f.activationColor;
             b.textField = text;
-            b.multiplier = d.Int("multiplier", 1);
+            b.multiplier = f.multiplier;
             b.myRenderer = renderer;
             b.particleColor = particleColor;
-            b.startY = d.Float("startY", d.Position.Y - 3f);
-            b.minMultiplier = d.Int("minMultiplier", 1);
-            b.maxMultiplier = d.Int("maxMultiplier", 2);
-            b.particlesHolderPosition = d.Vector("particlesHolderPosition", new Vector3(0f, 1.05f, 0f));
+            b.startY = f.startY ?? d.Position.Y - 3f;
+            b.minMultiplier = f.minMultiplier;
+            b.maxMultiplier = f.maxMultiplier;
+            b.particlesHolderPosition = f.particlesHolderPosition;
             b.particlesHolder = Effects.Confetti;
-            if (d.Has("targetHeight"))
+            if (f.targetHeight is { } height)
             {
-                b.SetTargetHeight(d.Float("targetHeight"));
+                b.SetTargetHeight(height);
             }
         });
         return go;
     }
 
     /// <summary>A wall across a block that lights the block when she passes through.</summary>
-    public static GameObject BuildFinishWall(LevelObjectData d, GameObject parent)
+    public static GameObject BuildFinishWall(LevelObjectData d, FinishWallFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
         go.AddComponent<BoxCollider>(b =>
@@ -236,7 +225,7 @@ public static class RunBuilders
         });
         go.AddComponent<FinishWallBlock>(w =>
         {
-            w.startColor = d.Color("startColor", Color.White);
+            w.startColor = f.startColor;
             w.wall = wall;
             w.dust = dust;
         });

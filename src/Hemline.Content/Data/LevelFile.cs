@@ -35,8 +35,8 @@ public sealed class LevelPaletteData
     public string? ZoningObjects { get; init; }
 }
 
-/// <summary>One placed object with its authored fields, as the builders see it. The checker has
-/// already validated every field against <see cref="LevelSchema"/>, so the getters trust the types.</summary>
+/// <summary>One placed object with its authored fields, as the builders see it: the checker has validated
+/// every field against <see cref="LevelSchema"/> and read them into the record of the object's kind.</summary>
 public sealed class LevelObjectData
 {
     public required string Kind { get; init; }
@@ -57,71 +57,18 @@ public sealed class LevelObjectData
 
     public bool Active { get; init; } = true;
 
+    /// <summary>The authored fields as they stand in the file (for the checker).</summary>
     public Dictionary<string, JsonElement> Fields { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The fields read into the kind's record, defaults filled in.</summary>
+    public ILevelFields? Values { get; init; }
 
     public List<LevelObjectData> Children { get; init; } = new();
 
-    public bool Has(string field) => Fields.ContainsKey(field);
-
-    public bool Bool(string field, bool fallback = false) => Fields.TryGetValue(field, out var e) ? e.GetBoolean() : fallback;
-
-    public float Float(string field, float fallback = 0f) => Fields.TryGetValue(field, out var e) ? (float)e.GetDouble() : fallback;
-
-    public int Int(string field, int fallback = 0) => Fields.TryGetValue(field, out var e) ? (int)e.GetDouble() : fallback;
-
-    public string? String(string field, string? fallback = null) => Fields.TryGetValue(field, out var e) ? e.GetString() : fallback;
-
-    public Vector3 Vector(string field, Vector3 fallback = default) => Fields.TryGetValue(field, out var e) ? LevelReader.ReadVector(e) : fallback;
-
-    public Color Color(string field, Color fallback) => Fields.TryGetValue(field, out var e) ? LevelReader.ReadColor(e) : fallback;
-
-    public List<Vector3> Vectors(string field)
-    {
-        var list = new List<Vector3>();
-        if (Fields.TryGetValue(field, out var e))
-        {
-            foreach (var item in e.EnumerateArray())
-            {
-                list.Add(LevelReader.ReadVector(item));
-            }
-        }
-
-        return list;
-    }
-
-    public List<string> Refs(string field)
-    {
-        var list = new List<string>();
-        if (Fields.TryGetValue(field, out var e))
-        {
-            foreach (var item in e.EnumerateArray())
-            {
-                list.Add(item.GetString()!);
-            }
-        }
-
-        return list;
-    }
-
-    public List<List<Color>> Gradients(string field)
-    {
-        var list = new List<List<Color>>();
-        if (Fields.TryGetValue(field, out var e))
-        {
-            foreach (var g in e.EnumerateArray())
-            {
-                var keys = new List<Color>();
-                foreach (var c in g.EnumerateArray())
-                {
-                    keys.Add(LevelReader.ReadColor(c));
-                }
-
-                list.Add(keys);
-            }
-        }
-
-        return list;
-    }
+    /// <summary>The fields as the record of this object's kind.</summary>
+    public T Get<T>()
+        where T : ILevelFields
+        => Values is T values ? values : throw new InvalidOperationException(ToString() + " carries " + (Values?.GetType().Name ?? "no fields") + ", not " + typeof(T).Name);
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0} '{1}' ({2})", Path, Id ?? Name, Kind);
 }

@@ -190,9 +190,15 @@ public static class LevelReader
             }
         }
 
+        var preset = Text("preset");
+        if (preset is not null && PaletteTable.Find(preset) is null)
+        {
+            ctx.Error("the palette", "preset", "names '" + preset + "', a palette the game does not have (it has " + string.Join(", ", PaletteTable.All.Select(p => p.Name)) + ")");
+        }
+
         return new LevelPaletteData
         {
-            Preset = Text("preset"),
+            Preset = preset,
             IsShouldLoadOwnPaletteAlways = own,
             InitialBonusRoadMaterial = Text("initialBonusRoadMaterial"),
             BonusRoadMaterials = bonus,
@@ -271,6 +277,7 @@ public static class LevelReader
         }
 
         var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var errorsBefore = ctx.Errors.Count;
         if (e.TryGetProperty("fields", out var f))
         {
             if (f.ValueKind != JsonValueKind.Object)
@@ -301,6 +308,17 @@ public static class LevelReader
             if (fs.Required && !fields.ContainsKey(fs.Name) && !HasField(e, fs.Name))
             {
                 ctx.Error(where, fs.Name, "is required");
+            }
+        }
+
+        // The fields as the kind's record, once each one is sound; then the rules that tie them together.
+        ILevelFields? values = null;
+        if (ctx.Errors.Count == errorsBefore)
+        {
+            values = LevelSchema.ReadFields(schema, f.ValueKind == JsonValueKind.Object ? f : null);
+            foreach (var (field, problem) in values.Problems())
+            {
+                ctx.Error(where, field, problem);
             }
         }
 
@@ -343,9 +361,9 @@ public static class LevelReader
             Size = size,
             Active = active,
             Fields = fields,
+            Values = values,
             Children = children,
         };
-        CheckRules(ctx, where, obj);
         ctx.All.Add((obj, where));
         return obj;
     }
@@ -376,32 +394,6 @@ public static class LevelReader
         return false;
     }
 
-    /// <summary>Rules that tie fields of one object together.</summary>
-    private static void CheckRules(Ctx ctx, string where, LevelObjectData o)
-    {
-        switch (o.Kind)
-        {
-            case "finishBlock" when o.Has("minMultiplier") && o.Has("maxMultiplier") && o.Int("minMultiplier") >= o.Int("maxMultiplier"):
-                ctx.Error(where, "maxMultiplier", "must be greater than minMultiplier (the maximum is exclusive)");
-                break;
-            case "finishRoad" when o.Has("minBlockHeight") && o.Has("maxBlockHeight") && o.Float("minBlockHeight") > o.Float("maxBlockHeight"):
-                ctx.Error(where, "maxBlockHeight", "must not be below minBlockHeight");
-                break;
-            case "chest" when o.Has("minCount") && o.Has("maxCount") && o.Int("minCount") > o.Int("maxCount"):
-                ctx.Error(where, "maxCount", "must not be below minCount");
-                break;
-            case "skirtPickup" or "specialSkirt":
-                var mode = o.String("flyEffectMode", "Color");
-                var need = mode == "TwoGradients" ? 2 : mode == "Gradient" ? 1 : 0;
-                if (o.Gradients("flyEffectGradients").Count < need)
-                {
-                    ctx.Error(where, "flyEffectGradients", "needs " + need.ToString(CultureInfo.InvariantCulture) + " gradient(s) for flyEffectMode " + mode);
-                }
-
-                break;
-        }
-    }
-
     /// <summary>Checks across the file: references point at objects of the right kind, and there is
     /// exactly one finish road.</summary>
     private static void CheckLinks(Ctx ctx, LevelFile level)
@@ -417,15 +409,20 @@ public static class LevelReader
             var schema = LevelSchema.Find(obj.Kind)!;
             foreach (var fs in schema.Fields)
             {
-                if (fs.Type == FieldType.Ref && obj.String(fs.Name) is { } target)
+                if (!obj.Fields.TryGetValue(fs.Name, out var value))
                 {
-                    CheckRef(ctx, where, fs, target);
+                    continue;
+                }
+
+                if (fs.Type == FieldType.Ref)
+                {
+                    CheckRef(ctx, where, fs, value.GetString()!);
                 }
                 else if (fs.Type == FieldType.RefList)
                 {
-                    foreach (var t in obj.Refs(fs.Name))
+                    foreach (var t in value.EnumerateArray())
                     {
-                        CheckRef(ctx, where, fs, t);
+                        CheckRef(ctx, where, fs, t.GetString()!);
                     }
                 }
             }

@@ -1,5 +1,8 @@
-using Hemline.Game.LevelObjects;
-using Hemline.Game.Skirt;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Hemline.Platform;
 
 namespace Hemline.Content.Data;
@@ -33,8 +36,9 @@ public sealed record FieldSpec(string Name, FieldType Type)
     public bool Required { get; init; }
 }
 
-/// <summary>What a kind of level object may carry: its authored fields and the kinds of its children.</summary>
-public sealed record KindSpec(string Kind, IReadOnlyList<FieldSpec> Fields)
+/// <summary>What a kind of level object may carry: its authored fields (read into <see cref="Record"/>) and
+/// the kinds of its children.</summary>
+public sealed record KindSpec(string Kind, Type Record, IReadOnlyList<FieldSpec> Fields)
 {
     public IReadOnlyList<string> ChildKinds { get; init; } = Array.Empty<string>();
 
@@ -55,148 +59,182 @@ public sealed record KindSpec(string Kind, IReadOnlyList<FieldSpec> Fields)
     }
 }
 
-/// <summary>The kinds of object a level file may place, with their allowed fields. Every object also
-/// has the common keys "kind", "id", "name", "position", "rotation" (Euler degrees), "size",
-/// "active", "fields" and "children". Positions are local to the parent (the level root for top-level
-/// objects); the runway's top is at y = 0 and the character runs along +Z.</summary>
+/// <summary>The kinds of object a level file may place, with their allowed fields, read off the records of
+/// <c>LevelObjectKinds.cs</c>. Every object also has the common keys "kind", "id", "name", "position",
+/// "rotation" (Euler degrees), "size", "active", "fields" and "children". Positions are local to the parent
+/// (the level root for top-level objects); the runway's top is at y = 0 and the character runs along +Z.</summary>
 public static class LevelSchema
 {
-    public static readonly string[] ColorStack = { "Green", "Orange", "Yellow", "Red", "Purple", "Finish" };
-    public static readonly string[] PickUpType = { "Skirt", "Length" };
-    public static readonly string[] SkirtColor = { "Purple", "Yellow", "White", "Pride", "Blue", "StrippedBlue", "Pink", "RedDots", "Red", "Orange", "LightBlue", "BlueNavy" };
-    public static readonly string[] FlyEffectMode = { "Color", "Gradient", "TwoColors", "TwoGradients" };
-    public static readonly string[] Label = { "Hair", "Top", "Skirt", "Boots" };
-    public static readonly string[] BonusType = { "Umbrella", "HighHeels", "Magnet", "Random" };
-    public static readonly string[] PropComponent = { "Rotate", "RotateWinder", "UvScroll", "DestroyObj", "Bounce" };
-    public static readonly string[] HintKind = { "SwipeDown", "TapAndHold", "TappingHand" };
-    public static readonly string[] Shape = { "Cube", "Sphere", "Cylinder", "Capsule" };
-
-    public static readonly string[] Easing =
+    /// <summary>How the records are read: field names as they stand in the file, enums by name, numbers
+    /// read as doubles and narrowed, vectors as [x, y, z], colours as lists or "#RRGGBB[AA]".</summary>
+    public static readonly JsonSerializerOptions Options = new()
     {
-        "Linear", "InSine", "OutSine", "InOutSine", "InQuad", "OutQuad", "InOutQuad", "InCubic", "OutCubic", "InOutCubic",
-        "InQuart", "OutQuart", "InOutQuart", "InQuint", "OutQuint", "InOutQuint", "InExpo", "OutExpo", "InOutExpo",
-        "InCirc", "OutCirc", "InOutCirc", "InElastic", "OutElastic", "InOutElastic", "InBack", "OutBack", "InOutBack",
-        "InBounce", "OutBounce", "InOutBounce",
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        Converters = { new FloatConverter(), new IntConverter(), new Vector3Converter(), new ColorConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    private static readonly Dictionary<string, KindSpec> Kinds = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, KindSpec> Kinds = Discover();
 
-    static LevelSchema()
-    {
-        // Runway and its bounds.
-        Add("runway", B("stair"), S("color", FieldType.Color));
-        Add("wall", B("visible"));
-        Add("divider", B("visible"));
-        Add("lose");
-        Add("border", E("shape", Shape), S("color", FieldType.Color));
-        Add("building", E("shape", Shape), S("color", FieldType.Color));
-        Add("cloud", E("shape", Shape), S("color", FieldType.Color));
-        Add("cloudSprite", S("color", FieldType.Color));
-        Add("playerStart");
-
-        // Collectibles.
-        Add("skirtPickup", Pickup());
-        Add("specialSkirt", Pickup());
-        Add("diamond", N("rotationDuration", 0.01));
-        Add("key");
-
-        // Obstacles.
-        Add("saw", B("isMoving"), N("rotationSpeed"), N("cycleTime", 0), N("coef", 0, 1), B("isForward"),
-            V("startPoint"), V("endPoint"), V("sawPosition"));
-        Add("scissors", B("_isMoving"), N("_amplitude"), N("_speed"), N("_yRotation"), N("_zRotation"),
-            N("rotationSpeed"), N("cycleTime", 0), N("coef", 0, 1), B("isForward"), V("startPoint"), V("endPoint"));
-        Add("tearObstacle");
-        Add("laser", N("maxLengthAfter", 0, 1), N("length", 0), N("width", 0), N("OvarAll_Size", 0), B("twoD"));
-
-        // Gates.
-        Add("gate",
-            new FieldSpec("pickable", FieldType.Ref) { RefKinds = new[] { "skirtPickup" } },
-            new FieldSpec("pairedGate", FieldType.Ref) { RefKinds = new[] { "gate" } },
-            new FieldSpec("oldPickable", FieldType.Ref) { RefKinds = new[] { "skirtPickup" } },
-            E("_type", Label), S("caption", FieldType.String),
-            S("color", FieldType.Color), S("hColor", FieldType.Color), S("sColor", FieldType.Color));
-
-        // Movement areas.
-        Add("fan", V("direction"), N("distance", 0), N("floatingTime", 0));
-        Add("finishFan", N("additionalVelocity"), N("resetTime", 0));
-        Add("swing", V("startPoint"), V("finishPoint"), V("playerPosition"), N("moveSpeed", 0), N("sideMoveSpeed"),
-            N("resetMoveSpeed", 0), V("finishAreaPosition"), V("finishAreaSize"));
-        Add("lava");
-        Add("water");
-        Add("littleBridge");
-        Add("cornerRotator", B("rotateToLeft"), N("resultAngle"), B("isLast"));
-        Add("checkpoint", N("turnUpDuration", 0), E("turnUpEasing", Easing), V("targetRotation"));
-        Add("finalPlatform", S("walls", FieldType.Vector3List), V("wallSize"));
-        Add("booster");
-        Add("pitStop", E("bonusType", BonusType), S("targetTransform", FieldType.Vector3List), B("airCollider"));
-
-        // Decoration.
-        Add("prop", E("component", PropComponent), E("shape", Shape), S("color", FieldType.Color), N("speed"),
-            V("eulerAngles"), N("rotateSpeed"), N("scrollSpeed"), N("timer"), N("_upMove"), N("_downMove"));
-
-        // Tutorials.
-        Add("tutorialTrigger");
-        Add("tutorialHint",
-            new FieldSpec("hint", FieldType.Enum) { Values = HintKind, Required = true },
-            new FieldSpec("triggerObservers", FieldType.RefList) { RefKinds = new[] { "tutorialTrigger" } },
-            S("text", FieldType.String), V("moveDistance"), N("movingDuration", 0), I("loopsCount", 0), B("invisibleWall"),
-            N("startAlpha", 0, 1), N("targetAlpha", 0, 1), N("firstStageDuration", 0), N("startScale"), N("targetScale"),
-            I("pulsationsCount", 0), N("secondStageScale"), N("secondStageDuration", 0), E("easing", Easing),
-            N("scaleAnimationDuration", 0), N("tappingHandDuration", 0), N("fadeAnimationDuration", 0),
-            B("hideOnTouch"), S("startColor", FieldType.Color), S("endColor", FieldType.Color), N("handUpShift"),
-            N("circleAnimationDuration", 0), N("handAnimationDuration", 0), N("fadeOutAnimationDuration", 0), N("loopDelay", 0));
-
-        // Finish area.
-        Add("finishLine");
-        Add("finishStart");
-        Add(new KindSpec("finishRoad", new[]
-        {
-            new FieldSpec("losePoint", FieldType.Vector3) { Required = true },
-            N("moveDuration", 0), N("delayDuration", 0), E("movementEasing", Easing), I("blocksCount", 0),
-            N("minBlockHeight"), N("maxBlockHeight"),
-        })
-        { ChildKinds = new[] { "finishBlock" }, MinChildren = 1 });
-        Add(new KindSpec("finishBlock", new[]
-        {
-            S("startColor", FieldType.Color), S("activationColor", FieldType.Color), I("multiplier", 0),
-            S("particleColor", FieldType.Color), N("startY"), I("minMultiplier", 0), I("maxMultiplier", 0),
-            V("particlesHolderPosition"), N("targetHeight", 0),
-        })
-        { ChildKinds = new[] { "finishWall" } });
-        Add("finishWall", S("startColor", FieldType.Color));
-        Add("finishDownZone");
-        Add("chest", N("openingDuration", 0), N("lightRotationSpeed"), I("minCount", 0), I("maxCount", 0),
-            S("path", FieldType.Vector3List), N("coinAnimationDuration", 0), V("targetRotation"));
-    }
+    private static readonly Dictionary<Type, string> KindOfRecord = Kinds.Values.ToDictionary(k => k.Record, k => k.Kind);
 
     /// <summary>Every kind the format accepts.</summary>
     public static IReadOnlyCollection<string> KindNames => Kinds.Keys;
 
     public static KindSpec? Find(string kind) => Kinds.TryGetValue(kind, out var k) ? k : null;
 
-    private static void Add(string kind, params FieldSpec[] fields) => Add(new KindSpec(kind, fields));
+    /// <summary>The kind a record type describes.</summary>
+    public static string KindOf(Type record)
+        => KindOfRecord.TryGetValue(record, out var kind) ? kind : throw new ArgumentException(record.Name + " is not the record of a level-object kind", nameof(record));
 
-    private static void Add(KindSpec schema) => Kinds[schema.Kind] = schema;
+    public static string KindOf<T>()
+        where T : ILevelFields => KindOf(typeof(T));
 
-    private static FieldSpec[] Pickup() => new[]
+    /// <summary>The kind's record filled from an object's checked "fields" (defaults where one is left out).</summary>
+    internal static ILevelFields ReadFields(KindSpec kind, JsonElement? fields)
     {
-        E("colorType", ColorStack), N("lengthChangeValue", -1, 1), E("typeOfItem", PickUpType), E("skirtColor", SkirtColor),
-        B("isChangeWholeSkirt"), B("isChangeToFixedHeight"), B("isCustomSkin"), E("flyEffectMode", FlyEffectMode),
-        S("flyEffectColor", FieldType.Color), S("minColor", FieldType.Color), S("maxColor", FieldType.Color),
-        S("flyEffectGradients", FieldType.GradientList), S("_id", FieldType.String), S("color", FieldType.Color),
-        S("texture", FieldType.String),
-    };
+        var value = fields is { } f ? f.Deserialize(kind.Record, Options) : JsonSerializer.Deserialize("{}", kind.Record, Options);
+        return (ILevelFields)value!;
+    }
 
-    private static FieldSpec B(string name) => new(name, FieldType.Bool);
+    private static Dictionary<string, KindSpec> Discover()
+    {
+        var kinds = new Dictionary<string, KindSpec>(StringComparer.Ordinal);
+        foreach (var type in typeof(LevelSchema).Assembly.GetTypes())
+        {
+            if (type.GetCustomAttribute<LevelKindAttribute>() is not { } kind)
+            {
+                continue;
+            }
 
-    private static FieldSpec V(string name) => new(name, FieldType.Vector3);
+            var fields = new List<FieldSpec>();
+            foreach (var p in Options.GetTypeInfo(type).Properties)
+            {
+                fields.Add(Describe(type, p));
+            }
 
-    private static FieldSpec S(string name, FieldType type) => new(name, type);
+            var spec = new KindSpec(kind.Kind, type, fields) { ChildKinds = kind.Children, MinChildren = kind.MinChildren };
+            if (!kinds.TryAdd(kind.Kind, spec))
+            {
+                throw new InvalidOperationException("the level-object kind '" + kind.Kind + "' is declared by both " + kinds[kind.Kind].Record.Name + " and " + type.Name);
+            }
+        }
 
-    private static FieldSpec E(string name, string[] values) => new(name, FieldType.Enum) { Values = values };
+        return kinds;
+    }
 
-    private static FieldSpec N(string name, double min = double.NegativeInfinity, double max = double.PositiveInfinity)
-        => new(name, FieldType.Number) { Min = min, Max = max };
+    private static FieldSpec Describe(Type record, JsonPropertyInfo p)
+    {
+        var attributes = p.AttributeProvider;
+        var range = attributes?.GetCustomAttributes(typeof(RangeAttribute), true).OfType<RangeAttribute>().FirstOrDefault();
+        var refers = attributes?.GetCustomAttributes(typeof(RefersToAttribute), true).OfType<RefersToAttribute>().FirstOrDefault();
+        var type = Nullable.GetUnderlyingType(p.PropertyType) ?? p.PropertyType;
+        FieldType kind;
+        IReadOnlyList<string>? values = null;
+        if (type == typeof(bool))
+        {
+            kind = FieldType.Bool;
+        }
+        else if (type == typeof(float) || type == typeof(double))
+        {
+            kind = FieldType.Number;
+        }
+        else if (type == typeof(int))
+        {
+            kind = FieldType.Int;
+        }
+        else if (type == typeof(string))
+        {
+            kind = refers is null ? FieldType.String : FieldType.Ref;
+        }
+        else if (type.IsEnum)
+        {
+            kind = FieldType.Enum;
+            values = System.Enum.GetNames(type);
+        }
+        else if (type == typeof(Vector3))
+        {
+            kind = FieldType.Vector3;
+        }
+        else if (type == typeof(Color))
+        {
+            kind = FieldType.Color;
+        }
+        else if (type == typeof(IReadOnlyList<string>) && refers is not null)
+        {
+            kind = FieldType.RefList;
+        }
+        else if (type == typeof(IReadOnlyList<Vector3>))
+        {
+            kind = FieldType.Vector3List;
+        }
+        else if (type == typeof(IReadOnlyList<IReadOnlyList<Color>>))
+        {
+            kind = FieldType.GradientList;
+        }
+        else
+        {
+            throw new InvalidOperationException(record.Name + "." + p.Name + ": a level file cannot hold a " + p.PropertyType.Name);
+        }
 
-    private static FieldSpec I(string name, double min = double.NegativeInfinity) => new(name, FieldType.Int) { Min = min };
+        return new FieldSpec(p.Name, kind)
+        {
+            Min = range?.Min ?? double.NegativeInfinity,
+            Max = range?.Max ?? double.PositiveInfinity,
+            Values = values,
+            RefKinds = refers?.Kinds,
+            Required = p.IsRequired,
+        };
+    }
+
+    private sealed class FloatConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => (float)reader.GetDouble();
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    // The checker has made sure the number is whole; "3.0" is as good as "3".
+    private sealed class IntConverter : JsonConverter<int>
+    {
+        public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => (int)reader.GetDouble();
+
+        public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    private sealed class Vector3Converter : JsonConverter<Vector3>
+    {
+        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            using var doc = JsonDocument.ParseValue(ref reader);
+            return LevelReader.ReadVector(doc.RootElement);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(value.X);
+            writer.WriteNumberValue(value.Y);
+            writer.WriteNumberValue(value.Z);
+            writer.WriteEndArray();
+        }
+    }
+
+    private sealed class ColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            using var doc = JsonDocument.ParseValue(ref reader);
+            return LevelReader.ReadColor(doc.RootElement);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(value.R);
+            writer.WriteNumberValue(value.G);
+            writer.WriteNumberValue(value.B);
+            writer.WriteNumberValue(value.A);
+            writer.WriteEndArray();
+        }
+    }
 }

@@ -26,5 +26,21 @@ public static class PaletteTable
         new("Lavender", Hex("#F1E6FF"), Hex("#9A86F0"), Hex("#E6DAFF"), Hex("#FBF8FF"), Hex("#B388FF"), Hex("#7FC8F8"), Hex("#FFFFFF")),
         new("Lagoon", Hex("#D4F1FF"), Hex("#3FA9F5"), Hex("#CDEBFF"), Hex("#F5FBFF"), Hex("#2EC4B6"), null, Hex("#F8FDFF")),
         new("Peach", Hex("#FFF1E0"), Hex("#FFB4A2"), Hex("#FFE8D6"), Hex("#FFFAF5"), Hex("#E5989B"), Hex("#B5838D"), null),
+        new("Coral", Hex("#FFE3D8"), Hex("#FF9E8F"), Hex("#FFDCD0"), Hex("#FFF8F4"), Hex("#FF7F6E"), Hex("#7EC8C8"), Hex("#FFFFFF")),
+        new("Pastel", Hex("#FCE4F6"), Hex("#A8D8FF"), Hex("#F3E6FA"), Hex("#FFFDFB"), Hex("#C3A6FF"), Hex("#B5EAD7"), Hex("#FFFFFF")),
     ];
+
+    /// <summary>The palette of this name (any case), or null.</summary>
+    public static PaletteColors? Find(string name)
+    {
+        foreach (var c in All)
+        {
+            if (string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
 }

@@ -9,7 +9,7 @@ public class ObstacleBuilderTests
     private static readonly string[] Kinds = { "saw", "scissors", "tearObstacle", "laser3D", "laser2D", "gate" };
 
     private static string KindOf(LevelObjectData o)
-        => o.Kind == "laser" ? (o.Bool("twoD") ? "laser2D" : "laser3D") : o.Kind;
+        => o.Kind == "laser" ? (o.Get<LaserFields>().twoD ? "laser2D" : "laser3D") : o.Kind;
 
     [Fact]
     public void Every_obstacle_kind_and_gate_appears_at_least_twice_and_the_tutorials_stay_gentle()

@@ -24,7 +24,7 @@ public sealed class PlacedObjectTests
             var seen = new HashSet<string>();
             foreach (var o in level.Objects)
             {
-                seen.Add(o.Kind == "prop" ? "prop:" + o.String("component") : o.Kind);
+                seen.Add(o.Kind == "prop" ? "prop:" + o.Get<PropFields>().component : o.Kind);
             }
 
             foreach (var kind in seen)

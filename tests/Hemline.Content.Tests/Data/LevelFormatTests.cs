@@ -31,12 +31,65 @@ public class LevelFormatTests
     [InlineData("""{"kind": "laser", "fields": {"maxLengthAfter": 1.5}}""", "field 'maxLengthAfter': must lie between 0 and 1")]
     [InlineData("""{"kind": "gate", "id": "g", "fields": {"pairedGate": "nowhere"}}""", "object objects[0] 'g' (gate): field 'pairedGate': points at 'nowhere'")]
     [InlineData("""{"kind": "skirtPickup", "fields": {"flyEffectMode": "TwoGradients", "flyEffectGradients": [[[1,0,0],[0,0,1]]]}}""", "field 'flyEffectGradients': needs 2 gradient(s)")]
+    [InlineData("""{"kind": "saw", "fields": {"isForward": 1}}""", "object objects[0] (saw): field 'isForward': must be true or false")]
+    [InlineData("""{"kind": "pitStop", "fields": {"bonusType": "Wings"}}""", "field 'bonusType': must be one of Umbrella, HighHeels, Magnet, Random")]
+    [InlineData("""{"kind": "chest", "fields": {"minCount": 2.5}}""", "field 'minCount': must be a whole number")]
+    [InlineData("""{"kind": "chest", "fields": {"minCount": 30}}""", "field 'maxCount': must not be below minCount")]
+    [InlineData("""{"kind": "tutorialHint"}""", "object objects[0] (tutorialHint): field 'hint': is required")]
+    [InlineData("""{"kind": "gate", "id": "g", "fields": {"pickable": "g"}}""", "field 'pickable': points at 'g', a gate (expected skirtPickup)")]
+    [InlineData("""{"kind": "runway", "children": [{"kind": "diamond"}]}""", "object objects[0].children[0] (diamond): field 'kind': cannot be a child of a runway (it takes no children)")]
     public void ABadObjectIsRejectedNamingTheFileTheObjectAndTheField(string obj, string expected)
     {
         var json = "{\"levelId\": \"x\", \"objects\": [" + obj + ", " + Finish + "]}";
         var result = LevelReader.Read("Bad", "Bad.json", json);
         Assert.False(result.IsValid);
         Assert.Contains(result.Errors, e => e.StartsWith("Bad.json: ", StringComparison.Ordinal) && e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Sunset", null)]
+    [InlineData("coral", null)]
+    [InlineData("Teal", "Bad.json: the palette: field 'preset': names 'Teal', a palette the game does not have")]
+    public void APaletteTheGameDoesNotHaveIsRejected(string preset, string? expected)
+    {
+        var json = "{\"levelId\": \"x\", \"palette\": {\"preset\": \"" + preset + "\"}, \"objects\": [" + Finish + "]}";
+        var result = LevelReader.Read("Bad", "Bad.json", json);
+        if (expected is null)
+        {
+            Assert.Empty(result.Errors);
+        }
+        else
+        {
+            Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void EveryKindOfTheFormatHasOneBuilderAndEveryBuilderAKind()
+    {
+        Assert.Equal(LevelSchema.KindNames.Order(StringComparer.Ordinal), LevelObjectBuilders.Table.Kinds.Order(StringComparer.Ordinal));
+        Assert.Contains("saw", LevelSchema.KindNames);
+    }
+
+    [Fact]
+    public void ASecondBuilderForAKindIsRefused()
+    {
+        var table = new LevelObjectBuilderTable().Add<SawFields>(ObstacleBuilders.BuildSaw);
+        var e = Assert.Throws<InvalidOperationException>(() => table.NotBuiltYet<SawFields>());
+        Assert.Contains("'saw' has two builders", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AuthoredFieldsArriveInTheKindsRecordAndLeftOutOnesKeepTheirDefaults()
+    {
+        var json = "{\"levelId\": \"x\", \"objects\": [" + """{"kind": "saw", "fields": {"cycleTime": 3, "startPoint": [-1, 0.5, 0], "isMoving": false}}, """ + Finish + "]}";
+        var level = LevelReader.Read("Saw", "Saw.json", json).Level!;
+        var saw = level.Objects[0].Get<SawFields>();
+        Assert.Equal(new SawFields { cycleTime = 3f, startPoint = new(-1f, 0.5f, 0f), isMoving = false }, saw);
+        Assert.Equal(360f, saw.rotationSpeed);
+        Assert.Null(saw.sawPosition);
+        var block = level.Objects[1].Children[0].Get<FinishBlockFields>();
+        Assert.Equal((1, 2), (block.minMultiplier, block.maxMultiplier));
     }
 
     [Fact]

@@ -175,9 +175,9 @@ public class LevelGeometryTests
             Assert.True(gaps.Count(g => !g.Contains("->Finish", StringComparison.Ordinal)) >= 1, $"{name} has no gap: {string.Join(", ", gaps)}");
 
             var pickups = level.Objects.Where(o => o.Kind == "skirtPickup" && o.Name.StartsWith("LO_", StringComparison.Ordinal)).ToList();
-            Assert.True(pickups.Select(p => p.String("skirtColor")).Distinct().Count() >= 2, name + " has pickups of one look");
-            Assert.Contains(pickups, p => p.String("typeOfItem") == "Length");
-            Assert.Contains(pickups, p => p.Bool("isChangeToFixedHeight"));
+            Assert.True(pickups.Select(p => p.Get<SkirtPickupFields>().skirtColor).Distinct().Count() >= 2, name + " has pickups of one look");
+            Assert.Contains(pickups, p => p.Get<SkirtPickupFields>().typeOfItem == Hemline.Game.Skirt.PickUpType.Length);
+            Assert.Contains(pickups, p => p.Get<SkirtPickupFields>().isChangeToFixedHeight);
         }
     }
 }
