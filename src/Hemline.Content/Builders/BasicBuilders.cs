@@ -140,8 +140,8 @@ public static class BasicBuilders
         public static readonly Mesh Sphere = Mesh.Sphere(20, 12);
         public static readonly Mesh Quad = Mesh.Quad();
 
-        public static readonly Material Road = Lit("Road", new Color(0.99f, 0.88f, 0.93f));
-        public static readonly Material Stair = Lit("Stair", new Color(0.96f, 0.8f, 0.89f));
+        public static readonly Material Road = Runway(Lit("Road", new Color(0.99f, 0.88f, 0.93f)), new Color(1f, 0.56f, 0.72f));
+        public static readonly Material Stair = Runway(Lit("Stair", new Color(0.96f, 0.8f, 0.89f)), new Color(1f, 0.56f, 0.72f));
         public static readonly Material Border = Lit("Border", new Color(0.62f, 0.5f, 0.9f));
         public static readonly Material Wall = Lit("Wall", new Color(0.78f, 0.68f, 0.98f));
         public static readonly Material Divider = Lit("Divider", new Color(0.95f, 0.42f, 0.6f));
@@ -155,5 +155,13 @@ public static class BasicBuilders
         };
 
         private static Material Lit(string name, Color color) => new(Shaders.Lit, name) { Color = color };
+
+        /// <summary>Draws <paramref name="m"/> as a runway: soft tiles and trims of <paramref name="trim"/> along its edges.</summary>
+        public static Material Runway(Material m, Color trim)
+        {
+            m.SetFloat(Material.SurfacePatternProperty, 1f);
+            m.SetColor(Material.TrimColorProperty, trim);
+            return m;
+        }
     }
 }

@@ -94,6 +94,7 @@ public static class CharacterTemplate
         var swerve = player.AddComponent<SwerveInput>();
         var animator = player.AddComponent<Animator>(a => a.Controller = CharacterAnimator.Create());
         var armRig = player.AddComponent<RigWeight>(r => r.Weight = 0f);
+        ShadowCasters.Cast(player, 0.75f, lift: 0.85f, opacity: 0.4f);
 
         // ---- The visible girl, under the transform the controller turns ----
         var visual = player.CreateChild("Visual");

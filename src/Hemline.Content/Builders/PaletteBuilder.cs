@@ -17,7 +17,7 @@ public static class PaletteBuilder
         {
             name = c.Name,
             skyboxMaterial = sky,
-            roads = Colored("Road_" + c.Name, c.Road),
+            roads = BasicBuilders.Looks.Runway(Colored("Road_" + c.Name, c.Road), c.Border),
             borders = Colored("Border_" + c.Name, c.Border),
             buildings = c.Buildings is { } b ? Colored("Building_" + c.Name, b) : null,
             clouds = c.Clouds is { } cl ? Colored("Cloud_" + c.Name, cl) : null,

@@ -408,7 +408,8 @@ public static class PlacedObjectBuilders
             s.Radius = 0.4f;
             s.Center = new Vector3(0f, 0.6f, 0f);
         });
-        Model(go, "Gem", LevelObjectArt.Diamond, LevelObjectArt.Lit("Diamond", LevelObjectArt.DiamondColor), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
+        var gem = Model(go, "Gem", LevelObjectArt.Diamond, LevelObjectArt.Lit("Diamond", LevelObjectArt.DiamondColor), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
+        ShadowCasters.Cast(go, 0.28f, opacity: 0.3f, caster: gem.GetComponent<MeshRenderer>());
         go.AddComponent<Coin>(c =>
         {
             c.rotationDuration = rotationDuration;

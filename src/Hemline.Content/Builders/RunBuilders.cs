@@ -44,6 +44,7 @@ public static class RunBuilders
             r.Mesh = SkirtMeshes.Band();
             r.SharedMaterial = look;
         });
+        ShadowCasters.Cast(go, special ? 0.8f : 0.6f, caster: renderer);
 
         go.AddComponent<PickUpItem>(p =>
         {

@@ -64,8 +64,8 @@ public static class GameScene
         settings.FogEnabled = true;
         settings.FogMode = FogMode.Linear;
         settings.FogColor = new Color(0.96f, 0.88f, 0.95f);
-        settings.FogStart = 45f;
-        settings.FogEnd = 190f;
+        settings.FogStart = 28f;
+        settings.FogEnd = 150f;
         settings.AmbientColor = new Color(0.58f, 0.55f, 0.64f);
         settings.LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         settings.LightColor = new Color(1f, 0.97f, 0.92f);

@@ -18,6 +18,9 @@ internal sealed class GpuResources : IDisposable
 
     public Texture2D White { get; private set; }
 
+    /// <summary>A soft white disc fading to clear at its rim (blob shadows, glows).</summary>
+    public Texture2D Blob { get; private set; }
+
     public int Uploads { get; private set; }
 
     public void Init()
@@ -25,6 +28,31 @@ internal sealed class GpuResources : IDisposable
         var img = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         White = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        Blob = SoftDisc(64);
+    }
+
+    /// <summary>White with an alpha that stays high in the middle and eases out to zero at the rim.</summary>
+    private static unsafe Texture2D SoftDisc(int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        var px = (Raylib_cs.Color*)img.Data;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = ((x + 0.5f) / size * 2f) - 1f;
+                var dy = ((y + 0.5f) / size * 2f) - 1f;
+                var r = MathF.Sqrt((dx * dx) + (dy * dy));
+                var a = 1f - Math.Clamp((r - 0.35f) / 0.65f, 0f, 1f);
+                a = a * a * (3f - (2f * a));
+                px[(y * size) + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
+            }
+        }
+
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     /// <summary>The GPU mesh, or false for a mesh that cannot be drawn (empty, or over 65536 vertices).</summary>
@@ -206,6 +234,11 @@ internal sealed class GpuResources : IDisposable
                 Raylib.UnloadTexture(e.Texture);
                 e.Loaded = false;
             }
+        }
+
+        if (Blob.Id != 0)
+        {
+            Raylib.UnloadTexture(Blob);
         }
 
         if (White.Id != 0)

@@ -80,14 +80,43 @@ internal static class ShaderSource
         }
         """;
 
+    /// <summary>Lit surfaces; a runway (surface pattern 1) gets square tiles of 2 units laid in world space with
+    /// soft grout lines, coloured trims along the two long edges of its top (the box's u runs across its width)
+    /// and darker sides and underside, so its width, speed and distance read.</summary>
     public const string FragmentLit = FragmentCommon + """
+
+        uniform float surfacePattern;
+        uniform vec4 trimColor;
+        vec3 runway(vec3 base, vec3 n)
+        {
+            if (n.y < 0.7) return base * (n.y < -0.5 ? 0.55 : 0.8);
+            vec2 p = fragWorldPos.xz / 2.0;
+            vec2 f = fract(p);
+            vec2 w = max(fwidth(p), vec2(1e-4));
+            vec2 edge = min(f, 1.0 - f) / w;
+            float line = 1.0 - clamp(min(edge.x, edge.y) - 0.5, 0.0, 1.0);
+            float checker = mod(floor(p.x) + floor(p.y), 2.0);
+            vec3 c = base * (1.0 - 0.025 * checker);
+            c = mix(c, base * 0.93, line * 0.6);
+            float uw = max(fwidth(fragUV.x), 1e-4);
+            float toEdge = min(fragUV.x, 1.0 - fragUV.x);
+            float trim = 1.0 - clamp((toEdge - 0.06) / uw + 0.5, 0.0, 1.0);
+            float seam = 1.0 - clamp(abs(toEdge - 0.075) / uw - 0.5, 0.0, 1.0);
+            c = mix(c, trimColor.rgb, trim * trimColor.a);
+            c = mix(c, trimColor.rgb * 0.8, seam * trimColor.a * 0.5);
+            return c;
+        }
 
         void main()
         {
             vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
             vec3 n = facingNormal();
+            vec3 base = surfacePattern > 0.5 ? runway(albedo.rgb, n) : albedo.rgb;
             float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * ndl);
+            vec3 light = ambientColor + lightColor * ndl;
+            // A runway is pale: light that would burn it to white stops at full, so its pattern stays.
+            if (surfacePattern > 0.5) light = min(light, vec3(1.0));
+            vec3 lit = base * light;
             finalColor = vec4(applyFog(lit), albedo.a);
         }
         """;

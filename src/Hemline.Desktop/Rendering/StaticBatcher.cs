@@ -200,7 +200,9 @@ internal sealed class StaticBatcher
             && a.Color == b.Color && ReferenceEquals(a.MainTexture, b.MainTexture)
             && a.MainTextureScale == b.MainTextureScale && a.MainTextureOffset == b.MainTextureOffset
             && a.GetColor("_HColor") == b.GetColor("_HColor") && a.GetColor("_SColor") == b.GetColor("_SColor")
-            && a.GetFloat("_Cull") == b.GetFloat("_Cull");
+            && a.GetFloat("_Cull") == b.GetFloat("_Cull")
+            && a.GetFloat(Material.SurfacePatternProperty) == b.GetFloat(Material.SurfacePatternProperty)
+            && a.GetColor(Material.TrimColorProperty) == b.GetColor(Material.TrimColorProperty);
     }
 
     private void Retire(Cell cell)

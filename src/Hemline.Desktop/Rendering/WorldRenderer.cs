@@ -25,6 +25,9 @@ internal sealed class WorldRenderer : IDisposable
 
     private static readonly Color DefaultShadow = new(0.55f, 0.5f, 0.65f, 1f);
 
+    /// <summary>Blob shadows are a deep plum rather than black, so they sit in the pastel palettes.</summary>
+    private static readonly Color ShadowTint = new(0.16f, 0.08f, 0.24f, 1f);
+
     private readonly Logger log;
     private readonly GpuResources gpu;
     private readonly StaticBatcher statics = new();
@@ -122,18 +125,8 @@ internal sealed class WorldRenderer : IDisposable
         var cam = world.MainCamera;
         if (cam is null)
         {
-            DrawSky(settings, width, height);
+            DrawSkyFlat(settings, width, height);
             return;
-        }
-
-        switch (cam.ClearFlags)
-        {
-            case CameraClearFlags.Skybox:
-                DrawSky(settings, width, height);
-                break;
-            case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ToRl(cam.BackgroundColor));
-                break;
         }
 
         var ct = cam.Transform;
@@ -145,6 +138,15 @@ internal sealed class WorldRenderer : IDisposable
         cameraRight = Vector3.Transform(Vector3.UnitX, rot);
         cameraUp = Vector3.Transform(Vector3.UnitY, rot);
         cameraForward = Vector3.Transform(Vector3.UnitZ, rot);
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                DrawSky(settings, width, height, HorizonRow(view * proj, cameraForward, height));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+                break;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -186,6 +188,7 @@ internal sealed class WorldRenderer : IDisposable
             DrawRenderer(singles[i]);
         }
 
+        DrawShadows(world.Shadows, settings, cam.CullingMask);
         DrawTransparent();
         DrawEffects(world, settings);
         DrawTexts(world.Texts, font, cam.CullingMask);
@@ -200,7 +203,28 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private static void DrawSky(RenderSettings s, int width, int height)
+    /// <summary>The screen row (pixels from the top) where the level horizon straight ahead lies: the far
+    /// fog melts into the sky's horizon colour there. Off-screen rows are kept within a screen of it.</summary>
+    internal static float HorizonRow(in Matrix4x4 viewProjection, Vector3 forward, int height)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            return forward.Y < 0f ? -height : height * 2f;
+        }
+
+        // A direction (w = 0) projects to where its vanishing point is drawn.
+        var clip = Vector4.Transform(new Vector4(Vector3.Normalize(flat), 0f), viewProjection);
+        if (clip.W <= 1e-5f)
+        {
+            return forward.Y < 0f ? -height : height * 2f;
+        }
+
+        var ndcY = clip.Y / clip.W;
+        return Math.Clamp((1f - ndcY) * 0.5f * height, -height, height * 2f);
+    }
+
+    private static void DrawSky(RenderSettings s, int width, int height, float horizon)
     {
         var top = s.SkyTopColor;
         var bottom = s.SkyBottomColor;
@@ -211,9 +235,20 @@ internal sealed class WorldRenderer : IDisposable
             bottom = sky.HasProperty("_GroundColor") ? sky.GetColor("_GroundColor") : Tint(bottom, sky.Color);
         }
 
+        // Zenith at the top of the screen (or the part of the gradient that shows above it), easing into the
+        // horizon colour at the horizon row; below it the ground haze is the horizon colour.
         Raylib.ClearBackground(ToRl(bottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, (int)(height * 0.6f), ToRl(top), ToRl(bottom));
+        if (horizon <= 0f)
+        {
+            return;
+        }
+
+        var span = MathF.Max(horizon, height * 0.6f);
+        Raylib.DrawRectangleGradientV(0, (int)(horizon - span), width, (int)span + 1, ToRl(top), ToRl(bottom));
     }
+
+    /// <summary>The sky without a camera: the horizon at 60 % of the screen.</summary>
+    private static void DrawSkyFlat(RenderSettings s, int width, int height) => DrawSky(s, width, height, height * 0.6f);
 
     private static Color Tint(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A);
 
@@ -501,6 +536,11 @@ internal sealed class WorldRenderer : IDisposable
         p.Set(p.MainTexST, new Vector4(st.X, st.Y, off.X, off.Y));
         p.Set(p.HColor, (m.HasProperty("_HColor") ? m.GetColor("_HColor") : Color.White).ToVector4());
         p.Set(p.SColor, (m.HasProperty("_SColor") ? m.GetColor("_SColor") : DefaultShadow).ToVector4());
+        if (p.SurfacePattern >= 0)
+        {
+            p.Set(p.SurfacePattern, m.GetFloat(Material.SurfacePatternProperty));
+            p.Set(p.TrimColor, m.GetColor(Material.TrimColorProperty).ToVector4());
+        }
         if (p == skirt)
         {
             p.Set(p.ClipValue, m.GetFloat("_ClipValue"));
@@ -528,6 +568,60 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Linear fog as it is; exponential fog as the linear ramp that reaches 95 % where it does.</summary>
     private static Vector2 FogRange(RenderSettings s)
         => s.FogMode == FogMode.Linear ? new Vector2(s.FogStart, s.FogEnd) : new Vector2(0f, 3f / MathF.Max(1e-4f, s.FogDensity));
+
+    /// <summary>Blob shadows: soft dark ellipses lying on the surface under each object, in one batch on the
+    /// disc texture, depth-tested against the world but writing no depth.</summary>
+    private void DrawShadows(RenderList<BlobShadow> shadows, RenderSettings s, int mask)
+    {
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(gpu.Blob.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var sh = shadows[i];
+            var alpha = sh.CurrentOpacity;
+            if (alpha <= 0.005f || (mask & (1 << sh.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var n = sh.SurfaceNormal;
+            var forward = sh.Transform.Forward;
+            forward -= n * Vector3.Dot(forward, n);
+            if (forward.LengthSquared() < 1e-6f)
+            {
+                forward = Vector3.Cross(n, Vector3.UnitX);
+            }
+
+            forward = Vector3.Normalize(forward);
+            var side = Vector3.Cross(n, forward);
+            var radius = sh.CurrentRadius;
+            var f = forward * (radius * sh.Stretch);
+            var r = side * radius;
+            var c = sh.SurfacePoint + (n * 0.03f);
+            var colour = Fog(ShadowTint.WithAlpha(alpha), c, s);
+            Rlgl.CheckRenderBatchLimit(4);
+            Vertex(c - r - f, colour, 0, 0);
+            Vertex(c + r - f, colour, 1, 0);
+            Vertex(c + r + f, colour, 1, 1);
+            Vertex(c - r + f, colour, 0, 1);
+            Objects++;
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
 
     /// <summary>Particles and trails: quads facing the camera, all in one batch on the white texture.</summary>
     private void DrawEffects(RenderWorld world, RenderSettings s)

@@ -20,6 +20,11 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
 
+    /// <summary>1 draws a lit surface as a runway: tiles, edge trims in <see cref="TrimColorProperty"/>, darker sides.</summary>
+    public const string SurfacePatternProperty = "_SurfacePattern";
+
+    public const string TrimColorProperty = "_TrimColor";
+
     public const int QueueGeometry = 2000;
     public const int QueueTransparent = 3000;
 

@@ -113,6 +113,7 @@ public sealed class RenderWorld
         Particles = new RenderList<ParticleEffect>(static p => p.RegistryIndex, static (p, i) => p.RegistryIndex = i);
         Texts = new RenderList<TextMesh>(static t => t.RegistryIndex, static (t, i) => t.RegistryIndex = i);
         Trails = new RenderList<TrailRenderer>(static t => t.RegistryIndex, static (t, i) => t.RegistryIndex = i);
+        Shadows = new RenderList<BlobShadow>(static s => s.RegistryIndex, static (s, i) => s.RegistryIndex = i);
     }
 
     public RenderSettings Settings { get; } = new();
@@ -126,6 +127,9 @@ public sealed class RenderWorld
     public RenderList<TextMesh> Texts { get; }
 
     public RenderList<TrailRenderer> Trails { get; }
+
+    /// <summary>Blob shadows of enabled objects, drawn on the surfaces under them.</summary>
+    public RenderList<BlobShadow> Shadows { get; }
 
     /// <summary>Enabled virtual cameras in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
@@ -179,6 +183,10 @@ public sealed class RenderWorld
     internal void Register(TrailRenderer t) => Trails.Add(t);
 
     internal void Unregister(TrailRenderer t) => Trails.Remove(t);
+
+    internal void Register(BlobShadow s) => Shadows.Add(s);
+
+    internal void Unregister(BlobShadow s) => Shadows.Remove(s);
 
     internal void Register(VirtualCamera v)
     {
