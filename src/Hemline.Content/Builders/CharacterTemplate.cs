@@ -2,6 +2,7 @@ using System.Numerics;
 using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
+using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
@@ -624,7 +625,7 @@ public static class CharacterTemplate
             e.GravityModifier = 1.5f;
             e.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
         });
-        go.AddComponent<DestroyAfter>(d => d.seconds = 2f);
+        go.AddComponent<SelfDestroy>(d => d.lifetime = 2f);
         return go;
     });
 
@@ -661,12 +662,4 @@ public static class CharacterTemplate
         v.FollowDamping = 0.3f;
         v.Priority = 0;
     });
-}
-
-/// <summary>Destroys its object a while after it starts (one-shot effects).</summary>
-public sealed class DestroyAfter : Component
-{
-    public float seconds = 1f;
-
-    protected override void Start() => GameObject.Destroy(seconds);
 }
