@@ -247,7 +247,7 @@ public sealed class AutoplayBot : IInputSource
 
         blocks.AddRange(current.GetComponentsInChildren<FinishRoadBlock>(true));
         // Stairs are runway too: on one she must be kept between its edges like anywhere else.
-        groundMask = Layers.GetMask(PlayerController.GROUND_LAYER, PlayerController.STAIR_LAYER);
+        groundMask = (1 << GameLayers.Ground) | (1 << GameLayers.Stair);
         fingerHome = FindFreeSpot();
         jitter = random.Range(-0.25f, 0.25f);
         nextFingerChange = 0f;

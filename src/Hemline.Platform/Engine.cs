@@ -19,7 +19,8 @@ public sealed class EngineOptions
 
 /// <summary>One running game: clock, scenes, physics, routines, tweens, input, interface, rendering model,
 /// audio, preferences and services. The engine on the current thread is <see cref="Current"/>; static
-/// helpers (<see cref="Time"/>, <see cref="Rng"/>, <see cref="Debug"/>) read it.</summary>
+/// helpers (<see cref="Time"/>, <see cref="Rng"/>, <see cref="Debug"/>) and the scene singletons'
+/// <c>Instance</c> facades (<see cref="SingletonOf{T}"/>) read it.</summary>
 public sealed class Engine : IDisposable
 {
     [ThreadStatic]
@@ -43,12 +44,18 @@ public sealed class Engine : IDisposable
         Render = new RenderWorld(this);
         Audio = new AudioSystem(this);
         Services = new ServiceHub();
+        Registry = new EngineRegistry(this);
+        Events = new EventHub();
         current = this;
     }
 
     public static Engine Current => current ?? throw new InvalidOperationException("No engine runs on this thread.");
 
     public static bool HasCurrent => current is not null;
+
+    /// <summary>The scene singleton of type <typeparamref name="T"/> of the engine on this thread, or null
+    /// (no engine, or none registered).</summary>
+    public static T? SingletonOf<T>() where T : Component => current?.Registry.Get<T>();
 
     public bool RethrowComponentExceptions { get; set; }
 
@@ -88,6 +95,12 @@ public sealed class Engine : IDisposable
     /// <summary>The outside services (ads, analytics, remote configuration, …); set by the host before the game
     /// starts (recorded and scripted services by default).</summary>
     public ServiceHub Services { get; set; }
+
+    /// <summary>The scene singletons and engine-lifetime objects of this engine.</summary>
+    public EngineRegistry Registry { get; }
+
+    /// <summary>Notices between objects of this engine.</summary>
+    public EventHub Events { get; }
 
     /// <summary>Raised when the host pauses or resumes the app (window focus lost or regained).</summary>
     public event Action<bool>? ApplicationPaused;
@@ -193,6 +206,8 @@ public sealed class Engine : IDisposable
         Physics.Dispose();
         Services.Dispose();
         Log.Dispose();
+        Registry.Clear();
+        Events.Clear();
         if (current == this)
         {
             current = null;

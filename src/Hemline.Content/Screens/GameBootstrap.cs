@@ -40,6 +40,7 @@ public sealed class GameBootstrap
     {
         options ??= new BootstrapOptions();
         var levels = options.Levels ?? LevelLibrary.LoadEmbedded();
+        GameLayers.DefineAll();
         var boot = new GameBootstrap(engine, options, levels);
         levels.Register(engine);
         engine.Scenes.Register(LOADING_SCENE, s => LoadingScene.Build(s, options));

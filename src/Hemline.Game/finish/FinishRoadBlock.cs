@@ -7,6 +7,9 @@ using Hemline.Platform;
 
 namespace Hemline.Game.Finish;
 
+/// <summary>The notice a finish block raises, once, with the multiplier of the block that ended the level.</summary>
+public readonly record struct FinishBlockEntered(float Multiplier);
+
 /// <summary>One block of the finish road. An ordinary block waits hidden below the road with a random
 /// multiplier and rises when the player enters the finish area; landing on it multiplies the level's
 /// diamonds and ends the level. The last block keeps its authored multiplier, never moves, and hands the
@@ -21,9 +24,6 @@ public sealed class FinishRoadBlock : Component
 
     // How close to the edge of the last block a runner counts as having reached its end.
     private const float EdgeMargin = 0.3f;
-
-    [ThreadStatic]
-    private static Action<float>? enterFinishBlock;
 
     public Color startColor = Color.White;
     public Color activationColor = Color.White;
@@ -43,13 +43,6 @@ public sealed class FinishRoadBlock : Component
     private Vector3 startPosition;
     private Collider? blockCollider;
     private PlayerController? chestlessRunner;
-
-    /// <summary>Raised once per block with the multiplier of the block that ended the level.</summary>
-    public static event Action<float>? EnterFinishBlock
-    {
-        add => enterFinishBlock += value;
-        remove => enterFinishBlock -= value;
-    }
 
     public bool IsLastBlock { get; set; }
 
@@ -238,7 +231,7 @@ public sealed class FinishRoadBlock : Component
         }
 
         isEventRaised = true;
-        enterFinishBlock?.Invoke(multiplier);
+        Engine.Events.Raise(new FinishBlockEntered(multiplier));
     }
 
     public void ActivateColor() => SetColor(activationColor);

@@ -57,6 +57,7 @@ public sealed class TotalScoreDisplayer : Component
     private Action? tapZoneContinue;
     private Action? nextButtonContinue;
     private Action? onPulseEnd;
+    private Action<FinishBlockEntered>? onFinishBlock;
 
     public bool IsScreenShown => isScreenShown;
 
@@ -75,13 +76,14 @@ public sealed class TotalScoreDisplayer : Component
         tapZoneContinue = TapZoneContinue;
         nextButtonContinue = NextButtonContinue;
         onPulseEnd = OnPulseEnd;
+        onFinishBlock = e => OnEnterFinishBlock(e.Multiplier);
     }
 
     protected override void OnEnable()
     {
         activeHint?.SetActive(false);
-        vibration = Engine.FindObjectOfType<VibrationManager>();
-        FinishRoadBlock.EnterFinishBlock += OnEnterFinishBlock;
+        vibration = VibrationManager.Instance;
+        Engine.Events.Subscribe(onFinishBlock!);
         subscribed = GameManager.Instance;
         if (subscribed is not null)
         {
@@ -109,7 +111,7 @@ public sealed class TotalScoreDisplayer : Component
 
     protected override void OnDisable()
     {
-        FinishRoadBlock.EnterFinishBlock -= OnEnterFinishBlock;
+        Engine.Events.Unsubscribe(onFinishBlock);
         if (subscribed is not null && !subscribed.IsDestroyed)
         {
             subscribed.LevelDestroyed -= OnLevelDestroyed;

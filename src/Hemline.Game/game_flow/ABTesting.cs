@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Hemline.Platform;
 
 namespace Hemline.Game.Framework;
@@ -43,15 +42,11 @@ public partial class ABTesting : Component
         (IS_SKIRT_SIMULATION_AB_ACTIVE, IS_SKIRT_SIMULATION_DISABLED, "false"),
     };
 
-    // The table is process-wide in a game; here it is kept per engine so that tests, each with its
-    // own engine, do not see one another's configuration.
-    private static readonly ConditionalWeakTable<Engine, Dictionary<string, string>> Tables = new();
-
-    /// <summary>The configuration table of the running game.</summary>
+    /// <summary>The configuration table of the running game (one per engine).</summary>
     public static Dictionary<string, string> ABConfigs
     {
-        get => Tables.GetValue(Engine.Current, static _ => CreateDefaultTable());
-        set => Tables.AddOrUpdate(Engine.Current, value);
+        get => Engine.Current.Registry.Shared(static _ => new ConfigTable(CreateDefaultTable())).Values;
+        set => Engine.Current.Registry.SetShared(new ConfigTable(value));
     }
 
     /// <summary>A fresh table with every marker followed by its value key, all at their defaults.</summary>
@@ -140,4 +135,6 @@ public partial class ABTesting : Component
 
         return table;
     }
+
+    private sealed record ConfigTable(Dictionary<string, string> Values);
 }

@@ -16,9 +16,6 @@ public readonly record struct ScreenSize(int width, int height, int scale)
 /// batch runs while the game stands still.</summary>
 public sealed class ScreenShooter : Component
 {
-    [ThreadStatic]
-    private static ScreenShooter? _inst;
-
     public string prefix = string.Empty;
     public int screenShotsCounter;
 
@@ -38,7 +35,7 @@ public sealed class ScreenShooter : Component
     private int runningBatches;
 
     /// <summary>The shared instance: the first one created.</summary>
-    public static ScreenShooter? inst => _inst is { IsDestroyed: false } ? _inst : null;
+    public static ScreenShooter? inst => Engine.SingletonOf<ScreenShooter>();
 
     public bool IsBusy => runningBatches > 0;
 
@@ -59,7 +56,7 @@ public sealed class ScreenShooter : Component
     {
         if (inst is null)
         {
-            _inst = this;
+            Engine.Registry.Register(this);
         }
 
         prefix = Rng.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
@@ -115,6 +112,8 @@ public sealed class ScreenShooter : Component
         Time.TimeScale = 1f;
         Tweens.PlayAll();
     }
+
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 }
 
 /// <summary>Ends the level on the finish road when N is released, as if the character had landed on a block.</summary>

@@ -24,15 +24,8 @@ public class LevelManager : Component
     private bool isLevelFailed;
     private bool levelComplete;
 
-    /// <summary>The newest level; not cleared when a level is destroyed.</summary>
-    public static LevelManager? Instance
-    {
-        get => Engine.HasCurrent && instance is not null && instance.GameObject.Scene?.Engine is { } e && e != Engine.Current ? null : instance;
-        private set => instance = value;
-    }
-
-    [ThreadStatic]
-    private static LevelManager? instance;
+    /// <summary>The newest level (a new level is made before the one it replaces goes).</summary>
+    public static LevelManager? Instance => Engine.SingletonOf<LevelManager>();
 
     public event Action<bool>? OnLevelFinished;
 
@@ -75,7 +68,7 @@ public class LevelManager : Component
     protected override void Awake()
     {
         Engine.Resources.UnloadUnusedAssets();
-        Instance = this;
+        Engine.Registry.Register(this);
         newFinish?.SetActive(true);
     }
 
@@ -115,6 +108,7 @@ public class LevelManager : Component
 
     protected override void OnDestroy()
     {
+        Engine.Registry.Drop(this);
         AudioManager.Instance?.StopLevelSounds();
     }
 

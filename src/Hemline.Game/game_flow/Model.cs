@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Hemline.Game.Services;
 using Hemline.Platform;
 
@@ -10,9 +9,6 @@ public sealed class Model
     public const string SAVE_LEVEL_KEY = "level";
     public const string SAVE_TAPTIC_ENABLED = "taptic_enabled";
 
-    // One model per running engine: a game has one engine for its whole life, tests make many.
-    private static readonly ConditionalWeakTable<Engine, Model> Instances = new();
-
     private readonly Preferences prefs;
 
     private Model(Engine engine)
@@ -21,8 +17,8 @@ public sealed class Model
         LoadSave();
     }
 
-    /// <summary>The single instance, created and loaded on first access.</summary>
-    public static Model Instance => Instances.GetValue(Engine.Current, static e => new Model(e));
+    /// <summary>The running engine's instance, created and loaded on first access.</summary>
+    public static Model Instance => Engine.Current.Registry.Shared(static e => new Model(e));
 
     /// <summary>Number of the level to play, 1-based; grows by one per completed level.</summary>
     public int Level { get; private set; }

@@ -39,10 +39,7 @@ public class UI : Component
     private Action<LevelManager>? onLevelCreated;
     private Action<Finger>? onFingerDown;
 
-    [ThreadStatic]
-    private static UI? instance;
-
-    public static UI? Instance => instance is not null && Engine.HasCurrent && instance.GameObject.Engine == Engine.Current && !instance.IsDestroyed ? instance : null;
+    public static UI? Instance => Engine.SingletonOf<UI>();
 
     public State CurrentState { get; private set; }
 
@@ -66,7 +63,7 @@ public class UI : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Engine.Registry.Register(this);
         onLevelCreated = OnLevelCreated;
         onFingerDown = OnFingerDown;
         SetState(State.Gameplay);
@@ -101,6 +98,8 @@ public class UI : Component
 
         subscribedManager = null;
     }
+
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     /// <summary>The screen fully shown (when the chest room closes).</summary>
     public void Show()

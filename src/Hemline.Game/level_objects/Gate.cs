@@ -7,6 +7,9 @@ using Label = Hemline.Game.Ostrel.Shop.Label;
 
 namespace Hemline.Game.LevelObjects;
 
+/// <summary>The notice raised whenever any gate of the engine is taken.</summary>
+public readonly record struct GateTaken;
+
 /// <summary>A gate across the runway, usually one of a pair side by side: the character steers through one,
 /// which gives her what it shows, and its partner switches off. A skirt gate gives the skirt look of its
 /// <see cref="pickable"/> (applied by the skirt itself, at once). Hair and top gates show the character's
@@ -46,22 +49,10 @@ public sealed class Gate : Component
     private Item? _shownItem;
     private bool safetyCheck;
     private bool switchOffPending;
-    private Action? updateGate;
+    private Action<GateTaken>? updateGate;
 
     [ThreadStatic]
     private static bool waitingForShopLogged;
-
-    // One list per thread, as the engine is: a gate taken in one engine must not reach the gates (or the
-    // listeners) of another engine running beside it.
-    [ThreadStatic]
-    private static Action? onGateTaken;
-
-    /// <summary>Raised whenever any gate of this thread's engine is taken.</summary>
-    public static event Action? _onGateTaken
-    {
-        add => onGateTaken += value;
-        remove => onGateTaken -= value;
-    }
 
     public PickUpItem? Pickable => pickable;
 
@@ -74,17 +65,17 @@ public sealed class Gate : Component
     protected override void Awake()
     {
         collider = GetComponent<BoxCollider>();
-        updateGate = UpdateGate;
+        updateGate = _ => UpdateGate();
     }
 
     protected override void OnEnable()
     {
-        _onGateTaken += updateGate;
+        Engine.Events.Subscribe(updateGate!);
 
         // The shop's skin-changed notice joins here once the shop screen exists.
     }
 
-    protected override void OnDisable() => _onGateTaken -= updateGate;
+    protected override void OnDisable() => Engine.Events.Unsubscribe(updateGate);
 
     protected override void Start() => InitGate();
 
@@ -194,6 +185,6 @@ public sealed class Gate : Component
         // end the contact before the skirt has taken the look.
         switchOffPending = true;
         pairedGate?.TurnOff();
-        onGateTaken?.Invoke();
+        Engine.Events.Raise(default(GateTaken));
     }
 }

@@ -44,11 +44,7 @@ public sealed class PaletteSetup : Component
     public const string SKY_TOP_PROPERTY = "_SkyTopColor";
     public const string SKY_HORIZON_PROPERTY = "_SkyHorizonColor";
 
-    // One per engine; engines live one to a thread.
-    [ThreadStatic]
-    private static PaletteSetup? instance;
-
-    public static PaletteSetup? Instance { get => instance; private set => instance = value; }
+    public static PaletteSetup? Instance => Engine.SingletonOf<PaletteSetup>();
 
     public PalettePreset[] palettes = [];
 
@@ -57,15 +53,9 @@ public sealed class PaletteSetup : Component
 
     public Material? RequestedBonusMaterial { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Engine.Registry.Register(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     /// <summary>Applies <paramref name="levelPalette"/>, or a random one of <see cref="palettes"/> when none is
     /// given; with neither the scene keeps its authored look. A bonus material replaces the road material and

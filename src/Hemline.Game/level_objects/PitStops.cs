@@ -182,10 +182,7 @@ public sealed class PitStopCanvas : Component
     public GameObject? magnetMarker;
     public UiImage? background;
 
-    [ThreadStatic]
-    private static PitStopCanvas? instance;
-
-    public static PitStopCanvas? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static PitStopCanvas? Instance => Engine.SingletonOf<PitStopCanvas>();
 
     public void ShowMarker(BonusType type)
     {
@@ -227,8 +224,10 @@ public sealed class PitStopCanvas : Component
             return;
         }
 
-        instance = this;
+        Engine.Registry.Register(this);
     }
+
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     protected override void Start() => ResetCanvas();
 }

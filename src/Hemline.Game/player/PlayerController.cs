@@ -224,14 +224,14 @@ public sealed partial class PlayerController : Component
 
     protected override void Start()
     {
-        groundLayer = Layers.NameToLayer(GROUND_LAYER);
-        stairLayer = Layers.NameToLayer(STAIR_LAYER);
-        wallLayer = Layers.NameToLayer(WALL_COLLIDER_LAYER);
-        dividerLayer = Layers.NameToLayer(DIVIDER_LAYER);
-        loseLayer = Layers.NameToLayer(LOSE_COLLIDER_LAYER);
-        finishDownZoneLayer = Layers.NameToLayer(FINISH_DOWN_ZONE_LAYER);
-        specialSkirtLayer = Layers.NameToLayer(SPECIAL_SKIRT);
-        groundMask = Layers.GetMask(GROUND_LAYER, STAIR_LAYER);
+        groundLayer = GameLayers.Ground;
+        stairLayer = GameLayers.Stair;
+        wallLayer = GameLayers.WallCollider;
+        dividerLayer = GameLayers.Divider;
+        loseLayer = GameLayers.Lose;
+        finishDownZoneLayer = GameLayers.FinishDownZone;
+        specialSkirtLayer = GameLayers.SpecialSkirt;
+        groundMask = (1 << GameLayers.Ground) | (1 << GameLayers.Stair);
         feverEndCall = EndFeverMode;
 
         if (isBot)

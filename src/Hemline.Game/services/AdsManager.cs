@@ -14,22 +14,12 @@ public static class AdsManager
 
     private const string LogPrefix = "AdsManager:: ";
 
-    // The state belongs to the engine that initialised it (engines live one to a thread); another engine,
-    // a new test or a restarted game, starts from scratch rather than talking to a network of the past.
-    [ThreadStatic] private static Engine? owner;
-    [ThreadStatic] private static IAdNetwork? sdkManager;
-    [ThreadStatic] private static BannerSize? bannerAdView;
-    [ThreadStatic] private static bool bannerFellBack;
-    [ThreadStatic] private static Action? interstitialCallback;
-    [ThreadStatic] private static bool interstitialPending;
-    [ThreadStatic] private static string? interstitialPlacement;
-    [ThreadStatic] private static Action<bool>? rewardedCallback;
-    [ThreadStatic] private static bool rewardedPending;
-    [ThreadStatic] private static string? rewardedPlacement;
-    [ThreadStatic] private static bool isRewardEarned;
-
     /// <summary>The network of the running engine, once initialised.</summary>
-    private static IAdNetwork? manager => owner is not null && Engine.HasCurrent && Engine.Current == owner ? sdkManager : null;
+    private static IAdNetwork? manager => Engine.HasCurrent ? State.sdkManager : null;
+
+    // The state belongs to the engine that initialised it: another engine, a new test or a restarted game,
+    // starts from scratch rather than talking to a network of the past.
+    private static AdsState State => Engine.Current.Registry.Shared(static _ => new AdsState());
 
     public static bool IsInitialized => manager is not null;
 
@@ -43,7 +33,7 @@ public static class AdsManager
 
         ResetForTests();
 
-        var sdk = Svc.Hub?.Ads;
+        var sdk = Engine.Current.Services.Ads;
         if (sdk is null)
         {
             // Without an ad network the services that wait for it must still start, or the loading
@@ -63,12 +53,11 @@ public static class AdsManager
             MediationExtras = new Dictionary<string, string> { [DATA_PROCESSING_OPTIONS] = "LDU", [ADVERTISER_TRACKING_ENABLED] = "1" },
         };
 
-        owner = Engine.Current;
-        sdkManager = sdk;
+        State.sdkManager = sdk;
         Subscribe(sdk);
         if (!config.IsBannerDisabled)
         {
-            bannerAdView = BannerSize.Thin;
+            State.bannerAdView = BannerSize.Thin;
             sdk.CreateBanner(BannerSize.Thin);
         }
 
@@ -108,11 +97,11 @@ public static class AdsManager
 
     public static bool IsInterstitialAvailable() => manager?.IsInterstitialReady ?? false;
 
-    public static bool IsBannerAvailable() => manager is { IsBannerLoaded: true } && bannerAdView is not null;
+    public static bool IsBannerAvailable() => manager is { IsBannerLoaded: true } && State.bannerAdView is not null;
 
     public static void ShowBanner()
     {
-        if (manager is not null && bannerAdView is not null)
+        if (manager is not null && State.bannerAdView is not null)
         {
             manager.ShowBanner();
         }
@@ -120,7 +109,7 @@ public static class AdsManager
 
     public static void HideBanner()
     {
-        if (manager is not null && bannerAdView is not null)
+        if (manager is not null && State.bannerAdView is not null)
         {
             manager.HideBanner();
         }
@@ -135,10 +124,10 @@ public static class AdsManager
         if (manager is not null && manager.IsInterstitialReady && Time.TimeSinceLevelLoad > delay)
         {
             // A request still waiting is answered now, so no caller is left hanging.
-            var pending = interstitialCallback;
-            interstitialCallback = callback;
-            interstitialPlacement = placement;
-            interstitialPending = true;
+            var pending = State.interstitialCallback;
+            State.interstitialCallback = callback;
+            State.interstitialPlacement = placement;
+            State.interstitialPending = true;
             pending?.Invoke();
             GameManager.Instance?.InterShowTry(placement);
             manager.ShowInterstitial(placement);
@@ -152,10 +141,10 @@ public static class AdsManager
     /// checks <see cref="IsRewardedVideoAvailable"/> first.</summary>
     public static void ShowRewardedVideo(Action<bool>? callback, string placement)
     {
-        isRewardEarned = false;
-        rewardedCallback = callback;
-        rewardedPlacement = placement;
-        rewardedPending = true;
+        State.isRewardEarned = false;
+        State.rewardedCallback = callback;
+        State.rewardedPlacement = placement;
+        State.rewardedPending = true;
         GameManager.Instance?.RewardShowTry(placement);
         if (manager is null)
         {
@@ -170,8 +159,8 @@ public static class AdsManager
     /// <summary>Opens the privacy-policy page in the system browser.</summary>
     public static void ShowGDPRSettings()
     {
-        var url = Svc.Hub?.Settings?.PrivacyPolicyUrl;
-        if (string.IsNullOrWhiteSpace(url) || Svc.Hub?.Browser?.OpenUrl(url) != true)
+        var url = Engine.Current.Services.Settings.PrivacyPolicyUrl;
+        if (string.IsNullOrWhiteSpace(url) || !Engine.Current.Services.Browser.OpenUrl(url))
         {
             Debug.Log(LogPrefix + "no privacy-policy page to open");
         }
@@ -196,9 +185,9 @@ public static class AdsManager
     {
         Debug.Log(LogPrefix + "OnInterstitialAdClosed");
         // Only a close that answers a request of ours counts as a shown ad.
-        if (interstitialPending)
+        if (State.interstitialPending)
         {
-            GameManager.Instance?.InterShown(interstitialPlacement ?? "");
+            GameManager.Instance?.InterShown(State.interstitialPlacement ?? "");
         }
 
         RunInterstitialCallback();
@@ -213,33 +202,33 @@ public static class AdsManager
     private static void RunInterstitialCallback()
     {
         // Cleared before it runs: the callback may well ask for the next ad.
-        var cb = interstitialCallback;
-        interstitialCallback = null;
-        interstitialPending = false;
+        var cb = State.interstitialCallback;
+        State.interstitialCallback = null;
+        State.interstitialPending = false;
         cb?.Invoke();
     }
 
     private static void OnInterstitialClicked()
     {
         Debug.Log(LogPrefix + "Interstitial Ad Clicked");
-        GameManager.Instance?.InterClicked(interstitialPlacement ?? "");
+        GameManager.Instance?.InterClicked(State.interstitialPlacement ?? "");
     }
 
     private static void OnRewardedCompleted()
     {
         Debug.Log(LogPrefix + "OnRewardedAdCompleted");
-        isRewardEarned = true;
+        State.isRewardEarned = true;
     }
 
     private static void OnRewardedClosed()
     {
         Debug.Log(LogPrefix + "OnRewardedAdClosed");
-        if (isRewardEarned && rewardedPending)
+        if (State.isRewardEarned && State.rewardedPending)
         {
-            GameManager.Instance?.RewardShown(rewardedPlacement ?? "");
+            GameManager.Instance?.RewardShown(State.rewardedPlacement ?? "");
         }
 
-        RunRewardedCallback(isRewardEarned);
+        RunRewardedCallback(State.isRewardEarned);
     }
 
     private static void OnRewardedFailed()
@@ -250,17 +239,17 @@ public static class AdsManager
 
     private static void RunRewardedCallback(bool earned)
     {
-        var cb = rewardedCallback;
-        rewardedCallback = null;
-        rewardedPending = false;
-        isRewardEarned = false;
+        var cb = State.rewardedCallback;
+        State.rewardedCallback = null;
+        State.rewardedPending = false;
+        State.isRewardEarned = false;
         cb?.Invoke(earned);
     }
 
     private static void OnRewardedClicked()
     {
         Debug.Log(LogPrefix + "Rewarded Ad Clicked");
-        GameManager.Instance?.RewardClicked(rewardedPlacement ?? "");
+        GameManager.Instance?.RewardClicked(State.rewardedPlacement ?? "");
     }
 
     private static void OnBannerClicked()
@@ -273,14 +262,14 @@ public static class AdsManager
     private static void OnBannerFailed(BannerSize size, AdError error)
     {
         Debug.Log(LogPrefix + "Banner Size." + size + " Failed with error: " + error);
-        if (bannerFellBack || size != BannerSize.Thin || manager is null)
+        if (State.bannerFellBack || size != BannerSize.Thin || manager is null)
         {
             return;
         }
 
-        bannerFellBack = true;
+        State.bannerFellBack = true;
         manager.DestroyBanner();
-        bannerAdView = BannerSize.AdaptiveFullWidth;
+        State.bannerAdView = BannerSize.AdaptiveFullWidth;
         manager.CreateBanner(BannerSize.AdaptiveFullWidth);
         manager.ShowBanner();
     }
@@ -299,18 +288,20 @@ public static class AdsManager
     }
 
     /// <summary>Forgets the network and every pending request (tests start each case from scratch).</summary>
-    internal static void ResetForTests()
+    internal static void ResetForTests() => Engine.Current.Registry.SetShared(new AdsState());
+
+    /// <summary>What the ads of one engine are waiting for.</summary>
+    private sealed class AdsState
     {
-        owner = null;
-        sdkManager = null;
-        bannerAdView = null;
-        bannerFellBack = false;
-        interstitialCallback = null;
-        interstitialPending = false;
-        interstitialPlacement = null;
-        rewardedCallback = null;
-        rewardedPending = false;
-        rewardedPlacement = null;
-        isRewardEarned = false;
+        public IAdNetwork? sdkManager;
+        public BannerSize? bannerAdView;
+        public bool bannerFellBack;
+        public Action? interstitialCallback;
+        public bool interstitialPending;
+        public string? interstitialPlacement;
+        public Action<bool>? rewardedCallback;
+        public bool rewardedPending;
+        public string? rewardedPlacement;
+        public bool isRewardEarned;
     }
 }

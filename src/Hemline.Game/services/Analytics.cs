@@ -163,8 +163,8 @@ public static class Analytics
         all[0] = AnalyticsParameter.Of(USER_LEVEL, LevelToString(userLevel));
         all[1] = AnalyticsParameter.Of(LEVEL_ID, levelId ?? "");
         Array.Copy(own, 0, all, 2, own.Length);
-        Svc.Hub?.Analytics?.LogEvent(name, all);
+        Engine.Current.Services.Analytics.LogEvent(name, all);
     }
 
-    private static void SendBare(string name) => Svc.Hub?.Analytics?.LogEvent(name);
+    private static void SendBare(string name) => Engine.Current.Services.Analytics.LogEvent(name);
 }

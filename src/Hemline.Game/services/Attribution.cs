@@ -7,19 +7,16 @@ public sealed class AttributionAdapter : Component
 {
     public const string STORE = "GooglePlay";
 
-    [ThreadStatic]
-    private static AttributionAdapter? m_instance;
-
     /// <summary>The app's key for the attribution service; a setting of the build, never written to the log.</summary>
-    private static string? m_sdkKey => Svc.Hub?.Settings?.AttributionKey;
+    private static string? m_sdkKey => Engine.Current.Services.Settings.AttributionKey;
 
     private Engine? subscribedEngine;
 
-    public static AttributionAdapter? Instance => m_instance;
+    public static AttributionAdapter? Instance => Engine.SingletonOf<AttributionAdapter>();
 
     protected override void Awake()
     {
-        m_instance = this;
+        Engine.Registry.Register(this);
         subscribedEngine = Engine;
         subscribedEngine.ApplicationPaused += OnApplicationPause;
     }
@@ -35,17 +32,14 @@ public sealed class AttributionAdapter : Component
             subscribedEngine = null;
         }
 
-        if (m_instance == this)
-        {
-            m_instance = null;
-        }
+        Engine.Registry.Drop(this);
     }
 
     /// <summary>Connects the attribution service; it does not wait for the player's consent.</summary>
     public static void InitAttribution()
     {
         Debug.Log("AttributionAdapter:: InitAttribution");
-        var sdk = Svc.Hub?.Attribution;
+        var sdk = Engine.Current.Services.Attribution;
         sdk?.Initialize(m_sdkKey);
         sdk?.SetStore(STORE);
         Debug.Log("AttributionAdapter:: consent " + ConsentText());
@@ -55,11 +49,11 @@ public sealed class AttributionAdapter : Component
     /// <summary>True when the ad network knows the player's consent either way.</summary>
     public static bool CheckOptInValue() => IsConsentDefined();
 
-    private static bool IsConsentDefined() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined) != ConsentStatus.Undefined;
+    private static bool IsConsentDefined() => Engine.Current.Services.Ads.ConsentStatus != ConsentStatus.Undefined;
 
-    private static string ConsentText() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined).ToString();
+    private static string ConsentText() => Engine.Current.Services.Ads.ConsentStatus.ToString();
 
-    private static void Connect() => Svc.Hub?.Attribution?.Connect();
+    private static void Connect() => Engine.Current.Services.Attribution.Connect();
 
     private void OnApplicationPause(bool paused)
     {
@@ -83,10 +77,8 @@ public static class AttributionInitializer
 
     public static readonly int periodOfTime = 172800;
 
-    private static int? timestamp;
-
-    /// <summary>Read once from the preferences; nothing in the game writes it.</summary>
-    public static int Timestamp => timestamp ??= Engine.HasCurrent ? Engine.Current.Prefs.GetInt(INITIAL_INSTALLATION_TIME, 0) : 0;
+    /// <summary>Read once per engine from the preferences; nothing in the game writes it.</summary>
+    public static int Timestamp => Engine.HasCurrent ? Engine.Current.Registry.Shared(static e => new InstallTime(e.Prefs.GetInt(INITIAL_INSTALLATION_TIME, 0))).Seconds : 0;
 
     public static void UpdateConversionValue(float ltv)
     {
@@ -95,4 +87,6 @@ public static class AttributionInitializer
 
     /// <summary>Whole seconds since 1970-01-01 00:00 UTC.</summary>
     public static int GetCurrentTime() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    private sealed record InstallTime(int Seconds);
 }

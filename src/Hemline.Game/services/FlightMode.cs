@@ -18,7 +18,7 @@ public sealed class FlightMode : Component
         {
             var done = false;
             var reachable = false;
-            var probe = Svc.Hub?.Reachability;
+            var probe = Engine.Services.Reachability;
             if (probe is null)
             {
                 reachable = true;

@@ -10,6 +10,6 @@ public sealed class InAppReview : Hemline.Platform.Component
     public void ShowInAppReviewToUser()
     {
         Requests++;
-        Svc.Hub?.Review?.RequestReview();
+        Engine.Services.Review.RequestReview();
     }
 }

@@ -4,37 +4,27 @@ namespace Hemline.Game.Services;
 /// <summary>Starts the in-game advertising service (ads on surfaces inside the level) and hands it the camera.</summary>
 public sealed class InGameAds : Component
 {
-    // One per engine; engines live one to a thread.
-    [ThreadStatic]
-    private static InGameAds? instance;
-
-    public static InGameAds? Instance { get => instance; private set => instance = value; }
+    public static InGameAds? Instance => Engine.SingletonOf<InGameAds>();
 
     protected override void Awake()
     {
-        if (Instance is null || Instance.IsDestroyed)
+        if (Instance is null)
         {
-            Instance = this;
+            Engine.Registry.Register(this);
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     /// <summary>Starts the service with data-protection consent only when the player accepted.</summary>
     public void Init()
     {
-        var sdk = Svc.Hub?.InGameAds;
+        var sdk = Engine.Services.InGameAds;
         sdk?.SetConsent(GetConsentValue());
         sdk?.Initialize();
     }
 
-    public void SetMainCamera(object? newCamera) => Svc.Hub?.InGameAds?.SetMainCamera(newCamera);
+    public void SetMainCamera(object? newCamera) => Engine.Services.InGameAds.SetMainCamera(newCamera);
 
-    public bool GetConsentValue() => (Svc.Hub?.Ads?.ConsentStatus ?? ConsentStatus.Undefined) == ConsentStatus.Accepted;
+    public bool GetConsentValue() => Engine.Services.Ads.ConsentStatus == ConsentStatus.Accepted;
 }

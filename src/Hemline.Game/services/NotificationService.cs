@@ -34,7 +34,7 @@ public sealed class NotificationService : Component
         _notificationIndex = NotificationPlan.AdvanceIndex(prefs.GetInt(NOTIFICATION_INDEX_KEY, 0), last, current);
         prefs.SetInt(NOTIFICATION_INDEX_KEY, _notificationIndex);
 
-        Svc.Hub?.Notifications?.RegisterChannel(new NotificationChannel(
+        Engine.Services.Notifications.RegisterChannel(new NotificationChannel(
             CHANNEL_ID,
             "Default Chanel",
             "Android channel",
@@ -50,7 +50,7 @@ public sealed class NotificationService : Component
     /// <summary>Cancels every reminder of the app and schedules both waves from now.</summary>
     public void SendNotification()
     {
-        var service = Svc.Hub?.Notifications;
+        var service = Engine.Services.Notifications;
         var current = now();
         service?.CancelAll();
         foreach (var r in NotificationPlan.Schedule(_notificationIndex, current))

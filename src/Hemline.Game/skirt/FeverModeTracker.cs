@@ -1,3 +1,4 @@
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Game.Skirt;
@@ -40,7 +41,7 @@ public sealed class FeverModeTracker : Component
     public void PullCollectable(Transform target)
         => target.Position = MathEx.MoveTowards(target.Position, Transform.Position, pullingSpeed * Time.FixedDeltaTime);
 
-    protected override void Awake() => mask = Layers.GetMask(DIAMOND, INCREASE_ITEM);
+    protected override void Awake() => mask = (1 << GameLayers.Diamond) | (1 << GameLayers.IncreaseItem);
 
     // The tracker starts switched off; the countdown bar hears the end and resets.
     protected override void Start() => DisableTracker();

@@ -11,9 +11,6 @@ public sealed class SkirtParticlesPool : Component
     public Template[] obstacleParticles = Array.Empty<Template>();
     public Template? flyEffectTemplate;
 
-    [ThreadStatic]
-    private static SkirtParticlesPool? instance;
-
     private readonly Dictionary<SkirtColor, Template> coloredPickupParticles = new();
     private readonly Dictionary<SkirtColor, Template> coloredObstacleParticles = new();
     private readonly Dictionary<SkirtColor, ParticleEffect> cachedPickupParticles = new();
@@ -22,7 +19,7 @@ public sealed class SkirtParticlesPool : Component
     private GameManager? subscribedTo;
     private Action? removeParent;
 
-    public static SkirtParticlesPool? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static SkirtParticlesPool? Instance => Engine.SingletonOf<SkirtParticlesPool>();
 
     public ParticleEffect? GetPickupParticle(SkirtColor color) => Get(color, coloredPickupParticles, pickupParticles, cachedPickupParticles);
 
@@ -59,7 +56,7 @@ public sealed class SkirtParticlesPool : Component
     {
         Pair(coloredPickupParticles, pickupParticles);
         Pair(coloredObstacleParticles, obstacleParticles);
-        instance = this;
+        Engine.Registry.Register(this);
     }
 
     protected override void Start()
@@ -74,6 +71,8 @@ public sealed class SkirtParticlesPool : Component
         LevelEvents.Unsubscribe(subscribedTo, removeParent);
         subscribedTo = null;
     }
+
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     internal static void Detach(ParticleEffect? effect)
     {
@@ -147,15 +146,12 @@ public sealed class DiamondsParticlesPool : Component
 {
     public Template[] particleTemplates = Array.Empty<Template>();
 
-    [ThreadStatic]
-    private static DiamondsParticlesPool? instance;
-
     private readonly Queue<ParticleEffect> cachedParticles = new();
     private readonly List<HandedOut> handedOut = new();
     private GameManager? subscribedTo;
     private Action? removeParent;
 
-    public static DiamondsParticlesPool? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static DiamondsParticlesPool? Instance => Engine.SingletonOf<DiamondsParticlesPool>();
 
     public int Queued => cachedParticles.Count;
 
@@ -209,7 +205,9 @@ public sealed class DiamondsParticlesPool : Component
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Registry.Register(this);
+
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     protected override void Start()
     {

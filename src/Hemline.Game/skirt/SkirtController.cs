@@ -80,7 +80,6 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     private readonly List<Tween> stripesTweens = new();
     private Tween? decreaseVignetteTween;
     private Action? feverEnd;
-    private int specialSkirtLayer = -1;
 
     public float CurrentLength { get; private set; } = 1f;
 
@@ -109,12 +108,12 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
     protected override void Awake()
     {
+        base.Awake();
         vibrationManager = VibrationManager.Instance;
         playerController = GetComponent<PlayerController>();
         playerEffects = GetComponent<PlayerEffects>();
         decreaseVignette = VignetteImage.Instance;
         feverEnd = EndFeverMod;
-        specialSkirtLayer = Layers.NameToLayer(SPECIAL_SKIRT);
 
         flyRenderer = RendererOf(SkirtFly);
         walkRenderer = RendererOf(SkirtWalk);
@@ -331,12 +330,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     /// <summary>The six independent checks of a contact, in their fixed order.</summary>
     internal void HandleContact(GameObject other)
     {
-        if (specialSkirtLayer < 0)
-        {
-            specialSkirtLayer = Layers.NameToLayer(SPECIAL_SKIRT);
-        }
-
-        if (specialSkirtLayer >= 0 && other.Layer == specialSkirtLayer && PickupOn(other) is { } special)
+        if (other.Layer == GameLayers.SpecialSkirt && PickupOn(other) is { } special)
         {
             SetUpPickUpItem(special, false, false, special.isCustomSkin, false);
             inFeverMod = true;

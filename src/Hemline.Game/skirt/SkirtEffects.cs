@@ -116,12 +116,9 @@ public sealed class EffectsManager : Component
     public ParticleEffect? leftFirework;
     public ParticleEffect? rightFirework;
 
-    [ThreadStatic]
-    private static EffectsManager? instance;
-
     private Vector3 initialFireworkPosition;
 
-    public static EffectsManager? Instance => instance is { IsDestroyed: false } ? instance : null;
+    public static EffectsManager? Instance => Engine.SingletonOf<EffectsManager>();
 
     private Transform? FireworksParent => leftFirework?.Transform.Parent ?? rightFirework?.Transform.Parent;
 
@@ -152,9 +149,11 @@ public sealed class EffectsManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Engine.Registry.Register(this);
         initialFireworkPosition = FireworksParent?.Position ?? Transform.Position;
     }
+
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
 }
 
 internal static class GameObjectCalls

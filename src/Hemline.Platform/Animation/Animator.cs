@@ -394,7 +394,6 @@ public sealed class Cloth : Component
 /// <summary>The engine-wide cloth switch and update rate.</summary>
 public sealed class ClothSettings
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, ClothSettings> PerEngine = new();
     private float updateRate = 60f;
 
     /// <summary>Cloth simulation on or off for every cloth.</summary>
@@ -410,5 +409,5 @@ public sealed class ClothSettings
     /// <summary>The settings of the engine on this thread.</summary>
     public static ClothSettings Current => For(Engine.Current);
 
-    public static ClothSettings For(Engine engine) => PerEngine.GetValue(engine, static _ => new ClothSettings());
+    public static ClothSettings For(Engine engine) => engine.Registry.Shared(static _ => new ClothSettings());
 }

@@ -151,8 +151,8 @@ public class LevelOneRunTests(ITestOutputHelper output)
         var chest = level.chestAnimator!.GetComponent<ChestAnimator>()!;
         var last = level.GetComponentsInChildren<FinishRoadBlock>(true)[^1];
         var raised = new List<float>();
-        void OnEnter(float m) => raised.Add(m);
-        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        run.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
             run.Input.Press(0, run.Finger).NextFrame();
@@ -192,7 +192,7 @@ public class LevelOneRunTests(ITestOutputHelper output)
         }
         finally
         {
-            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+            run.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
 

@@ -8,7 +8,6 @@ using Hemline.Game.Tests.Player;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.ChestRoom;
-[Collection(PlayerFixture.Collection)]
 public class ChestAnimatorTests
 {
     private const int LastMultiplier = 7;
@@ -98,8 +97,8 @@ public class ChestAnimatorTests
         using var f = new PlayerFixture(furnish: l => chest = BuildChest(l));
         var blocks = BuildRoad(f);
         var raised = new List<float>();
-        void OnEnter(float m) => raised.Add(m);
-        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
             f.Level.CollectedDiamonds = 10;
@@ -140,7 +139,7 @@ public class ChestAnimatorTests
         }
         finally
         {
-            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+            f.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
 
@@ -174,8 +173,8 @@ public class ChestAnimatorTests
         using var f = new PlayerFixture();
         var blocks = BuildRoad(f);
         var raised = new List<float>();
-        void OnEnter(float m) => raised.Add(m);
-        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
             f.Level.CollectedDiamonds = 10;
@@ -193,7 +192,7 @@ public class ChestAnimatorTests
         }
         finally
         {
-            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+            f.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
 }

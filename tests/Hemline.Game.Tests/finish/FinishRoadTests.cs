@@ -5,7 +5,6 @@ using Hemline.Game.Tests.Player;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Finish;
-[Collection(PlayerFixture.Collection)]
 public class FinishRoadTests
 {
     private static readonly Vector3 Down = new(0f, -1f, 0f);
@@ -118,8 +117,8 @@ public class FinishRoadTests
         var road = BuildRoad(f);
         RiseAll(f, road);
         var raised = new List<float>();
-        void OnEnter(float m) => raised.Add(m);
-        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
             f.Level.CollectedDiamonds = 10;
@@ -147,7 +146,7 @@ public class FinishRoadTests
         }
         finally
         {
-            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+            f.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
 
@@ -182,8 +181,8 @@ public class FinishRoadTests
         using var f = new PlayerFixture();
         var road = BuildRoad(f);
         var raised = new List<float>();
-        void OnEnter(float m) => raised.Add(m);
-        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
             f.Level.CollectedDiamonds = 10;
@@ -204,7 +203,7 @@ public class FinishRoadTests
         }
         finally
         {
-            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+            f.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
 
@@ -214,8 +213,8 @@ public class FinishRoadTests
         using var f = new PlayerFixture();
         var road = BuildRoad(f);
         var raised = new List<float>();
-        void OnEnter(float m) => raised.Add(m);
-        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
             f.Level.CollectedDiamonds = 10;
@@ -240,7 +239,7 @@ public class FinishRoadTests
         }
         finally
         {
-            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+            f.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
 
@@ -250,8 +249,8 @@ public class FinishRoadTests
         using var f = new PlayerFixture();
         var road = BuildRoad(f);
         var raised = new List<float>();
-        void OnEnter(float m) => raised.Add(m);
-        FinishRoadBlock.EnterFinishBlock += OnEnter;
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
             f.Level.CollectedDiamonds = 10;
@@ -269,7 +268,7 @@ public class FinishRoadTests
         }
         finally
         {
-            FinishRoadBlock.EnterFinishBlock -= OnEnter;
+            f.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
 

@@ -3,7 +3,6 @@ using Hemline.Game.Tests.Player;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Finish;
-[Collection(PlayerFixture.Collection)]
 public class ReviveTests
 {
     [Fact]

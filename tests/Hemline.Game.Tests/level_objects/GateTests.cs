@@ -9,7 +9,6 @@ using Hemline.Platform;
 using Hemline.Game.Ostrel.Shop;
 
 namespace Hemline.Game.Tests.LevelObjects;
-[Collection(PlayerFixture.Collection)]
 public sealed class GateTests
 {
     private static Gate MakeGate(SkirtFixture f, string name, float x, PickUpItem? look, Label type = Label.Skirt)
@@ -37,8 +36,8 @@ public sealed class GateTests
     {
         using var f = new SkirtFixture();
         var heard = 0;
-        void Count() => heard++;
-        Gate._onGateTaken += Count;
+        void Count(GateTaken _) => heard++;
+        f.Host.Engine.Events.Subscribe<GateTaken>(Count);
         try
         {
             var worker = new Thread(() =>
@@ -53,7 +52,7 @@ public sealed class GateTests
         }
         finally
         {
-            Gate._onGateTaken -= Count;
+            f.Host.Engine.Events.Unsubscribe<GateTaken>(Count);
         }
 
         Assert.Equal(0, heard);
@@ -69,8 +68,8 @@ public sealed class GateTests
         left.pairedGate = right;
         right.pairedGate = left;
         var taken = 0;
-        void Count() => taken++;
-        Gate._onGateTaken += Count;
+        void Count(GateTaken _) => taken++;
+        f.Host.Engine.Events.Subscribe<GateTaken>(Count);
         try
         {
             f.Character.Transform.Position = new Vector3(-1.1f, 0f, 0f);
@@ -85,7 +84,7 @@ public sealed class GateTests
         }
         finally
         {
-            Gate._onGateTaken -= Count;
+            f.Host.Engine.Events.Unsubscribe<GateTaken>(Count);
         }
 
         // The gate's look sets both lengths in the same contact: no growing over time.

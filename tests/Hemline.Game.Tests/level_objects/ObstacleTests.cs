@@ -5,7 +5,6 @@ using Hemline.Game.Tests.Skirt;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.LevelObjects;
-[Collection(PlayerFixture.Collection)]
 public sealed class ObstacleTests : IDisposable
 {
     private const float Step = 0.02f;

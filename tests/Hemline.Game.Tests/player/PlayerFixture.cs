@@ -13,7 +13,6 @@ namespace Hemline.Game.Tests.Player;
 /// the player components and a skirt, driven by scripted touches. One physics step runs per frame.</summary>
 internal sealed class PlayerFixture : IDisposable
 {
-    public const string Collection = "Player level";
     public const float Step = 0.02f;
     public const float LoseHeight = -30f;
 

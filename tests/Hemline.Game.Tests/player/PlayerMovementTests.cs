@@ -3,8 +3,6 @@ using Hemline.Game.Player;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Player;
-// The level publishes itself through a process-wide static, so runs that build levels take turns.
-[Collection(PlayerFixture.Collection)]
 public class PlayerMovementTests
 {
     [Fact]

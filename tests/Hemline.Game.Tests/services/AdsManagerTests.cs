@@ -4,7 +4,6 @@ using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Services;
 /// <summary>The ads manager is static, like the network it fronts: these cases run one at a time.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class AdsManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -140,10 +139,4 @@ public sealed class AdsManagerTests : IDisposable
         ads.Impression(0.75);
         Assert.Equal(0.75f, host.Engine.Prefs.GetFloat(AdsManager.SAVED_LTV), 5);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class StaticGameState
-{
-    public const string Name = "static game state";
 }

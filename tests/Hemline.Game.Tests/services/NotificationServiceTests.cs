@@ -3,7 +3,6 @@ using Hemline.Game.Services;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Services;
-[Collection(StaticGameState.Name)]
 public sealed class NotificationServiceTests : IDisposable
 {
     private sealed class Recorder : INotificationService

@@ -4,7 +4,6 @@ using Hemline.Game.Tests.GameFlow;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Services;
-[Collection(StaticGameState.Name)]
 public sealed class SmallServicesTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Hemline.Game.Tests.Player;
 using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Skirt;
-[Collection(PlayerFixture.Collection)]
 public class SkirtLengthTests
 {
     [Fact]

@@ -9,11 +9,7 @@ public sealed class VibrationManager : Component
 {
     public const string HAPTIC_ENABLED = "HapticEnabled";
 
-    // One per engine; engines live one to a thread.
-    [ThreadStatic]
-    private static VibrationManager? instance;
-
-    public static VibrationManager? Instance { get => instance; private set => instance = value; }
+    public static VibrationManager? Instance => Engine.SingletonOf<VibrationManager>();
 
     public GameObject? hapticToggleButtonOnSprite;
     public GameObject? hapticToggleButtonOffSprite;
@@ -38,7 +34,7 @@ public sealed class VibrationManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Engine.Registry.Register(this);
         pulse = Pulse;
     }
 
@@ -53,17 +49,14 @@ public sealed class VibrationManager : Component
     protected override void OnDestroy()
     {
         StopContinuousHaptic();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Engine.Registry.Drop(this);
     }
 
     public void PlayHaptic(HapticPreset type)
     {
         if (isHapticEnabled)
         {
-            Svc.Hub?.Haptics?.Play(type);
+            Engine.Services.Haptics.Play(type);
         }
     }
 
@@ -126,10 +119,7 @@ public sealed class VibrationManager : Component
 
     internal static void SetLibrary(bool on)
     {
-        if (Svc.Hub?.Haptics is { } h)
-        {
-            h.Enabled = on;
-        }
+        Engine.Current.Services.Haptics.Enabled = on;
     }
 }
 
@@ -163,7 +153,7 @@ public sealed class TapticButton : Component
         VibrationManager.SetLibrary(model.IsTapticEnabled);
         if (model.IsTapticEnabled)
         {
-            Svc.Hub?.Haptics?.Play(HapticPreset.Selection);
+            Engine.Services.Haptics.Play(HapticPreset.Selection);
         }
 
         ShowPicture();

@@ -2,60 +2,23 @@ using Hemline.Platform;
 
 namespace Hemline.Game.Ostrel.Pattern;
 /// <summary>Base of the scene singletons: one component of type <typeparamref name="T"/> lives in the
-/// scene and other code reaches it through <see cref="Instance"/>. Nothing is created here; the first
-/// access finds the component the scene already holds.</summary>
+/// scene and other code reaches it through <see cref="Instance"/>. The component registers itself with its
+/// engine when it wakes and drops out when it is destroyed; subclasses that override
+/// <see cref="Awake"/> call the base first.</summary>
 public abstract class SingletonMB<T> : Component where T : SingletonMB<T>
 {
-    // Each closed type has its own state. The engine of a thread is thread-static, so the cached
-    // instance is too; a cached component of another (finished) engine counts as absent.
-    [ThreadStatic]
-    private static T? _instance;
-
-    private static readonly object _lock = new();
-
-    [ThreadStatic]
-    private static bool _isQuitting;
+    private bool isQuitting;
 
     /// <summary>The scene's component of type T, or null when the scene holds none.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            lock (_lock)
-            {
-                if (!Engine.HasCurrent)
-                {
-                    return null;
-                }
-
-                var engine = Engine.Current;
-                if (_instance is null || _instance.IsDestroyed || _instance.GameObject.IsDestroyed || _instance.GameObject.Engine != engine)
-                {
-                    _instance = null;
-                    var found = engine.Scenes.FindObjectsOfType<T>();
-                    if (found.Count > 0)
-                    {
-                        _instance = found[0];
-                    }
-
-                    if (found.Count > 1)
-                    {
-                        Debug.LogWarning("There is more than one manager of this type in this scene : " + typeof(T).Name);
-                    }
-                }
-
-                return _instance;
-            }
-        }
-    }
+    public static T? Instance => Engine.SingletonOf<T>();
 
     /// <summary>True once the app has begun to quit.</summary>
-    protected static bool IsQuitting => _isQuitting;
+    protected bool IsQuitting => isQuitting;
 
     /// <summary>Activates or deactivates the scene object of <see cref="Instance"/>.</summary>
     public static void SetActive(bool _Active) => Instance?.GameObject.SetActive(_Active);
 
-    public virtual void OnApplicationQuit() => _isQuitting = true;
+    public virtual void OnApplicationQuit() => isQuitting = true;
 
     /// <summary>Called when the component is destroyed; subclasses add their own clean-up here.</summary>
     protected virtual void OnDestroySpecific()
@@ -64,12 +27,19 @@ public abstract class SingletonMB<T> : Component where T : SingletonMB<T>
 
     protected override void Awake()
     {
+        if (Engine.Registry.Get<T>() is { } other && other != this)
+        {
+            Debug.LogWarning("There is more than one manager of this type in this scene : " + typeof(T).Name);
+        }
+
+        Engine.Registry.Register((T)this);
         Engine.ApplicationQuitting += OnApplicationQuit;
     }
 
     protected override void OnDestroy()
     {
         Engine.ApplicationQuitting -= OnApplicationQuit;
+        Engine.Registry.Drop((T)this);
         OnDestroySpecific();
     }
 }

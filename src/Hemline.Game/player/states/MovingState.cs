@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Game.Player;
@@ -34,7 +35,7 @@ public class MovingState : PlayerState
         timeToGetFullSpeed = player.timeToGetFullSpeed;
         rotationSwerveSensitivity = player.rotationSwerveSensitivity;
         rotateTarget = player.rotateTarget;
-        stairLayer = Layers.NameToLayer(PlayerController.STAIR_LAYER);
+        stairLayer = GameLayers.Stair;
         player.FeverModeEnabled += OnFeverModeEnabled;
     }
 
