@@ -218,6 +218,14 @@ public class WindowTests : IClassFixture<DemoRunFixture>
     {
         Assert.Contains("Audio :: sound device open", run.Result.Output, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void The_null_device_takes_sound_faster_than_it_plays_and_is_closed_so_no_thread_spins_on_it()
+    {
+        // The null sink swallows the two-second probe at once; the run goes on silent and ends normally.
+        Assert.Contains("does not keep time", run.Result.Output, StringComparison.Ordinal);
+        Assert.Equal(0, run.Result.Code);
+    }
 }
 
 public class NoWindowTests

@@ -6,10 +6,18 @@ namespace Hemline.Desktop.Audio;
 /// <summary>Raylib's audio device behind the engine's audio model: each clip becomes one sound made from its
 /// samples, each source a voice of its own (an alias of the clip's sound) and one-shots share a few voices per
 /// clip. Looping sources start again when their sound ends (<see cref="Update"/>). Without a sound device the
-/// game runs silent: the failure is logged once and every call does nothing.</summary>
+/// game runs silent: the failure is logged once and every call does nothing.
+///
+/// <para>A device that does not keep time (a null sink that takes any amount of sound at once) would have the
+/// audio thread mix and resample without pause, a whole processor core for nothing heard. A silent probe sound
+/// of <see cref="ProbeSeconds"/> is played when the device opens; if it is over in well under its length, the
+/// device is closed again and the game runs silent.</para></summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     private const int OneShotVoices = 4;
+
+    /// <summary>Length of the silent probe; a device that keeps time cannot finish it before 0.8 of it has passed.</summary>
+    public const float ProbeSeconds = 2f;
 
     private readonly Logger log;
     private readonly List<Sound> loaded = new();
@@ -18,6 +26,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Voice> voices = new();
     private readonly List<Voice> playing = new();
     private float master = 1f;
+    private readonly System.Diagnostics.Stopwatch probeClock = new();
+    private Sound probe;
+    private bool probing;
 
     public RaylibAudio(Logger log)
     {
@@ -40,10 +51,55 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         else
         {
             log.Info("Audio :: sound device open.");
+            StartProbe();
         }
     }
 
-    public bool Available { get; }
+    public bool Available { get; private set; }
+
+    /// <summary>Whether the device was closed because it took sound faster than it could be heard.</summary>
+    public bool ClosedAsNull { get; private set; }
+
+    /// <summary>Whether a device that finished a probe of <paramref name="probeSeconds"/> after
+    /// <paramref name="elapsedSeconds"/> plays faster than time passes.</summary>
+    public static bool RacesAhead(double elapsedSeconds, float probeSeconds) => elapsedSeconds < probeSeconds * 0.8;
+
+    private void StartProbe()
+    {
+        var rate = 22050;
+        var silence = new float[(int)(rate * ProbeSeconds)];
+        if (CreateSound(silence, 1, rate) is not { } s)
+        {
+            return;
+        }
+
+        probe = s;
+        probing = true;
+        Raylib.SetSoundVolume(probe, 0f);
+        Raylib.PlaySound(probe);
+        probeClock.Start();
+    }
+
+    private void CheckProbe()
+    {
+        if (Raylib.IsSoundPlaying(probe))
+        {
+            if (probeClock.Elapsed.TotalSeconds > ProbeSeconds * 2)
+            {
+                probing = false; // stuck or paused: no verdict, the device stays
+            }
+
+            return;
+        }
+
+        probing = false;
+        if (RacesAhead(probeClock.Elapsed.TotalSeconds, ProbeSeconds))
+        {
+            log.Warning($"Audio :: the sound device played {ProbeSeconds:F0} s of sound in {probeClock.Elapsed.TotalMilliseconds:F0} ms: it does not keep time (a null sink?); closed, the game runs silent.");
+            Close();
+            ClosedAsNull = true;
+        }
+    }
 
     /// <summary>A playable sound from interleaved float samples (-1..1); null without a device or samples.</summary>
     public unsafe Sound? CreateSound(ReadOnlySpan<float> samples, int channels, int sampleRate)
@@ -240,6 +296,15 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
 
+        if (probing)
+        {
+            CheckProbe();
+            if (!Available)
+            {
+                return;
+            }
+        }
+
         for (var i = playing.Count - 1; i >= 0; i--)
         {
             var v = playing[i];
@@ -263,7 +328,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private void Apply(Voice v)
     {
         var src = v.Source;
-        if (src is null)
+        if (src is null || !Available)
         {
             return;
         }
@@ -318,13 +383,22 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         public bool Paused;
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    private void Close()
     {
         if (!Available)
         {
             return;
         }
 
+        Available = false;
+        foreach (var v in playing)
+        {
+            v.Active = false;
+        }
+
+        playing.Clear();
         foreach (var a in aliases)
         {
             Raylib.UnloadSoundAlias(a);
