@@ -235,7 +235,15 @@ public sealed class AutoplayRunner : IDisposable
             ? string.Format(CultureInfo.InvariantCulture, "no end within {0:F0} s", limit)
             : null;
         var stoppedAt = Bot.Player?.Transform.Position ?? default;
-        var stoppedIn = Bot.Player?.CurrentState?.GetType().Name;
+        var stoppedIn = string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} (finger {1}, started {2}, finished {3}, failed {4}, x{5})",
+            Bot.Player?.CurrentState?.GetType().Name ?? "nowhere",
+            Bot.IsFingerDown ? "down" : "up",
+            level.IsLevelStarted,
+            level.IsLevelFinished,
+            level.IsLevelFailed,
+            level.FinishMultiplier);
         wall.Stop();
         watched = null;
         var score = ScoreDisplayer.Instance;
@@ -334,12 +342,12 @@ public sealed class AutoplayRunner : IDisposable
                 var at = result.StoppedAt;
                 output?.WriteLine(string.Format(
                     CultureInfo.InvariantCulture,
-                    "autoplay: run {0} stuck on {1} (seed {2}): {3}; she was {4} at ({5:F1}, {6:F1}, {7:F1}); reloading",
+                    "autoplay: run {0} stuck on {1} (seed {2}): {3}; she was at ({5:F1}, {6:F1}, {7:F1}) in {4}; reloading",
                     i + 1,
                     result.Name,
                     options.Seed,
                     result.StuckReason,
-                    result.StoppedIn ?? "nowhere",
+                    result.StoppedIn,
                     at.X,
                     at.Y,
                     at.Z));

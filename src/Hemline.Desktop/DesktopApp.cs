@@ -143,7 +143,7 @@ internal sealed class DesktopApp : IDisposable
 
             var dt = measured ? 1f / 60f : Raylib.GetFrameTime();
             DesktopInput.FeedKeyboard(engine.Keyboard, focused);
-            input.Update(engine.Clock.FrameCount);
+            input.Update(engine.Clock.FrameCount, dt);
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
             var t0 = sw.Elapsed.TotalMilliseconds;
             engine.Frame(dt);

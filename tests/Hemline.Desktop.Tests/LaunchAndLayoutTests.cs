@@ -76,10 +76,32 @@ public class LaunchAndLayoutTests
         Assert.True(s.Finished);
     }
 
+    [Fact]
+    public void Script_keys_are_held_from_their_press_to_their_release_and_pressed_only_on_the_first_frame()
+    {
+        var s = InputScript.Parse("3:press:space; 4:press:Down; 4:move:7,8; 6:release:space; 6:release:down; 8:press:left");
+        var held = new HashSet<ScriptKey>();
+        var now = new HashSet<ScriptKey>();
+        bool down = false;
+        var p = Vector2.Zero;
+        var seen = new List<string>();
+        for (var frame = 2; frame <= 8; frame++)
+        {
+            s.Apply(frame, ref down, ref p, held, now);
+            seen.Add(string.Join("+", held.Order()) + "/" + string.Join("+", now.Order()));
+        }
+
+        Assert.Equal(new[] { "/", "Space/Space", "Space+Down/Down", "Space+Down/", "/", "/", "Left/Left" }, seen);
+        Assert.False(down); // keys never touch the scripted mouse button
+        Assert.Equal(new Vector2(7, 8), p);
+    }
+
     [Theory]
     [InlineData("5:tap:1,2")]
     [InlineData("x:click:1,2")]
     [InlineData("5:click:1")]
+    [InlineData("5:press:q")]
+    [InlineData("5:release:1,2")]
     public void Bad_script_steps_are_refused(string script) => Assert.Throws<FormatException>(() => InputScript.Parse(script));
 
     [Theory]

@@ -29,8 +29,11 @@ internal sealed class DesktopInput : IInputSource
     private readonly DesktopWindow window;
     private readonly InputScript? script;
     private readonly DesktopFinger[] fingers = new DesktopFinger[16];
+    private readonly HashSet<ScriptKey> scriptKeys = new();
+    private readonly HashSet<ScriptKey> scriptPressed = new();
     private bool scriptDown;
     private Vector2 scriptPos;
+    private float frameTime;
     private bool swerving;
     private Vector2 swervePos;
     private int swipeFrame = -1;
@@ -67,16 +70,18 @@ internal sealed class DesktopInput : IInputSource
 
     public ReadOnlySpan<DesktopFinger> Fingers => fingers.AsSpan(0, Count);
 
-    /// <summary>Reads the devices; call once per frame before the engine's frame.</summary>
-    public void Update(long frame)
+    /// <summary>Reads the devices (and the script's steps due); call once per frame before the engine's frame,
+    /// with the frame's length in seconds.</summary>
+    public void Update(long frame, float dt)
     {
         Count = 0;
         PointerDown = false;
+        frameTime = dt;
         var w = window.LogicalWidth;
         var h = window.LogicalHeight;
         if (script is not null)
         {
-            script.Apply(frame, ref scriptDown, ref scriptPos);
+            script.Apply(frame, ref scriptDown, ref scriptPos, scriptKeys, scriptPressed);
             PointerPosition = scriptPos;
             if (scriptDown)
             {
@@ -108,7 +113,7 @@ internal sealed class DesktopInput : IInputSource
         }
 
         PollSwerve(w, h);
-        if (Raylib.IsKeyDown(KeyboardKey.Space) || GamepadDown(GamepadButton.RightFaceDown))
+        if (KeyDown(KeyboardKey.Space, ScriptKey.Space) || GamepadDown(GamepadButton.RightFaceDown))
         {
             Add(HoldFinger, new Vector2(w * 0.5f, h * 0.75f));
         }
@@ -119,12 +124,12 @@ internal sealed class DesktopInput : IInputSource
     private void PollSwerve(int w, int h)
     {
         var dir = 0f;
-        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A))
+        if (KeyDown(KeyboardKey.Left, ScriptKey.Left) || Raylib.IsKeyDown(KeyboardKey.A))
         {
             dir -= 1f;
         }
 
-        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D))
+        if (KeyDown(KeyboardKey.Right, ScriptKey.Right) || Raylib.IsKeyDown(KeyboardKey.D))
         {
             dir += 1f;
         }
@@ -152,7 +157,7 @@ internal sealed class DesktopInput : IInputSource
         else
         {
             // The finger keeps moving while the key is held; it wraps back to the middle instead of leaving the screen.
-            swervePos.X += Math.Clamp(dir, -1f, 1f) * KeySwerveSpeed * (w / 540f) * Raylib.GetFrameTime();
+            swervePos.X += Math.Clamp(dir, -1f, 1f) * KeySwerveSpeed * (w / 540f) * frameTime;
             if (swervePos.X < 0 || swervePos.X > w)
             {
                 swerving = false;
@@ -165,7 +170,7 @@ internal sealed class DesktopInput : IInputSource
 
     private void PollSwipe(int w, int h)
     {
-        if (swipeFrame < 0 && Raylib.IsKeyPressed(KeyboardKey.Down))
+        if (swipeFrame < 0 && (Raylib.IsKeyPressed(KeyboardKey.Down) || scriptPressed.Contains(ScriptKey.Down)))
         {
             swipeFrame = 0;
             swipeStart = new Vector2(w * 0.5f, h * 0.4f);
@@ -204,6 +209,8 @@ internal sealed class DesktopInput : IInputSource
         Key.Escape => KeyboardKey.Escape,
         _ => KeyboardKey.Null,
     };
+
+    private bool KeyDown(KeyboardKey key, ScriptKey scripted) => Raylib.IsKeyDown(key) || scriptKeys.Contains(scripted);
 
     private static bool GamepadDown(GamepadButton b) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, b);
 

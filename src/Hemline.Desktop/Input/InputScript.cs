@@ -7,12 +7,26 @@ public enum ScriptAction
     Down,
     Move,
     Up,
+    KeyPress,
+    KeyRelease,
 }
 
-public readonly record struct ScriptStep(long Frame, ScriptAction Action, Vector2 Position);
+/// <summary>The keys a script can hold: the ones the game is played with.</summary>
+public enum ScriptKey
+{
+    None,
+    Space,
+    Left,
+    Right,
+    Up,
+    Down,
+}
 
-/// <summary>Scripted mouse input for tests and demos: "frame:action:x,y" steps separated by ';', positions in
-/// logical pixels; "click" is a press on that frame and a release two frames later.</summary>
+public readonly record struct ScriptStep(long Frame, ScriptAction Action, Vector2 Position, ScriptKey Key = ScriptKey.None);
+
+/// <summary>Scripted input for tests and demos, steps separated by ';': "frame:click|down|move|up:x,y" for the
+/// mouse, positions in logical pixels ("click" is a press on that frame and a release two frames later), and
+/// "frame:press|release:key" for a key held from one frame to another (space, left, right, up, down).</summary>
 public sealed class InputScript
 {
     private readonly List<ScriptStep> steps;
@@ -32,14 +46,25 @@ public sealed class InputScript
         foreach (var raw in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var parts = raw.Split(':');
-            if (parts.Length != 3
-                || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
-                || !TryParsePoint(parts[2], out var p))
+            if (parts.Length != 3 || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             {
-                throw new FormatException($"Bad script step \"{raw}\": want frame:click|down|move|up:x,y.");
+                throw new FormatException($"Bad script step \"{raw}\": want frame:click|down|move|up:x,y or frame:press|release:key.");
             }
 
-            switch (parts[1].ToLowerInvariant())
+            var action = parts[1].ToLowerInvariant();
+            if (action is "press" or "release")
+            {
+                var key = ParseKey(parts[2]) ?? throw new FormatException($"Bad key \"{parts[2]}\" in \"{raw}\": want space, left, right, up or down.");
+                list.Add(new ScriptStep(frame, action == "press" ? ScriptAction.KeyPress : ScriptAction.KeyRelease, default, key));
+                continue;
+            }
+
+            if (!TryParsePoint(parts[2], out var p))
+            {
+                throw new FormatException($"Bad script step \"{raw}\": want frame:click|down|move|up:x,y or frame:press|release:key.");
+            }
+
+            switch (action)
             {
                 case "click":
                     list.Add(new ScriptStep(frame, ScriptAction.Down, p));
@@ -54,6 +79,16 @@ public sealed class InputScript
 
         return new InputScript(list);
     }
+
+    private static ScriptKey? ParseKey(string s) => s.ToLowerInvariant() switch
+    {
+        "space" => ScriptKey.Space,
+        "left" => ScriptKey.Left,
+        "right" => ScriptKey.Right,
+        "up" => ScriptKey.Up,
+        "down" => ScriptKey.Down,
+        _ => null,
+    };
 
     private static bool TryParsePoint(string s, out Vector2 p)
     {
@@ -70,12 +105,28 @@ public sealed class InputScript
         return true;
     }
 
-    /// <summary>Applies the steps due by <paramref name="frame"/> to the scripted pointer.</summary>
-    public void Apply(long frame, ref bool down, ref Vector2 position)
+    /// <summary>Applies the steps due by <paramref name="frame"/> to the scripted pointer and keys; a key pressed
+    /// on this frame is also in <paramref name="pressedNow"/> (the frame a swipe starts).</summary>
+    public void Apply(long frame, ref bool down, ref Vector2 position, HashSet<ScriptKey> held, HashSet<ScriptKey> pressedNow)
     {
+        pressedNow.Clear();
         while (next < steps.Count && steps[next].Frame <= frame)
         {
             var s = steps[next++];
+            switch (s.Action)
+            {
+                case ScriptAction.KeyPress:
+                    if (held.Add(s.Key))
+                    {
+                        pressedNow.Add(s.Key);
+                    }
+
+                    continue;
+                case ScriptAction.KeyRelease:
+                    held.Remove(s.Key);
+                    continue;
+            }
+
             position = s.Position;
             down = s.Action switch
             {
@@ -85,6 +136,10 @@ public sealed class InputScript
             };
         }
     }
+
+    /// <summary>Mouse steps only, for callers that play no keys.</summary>
+    public void Apply(long frame, ref bool down, ref Vector2 position)
+        => Apply(frame, ref down, ref position, new HashSet<ScriptKey>(), new HashSet<ScriptKey>());
 
     public bool Finished => next >= steps.Count;
 }

@@ -27,12 +27,13 @@ public sealed partial class PlayerController
         var movingToChest = new MovingToChestState(this);
 
         var m = playerStateMachine;
-        m.AddTransition(idle, moving, IsFingerOnScreen);
+        m.AddTransition(idle, moving, () => IsFingerOnScreen() || IsReachFinish);
         m.AddTransition(moving, idle, () => IsEnterIdleState);
         if (ABTestLoader.GeneralConfig.IsChallengeLevels)
         {
-            // In challenge levels the character stops whenever the finger leaves the screen.
-            m.AddTransition(moving, idle, IsFingerOutScreen);
+            // In challenge levels the character stops whenever the finger leaves the screen, except on the last
+            // finish block: from there she walks to the chest by herself.
+            m.AddTransition(moving, idle, () => IsFingerOutScreen() && !IsReachFinish);
         }
 
         m.AddTransition(flying, fallingOnSwipe, () => IsEnterIdleState);

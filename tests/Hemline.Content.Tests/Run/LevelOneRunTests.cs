@@ -227,4 +227,71 @@ public class LevelOneRunTests(ITestOutputHelper output)
         Assert.True(run.Host.RunUntil(() => LevelManager.Instance != level, 5f), "the level was not loaded again");
         Assert.Equal("level_01", LevelManager.Instance!.LevelId);
     }
+
+    /// <summary>Thrown off the side of the finish road (a fast drag in the air does it), she falls past the lose
+    /// point whatever she was doing: the run ends as a loss, or with the revive offer when a video is ready.</summary>
+    [Theory]
+    [InlineData(-8f, 0f, true, false, false)]
+    [InlineData(-4.5f, 0f, false, false, false)]
+    [InlineData(8f, 6f, false, false, false)]
+    [InlineData(-8f, 6f, true, true, true)] // the skirt runs out high above the road's side
+    public void Off_the_side_of_the_finish_road_the_run_still_ends(float x, float up, bool holding, bool skirtGone, bool rewardedReady)
+    {
+        using var run = new Run(rewardedReady);
+        var p = run.Player;
+        var level = run.Level;
+        run.Input.Press(0, run.Finger).NextFrame();
+        run.Host.Frame();
+        for (var frame = 0; frame < 60 * 40 && p.CurrentState is not FlyingOnFinishState; frame++)
+        {
+            run.Steer(LaneAt(p.Transform.Position.Z));
+        }
+
+        Assert.IsType<FlyingOnFinishState>(p.CurrentState);
+        var at = p.Transform.Position;
+        p.rigidbody.Position = new Vector3(x, at.Y + up, at.Z + 4f);
+        if (skirtGone)
+        {
+            p.skirtController.DecreaseSkirtLength(p.skirtController.CurrentLength, true);
+        }
+
+        if (!holding)
+        {
+            run.Input.Release(0).NextFrame();
+        }
+
+        var ended = run.Host.RunUntil(() => level.IsLevelFailed || p.IsEnteredReviveState() || level.FinishMultiplier > 0, 10f);
+        Assert.True(ended, $"the run never ended: she is at {p.Transform.Position} in {p.CurrentState}");
+        if (level.FinishMultiplier == 0)
+        {
+            Assert.Equal(rewardedReady, p.IsEnteredReviveState());
+        }
+    }
+
+    /// <summary>Set down on the last block with the finger already off the screen, she still walks to the chest:
+    /// the walk needs no touch, and nothing on screen would ask for one.</summary>
+    [Fact]
+    public void Landing_on_the_last_block_with_the_finger_up_she_still_walks_to_the_chest()
+    {
+        using var run = new Run(rewardedReady: false);
+        var p = run.Player;
+        var level = run.Level;
+        var chest = level.chestAnimator!.GetComponent<ChestAnimator>()!;
+        var last = level.GetComponentsInChildren<FinishRoadBlock>(true)[^1];
+        run.Input.Press(0, run.Finger).NextFrame();
+        run.Host.Frame();
+        for (var frame = 0; frame < 60 * 40 && p.CurrentState is not FlyingOnFinishState; frame++)
+        {
+            run.Steer(LaneAt(p.Transform.Position.Z));
+        }
+
+        Assert.IsType<FlyingOnFinishState>(p.CurrentState);
+        var top = last.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        p.rigidbody!.Position = top + new Vector3(0f, 0.6f, -1f);
+        p.rigidbody.Velocity = Vector3.Zero;
+        run.Input.Release(0).NextFrame();
+        Assert.True(run.Host.RunUntil(() => chest.IsOpen, 10f), $"she never reached the chest; she is at {p.Transform.Position} in {p.CurrentState}");
+        Assert.True(run.Host.RunUntil(() => p.CurrentState is FinishingState, 5f), $"the chest never ended the level; she is in {p.CurrentState}");
+        Assert.Equal(last.multiplier, level.FinishMultiplier);
+    }
 }
