@@ -29,6 +29,7 @@ public static class LevelBuilder
         }
 
         ctx.RunLateSteps();
+        TutorialBuilders.BuildTouchHand(root);
         return root;
     }
 }

@@ -155,8 +155,8 @@ public static class LevelObjectBuilders
         .Add<PropFields>(PlacedObjectBuilders.BuildProp)
 
         // Tutorials.
-        .NotBuiltYet<TutorialTriggerFields>()
-        .NotBuiltYet<TutorialHintFields>()
+        .Add<TutorialTriggerFields>(TutorialBuilders.BuildTrigger)
+        .Add<TutorialHintFields>(TutorialBuilders.BuildHint)
 
         // Finish area.
         .Add<FinishLineFields>(RunBuilders.BuildFinishLine)

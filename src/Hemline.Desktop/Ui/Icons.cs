@@ -11,7 +11,7 @@ internal static class Icons
     public static readonly string[] Names =
     [
         "diamond", "star", "check", "cross", "play", "video", "lock", "key", "heart", "coin", "reload", "shop", "umbrella",
-        "dress", "magnet", "gear", "pointer", "sound", "sound_off", "music", "music_off", "vibration", "vibration_off", "shield",
+        "dress", "magnet", "gear", "pointer", "sound", "sound_off", "music", "music_off", "vibration", "vibration_off", "shield", "hand",
     ];
 
     public static void Draw(UiRenderer r, Rect box, string id)
@@ -36,6 +36,9 @@ internal static class Icons
             case "play":
                 Span<Vector2> tri = [At(q, 0.28f, 0.18f), At(q, 0.85f, 0.5f), At(q, 0.28f, 0.82f)];
                 r.Polygon(tri);
+                break;
+            case "hand":
+                Hand(r, q);
                 break;
             case "pointer":
                 Span<Vector2> down = [At(q, 0.1f, 0.9f), At(q, 0.9f, 0.9f), At(q, 0.5f, 0.12f)];
@@ -110,6 +113,17 @@ internal static class Icons
                 r.Ellipse(Sub(q, 0.2f, 0.2f, 0.8f, 0.8f));
                 break;
         }
+    }
+
+    /// <summary>A hand pointing up with its index finger; the fingertip is at the top middle.</summary>
+    private static void Hand(UiRenderer r, Rect q)
+    {
+        var s = q.Width;
+        r.RoundedRect(Sub(q, 0.40f, 0.42f, 0.58f, 1.0f), s * 0.09f); // index finger
+        r.RoundedRect(Sub(q, 0.56f, 0.36f, 0.72f, 0.64f), s * 0.08f); // folded fingers
+        r.RoundedRect(Sub(q, 0.68f, 0.30f, 0.84f, 0.58f), s * 0.08f);
+        r.RoundedRect(Sub(q, 0.34f, 0.0f, 0.84f, 0.5f), s * 0.14f); // palm
+        Bar(r, At(q, 0.40f, 0.26f), At(q, 0.22f, 0.50f), s * 0.14f); // thumb
     }
 
     private static void Diamond(UiRenderer r, Rect q)

@@ -1,0 +1,80 @@
+using Hemline.Game.Player;
+using Hemline.Platform;
+
+namespace Hemline.Game.Tutorials;
+
+/// <summary>A trigger volume in front of the obstacle a hint is about: it reports the character running in.</summary>
+public sealed class TriggerObserver : Component
+{
+    /// <summary>The character entered the volume.</summary>
+    public event Action? Triggered;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.GetComponent<PlayerController>() is not null)
+        {
+            Notify();
+        }
+    }
+
+    /// <summary>Tells the hints the character is here.</summary>
+    internal void Notify() => Triggered?.Invoke();
+}
+
+/// <summary>What every hint shares: the volumes that start it and the level reload that stops it. It joins
+/// both when enabled and leaves them when disabled.</summary>
+public abstract class TutorialHint : Component
+{
+    public TriggerObserver[] triggerObservers = Array.Empty<TriggerObserver>();
+
+    private Framework.GameManager? subscribedManager;
+
+    /// <summary>The character ran into one of the volumes.</summary>
+    protected abstract void OnTriggered();
+
+    /// <summary>The level is being reloaded.</summary>
+    protected abstract void OnReload();
+
+    protected override void OnEnable()
+    {
+        subscribedManager = Framework.GameManager.Instance;
+        if (subscribedManager is not null)
+        {
+            subscribedManager.LevelReloaded += OnReload;
+        }
+
+        foreach (var observer in triggerObservers)
+        {
+            if (observer is not null)
+            {
+                observer.Triggered += OnTriggered;
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
+        {
+            subscribedManager.LevelReloaded -= OnReload;
+        }
+
+        subscribedManager = null;
+        foreach (var observer in triggerObservers)
+        {
+            if (observer is not null)
+            {
+                observer.Triggered -= OnTriggered;
+            }
+        }
+    }
+
+    /// <summary>Kills a tween, completing it or not; null stays null.</summary>
+    protected static void Kill(Tween? tween, bool complete = false)
+    {
+        if (tween is { IsActive: true })
+        {
+            tween.Kill(complete);
+        }
+    }
+}
