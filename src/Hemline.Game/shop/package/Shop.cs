@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Hemline.Platform;
 
 namespace Hemline.Game.Ostrel.Shop;
@@ -45,8 +44,6 @@ public static class Shop
     public const string ItemListName = "itemProgresses";
     public const string PreSelectedItemListName = "preSelectedItemDataList";
 
-    private static readonly ConditionalWeakTable<Engine, State> States = new();
-
     public static event Action<Item>? itemUnlocked { add => Current.itemUnlocked += value; remove => Leave(s => s.itemUnlocked -= value); }
 
     public static event Action<Item, bool>? selectionChanged { add => Current.selectionChanged += value; remove => Leave(s => s.selectionChanged -= value); }
@@ -81,7 +78,7 @@ public static class Shop
     /// <summary>The live data of this engine's shop, or null before the first <c>Initialize</c>.</summary>
     public static ShopRuntimeData? RuntimeData => Engine.HasCurrent ? Current.data : null;
 
-    private static State Current => States.GetValue(Engine.Current, _ => new State());
+    private static State Current => Engine.Current.Registry.Shared(static _ => new State());
 
     /// <summary>Builds the items from the configurations and the saved progress, sets the shop up with them, and
     /// makes sure one "ShopSaver" saves it when the app is paused or resumed. Replaces any earlier data.</summary>
