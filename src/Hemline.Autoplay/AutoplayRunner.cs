@@ -17,8 +17,13 @@ public sealed class AutoplayOptions
     /// <summary>Seed of the game's random source and of the bot.</summary>
     public int Seed { get; init; } = 1;
 
-    /// <summary>Folder for the preferences file and the log; none keeps the preferences in memory.</summary>
+    /// <summary>The data folder: the run keeps its preferences, log and analytics there and reads the settings
+    /// file there, as the window does. None keeps everything in memory.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>The command line the services' settings are read from along with the data folder's settings file
+    /// (--settings and the service options); none for the data folder alone.</summary>
+    public IReadOnlyList<string>? SettingsArguments { get; init; }
 
     /// <summary>Level number (1-based) to start at; none for the saved one.</summary>
     public int? StartLevel { get; init; }
@@ -136,8 +141,13 @@ public sealed class AutoplayRunner : IDisposable
         engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InterstitialReady = false, InitializeSucceeds = true };
         if (options.DataDir is { } dir)
         {
-            Directory.CreateDirectory(dir);
-            engine.Prefs = new Preferences(Path.Combine(dir, Preferences.DefaultFileName), engine.Log);
+            var full = Path.GetFullPath(dir);
+            var settings = Settings.Load(options.SettingsArguments ?? ["--data-dir", full], engine.Log) with { DataDir = full };
+            SaveProblem = DataFolder.Open(full, engine.Log);
+            engine.Log.Info("Services: " + settings.Describe());
+            engine.Services.Settings = settings;
+            engine.Services.Analytics = new FileAnalytics(settings.AnalyticsPath, engine.Log);
+            engine.Prefs = new Preferences(settings.PreferencesPath, engine.Log);
         }
 
         if (options.StartLevel is { } start)
@@ -151,6 +161,9 @@ public sealed class AutoplayRunner : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Why progress cannot be saved in the data folder, or null when it can (or there is none).</summary>
+    public string? SaveProblem { get; }
 
     public Engine Engine => Host.Engine;
 
@@ -321,6 +334,11 @@ public sealed class AutoplayRunner : IDisposable
     {
         var list = new List<AutoplayLevelResult>();
         using var runner = new AutoplayRunner(options);
+        if (runner.SaveProblem is { } problem)
+        {
+            output?.WriteLine("autoplay: " + problem);
+        }
+
         if (!runner.Boot())
         {
             output?.WriteLine("autoplay: the game scene never showed a level");

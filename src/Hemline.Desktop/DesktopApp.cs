@@ -111,6 +111,7 @@ internal sealed class DesktopApp : IDisposable
         var runsLeft = bot is not null && benchFrames == 0 ? options.Autoplay ?? 0 : 0;
         var botLevel = (object?)null;
         var gcBefore = (Gen0: 0, Gen1: 0, Gen2: 0, Pause: TimeSpan.Zero);
+        var exitCode = 0;
         var sw = new Stopwatch();
         while (!window.ShouldClose)
         {
@@ -180,14 +181,24 @@ internal sealed class DesktopApp : IDisposable
 
             if (options.Screenshot is not null && frames >= options.Frames)
             {
-                Screenshot.Save(window.Target, options.Screenshot);
-                engine.Log.Info($"Screenshot :: {options.Screenshot} ({window.LogicalWidth}x{window.LogicalHeight})");
+                try
+                {
+                    Screenshot.Save(window.Target, options.Screenshot);
+                    engine.Log.Info($"Screenshot :: {options.Screenshot} ({window.LogicalWidth}x{window.LogicalHeight})");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    engine.Log.Error($"Screenshot :: could not write {options.Screenshot}: {e.Message}");
+                    Console.Error.WriteLine($"Could not write the screenshot {options.Screenshot}: {e.Message}");
+                    exitCode = 1;
+                }
+
                 break;
             }
         }
 
         engine.Quit();
-        return 0;
+        return exitCode;
     }
 
     /// <summary>Whether a benchmark frame counts: with the bot, once its run has started; otherwise after ten

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Hemline.Desktop.Input;
 using Hemline.Desktop.Platform;
+using Hemline.Platform;
 
 namespace Hemline.Desktop;
 /// <summary>What the command line asked for; the game's bootstrap reads it.</summary>
@@ -127,7 +129,7 @@ public sealed record LaunchOptions
 
             switch (a)
             {
-                case "--data-dir": o = o with { DataDir = Path.GetFullPath(Value()) }; break;
+                case "--data-dir": o = o with { DataDir = ParseDataDir(Value()) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value());
                     o = o with { Width = w, Height = h };
@@ -136,14 +138,18 @@ public sealed record LaunchOptions
                 case "--clear-prefs": o = o with { ClearPrefs = true }; break;
                 case "--level": o = o with { Level = ParseInt(a, Value(), 1) }; break;
                 case "--seed": o = o with { Seed = ParseInt(a, Value(), int.MinValue) }; break;
-                case "--screenshot": o = o with { Screenshot = Path.GetFullPath(Value()) }; break;
+                case "--screenshot": o = o with { Screenshot = ParseScreenshotPath(Value()) }; break;
                 case "--frames": o = o with { Frames = ParseInt(a, Value(), 1) }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = ParseInt(a, Value(), 0) }; break;
                 case "--bot": o = o with { BotStyle = ParseBotStyle(Value()) }; break;
                 case "--every-level": o = o with { EveryLevel = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
-                case "--script": o = o with { Script = Value() }; break;
+                case "--script":
+                    var script = Value();
+                    _ = InputScript.Parse(script); // a bad script is a command-line error, not a crash later
+                    o = o with { Script = script };
+                    break;
                 case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1) }; break;
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
@@ -164,6 +170,78 @@ public sealed record LaunchOptions
         }
 
         return o;
+    }
+
+    private static string ParseDataDir(string text)
+    {
+        var problem = Settings.DataFolderProblem(text, out var full);
+        if (problem is not null)
+        {
+            throw new FormatException($"--data-dir {problem}.");
+        }
+
+        return full;
+    }
+
+    /// <summary>The screenshot goes into a folder that exists and can be written; no folder is made for it and
+    /// nothing that is there is touched before the picture is taken.</summary>
+    private static string ParseScreenshotPath(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new FormatException("--screenshot wants a file name.");
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"--screenshot \"{LogText.Escape(text, 200)}\" is not a path: {e.Message}");
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            throw new FormatException($"--screenshot: the folder {folder} does not exist.");
+        }
+
+        switch (SafeFile.Probe(full))
+        {
+            case FileReadStatus.NotAFile:
+                throw new FormatException($"--screenshot: {full} is not a regular file.");
+            case FileReadStatus.Missing:
+                try
+                {
+                    // Made and removed at once: the folder takes new files.
+                    using (new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                    {
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new FormatException($"--screenshot: cannot write in {folder}: {e.Message}");
+                }
+
+                break;
+            default:
+                try
+                {
+                    using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                    {
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new FormatException($"--screenshot: cannot write {full}: {e.Message}");
+                }
+
+                break;
+        }
+
+        return full;
     }
 
     internal static (int Width, int Height) ParseSize(string s)

@@ -26,7 +26,7 @@ public static class Program
 
         if (options.Headless)
         {
-            return HeadlessRun.Run(options);
+            return HeadlessRun.Run(options, args);
         }
 
         var noDisplay = DisplayProbe.Check();
@@ -46,7 +46,7 @@ public static class Program
 /// <summary>The no-window mode: the bot plays levels and the results are printed, one line per run.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IReadOnlyList<string> args)
     {
         var levels = options.Autoplay ?? 0;
         if (levels <= 0)
@@ -61,6 +61,7 @@ internal static class HeadlessRun
                 Levels = levels,
                 Seed = options.Seed ?? 1,
                 DataDir = options.DataDir,
+                SettingsArguments = args,
                 StartLevel = options.Level,
                 Style = options.BotStyle,
                 EveryLevel = options.EveryLevel,

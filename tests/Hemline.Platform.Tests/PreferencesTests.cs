@@ -43,7 +43,7 @@ public class PreferencesTests
         Assert.Equal(int.MinValue, back.GetInt("min"));
         Assert.Equal(0.1f, back.GetFloat("savedLTV"));
         Assert.Equal(3f, back.GetFloat("whole"));
-        Assert.True(float.IsNaN(back.GetFloat("nan")));
+        Assert.False(back.HasKey("nan")); // only finite floats are stored, so what is saved always reads back
         Assert.Equal("22/12/2026 23:01:01", back.GetString("Date"));
         Assert.Equal("quote \" backslash \\ newline \n emoji 👗", back.GetString("odd"));
         Assert.True(back.HasKey("empty"));
@@ -101,9 +101,16 @@ public class PreferencesTests
         using var dir = new TempDir();
         var path = dir.File("prefs.json");
         File.WriteAllText(path + ".tmp", "{\"ints\":{\"sa");
-        var prefs = new Preferences(path);
+        var log = new Logger { WriteToConsole = false };
+        var prefs = new Preferences(path, log);
         Assert.Equal(1, prefs.GetInt("save_level", 1));
         Assert.False(File.Exists(path + ".tmp"));
+
+        // With no complete file beside it, the unfinished write may be all there is: it is kept, and said so.
+        var kept = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.tmp.damaged-*"));
+        Assert.Equal("{\"ints\":{\"sa", File.ReadAllText(kept));
+        Assert.True(log.Contains("no complete file"));
+        Assert.False(log.Contains("the last complete file is used"));
     }
 
     [Theory]

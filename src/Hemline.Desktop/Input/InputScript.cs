@@ -96,7 +96,8 @@ public sealed class InputScript
         var c = s.Split(',');
         if (c.Length != 2
             || !float.TryParse(c[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            || !float.TryParse(c[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            || !float.TryParse(c[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
         {
             return false;
         }

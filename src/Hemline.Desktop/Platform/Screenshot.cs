@@ -6,8 +6,8 @@ internal static class Screenshot
 {
     public static void Save(RenderTexture2D target, string path)
     {
+        // The folder was checked when the option was read; none is made here.
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         Rlgl.DrawRenderBatchActive(); // anything still queued belongs in the picture
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try

@@ -63,8 +63,8 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
 
     public void IncreaseScore(int amount)
     {
-        currentScore += amount;
-        totalScore += amount;
+        currentScore = Counts.Add(currentScore, amount);
+        totalScore = Counts.Add(totalScore, amount);
         Engine.Prefs.SetInt(SCORE_KEY, currentScore);
         Engine.Prefs.SetInt(TOTAL_SCORE_KEY, totalScore);
         Show();
@@ -73,7 +73,7 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
 
     public void IncreaseTotalScore(int amount)
     {
-        totalScore += amount;
+        totalScore = Counts.Add(totalScore, amount);
         Engine.Prefs.SetInt(TOTAL_SCORE_KEY, totalScore);
         Show();
         Bounce();

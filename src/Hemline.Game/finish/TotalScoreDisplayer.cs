@@ -340,7 +340,7 @@ public sealed class TotalScoreDisplayer : Component
                 yield break;
             }
 
-            shown += plan.Step;
+            shown = Counts.Add(shown, plan.Step);
             _diamondsCount?.SetNumber(Math.Min(shown, to));
             yield return wait;
             elapsed += plan.StepDelay;
@@ -350,7 +350,7 @@ public sealed class TotalScoreDisplayer : Component
     private IEnumerator<object?> TotalCountUp(float x, bool bonus)
     {
         var from = Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 0);
-        var to = from + ResultsArithmetic.TotalGain(x, _finalScore);
+        var to = Counts.Add(from, ResultsArithmetic.TotalGain(x, _finalScore));
         _finalScore = ResultsArithmetic.Rnd(x * _finalScore);
         Engine.Prefs.SetInt(ScoreDisplayer.TOTAL_SCORE_KEY, to);
         var plan = CountUpPlan.For(_finalScore, maxDiamondsAnimDuration, diamondsToMaxAnimDuration);
@@ -376,7 +376,7 @@ public sealed class TotalScoreDisplayer : Component
                 yield break;
             }
 
-            shown += plan.Step;
+            shown = Counts.Add(shown, plan.Step);
             _totalDiamondCount?.SetNumber(Math.Min(shown, to));
             if (shown % 3 == 0 && vibration is not null)
             {

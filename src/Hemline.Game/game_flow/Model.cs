@@ -9,6 +9,9 @@ public sealed class Model
     public const string SAVE_LEVEL_KEY = "level";
     public const string SAVE_TAPTIC_ENABLED = "taptic_enabled";
 
+    /// <summary>The highest level number kept: a stored number above it (a damaged or edited save) reads as this.</summary>
+    public const int MaxLevel = 1_000_000;
+
     private readonly Preferences prefs;
 
     private Model(Engine engine)
@@ -36,7 +39,7 @@ public sealed class Model
     public void CompleteLevel()
     {
         Debug.LogFormat("Model::CompleteLevel, go from level {0} to {1}", Level, Level + 1);
-        Level += 1;
+        Level = Math.Min(Level, MaxLevel - 1) + 1;
         Save();
     }
 
@@ -58,9 +61,9 @@ public sealed class Model
     private void LoadSave()
     {
         // A damaged store could hold 0 or a negative number; the level number is 1-based, so such a
-        // value reads as a fresh start instead of an impossible level.
+        // value reads as a fresh start instead of an impossible level. One past the maximum stops there.
         var level = prefs.GetInt(LevelKey, 1);
-        Level = level < 1 ? 1 : level;
+        Level = Math.Clamp(level, 1, MaxLevel);
         IsTapticEnabled = prefs.GetInt(TapticKey, 1) == 1;
         Debug.LogFormat("Model::LoadSave, level {0}", Level);
     }

@@ -21,13 +21,32 @@ public sealed class Logger : IDisposable
 
     public event Action<LogLevel, string>? LineWritten;
 
-    public void OpenFile(string path)
+    /// <summary>Appends the lines from now on to the file at <paramref name="path"/> as well. Null when that worked;
+    /// otherwise the reason, and the log goes on to the console and memory only. Only a regular file is opened
+    /// (a pipe of that name would block the start).</summary>
+    public string? OpenFile(string path)
     {
         lock (gate)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = null;
+            try
+            {
+                var full = Path.GetFullPath(path);
+                var status = SafeFile.Probe(full);
+                if (status is not (FileReadStatus.Missing or FileReadStatus.Read))
+                {
+                    return "it is not a regular file";
+                }
+
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return e.Message;
+            }
         }
     }
 
@@ -37,8 +56,11 @@ public sealed class Logger : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes one line: control characters in the message are escaped, so text from outside (a remote
+    /// value, a file name) can never start a line of its own.</summary>
     public void Write(LogLevel level, string message)
     {
+        message = LogText.Escape(message);
         var prefix = level switch
         {
             LogLevel.Warning => "WARN ",
@@ -80,6 +102,79 @@ public sealed class Logger : IDisposable
             file?.Dispose();
             file = null;
         }
+    }
+}
+
+/// <summary>Makes text from outside safe to put in a log line.</summary>
+public static class LogText
+{
+    /// <summary>Control characters become escapes (\n, \r, \t, \uXXXX), lone surrogates \uXXXX, and text longer
+    /// than <paramref name="maximumLength"/> is cut with an ellipsis. Text that needs none of it is returned as is.</summary>
+    public static string Escape(string? text, int maximumLength = int.MaxValue)
+    {
+        if (text is null)
+        {
+            return "";
+        }
+
+        var clean = true;
+        for (var i = 0; i < text.Length && clean; i++)
+        {
+            clean = !NeedsEscape(text, i);
+        }
+
+        if (clean && text.Length <= maximumLength)
+        {
+            return text;
+        }
+
+        var b = new System.Text.StringBuilder(Math.Min(text.Length, maximumLength) + 16);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (b.Length >= maximumLength)
+            {
+                b.Append('…');
+                break;
+            }
+
+            var c = text[i];
+            if (!NeedsEscape(text, i))
+            {
+                b.Append(c);
+                if (char.IsHighSurrogate(c))
+                {
+                    b.Append(text[++i]);
+                }
+
+                continue;
+            }
+
+            switch (c)
+            {
+                case '\n': b.Append("\\n"); break;
+                case '\r': b.Append("\\r"); break;
+                case '\t': b.Append("\\t"); break;
+                default: b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture)); break;
+            }
+        }
+
+        return b.ToString();
+    }
+
+    private static bool NeedsEscape(string s, int i)
+    {
+        var c = s[i];
+        if (char.IsControl(c) || c is '\u2028' or '\u2029' or '\u0085')
+        {
+            return true;
+        }
+
+        if (char.IsHighSurrogate(c))
+        {
+            return i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1]);
+        }
+
+        return char.IsLowSurrogate(c) && (i == 0 || !char.IsHighSurrogate(s[i - 1]));
     }
 }
 

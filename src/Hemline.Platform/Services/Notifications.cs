@@ -57,6 +57,9 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
 {
     private const double CheckIntervalSeconds = 1;
 
+    /// <summary>A schedule is a few kilobytes; a larger file is not one and is kept aside.</summary>
+    public const int MaximumFileBytes = SafeFile.DefaultMaximumBytes;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
@@ -71,6 +74,8 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
     private readonly List<ScheduledNotification> due = new();
     private int nextId = 1;
     private bool dirty;
+    private bool canWrite = true;
+    private bool saveFailureReported;
     private double nextCheck;
 
     /// <param name="path">The schedule file; null keeps the schedule in memory only.</param>
@@ -99,7 +104,8 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
     public int Schedule(LocalNotification notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        var id = nextId++;
+        var id = nextId;
+        nextId = nextId == int.MaxValue ? 1 : nextId + 1;
         scheduled.Add(new ScheduledNotification(id, notification));
         if (!channels.ContainsKey(notification.ChannelId))
         {
@@ -125,7 +131,7 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
         }
 
         dirty = false;
-        if (path is null)
+        if (path is null || !canWrite)
         {
             return;
         }
@@ -134,10 +140,15 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
         {
             var file = new ScheduleFile(nextId, channels.Values.ToList(), scheduled.ConvertAll(s => new Entry(s.Id, s.Notification)));
             AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(file, Json));
+            saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Notifications: could not save the schedule to {path}: {e.Message}");
+            if (!saveFailureReported)
+            {
+                saveFailureReported = true;
+                log?.Warning($"Notifications: could not save the schedule to {path}: {e.Message}");
+            }
         }
     }
 
@@ -191,7 +202,7 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return;
         }
@@ -199,52 +210,105 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
         try
         {
             AtomicFile.DiscardLeftover(path);
-            var file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllBytes(path), Json)
-                ?? throw new JsonException("the file is empty");
-            nextId = Math.Max(1, file.NextId);
-            foreach (var c in file.Channels ?? new List<NotificationChannel>())
-            {
-                channels[c.Id] = c;
-            }
-
-            var now = clock();
-            var missed = 0;
-            foreach (var e in file.Notifications ?? new List<Entry>())
-            {
-                if (e.Notification is null)
-                {
-                    continue;
-                }
-
-                if (e.Notification.FireTime <= now)
-                {
-                    missed++;
-                    continue;
-                }
-
-                scheduled.Add(new ScheduledNotification(e.Id, e.Notification));
-                nextId = Math.Max(nextId, e.Id + 1);
-            }
-
-            if (missed > 0)
-            {
-                dirty = true;
-                log?.Info($"Notifications: {missed} fell due while the game was closed");
-            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Notifications: the schedule in {path} cannot be read ({e.Message}); starting with none");
+            log?.Warning($"Notifications: could not remove the unfinished write next to {path}: {e.Message}");
+        }
+
+        var read = SafeFile.Read(path, MaximumFileBytes);
+        if (read.Status == FileReadStatus.Missing)
+        {
+            return;
+        }
+
+        var reason = read.Problem;
+        if (read.IsRead)
+        {
             try
             {
-                var aside = AtomicFile.MoveAside(path, DateTime.Now);
-                log?.Warning($"Notifications: kept the unreadable schedule as {aside}");
+                var file = JsonSerializer.Deserialize<ScheduleFile>(read.Bytes, Json)
+                    ?? throw new JsonException("the file is empty");
+                var left = Apply(file);
+                if (left > 0)
+                {
+                    log?.Warning($"Notifications: {left} entries of {path} lack an id, a text or a channel; left out");
+                }
+
+                return;
             }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
-                log?.Warning($"Notifications: could not move the unreadable schedule aside: {e2.Message}");
+                reason = e.Message;
+                channels.Clear();
+                scheduled.Clear();
+                nextId = 1;
+                dirty = false;
             }
         }
+
+        log?.Warning($"Notifications: the schedule in {path} cannot be read ({reason}); starting with none");
+        try
+        {
+            var aside = AtomicFile.MoveAside(path, DateTime.Now);
+            log?.Warning($"Notifications: kept the unreadable schedule as {aside}");
+        }
+        catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+        {
+            canWrite = false;
+            log?.Warning($"Notifications: could not move the unreadable schedule aside ({e2.Message}); it is left as it is and the schedule is not saved");
+        }
+    }
+
+    /// <summary>Takes the channels and the notifications still to come from a read file; the number of entries
+    /// left out for lacking what they need.</summary>
+    private int Apply(ScheduleFile file)
+    {
+        var left = 0;
+        nextId = Math.Clamp(file.NextId, 1, int.MaxValue - 1);
+        foreach (var c in file.Channels ?? new List<NotificationChannel>())
+        {
+            if (c is null || string.IsNullOrEmpty(c.Id))
+            {
+                left++;
+                continue;
+            }
+
+            channels[c.Id] = c with { Name = c.Name ?? c.Id, Description = c.Description ?? "" };
+        }
+
+        var now = clock();
+        var missed = 0;
+        foreach (var e in file.Notifications ?? new List<Entry>())
+        {
+            var n = e?.Notification;
+            if (n is null || n.Title is null || n.Text is null || n.ChannelId is null)
+            {
+                left++;
+                continue;
+            }
+
+            if (n.FireTime <= now)
+            {
+                missed++;
+                continue;
+            }
+
+            scheduled.Add(new ScheduledNotification(e!.Id, n));
+            nextId = Math.Max(nextId, e.Id == int.MaxValue ? int.MaxValue - 1 : e.Id + 1);
+        }
+
+        if (missed > 0 || left > 0)
+        {
+            dirty = true;
+        }
+
+        if (missed > 0)
+        {
+            log?.Info($"Notifications: {missed} fell due while the game was closed");
+        }
+
+        return left;
     }
 
     private sealed record Entry(int Id, LocalNotification Notification);

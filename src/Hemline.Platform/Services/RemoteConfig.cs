@@ -92,9 +92,19 @@ public abstract class RemoteConfigBase : IRemoteConfig
     /// <summary>Runs a completion on the engine's thread.</summary>
     protected abstract void Deliver(Action completion);
 
-    /// <summary>Reads a flat JSON object; nested objects and arrays are kept as their JSON text.</summary>
-    public static Dictionary<string, string> ParseValues(ReadOnlySpan<byte> json)
+    /// <summary>Reads a flat JSON object; nested objects and arrays are kept as their JSON text. A UTF-8
+    /// byte-order mark is skipped. Throws <see cref="JsonException"/> when the text is not a JSON object.</summary>
+    public static Dictionary<string, string> ParseValues(ReadOnlySpan<byte> json) => ParseValues(json, null);
+
+    /// <summary>As <see cref="ParseValues(ReadOnlySpan{byte})"/>; an entry whose key or value is not valid text (a
+    /// lone surrogate) is left out and counted in <paramref name="problems"/>.</summary>
+    public static Dictionary<string, string> ParseValues(ReadOnlySpan<byte> json, List<string>? problems)
     {
+        if (json.Length >= 3 && json[0] == 0xEF && json[1] == 0xBB && json[2] == 0xBF)
+        {
+            json = json[3..];
+        }
+
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         using var doc = JsonDocument.ParseValue(ref reader);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
@@ -105,14 +115,21 @@ public abstract class RemoteConfigBase : IRemoteConfig
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            values[p.Name] = p.Value.ValueKind switch
+            try
             {
-                JsonValueKind.String => p.Value.GetString()!,
-                JsonValueKind.True => "true",
-                JsonValueKind.False => "false",
-                JsonValueKind.Null => "",
-                _ => p.Value.GetRawText(),
-            };
+                values[p.Name] = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString()!,
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    JsonValueKind.Null => "",
+                    _ => p.Value.GetRawText(),
+                };
+            }
+            catch (InvalidOperationException)
+            {
+                problems?.Add("an entry that is not valid text");
+            }
         }
 
         return values;
@@ -212,9 +229,7 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
         this.cachePath = cachePath is null ? null : Path.GetFullPath(cachePath);
         this.mainThread = mainThread;
         this.log = log;
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
-        client.Timeout = Timeout.InfiniteTimeSpan; // each fetch brings its own
-        client.MaxResponseContentBufferSize = MaximumResponseBytes;
+        client = WebAddress.CreateClient(handler, MaximumResponseBytes);
         client.DefaultRequestHeaders.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         if (url is not null && this.url is null)
         {
@@ -251,7 +266,7 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await client.GetAsync(address, cts.Token).ConfigureAwait(false);
+            using var response = await WebAddress.GetAsync(client, address, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 status = RemoteConfigStatus.Failure;
@@ -260,9 +275,11 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
             else
             {
                 var bytes = await response.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
-                values = ParseValues(bytes);
+                var problems = new List<string>();
+                values = ParseValues(bytes, problems);
                 status = RemoteConfigStatus.Success;
-                detail = values.Count.ToString(CultureInfo.InvariantCulture) + " values";
+                detail = values.Count.ToString(CultureInfo.InvariantCulture) + " values"
+                    + (problems.Count > 0 ? ", " + problems.Count.ToString(CultureInfo.InvariantCulture) + " left out (not valid text)" : "");
                 WriteCache(bytes);
             }
         }
@@ -271,15 +288,16 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
             status = RemoteConfigStatus.Timeout;
             detail = "no answer within " + timeout.TotalSeconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
         }
-        catch (Exception e) when (e is HttpRequestException or JsonException or IOException or InvalidOperationException or TaskCanceledException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever went wrong, the caller hears of it: its callback is what lets the game go on.
             status = RemoteConfigStatus.Failure;
             detail = e.Message;
         }
 
         mainThread.Post(() =>
         {
-            log?.Info($"RemoteConfig: fetch from {address.GetLeftPart(UriPartial.Path)} ended: {status} ({detail})");
+            log?.Info($"RemoteConfig: fetch from {WebAddress.ForLog(address)} ended: {status} ({detail})");
             if (values is not null)
             {
                 SetFetched(values);
@@ -291,7 +309,7 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
 
     private void LoadCache()
     {
-        if (cachePath is null || !File.Exists(cachePath))
+        if (cachePath is null)
         {
             return;
         }
@@ -299,12 +317,43 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
         try
         {
             AtomicFile.DiscardLeftover(cachePath);
-            SetActive(ParseValues(File.ReadAllBytes(cachePath)));
-            log?.Info($"RemoteConfig: using the values of the last good fetch from {cachePath}");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"RemoteConfig: the cached values in {cachePath} cannot be read ({e.Message}); ignored");
+            log?.Warning($"RemoteConfig: could not remove the unfinished write next to {cachePath}: {e.Message}");
+        }
+
+        var read = SafeFile.Read(cachePath, MaximumResponseBytes);
+        if (read.Status == FileReadStatus.Missing)
+        {
+            return;
+        }
+
+        var reason = read.Problem;
+        if (read.IsRead)
+        {
+            try
+            {
+                var problems = new List<string>();
+                SetActive(ParseValues(read.Bytes, problems));
+                log?.Info($"RemoteConfig: using the values of the last good fetch from {cachePath}"
+                    + (problems.Count > 0 ? $" ({problems.Count} entries that are not valid text left out)" : ""));
+                return;
+            }
+            catch (JsonException e)
+            {
+                reason = e.Message;
+            }
+        }
+
+        try
+        {
+            var aside = AtomicFile.MoveAside(cachePath, DateTime.Now);
+            log?.Warning($"RemoteConfig: the cached values in {cachePath} cannot be read ({reason}); kept the file as {aside}, the defaults hold until the next fetch");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"RemoteConfig: the cached values in {cachePath} cannot be read ({reason}) nor moved aside ({e.Message}); the defaults hold");
         }
     }
 

@@ -58,6 +58,9 @@ public sealed class ServiceHub : IDisposable
 
     public IHaptics Haptics { get; set; }
 
+    /// <summary>Why nothing can be saved in the data folder (said once in the log), or null when it can.</summary>
+    public string? SaveProblem { get; private init; }
+
     /// <summary>The recorded and scripted services (the same as a new hub).</summary>
     public static ServiceHub CreateRecorded() => new();
 
@@ -68,12 +71,10 @@ public sealed class ServiceHub : IDisposable
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(log);
-        Directory.CreateDirectory(settings.DataDir);
-        KeepLogSmall(settings.LogPath);
-        log.OpenFile(settings.LogPath);
+        var saveProblem = DataFolder.Open(settings.DataDir, log);
         log.Info("Services: " + settings.Describe());
 
-        var hub = new ServiceHub(settings, log);
+        var hub = new ServiceHub(settings, log) { SaveProblem = saveProblem };
         hub.Ads = new LocalAdNetwork(settings, log);
         hub.Analytics = new FileAnalytics(settings.AnalyticsPath, log);
         var remote = new HttpRemoteConfig(settings.RemoteConfigUrl, settings.RemoteConfigCachePath, hub.MainThread, log);
@@ -113,23 +114,6 @@ public sealed class ServiceHub : IDisposable
         if (service is ITickingService ticking)
         {
             ticking.Tick(realNow);
-        }
-    }
-
-    /// <summary>A log over 5 MB is moved to hemline.log.1 (replacing the older one) so it never grows without end.</summary>
-    private static void KeepLogSmall(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > 5 * 1024 * 1024)
-            {
-                File.Move(path, path + ".1", overwrite: true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep appending to the old log; losing the rotation loses nothing.
         }
     }
 }

@@ -9,6 +9,9 @@ public sealed record Settings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A settings file is a few hundred bytes; a larger one (or a device such as /dev/zero) is not read.</summary>
+    public const int MaximumFileBytes = SafeFile.DefaultMaximumBytes;
+
     /// <summary>The folder of preferences, log, analytics, caches and the notification schedule.</summary>
     public string DataDir { get; init; } = DefaultDataDir();
 
@@ -82,9 +85,9 @@ public sealed record Settings
     {
         var options = ParseOptions(args, log);
         var settings = new Settings();
-        if (options.TryGetValue("data-dir", out var dir))
+        if (options.TryGetValue("data-dir", out var dir) && DataFolderPath(dir, "command line", log) is { } full)
         {
-            settings = settings with { DataDir = Path.GetFullPath(dir) };
+            settings = settings with { DataDir = full };
         }
 
         var file = options.TryGetValue("settings", out var explicitFile) ? explicitFile : Path.Combine(settings.DataDir, FileName);
@@ -97,7 +100,8 @@ public sealed record Settings
     /// a file that cannot be read is reported and ignored.</summary>
     public Settings ApplyFile(string path, bool mustExist = false, Logger? log = null)
     {
-        if (!File.Exists(path))
+        var read = SafeFile.Read(path, MaximumFileBytes);
+        if (read.Status == FileReadStatus.Missing)
         {
             if (mustExist)
             {
@@ -107,10 +111,16 @@ public sealed record Settings
             return this;
         }
 
+        if (!read.IsRead)
+        {
+            log?.Warning($"Settings: could not read {path} ({read.Problem}); using the defaults");
+            return this;
+        }
+
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log?.Warning($"Settings: {path} does not hold a JSON object; ignored");
@@ -119,18 +129,31 @@ public sealed record Settings
 
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var value = p.Value.ValueKind switch
+                string rawName;
+                string? value;
+                try
                 {
-                    JsonValueKind.String => p.Value.GetString(),
-                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
-                    _ => null,
-                };
-                var name = NormaliseName(p.Name);
+                    rawName = p.Name;
+                    value = p.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => p.Value.GetString(),
+                        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
+                        _ => null,
+                    };
+                }
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate cannot become text; that one entry is left out.
+                    log?.Warning($"Settings: {path}: an entry holds text that is not valid (a lone surrogate); ignored");
+                    continue;
+                }
+
+                var name = NormaliseName(rawName);
                 if (value is null)
                 {
                     if (p.Value.ValueKind != JsonValueKind.Null)
                     {
-                        log?.Warning($"Settings: {path}: \"{p.Name}\" is neither text, a number nor true/false; ignored");
+                        log?.Warning($"Settings: {path}: \"{rawName}\" is neither text, a number nor true/false; ignored");
                     }
 
                     continue;
@@ -139,7 +162,7 @@ public sealed record Settings
                 values[name] = value;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log?.Warning($"Settings: could not read {path} ({e.Message}); using the defaults");
             return this;
@@ -158,7 +181,7 @@ public sealed record Settings
             switch (name)
             {
                 case "data-dir":
-                    s = s with { DataDir = Path.GetFullPath(text) };
+                    s = s with { DataDir = DataFolderPath(text, source, log) ?? s.DataDir };
                     break;
                 case "remote-config-url":
                     s = s with { RemoteConfigUrl = OptionalUrl(text, name, source, log, s.RemoteConfigUrl) };
@@ -225,8 +248,8 @@ public sealed record Settings
 
     /// <summary>One line for the log: addresses and numbers, keys only as "set" or "not set".</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"data folder {DataDir}; remote config {RemoteConfigUrl ?? "none (defaults)"}; reachability {ReachabilityUrl}; " +
-        $"privacy policy {PrivacyPolicyUrl ?? "none"}; attribution key {(AttributionKey is null ? "not set" : "set")}; " +
+        $"data folder {DataDir}; remote config {WebAddress.ForLog(RemoteConfigUrl) ?? "none (defaults)"}; reachability {WebAddress.ForLog(ReachabilityUrl)}; " +
+        $"privacy policy {WebAddress.ForLog(PrivacyPolicyUrl) ?? "none"}; attribution key {(AttributionKey is null ? "not set" : "set")}; " +
         $"ad fill rate {AdFillRate}; ad load delay {AdLoadDelaySeconds} s; interstitial interval {InterstitialMinimumInterval} s; " +
         $"ad consent {AdConsent}; dev {Dev}");
 
@@ -338,6 +361,45 @@ public sealed record Settings
 
         log?.Warning($"Settings: {source}: {name} is not an http or https address; ignored");
         return fallback;
+    }
+
+    /// <summary>The full path of a data folder given as text, or null (reported) when the text is empty, holds a
+    /// NUL or is not a path.</summary>
+    private static string? DataFolderPath(string text, string source, Logger? log)
+    {
+        var problem = DataFolderProblem(text, out var full);
+        if (problem is null)
+        {
+            return full;
+        }
+
+        log?.Warning($"Settings: {source}: data-dir {problem}; ignored");
+        return null;
+    }
+
+    /// <summary>Why <paramref name="text"/> cannot name a data folder (null when it can); gives its full path.</summary>
+    public static string? DataFolderProblem(string text, out string full)
+    {
+        full = "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return "is empty";
+        }
+
+        if (text.Contains('\0', StringComparison.Ordinal))
+        {
+            return "holds a NUL character";
+        }
+
+        try
+        {
+            full = Path.GetFullPath(text);
+            return null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "is not a path (" + e.Message + ")";
+        }
     }
 
     private static double Number(string text, string name, string source, Logger? log, double min, double max, double fallback)

@@ -186,9 +186,7 @@ public sealed class HttpReachability : IReachability, IDisposable
         this.timeout = timeout;
         this.mainThread = mainThread;
         this.log = log;
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
-        client.Timeout = Timeout.InfiniteTimeSpan;
-        client.MaxResponseContentBufferSize = 1 << 20;
+        client = WebAddress.CreateClient(handler, 1 << 20);
     }
 
     public void Check(Action<Reachability> onDone)
@@ -211,11 +209,12 @@ public sealed class HttpReachability : IReachability, IDisposable
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            result = response.IsSuccessStatusCode || (int)response.StatusCode is >= 300 and < 400 ? Reachability.Reachable : Reachability.NotReachable;
+            using var response = await WebAddress.GetAsync(client, address, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            result = response.IsSuccessStatusCode ? Reachability.Reachable : Reachability.NotReachable;
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Every failure (a refused redirect included) is an answer: the connectivity watch waits for it.
             result = Reachability.NotReachable;
         }
 
@@ -285,12 +284,12 @@ public sealed class SystemBrowser : IBrowser
         try
         {
             start(info);
-            log?.Info("Browser: opened " + normal);
+            log?.Info("Browser: opened " + WebAddress.ForLog(normal));
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            log?.Warning($"Browser: could not open {normal}: {e.Message}");
+            log?.Warning($"Browser: could not open {WebAddress.ForLog(normal)}: {e.Message}");
             return false;
         }
     }

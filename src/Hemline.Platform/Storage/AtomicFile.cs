@@ -30,7 +30,7 @@ public static class AtomicFile
     public static bool DiscardLeftover(string path)
     {
         var temporary = TemporaryPathFor(Path.GetFullPath(path));
-        if (!File.Exists(temporary))
+        if (SafeFile.Probe(temporary) != FileReadStatus.Read)
         {
             return false;
         }
@@ -44,14 +44,37 @@ public static class AtomicFile
     public static string MoveAside(string path, DateTime now)
     {
         var full = Path.GetFullPath(path);
+        var target = AsideName(full, now);
+        if (Directory.Exists(full))
+        {
+            Directory.Move(full, target);
+        }
+        else
+        {
+            File.Move(full, target);
+        }
+
+        return target;
+    }
+
+    /// <summary>Keeps a copy of a file under a name with a time stamp (the file itself stays). Returns the copy's path.</summary>
+    public static string CopyAside(string path, DateTime now)
+    {
+        var full = Path.GetFullPath(path);
+        var target = AsideName(full, now);
+        File.Copy(full, target, overwrite: false);
+        return target;
+    }
+
+    private static string AsideName(string full, DateTime now)
+    {
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = full + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {
             target = full + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        File.Move(full, target);
         return target;
     }
 }

@@ -14,11 +14,15 @@ public class Preferences
     private const int FormatVersion = 1;
     private const double RetryAfterFailureSeconds = 5.0;
 
+    /// <summary>A preferences file is a few kilobytes; a larger one is not ours and is kept aside as damaged.</summary>
+    public const int MaximumFileBytes = SafeFile.DefaultMaximumBytes;
+
     private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     private readonly Logger? log;
     private bool dirty;
     private double pendingSince = -1;
     private double retryAt = double.NegativeInfinity;
+    private bool saveFailureReported;
 
     /// <summary>An in-memory store: nothing is written anywhere.</summary>
     public Preferences()
@@ -68,7 +72,18 @@ public class Preferences
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.Float : defaultValue;
 
-    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
+    /// <summary>Stores a float; NaN and the infinities are refused (logged, the old value stays): the file holds
+    /// finite numbers only, so what is saved always reads back.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log?.Warning($"Preferences: refused {value.ToString(CultureInfo.InvariantCulture)} for \"{LogText.Escape(key, 60)}\"; only finite numbers are kept");
+            return;
+        }
+
+        Set(key, new Value(Kind.Float, 0, value, null));
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : defaultValue;
@@ -169,11 +184,23 @@ public class Preferences
             dirty = false;
             pendingSince = -1;
             SaveCount++;
+            if (saveFailureReported)
+            {
+                saveFailureReported = false;
+                log?.Info($"Preferences: saved {FilePath} again");
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"Preferences: could not save {FilePath}: {e.Message}");
+            // Said once per run of failures: an unwritable folder would otherwise fill the log every few seconds.
+            if (!saveFailureReported)
+            {
+                saveFailureReported = true;
+                log?.Error($"Preferences: could not save {FilePath}: {e.Message}; the game keeps playing and tries again");
+            }
+
             return false;
         }
     }
@@ -209,11 +236,8 @@ public class Preferences
                 case Kind.Int:
                     w.WriteNumber(key, v.Int);
                     break;
-                case Kind.Float when float.IsFinite(v.Float):
-                    w.WriteNumber(key, v.Float);
-                    break;
                 case Kind.Float:
-                    w.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture));
+                    w.WriteNumber(key, v.Float);
                     break;
                 default:
                     w.WriteString(key, v.Text);
@@ -227,42 +251,38 @@ public class Preferences
     private void Load()
     {
         var path = FilePath!;
-        try
-        {
-            if (AtomicFile.DiscardLeftover(path))
-            {
-                log?.Warning($"Preferences: discarded an unfinished write next to {path}; the last complete file is used");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"Preferences: could not remove the unfinished write next to {path}: {e.Message}");
-        }
+        KeepOrDiscardLeftover(path);
 
-        if (!File.Exists(path))
+        var read = SafeFile.Read(path, MaximumFileBytes);
+        if (read.Status == FileReadStatus.Missing)
         {
             log?.Info($"Preferences: no file at {path} yet, starting with defaults");
             return;
         }
 
-        string reason;
-        try
+        string? reason = read.Problem;
+        if (read.IsRead)
         {
-            Parse(File.ReadAllBytes(path));
-            log?.Info($"Preferences: loaded {values.Count} values from {path}");
-            return;
-        }
-        catch (JsonException e)
-        {
-            reason = e.Message;
-        }
-        catch (FormatException e)
-        {
-            reason = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
+            try
+            {
+                var problems = Parse(read.Bytes!);
+                if (problems.Count == 0)
+                {
+                    log?.Info($"Preferences: loaded {values.Count} values from {path}");
+                    return;
+                }
+
+                KeepPartlyDamaged(path, problems);
+                return;
+            }
+            catch (JsonException e)
+            {
+                reason = e.Message;
+            }
+            catch (FormatException e)
+            {
+                reason = e.Message;
+            }
         }
 
         values.Clear();
@@ -278,8 +298,56 @@ public class Preferences
         }
     }
 
-    private void Parse(byte[] bytes)
+    // An unfinished write next to a complete file is the write a crash interrupted: the complete file wins. One
+    // with no complete file beside it may hold the only copy of a first save, so it is kept.
+    private void KeepOrDiscardLeftover(string path)
     {
+        var temporary = AtomicFile.TemporaryPathFor(path);
+        try
+        {
+            if (SafeFile.Probe(temporary) == FileReadStatus.Missing)
+            {
+                return;
+            }
+
+            if (SafeFile.Probe(path) != FileReadStatus.Missing)
+            {
+                AtomicFile.DiscardLeftover(path);
+                log?.Warning($"Preferences: discarded an unfinished write next to {path}; the last complete file is used");
+                return;
+            }
+
+            var kept = AtomicFile.MoveAside(temporary, DateTime.Now);
+            log?.Warning($"Preferences: found an unfinished write ({temporary}) and no complete file; kept it as {kept} and started with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Preferences: could not deal with the unfinished write next to {path}: {e.Message}");
+        }
+    }
+
+    // Some values could not be used: the others are kept, those keys fall back to their defaults, and a copy of
+    // the file as it was is kept aside before the next save rewrites it.
+    private void KeepPartlyDamaged(string path, List<string> problems)
+    {
+        var list = string.Join("; ", problems.Take(10)) + (problems.Count > 10 ? $"; and {problems.Count - 10} more" : "");
+        try
+        {
+            DamagedFileKeptAt = AtomicFile.CopyAside(path, DateTime.Now);
+            log?.Error($"Preferences: {path} is partly damaged ({list}); those keys start from their defaults, the other {values.Count} values are kept, and the file as it was is kept as {DamagedFileKeptAt}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CanWrite = false;
+            log?.Error($"Preferences: {path} is partly damaged ({list}) and no copy could be kept ({e.Message}); the other {values.Count} values are used and the file is left untouched");
+        }
+    }
+
+    /// <summary>Reads the sections; the values that cannot be used are left out and described in the list.
+    /// Throws <see cref="JsonException"/> or <see cref="FormatException"/> when the file as a whole is not one.</summary>
+    private List<string> Parse(byte[] bytes)
+    {
+        var problems = new List<string>();
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
@@ -289,7 +357,13 @@ public class Preferences
 
         foreach (var section in root.EnumerateObject())
         {
-            var kind = section.Name switch
+            if (!TryName(section, out var sectionName))
+            {
+                problems.Add("a section name that is not valid text");
+                continue;
+            }
+
+            var kind = sectionName switch
             {
                 "ints" => Kind.Int,
                 "floats" => Kind.Float,
@@ -303,32 +377,71 @@ public class Preferences
 
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
-                throw new FormatException($"\"{section.Name}\" is not an object");
+                problems.Add($"\"{sectionName}\" is not an object");
+                continue;
             }
 
             foreach (var entry in section.Value.EnumerateObject())
             {
-                values[entry.Name] = ReadValue(kind.Value, entry);
+                if (!TryName(entry, out var key))
+                {
+                    problems.Add("a key that is not valid text");
+                    continue;
+                }
+
+                if (TryReadValue(kind.Value, entry.Value, out var value))
+                {
+                    values[key] = value;
+                }
+                else
+                {
+                    problems.Add($"\"{LogText.Escape(key, 60)}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}");
+                }
             }
+        }
+
+        return problems;
+    }
+
+    private static bool TryName(JsonProperty p, out string name)
+    {
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate (escaped or as raw bytes) cannot become a .NET string.
+            name = "";
+            return false;
         }
     }
 
-    private static Value ReadValue(Kind kind, JsonProperty entry)
+    private static bool TryReadValue(Kind kind, JsonElement e, out Value value)
     {
-        var e = entry.Value;
+        value = default;
         switch (kind)
         {
             case Kind.Int when e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i):
-                return new Value(Kind.Int, i, 0f, null);
-            case Kind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f):
-                return new Value(Kind.Float, 0, f, null);
-            case Kind.Float when e.ValueKind == JsonValueKind.String
-                && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named):
-                return new Value(Kind.Float, 0, named, null);
+                value = new Value(Kind.Int, i, 0f, null);
+                return true;
+            case Kind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f):
+                value = new Value(Kind.Float, 0, f, null);
+                return true;
             case Kind.String when e.ValueKind == JsonValueKind.String:
-                return new Value(Kind.String, 0, 0f, e.GetString());
+                try
+                {
+                    value = new Value(Kind.String, 0, 0f, e.GetString());
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    return false;
+                }
+
             default:
-                throw new FormatException($"the value of \"{entry.Name}\" is not a valid {kind.ToString().ToLowerInvariant()}");
+                return false;
         }
     }
 
