@@ -40,6 +40,13 @@ internal sealed class DesktopApp : IDisposable
         this.options = options;
         engine = new Engine(new EngineOptions { Seed = options.Seed, ScreenSize = new Vector2(options.Width, options.Height) });
         var settings = Settings.Load(args, engine.Log);
+        if (!options.Demo)
+        {
+            // The sounds take a quarter of a second to synthesise: on a worker while the window opens, or read
+            // back from the data folder's cache.
+            Hemline.Content.Sounds.SoundLibrary.Preload(settings.DataDir, engine.Log.Info);
+        }
+
         engine.Services = ServiceHub.CreateDesktop(settings, engine.Log);
         engine.Prefs = new Preferences(settings.PreferencesPath, engine.Log);
         if (options.Autoplay is > 0 && !options.Demo)
@@ -153,6 +160,7 @@ internal sealed class DesktopApp : IDisposable
             var t1 = sw.Elapsed.TotalMilliseconds;
             DrawFrame(options.Screenshot is not null && frames + 1 >= options.Frames);
             frames++;
+            NoteStartup(sw.Elapsed.TotalMilliseconds);
             if (stats is not null && BenchCounting(frames))
             {
                 if (stats.Count == 0)
@@ -200,6 +208,31 @@ internal sealed class DesktopApp : IDisposable
         engine.Quit();
         return exitCode;
     }
+
+    /// <summary>Logs once, at the first frame of the game scene, how long after launch it came and the longest
+    /// frame before it (the loading bar stands still for that long).</summary>
+    private void NoteStartup(double frameMs)
+    {
+        if (startupNoted)
+        {
+            return;
+        }
+
+        if (engine.Scenes.Active.Name != ABTestLoader.GAME_SCENE)
+        {
+            longestLoadingFrameMs = Math.Max(longestLoadingFrameMs, frameMs);
+            loadingFrames++;
+            return;
+        }
+
+        startupNoted = true;
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        engine.Log.Info($"Start-up :: first game frame {sinceLaunch.TotalMilliseconds:F0} ms after launch; {loadingFrames} loading frames, the longest {longestLoadingFrameMs:F0} ms, this one {frameMs:F0} ms");
+    }
+
+    private bool startupNoted;
+    private double longestLoadingFrameMs;
+    private int loadingFrames;
 
     /// <summary>Whether a benchmark frame counts: with the bot, once its run has started; otherwise after ten
     /// frames of warm-up.</summary>
