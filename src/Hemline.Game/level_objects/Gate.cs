@@ -1,3 +1,4 @@
+using Hemline.Game.Customization;
 using Hemline.Game.Framework;
 using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
@@ -12,9 +13,8 @@ public readonly record struct GateTaken;
 
 /// <summary>A gate across the runway, usually one of a pair side by side: the character steers through one,
 /// which gives her what it shows, and its partner switches off. A skirt gate gives the skirt look of its
-/// <see cref="pickable"/> (applied by the skirt itself, at once). Hair and top gates show the character's
-/// current item in the gate's colours; that needs the shop's inventory and outfit selectors, so until the
-/// shop exists such a gate keeps its template look.</summary>
+/// <see cref="pickable"/> (applied by the skirt itself, at once). With the shop on, hair and top gates show
+/// the item the character wears now, recoloured in the gate's colours; the model's own pickup dresses her.</summary>
 public sealed class Gate : Component
 {
     public const string GATE_TAG = "Gate";
@@ -43,16 +43,13 @@ public sealed class Gate : Component
 
     private BoxCollider? collider;
     private bool isTriggered;
-#pragma warning disable CS0649 // made when the gate shows an item, which needs the shop
     private GameObject? _newPickableObject;
-#pragma warning restore CS0649
     private Item? _shownItem;
     private bool safetyCheck;
     private bool switchOffPending;
     private Action<GateTaken>? updateGate;
+    private Action<SkinUpdated>? updateOnSkin;
 
-    [ThreadStatic]
-    private static bool waitingForShopLogged;
 
     public PickUpItem? Pickable => pickable;
 
@@ -62,20 +59,27 @@ public sealed class Gate : Component
 
     public BoxCollider? Collider => collider;
 
+    /// <summary>The item model this gate made, or null.</summary>
+    public GameObject? NewPickableObject => _newPickableObject;
+
     protected override void Awake()
     {
         collider = GetComponent<BoxCollider>();
         updateGate = _ => UpdateGate();
+        updateOnSkin = _ => UpdateGate();
     }
 
     protected override void OnEnable()
     {
         Engine.Events.Subscribe(updateGate!);
-
-        // The shop's skin-changed notice joins here once the shop screen exists.
+        Engine.Events.Subscribe(updateOnSkin!);
     }
 
-    protected override void OnDisable() => Engine.Events.Unsubscribe(updateGate);
+    protected override void OnDisable()
+    {
+        Engine.Events.Unsubscribe(updateGate);
+        Engine.Events.Unsubscribe(updateOnSkin);
+    }
 
     protected override void Start() => InitGate();
 
@@ -98,20 +102,40 @@ public sealed class Gate : Component
         }
     }
 
-    /// <summary>Shows the item the character wears now in the gate's slot, recoloured like the gate's own
-    /// model. The inventory and the outfit selectors belong to the shop, which is not in the game yet, so a
-    /// hair or top gate only notes that it waits and keeps its template look.</summary>
+    /// <summary>Shows the item the character wears now in the gate's slot, as a fresh copy of the item's model
+    /// recoloured like the gate's own display; the gate's display hides behind it. Without a known item (or a
+    /// display to stand in for) the gate keeps its template look.</summary>
     public void SetItemAsColor()
     {
-        if (_type != Label.Hair && _type != Label.Top)
+        var selectors = SelectorReferencer.Instance;
+        var currentId = _type switch
+        {
+            Label.Hair => selectors?.HairSelector?.GetCurrentId(),
+            Label.Top => selectors?.TopSelector?.GetCurrentId(),
+            _ => null,
+        };
+        var item = currentId is null ? null : InventoryManager.Instance?.GetItem(currentId);
+        if (item?.itemTemplate is not { } template || _pickupObject is null)
         {
             return;
         }
 
-        if (!waitingForShopLogged)
+        DropItemModel();
+        var model = Instantiate(template, _pickupObject.Transform.Parent ?? Transform);
+        model.Transform.LocalPosition = _pickupObject.Transform.LocalPosition;
+        model.Transform.LocalRotation = _pickupObject.Transform.LocalRotation;
+        _newPickableObject = model;
+        var collectible = model.GetComponentInChildren<NewCollectibleObject>(true);
+        if (collectible is not null)
         {
-            waitingForShopLogged = true;
-            Debug.Log("Gate :: item gates wait for the shop");
+            collectible.itemId = item.id;
+        }
+
+        _shownItem = item;
+        _pickupObject.SetActive(false);
+        if (_pickupObject.GetComponent<CustomizationItem>()?.ColorMaterial is { } colors && collectible?.MeshRenderer is { } renderer)
+        {
+            OutfitColors.Copy(colors, OutfitColors.MaterialOf(renderer));
         }
     }
 
@@ -145,8 +169,9 @@ public sealed class Gate : Component
         // skirt gate again.
         if (pairedGate is not null && pairedGate._shownItem is { } other && other.id == _shownItem.id)
         {
+            // The model goes for good: a refresh later must not bring the item back beside the skirt look.
             _shownItem = null;
-            _newPickableObject?.SetActive(false);
+            DropItemModel();
             _pickupObject?.SetActive(true);
             pickable = oldPickable;
             if (pickable is not null)
@@ -186,5 +211,15 @@ public sealed class Gate : Component
         switchOffPending = true;
         pairedGate?.TurnOff();
         Engine.Events.Raise(default(GateTaken));
+    }
+
+    private void DropItemModel()
+    {
+        if (_newPickableObject is not null)
+        {
+            _newPickableObject.SetActive(false);
+            _newPickableObject.Destroy();
+            _newPickableObject = null;
+        }
     }
 }
