@@ -2,6 +2,7 @@ using System.Numerics;
 using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
+using Hemline.Game.Customization;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Skirt;
@@ -26,10 +27,68 @@ public static class CharacterTemplate
     public static readonly Template Template = new(PATH, Build);
 
     public static readonly Color Skin = new(1f, 0.82f, 0.7f);
-    public static readonly Color Hair = new(0.98f, 0.74f, 0.3f);
-    public static readonly Color Top = new(0.25f, 0.8f, 0.78f);
     public static readonly Color Shoes = new(0.95f, 0.25f, 0.35f);
     public static readonly Color SkirtPink = new(1f, 0.4f, 0.66f);
+
+    /// <summary>The cells of her palette texture, in order (a 4 × 4 grid of 4-pixel cells, from the bottom row).
+    /// The outfit painter owns cell 10 (hair: her brows), cells 2 and 4 (top: the waistband and the belt) and
+    /// cells 3, 5, 7, 9 and 12 (shoes: shoe, strap, sole, heel sole, heel).</summary>
+    public static readonly (string Name, Color Color)[] PaletteCells =
+    [
+        ("Skin", Skin),
+        ("Cheek", new Color(1f, 0.6f, 0.62f)),
+        ("Waistband", new Color(0.2f, 0.68f, 0.68f)),
+        ("Shoe", Shoes),
+        ("Belt", new Color(1f, 0.95f, 0.8f)),
+        ("ShoeStrap", new Color(0.85f, 0.18f, 0.3f)),
+        ("Eye", new Color(0.12f, 0.1f, 0.18f)),
+        ("ShoeSole", new Color(0.98f, 0.92f, 0.9f)),
+        ("EyeShine", Color.White),
+        ("HeelSole", new Color(0.7f, 0.08f, 0.25f)),
+        ("Brows", new Color(0.62f, 0.4f, 0.2f)),
+        ("Mouth", new Color(0.85f, 0.25f, 0.35f)),
+        ("Heel", new Color(0.85f, 0.1f, 0.3f)),
+        ("HairTie", new Color(1f, 0.35f, 0.6f)),
+        ("Nails", new Color(1f, 0.55f, 0.7f)),
+        ("Spare", Color.White),
+    ];
+
+    public const int PaletteColumns = 4;
+    public const int PaletteCellSize = 4;
+
+    /// <summary>A fresh palette texture laid out as <see cref="PaletteCells"/>.</summary>
+    public static PaletteTexture BuildPalette()
+    {
+        var rows = (PaletteCells.Length + PaletteColumns - 1) / PaletteColumns;
+        var palette = new PaletteTexture(PaletteColumns * PaletteCellSize, rows * PaletteCellSize, "GirlPalette");
+        for (var i = 0; i < PaletteCells.Length; i++)
+        {
+            palette.AddCell(PaletteCells[i].Name, i % PaletteColumns * PaletteCellSize, i / PaletteColumns * PaletteCellSize, PaletteCellSize, PaletteCellSize, PaletteCells[i].Color);
+        }
+
+        return palette;
+    }
+
+    /// <summary>The worn models of hair styles 1 to 4 (style 0 is built into her), made under her head.</summary>
+    public static readonly Template?[] HairTemplates = BuildHairTemplates();
+
+    private static Template?[] BuildHairTemplates()
+    {
+        var templates = new Template?[OutfitModels.HairStyles];
+        for (var i = 1; i < templates.Length; i++)
+        {
+            var style = i;
+            templates[i] = new Template("Characters/Hair" + (i + 1), () =>
+            {
+                var go = new GameObject("Hair" + (style + 1));
+                var tie = new Material(Shaders.Lit, "HairTie") { Color = PaletteCells[13].Color };
+                OutfitModels.BuildHair(go, style, OutfitModels.OutfitMaterial("Hair" + (style + 1), OutfitModels.HairColors[style]), tie);
+                return go;
+            });
+        }
+
+        return templates;
+    }
 
     /// <summary>Registers the template with the engine's resources (once).</summary>
     public static void Register(Engine engine)
@@ -108,7 +167,7 @@ public static class CharacterTemplate
         // ---- Booster visuals ----
         var umbrella = BuildUmbrella(visual);
         var magnet = BuildMagnet(visual);
-        var heels = BuildHeels(bones, looks.Heels);
+        var heels = BuildHeels(bones, looks.Heels, looks.HeelSole);
         var speedEffect = BuildSpeedLines(visual);
         var speedTrail = BuildSpeedTrail(visual);
         var boosterEffect = BuildBoosterFlash(visual);
@@ -204,6 +263,28 @@ public static class CharacterTemplate
             Tunables.Apply(p);
         });
 
+        // Her outfit: the hair and top selectors, the palette and its painter.
+        var hairSelector = player.AddComponent<HairSelector>(h =>
+        {
+            h._hairContainer = looks.HairContainer;
+            h._builtInHair = looks.BuiltInHair;
+            h._hairs = new List<Template?>(HairTemplates);
+        });
+        var topSelector = player.AddComponent<TopSelector>(t => t._tops = new List<GameObject>(looks.Tops));
+        player.AddComponent<SelectorReferencer>(r =>
+        {
+            r.HairSelector = hairSelector;
+            r.TopSelector = topSelector;
+        });
+        var paletteTool = player.AddComponent<PaletteModifier>(m => m.Palettes.Add(looks.Palette));
+        var provider = player.AddComponent<CustomizationItemProvider>();
+        provider.playerCustomization = player.AddComponent<PlayerCustomization>(c =>
+        {
+            c.paletteModifier = paletteTool;
+            c.playerTexture = looks.Palette.Texture;
+            c.itemProvider = provider;
+        });
+
         // After the animator in the object's order, so the pose follows this frame's state.
         player.AddComponent<CharacterPose>(c =>
         {
@@ -283,30 +364,82 @@ public static class CharacterTemplate
     // ---------------------------------------------------------------------------------------------------
     // Body
 
+    /// <summary>The character's materials. Her body reads its colours from her own palette texture, each part
+    /// from one cell; hair and tops have outfit materials of their own that the selectors recolour.</summary>
     private sealed class Looks
     {
-        public readonly Material Skin = Lit("Skin", CharacterTemplate.Skin);
-        public readonly Material Hair = Outfit("Hair", CharacterTemplate.Hair);
-        public readonly Material Top = Outfit("Top", CharacterTemplate.Top);
-        public readonly Material Shoes = Outfit("Shoes", CharacterTemplate.Shoes);
-        public readonly Material Heels = Lit("Heels", new Color(0.85f, 0.1f, 0.3f));
-        public readonly Material Eye = Lit("Eye", new Color(0.12f, 0.1f, 0.18f));
-        public readonly Material EyeShine = Lit("EyeShine", Color.White);
-        public readonly Material Cheek = Lit("Cheek", new Color(1f, 0.6f, 0.62f));
-        public readonly Material Mouth = Lit("Mouth", new Color(0.85f, 0.25f, 0.35f));
-        public readonly Material HairTie = Lit("HairTie", new Color(1f, 0.35f, 0.6f));
-        public readonly Material Skirt = SkirtMaterial();
+        public Looks()
+        {
+            Palette = BuildPalette();
+            Skin = Cell(0, Shaders.Lit);
+            Cheek = Cell(1, Shaders.Lit);
+            Waistband = Cell(2, Shaders.Outfit);
+            Shoes = Cell(3, Shaders.Outfit);
+            Belt = Cell(4, Shaders.Outfit);
+            Strap = Cell(5, Shaders.Outfit);
+            Eye = Cell(6, Shaders.Lit);
+            Sole = Cell(7, Shaders.Outfit);
+            EyeShine = Cell(8, Shaders.Lit);
+            HeelSole = Cell(9, Shaders.Outfit);
+            Brows = Cell(10, Shaders.Lit);
+            Mouth = Cell(11, Shaders.Lit);
+            Heels = Cell(12, Shaders.Outfit);
+            HairTie = Cell(13, Shaders.Lit);
+            Hair = OutfitModels.OutfitMaterial("Hair", OutfitModels.HairColors[0]);
+        }
+
+        public PaletteTexture Palette { get; }
+
+        public Material Skin { get; }
+
+        public Material Cheek { get; }
+
+        public Material Waistband { get; }
+
+        public Material Shoes { get; }
+
+        public Material Belt { get; }
+
+        public Material Strap { get; }
+
+        public Material Eye { get; }
+
+        public Material Sole { get; }
+
+        public Material EyeShine { get; }
+
+        public Material HeelSole { get; }
+
+        public Material Brows { get; }
+
+        public Material Mouth { get; }
+
+        public Material Heels { get; }
+
+        public Material HairTie { get; }
+
+        public Material Hair { get; }
+
+        public Material Skirt { get; } = SkirtMaterial();
+
+        public GameObject? BuiltInHair { get; set; }
+
+        public Transform? HairContainer { get; set; }
+
+        public List<GameObject> Tops { get; } = new();
+
+        /// <summary>A material showing one palette cell over its whole mesh (the texture scaled to a point).</summary>
+        private Material Cell(int index, string shader)
+        {
+            var cell = Palette.Cells[index];
+            var m = new Material(shader, cell.Name) { Color = Color.White, MainTexture = Palette.Texture };
+            m.MainTextureScale = Vector2.Zero;
+            m.MainTextureOffset = Palette.CellUv(cell);
+            return m;
+        }
     }
 
     private static Material Lit(string name, Color color) => new(Shaders.Lit, name) { Color = color };
-
-    private static Material Outfit(string name, Color color)
-    {
-        var m = new Material(Shaders.Outfit, name) { Color = color };
-        m.SetColor("_HColor", Color.Lerp(color, Color.White, 0.35f));
-        m.SetColor("_SColor", Color.Lerp(color, new Color(0.3f, 0.2f, 0.45f), 0.45f));
-        return m;
-    }
 
     private static Material SkirtMaterial()
     {
@@ -344,47 +477,41 @@ public static class CharacterTemplate
         b.Body = root.Transform;
         var hips = root.CreateChild("Hips", new Vector3(0f, WaistHeight, 0f));
         b.Hips = hips;
-        Part(hips, "Pelvis", sphere, l.Top, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.16f, 0.22f));
+        Part(hips, "Pelvis", sphere, l.Waistband, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.16f, 0.22f));
+        Part(hips, "Belt", Mesh.Torus(0.5f, 0.12f, 24, 6), l.Belt, new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.3f, 0.22f));
 
         // Spine: the top, shoulders, neck and head turn with it.
         var spine = hips.CreateChild("Spine", new Vector3(0f, 0.02f, 0f));
         b.Spine = spine.Transform;
-        Part(spine, "Torso", capsule, l.Top, new Vector3(0f, 0.2f, 0f), new Vector3(0.28f, 0.2f, 0.19f));
-        Part(spine, "Bust", sphere, l.Top, new Vector3(0f, 0.27f, 0.045f), new Vector3(0.26f, 0.14f, 0.14f));
+        // Her own middle, under whichever top she wears.
+        Part(spine, "Chest", capsule, l.Skin, new Vector3(0f, 0.2f, 0f), new Vector3(0.265f, 0.19f, 0.18f));
         Part(spine, "Neck", capsule, l.Skin, new Vector3(0f, 0.44f, 0f), new Vector3(0.08f, 0.05f, 0.08f));
 
         var head = spine.CreateChild("Head", new Vector3(0f, 0.48f, 0f));
         b.Head = head.Transform;
         Part(head, "Face", sphere, l.Skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
-        Part(head, "HairCap", sphere, l.Hair, new Vector3(0f, 0.19f, -0.035f), new Vector3(0.35f, 0.34f, 0.34f));
-        Part(head, "Fringe", sphere, l.Hair, new Vector3(0f, 0.27f, 0.085f), new Vector3(0.3f, 0.11f, 0.16f), new Vector3(-10f, 0f, 0f));
-        Part(head, "SideL", sphere, l.Hair, new Vector3(-0.14f, 0.14f, 0.02f), new Vector3(0.08f, 0.22f, 0.14f));
-        Part(head, "SideR", sphere, l.Hair, new Vector3(0.14f, 0.14f, 0.02f), new Vector3(0.08f, 0.22f, 0.14f));
         for (var side = -1; side <= 1; side += 2)
         {
             var s = side < 0 ? "L" : "R";
             Part(head, "Eye" + s, sphere, l.Eye, new Vector3(side * 0.065f, 0.16f, 0.145f), new Vector3(0.055f, 0.07f, 0.04f));
             Part(head, "Shine" + s, sphere, l.EyeShine, new Vector3(side * 0.065f + 0.012f, 0.175f, 0.163f), new Vector3(0.018f, 0.018f, 0.01f));
             Part(head, "Cheek" + s, sphere, l.Cheek, new Vector3(side * 0.1f, 0.1f, 0.125f), new Vector3(0.06f, 0.035f, 0.03f));
+            Part(head, "Brow" + s, capsule, l.Brows, new Vector3(side * 0.065f, 0.215f, 0.148f), new Vector3(0.06f, 0.009f, 0.012f), new Vector3(0f, 0f, side * -8f));
         }
 
         Part(head, "Mouth", sphere, l.Mouth, new Vector3(0f, 0.07f, 0.152f), new Vector3(0.05f, 0.018f, 0.02f));
 
-        // Ponytail: a tie high at the back and two hanging locks that swing.
-        Part(head, "HairTie", Mesh.Torus(0.5f, 0.2f, 16, 8), l.HairTie, new Vector3(0f, 0.3f, -0.17f), new Vector3(0.08f, 0.08f, 0.08f), new Vector3(60f, 0f, 0f));
-        var tail = head.CreateChild("Ponytail", new Vector3(0f, 0.3f, -0.19f));
-        tail.Transform.LocalRotation = MathEx.Euler(30f, 0f, 0f);
-        b.Ponytail = tail.Transform;
-        Part(tail, "Lock1", sphere, l.Hair, new Vector3(0f, -0.02f, -0.04f), new Vector3(0.14f, 0.14f, 0.14f));
-        Part(tail, "Lock2", capsule, l.Hair, new Vector3(0f, -0.17f, -0.05f), new Vector3(0.12f, 0.13f, 0.11f));
-        Part(tail, "Tip", sphere, l.Hair, new Vector3(0f, -0.33f, -0.03f), new Vector3(0.07f, 0.1f, 0.07f));
+        // The built-in hair, a ponytail whose locks swing; other styles are made under the hair container.
+        var hair = head.CreateChild("Hair");
+        b.Ponytail = OutfitModels.BuildHair(hair, 0, l.Hair, l.HairTie)!;
+        l.BuiltInHair = hair;
+        l.HairContainer = head.CreateChild("HairContainer").Transform;
 
-        // Arms: short puffed sleeves of the top, bare arms, round hands.
+        // Arms: bare arms and round hands (the tops bring their sleeves).
         for (var side = -1; side <= 1; side += 2)
         {
             var s = side < 0 ? "L" : "R";
             var shoulder = spine.CreateChild("Arm" + s, new Vector3(side * 0.17f, 0.36f, 0f));
-            Part(shoulder, "Sleeve", sphere, l.Top, new Vector3(side * 0.02f, -0.03f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
             Part(shoulder, "UpperArm", capsule, l.Skin, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.12f, 0.09f));
             var elbow = shoulder.CreateChild("Elbow" + s, new Vector3(0f, -0.25f, 0f));
             Part(elbow, "Forearm", capsule, l.Skin, new Vector3(0f, -0.11f, 0f), new Vector3(0.08f, 0.11f, 0.08f));
@@ -411,7 +538,8 @@ public static class CharacterTemplate
             Part(knee, "Shin", capsule, l.Skin, new Vector3(0f, -0.2f, 0f), new Vector3(0.09f, 0.2f, 0.09f));
             var foot = knee.CreateChild("Foot" + s, new Vector3(0f, -0.43f, 0f));
             Part(foot, "Shoe", sphere, l.Shoes, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.12f, 0.09f, 0.22f));
-            Part(foot, "Strap", sphere, l.Shoes, new Vector3(0f, 0.03f, -0.01f), new Vector3(0.1f, 0.05f, 0.1f));
+            Part(foot, "Strap", sphere, l.Strap, new Vector3(0f, 0.03f, -0.01f), new Vector3(0.1f, 0.05f, 0.1f));
+            Part(foot, "Sole", sphere, l.Sole, new Vector3(0f, -0.06f, 0.05f), new Vector3(0.125f, 0.03f, 0.225f));
             if (side < 0)
             {
                 b.LegL = hip.Transform;
@@ -424,6 +552,25 @@ public static class CharacterTemplate
                 b.KneeR = knee.Transform;
                 b.FootR = foot;
             }
+        }
+
+        // The tops, one per style, exactly one shown.
+        var anchors = new OutfitModels.TopAnchors(spine, b.ArmL.GameObject, b.ArmR.GameObject, b.ElbowL.GameObject, b.ElbowR.GameObject);
+        for (var i = 0; i < OutfitModels.TopStyles; i++)
+        {
+            var limbs = new List<GameObject>();
+            var top = OutfitModels.BuildTop(anchors, i, OutfitModels.OutfitMaterial("Top" + i, OutfitModels.TopColors[i]), "Top" + i, limbs);
+            top.AddComponent<OutfitPartGroup>(g => g.parts = limbs);
+            if (i > 0)
+            {
+                top.SetActive(false);
+                foreach (var limb in limbs)
+                {
+                    limb.SetActive(false);
+                }
+            }
+
+            l.Tops.Add(top);
         }
 
         return b;
@@ -519,13 +666,13 @@ public static class CharacterTemplate
     }
 
     /// <summary>Platform heels under each shoe: the booster stands her on a taller capsule, the heels fill the gap.</summary>
-    private static List<GameObject> BuildHeels(CharacterBones b, Material material)
+    private static List<GameObject> BuildHeels(CharacterBones b, Material material, Material sole)
     {
         var list = new List<GameObject>();
         foreach (var foot in new[] { b.FootL, b.FootR })
         {
             var heel = foot.CreateChild("HighHeel");
-            Part(heel, "Sole", Mesh.Box(new Vector3(1f, 1f, 1f)), material, new Vector3(0f, -0.09f, 0.1f), new Vector3(0.11f, 0.05f, 0.14f));
+            Part(heel, "Sole", Mesh.Box(new Vector3(1f, 1f, 1f)), sole, new Vector3(0f, -0.09f, 0.1f), new Vector3(0.11f, 0.05f, 0.14f));
             Part(heel, "Heel", Mesh.Cone(10), material, new Vector3(0f, -0.28f, -0.05f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(180f, 0f, 0f));
             Part(heel, "Toe", Mesh.Cone(10), material, new Vector3(0f, -0.3f, 0.11f), new Vector3(0.1f, 0.38f, 0.12f));
             list.Add(heel);

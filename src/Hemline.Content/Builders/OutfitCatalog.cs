@@ -1,6 +1,7 @@
 using System.Numerics;
 using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
+using Hemline.Game.Customization;
 using Label = Hemline.Game.Ostrel.Shop.Label;
 using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
@@ -42,6 +43,20 @@ public static class OutfitCatalog
         (DEFAULT_TOP_ID, "Tee"), ("Top1", "Tank"), ("Top2", "Hoodie"), ("Top3", "Blouse"), ("Top4", "Crop"),
     ];
 
+    /// <summary>How much bigger than on her an item model stands in a gate, and where its middle sits.</summary>
+    public const float ItemModelScale = 3f;
+    public static readonly Vector3 ItemModelCentre = new(0f, 1.15f, 0f);
+
+    /// <summary>The trigger of an item model, the size of a gate's opening, so running through the gate runs
+    /// through the model too.</summary>
+    public static readonly Vector3 ItemTriggerSize = new(2.4f, 3f, 0.9f);
+
+    public static readonly Template[] HairItemTemplates = Enumerable.Range(0, OutfitModels.HairStyles)
+        .Select(i => new Template("Items/" + Hairs[i].Id, () => BuildHairItem(i))).ToArray();
+
+    public static readonly Template[] TopItemTemplates = Enumerable.Range(0, OutfitModels.TopStyles)
+        .Select(i => new Template("Items/" + Tops[i].Id, () => BuildTopItem(i))).ToArray();
+
     /// <summary>The item lists in shop order: hair, tops, skirts.</summary>
     public static List<UnlockableItemList> BuildLists()
     {
@@ -50,12 +65,26 @@ public static class OutfitCatalog
         var skirts = new UnlockableItemList();
         for (var i = 0; i < Hairs.Length; i++)
         {
-            hair.list.Add(new UnlockableItem(new Item { id = Hairs[i].Id, displayName = Hairs[i].Name, label = Label.Hair, isDefault = i == 0 }));
+            hair.list.Add(new UnlockableItem(new Item
+            {
+                id = Hairs[i].Id,
+                displayName = Hairs[i].Name,
+                label = Label.Hair,
+                isDefault = i == 0,
+                itemTemplate = HairItemTemplates[i],
+            }));
         }
 
         for (var i = 0; i < Tops.Length; i++)
         {
-            tops.list.Add(new UnlockableItem(new Item { id = Tops[i].Id, displayName = Tops[i].Name, label = Label.Top, isDefault = i == 0 }));
+            tops.list.Add(new UnlockableItem(new Item
+            {
+                id = Tops[i].Id,
+                displayName = Tops[i].Name,
+                label = Label.Top,
+                isDefault = i == 0,
+                itemTemplate = TopItemTemplates[i],
+            }));
         }
 
         foreach (var look in Skirts)
@@ -79,6 +108,62 @@ public static class OutfitCatalog
         var go = new GameObject("InventoryManager");
         go.AddComponent<InventoryManager>(m => m._itemsList = BuildLists());
         return go;
+    }
+
+    /// <summary>A hair item's model: the style on a plain head, gate-sized, that puts the style on whoever runs
+    /// into it.</summary>
+    private static GameObject BuildHairItem(int style)
+    {
+        var root = ItemRoot(Hairs[style].Id, out var model);
+        var skin = new Material(Shaders.Lit, "ItemSkin") { Color = CharacterTemplate.Skin };
+        OutfitModels.Part(model, "Face", BasicBuilders.Looks.Sphere, skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
+        var tie = new Material(Shaders.Lit, "HairTie") { Color = CharacterTemplate.PaletteCells[13].Color };
+        var hair = OutfitModels.OutfitMaterial(Hairs[style].Id, OutfitModels.HairColors[style]);
+        var hairRoot = model.CreateChild("Hair");
+        OutfitModels.BuildHair(hairRoot, style, hair, tie);
+        return Collectible(root, Label.Hair, style, hairRoot.GetComponentInChildren<MeshRenderer>(true));
+    }
+
+    /// <summary>A top item's model: the top alone with its sleeves, gate-sized.</summary>
+    private static GameObject BuildTopItem(int style)
+    {
+        var root = ItemRoot(Tops[style].Id, out var model);
+        var spine = model.CreateChild("Spine", new Vector3(0f, -0.22f, 0f));
+        var armL = spine.CreateChild("ArmL", new Vector3(-0.17f, 0.36f, 0f));
+        var armR = spine.CreateChild("ArmR", new Vector3(0.17f, 0.36f, 0f));
+        armL.Transform.LocalRotation = MathEx.Euler(0f, 0f, -12f);
+        armR.Transform.LocalRotation = MathEx.Euler(0f, 0f, 12f);
+        var elbowL = armL.CreateChild("ElbowL", new Vector3(0f, -0.25f, 0f));
+        var elbowR = armR.CreateChild("ElbowR", new Vector3(0f, -0.25f, 0f));
+        var top = OutfitModels.OutfitMaterial(Tops[style].Id, OutfitModels.TopColors[style]);
+        var body = OutfitModels.BuildTop(new OutfitModels.TopAnchors(spine, armL, armR, elbowL, elbowR), style, top, "Top", new List<GameObject>());
+        return Collectible(root, Label.Top, style, body.GetComponentInChildren<MeshRenderer>(true));
+    }
+
+    private static GameObject ItemRoot(string id, out GameObject model)
+    {
+        var root = new GameObject(id);
+        model = root.CreateChild("Model", ItemModelCentre);
+        model.Transform.LocalScale = new Vector3(ItemModelScale);
+        model.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f); // facing the runner
+        return root;
+    }
+
+    private static GameObject Collectible(GameObject root, Label label, int style, MeshRenderer? colours)
+    {
+        root.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = ItemTriggerSize;
+            b.Center = new Vector3(0f, ItemTriggerSize.Y * 0.5f, 0f);
+        });
+        root.AddComponent<NewCollectibleObject>(n =>
+        {
+            n._label = label;
+            n.choice = style;
+            n._meshRenderer = colours;
+        });
+        return root;
     }
 
     /// <summary>A skirt item's carrier: a skirt pickup whose material is the look the skirt wears.</summary>
