@@ -2,6 +2,7 @@ using System.Numerics;
 using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
+using Hemline.Game.Customization;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
@@ -283,17 +284,24 @@ public static class ObstacleBuilders
             m.OutlineWidth = 0.06f;
         });
 
-        // The gate's own model of an item: a hair bun or a top in the gate's colours, shown while the shop
-        // cannot dress it with the character's current item.
+        // A hair or top gate's own display, in the gate's colours: the colours a worn item takes when it shows
+        // here. With a skirt look to fall back to, the display is that look with a bow in the gate's colours
+        // (it shows when the gate gives way to its partner and says "DRESS"); without one it is a plain
+        // model of the slot. The worn item's model, when there is one, stands in its place.
         GameObject? display = null;
         if (type != Label.Skirt)
         {
-            display = go.CreateChild("PickupObject", new Vector3(0f, size.Y * 0.55f, 0f));
-            display.Transform.LocalScale = type == Label.Hair ? new Vector3(0.8f, 0.6f, 0.8f) : new Vector3(0.9f, 0.8f, 0.35f);
-            display.AddComponent<MeshRenderer>(r =>
+            display = go.CreateChild("PickupObject");
+            var itemColors = ObstacleMeshes.Toon(d.Name + " Item", color, f.hColor, f.sColor ?? Shade(color, 0.45f));
+            var swatch = f.oldPickable is not null
+                ? Part(display, "Bow", new Vector3(0f, size.Y * 0.35f + 0.95f, -0.05f), new Vector3(0.5f, 0.22f, 0.18f), itemColors, Mesh.Sphere(12, 8))
+                : Part(display, "Model", new Vector3(0f, size.Y * 0.55f, 0f), type == Label.Hair ? new Vector3(0.8f, 0.6f, 0.8f) : new Vector3(0.9f, 0.8f, 0.35f),
+                    itemColors, type == Label.Hair ? Mesh.Sphere(16, 10) : Mesh.Cube());
+            display.AddComponent<CustomizationItem>(c =>
             {
-                r.Mesh = type == Label.Hair ? Mesh.Sphere(16, 10) : Mesh.Cube();
-                r.SharedMaterial = ObstacleMeshes.Toon(d.Name + " Item", color, f.hColor, f.sColor ?? Shade(color, 0.45f));
+                c.itemType = type == Label.Hair ? CustomizationItemType.Hair : CustomizationItemType.Topic;
+                c.renderers = [swatch.GetComponent<MeshRenderer>()!];
+                c.id = d.Id ?? d.Name;
             });
         }
 
@@ -311,7 +319,7 @@ public static class ObstacleBuilders
         ctx.AfterBuild(() =>
         {
             gate.pickable = Look(ctx, pickableId, go, size);
-            gate.oldPickable = oldId == pickableId ? gate.pickable : Look(ctx, oldId, go, size);
+            gate.oldPickable = oldId == pickableId ? gate.pickable : Look(ctx, oldId, display ?? go, size);
             if (pairedId is not null && ctx.ById.TryGetValue(pairedId, out var paired))
             {
                 gate.pairedGate = paired.GetComponent<Gate>();
@@ -444,14 +452,15 @@ public static class ObstacleBuilders
 
     private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    private static void Part(GameObject parent, string name, Vector3 position, Vector3 scale, Material material)
+    private static GameObject Part(GameObject parent, string name, Vector3 position, Vector3 scale, Material material, Mesh? mesh = null)
     {
         var go = parent.CreateChild(name, position);
         go.Transform.LocalScale = scale;
         go.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Cube();
+            r.Mesh = mesh ?? Mesh.Cube();
             r.SharedMaterial = material;
         });
+        return go;
     }
 }

@@ -1,7 +1,9 @@
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
+using Hemline.Game.Customization;
 using Hemline.Game.LevelObjects;
 using Hemline.Platform;
+using Label = Hemline.Game.Ostrel.Shop.Label;
 
 namespace Hemline.Content.Tests.Builders;
 public class ObstacleBuilderTests
@@ -63,6 +65,7 @@ public class ObstacleBuilderTests
         Assert.Equal(Shaders.Unlit, beam.laser_add!.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Shader);
         Assert.NotNull(level.GetComponentInChildren<LaserController2D>());
 
+        // Its gates are hair gates: built without a game around them, they keep their own look.
         var gates = level.GetComponentsInChildren<Gate>();
         Assert.Equal(2, gates.Length);
         Assert.Same(gates[1], gates[0].pairedGate);
@@ -70,7 +73,34 @@ public class ObstacleBuilderTests
         foreach (var gate in gates)
         {
             Assert.Equal("Gate", gate.Tag);
+            Assert.Equal(Label.Hair, gate._type);
+            Assert.Equal("HAIR", gate._textMeshProUGUI!.Text);
+            Assert.Null(gate.Pickable);
+            var display = gate._pickupObject!;
+            Assert.True(display.ActiveSelf);
+            var colours = display.GetComponent<CustomizationItem>()!;
+            Assert.Equal(CustomizationItemType.Hair, colours.itemType);
+            Assert.Equal(gate.visiblePart!.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Color, colours.ColorMaterial!.Color);
+            var fallback = gate.oldPickable!;
+            Assert.Same(display.Transform, fallback.Transform.Parent); // shown only when the gate gives way
+            Assert.Equal("Untagged", fallback.Tag);
+        }
+    }
+
+    [Fact]
+    public void Skirt_gates_hold_the_look_they_give_off_the_runway()
+    {
+        using var host = new HeadlessHost();
+        var level = LevelBuilder.Build(LevelLibrary.LoadEmbedded().Levels["Level_01"], host.Engine);
+        host.Engine.Spawn(level);
+        host.Frame();
+
+        var gates = level.GetComponentsInChildren<Gate>();
+        Assert.Equal(2, gates.Length);
+        foreach (var gate in gates)
+        {
             Assert.Equal("DRESS", gate._textMeshProUGUI!.Text);
+            Assert.Null(gate._pickupObject);
             var look = gate.Pickable!;
             Assert.Same(gate.Transform, look.Transform.Parent);
             Assert.Equal("Untagged", look.Tag); // only the gate gives it, not the runway

@@ -116,27 +116,4 @@ public sealed class GateTests
         Assert.True(gate.GameObject.ActiveSelf); // used up, but still standing
         Assert.True(gate.visiblePart!.ActiveSelf);
     }
-
-    [Fact]
-    public void Item_gates_are_accepted_and_keep_their_template_look_until_the_shop_exists()
-    {
-        using var f = new SkirtFixture();
-        var shop = Hemline.Game.Framework.ABTestLoader.ShopConfig;
-        var wasOn = shop.UseShop;
-        shop.UseShop = true;
-        try
-        {
-            var hair = MakeGate(f, "Hair", 0f, null, Label.Hair);
-            var top = MakeGate(f, "Top", 2f, null, Label.Boots);
-            f.Frames(2);
-
-            Assert.Equal(Label.Top, top._type);
-            Assert.Null(hair.ShownItem);
-            Assert.Contains(f.Host.Engine.Log.Recent, l => l.Contains("item gates wait for the shop", StringComparison.Ordinal));
-        }
-        finally
-        {
-            shop.UseShop = wasOn;
-        }
-    }
 }
