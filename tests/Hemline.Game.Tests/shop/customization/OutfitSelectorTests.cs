@@ -146,29 +146,25 @@ public sealed class OutfitSelectorTests
         prefs.SetInt(InventoryManager.UnlockKey("TopDefault"), 1);
         var before = Snapshot(prefs);
         var notices = 0;
-        void Count() => notices++;
-        SelectorReferencer.OnSkinUpdated += Count;
-        try
+        void Count(SkinUpdated _) => notices++;
+
+        // A bot's first frame draws a random style; over a few seeds more than one style comes up.
+        var styles = new HashSet<string>();
+        for (var seed = 0; seed < 6; seed++)
         {
-            // A bot's first frame draws a random style; over a few seeds more than one style comes up.
-            var styles = new HashSet<string>();
-            for (var seed = 0; seed < 6; seed++)
+            using var bot = new OutfitFixture(prefs, bot: true, furnish: _ =>
             {
-                using var bot = new OutfitFixture(prefs, bot: true, furnish: _ => Engine.Current.Random.Reseed(seed));
-                styles.Add(bot.Hair.CurrentHair?.Name ?? "built-in");
-                bot.RunInto("Hair3", Copper);
-                bot.RunInto("Top1", Copper);
-                AssertColours(Copper, bot.HairMaterial);
-                Assert.Equal(1, bot.Top.ShownIndex);
-            }
-
-            Assert.True(styles.Count > 1, string.Join(", ", styles));
-        }
-        finally
-        {
-            SelectorReferencer.OnSkinUpdated -= Count;
+                Engine.Current.Random.Reseed(seed);
+                Engine.Current.Events.Subscribe<SkinUpdated>(Count);
+            });
+            styles.Add(bot.Hair.CurrentHair?.Name ?? "built-in");
+            bot.RunInto("Hair3", Copper);
+            bot.RunInto("Top1", Copper);
+            AssertColours(Copper, bot.HairMaterial);
+            Assert.Equal(1, bot.Top.ShownIndex);
         }
 
+        Assert.True(styles.Count > 1, string.Join(", ", styles));
         Assert.Equal(before, Snapshot(prefs));
         Assert.Equal(0, notices);
     }

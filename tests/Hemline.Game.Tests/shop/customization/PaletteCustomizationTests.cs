@@ -99,16 +99,8 @@ public sealed class PaletteCustomizationTests
             host.Engine.Spawn(pickupGo);
             host.Frame();
             var heard = new List<(CustomizationItemType, string)>();
-            void Hear(CustomizationItemType t, CustomizationItem i) => heard.Add((t, i.id));
-            CustomizationItem.PickedUp += Hear;
-            try
-            {
-                pickup.OnTriggerEnter(customization.GameObject.AddComponent<SphereCollider>());
-            }
-            finally
-            {
-                CustomizationItem.PickedUp -= Hear;
-            }
+            host.Engine.Events.Subscribe<CustomizationPickedUp>(n => heard.Add((n.ItemType, n.Item.id)));
+            pickup.OnTriggerEnter(customization.GameObject.AddComponent<SphereCollider>());
 
             Assert.Equal([(CustomizationItemType.Shoes, "RedShoes")], heard);
             Assert.False(pickup.renderers[0].Enabled);
