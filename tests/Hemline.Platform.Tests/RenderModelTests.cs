@@ -119,6 +119,65 @@ public class RenderModelTests
         Assert.True(Vector3.Distance(new Vector3(0, 8, 8), camGo.Transform.Position) < 1e-4f);
     }
 
+    /// <summary>A camera that follows a point lagging behind its character turns just enough to keep her inside its
+    /// band, through a blend between two cameras as well, and leaves her alone when she is already inside.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, false)] // straight ahead of the follow point: nothing to do
+    [InlineData(-6f, 0f, 0f, true)]
+    [InlineData(7f, 2f, 0f, true)]
+    [InlineData(0f, 9f, 0f, true)] // high above: tilted up
+    [InlineData(3f, -4f, 50f, true)] // a side camera turned away from her, as the finish camera is
+    public void A_framed_camera_keeps_its_target_inside_its_band(float x, float y, float yaw, bool turns)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Ui.ScreenSize = new Vector2(540, 960);
+        var camGo = new GameObject("main") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        var brain = camGo.AddComponent<CameraBrain>(b => b.BlendTime = 0.5f);
+        host.Engine.Spawn(camGo);
+        var point = new GameObject("point");
+        host.Engine.Spawn(point);
+        var character = new GameObject("character");
+        character.Transform.Position = new Vector3(x, y, 0f);
+        host.Engine.Spawn(character);
+
+        VirtualCamera Make(string name, Vector3 offset, Vector3 rotation, int priority)
+        {
+            var go = new GameObject(name);
+            var v = go.AddComponent<VirtualCamera>(c =>
+            {
+                c.Follow = point.Transform;
+                c.FollowOffset = offset;
+                c.RotationOffset = rotation;
+                c.Priority = priority;
+                c.FrameTarget = character.Transform;
+                c.FrameOffset = new Vector3(0f, 1f, 0f);
+            });
+            host.Engine.Spawn(go);
+            return v;
+        }
+
+        var run = Make("run", new Vector3(0, 5, -7.5f), new Vector3(24f, yaw, 0f), 1);
+        var side = Make("side", new Vector3(9, 7, -3), new Vector3(27f, -50f, 0f), 0);
+        host.Frame();
+        var before = MathEx.Euler(24f, yaw, 0f);
+        // The band's edges are reached by turning, to within float rounding.
+        var inView = new ViewportBand(0.195f, 0.805f, 0.095f, 0.555f);
+        var first = cam.WorldToViewportPoint(character.Transform.Position + Vector3.UnitY);
+        Assert.True(inView.Contains(first), $"{first}");
+        Assert.Equal(turns, Quaternion.Dot(before, camGo.Transform.Rotation) < 0.99999f);
+
+        // Over to the other camera: every frame of the blend shows her too.
+        run.Priority = 0;
+        side.Priority = 1;
+        for (var i = 0; i < 40; i++)
+        {
+            host.Frame();
+            var v = cam.WorldToViewportPoint(character.Transform.Position + Vector3.UnitY);
+            Assert.True(inView.Contains(v), $"frame {i} of the blend: {v}");
+        }
+    }
+
     [Fact]
     public void A_particle_effect_emits_and_stops_without_a_window()
     {

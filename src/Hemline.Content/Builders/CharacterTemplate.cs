@@ -219,9 +219,9 @@ public static class CharacterTemplate
         var cameras = rig.CreateChild("Cameras");
         var switcher = player.AddComponent<CameraSwitcher>(c =>
         {
-            c.normalCamera = RunCamera(cameras, cameraPoint.Transform);
-            c.swingCamera = SwingCamera(cameras, cameraPoint.Transform);
-            c.finishCamera = FinishCamera(cameras, cameraPoint.Transform);
+            c.normalCamera = Framing(RunCamera(cameras, cameraPoint.Transform), player.Transform);
+            c.swingCamera = Framing(SwingCamera(cameras, cameraPoint.Transform), player.Transform);
+            c.finishCamera = Framing(FinishCamera(cameras, cameraPoint.Transform), player.Transform);
         });
         player.AddComponent<HighHeels>(h =>
         {
@@ -778,6 +778,16 @@ public static class CharacterTemplate
 
     // ---------------------------------------------------------------------------------------------------
     // Cameras
+
+    // The cameras follow the camera point, which lags behind her sideways; each one also keeps her waist inside
+    // the middle of the view, so a fast swerve, a float or a landing to the side never takes her out of it.
+    private static VirtualCamera Framing(VirtualCamera camera, Transform character)
+    {
+        camera.FrameTarget = character;
+        camera.FrameOffset = new Vector3(0f, WaistHeight, 0f);
+        camera.FrameBand = ViewportBand.MiddleOfWidth;
+        return camera;
+    }
 
     private static VirtualCamera RunCamera(GameObject parent, Transform point) => parent.CreateChild("RunCamera").AddComponent<VirtualCamera>(v =>
     {
