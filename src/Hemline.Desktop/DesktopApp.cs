@@ -158,9 +158,17 @@ internal sealed class DesktopApp : IDisposable
             preview?.Update(engine.Clock.FrameCount);
             audio.Update();
             var t1 = sw.Elapsed.TotalMilliseconds;
-            DrawFrame(options.Screenshot is not null && frames + 1 >= options.Frames);
+            var every = options.ScreenshotEvery ?? 0;
+            var series = options.Screenshot is not null && every > 0 && (frames + 1) % every == 0;
+            DrawFrame(options.Screenshot is not null && (series || frames + 1 >= options.Frames));
             frames++;
             NoteStartup(sw.Elapsed.TotalMilliseconds);
+
+            if (series && frames < options.Frames)
+            {
+                Screenshot.Save(window.Target, SeriesName(options.Screenshot!, frames));
+            }
+
             if (stats is not null && BenchCounting(frames))
             {
                 if (stats.Count == 0)
@@ -233,6 +241,10 @@ internal sealed class DesktopApp : IDisposable
     private bool startupNoted;
     private double longestLoadingFrameMs;
     private int loadingFrames;
+
+    /// <summary>"shot.png" at frame 120 → "shot-0120.png" beside it.</summary>
+    internal static string SeriesName(string file, long frame)
+        => Path.Combine(Path.GetDirectoryName(file) ?? ".", $"{Path.GetFileNameWithoutExtension(file)}-{frame:D4}{Path.GetExtension(file)}");
 
     /// <summary>Whether a benchmark frame counts: with the bot, once its run has started; otherwise after ten
     /// frames of warm-up.</summary>

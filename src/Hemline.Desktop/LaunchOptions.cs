@@ -33,6 +33,9 @@ public sealed record LaunchOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>With <see cref="Screenshot"/>: also a picture every this many frames on the way (NAME-FRAME.png).</summary>
+    public int? ScreenshotEvery { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Levels the bot plays in headless mode.</summary>
@@ -74,6 +77,7 @@ public sealed record LaunchOptions
           --seed N              seed of the random source
           --screenshot FILE     write a PNG after --frames N frames and exit
           --frames N            frames to run before the screenshot (default 30)
+          --screenshot-every N  with --screenshot: also one every N frames on the way (NAME-FRAME.png)
           --headless            no window
           --autoplay N          let the bot play N levels (in the window, or with --headless without one)
           --bot careful|random  with --autoplay: how the bot plays (random steers and lets go at random)
@@ -140,6 +144,7 @@ public sealed record LaunchOptions
                 case "--seed": o = o with { Seed = ParseInt(a, Value(), int.MinValue) }; break;
                 case "--screenshot": o = o with { Screenshot = ParseScreenshotPath(Value()) }; break;
                 case "--frames": o = o with { Frames = ParseInt(a, Value(), 1) }; break;
+                case "--screenshot-every": o = o with { ScreenshotEvery = ParseInt(a, Value(), 1) }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = ParseInt(a, Value(), 0) }; break;
                 case "--bot": o = o with { BotStyle = ParseBotStyle(Value()) }; break;

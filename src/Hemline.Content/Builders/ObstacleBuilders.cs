@@ -196,7 +196,9 @@ public static class ObstacleBuilders
 
         var half = size.X * 0.5f;
         var post = ObstacleMeshes.Steel("LaserPost", DarkSteel);
-        var lens = ObstacleMeshes.Glow("LaserLens", LaserRed);
+        var lens = ObstacleMeshes.Glow("LaserLens", new Color(1f, 0.85f, 0.85f));
+        var lensGlow = ObstacleMeshes.Glow("LaserLensGlow", LaserRed.WithAlpha(0.4f));
+        var capLook = ObstacleMeshes.Toon("LaserCap", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
         foreach (var x in new[] { -half, half })
         {
             var p = go.CreateChild("Emitter", new Vector3(x, -d.Position.Y * 0.5f, 0f));
@@ -206,12 +208,27 @@ public static class ObstacleBuilders
                 r.Mesh = Mesh.Cube();
                 r.SharedMaterial = post;
             });
+            var cap = go.CreateChild("EmitterCap", new Vector3(x, 0.22f, 0f));
+            cap.Transform.LocalScale = new Vector3(0.38f, 0.08f, 0.38f);
+            cap.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Mesh.Cube();
+                r.SharedMaterial = capLook;
+            });
             var l = go.CreateChild("Lens", new Vector3(x, 0f, 0f));
-            l.Transform.LocalScale = new Vector3(0.22f);
+            l.Transform.LocalScale = new Vector3(0.24f);
             l.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = Mesh.Sphere(12, 8);
                 r.SharedMaterial = lens;
+            });
+            var flare = go.CreateChild("LensGlow", new Vector3(x, 0f, 0f));
+            flare.Transform.LocalScale = new Vector3(0.6f);
+            flare.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Mesh.Sphere(12, 8);
+                r.SharedMaterial = lensGlow;
+                r.CastShadows = false;
             });
         }
 
@@ -221,8 +238,18 @@ public static class ObstacleBuilders
         var length = f.length ?? size.X * 10f / overall;
         var scale = go.CreateChild("ScaleController", new Vector3(-half, 0f, 0f));
         scale.Transform.LocalRotation = MathEx.Euler(0f, 90f, 0f);
-        var core = Beam(scale, "LaserAdd", 1f, ObstacleMeshes.Glow("LaserCore", new Color(1f, 0.75f, 0.75f)), sparks: true);
-        var halo = Beam(scale, "LaserAlpha", 3f, ObstacleMeshes.Glow("LaserHalo", LaserRed.WithAlpha(0.35f)), sparks: false);
+        // A white-hot core line inside a red glow, inside a wide soft halo; the glows fade out right in front
+        // of the camera so a beam she has passed does not become a band across the screen.
+        var core = Beam(scale, "LaserAdd", 0.45f, ObstacleMeshes.SoftGlow("LaserCore", new Color(1f, 0.96f, 0.94f), textured: false), sparks: true, ObstacleMeshes.BeamRod());
+        var glow = core.GameObject.Transform.Find("Rod/Mesh")!.GameObject.CreateChild("Glow");
+        glow.Transform.LocalScale = new Vector3(6f, 6f, 1f);
+        glow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = ObstacleMeshes.BeamCross();
+            r.SharedMaterial = ObstacleMeshes.SoftGlow("LaserGlow", new Color(1f, 0.2f, 0.28f, 0.95f));
+            r.CastShadows = false;
+        });
+        var halo = Beam(scale, "LaserAlpha", 8f, ObstacleMeshes.SoftGlow("LaserHalo", LaserRed.WithAlpha(0.5f)), sparks: false, ObstacleMeshes.BeamCross());
 
         if (f.twoD)
         {
@@ -363,7 +390,7 @@ public static class ObstacleBuilders
 
     /// <summary>One beam: a particle effect (sparks drifting along it) with its drawn rod, the rod
     /// <paramref name="thickness"/> times the beam's width.</summary>
-    private static ParticleEffect Beam(GameObject parent, string name, float thickness, Material material, bool sparks)
+    private static ParticleEffect Beam(GameObject parent, string name, float thickness, Material material, bool sparks, Mesh rodMesh)
     {
         var go = parent.CreateChild(name);
         var effect = go.AddComponent<ParticleEffect>(e =>
@@ -383,7 +410,7 @@ public static class ObstacleBuilders
         mesh.Transform.LocalScale = new Vector3(thickness, thickness, 1f);
         mesh.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ObstacleMeshes.BeamRod();
+            r.Mesh = rodMesh;
             r.SharedMaterial = material;
             r.CastShadows = false;
         });
@@ -399,7 +426,15 @@ public static class ObstacleBuilders
         disc.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = ObstacleMeshes.SawBlade(BladeRadius);
-            r.SharedMaterial = ObstacleMeshes.Steel("SawBlade", SawSteel);
+            r.SharedMaterial = BladeLook;
+        });
+        // The blur of the spinning teeth: a pale streaked ring just proud of both faces.
+        var blur = saw.CreateChild("Blur");
+        blur.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = SawBlurRing;
+            r.SharedMaterial = BlurLook;
+            r.CastShadows = false;
         });
         var hub = saw.CreateChild("Hub");
         hub.Transform.LocalScale = new Vector3(0.45f, 0.07f, 0.45f);
@@ -416,16 +451,38 @@ public static class ObstacleBuilders
         });
     }
 
-    /// <summary>The dark slot in the road that the saw runs along, capped at both ends.</summary>
+    private static readonly Material BladeLook = SawBladeLook();
+    private static readonly Mesh SawBlurRing = ObstacleMeshes.Annulus(BladeRadius * 0.5f, BladeRadius * 1.02f);
+    private static readonly Material BlurLook = BlurMaterial();
+
+    private static Material SawBladeLook()
+    {
+        var m = ObstacleMeshes.Toon("SawBlade", Color.White, Color.White, new Color(0.12f, 0.13f, 0.16f));
+        m.MainTexture = ObstacleMeshes.SawFace;
+        return m;
+    }
+
+    private static Material BlurMaterial()
+    {
+        var m = new Material(Shaders.Transparent, "SawBlur") { Color = Color.White, IsTransparent = true, MainTexture = ObstacleMeshes.SawBlur };
+        m.SetFloat("_Cull", 0f);
+        return m;
+    }
+
+    /// <summary>The slot in the road that the saw runs along: a dark channel between two steel rails, with a
+    /// hazard-yellow stop at each end.</summary>
     private static void Slot(GameObject go, Vector3 start, Vector3 end)
     {
-        var dark = ObstacleMeshes.Steel("SawSlot", new Color(0.15f, 0.15f, 0.18f));
+        var dark = ObstacleMeshes.Steel("SawSlot", new Color(0.12f, 0.12f, 0.15f));
+        var rail = ObstacleMeshes.Steel("SawRail", SawSteel);
         var mid = (start + end) * 0.5f;
         var len = MathF.Abs(end.X - start.X) + 0.4f;
-        Part(go, "Slot", new Vector3(mid.X, 0.01f, mid.Z), new Vector3(len, 0.04f, 0.22f), dark);
+        Part(go, "Slot", new Vector3(mid.X, 0.01f, mid.Z), new Vector3(len, 0.04f, 0.3f), dark);
+        Part(go, "RailNear", new Vector3(mid.X, 0.04f, mid.Z - 0.19f), new Vector3(len, 0.08f, 0.08f), rail);
+        Part(go, "RailFar", new Vector3(mid.X, 0.04f, mid.Z + 0.19f), new Vector3(len, 0.08f, 0.08f), rail);
         var cap = ObstacleMeshes.Toon("SawSlotCap", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
-        Part(go, "SlotCapStart", new Vector3(start.X - 0.2f, 0.05f, start.Z), new Vector3(0.25f, 0.1f, 0.4f), cap);
-        Part(go, "SlotCapEnd", new Vector3(end.X + 0.2f, 0.05f, end.Z), new Vector3(0.25f, 0.1f, 0.4f), cap);
+        Part(go, "SlotCapStart", new Vector3(start.X - 0.25f, 0.1f, start.Z), new Vector3(0.3f, 0.2f, 0.55f), cap);
+        Part(go, "SlotCapEnd", new Vector3(end.X + 0.25f, 0.1f, end.Z), new Vector3(0.3f, 0.2f, 0.55f), cap);
     }
 
     /// <summary>A blade of the scissors on its own pivot, pointing at the oncoming runner and opening up

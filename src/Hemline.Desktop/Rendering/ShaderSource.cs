@@ -123,9 +123,11 @@ internal static class ShaderSource
 
     public const string FragmentUnlit = FragmentCommon + """
 
+        uniform vec2 nearFade;      // start, end distance; end 0 for none
         void main()
         {
             vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
+            if (nearFade.y > 0.0) albedo.a *= smoothstep(nearFade.x, nearFade.y, length(fragWorldPos - cameraPos));
             finalColor = vec4(applyFog(albedo.rgb), albedo.a);
         }
         """;

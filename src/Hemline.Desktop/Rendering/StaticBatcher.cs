@@ -202,7 +202,8 @@ internal sealed class StaticBatcher
             && a.GetColor("_HColor") == b.GetColor("_HColor") && a.GetColor("_SColor") == b.GetColor("_SColor")
             && a.GetFloat("_Cull") == b.GetFloat("_Cull")
             && a.GetFloat(Material.SurfacePatternProperty) == b.GetFloat(Material.SurfacePatternProperty)
-            && a.GetColor(Material.TrimColorProperty) == b.GetColor(Material.TrimColorProperty);
+            && a.GetColor(Material.TrimColorProperty) == b.GetColor(Material.TrimColorProperty)
+            && a.GetVector(Material.NearFadeProperty) == b.GetVector(Material.NearFadeProperty);
     }
 
     private void Retire(Cell cell)

@@ -536,6 +536,12 @@ internal sealed class WorldRenderer : IDisposable
         p.Set(p.MainTexST, new Vector4(st.X, st.Y, off.X, off.Y));
         p.Set(p.HColor, (m.HasProperty("_HColor") ? m.GetColor("_HColor") : Color.White).ToVector4());
         p.Set(p.SColor, (m.HasProperty("_SColor") ? m.GetColor("_SColor") : DefaultShadow).ToVector4());
+        if (p.NearFade >= 0)
+        {
+            var fade = m.GetVector(Material.NearFadeProperty);
+            p.Set(p.NearFade, new Vector2(fade.X, fade.Y));
+        }
+
         if (p.SurfacePattern >= 0)
         {
             p.Set(p.SurfacePattern, m.GetFloat(Material.SurfacePatternProperty));

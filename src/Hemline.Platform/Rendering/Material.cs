@@ -25,6 +25,10 @@ public sealed class Material
 
     public const string TrimColorProperty = "_TrimColor";
 
+    /// <summary>(start, end): an unlit or transparent surface is invisible nearer the camera than start and
+    /// whole from end on (a glow that would fill the screen when the camera passes through it).</summary>
+    public const string NearFadeProperty = "_NearFade";
+
     public const int QueueGeometry = 2000;
     public const int QueueTransparent = 3000;
 
