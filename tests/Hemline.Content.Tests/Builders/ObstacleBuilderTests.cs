@@ -62,7 +62,8 @@ public class ObstacleBuilderTests
         var lasers = level.GetComponentsInChildren<LaserTrigger>();
         Assert.Contains(lasers, l => l.MaxLengthAfter == 0.65f);
         var beam = level.GetComponentInChildren<LaserController>()!;
-        Assert.Equal(Shaders.Unlit, beam.laser_add!.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Shader);
+        // The beam glows: drawn self-lit (opaque or see-through), never shaded by the sun.
+        Assert.Contains(beam.laser_add!.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Shader, new[] { Shaders.Unlit, Shaders.Transparent });
         Assert.NotNull(level.GetComponentInChildren<LaserController2D>());
 
         // Its gates are hair gates: built without a game around them, they keep their own look.
