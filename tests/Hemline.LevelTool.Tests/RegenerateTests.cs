@@ -23,7 +23,7 @@ public sealed class RegenerateTests : IDisposable
         Assert.Equal(shipped, written);
         foreach (var name in written)
         {
-            Assert.True(File.ReadAllBytes(Path.Combine(levels, name!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(output, name!))), name + " differs from its regenerated copy");
+            Assert.True(File.ReadAllBytes(Path.Combine(levels, name!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(output, name!))), name + " differs from what tools/Hemline.LevelTool writes: make the change in tools/layouts or the tool's Plans.cs and run `dotnet run --project tools/Hemline.LevelTool -- regenerate`");
         }
 
         Assert.Contains("Level_03: diamond, finishFan, gate, laser, lava, saw, scissors, skirtPickup, swing, water", lines);

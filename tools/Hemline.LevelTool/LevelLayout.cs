@@ -37,6 +37,7 @@ public sealed class LevelLayout
     };
 
     private readonly List<JsonMap> added = new();
+    private readonly List<JsonMap> handPlaced = new();
     private readonly Dictionary<string, int> count = new(StringComparer.Ordinal);
     private readonly List<(Num Pivot, Num Signed)> corners = new();
 
@@ -304,6 +305,10 @@ public sealed class LevelLayout
         Add(Kind<SkirtPickupFields>(), z, x: x, fields: f, label: "pickup");
     }
 
+    /// <summary>An object placed by hand, written as it is given (in the layout's straight coordinates), after
+    /// everything the plan and the chest place.</summary>
+    public void Place(string json) => handPlaced.Add((JsonMap)LevelJson.Parse(json)!);
+
     /// <summary>Cuts the runway, its borders and dividers between z0 and z0 + length: a gap to fly over.</summary>
     public void Gap(Num z0, Num length)
     {
@@ -494,7 +499,7 @@ public sealed class LevelLayout
         var objects = Objects;
         var at = objects.FindIndex(o => Kind(o) == Kind<FinishStartFields>());
         objects.InsertRange(at, plan.Objects);
-        var all = objects.Concat(added).ToList();
+        var all = objects.Concat(added).Concat(handPlaced).ToList();
         foreach (var (pivot, signed) in corners.OrderByDescending(c => c.Pivot).ThenByDescending(c => c.Signed))
         {
             var a = (-signed).Value * (Math.PI / 180.0);
@@ -519,7 +524,7 @@ public sealed class LevelLayout
             }
         }
 
-        Objects = objects.Concat(added).ToList();
+        Objects = objects.Concat(added).Concat(handPlaced).ToList();
         var placed = added.Concat(plan.Objects)
             .Select(o => Kind(o) != Kind<PropFields>() ? Kind(o) : "prop:" + (string)((JsonMap)o["fields"]!)["component"]!)
             .Distinct().Order(StringComparer.Ordinal).ToList();

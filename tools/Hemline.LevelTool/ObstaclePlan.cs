@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hemline.Content.Data;
+using Hemline.Game.Ostrel.Shop;
 using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;
@@ -123,8 +124,9 @@ public sealed class ObstaclePlan
             (nameof(LaserFields.twoD), true)), label: "laser2D");
     }
 
-    /// <summary>A pair of gates side by side, each giving the look of the skirt piece hung inside it.</summary>
-    public void Gates(Num z, (string Look, Num Length) left, (string Look, Num Length) right, double laneGap = 1.45)
+    /// <summary>A pair of gates side by side, each giving the look of the skirt piece hung inside it; item
+    /// gates (hair or a top) show their own colours and keep the skirt piece as the look they fall back to.</summary>
+    public void Gates(Num z, (string Look, Num Length) left, (string Look, Num Length) right, double laneGap = 1.45, ItemGates? item = null)
     {
         var n = count.GetValueOrDefault("gatePair") + 1;
         count["gatePair"] = n;
@@ -151,6 +153,19 @@ public sealed class ObstaclePlan
         for (var i = 0; i < ids.Count; i++)
         {
             var (pickup, gate, x, color) = ids[i];
+            if (item is { } it)
+            {
+                var colours = i == 0 ? it.Left : it.Right;
+                Add(Kind<GateFields>(), z, x: x, id: gate, label: "gate", fields: Map(
+                    (nameof(GateFields.oldPickable), pickup),
+                    (nameof(GateFields.pairedGate), ids[1 - i].Gate),
+                    (nameof(GateFields._type), it.Type.ToString()),
+                    (nameof(GateFields.color), Vec(colours.Color)),
+                    (nameof(GateFields.hColor), Vec(colours.Highlight)),
+                    (nameof(GateFields.sColor), Vec(colours.Shadow))));
+                continue;
+            }
+
             Add(Kind<GateFields>(), z, x: x, id: gate, label: "gate", fields: Map(
                 (nameof(GateFields.pickable), pickup),
                 (nameof(GateFields.pairedGate), ids[1 - i].Gate),
@@ -159,3 +174,9 @@ public sealed class ObstaclePlan
         }
     }
 }
+
+/// <summary>The colours of an item gate: its own, its highlight and its shadow.</summary>
+public sealed record GateColours(Num[] Color, Num[] Highlight, Num[] Shadow);
+
+/// <summary>A pair of item gates: hair or a top, and the colours of the left and the right gate.</summary>
+public sealed record ItemGates(Label Type, GateColours Left, GateColours Right);

@@ -1,4 +1,5 @@
 using Hemline.Content.Data;
+using Hemline.Game.Ostrel.Shop;
 using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;
@@ -14,6 +15,9 @@ public static class Plans
             l.Diamonds(12, 6); l.Diamonds(70, 6, lane: 1.5);
             l.Checkpoint(60); l.Booster(95);
             l.Prop(PropComponent.Rotate, 40, -5, Map((nameof(PropFields.speed), (Num)1), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cylinder", size: [1, 0.2, 1], dy: 0.5);
+            // The hints and the triggers that show them.
+            l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_finish", "name": "TU_trigger_finish", "position": [0, 2.0, 153.0], "size": [6.0, 5, 2]}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_holdToFly", "position": [0, 0, 153.0], "fields": {"hint": "TapAndHold", "triggerObservers": ["TU_trigger_finish"], "text": "Hold to fly", "startAlpha": 0, "targetAlpha": 1, "firstStageDuration": 0.3, "startScale": 0.6, "targetScale": 1, "pulsationsCount": 8, "secondStageScale": 1.15, "secondStageDuration": 0.4, "easing": "InOutSine"}}""");
         }, p =>
         {
             // Tutorials: one choice of look each, and a single obstacle that forgives a lot.
@@ -26,6 +30,12 @@ public static class Plans
             l.Diamonds(10, 6); l.Diamonds(60, 8, weave: 1.5);
             l.Fan(47, distance: 5); l.Checkpoint(95);
             l.Prop(PropComponent.Bounce, 30, 5, Map((nameof(PropFields._upMove), (Num)0.5), (nameof(PropFields._downMove), (Num)0.5)), shape: "Sphere", color: [0.6, 0.85, 1]);
+            // The hints and the triggers that show them.
+            l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_gap1", "name": "TU_trigger_gap1", "position": [0, 2.0, 40.0], "size": [6.0, 5, 2]}""");
+            l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_gap2", "name": "TU_trigger_gap2", "position": [0, 4.0, 88.0], "size": [6.0, 9, 2]}""");
+            l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_drop", "name": "TU_trigger_drop", "position": [0, 6.0, 60.0], "size": [6.0, 12, 2]}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_holdToFly", "position": [0, 0, 40.0], "fields": {"hint": "TapAndHold", "triggerObservers": ["TU_trigger_gap1", "TU_trigger_gap2"], "text": "Hold to fly", "startAlpha": 0, "targetAlpha": 1, "firstStageDuration": 0.3, "startScale": 0.6, "targetScale": 1, "pulsationsCount": 8, "secondStageScale": 1.15, "secondStageDuration": 0.4, "easing": "InOutSine"}}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_swipeDown", "position": [0, 0, 60.0], "fields": {"hint": "SwipeDown", "triggerObservers": ["TU_trigger_drop"], "text": "Swipe down to drop", "moveDistance": [0, 160, 0], "movingDuration": 0.6, "loopsCount": 6, "invisibleWall": false}}""");
         }, p =>
         {
             p.Gates(25, ("Yellow", 0.25), ("Purple", 0.2));
@@ -38,6 +48,9 @@ public static class Plans
             l.Bridge(48, 8); l.Lava(70, 6, x: 1.5, width: 3);
             l.FinishFan(); l.Water();
             l.Prop(PropComponent.UvScroll, 100, -5, Map((nameof(PropFields.scrollSpeed), (Num)0.5)), size: [1.5, 1.5, 0.2], color: [0.7, 1, 0.7], dy: 0.75);
+            // The hints and the triggers that show them.
+            l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_finish", "name": "TU_trigger_finish", "position": [0, 6.0, 157.0], "size": [6.0, 5, 2]}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_tapToFly", "position": [0, 0, 157.0], "fields": {"hint": "TappingHand", "triggerObservers": ["TU_trigger_finish"], "text": "Tap to keep flying", "scaleAnimationDuration": 0.45, "tappingHandDuration": 3, "loopsCount": 5, "startScale": 1.9, "targetScale": 2, "fadeAnimationDuration": 0.45, "hideOnTouch": true, "handUpShift": 36, "circleAnimationDuration": 0.6, "handAnimationDuration": 0.15, "fadeOutAnimationDuration": 0.3, "loopDelay": 0.9}}""");
         }, p =>
         {
             p.Gates(20, ("LightBlue", 0.3), ("Pink", 0.2));
@@ -95,7 +108,7 @@ public static class Plans
             l.Prop(PropComponent.Rotate, 90, -5, Map((nameof(PropFields.speed), (Num)2), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cube", size: [1, 1, 1], dy: 0.5);
         }, p =>
         {
-            p.Gates(15, ("Red", 0.3), ("White", 0.25));
+            p.Gates(15, ("Red", 0.3), ("White", 0.25), item: new(Label.Hair, new([0.85, 0.42, 0.2], [1.0, 0.8, 0.55], [0.45, 0.18, 0.12]), new([0.62, 0.45, 0.95], [0.9, 0.85, 1.0], [0.3, 0.2, 0.55])));
             p.Saw(45, cycle: 2.4);
             p.Laser(78, keep: 0.65);
             p.Saw(134, cycle: 2.2, forward: true);
@@ -145,7 +158,7 @@ public static class Plans
             l.Prop(PropComponent.DestroyObj, 5, 0, Map((nameof(PropFields.timer), (Num)2)), shape: "Sphere", size: [0.6, 0.6, 0.6], color: [0.6, 1, 0.9], dy: 2);
         }, p =>
         {
-            p.Gates(18, ("White", 0.3), ("Red", 0.2));
+            p.Gates(18, ("White", 0.3), ("Red", 0.2), item: new(Label.Top, new([0.2, 0.75, 0.45], [0.8, 1.0, 0.85], [0.1, 0.35, 0.3]), new([1.0, 0.55, 0.2], [1.0, 0.9, 0.6], [0.55, 0.22, 0.15])));
             p.Laser(50, keep: 0.6);
             p.Saw(95, cycle: 1.9, speed: 480);
             p.Laser(115, keep: 0.55);
@@ -177,7 +190,7 @@ public static class Plans
             l.FinishFan(); l.Water();
         }, p =>
         {
-            p.Gates(18, ("Purple", 0.3), ("Yellow", 0.2));
+            p.Gates(18, ("Purple", 0.3), ("Yellow", 0.2), item: new(Label.Hair, new([0.95, 0.35, 0.55], [1.0, 0.8, 0.9], [0.5, 0.15, 0.35]), new([0.3, 0.55, 0.95], [0.8, 0.9, 1.0], [0.15, 0.2, 0.5])));
             p.Saw(28, cycle: 1.7, speed: 520);
             p.Laser(62, keep: 0.55);
             p.Saw(78, cycle: 1.6, forward: true, speed: 540);
@@ -202,7 +215,7 @@ public static class Plans
             p.Laser(47, keep: 0.55);
             p.Saw(92, cycle: 1.5, speed: 560);
             p.Laser(100, keep: 0.5);
-            p.Gates(128, ("Blue", 0.3), ("White", 0.2));
+            p.Gates(128, ("Blue", 0.3), ("White", 0.2), item: new(Label.Top, new([0.95, 0.3, 0.35], [1.0, 0.8, 0.75], [0.45, 0.1, 0.2]), new([0.55, 0.85, 0.95], [0.9, 1.0, 1.0], [0.2, 0.35, 0.55])));
             p.Saw(142, cycle: 1.4, forward: true, speed: 600);
             p.Laser(158, keep: 0.45);
             p.Tear(161);
