@@ -6,6 +6,7 @@ using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Services;
 using Hemline.Game.Skirt;
+using Hemline.Game.Tutorials;
 using Hemline.Platform;
 
 namespace Hemline.Desktop;
@@ -16,7 +17,7 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "hint-swipe", "hint-hold", "hint-tap"];
 
     private readonly Engine engine;
     private readonly string screen;
@@ -108,7 +109,31 @@ internal sealed class ScreenPreview
             case "icons":
                 engine.Spawn(IconSheet());
                 break;
+            case "hint-swipe":
+                PlayHint<SwipeDownTutorial>();
+                break;
+            case "hint-hold":
+                PlayHint<TapAndHoldTutorial>();
+                break;
+            case "hint-tap":
+                PlayHint<TappingHandTutorial>();
+                break;
         }
+    }
+
+    /// <summary>Plays the loaded level's first hint of that kind as if she had run into its volume (the level
+    /// must hold one: --level 1 to 3).</summary>
+    private void PlayHint<T>() where T : TutorialHint
+    {
+        var hint = LevelManager.Instance?.GetComponentInChildren<T>(true);
+        var observer = hint?.triggerObservers.FirstOrDefault();
+        if (observer is null)
+        {
+            engine.Log.Warning($"ScreenPreview :: this level has no {typeof(T).Name}");
+            return;
+        }
+
+        observer.Notify();
     }
 
     /// <summary>Every named icon on a grid, white on plum, with its name under it.</summary>

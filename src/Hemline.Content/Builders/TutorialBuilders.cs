@@ -20,6 +20,9 @@ public static class TutorialBuilders
 
     private static readonly Color HintText = Color.White;
 
+    /// <summary>The drawn hands are dark, so they read on the pale runway and the sky alike.</summary>
+    private static readonly Color HandColor = UiKit.Plum;
+
     /// <summary>A trigger volume the size of the object that reports the character running in.</summary>
     public static GameObject BuildTrigger(LevelObjectData d, TutorialTriggerFields f, GameObject parent, BuildContext ctx)
     {
@@ -60,7 +63,7 @@ public static class TutorialBuilders
         var spot = UiKit.Rect(handGroup, "Touch", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
         UiKit.Image(spot, UiKit.Accent.WithAlpha(0.45f), Sprite.Circle("TouchPoint"));
         var hand = UiKit.Rect(handGroup, "HandImage", new Vector2(0.5f, 0.5f), new Vector2(18f, -70f), new Vector2(170f, 170f));
-        UiKit.Image(hand, Color.White, Sprite.Icon("hand"));
+        UiKit.Image(hand, HandColor, Sprite.Icon("hand"));
         return container.GameObject.AddComponent<GestureVisualizer>(v => v.hand = handGroup);
     }
 
@@ -82,7 +85,7 @@ public static class TutorialBuilders
     {
         var text = Caption(layer, f, "Swipe down to drop", 330f, 84f);
         var handRect = UiKit.Rect(layer, "Hand", new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(190f, 190f));
-        var hand = UiKit.Image(handRect, Color.White, Sprite.Icon("hand"));
+        var hand = UiKit.Image(handRect, HandColor, Sprite.Icon("hand"));
         GameObject? wall = null;
         if (f.invisibleWall)
         {
@@ -134,7 +137,7 @@ public static class TutorialBuilders
         var circle1 = Circle("Circle1");
         var circle2 = Circle("Circle2");
         var handRect = UiKit.Rect(handRoot.GameObject, "Hand", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(190f, 190f));
-        var handImage = UiKit.Image(handRect, Color.White, Sprite.Icon("hand"));
+        var handImage = UiKit.Image(handRect, HandColor, Sprite.Icon("hand"));
         var tapping = handRoot.GameObject.AddComponent<TappingHand>(h =>
         {
             h.hideOnTouch = f.hideOnTouch;

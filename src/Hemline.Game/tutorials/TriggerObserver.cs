@@ -17,8 +17,8 @@ public sealed class TriggerObserver : Component
         }
     }
 
-    /// <summary>Tells the hints the character is here.</summary>
-    internal void Notify() => Triggered?.Invoke();
+    /// <summary>Tells the hints the character is here (the development tools call it to preview a hint).</summary>
+    public void Notify() => Triggered?.Invoke();
 }
 
 /// <summary>What every hint shares: the volumes that start it and the level reload that stops it. It joins
