@@ -50,7 +50,7 @@ public static class Plans
             l.Prop(PropComponent.UvScroll, 100, -5, Map((nameof(PropFields.scrollSpeed), (Num)0.5)), size: [1.5, 1.5, 0.2], color: [0.7, 1, 0.7], dy: 0.75);
             // The hints and the triggers that show them.
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_finish", "name": "TU_trigger_finish", "position": [0, 6.0, 157.0], "size": [6.0, 5, 2]}""");
-            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_tapToFly", "position": [0, 0, 157.0], "fields": {"hint": "TappingHand", "triggerObservers": ["TU_trigger_finish"], "text": "Tap to keep flying", "scaleAnimationDuration": 0.45, "tappingHandDuration": 3, "loopsCount": 5, "startScale": 1.9, "targetScale": 2, "fadeAnimationDuration": 0.45, "hideOnTouch": true, "handUpShift": 36, "circleAnimationDuration": 0.6, "handAnimationDuration": 0.15, "fadeOutAnimationDuration": 0.3, "loopDelay": 0.9}}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_tapToFly", "position": [0, 0, 157.0], "fields": {"hint": "TappingHand", "triggerObservers": ["TU_trigger_finish"], "text": "Tap to keep flying", "scaleAnimationDuration": 0.45, "tappingHandDuration": 3, "loopsCount": 5, "startScale": 1.9, "targetScale": 2, "fadeAnimationDuration": 0.45, "hideOnTouch": true, "startColor": [1, 0.42, 0.62, 1], "endColor": [1, 0.42, 0.62, 0], "handUpShift": 36, "circleAnimationDuration": 0.6, "handAnimationDuration": 0.15, "fadeOutAnimationDuration": 0.3, "loopDelay": 0.9}}""");
         }, p =>
         {
             p.Gates(20, ("LightBlue", 0.3), ("Pink", 0.2));
