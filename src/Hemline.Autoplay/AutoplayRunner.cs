@@ -259,7 +259,6 @@ public sealed class AutoplayRunner : IDisposable
             level.FinishMultiplier);
         wall.Stop();
         watched = null;
-        var score = ScoreDisplayer.Instance;
         var result = new AutoplayLevelResult
         {
             Number = number,
@@ -270,7 +269,7 @@ public sealed class AutoplayRunner : IDisposable
             StuckReason = reason,
             Diamonds = diamondsBeforeLanding,
             Multiplier = level.FinishMultiplier,
-            Total = score?.TotalScore ?? Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 0),
+            Total = DiamondLedger.Of(Engine).Total,
             SkirtPickups = level.CollectedSkirts,
             FlyingTime = level.FlyingTime,
             SimulatedSeconds = (float)(Engine.Clock.TimeSinceStart - started),

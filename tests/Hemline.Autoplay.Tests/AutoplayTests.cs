@@ -65,7 +65,7 @@ public sealed class AutoplayTests : IDisposable
 
             var saved = new Preferences(prefsFile);
             Assert.Equal(2, saved.GetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY));
-            Assert.Equal(result.Total, saved.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY));
+            Assert.Equal(result.Total, saved.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
         }
 
         // Without a data folder the preferences stay in memory: nothing is written anywhere.

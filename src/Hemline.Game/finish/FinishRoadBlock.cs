@@ -169,10 +169,8 @@ public sealed class FinishRoadBlock : Component
 
         ActivateColor();
         var level = LevelManager.Instance;
-        if (level is not null)
-        {
-            level.FinishMultiplier = multiplier;
-        }
+        var ledger = DiamondLedger.Of(Engine);
+        ledger.ReachFinish(multiplier);
 
         if (IsLastBlock)
         {
@@ -187,11 +185,7 @@ public sealed class FinishRoadBlock : Component
             return;
         }
 
-        if (level is not null)
-        {
-            level.CollectedDiamonds *= multiplier;
-        }
-
+        ledger.ApplyFinishMultiplier();
         player.StartDance();
         level?.EndLevel();
         RaiseEvent();

@@ -4,34 +4,36 @@ using Hemline.Game.Ostrel.Pattern;
 using Hemline.Platform;
 
 namespace Hemline.Game.Finish;
-/// <summary>The diamond counter of the game screen: the diamonds counted in the current level ("Score") and the
-/// player's total ("TotalScore"), both kept in the preferences store. The label shows the total; every change
-/// bounces the diamond icon.</summary>
+/// <summary>The diamond counter of the game screen. It draws the player's total from the
+/// <see cref="DiamondLedger"/> and keeps nothing of its own: a collected diamond is in the ledger at once, and
+/// the label counts it when its flying icon lands (bouncing the icon); other changes show at once.</summary>
 public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
 {
-    public const string TOTAL_SCORE_KEY = "TotalScore";
-    public const string SCORE_KEY = "Score";
-
     public UiImage? crystalIcon;
     public UiText? tmp;
     public float animationDuration = 0.3f;
 
-    private int currentScore;
-    private int totalScore;
-    private int scoreAtStart;
+    private DiamondLedger? ledger;
+    private Action<DiamondChange>? onChanged;
+    private int iconsInFlight;
     private Vector3 startIconScale = Vector3.One;
     private Tween? scaleTween;
-    private GameManager? subscribed;
 
-    public int CurrentScore => currentScore;
+    /// <summary>Diamonds collected in the current level (the ledger's).</summary>
+    public int CurrentScore => Ledger.Level.Collected;
 
-    public int TotalScore => totalScore;
+    /// <summary>The player's total (the ledger's).</summary>
+    public int TotalScore => Ledger.Total;
+
+    /// <summary>The number the label shows: the total less the diamonds whose icons are still flying.</summary>
+    public int ShownTotal => Math.Max(Ledger.Total - iconsInFlight, 0);
+
+    private DiamondLedger Ledger => ledger ??= DiamondLedger.Of(Engine);
 
     protected override void Awake()
     {
         base.Awake();
-        currentScore = 0;
-        totalScore = scoreAtStart = Engine.Prefs.GetInt(TOTAL_SCORE_KEY, 0);
+        onChanged = OnLedgerChanged;
         Show();
     }
 
@@ -42,74 +44,51 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
             startIconScale = crystalIcon.Transform.LocalScale;
         }
 
-        subscribed = GameManager.Instance;
-        if (subscribed is not null)
+        Ledger.Changed += onChanged;
+    }
+
+    protected override void OnDisable() => Ledger.Changed -= onChanged;
+
+    /// <summary>Counts diamonds collected in the level into the ledger.</summary>
+    public void IncreaseScore(int amount) => Ledger.AddToLevel(amount);
+
+    /// <summary>Adds diamonds to the total alone.</summary>
+    public void IncreaseTotalScore(int amount) => Ledger.AddToTotal(amount);
+
+    /// <summary>A purchase: neither count goes below 0.</summary>
+    public void DecreaseScore(int amount) => Ledger.Deduct(amount);
+
+    /// <summary>An icon of a diamond just collected sets off toward the counter.</summary>
+    public void IconLaunched()
+    {
+        iconsInFlight++;
+        Show();
+    }
+
+    /// <summary>An icon reached the counter: the label counts its diamond.</summary>
+    public void IconArrived()
+    {
+        iconsInFlight = Math.Max(iconsInFlight - 1, 0);
+        Show();
+        Bounce();
+    }
+
+    private void OnLedgerChanged(DiamondChange change)
+    {
+        if (change == DiamondChange.LevelStarted)
         {
-            subscribed.LevelCreated += OnLevelCreated;
-            subscribed.LevelReloaded += OnLevelReloaded;
+            // Icons of the last level still flying no longer hold the label back.
+            iconsInFlight = 0;
+        }
+
+        Show();
+        if (change is DiamondChange.Added or DiamondChange.Spent)
+        {
+            Bounce();
         }
     }
 
-    protected override void OnDisable()
-    {
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.LevelCreated -= OnLevelCreated;
-            subscribed.LevelReloaded -= OnLevelReloaded;
-        }
-
-        subscribed = null;
-    }
-
-    public void IncreaseScore(int amount)
-    {
-        currentScore = Counts.Add(currentScore, amount);
-        totalScore = Counts.Add(totalScore, amount);
-        Engine.Prefs.SetInt(SCORE_KEY, currentScore);
-        Engine.Prefs.SetInt(TOTAL_SCORE_KEY, totalScore);
-        Show();
-        Bounce();
-    }
-
-    public void IncreaseTotalScore(int amount)
-    {
-        totalScore = Counts.Add(totalScore, amount);
-        Engine.Prefs.SetInt(TOTAL_SCORE_KEY, totalScore);
-        Show();
-        Bounce();
-    }
-
-    /// <summary>A purchase: neither counter goes below 0.</summary>
-    public void DecreaseScore(int amount)
-    {
-        currentScore = Math.Max(currentScore - amount, 0);
-        Engine.Prefs.SetInt(SCORE_KEY, currentScore);
-        totalScore = Math.Max(totalScore - amount, 0);
-        Engine.Prefs.SetInt(TOTAL_SCORE_KEY, totalScore);
-        Show();
-        Bounce();
-    }
-
-    // The label keeps its text until the counters next change: the results screen may have raised the stored
-    // total, and the counter catches up with it at its next change.
-    private void OnLevelCreated(LevelManager level)
-    {
-        _ = level;
-        Debug.Log("On Level Created - SCORE DISPLAY");
-        currentScore = 0;
-        Engine.Prefs.SetInt(SCORE_KEY, 0);
-        totalScore = scoreAtStart = Engine.Prefs.GetInt(TOTAL_SCORE_KEY, 0);
-    }
-
-    // Diamonds counted in a level that the player restarts are taken back.
-    private void OnLevelReloaded()
-    {
-        totalScore = scoreAtStart;
-        Engine.Prefs.SetInt(TOTAL_SCORE_KEY, totalScore);
-        Show();
-    }
-
-    private void Show() => tmp?.SetNumber(totalScore);
+    private void Show() => tmp?.SetNumber(ShownTotal);
 
     private void Bounce()
     {
@@ -158,6 +137,7 @@ public sealed class ScoreIconSpawner : Component
         }
 
         var icon = TakeIcon(start, canvasTransform ?? Transform);
+        scoreDisplayer?.IconLaunched();
         Tweens.To(icon.Get, icon.Set, Target(canvasTransform ?? Transform), duration).SetTarget(icon.Go.Transform).SetEase(Ease.InQuad).OnComplete(icon.Arrive);
     }
 
@@ -217,7 +197,7 @@ public sealed class ScoreIconSpawner : Component
 
         private void OnArrive()
         {
-            owner.scoreDisplayer?.IncreaseScore(1);
+            owner.scoreDisplayer?.IconArrived();
             Go.SetActive(false);
             if (!Go.IsDestroyed && !owner.IsDestroyed)
             {

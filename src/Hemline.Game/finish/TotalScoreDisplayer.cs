@@ -133,12 +133,7 @@ public sealed class TotalScoreDisplayer : Component
     /// <summary>The bonus meter's video was watched: the result is multiplied once more.</summary>
     public void MultiplyResult(float x)
     {
-        var n = (int)x;
-        if (LevelManager.Instance is { } level)
-        {
-            level.CollectedDiamonds *= n;
-            level.RewardedMultiplier = n;
-        }
+        DiamondLedger.Of(Engine).ApplyRewardedMultiplier((int)x);
 
         isShouldShowNextButton = false;
         isCanSkip = true;
@@ -251,7 +246,7 @@ public sealed class TotalScoreDisplayer : Component
             _image.SetAlpha(_alpha);
         }
 
-        _finalScore = _scoreDisplayer?.CurrentScore ?? 0;
+        _finalScore = DiamondLedger.Of(Engine).Level.Collected;
         _levelCompleteText?.Text = ResultsArithmetic.LevelCompleteTitle(Model.Instance.Level);
         _diamondsCount?.SetNumber(_finalScore);
         yield return new WaitForSeconds(diamondsAnimationStartDelay);
@@ -294,7 +289,7 @@ public sealed class TotalScoreDisplayer : Component
                 _nextButton.GameObject.SetActive(true);
             }
 
-            nextButtonText?.Text = ResultsArithmetic.Shortest(m * (_scoreDisplayer?.CurrentScore ?? 0));
+            nextButtonText?.Text = ResultsArithmetic.Shortest(m * DiamondLedger.Of(Engine).Level.Collected);
         }
 
         Debug.LogFormat("Level total time: {0}", LevelManager.Instance?.TimeSpent ?? 0f);
@@ -349,10 +344,10 @@ public sealed class TotalScoreDisplayer : Component
 
     private IEnumerator<object?> TotalCountUp(float x, bool bonus)
     {
-        var from = Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 0);
-        var to = Counts.Add(from, ResultsArithmetic.TotalGain(x, _finalScore));
-        _finalScore = ResultsArithmetic.Rnd(x * _finalScore);
-        Engine.Prefs.SetInt(ScoreDisplayer.TOTAL_SCORE_KEY, to);
+        var ledger = DiamondLedger.Of(Engine);
+        var from = ledger.Total;
+        _finalScore = ledger.BankIntoTotal(x, _finalScore);
+        var to = ledger.Total;
         var plan = CountUpPlan.For(_finalScore, maxDiamondsAnimDuration, diamondsToMaxAnimDuration);
         var wait = new WaitForSeconds(plan.StepDelay);
         var shown = from;

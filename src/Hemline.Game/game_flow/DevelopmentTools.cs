@@ -174,6 +174,7 @@ public static class ClearPrefsCommand
         engine.Prefs.Save();
         engine.MakeCurrent();
         Model.Instance.Reload();
+        DiamondLedger.Of(engine).Reload();
         engine.Log.Info(CONFIRMATION);
     }
 }

@@ -154,6 +154,8 @@ public class GameManager : SingletonMB<GameManager>
 
     public void ReloadLevel()
     {
+        // Diamonds counted in a level that the player restarts are taken back.
+        DiamondLedger.Of(Engine).TakeBackLevel();
         LevelReloaded?.Invoke();
         Analytics.LevelRestart(CurrentLevelId, Model.Instance.Level, currentLevel?.TimeSpent ?? 0f);
         LoadCurrentLevel();
@@ -221,6 +223,7 @@ public class GameManager : SingletonMB<GameManager>
         Engine.Prefs.DeleteAll();
         Engine.Prefs.Save();
         Model.Instance.Reload();
+        DiamondLedger.Of(Engine).Reload();
     }
 
     public void SkirtPopupShowed(float progress, string skirtId) => Analytics.SkirtUnlockPopupShowed(CurrentLevelId, Model.Instance.Level, progress, skirtId);

@@ -23,6 +23,7 @@ public class LevelManager : Component
     private bool levelFinished;
     private bool isLevelFailed;
     private bool levelComplete;
+    private LevelDiamonds diamonds = new();
 
     /// <summary>The newest level (a new level is made before the one it replaces goes).</summary>
     public static LevelManager? Instance => Engine.SingletonOf<LevelManager>();
@@ -43,15 +44,16 @@ public class LevelManager : Component
 
     public int FlyingTaps { get; set; }
 
-    public int CollectedDiamonds { get; set; }
+    /// <summary>The level's diamonds with the multipliers applied so far (kept by the <see cref="DiamondLedger"/>).</summary>
+    public int CollectedDiamonds => diamonds.Amount;
 
     public int CollectedSkirts { get; set; }
 
     public int ObstacleTriggered { get; set; }
 
-    public int FinishMultiplier { get; set; }
+    public int FinishMultiplier => diamonds.FinishMultiplier;
 
-    public int RewardedMultiplier { get; set; } = 1;
+    public int RewardedMultiplier => diamonds.RewardedMultiplier;
 
     public int CrystalsAmountFromChests { get; set; }
 
@@ -69,6 +71,7 @@ public class LevelManager : Component
     {
         Engine.Resources.UnloadUnusedAssets();
         Engine.Registry.Register(this);
+        diamonds = DiamondLedger.Of(Engine).StartLevel();
         newFinish?.SetActive(true);
     }
 

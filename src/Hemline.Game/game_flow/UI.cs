@@ -235,7 +235,7 @@ public class UI : Component
         {
             shopButton?.SetActive(true);
             var price = Engine.Prefs.GetInt("_skinPrice", 5000);
-            var total = Engine.Prefs.GetInt("TotalScore", 0);
+            var total = DiamondLedger.Of(Engine).Total;
             if (total >= price)
             {
                 gameCanBuy++;

@@ -19,7 +19,6 @@ public sealed class Gate : Component
 {
     public const string GATE_TAG = "Gate";
     public const string DRESS_CAPTION = "DRESS";
-    public const string TOTAL_SCORE_KEY = "TotalScore";
 
     /// <summary>The skirt look this gate gives; none gives nothing to the skirt.</summary>
     public PickUpItem? pickable;
@@ -96,7 +95,7 @@ public sealed class Gate : Component
             _type = Label.Top;
         }
 
-        if (Engine.Prefs.GetInt(TOTAL_SCORE_KEY, 0) == 0 || _newPickableObject is null)
+        if (DiamondLedger.Of(Engine).Total == 0 || _newPickableObject is null)
         {
             SetItemAsColor();
         }

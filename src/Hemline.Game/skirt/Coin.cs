@@ -63,10 +63,7 @@ public sealed class Coin : Component
         claimed = true;
         isTriggered = true;
         AudioManager.Instance?.PlayDiamondSound();
-        if (LevelManager.Instance is { } level)
-        {
-            level.CollectedDiamonds += 1;
-        }
+        DiamondLedger.Of(Engine).AddToLevel(1);
 
         isMoving = false;
         vibration?.PlayHaptic(vibration.pickUpHaptic);

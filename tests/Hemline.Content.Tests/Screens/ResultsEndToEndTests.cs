@@ -12,7 +12,7 @@ public class ResultsEndToEndTests
     public void A_run_lands_sits_through_the_results_and_the_next_level_loads_a_quarter_second_after_leaving(bool takeBonus)
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
-        host.Engine.Prefs.SetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 300);
+        host.Engine.Prefs.SetInt(DiamondLedger.TOTAL_SCORE_KEY, 300);
         host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = true, InitializeSucceeds = true };
         {
             GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
@@ -30,19 +30,18 @@ public class ResultsEndToEndTests
             Assert.True(reload.IsActive);
             for (var i = 0; i < 25; i++)
             {
-                score.IncreaseScore(1); // the diamonds' icons arriving at the counter
+                score.IncreaseScore(1); // the diamonds counted in
             }
 
             host.RunSeconds(0.5f);
             var block = level.GetComponentsInChildren<FinishRoadBlock>(true).First(b => !b.IsLastBlock);
             block.multiplier = 4;
-            level.CollectedDiamonds = 100;
             level.EndLevel();
             block.RaiseEvent();
             Assert.False(reload.IsActive);
 
             Assert.True(host.RunUntil(() => meter.parent!.ActiveSelf, 3f));
-            Assert.Equal(400, host.Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY));
+            Assert.Equal(400, host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
             host.Frame();
             var next = screens._nextButton!;
             float left;
@@ -52,7 +51,7 @@ public class ResultsEndToEndTests
                 meter.BonusButtonTapped();
                 Assert.True(host.RunUntil(() => screens.IsButtonClicked, 6f));
                 left = Time.Now;
-                Assert.Equal(400 + ResultsArithmetic.TotalGain(x, 100), host.Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY));
+                Assert.Equal(400 + ResultsArithmetic.TotalGain(x, 100), host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
                 Assert.Equal((int)x, level.RewardedMultiplier);
             }
             else
@@ -61,17 +60,17 @@ public class ResultsEndToEndTests
                 Assert.Equal("100", screens.nextButtonText!.Text);
                 next.Click();
                 left = Time.Now;
-                Assert.Equal(400, host.Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY));
+                Assert.Equal(400, host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
             }
 
-            var total = host.Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY);
+            var total = host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY);
             Assert.True(host.RunUntil(() => LevelManager.Instance != level, 1f));
             Assert.InRange(Time.Now - left, 0.34f, 0.38f);
             Assert.Equal(2, host.Engine.Prefs.GetInt("save_level"));
             host.RunSeconds(0.5f);
             Assert.False(next.GameObject.ActiveSelf);
             Assert.False(screens.IsScreenShown);
-            Assert.Equal(total, host.Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY));
+            Assert.Equal(total, host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
             Assert.Equal(total, score.TotalScore);
             Assert.Equal(0, score.CurrentScore);
         }

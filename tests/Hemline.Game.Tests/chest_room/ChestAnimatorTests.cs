@@ -101,7 +101,7 @@ public class ChestAnimatorTests
         f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
-            f.Level.CollectedDiamonds = 10;
+            DiamondLedger.Of(f.Host.Engine).AddToLevel(10);
             LandOnLastBlock(f, blocks);
             Assert.False(chest!.IsOpen);
             Assert.False(chest.chestLight!.GameObject.ActiveSelf);
@@ -177,7 +177,7 @@ public class ChestAnimatorTests
         f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
-            f.Level.CollectedDiamonds = 10;
+            DiamondLedger.Of(f.Host.Engine).AddToLevel(10);
             LandOnLastBlock(f, blocks);
             Assert.True(f.RunUntil(() => f.EndCalls > 0, 3f), "she ran off the end of the level");
             Assert.InRange(f.Body.Position.Z, 23f, 24f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Game.Finish;
+using Hemline.Game.Framework;
 using Hemline.Game.Player;
 using Hemline.Game.Tests.Player;
 using Hemline.Platform;
@@ -121,7 +122,7 @@ public class FinishRoadTests
         f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
-            f.Level.CollectedDiamonds = 10;
+            DiamondLedger.Of(f.Host.Engine).AddToLevel(10);
             var block = road.Blocks[1]; // top at y = 1.5, z from 22 to 26
             FlyFrom(f, new Vector3(0f, 2.2f, 22.5f));
             Assert.True(f.RunUntil(() => block.IsTriggered, 1f), "never landed on the block's top");
@@ -185,7 +186,7 @@ public class FinishRoadTests
         f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
-            f.Level.CollectedDiamonds = 10;
+            DiamondLedger.Of(f.Host.Engine).AddToLevel(10);
             FlyFrom(f, new Vector3(0f, 2.2f, 30.5f)); // the last block: top 1.5, z from 30 to 34
             Assert.True(f.RunUntil(() => road.Blocks[3].IsTriggered, 1f), "never landed on the last block");
             Assert.True(f.Player.IsReachFinish);
@@ -217,7 +218,7 @@ public class FinishRoadTests
         f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
-            f.Level.CollectedDiamonds = 10;
+            DiamondLedger.Of(f.Host.Engine).AddToLevel(10);
             var block = road.Blocks[1];
             block.CheckLanding(f.Player, new Vector3(0f, 0f, -1f));
             Assert.False(block.IsTriggered);
@@ -253,7 +254,7 @@ public class FinishRoadTests
         f.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
         try
         {
-            f.Level.CollectedDiamonds = 10;
+            DiamondLedger.Of(f.Host.Engine).AddToLevel(10);
             road.Blocks[3].CheckLanding(f.Player, Down);
             Assert.True(f.Player.IsReachFinish);
             Assert.Equal(10, f.Level.CollectedDiamonds);

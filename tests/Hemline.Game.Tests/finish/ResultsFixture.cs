@@ -19,7 +19,7 @@ internal sealed class ResultsFixture : IDisposable
         Hemline.Game.Services.AdsManager.Initialize();
         Ads.Complete();
         Engine.Prefs.SetInt("save_level", startLevel);
-        Engine.Prefs.SetInt(ScoreDisplayer.TOTAL_SCORE_KEY, startTotal);
+        Engine.Prefs.SetInt(DiamondLedger.TOTAL_SCORE_KEY, startTotal);
         var names = new List<string>();
         for (var i = 0; i < 10; i++)
         {
@@ -117,7 +117,7 @@ internal sealed class ResultsFixture : IDisposable
 
     public LevelManager Level => Manager.CurrentLevel!;
 
-    public int StoredTotal => Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 0);
+    public int StoredTotal => Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY, 0);
 
     public string Shown(string name) => Results.GameObject.Transform.Find(name)!.GameObject.GetComponent<UiText>()!.Text;
 
@@ -129,8 +129,9 @@ internal sealed class ResultsFixture : IDisposable
             Score.IncreaseScore(1);
         }
 
-        Level.CollectedDiamonds = diamonds * multiplier;
-        Level.FinishMultiplier = multiplier;
+        var ledger = DiamondLedger.Of(Engine);
+        ledger.ReachFinish(multiplier);
+        ledger.ApplyFinishMultiplier();
         new GameObject("Block").AddComponent<FinishRoadBlock>(b => b.multiplier = multiplier).RaiseEvent();
     }
 

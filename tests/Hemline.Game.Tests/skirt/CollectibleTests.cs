@@ -125,10 +125,13 @@ public sealed class CollectibleTests : IDisposable
         Assert.True(burst!.IsPlaying);
         Assert.Equal(new Vector3(Coin.BURST_SCALE), burst.Transform.LocalScale);
 
-        // The counter takes it when the icon arrives.
-        Assert.Equal(0, counter.CurrentScore);
-        host.RunSeconds(1f);
+        // It counts (and is saved) at once; the counter's label takes it when the icon arrives.
         Assert.Equal(1, counter.CurrentScore);
+        Assert.Equal(1, host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
+        Assert.Equal(0, counter.ShownTotal);
+        host.RunSeconds(1f);
+        Assert.Equal(1, counter.ShownTotal);
+        Assert.Equal(1, counter.TotalScore);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Hemline.Game.Finish;
+using Hemline.Game.Framework;
 using Hemline.Game.Skirt;
 using Hemline.Game.Tests.GameFlow;
 using Hemline.Platform;
@@ -12,7 +13,8 @@ public sealed class DiamondTotalTests
     public void A_reload_takes_the_levels_diamonds_back_from_the_total_and_a_failure_keeps_them(bool reload, int totalAfter)
     {
         using var game = new GameFlowFixture();
-        game.Engine.Prefs.SetInt(ScoreDisplayer.TOTAL_SCORE_KEY, 10);
+        game.Engine.Prefs.SetInt(DiamondLedger.TOTAL_SCORE_KEY, 10); // a save holding 10
+        DiamondLedger.Of(game.Engine).Reload();
         var counterGo = new GameObject("Counter");
         var counter = counterGo.AddComponent<ScoreDisplayer>();
         counterGo.AddComponent<ScoreIconSpawner>(s => s.scoreDisplayer = counter);
@@ -49,6 +51,6 @@ public sealed class DiamondTotalTests
 
         game.Host.Frame();
         Assert.Equal(totalAfter, counter.TotalScore);
-        Assert.Equal(totalAfter, game.Engine.Prefs.GetInt(ScoreDisplayer.TOTAL_SCORE_KEY));
+        Assert.Equal(totalAfter, game.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
     }
 }

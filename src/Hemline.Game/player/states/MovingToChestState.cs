@@ -45,7 +45,7 @@ public sealed class MovingToChestState : PlayerState
             return;
         }
 
-        level.CollectedDiamonds *= level.FinishMultiplier;
+        DiamondLedger.Of(level.Engine).ApplyFinishMultiplier();
         level.EndLevel();
         var blocks = FinishRoad.Of(level)?.FinishBlocks;
         if (blocks is { Length: > 0 } && blocks[^1] is { } last)
