@@ -17,7 +17,7 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "hint-swipe", "hint-hold", "hint-tap"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap"];
 
     private readonly Engine engine;
     private readonly string screen;
@@ -96,6 +96,14 @@ internal sealed class ScreenPreview
                 break;
             case "rewarded":
                 AdsManager.ShowRewardedVideo(null, "preview");
+                break;
+            case "cut":
+                // A laser's cut to half the skirt: the band thrown off, the flash, the scraps, the shake.
+                if (engine.FindObjectOfType<SkirtController>() is { } skirt)
+                {
+                    skirt.HandleLaserCut(skirt.SkirtLength * 0.5f);
+                }
+
                 break;
             case "fever":
                 engine.FindObjectOfType<FeverModeTracker>()?.EnableTracker();

@@ -42,11 +42,11 @@ public static class Effects
         e.PlayOnAwake = false;
         e.Loop = false;
         e.Duration = 0.5f;
-        e.BurstCount = 20;
+        e.BurstCount = 28;
         e.EmissionRate = 0f;
         e.StartColor = new Color(0.95f, 0.3f, 0.55f);
-        e.StartSize = 0.12f;
-        e.StartSpeed = 3f;
+        e.StartSize = 0.16f;
+        e.StartSpeed = 4f;
         e.StartLifetime = 0.6f;
         e.Shape = ParticleShape.Sphere;
         e.GravityModifier = 1f;

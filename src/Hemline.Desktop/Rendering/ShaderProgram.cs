@@ -40,6 +40,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SurfacePattern = Loc("surfacePattern");
         TrimColor = Loc("trimColor");
         NearFade = Loc("nearFade");
+        Flash = Loc("flash");
         if (ClipTex >= 0)
         {
             // The clip texture lives in the second material map slot, which Raylib binds to texture unit 1.
@@ -51,7 +52,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public Shader Shader;
     public Material Material;
     public readonly int MainTexST, LightDir, LightColor, AmbientColor, CameraPos, FogColor, FogRange;
-    public readonly int SurfacePattern, TrimColor, NearFade;
+    public readonly int SurfacePattern, TrimColor, NearFade, Flash;
     public readonly int HColor, SColor, ClipValue, ClipValueFromTop, EmitOnEdgeSize, WaveSpeed, Time, ClippedBorderColor, ClipTex;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -171,6 +171,7 @@ internal static class ShaderSource
         uniform float time;
         uniform vec4 clippedBorderColor;
         uniform sampler2D clipTex;
+        uniform float flash;        // 1 just after a cut, easing to 0
         void main()
         {
             float v = fragUV.y;
@@ -181,12 +182,15 @@ internal static class ShaderSource
             if (v < cut || v > clipValueFromTop) discard;
             vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
             vec3 c = toon(albedo.rgb, facingNormal());
+            // The inside of the skirt is in its own shade, so a band or a hem reads as cloth with a thickness.
+            if (!gl_FrontFacing) c *= 0.68;
             float band = emitOnEdgeSize > 0.0 ? (v - cut) / emitOnEdgeSize : 2.0;
             if (band < 1.0 && clipValue > 0.0005)
             {
                 vec4 edge = texture(clipTex, vec2(u * 8.0 + time * waveSpeed * 0.05, band)) * clippedBorderColor;
                 c = mix(c, edge.rgb, edge.a * (1.0 - smoothstep(0.75, 1.0, band)));
             }
+            c = mix(c, vec3(1.0), clamp(flash, 0.0, 1.0) * 0.85);
             finalColor = vec4(applyFog(c), 1.0);
         }
         """;

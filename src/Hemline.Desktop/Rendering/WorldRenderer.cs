@@ -555,6 +555,7 @@ internal sealed class WorldRenderer : IDisposable
             p.Set(p.WaveSpeed, m.HasProperty("_WaveAnimationSpeed") ? m.GetFloat("_WaveAnimationSpeed") : 4f);
             p.Set(p.ClippedBorderColor, (m.HasProperty("_ClippedBorderColor") ? m.GetColor("_ClippedBorderColor") : Color.White).ToVector4());
             p.SetClipTexture(gpu.GetTexture(m.GetTexture("_ClipTex")));
+            p.Set(p.Flash, m.GetFloat(Material.FlashProperty));
         }
     }
 

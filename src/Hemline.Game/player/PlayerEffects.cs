@@ -19,6 +19,19 @@ public sealed class PlayerEffects : Component
 
     public void PlayObstacleHitEffect() => obstacleParticles?.Play();
 
+    /// <summary>The hit's scraps in the skirt's own colours: each scrap takes a shade between the two.</summary>
+    public void PlayObstacleHitEffect(Color a, Color b)
+    {
+        if (obstacleParticles is null)
+        {
+            return;
+        }
+
+        obstacleParticles.StartColor = a;
+        obstacleParticles.StartColorMax = b;
+        obstacleParticles.Play();
+    }
+
     /// <summary>Dust is not restarted while it still plays.</summary>
     public void PlayDust()
     {

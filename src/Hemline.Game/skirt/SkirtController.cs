@@ -360,8 +360,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
             SpawnStripeOnHit(decreaseAmountPerObstacle);
             skirtLength = Math.Clamp(skirtLength + decreaseAmountPerObstacle, 0f, 1f);
             SetVisibleToTarget();
-            playerEffects?.PlayObstacleHitEffect();
-            PlayCutSound();
+            ShowCut();
             CountObstacle();
         }
 
@@ -389,6 +388,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         SpawnStripeOnHit(-excess);
         skirtLength = Math.Clamp(skirtLength - excess, 0f, 1f);
         SetVisibleToTarget();
+        ShowCut();
         if (vibrationManager is not null)
         {
             vibrationManager.PlayHaptic(vibrationManager.obstacleHaptic);
@@ -437,14 +437,62 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
                 pieceTransform.Position = v;
             }, destination, jumpPower, 1, StripeJumpDuration)
             : Tweens.Jump(() => pieceTransform.Position, v => pieceTransform.Position = v, destination, jumpPower, 1, StripeJumpDuration);
+        // The band tumbles as it flies: over backwards and a little round, easing out as it lands.
+        var spin = pieceTransform.Rotation;
+        var tumbleSide = Engine.Random.Range(0, 2) == 0 ? -1f : 1f;
+        Tweens.Float(0f, 1f, StripeJumpDuration, t => pieceTransform.Rotation = spin * MathEx.Euler(-150f * t, 40f * tumbleSide * t, 25f * tumbleSide * t))
+            .SetEase(Ease.OutQuad).SetTarget(pieceTransform);
         jump.OnComplete(() =>
         {
+            pieceTransform.KillTweens();
             texture?.Destroy();
             piece.Destroy();
             stripesTweens.Remove(jump!);
         });
         stripesTweens.Add(jump);
     }
+
+    /// <summary>What every cut shows on the skirt: a white flash that fades in a moment, scraps in the skirt's
+    /// own colours, and the cut sound.</summary>
+    private void ShowCut()
+    {
+        if (skirtMaterial is { } m)
+        {
+            flashTween?.Kill();
+            flashSetter ??= v => skirtMaterial?.SetFloat(FlashProperty, v);
+            m.SetFloat(FlashProperty, 1f);
+            flashTween = Tweens.Float(1f, 0f, CutFlashSeconds, flashSetter).SetEase(Ease.OutQuad);
+        }
+
+        var (a, b) = SkirtShades();
+        playerEffects?.PlayObstacleHitEffect(a, b);
+        PlayCutSound();
+    }
+
+    /// <summary>Two colours of the skirt as it is drawn: its texture near the hem and near the waist, tinted by
+    /// its colour (the plain colour twice without a texture).</summary>
+    public (Color A, Color B) SkirtShades()
+    {
+        var tint = skirtMaterial?.Color ?? Color.White;
+        if (skirtMaterial?.MainTexture is not { Width: > 0, Height: > 0 } tex)
+        {
+            return (tint, tint);
+        }
+
+        var a = tex.GetPixel(tex.Width / 3, tex.Height / 4);
+        var b = tex.GetPixel(tex.Width * 2 / 3, tex.Height * 3 / 4);
+        return (Multiply(a, tint), Multiply(b, tint));
+
+        static Color Multiply(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, 1f);
+    }
+
+    /// <summary>How long the skirt's white flash on a cut takes to fade.</summary>
+    public const float CutFlashSeconds = 0.18f;
+
+    private const string FlashProperty = Material.FlashProperty;
+
+    private Tween? flashTween;
+    private Action<float>? flashSetter;
 
     /// <summary>A brief flash of the screen's vignette, not restarted while one runs.</summary>
     public void PlayDecreaseVignetteEffect()

@@ -29,6 +29,9 @@ public sealed class Material
     /// whole from end on (a glow that would fill the screen when the camera passes through it).</summary>
     public const string NearFadeProperty = "_NearFade";
 
+    /// <summary>0 to 1: how far a skirt is flashed to white (a cut).</summary>
+    public const string FlashProperty = "_Flash";
+
     public const int QueueGeometry = 2000;
     public const int QueueTransparent = 3000;
 
