@@ -179,4 +179,35 @@ public class CharacterTemplateTests
 
         public void FinishClimbing() => calls[nameof(FinishClimbing)] = Count(nameof(FinishClimbing)) + 1;
     }
+    [Fact]
+    public void A_cut_flashes_the_skirt_white_throws_scraps_in_its_colours_and_a_band_that_is_gone_after_landing()
+    {
+        using var host = new HeadlessHost(frameTime: Step);
+        CharacterTemplate.Register(host.Engine);
+        var rig = host.Engine.Resources.Load(CharacterTemplate.PATH)!.Build();
+        host.Engine.Spawn(rig);
+        host.Frame();
+        var p = CharacterTemplate.PlayerOf(rig)!;
+        var skirt = p.skirtController!;
+        var material = skirt.SkirtFly!.GetComponent<Renderer>()!.SharedMaterial!;
+        GameObject? Stripe() => host.Engine.Scenes.Find("SkirtStripe(Clone)") ?? host.Engine.Scenes.Find("SkirtStripe");
+        Assert.Null(Stripe());
+
+        skirt.HandleLaserCut(skirt.SkirtLength * 0.5f);
+
+        Assert.Equal(1f, material.GetFloat(Material.FlashProperty));
+        Assert.NotNull(Stripe());
+        var scraps = p.playerEffects!.obstacleParticles!;
+        Assert.True(scraps.IsPlaying);
+        var (a, b) = skirt.SkirtShades();
+        Assert.Equal(a, scraps.StartColor);
+        Assert.Equal(b, scraps.StartColorMax);
+
+        host.RunSeconds(SkirtController.CutFlashSeconds + 0.05f);
+        Assert.Equal(0f, material.GetFloat(Material.FlashProperty));
+
+        // The band thrown off tumbles away and is gone once it has landed.
+        host.RunSeconds(3f);
+        Assert.Null(Stripe());
+    }
 }
