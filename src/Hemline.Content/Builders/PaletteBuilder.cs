@@ -36,18 +36,7 @@ public static class PaletteBuilder
         return list;
     }
 
-    public static PalettePreset? Find(string name)
-    {
-        foreach (var c in PaletteTable.All)
-        {
-            if (string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return Preset(c);
-            }
-        }
-
-        return null;
-    }
+    public static PalettePreset? Find(string name) => PaletteTable.Find(name) is { } colors ? Preset(colors) : null;
 
     /// <summary>The game scene's palette object with every shipped palette to draw from.</summary>
     public static GameObject BuildPaletteSetup()
