@@ -237,7 +237,7 @@ public sealed class AutoplayRunner : IDisposable
             // Her run is live from the first touch until it has been decided (landed, lost or dancing).
             var live = level.IsLevelStarted && !level.IsLevelFinished && !level.IsLevelFailed && level.FinishMultiplier == 0;
             if (Bot.Player is { } p && live
-                && progress.Stalled(p.Transform.Position, Engine.Clock.TimeSinceStart, options.StuckSeconds))
+                && progress.Stalled(p.Transform.Position, p.Transform.Forward, Engine.Clock.TimeSinceStart, options.StuckSeconds))
             {
                 reason = string.Format(CultureInfo.InvariantCulture, "no ground gained for {0:F0} s", options.StuckSeconds);
                 break;
@@ -397,20 +397,33 @@ public sealed class AutoplayRunner : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    /// <summary>Notices a character who has gained less than half a unit of ground for a while.</summary>
+    /// <summary>Notices a character who has gained less than half a unit of ground for a while: ground is gained
+    /// along her own forward axis (a turn of the road turns it with her), so swerving from side to side in front
+    /// of something she cannot pass is no progress.</summary>
     private struct ProgressWatch
     {
-        private Vector3 mark;
+        private Vector3 last;
+        private float gained;
+        private float mark;
         private double since;
         private bool started;
 
-        public bool Stalled(Vector3 position, double now, float seconds)
+        public bool Stalled(Vector3 position, Vector3 forward, double now, float seconds)
         {
-            if (!started || Vector3.DistanceSquared(position, mark) > 0.25f)
+            if (!started)
             {
-                mark = position;
+                last = position;
                 since = now;
                 started = true;
+                return false;
+            }
+
+            gained += MathF.Max(0f, Vector3.Dot(position - last, forward));
+            last = position;
+            if (gained - mark > 0.5f)
+            {
+                mark = gained;
+                since = now;
                 return false;
             }
 

@@ -235,6 +235,9 @@ public class LevelOneRunTests(ITestOutputHelper output)
     [InlineData(-4.5f, 0f, false, false, false)]
     [InlineData(8f, 6f, false, false, false)]
     [InlineData(-8f, 6f, true, true, true)] // the skirt runs out high above the road's side
+    [InlineData(75f, 6f, true, true, false)] // thrown far out, clear of every volume of the level
+    [InlineData(-75f, 0f, false, false, false)]
+    [InlineData(75f, 0f, true, false, true)]
     public void Off_the_side_of_the_finish_road_the_run_still_ends(float x, float up, bool holding, bool skirtGone, bool rewardedReady)
     {
         using var run = new Run(rewardedReady);

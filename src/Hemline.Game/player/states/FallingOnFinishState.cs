@@ -16,6 +16,7 @@ public sealed class FallingOnFinishState : PlayerState
     private readonly float hoverSpeed;
     private readonly FinishRoadBlock[] finishBlocks;
     private readonly Transform rotateTarget;
+    private readonly Transform? losePoint;
 
     public FallingOnFinishState(PlayerController player)
         : base(player)
@@ -25,6 +26,7 @@ public sealed class FallingOnFinishState : PlayerState
         hoverSpeed = player.fallingHoverSpeedOnFinish;
         finishBlocks = FinishRoad.Of(LevelManager.Instance)?.FinishBlocks ?? Array.Empty<FinishRoadBlock>();
         rotateTarget = player.rotateTarget;
+        losePoint = LosePointCheck.Find();
         if (finishBlocks.Length == 0)
         {
             Debug.LogError(NoBlocksError);
@@ -82,6 +84,9 @@ public sealed class FallingOnFinishState : PlayerState
 
     public override void Tick()
     {
+        // Past the blocks' side, or past the last one, she falls by the lose point like anywhere else.
+        LosePointCheck.Check(Player, losePoint);
+
         // Capped at 180: a visual spun past it snaps there at once.
         var yaw = MathF.Min(180f, rotateTarget.LocalEulerAngles.Y + Time.FixedDeltaTime * 180f);
         rotateTarget.LocalRotation = MathEx.Euler(0f, yaw, 0f);

@@ -1,8 +1,8 @@
 using Hemline.Platform;
 
 namespace Hemline.Game.Player;
-/// <summary>The finger left the screen over the finish road: the release fall without the lose point and
-/// without the booster factor.</summary>
+/// <summary>The finger left the screen over the finish road: the release fall without the booster factor. She
+/// loses at the lose point when she comes down beside the road instead of on it.</summary>
 public sealed class FallingOnReleaseOnFinishState : PlayerState
 {
     private readonly float minFallSpeed;
@@ -12,6 +12,7 @@ public sealed class FallingOnReleaseOnFinishState : PlayerState
     private readonly float hoverSpeed;
     private readonly Func<float> getFallSpeed;
     private readonly Action<float> setFallSpeed;
+    private readonly Transform? losePoint;
     private float currentFallSpeed;
     private Tween? fallTween;
 
@@ -25,6 +26,7 @@ public sealed class FallingOnReleaseOnFinishState : PlayerState
         hoverSpeed = player.hoverSpeedOnFinish;
         getFallSpeed = () => currentFallSpeed;
         setFallSpeed = v => currentFallSpeed = v;
+        losePoint = LosePointCheck.Find();
     }
 
     public override void OnEnter()
@@ -34,6 +36,8 @@ public sealed class FallingOnReleaseOnFinishState : PlayerState
         currentFallSpeed = minFallSpeed;
         fallTween = Tweens.To(getFallSpeed, setFallSpeed, maxFallSpeed, timeToMaxFallSpeed).SetEase(fallEase);
     }
+
+    public override void Tick() => LosePointCheck.Check(Player, losePoint);
 
     public override void PhysicsTick()
         => SetLocalVelocity(0f, Player.AdditionalFinishFanVelocity - MathF.Max(minFallSpeed, currentFallSpeed), hoverSpeed);

@@ -13,6 +13,7 @@ public sealed class FlyingOnFinishState : PlayerState
     private readonly float timeWithBurst;
     private readonly float burstInitialDecrease;
     private readonly CameraSwitcher? cameraSwitcher;
+    private readonly Transform? losePoint;
     private float currentDeclineSpeed;
 
     public FlyingOnFinishState(PlayerController player)
@@ -26,6 +27,7 @@ public sealed class FlyingOnFinishState : PlayerState
         timeWithBurst = player.timeWithBurstOnFinish;
         burstInitialDecrease = player.burstInitialDecreaseOnFinish;
         cameraSwitcher = player.cameraSwitcher;
+        losePoint = LosePointCheck.Find();
     }
 
     public float CurrentDeclineSpeed => currentDeclineSpeed;
@@ -57,6 +59,7 @@ public sealed class FlyingOnFinishState : PlayerState
     // Neither flying time nor taps count over the finish road.
     public override void Tick()
     {
+        LosePointCheck.Check(Player, losePoint);
         var dt = Time.DeltaTime;
         Player.rotateTarget.Rotate(new System.Numerics.Vector3(0f, flyingRotation * dt, 0f));
         if (!Skirt.Umbrella)
