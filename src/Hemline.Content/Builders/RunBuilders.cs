@@ -140,15 +140,15 @@ public static class RunBuilders
 
     /// <summary>One block: a ground pillar (the top face is what a landing touches), its multiplier label, and
     /// the landing particles.</summary>
-    /// <summary>Pastel colours the blocks of a finish road take in turn, so the steps read apart from afar.</summary>
+    /// <summary>A bright rainbow ramp the blocks of a finish road take in turn, so the steps read apart from afar.</summary>
     private static readonly Color[] BlockColors =
     {
-        new(1f, 0.62f, 0.72f),
-        new(1f, 0.78f, 0.55f),
-        new(1f, 0.93f, 0.55f),
-        new(0.62f, 0.9f, 0.66f),
-        new(0.55f, 0.82f, 1f),
-        new(0.75f, 0.66f, 1f),
+        new(1f, 0.42f, 0.6f),
+        new(1f, 0.6f, 0.3f),
+        new(1f, 0.84f, 0.25f),
+        new(0.4f, 0.85f, 0.55f),
+        new(0.3f, 0.7f, 1f),
+        new(0.6f, 0.48f, 1f),
     };
 
     public static GameObject BuildFinishBlock(LevelObjectData d, FinishBlockFields f, GameObject parent, BuildContext ctx)
@@ -169,16 +169,29 @@ public static class RunBuilders
         var renderer = mesh.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Cube();
-            r.SharedMaterial = new Material(Shaders.Lit, d.Name);
+            // Toon-shaded with a shade of its own hue, so a step's sides stay bright instead of going olive.
+            r.SharedMaterial = ObstacleMeshes.Toon(d.Name, Color.White, Color.White, new Color(0.78f, 0.74f, 0.9f));
         });
-        // The label faces the camera; it stands clear above the top so the slab does not cut its lower half.
-        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f + 0.75f, -size.Z * 0.5f + 0.8f));
-        label.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        // The multiplier is lettered on the block itself: on its front face, read from the run-up, and on its
+        // top by the front edge, read from above. Each stays on its own block, so labels never pile up.
+        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f - 0.5f, -size.Z * 0.5f - 0.01f));
         var text = label.AddComponent<TextMesh>(t =>
         {
-            t.Size = 1.2f;
+            t.Size = 0.95f;
             t.Color = Color.White;
-            t.OutlineWidth = 0.08f;
+            t.OutlineWidth = 0.07f;
+            t.OutlineColor = new Color(0.2f, 0.1f, 0.3f);
+            t.FaceCamera = false;
+        });
+        var top = go.CreateChild("TopLabel", new Vector3(0f, size.Y * 0.5f + 0.01f, -size.Z * 0.5f + 0.85f));
+        top.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        var topText = top.AddComponent<TextMesh>(t =>
+        {
+            t.Size = 1.1f;
+            t.Color = Color.White;
+            t.OutlineWidth = 0.07f;
+            t.OutlineColor = new Color(0.2f, 0.1f, 0.3f);
+            t.FaceCamera = false;
         });
         var particleColor = f.particleColor;
         go.AddComponent<FinishRoadBlock>(b =>
@@ -186,6 +199,7 @@ public static class RunBuilders
             b.startColor = f.startColor ?? BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length];
             b.activationColor = f.activationColor;
             b.textField = text;
+            b.topLabel = topText;
             b.multiplier = f.multiplier;
             b.myRenderer = renderer;
             b.particleColor = particleColor;

@@ -787,18 +787,29 @@ internal sealed class WorldRenderer : IDisposable
             var size = t.Size * MathF.Abs(scale.Y);
             layout.Run(font, t.Text, size, 0f);
             var origin = t.Transform.Position;
+            var right = cameraRight;
+            var up = cameraUp;
+            var toward = -cameraForward;
+            if (!t.FaceCamera)
+            {
+                var rotation = t.Transform.Rotation;
+                right = Vector3.Transform(Vector3.UnitX, rotation);
+                up = Vector3.Transform(Vector3.UnitY, rotation);
+                toward = -Vector3.Transform(Vector3.UnitZ, rotation);
+            }
+
             if (t.OutlineWidth > 0f)
             {
                 var w = t.OutlineWidth * size;
                 for (var k = 0; k < 8; k++)
                 {
                     var (sy, sx) = MathF.SinCos(k * MathF.PI / 4f);
-                    var off = (cameraRight * sx + cameraUp * sy) * w - cameraForward * 0.01f;
-                    TextQuads(font, t, size, origin + off, t.OutlineColor);
+                    var off = ((right * sx) + (up * sy)) * w + (toward * 0.01f);
+                    TextQuads(font, t, size, origin + off, t.OutlineColor, right, up);
                 }
             }
 
-            TextQuads(font, t, size, origin - cameraForward * 0.02f, t.Color);
+            TextQuads(font, t, size, origin + (toward * 0.02f), t.Color, right, up);
         }
 
         Rlgl.End();
@@ -809,7 +820,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void TextQuads(FontAtlas font, TextMesh t, float size, Vector3 origin, Color color)
+    private void TextQuads(FontAtlas font, TextMesh t, float size, Vector3 origin, Color color, Vector3 right, Vector3 up)
     {
         var rl = ToRl(color);
         var scale = size / font.BaseSize;
@@ -834,9 +845,9 @@ internal sealed class WorldRenderer : IDisposable
                 font.Quad(g, scale, out var gx, out var gy, out var gw, out var gh, out var src);
                 var x0 = penX + gx;
                 var y0 = top - gy;
-                var p00 = origin + cameraRight * x0 + cameraUp * y0;
-                var r = cameraRight * gw;
-                var d = cameraUp * gh;
+                var p00 = origin + right * x0 + up * y0;
+                var r = right * gw;
+                var d = up * gh;
                 var u0 = src.X / tw;
                 var v0 = src.Y / th;
                 var u1 = (src.X + src.Width) / tw;

@@ -28,6 +28,9 @@ public sealed class FinishRoadBlock : Component
     public Color startColor = Color.White;
     public Color activationColor = Color.White;
     public TextMesh? textField;
+
+    /// <summary>A second lettering of the multiplier (on the block's top), kept to the same text.</summary>
+    public TextMesh? topLabel;
     public int multiplier = 1;
     public Renderer? myRenderer;
     public Template? particlesHolder;
@@ -71,6 +74,10 @@ public sealed class FinishRoadBlock : Component
         if (textField is not null)
         {
             textField.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MULTIPLIER_FORMAT, multiplier);
+            if (topLabel is not null)
+            {
+                topLabel.Text = textField.Text;
+            }
         }
 
         if (particlesHolder is not null)

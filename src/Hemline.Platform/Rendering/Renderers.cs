@@ -116,6 +116,10 @@ public sealed class TextMesh : Component
 
     public float OutlineWidth { get; set; }
 
+    /// <summary>True (the default): the text turns to face the camera. False: it lies in its object's x–y
+    /// plane, read from the object's back (−z) side, like lettering painted on a face.</summary>
+    public bool FaceCamera { get; set; } = true;
+
     protected internal override void OnEnable() => Engine.Render.Register(this);
 
     protected internal override void OnDisable() => Engine.Render.Unregister(this);
