@@ -13,8 +13,21 @@ public static class LevelReader
     private static readonly HashSet<string> PaletteKeys = new(StringComparer.Ordinal) { "preset", "isShouldLoadOwnPaletteAlways", "initialBonusRoadMaterial", "bonusRoadMaterials", "zoningObjects" };
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal) { "kind", "id", "name", "position", "rotation", "size", "active", "fields", "children" };
 
+    /// <summary>A level file is some tens of kilobytes; a larger one is refused unread.</summary>
+    public const int MaximumFileChars = 4 << 20;
+
     public static LevelReadResult Read(string name, string fileName, string json)
     {
+        if (json.Length > MaximumFileChars)
+        {
+            return Rejected(fileName, "is larger than " + (MaximumFileChars >> 20).ToString(CultureInfo.InvariantCulture) + " MiB");
+        }
+
+        if (json.Length > 0 && json[0] == '\uFEFF')
+        {
+            json = json[1..]; // a byte-order mark decoded as text
+        }
+
         JsonDocument doc;
         try
         {
@@ -22,24 +35,42 @@ public static class LevelReader
         }
         catch (JsonException e)
         {
-            var bad = new LevelReadResult();
-            bad.Errors.Add(fileName + ": not valid JSON: " + e.Message);
-            return bad;
+            return Rejected(fileName, "not valid JSON: " + e.Message);
+        }
+        catch (ArgumentException e)
+        {
+            // A lone surrogate in the text itself cannot become UTF-8.
+            return Rejected(fileName, "holds text that is not valid: " + e.Message);
         }
 
         using (doc)
         {
             var ctx = new Ctx(fileName);
-            var level = ReadLevel(name, ctx, doc.RootElement);
-            if (level is not null)
+            try
             {
-                CheckLinks(ctx, level);
-            }
+                var level = ReadLevel(name, ctx, doc.RootElement);
+                if (level is not null)
+                {
+                    CheckLinks(ctx, level);
+                }
 
-            var result = new LevelReadResult { Level = ctx.Errors.Count == 0 ? level : null };
-            result.Errors.AddRange(ctx.Errors);
-            return result;
+                var result = new LevelReadResult { Level = ctx.Errors.Count == 0 ? level : null };
+                result.Errors.AddRange(ctx.Errors);
+                return result;
+            }
+            catch (InvalidOperationException e)
+            {
+                // An escaped lone surrogate ("\ud800") in a name or a value cannot become a .NET string.
+                return Rejected(fileName, "holds text that is not valid: " + e.Message);
+            }
         }
+    }
+
+    private static LevelReadResult Rejected(string fileName, string problem)
+    {
+        var bad = new LevelReadResult();
+        bad.Errors.Add(fileName + ": " + problem);
+        return bad;
     }
 
     internal static Vector3 ReadVector(JsonElement e)
@@ -464,7 +495,8 @@ public static class LevelReader
         return ReadVector(v);
     }
 
-    private static bool IsFinite(JsonElement e) => e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && double.IsFinite(d);
+    // The game holds these numbers as floats: 1e300 is a finite double but an infinite float.
+    private static bool IsFinite(JsonElement e) => e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && float.IsFinite((float)d);
 
     private static bool IsVector(JsonElement e) => e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3 && IsFinite(e[0]) && IsFinite(e[1]) && IsFinite(e[2]);
 
@@ -516,7 +548,7 @@ public static class LevelReader
                     {
                         problem = "must be a whole number";
                     }
-                    else if (d < fs.Min || d > fs.Max)
+                    else if (fs.Type == FieldType.Int ? d < fs.Min || d > fs.Max : (float)d < (float)fs.Min || (float)d > (float)fs.Max)
                     {
                         problem = "must lie between " + Range(fs) + " (is " + d.ToString(CultureInfo.InvariantCulture) + ")";
                     }

@@ -6,6 +6,18 @@ namespace Hemline.Game.Tests.Finish;
 public class ResultsSequenceTests
 {
     [Fact]
+    public void A_total_at_the_top_of_the_range_stays_there_instead_of_wrapping_negative()
+    {
+        using var f = new ResultsFixture(startTotal: int.MaxValue - 10);
+        f.Land(40, 3);
+        Assert.Equal(int.MaxValue, f.StoredTotal);
+        Assert.True(f.RunUntil(() => f.Next.GameObject.ActiveSelf, 5f));
+        f.Run(3f);
+        Assert.Equal(int.MaxValue, f.StoredTotal);
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Shown("Total"));
+    }
+
+    [Fact]
     public void Forty_diamonds_on_x3_count_to_120_and_the_total_from_500_to_580()
     {
         using var f = new ResultsFixture(startTotal: 460);

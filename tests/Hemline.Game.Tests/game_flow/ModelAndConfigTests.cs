@@ -36,6 +36,19 @@ public class ModelAndConfigTests
         Assert.Equal(0, host.Engine.Prefs.GetInt("save_taptic_enabled", 1));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, Model.MaxLevel, Model.MaxLevel)] // a damaged or edited save: clamped, and it stays there
+    [InlineData(Model.MaxLevel - 1, Model.MaxLevel - 1, Model.MaxLevel)]
+    [InlineData(-5, 1, 2)]
+    public void A_stored_level_number_is_kept_within_range_and_completing_never_wraps(int stored, int loaded, int afterCompletion)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Prefs.SetInt("save_level", stored);
+        Assert.Equal(loaded, Model.Instance.Level);
+        Model.Instance.CompleteLevel();
+        Assert.Equal(afterCompletion, host.Engine.Prefs.GetInt("save_level"));
+    }
+
     [Fact]
     public void After_clearing_the_preferences_the_next_completion_stores_level_two_not_the_old_progress()
     {
