@@ -88,7 +88,8 @@ public sealed record LaunchOptions
           --bench-naive         one draw call per object (benchmark baseline)
           --fps N               frame-rate cap (-1 for none)
           --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:
-                                results, revive, failed, ad, rewarded, fever, pitstop, settings, cut, icons
+                                results, revive, failed, ad, rewarded, fever, pitstop, settings, cut, icons, outfits,
+                                hint-swipe, hint-hold, hint-tap
           --settings FILE       services' settings file (default: settings.json in the data folder)
           --remote-config-url, --reachability-url, --ad-fill-rate, --ad-load-delay, --ad-consent, ...
                                 any value of the settings file

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Hemline.Content.Art;
+using Hemline.Content.Builders;
 using Hemline.Desktop.Ui;
+using Hemline.Game.Customization;
 using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects;
@@ -17,12 +20,13 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits"];
 
     private readonly Engine engine;
     private readonly string screen;
     private readonly long frame;
     private bool done;
+    private List<(HairSelector Hair, TopSelector Top, int HairStyle, int TopStyle)>? dressing;
 
     private ScreenPreview(Engine engine, string screen, long frame)
     {
@@ -63,6 +67,18 @@ internal sealed class ScreenPreview
 
     public void Update(long frameCount)
     {
+        if (dressing is not null && frameCount > frame + 1)
+        {
+            // The selectors have had their first frame (a bot's draws a random style): now the sheet's styles.
+            foreach (var (hair, top, hairStyle, topStyle) in dressing)
+            {
+                hair.SelectHair(hairStyle, "");
+                top.SelectTop(topStyle, "");
+            }
+
+            dressing = null;
+        }
+
         if (done || frameCount < frame || engine.Scenes.Active?.Name != "Game")
         {
             return;
@@ -126,6 +142,9 @@ internal sealed class ScreenPreview
             case "hint-tap":
                 PlayHint<TappingHandTutorial>();
                 break;
+            case "outfits":
+                dressing = OutfitSheet();
+                break;
         }
     }
 
@@ -142,6 +161,88 @@ internal sealed class ScreenPreview
         }
 
         observer.Notify();
+    }
+
+    /// <summary>The girl in every hair style (top row, in her first top) and every top (bottom row, with her
+    /// built-in hair), each named, far from the level under a camera of its own, with the shop's item
+    /// pictures along the bottom. The game's HUD steps aside.</summary>
+    private List<(HairSelector, TopSelector, int, int)> OutfitSheet()
+    {
+        var origin = new Vector3(0f, 300f, 600f);
+        var room = new GameObject("OutfitSheet");
+        room.Transform.Position = origin;
+        var list = new List<(HairSelector, TopSelector, int, int)>();
+        var columns = Math.Max(OutfitModels.HairStyles, OutfitModels.TopStyles);
+        for (var row = 0; row < 2; row++)
+        {
+            var count = row == 0 ? OutfitModels.HairStyles : OutfitModels.TopStyles;
+            for (var i = 0; i < count; i++)
+            {
+                var id = row == 0 ? OutfitCatalog.Hairs[i].Id : OutfitCatalog.Tops[i].Id;
+                var girl = CharacterTemplate.BuildMannequin("Mannequin " + id);
+                girl.Transform.SetParent(room.Transform, false);
+                girl.Transform.LocalPosition = new Vector3((i - (columns - 1) * 0.5f) * 1.3f, row == 0 ? 2.7f : 0f, 0f);
+                girl.Transform.LocalRotation = MathEx.Euler(0f, 180f + (i - 2) * 6f, 0f);
+                var label = room.CreateChild(id + "Name", girl.Transform.LocalPosition + new Vector3(0f, -0.25f, 0f));
+                label.AddComponent<TextMesh>(t =>
+                {
+                    t.Text = id;
+                    t.Size = 0.28f;
+                    t.Color = Color.White;
+                    t.OutlineColor = new Color(0.3f, 0.18f, 0.42f);
+                    t.OutlineWidth = 0.05f;
+                });
+                list.Add((girl.GetComponent<HairSelector>()!, girl.GetComponent<TopSelector>()!, row == 0 ? i : 0, row == 0 ? 0 : i));
+            }
+        }
+
+        var view = room.CreateChild("View", new Vector3(0f, 1.6f, -13.5f));
+        view.AddComponent<VirtualCamera>(v =>
+        {
+            v.Priority = 100;
+            v.FieldOfView = 50f;
+        });
+        engine.Spawn(room);
+        engine.Render.Settings.LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.7f));
+        engine.Scenes.Find("UI")?.SetActive(false);
+        engine.Spawn(ItemStrip());
+        return list;
+    }
+
+    /// <summary>The shop's picture of every item along the bottom of the screen, two rows.</summary>
+    private static GameObject ItemStrip()
+    {
+        var root = new GameObject("ItemStrip");
+        root.AddComponent<Canvas>(c => c.SortOrder = 500);
+        root.AddComponent<UiRect>().Stretch();
+        var items = OutfitCatalog.BuildLists().SelectMany(l => l.list).Select(u => u.item).ToList();
+        const int perRow = 9;
+        for (var n = 0; n < items.Count; n++)
+        {
+            var item = items[n];
+            var cell = root.CreateChild(item.id);
+            cell.AddComponent<UiRect>(r =>
+            {
+                r.Anchor = new Vector2(0f, 0f);
+                r.Pivot = new Vector2(0.5f, 0.5f);
+                r.AnchoredPosition = new Vector2(70f + 117.5f * (n % perRow), 470f - 130f * (n / perRow));
+                r.SizeDelta = new Vector2(110f, 110f);
+            });
+            cell.AddComponent<UiImage>(i =>
+            {
+                i.Sprite = Sprite.RoundedRectangle(18f);
+                i.Color = new Color(1f, 1f, 1f, 0.55f);
+            });
+            var picture = cell.CreateChild("Picture");
+            picture.AddComponent<UiRect>().Stretch();
+            picture.AddComponent<UiImage>(i =>
+            {
+                i.Sprite = item.icon;
+                i.Color = Color.White;
+            });
+        }
+
+        return root;
     }
 
     /// <summary>Every named icon on a grid, white on plum, with its name under it.</summary>

@@ -15,20 +15,26 @@ public static class PickupTextures
         {
             for (var x = 0; x < Size; x++)
             {
-                tex.SetPixel(x, y, pattern switch
-                {
-                    "stripes" => (y / 32) % 2 == 0 ? color : light,
-                    "dots" => Dot(x, y) ? Color.White : color,
-                    "checks" => ((x / 64) + (y / 64)) % 2 == 0 ? color : light,
-                    "pride" => Pride[y * Pride.Length / Size],
-                    _ => color,
-                });
+                tex.SetPixel(x, y, Pixel(pattern, color, light, x, y));
             }
         }
 
         tex.Apply();
         return tex;
     }
+
+    /// <summary>The look's colour at texture coordinates (u, v) from 0 to 1, without making the texture.</summary>
+    public static Color Sample(string pattern, Color color, float u, float v)
+        => Pixel(pattern, color, Color.Lerp(color, Color.White, 0.6f), Math.Clamp((int)(u * Size), 0, Size - 1), Math.Clamp((int)(v * Size), 0, Size - 1));
+
+    private static Color Pixel(string pattern, Color color, Color light, int x, int y) => pattern switch
+    {
+        "stripes" => (y / 32) % 2 == 0 ? color : light,
+        "dots" => Dot(x, y) ? Color.White : color,
+        "checks" => ((x / 64) + (y / 64)) % 2 == 0 ? color : light,
+        "pride" => Pride[y * Pride.Length / Size],
+        _ => color,
+    };
 
     private static readonly Color[] Pride =
     {

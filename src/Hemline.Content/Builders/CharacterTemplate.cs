@@ -296,6 +296,37 @@ public static class CharacterTemplate
         return rig;
     }
 
+    /// <summary>A standing copy of the girl for looking at outfits: her body, tops, built-in hair and idle skirt
+    /// in her starting look, with her hair and top selectors behind a bot's controller that never runs (so
+    /// choosing styles on it stores nothing). Facing +Z, feet at the origin.</summary>
+    public static GameObject BuildMannequin(string name)
+    {
+        var root = new GameObject(name);
+        var visual = root.CreateChild("Visual");
+        var looks = new Looks();
+        var bones = BuildBody(visual, looks);
+        looks.Skirt.MainTexture = StartSkirtTexture();
+        var holder = bones.Hips.CreateChild("SkirtIdleHolder");
+        holder.CreateChild("SkirtIdle").AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = SkirtMeshes.Idle();
+            r.SharedMaterial = looks.Skirt;
+        });
+        root.AddComponent<PlayerController>(p =>
+        {
+            p.isBot = true;
+            p.Enabled = false;
+        });
+        root.AddComponent<HairSelector>(h =>
+        {
+            h._hairContainer = looks.HairContainer;
+            h._builtInHair = looks.BuiltInHair;
+            h._hairs = new List<Template?>(HairTemplates);
+        });
+        root.AddComponent<TopSelector>(t => t._tops = new List<GameObject>(looks.Tops));
+        return root;
+    }
+
     /// <summary>The authored movement values of the run. Speeds are world units per second; a swerve
     /// sensitivity turns a frame's finger movement (window pixels) into a sideways speed, so that a drag across
     /// half of a 540-pixel-wide window moves her about 3 units while running.</summary>

@@ -72,6 +72,7 @@ public static class OutfitCatalog
                 label = Label.Hair,
                 isDefault = i == 0,
                 itemTemplate = HairItemTemplates[i],
+                icon = Icons.Value[i],
             }));
         }
 
@@ -84,11 +85,13 @@ public static class OutfitCatalog
                 label = Label.Top,
                 isDefault = i == 0,
                 itemTemplate = TopItemTemplates[i],
+                icon = Icons.Value[Hairs.Length + i],
             }));
         }
 
-        foreach (var look in Skirts)
+        for (var k = 0; k < Skirts.Length; k++)
         {
+            var look = Skirts[k];
             skirts.list.Add(new UnlockableItem(new Item
             {
                 id = look.Id,
@@ -96,6 +99,7 @@ public static class OutfitCatalog
                 label = Label.Skirt,
                 isDefault = look.Id == SkirtController.DEFAULT_SKIRT_ID,
                 itemTemplate = SkirtTemplate(look),
+                icon = Icons.Value[Hairs.Length + Tops.Length + k],
             }));
         }
 
@@ -164,6 +168,25 @@ public static class OutfitCatalog
             n._meshRenderer = colours;
         });
         return root;
+    }
+
+    /// <summary>The shop pictures of every item in catalogue order (hair, tops, skirts), painted once: they are
+    /// only ever read.</summary>
+    private static readonly Lazy<Sprite[]> Icons = new(() =>
+        Enumerable.Range(0, Hairs.Length).Select(i => ItemIcons.Hair(i, OutfitModels.HairColors[i], Hairs[i].Id))
+            .Concat(Enumerable.Range(0, Tops.Length).Select(i => ItemIcons.Top(i, OutfitModels.TopColors[i], Tops[i].Id)))
+            .Concat(Skirts.Select(SkirtIcon))
+            .ToArray());
+
+    private static Sprite SkirtIcon(SkirtLook look)
+    {
+        if (look.Id != SkirtController.DEFAULT_SKIRT_ID)
+        {
+            return ItemIcons.Skirt(look.Color, (u, v) => PickupTextures.Sample(look.Pattern, look.Color, u, v), look.Id);
+        }
+
+        var start = CharacterTemplate.StartSkirtLook;
+        return ItemIcons.Skirt(look.Color, (u, v) => start.GetPixel(Math.Clamp((int)(u * start.Width), 0, start.Width - 1), Math.Clamp((int)(v * start.Height), 0, start.Height - 1)), look.Id);
     }
 
     /// <summary>A skirt item's carrier: a skirt pickup whose material is the look the skirt wears.</summary>
