@@ -120,7 +120,14 @@ public sealed class ScoreIconSpawner : Component
     public ScoreDisplayer? scoreDisplayer;
     public float duration = 0.9f;
 
-    /// <summary>A diamond was collected at <paramref name="worldPosition"/>; it counts when its icon arrives.</summary>
+    /// <summary>The screen's spawner, which the diamonds send their icons through.</summary>
+    public static ScoreIconSpawner? Instance => Engine.SingletonOf<ScoreIconSpawner>();
+
+    protected override void Awake() => Engine.Registry.Register(this);
+
+    protected override void OnDestroy() => Engine.Registry.Drop(this);
+
+    /// <summary>A diamond was collected at <paramref name="worldPosition"/>; the counter's label takes it when its icon arrives.</summary>
     public void SpawnIcon(Vector3 worldPosition)
     {
         var start = Vector3.Zero;

@@ -98,7 +98,7 @@ public sealed class Coin : Component
     {
         initialPosition = Transform.Position;
         coinRenderer = GetComponent<Renderer>() ?? GetComponentInChildren<Renderer>(true);
-        scoreIconSpawner = Engine.FindObjectOfType<ScoreIconSpawner>();
+        scoreIconSpawner = ScoreIconSpawner.Instance;
         scoreDisplayer = ScoreDisplayer.Instance;
         vibration = VibrationManager.Instance;
     }
