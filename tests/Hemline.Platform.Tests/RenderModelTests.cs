@@ -56,6 +56,33 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void A_property_read_by_id_is_the_one_written_by_name_on_every_material_and_its_copies()
+    {
+        var id = Material.PropertyToId("_HColor");
+        Assert.Equal(id, Material.PropertyToId("_HColor"));
+        Assert.NotEqual(id, Material.PropertyToId("_SColor"));
+        Assert.Equal("_HColor", Material.NameOfId(id));
+
+        var a = new Material(Shaders.Outfit);
+        a.SetColor("_HColor", Color.Red);
+        a.SetFloat("_Cull", 0f);
+        var copy = a.Clone();
+        foreach (var m in new[] { a, copy })
+        {
+            Assert.True(m.TryGetColor(id, out var c) && c == Color.Red);
+            Assert.True(m.HasProperty(id) && m.HasProperty("_HColor"));
+            Assert.True(m.TryGetFloat(Material.PropertyToId("_Cull"), out var cull) && cull == 0f); // set to 0 is not unset
+            Assert.False(m.TryGetFloat(Material.PropertyToId("_ClipValue"), out _));
+            Assert.Equal(Color.White, m.GetColor(Material.ColorId)); // the main colour's default
+            Assert.Contains("_HColor", m.ColorNames);
+        }
+
+        var b = new Material();
+        Assert.False(b.TryGetColor(id, out _));
+        Assert.Equal(Color.Clear, b.GetColor(id));
+    }
+
+    [Fact]
     public void A_renderers_own_material_is_a_copy_that_leaves_the_shared_one_alone()
     {
         using var host = new HeadlessHost();

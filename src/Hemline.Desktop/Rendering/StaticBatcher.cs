@@ -199,11 +199,11 @@ internal sealed class StaticBatcher
         return a.Shader == b.Shader && a.Shader != Shaders.Skirt && a.RenderQueue == b.RenderQueue
             && a.Color == b.Color && ReferenceEquals(a.MainTexture, b.MainTexture)
             && a.MainTextureScale == b.MainTextureScale && a.MainTextureOffset == b.MainTextureOffset
-            && a.GetColor("_HColor") == b.GetColor("_HColor") && a.GetColor("_SColor") == b.GetColor("_SColor")
-            && a.GetFloat("_Cull") == b.GetFloat("_Cull")
-            && a.GetFloat(Material.SurfacePatternProperty) == b.GetFloat(Material.SurfacePatternProperty)
-            && a.GetColor(Material.TrimColorProperty) == b.GetColor(Material.TrimColorProperty)
-            && a.GetVector(Material.NearFadeProperty) == b.GetVector(Material.NearFadeProperty);
+            && a.GetColor(WorldRenderer.HColorId) == b.GetColor(WorldRenderer.HColorId) && a.GetColor(WorldRenderer.SColorId) == b.GetColor(WorldRenderer.SColorId)
+            && a.GetFloat(WorldRenderer.CullId) == b.GetFloat(WorldRenderer.CullId)
+            && a.GetFloat(WorldRenderer.SurfacePatternId) == b.GetFloat(WorldRenderer.SurfacePatternId)
+            && a.GetColor(WorldRenderer.TrimColorId) == b.GetColor(WorldRenderer.TrimColorId)
+            && a.GetVector(WorldRenderer.NearFadeId) == b.GetVector(WorldRenderer.NearFadeId);
     }
 
     private void Retire(Cell cell)

@@ -25,6 +25,23 @@ internal sealed class WorldRenderer : IDisposable
 
     private static readonly Color DefaultShadow = new(0.55f, 0.5f, 0.65f, 1f);
 
+    // Material properties read every frame, by id.
+    internal static readonly int HColorId = Material.PropertyToId("_HColor");
+    internal static readonly int SColorId = Material.PropertyToId("_SColor");
+    internal static readonly int CullId = Material.PropertyToId("_Cull");
+    internal static readonly int SurfacePatternId = Material.PropertyToId(Material.SurfacePatternProperty);
+    internal static readonly int TrimColorId = Material.PropertyToId(Material.TrimColorProperty);
+    internal static readonly int NearFadeId = Material.PropertyToId(Material.NearFadeProperty);
+    private static readonly int FlashId = Material.PropertyToId(Material.FlashProperty);
+    private static readonly int ClipValueId = Material.PropertyToId("_ClipValue");
+    private static readonly int ClipValueFromTopId = Material.PropertyToId("_ClipValueFromTop");
+    private static readonly int EmitOnEdgeSizeId = Material.PropertyToId("_EmitOnEdgeSize");
+    private static readonly int WaveSpeedId = Material.PropertyToId("_WaveAnimationSpeed");
+    private static readonly int ClippedBorderColorId = Material.PropertyToId("_ClippedBorderColor");
+    private static readonly int ClipTexId = Material.PropertyToId("_ClipTex");
+    private static readonly int SkyTintId = Material.PropertyToId("_SkyTint");
+    private static readonly int GroundColorId = Material.PropertyToId("_GroundColor");
+
     /// <summary>Blob shadows are a deep plum rather than black, so they sit in the pastel palettes.</summary>
     private static readonly Color ShadowTint = new(0.16f, 0.08f, 0.24f, 1f);
 
@@ -231,8 +248,8 @@ internal sealed class WorldRenderer : IDisposable
         if (s.Skybox is { } sky)
         {
             // A sky material tints the gradient with its colours.
-            top = sky.HasProperty("_SkyTint") ? sky.GetColor("_SkyTint") : Tint(top, sky.Color);
-            bottom = sky.HasProperty("_GroundColor") ? sky.GetColor("_GroundColor") : Tint(bottom, sky.Color);
+            top = sky.TryGetColor(SkyTintId, out var tint) ? tint : Tint(top, sky.Color);
+            bottom = sky.TryGetColor(GroundColorId, out var ground) ? ground : Tint(bottom, sky.Color);
         }
 
         // Zenith at the top of the screen (or the part of the gradient that shows above it), easing into the
@@ -526,36 +543,35 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>The skirt shows its inside; any material asks for both sides with "_Cull" set to 0 (off).</summary>
-    private static bool DoubleSided(Material m) => m.Shader == Shaders.Skirt || (m.HasProperty("_Cull") && m.GetFloat("_Cull") == 0f);
+    private static bool DoubleSided(Material m) => m.Shader == Shaders.Skirt || (m.TryGetFloat(CullId, out var cull) && cull == 0f);
 
     private void Prepare(ShaderProgram p, Material m)
     {
         p.SetMainTexture(gpu.GetTexture(m.MainTexture), ToRl(m.Color));
-        var st = m.MainTextureScale;
-        var off = m.MainTextureOffset;
-        p.Set(p.MainTexST, new Vector4(st.X, st.Y, off.X, off.Y));
-        p.Set(p.HColor, (m.HasProperty("_HColor") ? m.GetColor("_HColor") : Color.White).ToVector4());
-        p.Set(p.SColor, (m.HasProperty("_SColor") ? m.GetColor("_SColor") : DefaultShadow).ToVector4());
+        p.Set(p.MainTexST, m.MainTextureScaleOffset);
+        p.Set(p.HColor, (m.TryGetColor(HColorId, out var h) ? h : Color.White).ToVector4());
+        p.Set(p.SColor, (m.TryGetColor(SColorId, out var sc) ? sc : DefaultShadow).ToVector4());
         if (p.NearFade >= 0)
         {
-            var fade = m.GetVector(Material.NearFadeProperty);
+            var fade = m.GetVector(NearFadeId);
             p.Set(p.NearFade, new Vector2(fade.X, fade.Y));
         }
 
         if (p.SurfacePattern >= 0)
         {
-            p.Set(p.SurfacePattern, m.GetFloat(Material.SurfacePatternProperty));
-            p.Set(p.TrimColor, m.GetColor(Material.TrimColorProperty).ToVector4());
+            p.Set(p.SurfacePattern, m.GetFloat(SurfacePatternId));
+            p.Set(p.TrimColor, m.GetColor(TrimColorId).ToVector4());
         }
+
         if (p == skirt)
         {
-            p.Set(p.ClipValue, m.GetFloat("_ClipValue"));
-            p.Set(p.ClipValueFromTop, m.HasProperty("_ClipValueFromTop") ? m.GetFloat("_ClipValueFromTop") : 1f);
-            p.Set(p.EmitOnEdgeSize, m.HasProperty("_EmitOnEdgeSize") ? m.GetFloat("_EmitOnEdgeSize") : 0.06f);
-            p.Set(p.WaveSpeed, m.HasProperty("_WaveAnimationSpeed") ? m.GetFloat("_WaveAnimationSpeed") : 4f);
-            p.Set(p.ClippedBorderColor, (m.HasProperty("_ClippedBorderColor") ? m.GetColor("_ClippedBorderColor") : Color.White).ToVector4());
-            p.SetClipTexture(gpu.GetTexture(m.GetTexture("_ClipTex")));
-            p.Set(p.Flash, m.GetFloat(Material.FlashProperty));
+            p.Set(p.ClipValue, m.GetFloat(ClipValueId));
+            p.Set(p.ClipValueFromTop, m.TryGetFloat(ClipValueFromTopId, out var top) ? top : 1f);
+            p.Set(p.EmitOnEdgeSize, m.TryGetFloat(EmitOnEdgeSizeId, out var edge) ? edge : 0.06f);
+            p.Set(p.WaveSpeed, m.TryGetFloat(WaveSpeedId, out var wave) ? wave : 4f);
+            p.Set(p.ClippedBorderColor, (m.TryGetColor(ClippedBorderColorId, out var border) ? border : Color.White).ToVector4());
+            p.SetClipTexture(gpu.GetTexture(m.GetTexture(ClipTexId)));
+            p.Set(p.Flash, m.GetFloat(FlashId));
         }
     }
 

@@ -35,17 +35,55 @@ public sealed class Material
     public const int QueueGeometry = 2000;
     public const int QueueTransparent = 3000;
 
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> textureScaleOffsets = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> Ids = new(StringComparer.Ordinal);
+    private static readonly List<string> IdNames = new();
+
+    /// <summary>The id of the main colour property.</summary>
+    public static readonly int ColorId = PropertyToId(ColorProperty);
+
+    /// <summary>The id of the main texture property.</summary>
+    public static readonly int MainTexId = PropertyToId(MainTexProperty);
+
+    private readonly Dictionary<int, float> floats = new();
+    private readonly Dictionary<int, Color> colors = new();
+    private readonly Dictionary<int, Vector4> vectors = new();
+    private readonly Dictionary<int, Texture2D?> textures = new();
+    private readonly Dictionary<int, Vector4> textureScaleOffsets = new();
 
     public Material(string shader = Shaders.Lit, string name = "Material")
     {
         Shader = shader;
         Name = name;
-        colors[ColorProperty] = Color.White;
+        colors[ColorId] = Color.White;
+    }
+
+    /// <summary>The number that stands for a property name, the same for every material for the whole run: a
+    /// renderer that reads a property every frame looks it up by id instead of hashing its name each time.</summary>
+    public static int PropertyToId(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (Ids.TryGetValue(name, out var id))
+        {
+            return id;
+        }
+
+        lock (IdNames)
+        {
+            return Ids.GetOrAdd(name, n =>
+            {
+                IdNames.Add(n);
+                return IdNames.Count - 1;
+            });
+        }
+    }
+
+    /// <summary>The name a property id stands for.</summary>
+    public static string NameOfId(int id)
+    {
+        lock (IdNames)
+        {
+            return IdNames[id];
+        }
     }
 
     public string Name { get; set; }
@@ -66,103 +104,140 @@ public sealed class Material
 
     public Color Color
     {
-        get => GetColor(ColorProperty);
-        set => SetColor(ColorProperty, value);
+        get => GetColor(ColorId);
+        set => SetColor(ColorId, value);
     }
 
     public Texture2D? MainTexture
     {
-        get => GetTexture(MainTexProperty);
-        set => SetTexture(MainTexProperty, value);
+        get => GetTexture(MainTexId);
+        set => SetTexture(MainTexId, value);
     }
 
     public Vector2 MainTextureScale
     {
-        get => GetTextureScale(MainTexProperty);
+        get
+        {
+            var so = ScaleOffset(MainTexId);
+            return new Vector2(so.X, so.Y);
+        }
+
         set => SetTextureScale(MainTexProperty, value);
     }
 
     public Vector2 MainTextureOffset
     {
-        get => GetTextureOffset(MainTexProperty);
+        get
+        {
+            var so = ScaleOffset(MainTexId);
+            return new Vector2(so.Z, so.W);
+        }
+
         set => SetTextureOffset(MainTexProperty, value);
     }
 
-    public bool HasProperty(string name)
-        => floats.ContainsKey(name) || colors.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+    public bool HasProperty(string name) => HasProperty(PropertyToId(name));
 
-    public void SetFloat(string name, float value)
+    public bool HasProperty(int id)
+        => floats.ContainsKey(id) || colors.ContainsKey(id) || vectors.ContainsKey(id) || textures.ContainsKey(id);
+
+    public void SetFloat(string name, float value) => SetFloat(PropertyToId(name), value);
+
+    public void SetFloat(int id, float value)
     {
-        floats[name] = value;
+        floats[id] = value;
         Version++;
     }
 
     /// <summary>0 for a float never set.</summary>
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => GetFloat(PropertyToId(name));
+
+    public float GetFloat(int id) => floats.TryGetValue(id, out var v) ? v : 0f;
+
+    /// <summary>The float if it was set.</summary>
+    public bool TryGetFloat(int id, out float value) => floats.TryGetValue(id, out value);
 
     public void SetInt(string name, int value) => SetFloat(name, value);
 
     public int GetInt(string name) => (int)GetFloat(name);
 
-    public void SetColor(string name, Color value)
+    public void SetColor(string name, Color value) => SetColor(PropertyToId(name), value);
+
+    public void SetColor(int id, Color value)
     {
-        colors[name] = value;
+        colors[id] = value;
         Version++;
     }
 
     /// <summary>White for the main colour never set, clear black for any other.</summary>
-    public Color GetColor(string name) => colors.TryGetValue(name, out var v) ? v : name == ColorProperty ? Color.White : Color.Clear;
+    public Color GetColor(string name) => GetColor(PropertyToId(name));
+
+    public Color GetColor(int id) => colors.TryGetValue(id, out var v) ? v : id == ColorId ? Color.White : Color.Clear;
+
+    /// <summary>The colour if it was set.</summary>
+    public bool TryGetColor(int id, out Color value) => colors.TryGetValue(id, out value);
 
     public void SetVector(string name, Vector4 value)
     {
-        vectors[name] = value;
+        vectors[PropertyToId(name)] = value;
         Version++;
     }
 
-    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public Vector4 GetVector(string name) => GetVector(PropertyToId(name));
 
-    public void SetTexture(string name, Texture2D? value)
+    public Vector4 GetVector(int id) => vectors.TryGetValue(id, out var v) ? v : Vector4.Zero;
+
+    public void SetTexture(string name, Texture2D? value) => SetTexture(PropertyToId(name), value);
+
+    public void SetTexture(int id, Texture2D? value)
     {
-        textures[name] = value;
+        textures[id] = value;
         Version++;
     }
 
-    public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var v) ? v : null;
+    public Texture2D? GetTexture(string name) => GetTexture(PropertyToId(name));
+
+    public Texture2D? GetTexture(int id) => textures.TryGetValue(id, out var v) ? v : null;
 
     public void SetTextureScale(string name, Vector2 scale)
     {
-        var so = ScaleOffset(name);
-        textureScaleOffsets[name] = new Vector4(scale.X, scale.Y, so.Z, so.W);
+        var id = PropertyToId(name);
+        var so = ScaleOffset(id);
+        textureScaleOffsets[id] = new Vector4(scale.X, scale.Y, so.Z, so.W);
         Version++;
     }
 
     public Vector2 GetTextureScale(string name)
     {
-        var so = ScaleOffset(name);
+        var so = ScaleOffset(PropertyToId(name));
         return new Vector2(so.X, so.Y);
     }
 
     public void SetTextureOffset(string name, Vector2 offset)
     {
-        var so = ScaleOffset(name);
-        textureScaleOffsets[name] = new Vector4(so.X, so.Y, offset.X, offset.Y);
+        var id = PropertyToId(name);
+        var so = ScaleOffset(id);
+        textureScaleOffsets[id] = new Vector4(so.X, so.Y, offset.X, offset.Y);
         Version++;
     }
 
     public Vector2 GetTextureOffset(string name)
     {
-        var so = ScaleOffset(name);
+        var so = ScaleOffset(PropertyToId(name));
         return new Vector2(so.Z, so.W);
     }
 
+    /// <summary>The main texture's tiling (x, y) and offset (z, w) in one look-up.</summary>
+    public Vector4 MainTextureScaleOffset => ScaleOffset(MainTexId);
+
     /// <summary>Names of the properties of each kind, for the renderer and tools.</summary>
-    public IEnumerable<string> FloatNames => floats.Keys;
+    public IEnumerable<string> FloatNames => floats.Keys.Select(NameOfId);
 
-    public IEnumerable<string> ColorNames => colors.Keys;
+    public IEnumerable<string> ColorNames => colors.Keys.Select(NameOfId);
 
-    public IEnumerable<string> TextureNames => textures.Keys;
+    public IEnumerable<string> TextureNames => textures.Keys.Select(NameOfId);
 
-    public IEnumerable<string> VectorNames => vectors.Keys;
+    public IEnumerable<string> VectorNames => vectors.Keys.Select(NameOfId);
 
     /// <summary>A copy with the same shader and properties (textures are shared, not copied).</summary>
     public Material Clone(string? name = null)
@@ -198,5 +273,5 @@ public sealed class Material
 
     public override string ToString() => $"{Name} ({Shader})";
 
-    private Vector4 ScaleOffset(string name) => textureScaleOffsets.TryGetValue(name, out var v) ? v : new Vector4(1, 1, 0, 0);
+    private Vector4 ScaleOffset(int id) => textureScaleOffsets.TryGetValue(id, out var v) ? v : new Vector4(1, 1, 0, 0);
 }
