@@ -90,4 +90,52 @@ internal static class LevelChecks
         Console.WriteLine($"{frames} frames: {bytes} bytes allocated ({bytes / (double)frames:F1} per frame)");
         sampler?.Print();
     }
+
+    /// <summary>The frames in which the bot's session made a new level (the level switch): wall time and bytes
+    /// allocated of each, over <paramref name="runs"/> runs from level <paramref name="startLevel"/>; the first
+    /// switch of each level name is cold (code still being compiled), later ones warm.</summary>
+    public static void Loads(int runs, int startLevel)
+    {
+        using var runner = new AutoplayRunner(new AutoplayOptions { Levels = runs, Seed = 1, StartLevel = startLevel });
+        runner.Boot();
+        var seen = new HashSet<string>();
+        var level = LevelManager.Instance;
+        var warm = new List<(double Ms, long Bytes)>();
+        var sw = new System.Diagnostics.Stopwatch();
+        using var sampler = Environment.GetEnvironmentVariable("HEMLINE_ALLOC_DETAIL") == "1" ? new AllocationSampler() : null;
+        sampler?.Start(); // the play between switches allocates little: the samples are mostly the switches'
+        for (var frame = 0; frame < runs * 60 * 240 && warm.Count + seen.Count <= runs; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            runner.Frame();
+            sw.Stop();
+            var now = LevelManager.Instance;
+            if (now is null || ReferenceEquals(now, level))
+            {
+                continue;
+            }
+
+            level = now;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var name = now.GameObject.Name;
+            var cold = seen.Add(name);
+            if (!cold)
+            {
+                warm.Add((sw.Elapsed.TotalMilliseconds, bytes));
+            }
+
+            Console.WriteLine($"load {name,-24} {(cold ? "cold" : "warm")} {sw.Elapsed.TotalMilliseconds,7:F2} ms {bytes / 1024.0,8:F0} KB");
+        }
+
+        if (warm.Count > 0)
+        {
+            var ms = warm.Select(w => w.Ms).Order().ToArray();
+            var kb = warm.Select(w => w.Bytes / 1024.0).Order().ToArray();
+            Console.WriteLine($"warm loads: {warm.Count}, median {ms[ms.Length / 2]:F2} ms (max {ms[^1]:F2}), median {kb[kb.Length / 2]:F0} KB (max {kb[^1]:F0})");
+        }
+
+        sampler?.Stop();
+        sampler?.Print();
+    }
 }

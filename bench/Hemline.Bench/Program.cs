@@ -20,6 +20,14 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--level-load")
+        {
+            var runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30;
+            var start = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 4;
+            LevelChecks.Loads(runs, start);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--level-speed")
         {
             LevelChecks.Speed(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);

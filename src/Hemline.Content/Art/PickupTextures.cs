@@ -7,6 +7,33 @@ public static class PickupTextures
 {
     private const int Size = 512;
 
+    /// <summary>At most this many shared looks are kept (a level file names a handful).</summary>
+    private const int SharedLimit = 64;
+
+    private static readonly Dictionary<(string Pattern, Color Color), Texture2D> SharedLooks = new();
+
+    /// <summary>The look for level pickups, made once per pattern and colour and then shared: the pickups only
+    /// show it and the skirt copies it (1 MB and a quarter of a million pixels per pickup otherwise, at every level
+    /// load). Not for a texture that will be painted on.</summary>
+    public static Texture2D Shared(string pattern, Color color)
+    {
+        lock (SharedLooks)
+        {
+            if (SharedLooks.TryGetValue((pattern, color), out var tex) && !tex.IsDestroyed)
+            {
+                return tex;
+            }
+
+            tex = Make(pattern, color);
+            if (SharedLooks.Count < SharedLimit || SharedLooks.ContainsKey((pattern, color)))
+            {
+                SharedLooks[(pattern, color)] = tex;
+            }
+
+            return tex;
+        }
+    }
+
     public static Texture2D Make(string pattern, Color color)
     {
         var tex = new Texture2D(Size, Size, pattern, TextureFormat.Rgb24);

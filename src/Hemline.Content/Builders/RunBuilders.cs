@@ -34,7 +34,7 @@ public static class RunBuilders
         var texture = f.texture;
         if (!string.IsNullOrEmpty(texture))
         {
-            look.MainTexture = PickupTextures.Make(texture, look.Color);
+            look.MainTexture = PickupTextures.Shared(texture, look.Color);
         }
 
         var model = go.CreateChild("Model", new Vector3(0f, 0.1f, 0f));

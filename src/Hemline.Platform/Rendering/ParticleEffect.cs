@@ -52,7 +52,9 @@ public enum ParticleStopAction
 /// randomness never touch the game's random sequence.</summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] particles = new Particle[64];
+    /// <summary>Grown as the effect first needs room, up to <see cref="MaxParticles"/>: most effects of a level
+    /// never play, and a buffer made up front for each would cost every level load its full size.</summary>
+    private Particle[] particles = [];
     private int count;
     private float time;
     private float emitCarry;
@@ -127,7 +129,7 @@ public sealed class ParticleEffect : Component
         set
         {
             maxParticles = Math.Max(1, value);
-            if (particles.Length != maxParticles)
+            if (particles.Length > maxParticles)
             {
                 Array.Resize(ref particles, maxParticles);
                 count = Math.Min(count, maxParticles);
@@ -135,7 +137,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    /// <summary>The preallocated particle array; the first <see cref="ParticleCount"/> are alive.</summary>
+    /// <summary>The particle array; the first <see cref="ParticleCount"/> are alive.</summary>
     public Particle[] Particles => particles;
 
     public int ParticleCount => count;
@@ -375,7 +377,12 @@ public sealed class ParticleEffect : Component
     {
         if (count >= particles.Length)
         {
-            return false;
+            if (count >= maxParticles)
+            {
+                return false;
+            }
+
+            Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(16, particles.Length * 2)));
         }
 
         var rng = Engine.Render.VisualRandom;

@@ -56,6 +56,9 @@ public class Preferences
     /// <summary>Number of times the file has been written (tests and diagnostics).</summary>
     public int SaveCount { get; private set; }
 
+    private readonly System.Buffers.ArrayBufferWriter<byte> saveBuffer = new(4096);
+    private Utf8JsonWriter? saveWriter;
+
     /// <summary>Where a damaged file was moved when this store was opened, or null.</summary>
     public string? DamagedFileKeptAt { get; private set; }
 
@@ -205,20 +208,29 @@ public class Preferences
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The file's bytes, written into a buffer kept from one save to the next (a save during play
+    /// allocates next to nothing); valid until the next call.</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        saveBuffer.ResetWrittenCount();
+        if (saveWriter is null)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            WriteSection(w, "ints", Kind.Int);
-            WriteSection(w, "floats", Kind.Float);
-            WriteSection(w, "strings", Kind.String);
-            w.WriteEndObject();
+            saveWriter = new Utf8JsonWriter(saveBuffer, new JsonWriterOptions { Indented = true });
+        }
+        else
+        {
+            saveWriter.Reset(saveBuffer);
         }
 
-        return buffer.ToArray();
+        var w = saveWriter;
+        w.WriteStartObject();
+        w.WriteNumber("version", FormatVersion);
+        WriteSection(w, "ints", Kind.Int);
+        WriteSection(w, "floats", Kind.Float);
+        WriteSection(w, "strings", Kind.String);
+        w.WriteEndObject();
+        w.Flush();
+        return saveBuffer.WrittenSpan;
     }
 
     private void WriteSection(Utf8JsonWriter w, string name, Kind kind)
