@@ -14,7 +14,7 @@ public static class Plans
             l.Pickup(100, -1.5, "Pink", 0.2);
             l.Diamonds(12, 6); l.Diamonds(70, 6, lane: 1.5);
             l.Checkpoint(60); l.Booster(95);
-            l.Prop(PropComponent.Rotate, 40, -5, Map((nameof(PropFields.speed), (Num)1), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cylinder", size: [1, 0.2, 1], dy: 0.5);
+            l.Prop(PropComponent.Rotate, 40, -8, Map((nameof(PropFields.speed), (Num)1), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cylinder", size: [1, 0.2, 1], dy: 0.5);
             // The hints and the triggers that show them.
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_finish", "name": "TU_trigger_finish", "position": [0, 2.0, 153.0], "size": [6.0, 5, 2]}""");
             l.Place("""{"kind": "tutorialHint", "name": "TU_hint_holdToFly", "position": [0, 0, 153.0], "fields": {"hint": "TapAndHold", "triggerObservers": ["TU_trigger_finish"], "text": "Hold to fly", "startAlpha": 0, "targetAlpha": 1, "firstStageDuration": 0.3, "startScale": 0.6, "targetScale": 1, "pulsationsCount": 8, "secondStageScale": 1.15, "secondStageDuration": 0.4, "easing": "InOutSine"}}""");
@@ -29,7 +29,7 @@ public static class Plans
             l.Pickup(75, 1.5, "Blue", 0.2);
             l.Diamonds(10, 6); l.Diamonds(60, 8, weave: 1.5);
             l.Fan(47, distance: 5); l.Checkpoint(95);
-            l.Prop(PropComponent.Bounce, 30, 5, Map((nameof(PropFields._upMove), (Num)0.5), (nameof(PropFields._downMove), (Num)0.5)), shape: "Sphere", color: [0.6, 0.85, 1]);
+            l.Prop(PropComponent.Bounce, 30, 8, Map((nameof(PropFields._upMove), (Num)0.5), (nameof(PropFields._downMove), (Num)0.5)), shape: "Sphere", color: [0.6, 0.85, 1]);
             // The hints and the triggers that show them.
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_gap1", "name": "TU_trigger_gap1", "position": [0, 2.0, 40.0], "size": [6.0, 5, 2]}""");
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_gap2", "name": "TU_trigger_gap2", "position": [0, 4.0, 88.0], "size": [6.0, 9, 2]}""");
@@ -47,7 +47,7 @@ public static class Plans
             l.Diamonds(8, 6); l.Diamonds(90, 8, lane: -1.5);
             l.Bridge(48, 8); l.Lava(70, 6, x: 1.5, width: 3);
             l.FinishFan(); l.Water();
-            l.Prop(PropComponent.UvScroll, 100, -5, Map((nameof(PropFields.scrollSpeed), (Num)0.5)), size: [1.5, 1.5, 0.2], color: [0.7, 1, 0.7], dy: 0.75);
+            l.Prop(PropComponent.UvScroll, 100, -8, Map((nameof(PropFields.scrollSpeed), (Num)0.5)), size: [1.5, 1.5, 0.2], color: [0.7, 1, 0.7], dy: 0.75);
             // The hints and the triggers that show them.
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_finish", "name": "TU_trigger_finish", "position": [0, 6.0, 157.0], "size": [6.0, 5, 2]}""");
             l.Place("""{"kind": "tutorialHint", "name": "TU_hint_tapToFly", "position": [0, 0, 157.0], "fields": {"hint": "TappingHand", "triggerObservers": ["TU_trigger_finish"], "text": "Tap to keep flying", "scaleAnimationDuration": 0.45, "tappingHandDuration": 3, "loopsCount": 5, "startScale": 1.9, "targetScale": 2, "fadeAnimationDuration": 0.45, "hideOnTouch": true, "startColor": [1, 0.42, 0.62, 1], "endColor": [1, 0.42, 0.62, 0], "handUpShift": 36, "circleAnimationDuration": 0.6, "handAnimationDuration": 0.15, "fadeOutAnimationDuration": 0.3, "loopDelay": 0.9}}""");
@@ -66,7 +66,7 @@ public static class Plans
             l.Pickup(82, 1.5, "White", 0.25, kind: "Length"); l.Pickup(104, 1.5, "RedDots", 0.9, fixedHeight: true); l.Pickup(128, 0.0, "Purple", 0.2);
             l.Diamonds(10, 8, weave: 1.2); l.Diamonds(85, 8, lane: 1.5);
             l.Fan(57, distance: 5); l.PitStop(40); l.SpecialSkirt(100, x: -1.5);
-            l.Prop(PropComponent.DestroyObj, 5, 0, Map((nameof(PropFields.timer), (Num)3)), shape: "Sphere", size: [0.6, 0.6, 0.6], color: [1, 0.9, 0.3], dy: 2);
+            l.Prop(PropComponent.DestroyObj, 5, -8, Map((nameof(PropFields.timer), (Num)3)), shape: "Sphere", size: [0.6, 0.6, 0.6], color: [1, 0.9, 0.3], dy: 2);
         }, p =>
         {
             p.Gates(20, ("Pink", 0.3), ("Yellow", 0.2));
@@ -105,7 +105,7 @@ public static class Plans
             l.Pickup(110, 0.0, "White", 0.25, kind: "Length"); l.Pickup(147, -1.5, "RedDots", 0.9, fixedHeight: true);
             l.Diamonds(8, 10, weave: 1.5); l.Diamonds(60, 8, lane: -1.5); l.Diamonds(145, 8);
             l.Fan(27, distance: 6); l.Bridge(100, 10); l.PitStop(65); l.SpecialSkirt(125);
-            l.Prop(PropComponent.Rotate, 90, -5, Map((nameof(PropFields.speed), (Num)2), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cube", size: [1, 1, 1], dy: 0.5);
+            l.Prop(PropComponent.Rotate, 90, -8, Map((nameof(PropFields.speed), (Num)2), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cube", size: [1, 1, 1], dy: 0.5);
         }, p =>
         {
             p.Gates(15, ("Red", 0.3), ("White", 0.25), item: new(Label.Hair, new([0.85, 0.42, 0.2], [1.0, 0.8, 0.55], [0.45, 0.18, 0.12]), new([0.62, 0.45, 0.95], [0.9, 0.85, 1.0], [0.3, 0.2, 0.55])));
@@ -121,7 +121,7 @@ public static class Plans
             l.Pickup(140, 0.0, "White", 0.25, kind: "Length"); l.Pickup(180, 1.5, "Pride", 0.9, fixedHeight: true);
             l.Diamonds(8, 10, weave: 2); l.Diamonds(120, 8);
             l.Corner(134, 45, left: false); l.Lava(75, 10, width: 6); l.Swing(40, 14, speed: 6); l.FinalPlatform();
-            l.Prop(PropComponent.Bounce, 100, 5, Map((nameof(PropFields._upMove), (Num)1), (nameof(PropFields._downMove), (Num)1)), shape: "Sphere", color: [1, 0.7, 0.4]);
+            l.Prop(PropComponent.Bounce, 100, 8, Map((nameof(PropFields._upMove), (Num)1), (nameof(PropFields._downMove), (Num)1)), shape: "Sphere", color: [1, 0.7, 0.4]);
         }, p =>
         {
             p.Gates(20, ("Yellow", 0.3), ("LightBlue", 0.2));
@@ -137,7 +137,7 @@ public static class Plans
             l.Diamonds(8, 10, weave: 2); l.Diamonds(110, 10, lane: 1.5); l.Diamonds(160, 8);
             l.Fan(27, distance: 6); l.Fan(99, distance: 6, time: 2.5); l.Lava(65, 12, width: 6); l.Booster(145);
             l.FinishFan(); l.Water();
-            l.Prop(PropComponent.UvScroll, 130, 5, Map((nameof(PropFields.scrollSpeed), (Num)0.8)), size: [1.5, 1.5, 0.2], color: [0.7, 0.8, 1], dy: 0.75);
+            l.Prop(PropComponent.UvScroll, 130, 8, Map((nameof(PropFields.scrollSpeed), (Num)0.8)), size: [1.5, 1.5, 0.2], color: [0.7, 0.8, 1], dy: 0.75);
         }, p =>
         {
             p.Gates(18, ("Orange", 0.3), ("Purple", 0.25));
@@ -155,7 +155,7 @@ public static class Plans
             l.Pickup(145, 0.0, "LightBlue", 0.25, kind: "Length"); l.Pickup(175, -1.5, "StrippedBlue", 0.9, fixedHeight: true);
             l.Diamonds(8, 12, weave: 2); l.Diamonds(170, 10);
             l.Corner(137, 30, left: true); l.Swing(60, 20, speed: 6); l.Bridge(100, 12); l.Checkpoint(150);
-            l.Prop(PropComponent.DestroyObj, 5, 0, Map((nameof(PropFields.timer), (Num)2)), shape: "Sphere", size: [0.6, 0.6, 0.6], color: [0.6, 1, 0.9], dy: 2);
+            l.Prop(PropComponent.DestroyObj, 5, -8, Map((nameof(PropFields.timer), (Num)2)), shape: "Sphere", size: [0.6, 0.6, 0.6], color: [0.6, 1, 0.9], dy: 2);
         }, p =>
         {
             p.Gates(18, ("White", 0.3), ("Red", 0.2), item: new(Label.Top, new([0.2, 0.75, 0.45], [0.8, 1.0, 0.85], [0.1, 0.35, 0.3]), new([1.0, 0.55, 0.2], [1.0, 0.9, 0.6], [0.55, 0.22, 0.15])));
@@ -185,7 +185,7 @@ public static class Plans
         {
             l.Pickup(58, -1.5, "Yellow", 0.2); l.Pickup(58, 1.5, "Pink", 0.2, whole: false);
             l.Pickup(92, 0.0, "White", 0.25, kind: "Length"); l.Pickup(128, -1.5, "Pride", 0.9, fixedHeight: true);
-            l.Diamonds(6, 12, weave: 2); l.Diamonds(130, 12);
+            l.Diamonds(8, 12, weave: 2); l.Diamonds(130, 12);
             l.Swing(38, 14, speed: 7); l.Corner(111, 30, left: false); l.PitStop(85); l.Booster(140);
             l.FinishFan(); l.Water();
         }, p =>
@@ -203,11 +203,11 @@ public static class Plans
         {
             l.Pickup(50, -1.5, "Red", 0.2); l.Pickup(50, 1.5, "Blue", 0.2, whole: false);
             l.Pickup(134, 0.0, "White", 0.25, kind: "Length"); l.Pickup(152, -1.5, "RedDots", 0.9, fixedHeight: true);
-            l.Diamonds(6, 12, weave: 2.2); l.Diamonds(95, 10, weave: 2); l.Diamonds(140, 12);
+            l.Diamonds(8, 12, weave: 2.2); l.Diamonds(95, 10, weave: 2); l.Diamonds(140, 12);
             l.Corner(57, 30, left: true); l.Corner(121, 30, left: false);
             l.Lava(75, 8, width: 6); l.Fan(81, distance: 7, time: 2.5); l.Swing(30, 10, speed: 7); l.SpecialSkirt(105);
-            l.Prop(PropComponent.Rotate, 45, 5, Map((nameof(PropFields.speed), (Num)3), (nameof(PropFields.eulerAngles), Vec(0, 0, 90))), shape: "Cylinder", size: [1, 0.2, 1], dy: 1);
-            l.Prop(PropComponent.Bounce, 150, -5, Map((nameof(PropFields._upMove), (Num)1), (nameof(PropFields._downMove), (Num)1)), shape: "Sphere", color: [0.9, 0.5, 1]);
+            l.Prop(PropComponent.Rotate, 45, 8, Map((nameof(PropFields.speed), (Num)3), (nameof(PropFields.eulerAngles), Vec(0, 0, 90))), shape: "Cylinder", size: [1, 0.2, 1], dy: 1);
+            l.Prop(PropComponent.Bounce, 150, -8, Map((nameof(PropFields._upMove), (Num)1), (nameof(PropFields._downMove), (Num)1)), shape: "Sphere", color: [0.9, 0.5, 1]);
         }, p =>
         {
             p.Gates(15, ("Red", 0.3), ("Pink", 0.25));

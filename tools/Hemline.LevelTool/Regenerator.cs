@@ -25,6 +25,12 @@ public static class Regenerator
                 throw new InvalidDataException(string.Join("\n", check.Errors));
             }
 
+            var inTheWay = LevelCorridorCheck.Check(check.Level!);
+            if (inTheWay.Count > 0)
+            {
+                throw new InvalidDataException(string.Join("\n", inTheWay));
+            }
+
             File.WriteAllText(Path.Combine(output, file), text);
             lines.Add(name + ": " + string.Join(", ", placed));
         }
