@@ -56,7 +56,7 @@ public static class GameScreen
 {
     public const string HINT_TEXT = "Swipe to steer";
     public const string FAILED_TITLE = "Level failed";
-    public const string FAILED_SUBTITLE = "Try again!";
+    public const string FAILED_SUBTITLE = "Try again";
     public const string BONUS_TEXT = "BONUS LEVEL";
     public const string SHOP_TEXT = "SHOP";
     public const string SHOP_POPUP_TEXT = "New outfits in the shop!";
@@ -93,6 +93,7 @@ public static class GameScreen
         // Drawing order, bottom to top: vignette, play controls, tutorial hints, pop-ups.
         var vignette = BuildVignette(root);
         var hud = UiKit.Stretch(root, "Hud");
+        var runControls = hud.GameObject.AddComponent<UiGroup>();
 
         // The top row is shared with the reload button (top left, to 170 units in) and the diamond counter
         // (top right, from 730 units in), so the counter keeps to the middle.
@@ -114,13 +115,27 @@ public static class GameScreen
         bonusRect.GameObject.SetActive(false);
 
         // Under the booster roulette, clear of the shop button and of the banner along the bottom edge.
-        var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(40f, 190f), new Vector2(560f, 120f));
-        UiKit.Image(hintRect, UiKit.Accent.WithAlpha(0.88f), Sprite.RoundedRectangle(60f, "HintPill"));
-        UiKit.Label(hintRect.GameObject, "Text", HINT_TEXT, 58f, Color.White, 14f, outline: 3f);
-        hintRect.GameObject.AddComponent<UIScaleWave>(w =>
+        // A hint, not a button: outlined words over a faint track that a hand drags along, left and right.
+        var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 230f));
+        var words = UiKit.Rect(hintRect.GameObject, "Text", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(620f, 90f));
+        UiKit.Text(words, HINT_TEXT, 64f, Color.White, outline: 6f);
+        var track = UiKit.Rect(hintRect.GameObject, "Track", new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(380f, 14f));
+        UiKit.Image(track, UiKit.Plum.WithAlpha(0.35f), Sprite.RoundedRectangle(8f, "HintTrack"));
+        foreach (var side in new[] { -1f, 1f })
         {
-            w.speed = 3f;
-            w.amount = 0.03f;
+            var end = UiKit.Rect(hintRect.GameObject, side < 0f ? "TrackLeft" : "TrackRight", new Vector2(0.5f, 1f), new Vector2(side * 196f, -125f), new Vector2(36f, 36f), new Vector2(0.5f, 0.5f));
+            UiKit.Image(end, UiKit.Plum.WithAlpha(0.45f), Sprite.Circle("HintTrackEnd"));
+        }
+
+        var handRect = UiKit.Rect(hintRect.GameObject, "Hand", new Vector2(0.5f, 1f), new Vector2(18f, -190f), new Vector2(130f, 130f), new Vector2(0.5f, 0.5f));
+        var handShadow = UiKit.Rect(handRect.GameObject, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(6f, -8f), new Vector2(138f, 138f));
+        UiKit.Image(handShadow, UiKit.Plum.WithAlpha(0.55f), Sprite.Icon("hand"));
+        var handFace = UiKit.Rect(handRect.GameObject, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
+        UiKit.Image(handFace, Color.White, Sprite.Icon("hand"));
+        handRect.GameObject.AddComponent<UISwayWave>(w =>
+        {
+            w.offset = new Vector2(170f, 0f);
+            w.speed = 3.2f;
         });
 
         var shopRect = UiKit.Rect(hud.GameObject, "ShopButton", new Vector2(0f, 0f), new Vector2(44f, 160f), new Vector2(180f, 180f));
@@ -153,6 +168,7 @@ public static class GameScreen
             u.shopPopUp = popupRect.GameObject;
             u.levelCompleted = completed;
             u.levelCompletedFail = fail;
+            u.runControls = runControls;
             u.hideForShop = new List<GameObject> { hintRect.GameObject, counterRect.GameObject, barRect.GameObject };
         });
 
@@ -211,8 +227,14 @@ public static class GameScreen
         UiKit.Icon(card.GameObject, "cross", new Vector2(110f, 110f), UiKit.AccentDark, new Vector2(0f, 140f));
         var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(740f, 120f));
         UiKit.Text(title, FAILED_TITLE, 96f, UiKit.AccentDark);
-        var subtitle = UiKit.Rect(card.GameObject, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(700f, 80f));
-        UiKit.Text(subtitle, FAILED_SUBTITLE, 56f, UiKit.Plum, bold: false);
+        // "Try again" is a real action: it skips the rest of the pause (the level reloads by itself after it).
+        var shadow = UiKit.Rect(card.GameObject, "TryAgainShadow", new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(520f, 130f));
+        var retry = UiKit.Rect(card.GameObject, "TryAgain", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(520f, 130f));
+        UiKit.Image(shadow, new Color(0.3f, 0.1f, 0.25f, 0.25f), Sprite.RoundedRectangle(65f, "RetryShadow"));
+        UiKit.Button(retry, UiKit.Accent, Sprite.RoundedRectangle(65f, "RetryButton"), () => GameManager.Instance?.RetryNow());
+        UiKit.Icon(retry.GameObject, "reload", new Vector2(70f, 70f), Color.White, new Vector2(-165f, 0f));
+        var retryText = UiKit.Rect(retry.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f));
+        UiKit.Text(retryText, FAILED_SUBTITLE, 60f, Color.White, outline: 2f);
         card.GameObject.SetActive(false);
         completed.GameObject.SetActive(false);
         scene.Add(layer);

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Hemline.Game.Ostrel.GameOps;
 using Hemline.Platform;
 
 namespace Hemline.Content.Screens;
-/// <summary>The loading screen: a soft pink backdrop with a few floating bubbles, the game's name in large
-/// rounded letters, and a loading bar whose fill the loader drives.</summary>
+/// <summary>The loading screen: a soft pink backdrop with bubbles drifting about, the game's name in large
+/// rounded letters breathing gently, and a loading bar whose fill the loader drives.</summary>
 public static class LoadingScreen
 {
     public const string TITLE = "Hemline";
@@ -19,14 +20,21 @@ public static class LoadingScreen
         var background = UiKit.Stretch(root, "Background");
         UiKit.Image(background, Color.White, Sprite.FromTexture(BackdropTexture(), "LoadingBackdrop"), takesTouches: true);
 
-        Bubble(root, new Vector2(0.12f, 0.84f), 260f, 0.22f);
-        Bubble(root, new Vector2(0.9f, 0.7f), 380f, 0.16f);
-        Bubble(root, new Vector2(0.2f, 0.2f), 320f, 0.14f);
-        Bubble(root, new Vector2(0.82f, 0.12f), 200f, 0.2f);
+        Bubble(root, new Vector2(0.12f, 0.84f), 260f, 0.22f, new Vector2(40f, 70f), 0.9f);
+        Bubble(root, new Vector2(0.9f, 0.7f), 380f, 0.16f, new Vector2(-60f, 40f), 0.6f);
+        Bubble(root, new Vector2(0.2f, 0.2f), 320f, 0.14f, new Vector2(50f, -60f), 0.75f);
+        Bubble(root, new Vector2(0.82f, 0.12f), 200f, 0.2f, new Vector2(-30f, 80f), 1.1f);
+        Bubble(root, new Vector2(0.55f, 0.93f), 120f, 0.25f, new Vector2(90f, -30f), 1.3f);
+        Bubble(root, new Vector2(0.4f, 0.36f), 90f, 0.3f, new Vector2(-70f, 50f), 1.6f);
 
         var title = UiKit.Rect(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(980f, 260f));
         var text = UiKit.Text(title, TITLE, 190f, Color.White, outline: 8f);
         text.OutlineColor = new Color(0.82f, 0.3f, 0.52f, 0.9f);
+        title.GameObject.AddComponent<UIScaleWave>(w =>
+        {
+            w.speed = 2.4f;
+            w.amount = 0.035f;
+        });
 
         var tagline = UiKit.Rect(root, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 70f));
         UiKit.Text(tagline, "run, fly, twirl", 54f, new Color(1f, 1f, 1f, 0.9f), bold: false);
@@ -47,10 +55,15 @@ public static class LoadingScreen
         return fill;
     }
 
-    private static void Bubble(GameObject root, Vector2 anchor, float size, float alpha)
+    private static void Bubble(GameObject root, Vector2 anchor, float size, float alpha, Vector2 drift, float speed)
     {
         var rect = UiKit.Rect(root, "Bubble", anchor, Vector2.Zero, new Vector2(size, size), new Vector2(0.5f, 0.5f));
         UiKit.Image(rect, new Color(1f, 1f, 1f, alpha), Sprite.Circle("Bubble"));
+        rect.GameObject.AddComponent<UISwayWave>(w =>
+        {
+            w.offset = drift;
+            w.speed = speed;
+        });
     }
 
     /// <summary>A vertical blend from a warm pink at the bottom to a soft lilac at the top.</summary>

@@ -326,9 +326,25 @@ public class GameManager : SingletonMB<GameManager>
         LoadCurrentLevel();
     }
 
+    /// <summary>The failure card's "Try again": the pause after a failure ends now instead of running out.</summary>
+    public void RetryNow()
+    {
+        if (failurePauseEnd > 0d)
+        {
+            retryRequested = true;
+        }
+    }
+
+    private bool retryRequested;
+    private double failurePauseEnd;
+
     private IEnumerator<object?> FailurePause()
     {
-        yield return new WaitForSecondsRealtime(LEVEL_FAILURE_PAUSE);
+        retryRequested = false;
+        failurePauseEnd = Time.RealtimeSinceStartup + LEVEL_FAILURE_PAUSE;
+        yield return new WaitUntil(() => retryRequested || Time.RealtimeSinceStartup >= failurePauseEnd);
+        failurePauseEnd = 0d;
+        retryRequested = false;
         AudioManager.Instance?.MuteSources();
         awaitingFailureInterstitial = true;
         AdsManager.ShowInterstitial(OnFailureInterstitialClosed, false, InterstitialPlacement.LEVEL_FAIL);

@@ -30,6 +30,9 @@ public class UI : Component
     public GameObject? shopPopUp;
     public List<GameObject> hideForShop = new();
 
+    /// <summary>The run's controls and counters; they leave while the failure card owns the screen.</summary>
+    public UiGroup? runControls;
+
     private bool isShopOpen;
     private int gameCanBuy;
     private UiGroup? canvasGroup;
@@ -137,17 +140,31 @@ public class UI : Component
                 var level = Model.Instance.Level;
                 bonusLevel?.SetActive(level % 5 == 0 && !isShopOpen);
                 levelCompleted?.SetActive(false);
+                ShowRunControls(true);
                 SetLevelCounter(string.Format(CultureInfo.InvariantCulture, "{0} {1}", LEVEL_TEXT, level));
                 break;
             case State.LevelFailed:
                 levelCompletedFail?.SetActive(true);
                 levelCompleted?.SetActive(true);
+                ShowRunControls(false);
                 break;
             case State.LevelCompleted:
                 levelCompletedFail?.SetActive(false);
                 levelCompleted?.SetActive(true);
                 break;
         }
+    }
+
+    private void ShowRunControls(bool shown)
+    {
+        if (runControls is null)
+        {
+            return;
+        }
+
+        runControls.Alpha = shown ? 1f : 0f;
+        runControls.Interactable = shown;
+        runControls.BlocksRaycasts = shown;
     }
 
     public void UpdateProgress(float value)
