@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
+using Hemline.Platform;
+
 namespace Hemline.Content.Sounds;
 /// <summary>The rendered sounds kept in a file, so a start does not synthesise them again. The file is keyed
 /// by what the sounds are made from: a key that differs, a damaged or cut-short file, or one whose checksum
@@ -12,6 +14,9 @@ namespace Hemline.Content.Sounds;
 /// name, loop flag and samples (float32), and last a SHA-256 of everything before it.</para></summary>
 public static class SoundCache
 {
+    /// <summary>The rendered sounds take a few megabytes; a larger file is not this cache.</summary>
+    public const int MaximumFileBytes = 256 << 20;
+
     private static readonly byte[] Magic = "HMSND1"u8.ToArray();
 
     /// <summary>The key of this build's sounds: the identity of the compiled content (the scores and the
@@ -52,19 +57,14 @@ public static class SoundCache
     /// damaged or cut short.</summary>
     public static List<SoundData>? TryRead(string path, string key)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (IOException)
+        // Only a regular file of a sane size is read: a pipe of that name would hold the worker for ever.
+        var file = SafeFile.Read(path, MaximumFileBytes);
+        if (!file.IsRead)
         {
             return null;
         }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+
+        var bytes = file.Bytes!;
 
         const int hashLength = 32;
         if (bytes.Length < Magic.Length + hashLength)

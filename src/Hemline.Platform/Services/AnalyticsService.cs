@@ -114,6 +114,11 @@ public sealed class FileAnalytics : IAnalytics
         try
         {
             var line = ToJsonLine(name, parameters, clock());
+            if (SafeFile.Probe(path) == FileReadStatus.NotAFile)
+            {
+                throw new IOException("it is not a regular file"); // a pipe of that name would block the game
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             stream.Write(line);

@@ -21,6 +21,13 @@ public sealed class SoundCacheTests : IDisposable
         }
     }
 
+    private static T Within<T>(Func<T> read)
+    {
+        var task = Task.Run(read);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the read did not come back");
+        return task.Result;
+    }
+
     [Fact]
     public void Clips_come_back_as_they_were_written()
     {
@@ -39,6 +46,8 @@ public sealed class SoundCacheTests : IDisposable
         FlippedSample,
         CutShort,
         Missing,
+        Folder,
+        Pipe,
     }
 
     [Theory]
@@ -47,6 +56,8 @@ public sealed class SoundCacheTests : IDisposable
     [InlineData(Damage.FlippedSample, false)]
     [InlineData(Damage.CutShort, false)]
     [InlineData(Damage.Missing, false)]
+    [InlineData(Damage.Folder, false)]
+    [InlineData(Damage.Pipe, false)] // would hold the worker for ever if it were opened
     public void Only_an_intact_file_of_the_same_key_is_used(Damage damage, bool used)
     {
         SoundCache.Write(File1, "k1", Small);
@@ -63,9 +74,21 @@ public sealed class SoundCacheTests : IDisposable
             case Damage.Missing:
                 File.Delete(File1);
                 break;
+            case Damage.Folder:
+                File.Delete(File1);
+                Directory.CreateDirectory(File1);
+                break;
+            case Damage.Pipe:
+                File.Delete(File1);
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", File1))
+                {
+                    mk.WaitForExit();
+                }
+
+                break;
         }
 
-        Assert.Equal(used, SoundCache.TryRead(File1, damage == Damage.OtherKey ? "k2" : "k1") is not null);
+        Assert.Equal(used, Within(() => SoundCache.TryRead(File1, damage == Damage.OtherKey ? "k2" : "k1")) is not null);
     }
 
     [Fact]

@@ -35,12 +35,9 @@ public static class DataReader
         return Path.Combine(PersistentDataPath, name);
     }
 
-    /// <summary>The text of the file, or the empty string when there is none.</summary>
-    public static string ReadFile(string fileName)
-    {
-        var path = JsonPath(fileName);
-        return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : string.Empty;
-    }
+    /// <summary>The text of the file, or the empty string when there is none. Only a regular file of at most
+    /// 1 MiB is read; anything else throws <see cref="IOException"/>, as a file that cannot be read does.</summary>
+    public static string ReadFile(string fileName) => ReadText(JsonPath(fileName));
 
     /// <summary>Replaces the whole file with <paramref name="content"/>, creating the folder.</summary>
     public static void WriteFile(string content, string fileName)
@@ -156,8 +153,18 @@ public static class DataReader
     }
 
     /// <summary>The text of the file at the path as given, or the empty string when there is none.</summary>
-    public static string GetContentXMLFile(string xmlFilePath) =>
-        File.Exists(xmlFilePath) ? File.ReadAllText(xmlFilePath, Encoding.UTF8) : string.Empty;
+    public static string GetContentXMLFile(string xmlFilePath) => ReadText(xmlFilePath);
+
+    private static string ReadText(string path)
+    {
+        var read = SafeFile.Read(path);
+        return read.Status switch
+        {
+            FileReadStatus.Missing => string.Empty,
+            FileReadStatus.Read => Utf8.GetString(read.Bytes!),
+            _ => throw new IOException($"{path} cannot be read: {read.Problem}"),
+        };
+    }
 
     /// <summary>Writes the object as XML by its actual type, replacing the file atomically.</summary>
     public static void SaveXML<T>(string path, T saveObj) where T : class

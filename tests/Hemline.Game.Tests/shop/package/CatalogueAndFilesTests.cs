@@ -142,6 +142,32 @@ public class CatalogueAndFilesTests
     }
 
     [Fact]
+    public void A_progress_file_too_large_to_be_one_is_set_aside_without_being_read()
+    {
+        using var f = new ShopFixture();
+        File.WriteAllText(f.ItemFile, "{\"itemProgresses\":[" + new string(' ', 2 << 20) + "]}");
+        Ostrel.Shop.Shop.Initialize(ShopFixture.Structure(new[] { ShopFixture.Page(0) }), ShopFixture.Links((0, new[] { ShopFixture.Config(1, baseValue: 0.5) })));
+
+        Assert.Equal(0.5, Ostrel.Shop.Shop.GetItems(0)[0].Amount);
+        Assert.Single(Directory.GetFiles(f.Folder, "ITEM_SAVE.json.damaged-*"));
+        Assert.Contains(f.Engine.Log.Recent, l => l.Contains("is damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_a_data_file_is_refused_instead_of_waited_on()
+    {
+        using var f = new ShopFixture();
+        var pipe = Path.Combine(f.Folder, "pipe.xml");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            await mk.WaitForExitAsync();
+        }
+
+        var read = Task.Run(() => Record.Exception(() => DataReader.GetContentXMLFile(pipe)));
+        Assert.IsType<IOException>(await read.WaitAsync(TimeSpan.FromSeconds(20)));
+    }
+
+    [Fact]
     public void ItemsReadThroughAndAreMaxedOutAtTheMaximumExactly()
     {
         var item = new Item(ShopFixture.Config(4, maxValue: 2), new ItemProgress { configId = 4, currentValue = 1.5 });
