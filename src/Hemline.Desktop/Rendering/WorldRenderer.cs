@@ -271,7 +271,8 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>The static cells in view: merged ones as their batches (each culled again), the rest object by
     /// object until their merge comes up; at most <see cref="MergeBudget"/> vertices are merged per frame, so a
-    /// new level is merged over a few frames as it comes into view.</summary>
+    /// new level is merged over a few frames as it comes into view, and the cells out of view are merged one a
+    /// frame after that (<see cref="MergeAhead"/>).</summary>
     private void DrawStatics()
     {
         statics.Update(staticItems);
@@ -317,12 +318,53 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
 
+        if (budget == MergeBudget)
+        {
+            MergeAhead();
+        }
+
         foreach (var old in statics.Retired)
         {
             gpu.Release(old);
         }
 
         statics.Retired.Clear();
+    }
+
+    /// <summary>In a frame that merged nothing in view, merges the nearest cell out of view and uploads it, so a
+    /// cell is ready before the camera turns to it instead of costing the frame it comes into view.</summary>
+    private void MergeAhead()
+    {
+        StaticBatcher.Cell? nearest = null;
+        var best = float.MaxValue;
+        var cells = statics.Cells;
+        for (var c = 0; c < cells.Count; c++)
+        {
+            var cell = cells[c];
+            if (cell.IsMerged)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared((cell.Box.Min + cell.Box.Max) * 0.5f, cameraPosition);
+            if (d < best)
+            {
+                best = d;
+                nearest = cell;
+            }
+        }
+
+        if (nearest is null)
+        {
+            return;
+        }
+
+        statics.Merge(nearest);
+        var batches = nearest.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            _ = gpu.TryGetMesh(batches[i].Mesh, out _);
+        }
     }
 
     /// <summary>Whether the renderer's mesh may be seen by the camera (its bounding sphere meets the view).</summary>
