@@ -78,6 +78,11 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     private bool hasCustomSkin;
     private string customSkinId = "";
     private readonly List<Tween> stripesTweens = new();
+
+    /// <summary>Textures of landed stripes, kept for the next ones: each stripe wears a copy of the skirt's
+    /// texture, a megabyte that would otherwise be made new at every hit.</summary>
+    private readonly Stack<Texture2D> spareStripeTextures = new();
+    private const int MaxSpareStripeTextures = 4;
     private Tween? decreaseVignetteTween;
     private Action? feverEnd;
 
@@ -415,7 +420,17 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         Texture2D? texture = null;
         if (material is not null)
         {
-            SetUpInitialTexture(material, skirtMaterial);
+            if (skirtMaterial.MainTexture is { } own && TakeSpareStripeTexture(own) is { } spare)
+            {
+                own.Pixels.AsSpan().CopyTo(spare.Pixels);
+                spare.Apply();
+                material.MainTexture = spare;
+            }
+            else
+            {
+                SetUpInitialTexture(material, skirtMaterial);
+            }
+
             texture = material.MainTexture;
             if (texture is not null && skirtMaterial.MainTexture is { } skirtTexture)
             {
@@ -445,11 +460,43 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         jump.OnComplete(() =>
         {
             pieceTransform.KillTweens();
-            texture?.Destroy();
+            GiveBackStripeTexture(texture);
             piece.Destroy();
             stripesTweens.Remove(jump!);
         });
         stripesTweens.Add(jump);
+    }
+
+    private Texture2D? TakeSpareStripeTexture(Texture2D like)
+    {
+        while (spareStripeTextures.TryPop(out var t))
+        {
+            if (!t.IsDestroyed && t.Width == like.Width && t.Height == like.Height && t.Format == like.Format)
+            {
+                return t;
+            }
+
+            t.Destroy();
+        }
+
+        return null;
+    }
+
+    private void GiveBackStripeTexture(Texture2D? texture)
+    {
+        if (texture is null || texture.IsDestroyed)
+        {
+            return;
+        }
+
+        if (spareStripeTextures.Count < MaxSpareStripeTextures)
+        {
+            spareStripeTextures.Push(texture);
+        }
+        else
+        {
+            texture.Destroy();
+        }
     }
 
     /// <summary>What every cut shows on the skirt: a white flash that fades in a moment, scraps in the skirt's

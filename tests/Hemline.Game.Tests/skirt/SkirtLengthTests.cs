@@ -26,11 +26,20 @@ public class SkirtLengthTests
         Assert.NotSame(f.Texture, pieceTexture);
         Assert.Equal(1, f.Skirt.FlyingStripes);
 
-        // The piece lands behind her and is gone with its texture.
+        // The piece lands behind her and is gone; its texture is kept for the next one.
         f.Host.RunSeconds(1.6f);
         Assert.Equal(0, f.Skirt.FlyingStripes);
         Assert.True(piece.IsDestroyed || piece.GameObject.IsDestroyed);
-        Assert.True(pieceTexture.IsDestroyed);
+        Assert.False(pieceTexture.IsDestroyed);
+
+        // The next band wears that texture, painted again with the skirt as it is now.
+        f.Texture.SetPixel(3, 5, Color.Red);
+        f.Texture.Apply();
+        f.Touch(f.Tagged("Obstacle"));
+        var next = f.Host.Engine.FindObjectOfType<Rigidbody>()!.GetComponent<MeshRenderer>()!.Material;
+        Assert.Same(pieceTexture, next.MainTexture);
+        Assert.Equal(f.Texture.Pixels, pieceTexture.Pixels);
+        Assert.Equal(0.5f, next.GetFloat("_ClipValueFromTop"), 5);
     }
 
     [Fact]
