@@ -5,6 +5,7 @@ using Hemline.Content.Sounds;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Services;
+using Hemline.Game.Shop;
 using Hemline.Platform;
 
 namespace Hemline.Content.Screens;
@@ -24,7 +25,9 @@ public static class GameScene
         scene.Add(SoundBank.BuildAudioObject("AudioManager"));
         scene.Add(new GameObject("VibrationManager")).AddComponent<VibrationManager>();
         scene.Add(PaletteBuilder.BuildPaletteSetup());
-        scene.Add(OutfitCatalog.BuildInventory());
+        var inventory = scene.Add(OutfitCatalog.BuildInventory());
+        // The unlock progress: a level adds a third while only the defaults are owned, then a quarter, then a fifth.
+        inventory.AddComponent<ItemUnlockManager>(u => u._percentPerGame = new List<int> { 34, 25, 20 });
         var services = new GameObject("Services");
         services.AddComponent<AttributionAdapter>();
         var flight = services.AddComponent<FlightMode>();

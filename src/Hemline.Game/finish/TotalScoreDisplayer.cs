@@ -2,6 +2,7 @@ using System.Numerics;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Services;
+using Hemline.Game.Shop;
 using Hemline.Platform;
 
 namespace Hemline.Game.Finish;
@@ -539,6 +540,35 @@ public sealed class TotalScoreDisplayer : Component
         continueTapZone?.GameObject.SetActive(false);
     }
 
-    // Until the chest room and the unlock progress exist, leaving completes the level at once.
-    private static void Complete() => LevelManager.Instance?.CompleteLevel();
+    /// <summary>The one way out of the results screen. With the shop off the level completes at once; with it
+    /// on the level completes after the unlock progress and its popup (and, once the chest room is in the
+    /// game, after the chest room when enough keys are held: that step takes the unlock progress itself when
+    /// it does not open). The chest room switched off still passes through the unlock progress, or skirts
+    /// could never be earned.</summary>
+    public static void LeaveResults(Action completeLevel)
+    {
+        ArgumentNullException.ThrowIfNull(completeLevel);
+        if (!ABTestLoader.ShopConfig.UseShop)
+        {
+            completeLevel();
+            return;
+        }
+
+        if (ItemUnlockManager.Instance is { } unlocks)
+        {
+            unlocks.OnLevelCompleted(completeLevel);
+        }
+        else
+        {
+            completeLevel();
+        }
+    }
+
+    private static void Complete()
+    {
+        if (LevelManager.Instance is { } level)
+        {
+            LeaveResults(level.CompleteLevel);
+        }
+    }
 }
