@@ -101,9 +101,11 @@ public static class FinishScreens
 
     private static LevelProgressBar BuildBar(GameObject hud)
     {
-        // Under the level counter and the run's progress (which end 220 units below the top), on a dark pill so
-        // the white rings and numbers read over a bright sky.
-        var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -345f), new Vector2(840f, 190f));
+        // Under the level counter and the run's progress (which end 200 units below the top), on a dark pill so
+        // the white rings and numbers read over a bright sky; drawn a little smaller, so that it ends above the
+        // gates and pickups a level opens with.
+        var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(840f, 190f));
+        root.Transform.LocalScale = new Vector3(0.78f);
         var all = new List<GameObject>();
         var plate = Element(root, "Plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 190f));
         Image(plate, Ink.WithAlpha(0.42f), Sprite.RoundedRectangle(60f)).RaycastTarget = false;

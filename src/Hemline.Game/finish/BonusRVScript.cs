@@ -42,8 +42,17 @@ public sealed class BonusRVScript : Component
 
     protected override void Awake() => onVideoEnded = OnVideoEnded;
 
+    /// <summary>Brings the meter up for a result of <paramref name="score"/> diamonds; a result of none has nothing
+    /// to multiply, so no video is offered for it and the meter stays away.</summary>
     public void Show(int score)
     {
+        if (score <= 0)
+        {
+            clickable = false;
+            Hide();
+            return;
+        }
+
         clickable = true;
         if (button is not null)
         {

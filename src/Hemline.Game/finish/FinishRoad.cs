@@ -55,6 +55,29 @@ public sealed class FinishRoad : Component
         }
     }
 
+    /// <summary>Takes the blocks' multiplier labels out of the world once the results screen tells the outcome:
+    /// they belong to the run and would stand beside the results panel.</summary>
+    public void HideLabels()
+    {
+        for (var i = 0; i < finishBlocks.Length; i++)
+        {
+            if (finishBlocks[i] is not { } block)
+            {
+                continue;
+            }
+
+            if (block.textField is { IsDestroyed: false } front)
+            {
+                front.GameObject.SetActive(false);
+            }
+
+            if (block.topLabel is { IsDestroyed: false } top)
+            {
+                top.GameObject.SetActive(false);
+            }
+        }
+    }
+
     /// <summary>The ordinary blocks rise one after another, <see cref="delayDuration"/> apart.</summary>
     public void LiftUpBlocks()
     {

@@ -32,6 +32,7 @@ public sealed class LevelProgressBar : Component
     private Action<LevelManager>? onLevelCreated;
     private Action<bool>? onLevelFinished;
     private Action<Finger>? onFingerDown;
+    private Action? onLevelStarted;
     private Action? onMarkerArrived;
     private Tween? markerTween;
 
@@ -48,6 +49,7 @@ public sealed class LevelProgressBar : Component
         onLevelCreated = OnLevelCreated;
         onLevelFinished = failed => isLevelFailed = failed;
         onFingerDown = OnFingerDown;
+        onLevelStarted = HideBar;
         onMarkerArrived = OnMarkerArrived;
     }
 
@@ -60,6 +62,7 @@ public sealed class LevelProgressBar : Component
         if (subscribedManager is not null)
         {
             subscribedManager.LevelCreated += onLevelCreated;
+            subscribedManager.LevelStarted += onLevelStarted;
         }
 
         subscribedLevel = LevelManager.Instance;
@@ -82,6 +85,7 @@ public sealed class LevelProgressBar : Component
         if (subscribedManager is not null && !subscribedManager.IsDestroyed)
         {
             subscribedManager.LevelCreated -= onLevelCreated;
+            subscribedManager.LevelStarted -= onLevelStarted;
         }
 
         if (subscribedLevel is not null)
@@ -147,7 +151,8 @@ public sealed class LevelProgressBar : Component
         currentLevelImage?.GameObject.SetActive(isShown && !IsBonusLevel);
     }
 
-    // The touch that starts the run hides the bar.
+    // The touch that starts the run hides the bar; so does the run's start itself, whatever was touched (a first
+    // touch on a control would otherwise leave the bar over the road, its gates and the fever banner all run long).
     private void OnFingerDown(Finger finger)
     {
         if (!finger.IsOverGui)

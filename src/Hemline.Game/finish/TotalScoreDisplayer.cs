@@ -235,6 +235,7 @@ public sealed class TotalScoreDisplayer : Component
         yield return new WaitForSeconds(screenAppearanceDelay);
 
         GameManager.Instance?.RvBtnShown(RewardPlacement.MULTIPLY_END);
+        FinishRoad.Of(LevelManager.Instance)?.HideLabels();
         NextHint();
         for (var i = 0; i < _graphics.Count; i++)
         {

@@ -68,6 +68,12 @@ public sealed class SwipeDownTutorial : TutorialHint
 
     protected override void OnReload() => StopTweens();
 
+    protected override void OnRunOver()
+    {
+        StopTweens();
+        SetShown(text: false, handShown: false);
+    }
+
     protected override void OnDestroy() => StopTweens();
 
     private Tween Slide(UiRect rect, Vector2 to) =>

@@ -51,6 +51,12 @@ public sealed class TapAndHoldTutorial : TutorialHint
 
     protected override void OnReload() => StopTweens();
 
+    protected override void OnRunOver()
+    {
+        StopTweens();
+        ResetText();
+    }
+
     protected override void OnDestroy() => StopTweens();
 
     private void ResetText()

@@ -69,6 +69,13 @@ public sealed class TappingHandTutorial : TutorialHint
     /// <summary>A reload hides text and hand at once.</summary>
     protected override void OnReload() => StopTweens(complete: true);
 
+    protected override void OnRunOver()
+    {
+        StopTweens(complete: false);
+        tapText?.GameObject.SetActive(false);
+        HideHand();
+    }
+
     /// <summary>Destroyed with its level: the tweens stop without running their endings on destroyed objects.</summary>
     protected override void OnDestroy() => StopTweens(complete: false);
 

@@ -21,13 +21,15 @@ public sealed class TriggerObserver : Component
     public void Notify() => Triggered?.Invoke();
 }
 
-/// <summary>What every hint shares: the volumes that start it and the level reload that stops it. It joins
-/// both when enabled and leaves them when disabled.</summary>
+/// <summary>What every hint shares: the volumes that start it, and the level reload and the end of the run that
+/// stop it (a hint belongs to the run: none stays up over the results or the failure screen). It joins them when
+/// enabled and leaves them when disabled.</summary>
 public abstract class TutorialHint : Component
 {
     public TriggerObserver[] triggerObservers = Array.Empty<TriggerObserver>();
 
     private Framework.GameManager? subscribedManager;
+    private Action? onRunOver;
 
     /// <summary>The character ran into one of the volumes.</summary>
     protected abstract void OnTriggered();
@@ -35,12 +37,18 @@ public abstract class TutorialHint : Component
     /// <summary>The level is being reloaded.</summary>
     protected abstract void OnReload();
 
+    /// <summary>The run is over (landed, lost or finished): the hint goes from the screen at once.</summary>
+    protected abstract void OnRunOver();
+
     protected override void OnEnable()
     {
         subscribedManager = Framework.GameManager.Instance;
+        onRunOver ??= OnRunOver;
         if (subscribedManager is not null)
         {
             subscribedManager.LevelReloaded += OnReload;
+            subscribedManager.LevelCompleted += onRunOver;
+            subscribedManager.LevelFailed += onRunOver;
         }
 
         foreach (var observer in triggerObservers)
@@ -57,6 +65,8 @@ public abstract class TutorialHint : Component
         if (subscribedManager is not null && !subscribedManager.IsDestroyed)
         {
             subscribedManager.LevelReloaded -= OnReload;
+            subscribedManager.LevelCompleted -= onRunOver;
+            subscribedManager.LevelFailed -= onRunOver;
         }
 
         subscribedManager = null;
