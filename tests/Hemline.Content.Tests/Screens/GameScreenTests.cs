@@ -70,6 +70,33 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void TryAgainOnTheFailureCardReloadsAtOnceAndTheRunControlsLeaveWhileItShows()
+    {
+        var input = new ScriptedInput();
+        using var host = StartGame(input);
+        var ui = UI.Instance!;
+        var level = LevelManager.Instance!;
+        ui.OnFingerDown(overGui: false);
+        host.Frame();
+        var controls = ui.runControls!;
+        Assert.Equal(1f, controls.Alpha);
+
+        level.FailLevel();
+        host.Frame();
+        Assert.Equal(0f, controls.Alpha);
+        Assert.False(controls.BlocksRaycasts);
+
+        var retry = ui.levelCompletedFail!.GetComponentsInChildren<UiButton>().Single(b => b.Name == "TryAgain");
+        Assert.Contains(retry.GetComponentsInChildren<UiText>(), t => t.Text == GameScreen.FAILED_SUBTITLE);
+        input.Press(0, CentreOf(retry.GameObject)).NextFrame().Release(0);
+        // Well before the failure pause would have run out, the level is loaded again.
+        Assert.True(host.RunUntil(() => LevelManager.Instance != level, GameManager.LEVEL_FAILURE_PAUSE * 0.5f));
+        host.Frame();
+        Assert.Equal(1f, controls.Alpha);
+        Assert.True(controls.BlocksRaycasts);
+    }
+
+    [Fact]
     public void TheLevelCounterReadsTheLevelAfterCompletions()
     {
         using var host = StartGame();
