@@ -31,7 +31,8 @@ public static class FinishScreens
     private static readonly Color Cyan = new(0.35f, 0.85f, 1f, 1f);
     private static readonly Color Green = new(0.3f, 0.85f, 0.45f, 1f);
     private static readonly Color Panel = new(1f, 1f, 1f, 0.96f);
-    private static readonly Color Shade = new(0.05f, 0.02f, 0.1f, 1f);
+    // A warm plum dim: the game stays bright and friendly behind the panels.
+    private static readonly Color Shade = new(0.3f, 0.08f, 0.24f, 1f);
 
     private static readonly string[] HintTexts =
     [
@@ -264,11 +265,13 @@ public static class FinishScreens
         Text(tapHint, "Tap to continue", 60f, Color.White, TextAlignment.MiddleCenter).RaycastTarget = false;
         tapZoneGo.SetActive(false);
 
-        var next = Element(root, "NextButton", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(520f, 150f));
+        var next = Element(root, "NextButton", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 150f));
         Image(next, Green, Sprite.RoundedRectangle(70f));
-        var nextIcon = Element(next, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(80f, 80f));
+        var nextWord = Text(Element(next, "Claim", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(260f, 120f)), "Claim", 68f, Color.White, TextAlignment.MiddleCenter);
+        nextWord.Bold = true;
+        var nextIcon = Element(next, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
         Image(nextIcon, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
-        var nextText = Text(Element(next, "Amount", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(320f, 130f)), "", 76f, Color.White, TextAlignment.MiddleCenter);
+        var nextText = Text(Element(next, "Amount", new Vector2(0.5f, 0.5f), new Vector2(175f, 0f), new Vector2(180f, 120f)), "", 68f, Color.White, TextAlignment.MiddleLeft);
         nextText.Bold = true;
         var nextButton = next.AddComponent<UiButton>();
         next.SetActive(false);
@@ -355,13 +358,16 @@ public static class FinishScreens
         var pointer = Element(arrow, "Pointer", new Vector2(0.5f, 0.5f), new Vector2(0f, 86f), new Vector2(62f, 62f));
         Image(pointer, Ink, Sprite.Icon("pointer")).RaycastTarget = false;
 
-        var buttonGo = Element(body, "BonusButton", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(560f, 150f));
+        // Two lines on the video button: "Claim ×3" and the diamonds it brings.
+        var buttonGo = Element(body, "BonusButton", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(600f, 170f));
         Image(buttonGo, Pink, Sprite.RoundedRectangle(70f));
-        var video = Element(buttonGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-190f, 0f), new Vector2(80f, 80f));
+        var video = Element(buttonGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-215f, 0f), new Vector2(84f, 84f));
         Image(video, Color.White, Sprite.Icon("video")).RaycastTarget = false;
-        var gem = Element(buttonGo, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-100f, 0f), new Vector2(70f, 70f));
+        var caption = Text(Element(buttonGo, "Caption", new Vector2(0.5f, 0.5f), new Vector2(40f, 34f), new Vector2(440f, 84f)), "Claim", 66f, Color.White, TextAlignment.MiddleCenter);
+        caption.Bold = true;
+        var gem = Element(buttonGo, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-40f, -40f), new Vector2(58f, 58f));
         Image(gem, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
-        var amount = Text(Element(buttonGo, "Amount", new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(280f, 130f)), "", 72f, Color.White, TextAlignment.MiddleCenter);
+        var amount = Text(Element(buttonGo, "Amount", new Vector2(0.5f, 0.5f), new Vector2(90f, -40f), new Vector2(200f, 70f)), "", 58f, Color.White, TextAlignment.MiddleLeft);
         amount.Bold = true;
         var button = buttonGo.AddComponent<UiButton>();
         var close = Element(body, "Close", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(60f, 60f));
@@ -377,6 +383,7 @@ public static class FinishScreens
             b.rotationTR = arrowHolder.Transform;
             b.button = button;
             b.buttonLabel = amount;
+            b.captionLabel = caption;
         });
         button.OnClick.AddListener(meter.BonusButtonTapped);
         return (root, meter);
@@ -399,15 +406,21 @@ public static class FinishScreens
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = FillOrigin.RadialTop;
         fill.RaycastTarget = false;
-        var heart = Element(ring, "Video", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
-        Image(heart, Pink, Sprite.Icon("video")).RaycastTarget = false;
+        // The seconds left stand in the middle of the draining ring.
+        var seconds = Text(Element(ring, "Seconds", new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(260f, 220f)), "5", 190f, Pink, TextAlignment.MiddleCenter);
+        seconds.Bold = true;
 
-        var reviveGo = Element(card, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 160f));
+        var reviveGo = Element(card, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(560f, 160f));
         Image(reviveGo, Green, Sprite.RoundedRectangle(70f));
         var reviveVideo = Element(reviveGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(80f, 80f));
         Image(reviveVideo, Color.White, Sprite.Icon("video")).RaycastTarget = false;
         Text(Element(reviveGo, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 140f)), "Revive", 76f, Color.White, TextAlignment.MiddleCenter).Bold = true;
         var reviveButton = reviveGo.AddComponent<UiButton>();
+
+        var declineGo = Element(card, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 80f));
+        Image(declineGo, Color.White.WithAlpha(0f), null); // the words' touch area
+        Text(Element(declineGo, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 90f)), "No thanks", 52f, Ink.WithAlpha(0.75f), TextAlignment.MiddleCenter);
+        var decline = declineGo.AddComponent<UiButton>();
 
         var crossGo = Element(container, "Cross", new Vector2(1f, 1f), new Vector2(-120f, -260f), new Vector2(110f, 110f));
         Image(crossGo, Color.White, Sprite.Icon("cross"));
@@ -418,7 +431,10 @@ public static class FinishScreens
             r._container = container;
             r._fillImage = fill;
             r._crossImage = crossGo;
+            r._countdownText = seconds;
+            r._declineButton = declineGo;
         });
+        decline.OnClick.AddListener(revive.HideRevive);
         reviveButton.OnClick.AddListener(revive.AskForRevive);
         cross.OnClick.AddListener(revive.HideRevive);
         return (revive, reviveButton, cross);

@@ -21,6 +21,11 @@ public sealed class BonusRVScript : Component
     public Transform? rotationTR;
     public UiButton? button;
     public UiText? buttonLabel;
+
+    /// <summary>The button's words, "Claim ×3", following the multiplier under the arrow.</summary>
+    public UiText? captionLabel;
+
+    private string[]? captions;
     public TotalScoreDisplayer? _totalScoreDisplayer;
 
     private BonusRVLabelScript? currentBonus;
@@ -122,8 +127,25 @@ public sealed class BonusRVScript : Component
             totalBonus = label.multiplier * bonus;
             Offer = ResultsArithmetic.MeterOffer(label.multiplier, bonus);
             buttonLabel?.SetNumber(Offer);
+            if (captionLabel is not null)
+            {
+                captions ??= Captions(labels);
+                captionLabel.Text = captions[i];
+            }
             break;
         }
+    }
+
+    /// <summary>"Claim ×N" for each label's multiplier, made once.</summary>
+    public static string[] Captions(BonusRVLabelScript[] labels)
+    {
+        var list = new string[labels.Length];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            list[i] = "Claim \u00d7" + labels[i].multiplier.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return list;
     }
 
     private void OnVideoEnded(bool watched)

@@ -15,6 +15,14 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
     public UiImage? _fillImage;
     public GameObject? _crossImage;
 
+    /// <summary>The seconds left, in the middle of the ring.</summary>
+    public UiText? _countdownText;
+
+    /// <summary>"No thanks" under the revive button; it shows with the close cross.</summary>
+    public GameObject? _declineButton;
+
+    private static readonly string[] SecondsTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
+
     private PlayerController? _playerController;
     private RoutineHandle? _countdownRoutine;
     private Action<bool>? onVideoEnded;
@@ -34,7 +42,11 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
     {
         _container?.SetActive(false);
         _crossImage?.SetActive(false);
+        _declineButton?.SetActive(false);
     }
+
+    /// <summary>Whole seconds left of <paramref name="t"/>, rounded up: the ring reads "3" until it is under two.</summary>
+    public static int SecondsLeft(float t) => t <= 0f ? 0 : (int)MathF.Ceiling(t - 1e-4f);
 
     public void ShowRevive(PlayerController player)
     {
@@ -82,12 +94,16 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
     {
         _container?.SetActive(false);
         _crossImage?.SetActive(false);
+        _declineButton?.SetActive(false);
     }
 
     private IEnumerator<object?> CrossDelay()
     {
+        _crossImage?.SetActive(false);
+        _declineButton?.SetActive(false);
         yield return new WaitForSeconds(ABTestLoader.GeneralConfig.ReviveCrossShowDelay);
         _crossImage?.SetActive(true);
+        _declineButton?.SetActive(true);
     }
 
     private IEnumerator<object?> Countdown()
@@ -100,6 +116,12 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
             if (_fillImage is not null)
             {
                 _fillImage.FillAmount = showTime > 0f ? t / showTime : 0f;
+            }
+
+            if (_countdownText is not null)
+            {
+                var s = SecondsLeft(t);
+                _countdownText.Text = s < SecondsTexts.Length ? SecondsTexts[s] : s.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
 
             yield return WaitForEndOfFrame.Instance;

@@ -292,6 +292,10 @@ public sealed class TotalScoreDisplayer : Component
             }
 
             nextButtonText?.Text = ResultsArithmetic.Shortest(m * DiamondLedger.Of(Engine).Level.Collected);
+
+            // The claim offers what the counter shows: a count still running ends at its final number now.
+            levelCountSettled = true;
+            _diamondsCount?.SetNumber(ResultsArithmetic.Rnd(m * _finalScore));
         }
 
         Debug.LogFormat("Level total time: {0}", LevelManager.Instance?.TimeSpent ?? 0f);
@@ -305,7 +309,7 @@ public sealed class TotalScoreDisplayer : Component
             t.TweenScale(t.LocalScale * 1.16f, 0.17f).SetLoops(4, LoopType.Yoyo).SetEase(Ease.InQuad);
         }
 
-        _multiplierPanel?.SetActive(false);
+        // The pill stays once its pulse is over: taking it away would leave a hole between the counters.
     }
 
     private void NextHint()
@@ -321,8 +325,11 @@ public sealed class TotalScoreDisplayer : Component
         counter++;
     }
 
+    private bool levelCountSettled;
+
     private IEnumerator<object?> LevelCountUp(float x)
     {
+        levelCountSettled = false;
         var from = _finalScore;
         var to = ResultsArithmetic.Rnd(x * from);
         var plan = CountUpPlan.For(to, maxDiamondsAnimDuration, diamondsToMaxAnimDuration);
@@ -331,7 +338,7 @@ public sealed class TotalScoreDisplayer : Component
         var elapsed = 0f;
         while (true)
         {
-            if (shown >= to || !isScreenShown || elapsed > maxDiamondsAnimDuration)
+            if (shown >= to || !isScreenShown || elapsed > maxDiamondsAnimDuration || levelCountSettled)
             {
                 _diamondsCount?.SetNumber(to);
                 yield break;
