@@ -295,7 +295,7 @@ public sealed class TotalScoreDisplayer : Component
 
             // The claim offers what the counter shows: a count still running ends at its final number now.
             levelCountSettled = true;
-            _diamondsCount?.SetNumber(ResultsArithmetic.Rnd(m * _finalScore));
+            _diamondsCount?.SetNumber(ResultsArithmetic.Rnd(m * DiamondLedger.Of(Engine).Level.Collected));
         }
 
         Debug.LogFormat("Level total time: {0}", LevelManager.Instance?.TimeSpent ?? 0f);

@@ -47,12 +47,21 @@ public class ResultsSequenceTests
         f.Run(0.02f);
         Assert.Equal(240, f.Meter.Offer);
         Assert.Equal("120", f.Next.GameObject.GetComponent<UiText>()!.Text);
+        // Once the claim shows, the counter reads what it offers.
+        Assert.Equal("120", f.Shown("Diamonds"));
 
         f.Run(2f);
         Assert.Equal("120", f.Shown("Diamonds"));
         Assert.Equal("580", f.Shown("Total"));
-        // 42, 44, … 120: forty steps of two.
-        Assert.Equal(Enumerable.Range(21, 40).Select(i => (i * 2).ToString()), levelCounts.SkipWhile(s => s == "40"));
+        // 42, 44, …: steps of two, until the claim shows and the count ends at 120.
+        var counted = levelCounts.SkipWhile(s => s == "40").Select(int.Parse).ToList();
+        Assert.Equal(120, counted[^1]);
+        Assert.True(counted.Count > 2);
+        Assert.Equal(42, counted[0]);
+        for (var i = 1; i < counted.Count - 1; i++)
+        {
+            Assert.Equal(counted[i - 1] + 2, counted[i]);
+        }
         Assert.Equal("580", totalCounts[^1]);
         Assert.Equal(580, f.StoredTotal);
     }
