@@ -2,6 +2,7 @@ using System.Numerics;
 using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 using Hemline.Game.Player;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
@@ -562,7 +563,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        var button = results._nextButton;
+        var button = ChestRoomButton() ?? results._nextButton;
         if (button is null || !button.IsInteractableInHierarchy || button.GetComponent<UiRect>() is not { } rect)
         {
             return;
@@ -577,6 +578,35 @@ public sealed class AutoplayBot : IInputSource
         tapAt = area.Center;
         tapStage = 1;
         nextTapTime = Time.RealtimeSinceStartup + 0.5f;
+    }
+
+    /// <summary>In the chest room: the first chest still closed, or, with the keys spent, the no-thanks button.</summary>
+    private UiButton? ChestRoomButton()
+    {
+        var room = ChestRoomAdapter.Instance;
+        if (room is not { IsShown: true })
+        {
+            return null;
+        }
+
+        if (room.noThanksButton is { ActiveInHierarchy: true } noThanks)
+        {
+            return noThanks.GetComponent<UiButton>();
+        }
+
+        var chests = room.chestRoomView?.chestArea?.chests;
+        if (chests is not null)
+        {
+            foreach (var chest in chests)
+            {
+                if (!chest.isOpen && chest.button is { IsInteractableInHierarchy: true } b)
+                {
+                    return b;
+                }
+            }
+        }
+
+        return null;
     }
 
     private void PollTap(List<RawTouch> touches)

@@ -5,6 +5,7 @@ using Hemline.Desktop.Ui;
 using Hemline.Game.Customization;
 using Hemline.Game.Finish;
 using Hemline.Game.Framework;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Services;
@@ -20,7 +21,7 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom"];
 
     private readonly Engine engine;
     private readonly string screen;
@@ -132,6 +133,13 @@ internal sealed class ScreenPreview
                 break;
             case "icons":
                 engine.Spawn(IconSheet());
+                break;
+            case "keys":
+                // The counter as after a second key; nothing is counted.
+                engine.FindObjectOfType<KeyCanvas>()?.Show(2);
+                break;
+            case "chestroom":
+                ChestRoomAdapter.Instance?.Show(null);
                 break;
             case "hint-swipe":
                 PlayHint<SwipeDownTutorial>();

@@ -204,6 +204,9 @@ public sealed class LevelLayout
         }
     }
 
+    /// <summary>A key over the runway (the builder lifts it to chest height).</summary>
+    public void Key(Num z, Num? x = null) => Add(Kind<KeyFields>(), z, x: x ?? 0.0);
+
     public void Fan(Num z, Num? distance = null, Num? time = null)
     {
         var reach = distance ?? 5;

@@ -4,7 +4,7 @@ using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;
 /// <summary>What each level places on its layout: the movement areas, boosters, pit stops, props, diamonds,
-/// skirt pickups and gaps, and its obstacles and gates. In file order; the tutorials first.</summary>
+/// skirt pickups, keys and gaps, and its obstacles and gates. In file order; the tutorials first.</summary>
 public static class Plans
 {
     public static readonly IReadOnlyList<(string Name, Action<LevelLayout> Place, Action<ObstaclePlan> Obstacles)> All =
@@ -78,6 +78,7 @@ public static class Plans
             l.Pickup(105, -1.5, "Purple", 0.2); l.Pickup(105, 1.5, "White", 0.25, kind: "Length"); l.Pickup(135, -1.5, "RedDots", 0.9, fixedHeight: true);
             l.Diamonds(10, 8); l.Diamonds(60, 8, weave: 1.5); l.Diamonds(120, 6);
             l.Checkpoint(55); l.Booster(70); l.Corner(83, 30, left: true); l.FinalPlatform();
+            l.Key(32);
         }, p =>
         {
             p.Gates(18, ("Blue", 0.3), ("Orange", 0.2));
@@ -105,6 +106,7 @@ public static class Plans
             l.Pickup(110, 0.0, "White", 0.25, kind: "Length"); l.Pickup(147, -1.5, "RedDots", 0.9, fixedHeight: true);
             l.Diamonds(8, 10, weave: 1.5); l.Diamonds(60, 8, lane: -1.5); l.Diamonds(145, 8);
             l.Fan(27, distance: 6); l.Bridge(100, 10); l.PitStop(65); l.SpecialSkirt(125);
+            l.Key(88);
             l.Prop(PropComponent.Rotate, 90, -8, Map((nameof(PropFields.speed), (Num)2), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cube", size: [1, 1, 1], dy: 0.5);
         }, p =>
         {
@@ -155,6 +157,7 @@ public static class Plans
             l.Pickup(145, 0.0, "LightBlue", 0.25, kind: "Length"); l.Pickup(175, -1.5, "StrippedBlue", 0.9, fixedHeight: true);
             l.Diamonds(8, 12, weave: 2); l.Diamonds(170, 10);
             l.Corner(137, 30, left: true); l.Swing(60, 20, speed: 6); l.Bridge(100, 12); l.Checkpoint(150);
+            l.Key(36);
             l.Prop(PropComponent.DestroyObj, 5, -8, Map((nameof(PropFields.timer), (Num)2)), shape: "Sphere", size: [0.6, 0.6, 0.6], color: [0.6, 1, 0.9], dy: 2);
         }, p =>
         {
@@ -187,6 +190,7 @@ public static class Plans
             l.Pickup(92, 0.0, "White", 0.25, kind: "Length"); l.Pickup(128, -1.5, "Pride", 0.9, fixedHeight: true);
             l.Diamonds(8, 12, weave: 2); l.Diamonds(130, 12);
             l.Swing(38, 14, speed: 7); l.Corner(111, 30, left: false); l.PitStop(85); l.Booster(140);
+            l.Key(100);
             l.FinishFan(); l.Water();
         }, p =>
         {

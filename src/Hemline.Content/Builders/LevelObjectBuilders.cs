@@ -129,7 +129,7 @@ public static class LevelObjectBuilders
         .Add<SkirtPickupFields>(RunBuilders.BuildPickup)
         .Add<SpecialSkirtFields>(RunBuilders.BuildPickup)
         .Add<DiamondFields>(PlacedObjectBuilders.BuildDiamond)
-        .NotBuiltYet<KeyFields>()
+        .Add<KeyFields>(KeyBuilder.Build)
 
         // Obstacles and gates.
         .Add<SawFields>(ObstacleBuilders.BuildSaw)

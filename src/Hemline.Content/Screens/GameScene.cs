@@ -56,6 +56,7 @@ public static class GameScene
         var finish = FinishScreens.Build(scene);
         ui.reloadButton = finish.Reload.GameObject;
         ui.hideForShop.Add(finish.Reload.GameObject);
+        ChestRoomScreen.Build(scene);
     }
 
     /// <summary>A clear afternoon: a pale blue sky, a light haze far down the runway, a warm sun from the

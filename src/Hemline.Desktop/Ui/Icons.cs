@@ -11,7 +11,7 @@ internal static class Icons
     public static readonly string[] Names =
     [
         "diamond", "star", "check", "cross", "play", "video", "lock", "key", "heart", "coin", "reload", "shop", "umbrella",
-        "dress", "magnet", "gear", "pointer", "sound", "sound_off", "music", "music_off", "vibration", "vibration_off", "shield", "hand",
+        "dress", "magnet", "gear", "pointer", "sound", "sound_off", "music", "music_off", "vibration", "vibration_off", "shield", "hand", "rays",
     ];
 
     public static void Draw(UiRenderer r, Rect box, string id)
@@ -109,6 +109,9 @@ internal static class Icons
             case "shield" or "privacy":
                 Shield(r, q);
                 break;
+            case "rays":
+                Rays(r, q);
+                break;
             default:
                 r.Ellipse(Sub(q, 0.2f, 0.2f, 0.8f, 0.8f));
                 break;
@@ -124,6 +127,25 @@ internal static class Icons
         r.RoundedRect(Sub(q, 0.68f, 0.30f, 0.84f, 0.58f), s * 0.08f);
         r.RoundedRect(Sub(q, 0.34f, 0.0f, 0.84f, 0.5f), s * 0.14f); // palm
         Bar(r, At(q, 0.40f, 0.26f), At(q, 0.22f, 0.50f), s * 0.14f); // thumb
+    }
+
+    /// <summary>Twelve thin wedges from the middle out, for a glow of light behind a reward.</summary>
+    private static void Rays(UiRenderer r, Rect q)
+    {
+        var c = q.Center;
+        var reach = q.Width * 0.5f;
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6f;
+            const float half = 0.09f;
+            Span<Vector2> wedge =
+            [
+                c,
+                c + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * reach,
+                c + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * reach,
+            ];
+            r.Polygon(wedge);
+        }
     }
 
     private static void Diamond(UiRenderer r, Rect q)

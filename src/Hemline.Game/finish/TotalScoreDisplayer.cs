@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 using Hemline.Game.Services;
 using Hemline.Game.Shop;
 using Hemline.Platform;
@@ -549,27 +550,26 @@ public sealed class TotalScoreDisplayer : Component
     }
 
     /// <summary>The one way out of the results screen. With the shop off the level completes at once; with it
-    /// on the level completes after the unlock progress and its popup (and, once the chest room is in the
-    /// game, after the chest room when enough keys are held: that step takes the unlock progress itself when
-    /// it does not open). The chest room switched off still passes through the unlock progress, or skirts
-    /// could never be earned.</summary>
+    /// on it goes through the key store (the chest room when enough keys are owned, then the unlock progress
+    /// and its popup) and completes after them. The chest room switched off still passes through the unlock
+    /// progress, or skirts could never be earned.</summary>
     public static void LeaveResults(Action completeLevel)
     {
         ArgumentNullException.ThrowIfNull(completeLevel);
-        if (!ABTestLoader.ShopConfig.UseShop)
+        var shop = ABTestLoader.ShopConfig;
+        if (!shop.UseShop)
         {
             completeLevel();
             return;
         }
 
-        if (ItemUnlockManager.Instance is { } unlocks)
+        if (shop.UseChestRoom && ChestRoomKeysManager.Instance is { } keys)
         {
-            unlocks.OnLevelCompleted(completeLevel);
+            keys.TryOpenChestRoom(completeLevel);
+            return;
         }
-        else
-        {
-            completeLevel();
-        }
+
+        ChestRoomKeysManager.UnlockProgress(completeLevel);
     }
 
     private static void Complete()

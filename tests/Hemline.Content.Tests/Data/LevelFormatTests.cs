@@ -120,7 +120,7 @@ public class LevelFormatTests
         Assert.Equal("b", gm.CurrentLevel!.LevelId);
         Assert.True(host.Engine.Log.Contains("Levels: rejected: A.json: object objects[0] (runway): field 'stair'"));
         Assert.True(host.Engine.Log.Contains("level A is missing or was rejected; skipping to the next level"));
-        Assert.True(host.Engine.Log.Contains("no builder for objects of kind 'key' yet"));
+        Assert.False(host.Engine.Log.Contains("no builder for objects of kind"));
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+using Hemline.Game.OstrelPackages.Tech.ChestRoom;
+using Hemline.Platform;
+
+namespace Hemline.Game.Ostrel.Meta.RVModules.UI;
+
+/// <summary>The best reward of the visit, shown apart above the chests.</summary>
+public sealed class BestRewardArea : Component
+{
+    public UiImage? icon;
+
+    /// <summary>The reward's name or amount under the picture.</summary>
+    public UiText? caption;
+
+    /// <summary>The picture of an item that has none of its own.</summary>
+    public Sprite? itemFallback;
+
+    /// <summary>Shows <paramref name="sprite"/> in <paramref name="color"/>.</summary>
+    public void SetUp(Sprite? sprite, Color color)
+    {
+        if (icon is null)
+        {
+            return;
+        }
+
+        if (sprite is not null)
+        {
+            icon.Sprite = sprite;
+        }
+
+        icon.Color = color;
+    }
+
+    /// <summary>Shows the best reward: its picture (in white for an item, in its own colour otherwise) and its caption.</summary>
+    public void SetUp(RewardInfo? reward, Color itemColor)
+    {
+        if (reward is null)
+        {
+            return;
+        }
+
+        var sprite = reward.Sprite ?? (reward.IsSkin ? itemFallback : null);
+        SetUp(sprite, reward.IsSkin ? itemColor : reward.Color);
+        caption?.Text = reward.IsSkin ? reward.item?.displayName ?? "New look" : "+" + reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
