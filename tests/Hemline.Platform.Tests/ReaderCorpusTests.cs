@@ -65,6 +65,11 @@ public class ReaderCorpusTests
                 Assert.True(log.Contains("partly damaged"), string.Join("\n", log.Recent));
                 Assert.True(File.Exists(path));
                 Assert.Equal(original, File.ReadAllBytes(prefs.DamagedFileKeptAt!));
+
+                // The cleaned values are written back, so the next start finds nothing to keep aside.
+                prefs.Save();
+                Assert.Null(new Preferences(path).DamagedFileKeptAt);
+                Assert.Equal((level, total), (new Preferences(path).GetInt("save_level", 1), new Preferences(path).GetInt("TotalScore", 0)));
                 break;
             case Outcome.KeptAside:
                 Assert.Equal(0, prefs.Count);

@@ -250,8 +250,16 @@ public sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
+        try
+        {
+            listener.Stop();
+            listener.Close();
+        }
+        catch (HttpListenerException)
+        {
+            // The managed listener sometimes trips over a port another test's listener opened meanwhile
+            // ("Address already in use") while taking its own prefix down; it is stopped all the same.
+        }
     }
 }
 

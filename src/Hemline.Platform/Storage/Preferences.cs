@@ -347,6 +347,7 @@ public class Preferences
         {
             DamagedFileKeptAt = AtomicFile.CopyAside(path, DateTime.Now);
             log?.Error($"Preferences: {path} is partly damaged ({list}); those keys start from their defaults, the other {values.Count} values are kept, and the file as it was is kept as {DamagedFileKeptAt}");
+            MarkDirty(); // the cleaned file is written soon, so the next start does not find the same damage again
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
