@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Game.Framework;
+using Hemline.Game.Ostrel.GameOps;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Services;
@@ -18,7 +19,7 @@ public static class HudPanels
     public const string PRIVACY_TEXT = "Privacy policy";
     public const string FEVER_TEXT = "FEVER!";
 
-    private static readonly Color Off = new(0.72f, 0.68f, 0.76f);
+    private static readonly Color Off = new(0.56f, 0.5f, 0.64f);
     private static readonly Color On = new(0.3f, 0.8f, 0.45f);
 
     public static void Register()
@@ -32,16 +33,40 @@ public static class HudPanels
     /// empties while fever mode lasts.</summary>
     private static void BuildFever(GameScreenSlots slots)
     {
-        var holder = UiKit.Rect(slots.Hud.GameObject, "FeverMode", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(520f, 84f));
+        var holder = UiKit.Rect(slots.Hud.GameObject, "FeverMode", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(560f, 110f));
         var panel = UiKit.Stretch(holder.GameObject, "FeverPanel");
-        UiKit.Image(panel, UiKit.Plum.WithAlpha(0.8f), Sprite.RoundedRectangle(42f, "FeverTrack"));
+        UiKit.Image(panel, UiKit.Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(55f, "FeverTrack"));
+        // While the fever lasts the whole screen glows warm at its edges and speed lines rush past; both are
+        // drawn under the banner (before the fill and the words).
+        var tint = UiKit.Rect(panel.GameObject, "FeverTint", new Vector2(0.5f, 0.5f), new Vector2(0f, -655f), new Vector2(1200f, 2100f));
+        UiKit.Image(tint, Color.White, Sprite.FromTexture(UiKit.VignetteTexture(new Color(1f, 0.55f, 0.15f, 0.55f)), "FeverTint"));
+        tint.GameObject.AddComponent<UIScaleWave>(w =>
+        {
+            w.speed = 6f;
+            w.amount = 0.02f;
+        });
+        for (var i = 0; i < 14; i++)
+        {
+            var angle = (i + 0.5f) / 14f * MathF.Tau;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var reach = 620f + (90f * (i % 3));
+            var line = UiKit.Rect(panel.GameObject, "SpeedLine" + i, new Vector2(0.5f, 0.5f), new Vector2(0f, -655f) + (dir * reach), new Vector2(300f, 12f), new Vector2(0.5f, 0.5f));
+            line.Transform.LocalRotation = MathEx.Euler(0f, 0f, angle * MathEx.Rad2Deg);
+            UiKit.Image(line, Color.White.WithAlpha(0.55f), Sprite.RoundedRectangle(6f, "SpeedLine"));
+            line.GameObject.AddComponent<UISwayWave>(w =>
+            {
+                w.offset = dir * 120f;
+                w.speed = 9f + (i % 4);
+            });
+        }
+
         var fillRect = UiKit.Stretch(panel.GameObject, "FeverFill", 8f, 8f, 8f, 8f);
         var fill = UiKit.Image(fillRect, UiKit.Gold, Sprite.RoundedRectangle(34f, "FeverFill"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
-        UiKit.Label(panel.GameObject, "Text", FEVER_TEXT, 50f, Color.White, 6f, outline: 4f);
-        // The text is drawn above the fill: the fill is the panel's first child, the text its second.
+        UiKit.Label(panel.GameObject, "Text", FEVER_TEXT, 66f, Color.White, 6f, outline: 5f);
+        // The words are drawn above the fill, which is drawn above the tint and the lines.
         var view = holder.GameObject.AddComponent<FeverModeView>(v => v.slider = fill);
         holder.GameObject.AddComponent<FeverModeViewBinder>(b => b.view = view);
     }
@@ -51,17 +76,29 @@ public static class HudPanels
     {
         var plate = UiKit.Rect(slots.Hud.GameObject, "PitStopCanvas", new Vector2(1f, 0.5f), new Vector2(-40f, 260f), new Vector2(170f, 170f));
         var background = UiKit.Image(plate, UiKit.Plum.WithAlpha(0.75f), Sprite.Circle("PitStopPlate"));
-        GameObject Marker(string name, string icon)
+        // Each marker: the booster's icon in a gold ring that breathes, and its name on a pill under the plate.
+        GameObject Marker(string name, string icon, string title)
         {
-            var rect = UiKit.Stretch(plate.GameObject, name, 30f, 30f, 30f, 30f);
-            var image = UiKit.Image(rect, UiKit.Gold, Sprite.Icon(icon));
+            var rect = UiKit.Stretch(plate.GameObject, name);
+            var ring = UiKit.Rect(rect.GameObject, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(196f, 196f), new Vector2(0.5f, 0.5f));
+            UiKit.Image(ring, UiKit.Gold, Sprite.Ring(12f));
+            ring.GameObject.AddComponent<UIScaleWave>(w =>
+            {
+                w.speed = 5f;
+                w.amount = 0.05f;
+            });
+            var iconRect = UiKit.Stretch(rect.GameObject, "Icon", 30f, 30f, 30f, 30f);
+            var image = UiKit.Image(iconRect, UiKit.Gold, Sprite.Icon(icon));
             image.PreserveAspect = true;
+            var label = UiKit.Rect(rect.GameObject, "Name", new Vector2(0.5f, 0f), new Vector2(-20f, -70f), new Vector2(250f, 64f), new Vector2(0.5f, 0.5f));
+            UiKit.Image(label, UiKit.Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(32f, "PitStopName"));
+            UiKit.Label(label.GameObject, "Text", title, 38f, Color.White, 4f);
             return rect.GameObject;
         }
 
-        var umbrella = Marker("UmbrellaMarker", "umbrella");
-        var heels = Marker("HighHeelsMarker", "dress");
-        var magnet = Marker("MagnetMarker", "magnet");
+        var umbrella = Marker("UmbrellaMarker", "umbrella", "Umbrella");
+        var heels = Marker("HighHeelsMarker", "dress", "Long dress");
+        var magnet = Marker("MagnetMarker", "magnet", "Magnet");
         plate.GameObject.AddComponent<PitStopCanvas>(c =>
         {
             c.umbrellaMarker = umbrella;
@@ -179,7 +216,6 @@ public static class HudPanels
         var y = -250f - 170f * row;
         var rowRect = UiKit.Rect(card.GameObject, name + "Row", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(700f, 140f));
         UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
-        UiKit.Icon(rowRect.GameObject, icon, new Vector2(76f, 76f), UiKit.Plum, new Vector2(-280f, 0f));
         var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(300f, 90f));
         UiKit.Text(label, text, 54f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
 
@@ -198,8 +234,11 @@ public static class HudPanels
             UiKit.Image(pill, on ? On : Off, Sprite.RoundedRectangle(48f, "Switch"));
             var knob = UiKit.Rect(pill.GameObject, "Knob", new Vector2(on ? 1f : 0f, 0.5f), new Vector2(on ? -8f : 8f, 0f), new Vector2(80f, 80f));
             UiKit.Image(knob, Color.White, Sprite.Circle("Knob"));
-            var word = UiKit.Rect(pill.GameObject, "Word", new Vector2(on ? 0f : 1f, 0.5f), new Vector2(on ? 18f : -18f, 0f), new Vector2(80f, 70f));
-            UiKit.Text(word, on ? "ON" : "OFF", 34f, Color.White);
+            var word = UiKit.Rect(pill.GameObject, "Word", new Vector2(on ? 0f : 1f, 0.5f), new Vector2(on ? 14f : -10f, 0f), new Vector2(92f, 70f));
+            UiKit.Text(word, on ? "ON" : "OFF", 40f, Color.White, outline: 2f);
+            // The row's icon belongs to the picture, so an off switch shows the icon's crossed-out look. The
+            // switch stands 225 units right of the row's middle; the icon sits 280 units left of it.
+            UiKit.Icon(pill.GameObject, on ? icon : icon + "_off", new Vector2(76f, 76f), on ? UiKit.Plum : UiKit.Plum.WithAlpha(0.5f), new Vector2(-505f, 0f));
             pill.GameObject.SetActive(on);
             return pill.GameObject;
         }
