@@ -13,7 +13,6 @@ internal sealed class OverlayLayer
     private const string BannerText = "Ad · " + LocalAdNetwork.NetworkName;
 
     private static readonly Color Shade = new(0.08f, 0.06f, 0.12f, 0.96f);
-    private static readonly Color CardColor = new(0.98f, 0.55f, 0.72f, 1f);
     private static readonly Color Ink = new(0.25f, 0.15f, 0.35f, 1f);
     private static readonly Sprite Round = Sprite.RoundedRectangle(24f);
     private static readonly Sprite Circle = Sprite.Circle();
@@ -193,21 +192,28 @@ internal sealed class OverlayLayer
 
         if (ads?.ActiveOverlay is { } overlay)
         {
-            DrawAd(ui, overlay, w, h, s);
+            DrawAd(ui, overlay, w, h, s, clock);
         }
 
         ui.End2D();
     }
 
-    private static void DrawAd(UiRenderer ui, AdOverlay overlay, int w, int h, float s)
+    private const string PromoTitle = "Bubble Bloom";
+    private const string PromoLine = "Pop. Match. Grow a garden!";
+    private const string PromoCall = "PLAY NOW";
+
+    private static readonly Color[] BubbleColours =
+    [
+        new(1f, 0.45f, 0.62f, 1f), new(1f, 0.8f, 0.3f, 1f), new(0.45f, 0.85f, 0.6f, 1f), new(0.45f, 0.7f, 1f, 1f), new(0.75f, 0.55f, 1f, 1f),
+    ];
+
+    private static void DrawAd(UiRenderer ui, AdOverlay overlay, int w, int h, float s, float time)
     {
         ui.DrawPixelShape(new Rect(0, 0, w, h), null, Shade);
         var rewarded = overlay.Kind == AdFormat.Rewarded;
         ui.DrawPixelText(new Rect(0, h * 0.16f, w, h * 0.06f), rewarded ? "Rewarded video" : "Advertisement", 36 * s, TextAlignment.MiddleCenter, Color.White);
         var card = AdCard(w, h);
-        ui.DrawPixelShape(card, Round, CardColor);
-        ui.DrawPixelText(new Rect(card.X, card.Y + card.Height * 0.3f, card.Width, card.Height * 0.2f), LocalAdNetwork.NetworkName, 34 * s, TextAlignment.MiddleCenter, Color.White);
-        ui.DrawPixelText(new Rect(card.X, card.Y + card.Height * 0.52f, card.Width, card.Height * 0.12f), "Your ad could be here", 22 * s, TextAlignment.MiddleCenter, new Color(1f, 0.93f, 0.97f, 1f));
+        DrawPromo(ui, card, s, time);
 
         var countdown = overlay.CountdownText;
         if (countdown.Length > 0)
@@ -235,5 +241,87 @@ internal sealed class OverlayLayer
                 ui.DrawPixelText(new Rect(0, h * 0.72f, w, h * 0.05f), "Closing now forfeits the reward", 20 * s, TextAlignment.MiddleCenter, new Color(1f, 0.8f, 0.85f, 1f));
             }
         }
+    }
+
+    /// <summary>The simulated network's video: a short looping promo of a made-up bubble game in the card. A sky
+    /// with drifting hills, bubbles rising and popping, a cannon swinging at the bottom, the title bouncing in,
+    /// a pulsing call to action and the usual "Ad" badge. Drawn from shapes; nothing is allocated.</summary>
+    private static void DrawPromo(UiRenderer ui, Rect card, float s, float time)
+    {
+        ui.DrawPixelShape(card, Round, new Color(0.55f, 0.82f, 1f, 1f));
+        var sky = new Rect(card.X, card.Y, card.Width, card.Height * 0.55f);
+        ui.DrawPixelShape(sky, Round, new Color(0.72f, 0.9f, 1f, 1f));
+        // Hills sliding slowly sideways, clipped to the card by their own size.
+        for (var i = 0; i < 3; i++)
+        {
+            var r = card.Width * (0.42f + (0.1f * i));
+            var x = card.X + (card.Width * (((i * 0.37f) + (time * 0.04f * (i + 1))) % 1.2f)) - (r * 0.4f);
+            var top = card.Y + (card.Height * (0.6f + (0.06f * i)));
+            var hill = new Rect(MathF.Max(card.X, x), top, MathF.Min(r, card.X + card.Width - MathF.Max(card.X, x)), card.Y + card.Height - top);
+            if (hill.Width > 4f)
+            {
+                ui.DrawPixelShape(hill, Round, new Color(0.45f + (0.08f * i), 0.8f, 0.5f - (0.05f * i), 1f));
+            }
+        }
+
+        // Bubbles rise from the cannon, swell, and pop near the top in a ring of dots.
+        var size = card.Width * 0.12f;
+        for (var i = 0; i < 7; i++)
+        {
+            var phase = ((time * 0.45f) + (i / 7f)) % 1f;
+            var colour = BubbleColours[i % BubbleColours.Length];
+            var bx = card.X + (card.Width * (0.15f + (0.7f * (((i * 0.618f) % 1f) + (0.04f * MathF.Sin((time * 2f) + i))))));
+            var by = card.Y + (card.Height * (0.68f - (0.55f * phase)));
+            if (phase < 0.85f)
+            {
+                var d = size * (0.7f + (0.4f * phase));
+                ui.DrawPixelShape(new Rect(bx - (d * 0.5f), by - (d * 0.5f), d, d), Circle, colour);
+                ui.DrawPixelShape(new Rect(bx - (d * 0.25f), by - (d * 0.3f), d * 0.22f, d * 0.22f), Circle, new Color(1f, 1f, 1f, 0.8f));
+            }
+            else
+            {
+                var k = (phase - 0.85f) / 0.15f;
+                for (var j = 0; j < 6; j++)
+                {
+                    var (sy, sx) = MathF.SinCos(j * MathF.Tau / 6f);
+                    var px = bx + (sx * size * (0.4f + k));
+                    var py = by + (sy * size * (0.4f + k));
+                    var ds = size * 0.22f * (1f - k);
+                    ui.DrawPixelShape(new Rect(px - (ds * 0.5f), py - (ds * 0.5f), ds, ds), Circle, colour.WithAlpha(1f - k));
+                }
+            }
+        }
+
+        // The cannon at the bottom swings to and fro.
+        var swing = MathF.Sin(time * 2.2f) * card.Width * 0.18f;
+        var cannon = new Rect(card.X + (card.Width * 0.5f) - (size * 0.6f) + swing, card.Y + (card.Height * 0.7f), size * 1.2f, size * 0.8f);
+        ui.DrawPixelShape(cannon, Round, new Color(0.35f, 0.25f, 0.55f, 1f));
+
+        // The title drops in with a bounce at the start of each loop; the line and the button below it.
+        var loop = time % 6f;
+        var drop = loop < 0.6f ? 1f - OutBack(loop / 0.6f) : 0f;
+        var title = new Rect(card.X, card.Y + (card.Height * 0.06f) - (drop * card.Height * 0.3f), card.Width, card.Height * 0.16f);
+        ui.DrawPixelText(title, PromoTitle, 40 * s, TextAlignment.MiddleCenter, Color.White, 3f * s, new Color(0.35f, 0.2f, 0.55f, 1f));
+        ui.DrawPixelText(new Rect(card.X, card.Y + (card.Height * 0.22f), card.Width, card.Height * 0.08f), PromoLine, 20 * s, TextAlignment.MiddleCenter, new Color(0.3f, 0.2f, 0.5f, 1f));
+        var pulse = 1f + (0.06f * MathF.Sin(time * 6f));
+        var bw = card.Width * 0.5f * pulse;
+        var bh = card.Height * 0.12f * pulse;
+        var button = new Rect(card.X + ((card.Width - bw) * 0.5f), card.Y + (card.Height * 0.93f) - bh, bw, bh);
+        ui.DrawPixelShape(new Rect(button.X, button.Y + (4f * s), button.Width, button.Height), Round, new Color(0.2f, 0.5f, 0.25f, 0.6f));
+        ui.DrawPixelShape(button, Round, new Color(0.35f, 0.85f, 0.45f, 1f));
+        ui.DrawPixelText(button, PromoCall, 26 * s, TextAlignment.MiddleCenter, Color.White);
+
+        // The badge every ad carries.
+        var badge = new Rect(card.X + (8f * s), card.Y + (8f * s), 38f * s, 22f * s);
+        ui.DrawPixelShape(badge, Round, new Color(1f, 0.84f, 0.2f, 1f));
+        ui.DrawPixelText(badge, "Ad", 16 * s, TextAlignment.MiddleCenter, new Color(0.25f, 0.15f, 0.1f, 1f));
+    }
+
+    private static float OutBack(float t)
+    {
+        const float c1 = 1.70158f;
+        const float c3 = c1 + 1f;
+        var u = t - 1f;
+        return 1f + (c3 * u * u * u) + (c1 * u * u);
     }
 }
