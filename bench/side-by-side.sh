@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The game's frame against a bare Raylib-cs program drawing the same load, under Xvfb (Mesa's software renderer).
 # The game plays Level_10 with the bot (--autoplay, --bench-frames); the bare program draws as many mesh calls and
-# triangles as the game's world drew in its first run, straight to the window (--direct). The two alternate,
+# triangles as the game's world drew in its median frame of the first run, straight to the window (--direct). The two alternate,
 # ROUNDS times per size, so a drift of the shared machine hits both alike; each run prints its median, p90 and p99,
 # and the summary gives the medians over the rounds and the ratios the frame budget is judged by:
 #   1080x1920: the game's p99 against the bare program's median (goal <= 1.00)
@@ -33,7 +33,7 @@ for size in 1080x1920 540x960; do
     [ -n "$line" ] || { echo "the game printed no bench line at $size" >&2; exit 1; }
     echo "game $size round $r: $line"
     echo "$line" >>"$work/game-$size"
-    if [ -z "$calls" ]; then calls="$(field world_calls "$line")"; tris="$(field tris "$line")"; fi
+    if [ -z "$calls" ]; then calls="$(field world_calls_median "$line")"; tris="$(field tris_median "$line")"; fi
     bline="$(xvfb-run -a -s "$screen" dotnet "$bare" --size "$size" --calls "$calls" --tris "$tris" --frames "$frames" --direct 2>/dev/null | grep '^bare:')"
     echo "bare $size round $r: $bline"
     echo "$bline" >>"$work/bare-$size"

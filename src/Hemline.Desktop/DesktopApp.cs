@@ -176,7 +176,7 @@ internal sealed class DesktopApp : IDisposable
                     gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
                 }
 
-                stats.Add(sw.Elapsed.TotalMilliseconds, t1 - t0, drawCpuMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                stats.Add(sw.Elapsed.TotalMilliseconds, t1 - t0, drawCpuMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, world.DrawCalls, world.Triangles);
                 if (stats.Full)
                 {
                     var gc = $"gc0={GC.CollectionCount(0) - gcBefore.Gen0} gc1={GC.CollectionCount(1) - gcBefore.Gen1} gc2={GC.CollectionCount(2) - gcBefore.Gen2} gc_pause_ms={(GC.GetTotalPauseDuration() - gcBefore.Pause).TotalMilliseconds:F1}";

@@ -9,6 +9,8 @@ internal sealed class FrameStats
     private readonly double[] engine;
     private readonly double[] draw;
     private readonly long[] allocated;
+    private readonly double[] calls;
+    private readonly double[] triangles;
 
     public FrameStats(int capacity)
     {
@@ -16,13 +18,15 @@ internal sealed class FrameStats
         engine = new double[capacity];
         draw = new double[capacity];
         allocated = new long[capacity];
+        calls = new double[capacity];
+        triangles = new double[capacity];
     }
 
     public int Count { get; private set; }
 
     public bool Full => Count == total.Length;
 
-    public void Add(double totalMs, double engineMs, double drawMs, long allocatedBytes)
+    public void Add(double totalMs, double engineMs, double drawMs, long allocatedBytes, int worldCalls = 0, int worldTriangles = 0)
     {
         if (Full)
         {
@@ -33,6 +37,8 @@ internal sealed class FrameStats
         engine[Count] = engineMs;
         draw[Count] = drawMs;
         allocated[Count] = allocatedBytes;
+        calls[Count] = worldCalls;
+        triangles[Count] = worldTriangles;
         Count++;
     }
 
@@ -49,7 +55,8 @@ internal sealed class FrameStats
     }
 
     /// <summary>One line: frame time median, p90, p99 and max, the engine and draw-submit medians, and bytes
-    /// allocated on the main thread per frame (median, max, frames that allocated anything).</summary>
+    /// allocated on the main thread per frame (median, max, frames that allocated anything), and the median world
+    /// draw calls and triangles (the load a bare program should draw to compare).</summary>
     public string Summary()
     {
         var n = Count;
@@ -67,9 +74,13 @@ internal sealed class FrameStats
         }
 
         a.Sort();
+        var c = calls.AsSpan(0, n);
+        c.Sort();
+        var tr = triangles.AsSpan(0, n);
+        tr.Sort();
         return string.Format(
             CultureInfo.InvariantCulture,
-            "frames={0} median_ms={1:F3} p90_ms={2:F3} p99_ms={3:F3} max_ms={4:F3} engine_ms={5:F3} draw_submit_ms={6:F3} alloc_median_b={7} alloc_max_b={8} alloc_frames={9}",
+            "frames={0} median_ms={1:F3} p90_ms={2:F3} p99_ms={3:F3} max_ms={4:F3} engine_ms={5:F3} draw_submit_ms={6:F3} alloc_median_b={7} alloc_max_b={8} alloc_frames={9} world_calls_median={10} tris_median={11}",
             n,
             Quantile(t, 0.5),
             Quantile(t, 0.9),
@@ -79,6 +90,8 @@ internal sealed class FrameStats
             Quantile(d, 0.5),
             n == 0 ? 0 : a[n / 2],
             n == 0 ? 0 : a[n - 1],
-            allocating);
+            allocating,
+            Quantile(c, 0.5),
+            Quantile(tr, 0.5));
     }
 }
