@@ -200,11 +200,14 @@ internal sealed class StaticBatcher
             && a.Color == b.Color && ReferenceEquals(a.MainTexture, b.MainTexture)
             && a.MainTextureScale == b.MainTextureScale && a.MainTextureOffset == b.MainTextureOffset
             && a.GetColor(WorldRenderer.HColorId) == b.GetColor(WorldRenderer.HColorId) && a.GetColor(WorldRenderer.SColorId) == b.GetColor(WorldRenderer.SColorId)
-            && a.GetFloat(WorldRenderer.CullId) == b.GetFloat(WorldRenderer.CullId)
+            && CullOf(a) == CullOf(b)
             && a.GetFloat(WorldRenderer.SurfacePatternId) == b.GetFloat(WorldRenderer.SurfacePatternId)
             && a.GetColor(WorldRenderer.TrimColorId) == b.GetColor(WorldRenderer.TrimColorId)
             && a.GetVector(WorldRenderer.NearFadeId) == b.GetVector(WorldRenderer.NearFadeId);
     }
+
+    /// <summary>The "_Cull" setting, unset apart from 0: unset culls back faces, 0 draws both sides.</summary>
+    private static float CullOf(Material m) => m.TryGetFloat(WorldRenderer.CullId, out var c) ? c : -1f;
 
     private void Retire(Cell cell)
     {

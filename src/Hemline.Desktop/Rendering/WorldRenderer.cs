@@ -48,6 +48,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Logger log;
     private readonly GpuResources gpu;
     private readonly StaticBatcher statics = new();
+    private readonly LookTable looks = new();
     private readonly List<MeshRenderer> staticItems = new();
     private readonly List<MeshRenderer> singles = new();
     private readonly Dictionary<GroupKey, Group> groups = new();
@@ -415,10 +416,13 @@ internal sealed class WorldRenderer : IDisposable
             }
             else
             {
-                var key = new GroupKey(r.Mesh, m);
+                // Copies of the same mesh with equal materials draw as one group; a mirroring transform turns
+                // the winding round, so mirrored copies are a group of their own.
+                var world = r.Transform.LocalToWorldMatrix;
+                var key = new GroupKey(looks.Mesh(r.Mesh), looks.Material(m), world.GetDeterminant() < 0);
                 if (!groups.TryGetValue(key, out var g))
                 {
-                    g = new Group(r.Mesh, m);
+                    g = new Group(key.Mesh, key.Material, key.Mirrored);
                     groups[key] = g;
                 }
 
@@ -428,7 +432,7 @@ internal sealed class WorldRenderer : IDisposable
                 }
 
                 g.LastFrame = frame;
-                g.Worlds.Add(r.Transform.LocalToWorldMatrix);
+                g.Worlds.Add(world);
             }
         }
 
@@ -531,11 +535,19 @@ internal sealed class WorldRenderer : IDisposable
             {
                 Rlgl.DisableBackfaceCulling();
             }
+            else if (g.Mirrored)
+            {
+                Rlgl.SetCullFace(RlCullFaceFront);
+            }
 
             Raylib.DrawMeshInstanced(gm, p.Material, instanceBuffer, l.Count);
             if (doubleSided)
             {
                 Rlgl.EnableBackfaceCulling();
+            }
+            else if (g.Mirrored)
+            {
+                Rlgl.SetCullFace(RlCullFaceBack);
             }
 
             DrawCalls++;
@@ -965,12 +977,13 @@ internal sealed class WorldRenderer : IDisposable
         gpu.Dispose();
     }
 
-    private readonly record struct GroupKey(PMesh Mesh, Material Material);
+    private readonly record struct GroupKey(PMesh Mesh, Material Material, bool Mirrored);
 
-    private sealed class Group(PMesh mesh, Material material)
+    private sealed class Group(PMesh mesh, Material material, bool mirrored)
     {
         public readonly PMesh Mesh = mesh;
         public readonly Material Material = material;
+        public readonly bool Mirrored = mirrored;
         public readonly List<Matrix4x4> Worlds = new();
         public long LastFrame;
     }
