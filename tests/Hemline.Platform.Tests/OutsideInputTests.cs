@@ -117,6 +117,20 @@ public class OutsideInputTests
         Assert.Equal(line[24..], log.Recent[^1]);
     }
 
+    [Fact]
+    public void What_was_logged_before_the_data_folder_was_known_reaches_its_log()
+    {
+        using var dir = new TempDir();
+        var log = new Logger { WriteToConsole = false };
+        _ = Settings.Load(["--settings", "/dev/zero", "--data-dir", dir.Path], log);
+        using (ServiceHub.CreateDesktop(new Settings { DataDir = dir.Path }, log))
+        {
+        }
+
+        log.Dispose();
+        Assert.Contains("Settings: could not read /dev/zero", File.ReadAllText(dir.File("hemline.log")), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("/proc/hemline-cannot-be-made")] // a folder that cannot be created
     [InlineData("/proc")] // a folder that cannot be written

@@ -11,6 +11,7 @@ public sealed class Logger : IDisposable
 {
     private readonly object gate = new();
     private StreamWriter? file;
+    private bool fileOpenedBefore;
 
     /// <summary>Lines kept in memory for tests and the development overlay (the newest last).</summary>
     public List<string> Recent { get; } = new();
@@ -21,7 +22,8 @@ public sealed class Logger : IDisposable
 
     public event Action<LogLevel, string>? LineWritten;
 
-    /// <summary>Appends the lines from now on to the file at <paramref name="path"/> as well. Null when that worked;
+    /// <summary>Appends the lines from now on to the file at <paramref name="path"/> as well (the first file opened
+    /// also gets the lines written before it). Null when that worked;
     /// otherwise the reason, and the log goes on to the console and memory only. Only a regular file is opened
     /// (a pipe of that name would block the start).</summary>
     public string? OpenFile(string path)
@@ -41,6 +43,17 @@ public sealed class Logger : IDisposable
 
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                if (!fileOpenedBefore)
+                {
+                    // What was said before the data folder was known (the settings file's problems) belongs in it too.
+                    fileOpenedBefore = true;
+                    var now = DateTime.Now;
+                    foreach (var line in Recent)
+                    {
+                        file.WriteLine($"{now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                    }
+                }
+
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
