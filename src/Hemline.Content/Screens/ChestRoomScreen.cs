@@ -13,7 +13,7 @@ public sealed class ChestRoomSet
     public required KeyCanvas Counter { get; init; }
 }
 
-/// <summary>The key store, the key counter that pops up under the progress bar when a key is taken, and the chest
+/// <summary>The key store, the key counter that pops up under the run's progress when a key is taken, and the chest
 /// room screen (made by the key store from <see cref="RoomTemplate"/>), laid out for 1080 × 1920: the title, the best
 /// reward on a card, a 3 × 3 grid of chests, the row of keys, and the refill offer with its no-thanks button.</summary>
 public static class ChestRoomScreen
@@ -30,7 +30,7 @@ public static class ChestRoomScreen
     public static readonly Color WoodDark = new(0.47f, 0.24f, 0.11f);
     public static readonly Color Trim = new(1f, 0.8f, 0.25f);
     public static readonly Color DiamondCyan = new(0.35f, 0.85f, 1f);
-    public static readonly Color Night = new(0.2f, 0.1f, 0.32f, 0.97f);
+    public static readonly Color Night = new(0.2f, 0.1f, 0.32f, 1f);
     public static readonly Color Green = new(0.3f, 0.85f, 0.45f);
 
     public static readonly Template RoomTemplate = new("Screens/ChestRoom", BuildPanel);
@@ -55,16 +55,17 @@ public static class ChestRoomScreen
         var go = new GameObject("KeyCanvas");
         go.AddComponent<Canvas>(c => c.SortOrder = CounterSortOrder);
         go.AddComponent<UiRect>().Stretch();
-        var root = Rect(go, "Root", new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(150f * slots + 60f, 150f), new Vector2(0.5f, 0.5f));
-        Image(root, Plum.WithAlpha(0.72f), Sprite.RoundedRectangle(75f));
+        // Under the run's progress, over the far end of the road, out of her way.
+        var root = Rect(go, "Root", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(130f * slots + 50f, 124f), new Vector2(0.5f, 0.5f));
+        Image(root, Plum.WithAlpha(0.72f), Sprite.RoundedRectangle(62f));
         var empty = new List<GameObject>();
         var filled = new List<GameObject>();
         for (var i = 0; i < slots; i++)
         {
-            var at = new Vector2((i - (slots - 1) * 0.5f) * 150f, 0f);
-            var off = Icon(root.GameObject, "key", new Vector2(110f, 110f), Color.White.WithAlpha(0.28f), at);
+            var at = new Vector2((i - (slots - 1) * 0.5f) * 130f, 0f);
+            var off = Icon(root.GameObject, "key", new Vector2(96f, 96f), Color.White.WithAlpha(0.28f), at);
             off.GameObject.Name = "Empty" + i;
-            var on = Icon(root.GameObject, "key", new Vector2(110f, 110f), Trim, at);
+            var on = Icon(root.GameObject, "key", new Vector2(96f, 96f), Trim, at);
             on.GameObject.Name = "Filled" + i;
             on.GameObject.SetActive(false);
             empty.Add(off.GameObject);
@@ -91,15 +92,26 @@ public static class ChestRoomScreen
             i.Color = Night;
             i.RaycastTarget = true;
         });
-        var glow = Rect(go, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(1500f, 1500f), new Vector2(0.5f, 0.5f));
-        Image(glow, new Color(0.62f, 0.3f, 0.78f, 0.35f), Sprite.Circle());
+        // A soft light behind the chests: rings of the same glow, fainter outwards.
+        for (var i = 0; i < 4; i++)
+        {
+            var size = 1700f - i * 320f;
+            var glow = Rect(go, "Glow" + i, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(size, size), new Vector2(0.5f, 0.5f));
+            Image(glow, new Color(0.62f, 0.3f, 0.78f, 0.12f), Sprite.Circle());
+        }
 
-        var title = Rect(go, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1000f, 120f), new Vector2(0.5f, 0.5f));
+        var title = Rect(go, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(800f, 120f), new Vector2(0.5f, 0.5f));
         Text(title, "Chest room", 96f, Trim, outline: 5f);
 
         var best = BuildBestReward(go);
 
-        var gridRoot = Rect(go, "Chests", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(900f, 780f), new Vector2(0.5f, 0.5f));
+        // The player's diamonds, top right where the game shows them, so a diamond chest is seen to pay.
+        var totalBox = Rect(go, "Total", new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(300f, 110f), new Vector2(1f, 1f));
+        Image(totalBox, Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(55f));
+        Icon(totalBox.GameObject, "diamond", new Vector2(76f, 76f), DiamondCyan, new Vector2(-95f, 0f));
+        var total = Text(Rect(totalBox.GameObject, "Count", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(190f, 90f), new Vector2(0.5f, 0.5f)), "0", 58f, Color.White, alignment: TextAlignment.MiddleLeft);
+
+        var gridRoot = Rect(go, "Chests", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 780f), new Vector2(0.5f, 0.5f));
         var area = gridRoot.GameObject.AddComponent<ChestArea>(a =>
         {
             a.chestTemplate = ChestTemplate;
@@ -108,7 +120,7 @@ public static class ChestRoomScreen
             a.cellSize = new Vector2(290f, 255f);
         });
 
-        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
+        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
         Image(keyRow, Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(75f));
         var keys = keyRow.GameObject.AddComponent<KeyArea>(k =>
         {
@@ -128,8 +140,8 @@ public static class ChestRoomScreen
             v.chestsMax = 9;
         });
 
-        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 255f), new Vector2(620f, 160f), new Vector2(0.5f, 0.5f));
-        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(440f, 100f), new Vector2(0.5f, 0.5f));
+        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(620f, 160f), new Vector2(0.5f, 0.5f));
+        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 100f), new Vector2(0.5f, 0.5f));
         ChestRoomAdapter? adapter = null;
         var rv = Button(rvRect, Green, Sprite.RoundedRectangle(80f), () => adapter?.OnRVClicked());
         rv.PressedScale = 0.92f;
@@ -148,6 +160,7 @@ public static class ChestRoomScreen
             a.noThanksButton = noRect.GameObject;
             a.defaultRewards = DefaultAmounts.Select(Diamonds).ToList();
             a.defaultBestReward = Diamonds(BestAmount);
+            a.totalDiamonds = total;
         });
         view.adapter = adapter;
         return go;
@@ -157,7 +170,7 @@ public static class ChestRoomScreen
 
     private static BestRewardArea BuildBestReward(GameObject parent)
     {
-        var card = Rect(parent, "BestReward", new Vector2(0.5f, 1f), new Vector2(0f, -390f), new Vector2(520f, 300f), new Vector2(0.5f, 0.5f));
+        var card = Rect(parent, "BestReward", new Vector2(0.5f, 1f), new Vector2(0f, -455f), new Vector2(520f, 270f), new Vector2(0.5f, 0.5f));
         Image(card, Panel, Sprite.RoundedRectangle(50f));
         var ribbon = Rect(card.GameObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(360f, 76f), new Vector2(0.5f, 0.5f));
         Image(ribbon, Accent, Sprite.RoundedRectangle(38f));
@@ -204,7 +217,7 @@ public static class ChestRoomScreen
 
         var shadow = Rect(go, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0f, -95f), new Vector2(220f, 44f), new Vector2(0.5f, 0.5f));
         Image(shadow, new Color(0.05f, 0.02f, 0.1f, 0.35f), Sprite.Circle());
-        var rays = Icon(go, "rays", new Vector2(300f, 300f), Trim.WithAlpha(0.55f), new Vector2(0f, 20f));
+        var rays = Icon(go, "rays", new Vector2(300f, 300f), new Color(1f, 0.93f, 0.55f, 0.75f), new Vector2(0f, 30f));
 
         var view = Rect(go, "View", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 200f), new Vector2(0.5f, 0.5f)).GameObject;
         var body = Rect(view, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, -35f), new Vector2(210f, 120f), new Vector2(0.5f, 0.5f));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hemline.Game.Customization;
 using Hemline.Game.Finish;
 using Hemline.Game.Framework;
@@ -28,6 +29,9 @@ public sealed class ChestRoomAdapter : Component
     public GameObject? noThanksButton;
     public List<RewardInfo> defaultRewards = new();
     public RewardInfo defaultBestReward = new();
+
+    /// <summary>The player's diamonds, shown while the room is open.</summary>
+    public UiText? totalDiamonds;
 
     private TotalScoreDisplayer? _totalScoreDisplayer;
     private bool isFirstRvShowed;
@@ -118,6 +122,7 @@ public sealed class ChestRoomAdapter : Component
         }
 
         HideButtons();
+        ShowTotal(false);
         chestRoomView?.OnOpen();
         Engine.Prefs.SetInt(CHEST_ROOM_SHOWN_KEY, Counts.Add(TimesShown, 1));
         isFirstRvShowed = false;
@@ -235,6 +240,7 @@ public sealed class ChestRoomAdapter : Component
         else if (reward.Amount > 0)
         {
             DiamondLedger.Of(Engine).AddToTotal(reward.Amount);
+            ShowTotal(true);
             if (LevelManager.Instance is { } level)
             {
                 level.CrystalsAmountFromChests = Counts.Add(level.CrystalsAmountFromChests, reward.Amount);
@@ -279,6 +285,23 @@ public sealed class ChestRoomAdapter : Component
         {
             var j = Rng.Range(0, k);
             (_rewardsLeft[j], _rewardsLeft[k - 1]) = (_rewardsLeft[k - 1], _rewardsLeft[j]);
+        }
+    }
+
+    private void ShowTotal(bool bump)
+    {
+        if (totalDiamonds is null)
+        {
+            return;
+        }
+
+        totalDiamonds.SetNumber(DiamondLedger.Of(Engine).Total);
+        if (bump)
+        {
+            var t = totalDiamonds.Transform.Parent ?? totalDiamonds.Transform;
+            t.KillTweens();
+            t.LocalScale = Vector3.One;
+            t.TweenPunchScale(new Vector3(0.2f), 0.35f).SetIgnoreTimeScale();
         }
     }
 
