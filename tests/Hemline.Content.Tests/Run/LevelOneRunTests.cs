@@ -297,4 +297,41 @@ public class LevelOneRunTests(ITestOutputHelper output)
         Assert.True(run.Host.RunUntil(() => p.CurrentState is FinishingState, 5f), $"the chest never ended the level; she is in {p.CurrentState}");
         Assert.Equal(last.multiplier, level.FinishMultiplier);
     }
+
+    /// <summary>She can come to the chest without landing on the last block (a flight beside the finish ramp and
+    /// under the road, then a climb up beside the chest): the last block still counts, so the burst multiplies her
+    /// diamonds by its number instead of taking them all, and the level ends.</summary>
+    [Fact]
+    public void Reaching_the_chest_without_landing_on_the_last_block_ends_the_level_on_it()
+    {
+        using var run = new Run(rewardedReady: false);
+        var p = run.Player;
+        var level = run.Level;
+        var last = level.GetComponentsInChildren<FinishRoadBlock>(true)[^1];
+        var raised = new List<float>();
+        void OnEnter(FinishBlockEntered e) => raised.Add(e.Multiplier);
+        run.Host.Engine.Events.Subscribe<FinishBlockEntered>(OnEnter);
+        try
+        {
+            run.Input.Press(0, run.Finger).NextFrame();
+            run.Host.Frame();
+            for (var frame = 0; frame < 60 * 3; frame++)
+            {
+                run.Steer(LaneAt(p.Transform.Position.Z));
+            }
+
+            Assert.IsType<MovingState>(p.CurrentState);
+            var before = level.CollectedDiamonds;
+            Assert.True(before > 0);
+            p.IsEnterChestTrigger = true; // what the chest's trigger tells her when she walks into it
+            Assert.True(run.Host.RunUntil(() => raised.Count > 0, 8f), $"the chest never ended the level; she is in {p.CurrentState}");
+            Assert.Equal(last.multiplier, level.FinishMultiplier);
+            Assert.True(level.CollectedDiamonds >= before * last.multiplier, $"{before} diamonds came to {level.CollectedDiamonds}");
+            Assert.Equal(new[] { (float)last.multiplier }, raised);
+        }
+        finally
+        {
+            run.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
+        }
+    }
 }

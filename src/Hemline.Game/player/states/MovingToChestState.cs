@@ -21,6 +21,15 @@ public sealed class MovingToChestState : PlayerState
     public override void OnEnter()
     {
         Skirt.DisplayWalkSkirt();
+
+        // At the chest she is past the last block whichever way she came (climbed up beside it from below the road,
+        // or walked on from a block she never landed on): the last block counts as the one she finished on, so
+        // the burst multiplies by its number and not by nothing.
+        if (FinishRoad.Of(LevelManager.Instance)?.FinishBlocks is { Length: > 0 } blocks && blocks[^1] is { IsTriggered: false } last && !Player.IsReachFinish)
+        {
+            last.TriggerComplete(Player);
+        }
+
         Player.StartDance();
         if (chestAnimator is null)
         {
