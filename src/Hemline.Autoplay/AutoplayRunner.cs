@@ -47,6 +47,10 @@ public sealed class AutoplayOptions
     /// after the last level start again at the first, so a session of a bot that fails often still plays every level.</summary>
     public bool EveryLevel { get; init; }
 
+    /// <summary>The file the first run's replay is written to (replays of later runs go to the data folder's
+    /// replays/ as usual, or nowhere without one).</summary>
+    public string? RecordFile { get; init; }
+
     /// <summary>Where to write a line about the character every half second of game time (for tuning the bot).</summary>
     public TextWriter? Trace { get; init; }
 }
@@ -156,7 +160,17 @@ public sealed class AutoplayRunner : IDisposable
         }
 
         Bot = new AutoplayBot(engine, options.Seed, options.Style);
-        engine.Gestures.Source = Bot;
+        Recorder = new SessionRecorder(
+            engine,
+            Bot,
+            options.Seed,
+            "bot " + options.Style.ToString().ToLowerInvariant(),
+            new Dictionary<string, string> { ["ads"] = "none", ["dev"] = "true", ["remote"] = "scripted" },
+            SaveProblem is null ? options.DataDir is { } d ? Path.GetFullPath(d) : null : null,
+            options.RecordFile);
+        engine.Gestures.Source = Recorder.Input;
+        Host.BeforeFrame += _ => Recorder.BeforeFrame(Host.FrameTime, false);
+        Host.AfterFrame += () => Recorder.AfterFrame();
         GameBootstrap.Start(engine, new BootstrapOptions { DevMode = true });
     }
 
@@ -168,6 +182,9 @@ public sealed class AutoplayRunner : IDisposable
     public Engine Engine => Host.Engine;
 
     public AutoplayBot Bot { get; }
+
+    /// <summary>Records every run of the session (see <see cref="SessionRecorder"/>).</summary>
+    public SessionRecorder Recorder { get; }
 
     /// <summary>Runs frames until the game scene shows its first level; false if it never did.</summary>
     public bool Boot()

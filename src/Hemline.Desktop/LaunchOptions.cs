@@ -64,6 +64,12 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A replay file to play back (in the window, or with --headless without one).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The file the next run's replay is written to (instead of the data folder's replays/).</summary>
+    public string? Record { get; init; }
+
     /// <summary>Development mode only: a screen to bring up for a look ("results", "revive", ...), optionally "@frame".</summary>
     public string? Show { get; init; }
 
@@ -90,6 +96,8 @@ public sealed record LaunchOptions
           --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:
                                 results, revive, failed, ad, rewarded, fever, pitstop, settings, cut, icons, outfits,
                                 hint-swipe, hint-hold, hint-tap
+          --replay FILE         play a recorded run back (in the window, or with --headless)
+          --record FILE         write the next run's replay to FILE (runs are kept in <data>/replays/ anyway)
           --settings FILE       services' settings file (default: settings.json in the data folder)
           --remote-config-url, --reachability-url, --ad-fill-rate, --ad-load-delay, --ad-consent, ...
                                 any value of the settings file
@@ -164,6 +172,8 @@ public sealed record LaunchOptions
                     _ = ScreenPreview.Parse(show);
                     o = o with { Show = show };
                     break;
+                case "--replay": o = o with { Replay = ParseReplayPath(Value()) }; break;
+                case "--record": o = o with { Record = ParseRecordPath(Value()) }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case var s when ServiceOptions.Contains(s): _ = Value(); break; // read by the services' settings
                 default: throw new FormatException($"Unknown option {a}.");
@@ -248,6 +258,53 @@ public sealed record LaunchOptions
         }
 
         return full;
+    }
+
+    /// <summary>The replay to play must be a regular file that is there; what it holds is checked when it is read.</summary>
+    private static string ParseReplayPath(string text)
+    {
+        var full = FullPath("--replay", text);
+        return SafeFile.Probe(full) switch
+        {
+            FileReadStatus.Missing => throw new FormatException($"--replay: there is no file {full}."),
+            FileReadStatus.NotAFile => throw new FormatException($"--replay: {full} is not a regular file."),
+            _ => full,
+        };
+    }
+
+    /// <summary>The replay to record goes into a folder that exists, at a path that is not a folder or device.</summary>
+    private static string ParseRecordPath(string text)
+    {
+        var full = FullPath("--record", text);
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            throw new FormatException($"--record: the folder {folder} does not exist.");
+        }
+
+        if (SafeFile.Probe(full) == FileReadStatus.NotAFile)
+        {
+            throw new FormatException($"--record: {full} is not a regular file.");
+        }
+
+        return full;
+    }
+
+    private static string FullPath(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new FormatException($"{option} wants a file name.");
+        }
+
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{option} \"{LogText.Escape(text, 200)}\" is not a path: {e.Message}");
+        }
     }
 
     internal static (int Width, int Height) ParseSize(string s)

@@ -17,11 +17,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Called at the start of every frame, before input is processed (scripted input goes here).</summary>
     public event Action<long>? BeforeFrame;
 
+    /// <summary>Called at the end of every frame.</summary>
+    public event Action? AfterFrame;
+
     public void Frame()
     {
         Engine.MakeCurrent();
         BeforeFrame?.Invoke(Engine.Clock.FrameCount);
         Engine.Frame(FrameTime);
+        AfterFrame?.Invoke();
     }
 
     public void RunFrames(int frames)

@@ -60,6 +60,33 @@ public sealed class Keyboard
         }
     }
 
+    /// <summary>The held keys as bits (bit n for key n): what a replay stores of the keyboard each frame.</summary>
+    public uint HeldMask
+    {
+        get
+        {
+            var mask = 0u;
+            for (var i = 1; i < KeyCount; i++)
+            {
+                if (held[i])
+                {
+                    mask |= 1u << i;
+                }
+            }
+
+            return mask;
+        }
+    }
+
+    /// <summary>Reports every key of <paramref name="mask"/> held and every other one let go (a replayed frame).</summary>
+    public void SetHeld(uint mask)
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            SetKey((Key)i, (mask & (1u << i)) != 0);
+        }
+    }
+
     public bool GetKey(Key key) => InRange(key) && held[(int)key];
 
     public bool GetKeyDown(Key key) => InRange(key) && downFrame[(int)key] == clock.FrameCount;

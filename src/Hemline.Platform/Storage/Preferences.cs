@@ -116,6 +116,40 @@ public class Preferences
         }
     }
 
+    /// <summary>Every stored value in key order (a replay keeps the progress its run started from).</summary>
+    public List<PreferenceEntry> Snapshot()
+    {
+        var list = new List<PreferenceEntry>(values.Count);
+        foreach (var (key, v) in values)
+        {
+            list.Add(v.Kind switch
+            {
+                Kind.Int => new PreferenceEntry(key, PreferenceKind.Int, v.Int, 0f, null),
+                Kind.Float => new PreferenceEntry(key, PreferenceKind.Float, 0, v.Float, null),
+                _ => new PreferenceEntry(key, PreferenceKind.String, 0, 0f, v.Text),
+            });
+        }
+
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>Replaces every value with <paramref name="entries"/> (a snapshot taken earlier).</summary>
+    public void Restore(IEnumerable<PreferenceEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        DeleteAll();
+        foreach (var e in entries)
+        {
+            switch (e.Kind)
+            {
+                case PreferenceKind.Int: SetInt(e.Key, e.Int); break;
+                case PreferenceKind.Float: SetFloat(e.Key, e.Float); break;
+                default: SetString(e.Key, e.Text ?? string.Empty); break;
+            }
+        }
+    }
+
     /// <summary>Saves the changes the debounce delay has waited for; called by the engine at the end of every
     /// frame with the real time in seconds.</summary>
     public void Tick(double realNow)
@@ -468,3 +502,13 @@ public class Preferences
         };
     }
 }
+
+public enum PreferenceKind : byte
+{
+    Int,
+    Float,
+    String,
+}
+
+/// <summary>One stored preference as <see cref="Preferences.Snapshot"/> gives it.</summary>
+public readonly record struct PreferenceEntry(string Key, PreferenceKind Kind, int Int, float Float, string? Text);
