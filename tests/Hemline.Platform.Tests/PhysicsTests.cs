@@ -171,6 +171,46 @@ public class PhysicsTests
         Assert.Equal(Quaternion.Identity, runner.Transform.Rotation);
     }
 
+    /// <summary>A runner meeting several volumes in one step (two gates side by side) hears of them in the order the
+    /// volumes were made, however many bodies the engine numbered before them: the engine's own order of pairs
+    /// changes with those numbers, and a seeded run must play the same each time.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    [InlineData(13, true)]
+    public void Volumes_met_in_one_step_are_heard_in_the_order_they_were_made(int bodiesBefore, bool kinematic)
+    {
+        using var host = NewHost();
+        for (var i = 0; i < bodiesBefore; i++)
+        {
+            Box(host, "far" + i, new Vector3(100f + (3f * i), 0, 0), Vector3.One);
+        }
+
+        var names = new[] { "gate0", "gate1", "gate2", "gate3", "gate4", "gate5" };
+        foreach (var name in names)
+        {
+            Box(host, name, new Vector3(0, 0, 2f), new Vector3(2, 2, 0.5f), trigger: true);
+        }
+
+        var ball = new GameObject("ball");
+        ball.AddComponent<SphereCollider>(s => s.Radius = 0.25f);
+        ball.AddComponent<Rigidbody>(rb =>
+        {
+            rb.UseGravity = false;
+            rb.IsKinematic = kinematic;
+        });
+        var log = ball.AddComponent<ContactLog>();
+        var driver = ball.AddComponent<Driver>();
+        driver.Velocity = new Vector3(0, 0, 5);
+        driver.KeepVertical = false;
+        host.Engine.Spawn(ball);
+
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(names.Select(n => "enter:" + n).Concat(names.Select(n => "exit:" + n)), log.Events);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

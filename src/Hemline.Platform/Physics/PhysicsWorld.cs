@@ -520,9 +520,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
         if (!newTriggers.ContainsKey(key))
         {
+            // The collider with the lower id hears first, whichever way round the engine met them.
             var p = triggerPool.Count > 0 ? Pop(triggerPool) : new TriggerPair();
-            p.A = a;
-            p.B = b;
+            p.A = a.Id < b.Id ? a : b;
+            p.B = a.Id < b.Id ? b : a;
             p.Stamp = stamp;
             p.Alive = true;
             newTriggers.Add(key, p);
@@ -584,8 +585,17 @@ public sealed partial class PhysicsWorld : IDisposable
         public void Add(in IDynamicTreeProxy item) => into.Add(item);
     }
 
+    // The engine meets pairs in an order of its own, which is not the same from one process to the next (its pair
+    // table is laid out by hashes seeded per process). Each group of notices of a step is therefore handed out in
+    // the order of the pair's collider ids, so that a seeded run plays the same every time: two gates side by side
+    // entered in one step are always met in the same order.
+    private static readonly Comparer<PendingEvent> ByPair = Comparer<PendingEvent>.Create(static (x, y) => x.Key.CompareTo(y.Key));
+
+    private void SortSince(int start) => events.Sort(start, events.Count - start, ByPair);
+
     private void CollectTriggerEvents()
     {
+        var start = events.Count;
         scratchKeys.Clear();
         foreach (var kv in triggers)
         {
@@ -600,6 +610,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
 
+        SortSince(start);
+        start = events.Count;
         for (var i = 0; i < scratchKeys.Count; i++)
         {
             var p = triggers[scratchKeys[i]];
@@ -609,10 +621,19 @@ public sealed partial class PhysicsWorld : IDisposable
             releasedTriggers.Add(p);
         }
 
+        SortSince(start);
+        start = events.Count;
         foreach (var kv in newTriggers)
         {
-            triggers.Add(kv.Key, kv.Value);
             events.Add(new PendingEvent(kv.Value, null, Enter));
+        }
+
+        // Kept pairs join the table in id order too, so the table's own order never depends on the engine's.
+        SortSince(start);
+        for (var i = start; i < events.Count; i++)
+        {
+            var p = events[i].Trigger!;
+            triggers.Add(PairKey(p.A.Id, p.B.Id), p);
         }
 
         newTriggers.Clear();
@@ -641,6 +662,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         ReadNarrowContacts();
 
+        var start = events.Count;
         scratchKeys.Clear();
         foreach (var kv in contacts)
         {
@@ -656,6 +678,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
 
+        SortSince(start);
+        start = events.Count;
         for (var i = 0; i < scratchKeys.Count; i++)
         {
             var p = contacts[scratchKeys[i]];
@@ -666,6 +690,8 @@ public sealed partial class PhysicsWorld : IDisposable
             events.Add(new PendingEvent(null, p, Exit));
             releasedContacts.Add(p);
         }
+
+        SortSince(start);
     }
 
     /// <summary>Keeps a touching pair the narrow phase found this step. The engine drops a contact whose points
@@ -1225,7 +1251,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private bool LayersMeet(Collider a, Collider b) => (ignoreMasks[a.GameObject.Layer & 31] & (1 << (b.GameObject.Layer & 31))) == 0;
 
-    private readonly record struct PendingEvent(TriggerPair? Trigger, ContactPair? Contact, int Kind);
+    private readonly record struct PendingEvent(TriggerPair? Trigger, ContactPair? Contact, int Kind)
+    {
+        public long Key => Trigger is { } t ? PairKey(t.A.Id, t.B.Id) : PairKey(Contact!.A.Id, Contact.B.Id);
+    }
 
     private sealed class TriggerPair
     {
@@ -1246,8 +1275,14 @@ public sealed partial class PhysicsWorld : IDisposable
         public bool IsNew;
         public bool FromNarrowPhase;
 
+        /// <summary>Starts the pair; the collider with the lower id is always <see cref="A"/> and hears first.</summary>
         public void Init(Collider a, Collider b)
         {
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+            }
+
             FromNarrowPhase = false;
             A = a;
             B = b;
