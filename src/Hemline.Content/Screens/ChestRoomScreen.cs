@@ -179,10 +179,15 @@ public static class ChestRoomScreen
         rays.Transform.TweenLocalRotation(new Vector3(0f, 0f, 180f), 6f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetIgnoreTimeScale();
         var icon = Icon(card.GameObject, "diamond", new Vector2(150f, 150f), DiamondCyan, new Vector2(0f, 10f));
         var caption = Text(Rect(card.GameObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(480f, 70f), new Vector2(0.5f, 0.5f)), "", 52f, Plum);
+        var badge = Rect(card.GameObject, "Collected", new Vector2(0.5f, 0.5f), new Vector2(120f, 40f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
+        Image(badge, Green, Sprite.Circle());
+        Icon(badge.GameObject, "check", new Vector2(64f, 64f), Color.White);
+        badge.GameObject.SetActive(false);
         return card.GameObject.AddComponent<BestRewardArea>(b =>
         {
             b.icon = icon;
             b.caption = caption;
+            b.collectedBadge = badge.GameObject;
             b.itemFallback = Sprite.Icon("dress");
         });
     }

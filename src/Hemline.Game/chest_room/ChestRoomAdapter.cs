@@ -249,6 +249,11 @@ public sealed class ChestRoomAdapter : Component
         }
 
         _rewardsLeft.RemoveAt(0);
+        if (reward == _bestReward)
+        {
+            chestRoomView?.bestRewardArea?.MarkCollected();
+        }
+
         chestRoomView?.OnChestOpened();
     }
 

@@ -169,8 +169,10 @@ public class ChestRoomTests
         var totalBefore = DiamondLedger.Of(game.Host.Engine).Total;
         game.Show(() => closed++);
         var item = game.Room.BestReward!.item!;
+        var best = game.View.bestRewardArea!;
         for (var i = 0; i < 9; i++)
         {
+            Assert.Equal(game.Room.RewardsLeft.Contains(game.Room.BestReward), !best.IsCollected);
             if (!game.View.keyArea!.IsAKeyAvailable())
             {
                 game.RvButton.Click();
