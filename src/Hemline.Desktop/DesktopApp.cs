@@ -59,7 +59,8 @@ internal sealed class DesktopApp : IDisposable
 
         overlay.Attach(engine.Services);
 
-        window = new DesktopWindow(options.Width, options.Height, "Hemline");
+        window = new DesktopWindow(options.Width, options.Height, "Hemline", settings.AntiAliasing);
+        engine.Log.Info($"Window :: anti-aliasing {(settings.AntiAliasing ? "on" : "off")}");
         audio = new RaylibAudio(engine.Log);
         if (audio.Available)
         {

@@ -99,6 +99,7 @@ public sealed record LaunchOptions
           --replay FILE         play a recorded run back (in the window, or with --headless)
           --record FILE         write the next run's replay to FILE (runs are kept in <data>/replays/ anyway)
           --settings FILE       services' settings file (default: settings.json in the data folder)
+          --anti-aliasing on|off  smooth edges (default on)
           --remote-config-url, --reachability-url, --ad-fill-rate, --ad-load-delay, --ad-consent, ...
                                 any value of the settings file
         """;
@@ -107,7 +108,7 @@ public sealed record LaunchOptions
     private static readonly HashSet<string> ServiceOptions = new(StringComparer.Ordinal)
     {
         "--settings", "--remote-config-url", "--reachability-url", "--privacy-policy-url", "--attribution-key", "--ad-fill-rate",
-        "--ad-load-delay", "--interstitial-minimum-interval", "--reachability-timeout", "--ad-consent", "--ad-seed",
+        "--ad-load-delay", "--interstitial-minimum-interval", "--reachability-timeout", "--ad-consent", "--ad-seed", "--anti-aliasing",
     };
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>

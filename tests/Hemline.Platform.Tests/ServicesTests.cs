@@ -513,6 +513,32 @@ public class SettingsTests
         Assert.True(log.Contains("ignored"));
     }
 
+    [Theory]
+    [InlineData(null, null, true)]          // on unless asked otherwise
+    [InlineData("off", null, false)]
+    [InlineData("false", "on", true)]       // the command line wins over the file
+    [InlineData("\"OFF\"", null, false)]
+    [InlineData("true", "maybe", true)]     // a value that is not on or off is reported and skipped
+    public void Anti_aliasing_is_on_by_default_and_can_be_switched_off(string? inFile, string? onCommandLine, bool expected)
+    {
+        using var dir = new TempDir();
+        if (inFile is not null)
+        {
+            var json = inFile.StartsWith('"') ? inFile : inFile == "off" ? "\"off\"" : inFile;
+            File.WriteAllText(dir.File("settings.json"), "{ \"antiAliasing\": " + json + " }");
+        }
+
+        var log = new Logger { WriteToConsole = false };
+        var args = new List<string> { "--data-dir", dir.Path };
+        if (onCommandLine is not null)
+        {
+            args.AddRange(["--anti-aliasing", onCommandLine]);
+        }
+
+        Assert.Equal(expected, Settings.Load(args, log).AntiAliasing);
+        Assert.Equal(onCommandLine == "maybe", log.Contains("ignored"));
+    }
+
     [Fact]
     public void Without_a_file_or_options_the_defaults_hold()
     {

@@ -13,10 +13,11 @@ internal sealed class DesktopWindow : IDisposable
     private int windowedWidth;
     private int windowedHeight;
 
-    public DesktopWindow(int width, int height, string title)
+    public DesktopWindow(int width, int height, string title, bool antiAliasing = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // Multisampling smooths the edges of a frame drawn straight into the window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {

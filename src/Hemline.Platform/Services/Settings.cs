@@ -50,6 +50,10 @@ public sealed record Settings
     /// <summary>Development mode: no remote wait, extra diagnostics.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Smooth edges (4× multisampling of the window) where the display offers it; off saves frame time
+    /// on a slow graphics chip. Read when the window opens.</summary>
+    public bool AntiAliasing { get; init; } = true;
+
     public string PreferencesPath => Path.Combine(DataDir, Preferences.DefaultFileName);
 
     public string LogPath => Path.Combine(DataDir, "hemline.log");
@@ -59,6 +63,14 @@ public sealed record Settings
     public string NotificationsPath => Path.Combine(DataDir, "notifications.json");
 
     public string RemoteConfigCachePath => Path.Combine(DataDir, "remote_config.json");
+
+    /// <summary>"on"/"true" or "off"/"false" (any case); null for anything else.</summary>
+    private static bool? OnOff(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "on" or "true" => true,
+        "off" or "false" => false,
+        _ => null,
+    };
 
     /// <summary>$XDG_DATA_HOME/hemline, or ~/.local/share/hemline.</summary>
     public static string DefaultDataDir()
@@ -229,6 +241,17 @@ public sealed record Settings
                     }
 
                     break;
+                case "anti-aliasing":
+                    if (OnOff(text) is { } aa)
+                    {
+                        s = s with { AntiAliasing = aa };
+                    }
+                    else
+                    {
+                        log?.Warning($"Settings: {source}: anti-aliasing \"{text}\" is not on, off, true or false; ignored");
+                    }
+
+                    break;
                 case "dev":
                     if (bool.TryParse(text, out var dev))
                     {
@@ -259,7 +282,7 @@ public sealed record Settings
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
         "data-dir", "settings", "remote-config-url", "reachability-url", "privacy-policy-url", "attribution-key",
-        "ad-fill-rate", "ad-load-delay", "interstitial-minimum-interval", "reachability-timeout", "ad-consent", "ad-seed", "dev",
+        "ad-fill-rate", "ad-load-delay", "interstitial-minimum-interval", "reachability-timeout", "ad-consent", "ad-seed", "dev", "anti-aliasing",
     };
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "dev" };
