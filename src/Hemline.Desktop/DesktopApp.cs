@@ -60,7 +60,7 @@ internal sealed class DesktopApp : IDisposable
         overlay.Attach(engine.Services);
 
         window = new DesktopWindow(options.Width, options.Height, "Hemline", settings.AntiAliasing);
-        engine.Log.Info($"Window :: anti-aliasing {(settings.AntiAliasing ? "on" : "off")}");
+        engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : settings.AntiAliasing ? "off (a software renderer)" : "off")}");
         audio = new RaylibAudio(engine.Log);
         if (audio.Available)
         {

@@ -16,13 +16,18 @@ internal sealed class DesktopWindow : IDisposable
     public DesktopWindow(int width, int height, string title, bool antiAliasing = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling smooths the edges of a frame drawn straight into the window.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
+        Open(width, height, title, antiAliasing);
+        Renderer = GlInfo.Renderer();
+        // Multisampling smooths the edges of a frame drawn straight into the window. A software renderer pays
+        // for it on every pixel (it about doubles the frame there), so the window is opened again without it.
+        if (antiAliasing && GlInfo.IsSoftware(Renderer))
         {
-            throw new InvalidOperationException("The window did not open.");
+            Raylib.CloseWindow();
+            Open(width, height, title, false);
+            antiAliasing = false;
         }
+
+        AntiAliased = antiAliasing;
 
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -32,6 +37,22 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public Letterbox Box { get; private set; }
+
+    /// <summary>The graphics driver's renderer name ("" when it cannot be read).</summary>
+    public string Renderer { get; }
+
+    /// <summary>Whether the window was opened with multisampling.</summary>
+    public bool AntiAliased { get; }
+
+    private static void Open(int width, int height, string title, bool antiAliasing)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window did not open.");
+        }
+    }
 
     /// <summary>Whether the logical screen is the whole window, pixel for pixel (a frame can then be drawn
     /// straight into the window).</summary>
