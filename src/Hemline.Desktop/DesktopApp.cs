@@ -59,8 +59,9 @@ internal sealed class DesktopApp : IDisposable
 
         overlay.Attach(engine.Services);
 
-        window = new DesktopWindow(options.Width, options.Height, "Hemline", settings.AntiAliasing);
-        engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : settings.AntiAliasing ? "off (a software renderer)" : "off")}");
+        var antiAliasing = settings.AntiAliasing ?? !GlInfo.LikelySoftware(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), GlInfo.HasGraphicsDevice);
+        window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing);
+        engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : "off")}{(settings.AntiAliasing is null ? " (automatic)" : "")}");
         audio = new RaylibAudio(engine.Log);
         if (audio.Available)
         {

@@ -99,7 +99,7 @@ public sealed record LaunchOptions
           --replay FILE         play a recorded run back (in the window, or with --headless)
           --record FILE         write the next run's replay to FILE (runs are kept in <data>/replays/ anyway)
           --settings FILE       services' settings file (default: settings.json in the data folder)
-          --anti-aliasing on|off  smooth edges (default on)
+          --anti-aliasing on|off|auto  smooth edges (default auto: on with a graphics device)
           --remote-config-url, --reachability-url, --ad-fill-rate, --ad-load-delay, --ad-consent, ...
                                 any value of the settings file
         """;

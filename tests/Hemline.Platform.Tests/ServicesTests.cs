@@ -514,12 +514,12 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData(null, null, true)]          // on unless asked otherwise
+    [InlineData(null, null, null)]          // the window decides unless asked
     [InlineData("off", null, false)]
     [InlineData("false", "on", true)]       // the command line wins over the file
-    [InlineData("\"OFF\"", null, false)]
-    [InlineData("true", "maybe", true)]     // a value that is not on or off is reported and skipped
-    public void Anti_aliasing_is_on_by_default_and_can_be_switched_off(string? inFile, string? onCommandLine, bool expected)
+    [InlineData("\"OFF\"", "auto", null)]
+    [InlineData("true", "maybe", true)]     // a value that is not on, off or auto is reported and skipped
+    public void Anti_aliasing_can_be_switched_on_off_or_left_to_the_window(string? inFile, string? onCommandLine, bool? expected)
     {
         using var dir = new TempDir();
         if (inFile is not null)

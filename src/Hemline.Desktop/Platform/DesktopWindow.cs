@@ -13,20 +13,13 @@ internal sealed class DesktopWindow : IDisposable
     private int windowedWidth;
     private int windowedHeight;
 
+    /// <summary>Opens the window; <paramref name="antiAliasing"/> asks for 4× multisampling, which smooths the edges of
+    /// a frame drawn straight into the window.</summary>
     public DesktopWindow(int width, int height, string title, bool antiAliasing = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Open(width, height, title, antiAliasing);
         Renderer = GlInfo.Renderer();
-        // Multisampling smooths the edges of a frame drawn straight into the window. A software renderer pays
-        // for it on every pixel (it about doubles the frame there), so the window is opened again without it.
-        if (antiAliasing && GlInfo.IsSoftware(Renderer))
-        {
-            Raylib.CloseWindow();
-            Open(width, height, title, false);
-            antiAliasing = false;
-        }
-
         AntiAliased = antiAliasing;
 
         Raylib.SetWindowMinSize(90, 160);

@@ -50,9 +50,10 @@ public sealed record Settings
     /// <summary>Development mode: no remote wait, extra diagnostics.</summary>
     public bool Dev { get; init; }
 
-    /// <summary>Smooth edges (4× multisampling of the window) where the display offers it; off saves frame time
-    /// on a slow graphics chip. Read when the window opens.</summary>
-    public bool AntiAliasing { get; init; } = true;
+    /// <summary>Smooth edges (4× multisampling of the window): true on, false off (saves frame time on a slow
+    /// graphics chip), null to let the window decide (on, unless there is no graphics chip to draw with). Read
+    /// when the window opens.</summary>
+    public bool? AntiAliasing { get; init; }
 
     public string PreferencesPath => Path.Combine(DataDir, Preferences.DefaultFileName);
 
@@ -242,13 +243,17 @@ public sealed record Settings
 
                     break;
                 case "anti-aliasing":
-                    if (OnOff(text) is { } aa)
+                    if (text.Trim().Equals("auto", StringComparison.OrdinalIgnoreCase))
+                    {
+                        s = s with { AntiAliasing = null };
+                    }
+                    else if (OnOff(text) is { } aa)
                     {
                         s = s with { AntiAliasing = aa };
                     }
                     else
                     {
-                        log?.Warning($"Settings: {source}: anti-aliasing \"{text}\" is not on, off, true or false; ignored");
+                        log?.Warning($"Settings: {source}: anti-aliasing \"{text}\" is not on, off or auto; ignored");
                     }
 
                     break;

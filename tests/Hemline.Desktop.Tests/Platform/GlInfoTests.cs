@@ -13,4 +13,23 @@ public class GlInfoTests
     [InlineData("", false)]
     public void Software_renderers_are_recognised_by_name(string renderer, bool software)
         => Assert.Equal(software, GlInfo.IsSoftware(renderer));
+
+    // Before the window opens: multisampling is left off where the processor would do the drawing.
+    [Theory]
+    [InlineData(null, null, true, true, false)]          // Linux with a graphics device
+    [InlineData(null, null, true, false, true)]          // Linux without one (a headless server under Xvfb)
+    [InlineData("1", null, true, true, true)]            // software asked for
+    [InlineData(null, "llvmpipe", false, true, true)]
+    [InlineData(null, null, false, false, false)]        // elsewhere the device nodes say nothing
+    public void Software_drawing_is_foreseen_from_the_environment_and_the_device_nodes(string? forceSoftware, string? gallium, bool linux, bool device, bool software)
+    {
+        string? Env(string name) => name switch
+        {
+            "LIBGL_ALWAYS_SOFTWARE" => forceSoftware,
+            "GALLIUM_DRIVER" => gallium,
+            _ => null,
+        };
+
+        Assert.Equal(software, GlInfo.LikelySoftware(Env, linux, () => device));
+    }
 }
