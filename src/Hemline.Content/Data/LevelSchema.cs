@@ -112,8 +112,8 @@ public static class LevelSchema
                 fields.Add(Describe(type, p));
             }
 
-            var spec = new KindSpec(kind.Kind, type, fields) { ChildKinds = kind.Children, MinChildren = kind.MinChildren };
-            if (!kinds.TryAdd(kind.Kind, spec))
+            var declared = new KindSpec(kind.Kind, type, fields) { ChildKinds = kind.Children, MinChildren = kind.MinChildren };
+            if (!kinds.TryAdd(kind.Kind, declared))
             {
                 throw new InvalidOperationException("the level-object kind '" + kind.Kind + "' is declared by both " + kinds[kind.Kind].Record.Name + " and " + type.Name);
             }
