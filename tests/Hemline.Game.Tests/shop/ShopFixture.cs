@@ -161,14 +161,14 @@ internal sealed class ShopFixture : IDisposable
                 }),
             });
 
-        var hairs = new UnlockableItemList { list = { Styled("H0", Label.Hair, 0, true), Styled("H1", Label.Hair, 1), Styled("H2", Label.Hair, 2) } };
+        var hairs = new UnlockableItemList { list = { Styled("Hair1", Label.Hair, 0, true), Styled("H1", Label.Hair, 1), Styled("H2", Label.Hair, 2) } };
         if (extraHairs)
         {
             hairs.list.Add(Styled("H3", Label.Hair, 3));
         }
 
-        var tops = new UnlockableItemList { list = { Styled("T0", Label.Top, 0, true), Styled("T1", Label.Top, 1) } };
-        var skirts = new UnlockableItemList { list = { Skirt("S0", true), Skirt("S1"), Skirt("S2") } };
+        var tops = new UnlockableItemList { list = { Styled("TopDefault", Label.Top, 0, true), Styled("T1", Label.Top, 1) } };
+        var skirts = new UnlockableItemList { list = { Skirt("SkirtDefault", true), Skirt("S1"), Skirt("S2") } };
         return new List<UnlockableItemList> { hairs, tops, skirts };
     }
 
