@@ -555,7 +555,8 @@ public sealed class AutoplayBot : IInputSource
         return centre;
     }
 
-    /// <summary>When the results screen offers its continue button, tap it (at most twice a second).</summary>
+    /// <summary>When the results screen offers its continue button, tap it, and "No thanks" when the unlock popup
+    /// waits for a choice (at most twice a second).</summary>
     private void PressContinueWhenShown()
     {
         if (tapStage != 0 || results is null || Time.RealtimeSinceStartup < nextTapTime)
@@ -564,6 +565,12 @@ public sealed class AutoplayBot : IInputSource
         }
 
         var button = ChestRoomButton() ?? results._nextButton;
+        // After the results the unlock popup may wait for a choice at full: the bot declines.
+        if (Hemline.Game.Shop.ItemUnlockCanvas.Instance is { IsWaitingForChoice: true, _noThanksButton: { } noThanks })
+        {
+            button = noThanks;
+        }
+
         if (button is null || !button.IsInteractableInHierarchy || button.GetComponent<UiRect>() is not { } rect)
         {
             return;

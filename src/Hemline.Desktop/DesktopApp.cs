@@ -28,6 +28,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopInput input;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
+    private readonly OffscreenCameras offscreen;
     private readonly OverlayLayer overlay = new();
     private readonly DesktopScreenshots screenshots;
     private readonly ScreenPreview? preview;
@@ -79,7 +80,8 @@ internal sealed class DesktopApp : IDisposable
         }
 
         world = new WorldRenderer(engine.Log) { Naive = options.BenchNaive };
-        ui = new UiRenderer(engine.Log, world.Gpu);
+        offscreen = new OffscreenCameras(engine.Log);
+        ui = new UiRenderer(engine.Log, world.Gpu) { Offscreen = offscreen };
         screenshots = new DesktopScreenshots(settings.DataDir, engine.Log, 1080, 1920);
         engine.Screenshots = screenshots;
         ApplyLogicalSize();
@@ -259,6 +261,7 @@ internal sealed class DesktopApp : IDisposable
         ui.BeginFrame();
         var w = window.LogicalWidth;
         var h = window.LogicalHeight;
+        offscreen.Draw(engine, ui.Font, (float)engine.Clock.TimeSinceStart);
         window.BeginFrame(readBack || screenshots.Pending);
         world.Draw(engine, ui.Font, w, h, (float)engine.Clock.TimeSinceStart, overlay.ShakeOffset());
         ui.Draw(engine);
@@ -293,6 +296,7 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        offscreen.Dispose();
         world.Dispose();
         ui.Dispose();
         engine.Audio.Backend = null!;

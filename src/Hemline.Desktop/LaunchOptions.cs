@@ -95,7 +95,7 @@ public sealed record LaunchOptions
           --fps N               frame-rate cap (-1 for none)
           --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:
                                 results, revive, failed, ad, rewarded, fever, pitstop, settings, cut, icons, outfits,
-                                hint-swipe, hint-hold, hint-tap
+                                hint-swipe, hint-hold, hint-tap, keys, chestroom, shop, unlock
           --replay FILE         play a recorded run back (in the window, or with --headless)
           --record FILE         write the next run's replay to FILE (runs are kept in <data>/replays/ anyway)
           --settings FILE       services' settings file (default: settings.json in the data folder)

@@ -9,6 +9,7 @@ using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Services;
+using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
 using Hemline.Game.Tutorials;
 using Hemline.Platform;
@@ -21,7 +22,7 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom", "shop", "unlock"];
 
     private readonly Engine engine;
     private readonly string screen;
@@ -36,7 +37,8 @@ internal sealed class ScreenPreview
         this.frame = frame;
     }
 
-    /// <summary>Parses "name" or "name@frame"; throws <see cref="FormatException"/> on an unknown screen.</summary>
+    /// <summary>Parses "name" or "name@frame"; throws <see cref="FormatException"/> on an unknown screen.
+    /// "unlock@N" brings the unlock popup up at frame N.</summary>
     public static (string Screen, long Frame) Parse(string value)
     {
         var at = value.IndexOf('@', StringComparison.Ordinal);
@@ -153,7 +155,31 @@ internal sealed class ScreenPreview
             case "outfits":
                 dressing = OutfitSheet();
                 break;
+            case "shop":
+                engine.FindObjectOfType<ShopButton>()?.OnClick();
+                break;
+            case "unlock":
+                ShowUnlockPopup();
+                break;
         }
+    }
+
+    /// <summary>The unlock popup for the next skirt, filling from 60 % to full, offering "Get it" and "No thanks"
+    /// (its level-finish action does nothing here).</summary>
+    private void ShowUnlockPopup()
+    {
+        var inventory = InventoryManager.Instance;
+        var popup = ItemUnlockCanvas.Instance;
+        var item = inventory?.GetNextCategorizedItem(Hemline.Game.Ostrel.Shop.Label.Skirt);
+        if (popup is null || item is null)
+        {
+            engine.Log.Warning("ScreenPreview :: no unlock popup or no skirt left to unlock");
+            return;
+        }
+
+        popup.InitPopUp(item.icon, 60, 100);
+        popup.ShowGroup();
+        popup.AnimatePopUp(static () => { });
     }
 
     /// <summary>Plays the loaded level's first hint of that kind as if she had run into its volume (the level

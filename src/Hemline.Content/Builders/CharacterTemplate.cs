@@ -6,6 +6,7 @@ using Hemline.Game.Customization;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Skirt;
+using Hemline.Game.Shop;
 using Hemline.Platform;
 
 namespace Hemline.Content.Builders;
@@ -126,6 +127,39 @@ public static class CharacterTemplate
     }
 
     /// <summary>Builds a fresh, detached character rig standing at the origin facing +Z.</summary>
+    /// <summary>The girl for the shop's preview: her body, every hair style and top (the first of each shown)
+    /// and her skirt at rest in the starting look; no controller, physics or cameras, so nothing of the run
+    /// reacts to her. The preview component picks the styles and the skirt's look.</summary>
+    public static PreviewModel BuildPreview()
+    {
+        var root = new GameObject("PreviewGirl");
+        var turntable = root.CreateChild("Turntable");
+        var looks = new Looks();
+        var bones = BuildBody(turntable, looks);
+        var hairs = new List<GameObject> { looks.BuiltInHair! };
+        for (var i = 1; i < HairTemplates.Length; i++)
+        {
+            var hair = HairTemplates[i]!.Build();
+            hair.Transform.SetParent(looks.HairContainer, false);
+            hair.SetActive(false);
+            hairs.Add(hair);
+        }
+
+        var skirt = bones.Hips.CreateChild("SkirtIdle");
+        var renderer = skirt.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = SkirtMeshes.Idle();
+            r.SharedMaterial = new Material(Shaders.Lit, "PreviewSkirt") { Color = SkirtPink, MainTexture = StartSkirtTexture() };
+        });
+        return root.AddComponent<PreviewModel>(p =>
+        {
+            p.hairs = hairs;
+            p.tops = new List<GameObject>(looks.Tops);
+            p.skirtRenderer = renderer;
+            p.turntable = turntable.Transform;
+        });
+    }
+
     public static GameObject Build()
     {
         var rig = new GameObject("Girl");

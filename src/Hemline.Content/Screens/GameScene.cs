@@ -54,6 +54,7 @@ public static class GameScene
 
         // The screens around the end of a run subscribe to the level cycle when enabled, so they join after it.
         var finish = FinishScreens.Build(scene);
+        ShopScreens.Build(scene);
         ui.reloadButton = finish.Reload.GameObject;
         ui.hideForShop.Add(finish.Reload.GameObject);
         ChestRoomScreen.Build(scene);

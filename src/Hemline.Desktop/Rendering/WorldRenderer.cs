@@ -129,8 +129,9 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws the world of <paramref name="engine"/> into the current render target of
-    /// <paramref name="width"/> × <paramref name="height"/> pixels; <paramref name="shake"/> moves the camera.</summary>
-    public void Draw(Engine engine, FontAtlas font, int width, int height, float time, Vector3 shake)
+    /// <paramref name="width"/> × <paramref name="height"/> pixels through <paramref name="camera"/> (the main
+    /// camera when null); <paramref name="shake"/> moves the camera.</summary>
+    public void Draw(Engine engine, FontAtlas font, int width, int height, float time, Vector3 shake, Camera? camera = null)
     {
         if (!initialised)
         {
@@ -140,7 +141,7 @@ internal sealed class WorldRenderer : IDisposable
         frame++;
         var world = engine.Render;
         var settings = world.Settings;
-        var cam = world.MainCamera;
+        var cam = camera ?? world.MainCamera;
         if (cam is null)
         {
             DrawSkyFlat(settings, width, height);

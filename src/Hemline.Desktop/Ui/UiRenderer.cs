@@ -30,6 +30,9 @@ internal sealed class UiRenderer : IDisposable
     private RlColor color;
     private uint texture = uint.MaxValue;
 
+    /// <summary>The camera textures that images of <see cref="SpriteShape.RenderTexture"/> show.</summary>
+    public OffscreenCameras? Offscreen { get; set; }
+
     public UiRenderer(Logger log, GpuResources gpu)
     {
         this.log = log;
@@ -131,6 +134,16 @@ internal sealed class UiRenderer : IDisposable
             v0 = region.Y / tex.Height; // rows count from the bottom, as the texture was uploaded
             v1 = region.YMax / tex.Height;
             UseTexture(gpu.GetTexture(tex).Id);
+        }
+        else if (shape == SpriteShape.RenderTexture && sprite!.RenderTexture is { } target && Offscreen?.TextureId(target) is { } id)
+        {
+            u0 = v0 = 0f;
+            u1 = v1 = 1f;
+            UseTexture(id);
+        }
+        else if (shape == SpriteShape.RenderTexture)
+        {
+            return; // not drawn yet
         }
         else
         {

@@ -35,6 +35,12 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     /// <summary>The tabs; the open one is drawn pulled up.</summary>
     public List<CategoryButton> _categoryButtons = new();
 
+    /// <summary>The grid the shown slots fill, row by row from the top middle of <see cref="_itemSlotParent"/>
+    /// (0 columns leaves the slots where they are).</summary>
+    public int _gridColumns = 4;
+    public Vector2 _gridCell = new(220f, 220f);
+    public float _gridSpacing = 24f;
+
     private readonly List<ShopItemUI> _itemSlots = new();
     private readonly Dictionary<string, int> styleIndexCache = new();
     private readonly Dictionary<string, Material?> skirtLookCache = new();
@@ -221,9 +227,15 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         }
 
         _category = category;
+        var shown = 0;
         foreach (var slot in _itemSlots)
         {
-            slot.GameObject.SetActive(slot.Category == category);
+            var on = slot.Category == category;
+            slot.GameObject.SetActive(on);
+            if (on)
+            {
+                PlaceInGrid(slot, shown++);
+            }
         }
 
         foreach (var tab in _categoryButtons)
@@ -489,6 +501,24 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         }
 
         return Vector3.Zero;
+    }
+
+    private void PlaceInGrid(ShopItemUI slot, int index)
+    {
+        if (_gridColumns <= 0 || slot.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var column = index % _gridColumns;
+        var row = index / _gridColumns;
+        var width = _gridColumns * _gridCell.X + (_gridColumns - 1) * _gridSpacing;
+        rect.Anchor = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = _gridCell;
+        rect.AnchoredPosition = new Vector2(
+            -width * 0.5f + _gridCell.X * 0.5f + column * (_gridCell.X + _gridSpacing),
+            -_gridCell.Y * 0.5f - row * (_gridCell.Y + _gridSpacing));
     }
 
     private void ShowBuyButtons()

@@ -39,10 +39,14 @@ public sealed class Camera : Component
     /// <summary>Physics layers drawn, as a bit mask (all by default).</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>Where the camera draws: the screen when null, otherwise this texture (which the interface can
+    /// show through <see cref="Sprite.FromRenderTexture"/>). Its aspect is then the texture's.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     /// <summary>The main camera of the current engine (tagged "MainCamera", else the first enabled camera).</summary>
     public static Camera? Main => Engine.Current.Render.MainCamera;
 
-    public Vector2 ScreenSize => Engine.Ui.ScreenSize;
+    public Vector2 ScreenSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : Engine.Ui.ScreenSize;
 
     public float Aspect
     {

@@ -137,7 +137,8 @@ public sealed class RenderWorld
     /// <summary>The brain that drives the main camera, if one is enabled.</summary>
     public CameraBrain? Brain { get; internal set; }
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null; cameras that
+    /// draw into a texture are never the main one.</summary>
     public Camera? MainCamera
     {
         get
@@ -146,6 +147,11 @@ public sealed class RenderWorld
             for (var i = 0; i < Cameras.Count; i++)
             {
                 var c = Cameras[i];
+                if (c.TargetTexture is not null)
+                {
+                    continue;
+                }
+
                 if (c.GameObject.Tag == "MainCamera")
                 {
                     return c;

@@ -19,6 +19,9 @@ public enum SpriteShape
 
     /// <summary>A named icon the renderer draws itself (see <see cref="Sprite.IconId"/>).</summary>
     Icon,
+
+    /// <summary>What a camera drew into <see cref="Sprite.RenderTexture"/> this frame.</summary>
+    RenderTexture,
 }
 
 /// <summary>An image for the interface: a texture region or a generated shape. Shared, not copied: several
@@ -31,6 +34,9 @@ public sealed class Sprite
 
     public Texture2D? Texture { get; set; }
 
+    /// <summary>The camera target shown by a <see cref="SpriteShape.RenderTexture"/> sprite.</summary>
+    public RenderTexture? RenderTexture { get; set; }
+
     /// <summary>The region of <see cref="Texture"/> in texture pixels (x from the left, y from the bottom row).</summary>
     public Rect Region { get; set; }
 
@@ -42,7 +48,12 @@ public sealed class Sprite
     public string IconId { get; set; } = "";
 
     /// <summary>Width over height of what the sprite shows (1 for shapes without a texture).</summary>
-    public float Aspect => Shape == SpriteShape.Texture && Region.Height > 0 ? Region.Width / Region.Height : 1f;
+    public float Aspect => Shape switch
+    {
+        SpriteShape.Texture when Region.Height > 0 => Region.Width / Region.Height,
+        SpriteShape.RenderTexture when RenderTexture is { Height: > 0 } t => t.Width / (float)t.Height,
+        _ => 1f,
+    };
 
     public static Sprite FromTexture(Texture2D texture, string? name = null)
         => new() { Name = name ?? texture.Name, Shape = SpriteShape.Texture, Texture = texture, Region = new Rect(0, 0, texture.Width, texture.Height) };
@@ -56,6 +67,9 @@ public sealed class Sprite
     public static Sprite Circle(string name = "Circle") => new() { Name = name, Shape = SpriteShape.Circle };
 
     public static Sprite Ring(float thickness, string name = "Ring") => new() { Name = name, Shape = SpriteShape.Ring, Thickness = thickness };
+
+    public static Sprite FromRenderTexture(RenderTexture texture)
+        => new() { Name = texture.Name, Shape = SpriteShape.RenderTexture, RenderTexture = texture };
 
     public static Sprite Icon(string iconId) => new() { Name = iconId, Shape = SpriteShape.Icon, IconId = iconId };
 

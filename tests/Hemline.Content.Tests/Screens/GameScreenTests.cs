@@ -42,8 +42,10 @@ public class GameScreenTests
         host.RunFrames(3);
 
         Assert.Equal(starts, LevelManager.Instance!.IsLevelStarted);
-        Assert.Equal(!starts, ui.tutorText!.ActiveSelf);
         Assert.Equal(!starts, ui.shopButton!.ActiveSelf);
+        // The shop button opens the shop, which puts the hint away while it is open.
+        Assert.Equal(target == "ShopButton", ui.IsShopOpen);
+        Assert.Equal(!starts && !ui.IsShopOpen, ui.tutorText!.ActiveSelf);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class ResultsEndToEndTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_run_lands_sits_through_the_results_and_the_next_level_loads_a_quarter_second_after_leaving(bool takeBonus)
+    public void A_run_lands_sits_through_the_results_and_the_unlock_popup_and_the_next_level_loads_a_quarter_second_after(bool takeBonus)
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
         host.Engine.Prefs.SetInt(DiamondLedger.TOTAL_SCORE_KEY, 300);
@@ -63,9 +63,15 @@ public class ResultsEndToEndTests
                 Assert.Equal(400, host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY));
             }
 
+            // Leaving goes through the unlock progress: its popup fills for 3 s, closes half a second later
+            // (no interstitial is ready) and the next level is loaded a quarter second after that.
             var total = host.Engine.Prefs.GetInt(DiamondLedger.TOTAL_SCORE_KEY);
-            Assert.True(host.RunUntil(() => LevelManager.Instance != level, 1f));
-            Assert.InRange(Time.Now - left, 0.34f, 0.38f);
+            var popup = Hemline.Game.Shop.ItemUnlockCanvas.Instance!;
+            Assert.True(host.RunUntil(() => popup.IsShown, 0.2f));
+            Assert.Equal((0, 34), (popup.OldPercent, popup.NewPercent));
+            Assert.True(host.RunUntil(() => LevelManager.Instance != level, 5f));
+            Assert.False(popup.IsShown);
+            Assert.InRange(Time.Now - left, 3.83f, 3.9f);
             Assert.Equal(2, host.Engine.Prefs.GetInt("save_level"));
             host.RunSeconds(0.5f);
             Assert.False(next.GameObject.ActiveSelf);
