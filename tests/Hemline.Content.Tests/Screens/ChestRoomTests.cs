@@ -238,6 +238,19 @@ public class ChestRoomTests
         Assert.Equal(ChestRoomScreen.DefaultAmounts.Length + 1, game.Chests.Count);
     }
 
+    // After the results (and the room) the unlock popup fills for a few seconds; at full it waits for a
+    // choice, which a player declining answers.
+    private static bool NextLevel(ChestRoomGame game, LevelManager level)
+        => game.Host.RunUntil(() =>
+        {
+            if (ItemUnlockCanvas.Instance is { IsWaitingForChoice: true } popup)
+            {
+                popup._noThanksButton!.Click();
+            }
+
+            return LevelManager.Instance != level;
+        }, 6f);
+
     [Fact]
     public void Three_keys_taken_over_completed_levels_open_the_room_at_the_next_results_exit_and_leaving_it_completes_the_level_once()
     {
@@ -261,7 +274,7 @@ public class ChestRoomTests
             LandAndLeave(game, level);
             if (n < 10)
             {
-                Assert.True(game.Host.RunUntil(() => LevelManager.Instance != level, 1f));
+                Assert.True(NextLevel(game, level));
                 Assert.False(game.Room.IsShown);
             }
             else
@@ -279,7 +292,7 @@ public class ChestRoomTests
                 game.Host.RunSeconds(3.2f);
                 var before = created;
                 game.Room.noThanksButton!.GetComponent<UiButton>()!.Click();
-                Assert.True(game.Host.RunUntil(() => LevelManager.Instance != level, 1f));
+                Assert.True(NextLevel(game, level));
                 game.Host.RunSeconds(2f);
                 Assert.Equal(before + 1, created);
             }
