@@ -664,9 +664,14 @@ public static class CharacterTemplate
             return go;
         }
 
+        var walk = One("SkirtWalk", SkirtMeshes.Walk());
+
+        // The skirt she waits in sways gently until the run starts.
+        var idle = One("SkirtIdle", SkirtMeshes.Idle());
+        idle.AddComponent<SkirtIdleAnimation>();
         return new Skirts(
-            One("SkirtWalk", SkirtMeshes.Walk()),
-            One("SkirtIdle", SkirtMeshes.Idle()),
+            walk,
+            idle,
             One("SkirtFly", SkirtMeshes.Fly()),
             One("SkirtFanFloating", SkirtMeshes.FanFloat()));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.LevelObjects;
 using Hemline.Game.Ostrel.GameOps;
 using Hemline.Platform;
 
@@ -50,6 +51,11 @@ public static class LoadingScreen
 
         var label = UiKit.Rect(root, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(600f, 70f));
         UiKit.Text(label, SUBTITLE, 46f, new Color(1f, 1f, 1f, 0.95f), bold: false);
+
+        // A turning arrow under the words, one turn a second, so a slow start never looks frozen.
+        var spinner = UiKit.Rect(root, "Spinner", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(72f, 72f));
+        UiKit.Icon(spinner.GameObject, "reload", new Vector2(72f, 72f), new Color(1f, 1f, 1f, 0.9f));
+        spinner.GameObject.AddComponent<WaitingRotate>();
 
         scene.Add(root);
         return fill;

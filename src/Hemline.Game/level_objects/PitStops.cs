@@ -147,33 +147,6 @@ public sealed class PitStopContainer : Component
     public PitStop? PitStop => pitStop;
 }
 
-/// <summary>Places the scene's pit stop.</summary>
-public sealed class PitStopManager : SingletonMB<PitStopManager>
-{
-    public PitStopContainer? pitStopContainer;
-
-    public PitStop? pitStop => pitStopContainer?.PitStop;
-
-    public void SetPitStop(Vector3 position, Vector3 eulerAngles, Collider? airCollider)
-    {
-        if (pitStopContainer is null)
-        {
-            return;
-        }
-
-        var go = pitStopContainer.GameObject;
-        go.SetActive(true);
-        go.Transform.SetPositionAndRotation(position, MathEx.Euler(eulerAngles));
-        if (pitStopContainer.PitStop is { } stop)
-        {
-            stop.airCollider = airCollider;
-            stop.ResetBonus();
-        }
-    }
-
-    public void ResetPitStop() => pitStopContainer?.GameObject.SetActive(false);
-}
-
 /// <summary>The on-screen marker of the booster a pit stop offers. One per scene: a second one removes itself.</summary>
 public sealed class PitStopCanvas : Component
 {

@@ -91,11 +91,6 @@ public class MeshRenderer : Renderer
     }
 }
 
-/// <summary>A mesh renderer for meshes the game deforms (the skirt); drawn like <see cref="MeshRenderer"/>.</summary>
-public sealed class SkinnedMeshRenderer : MeshRenderer
-{
-}
-
 /// <summary>Flat text in the world (the "x2" on a finish block). <see cref="Size"/> is the height of a line in
 /// world units; the text lies in the object's x–y plane, read from −z (as the camera sees it).</summary>
 public sealed class TextMesh : Component

@@ -61,59 +61,6 @@ public sealed class UiButton : UiSelectable
     }
 }
 
-/// <summary>An on/off switch: a click flips it; <see cref="Graphic"/> shows while it is on.</summary>
-public sealed class UiToggle : UiSelectable
-{
-    private bool isOn;
-
-    public UiGraphic? Graphic { get; set; }
-
-    public UiEvent<bool> OnValueChanged { get; } = new();
-
-    public bool IsOn
-    {
-        get => isOn;
-        set => Set(value, true);
-    }
-
-    /// <summary>Sets the state without raising <see cref="OnValueChanged"/>.</summary>
-    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
-
-    internal override void PointerUp(Vector2 pixel, bool overThis)
-    {
-        if (overThis)
-        {
-            IsOn = !isOn;
-        }
-    }
-
-    protected internal override void OnEnable() => UpdateGraphic();
-
-    private void Set(bool value, bool notify)
-    {
-        if (isOn == value)
-        {
-            UpdateGraphic();
-            return;
-        }
-
-        isOn = value;
-        UpdateGraphic();
-        if (notify)
-        {
-            OnValueChanged.Invoke(value);
-        }
-    }
-
-    private void UpdateGraphic()
-    {
-        if (Graphic is not null)
-        {
-            Graphic.Enabled = isOn;
-        }
-    }
-}
-
 /// <summary>A horizontal slider from <see cref="Min"/> (left) to <see cref="Max"/> (right). The fill rectangle
 /// stretches from the left edge to the value and the handle sits at the value (both by their anchors).
 /// Dragging it sets the value when it is interactable.</summary>

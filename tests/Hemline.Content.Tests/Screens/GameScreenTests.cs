@@ -49,6 +49,51 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void TheWaitingSkirtSwaysUntilTheRunStartsAndIsBackAtRestOnThatFrame()
+    {
+        var input = new ScriptedInput();
+        using var host = StartGame(input);
+        var sway = host.Engine.FindObjectOfType<Hemline.Game.Skirt.SkirtIdleAnimation>(true)!;
+        var skirt = sway.Transform;
+        Assert.Equal("SkirtIdle", skirt.GameObject.Name);
+        var seen = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            host.Frame();
+            seen.Add(skirt.LocalPosition.Z);
+        }
+
+        Assert.True(seen.Max() - seen.Min() > 0.02f, $"the skirt swayed only between {seen.Min()} and {seen.Max()}");
+        Assert.All(seen, z => Assert.InRange(z, -sway.horizontalRange - 1e-4f, sway.horizontalRange + 1e-4f));
+
+        // From the run's start on, whenever the waiting skirt shows, it is at rest.
+        input.Press(0, host.Engine.Ui.ScreenSize * 0.5f).NextFrame().Release(0);
+        Assert.True(host.RunUntil(() => LevelManager.Instance!.IsLevelStarted, 1f));
+        skirt.GameObject.SetActive(true);
+        host.Frame();
+        Assert.True(sway.IsExit);
+        Assert.Equal(Vector3.Zero, skirt.LocalPosition);
+        Assert.Equal(Quaternion.Identity, skirt.LocalRotation);
+        host.RunFrames(30);
+        Assert.Equal(Vector3.Zero, skirt.LocalPosition);
+        Assert.Equal(Quaternion.Identity, skirt.LocalRotation);
+    }
+
+    [Fact]
+    public void TheLoadingScreensSpinnerTurnsOnceASecondAboutItsOwnAxis()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var scene = host.Engine.Scenes.Active;
+        LoadingScreen.Build(scene);
+        var spinner = host.Engine.FindObjectOfType<Hemline.Game.LevelObjects.WaitingRotate>()!;
+        Assert.Equal("Spinner", spinner.GameObject.Name);
+        host.Frame();
+        var from = spinner.Transform.LocalEulerAngles.Z;
+        host.RunFrames(15);
+        Assert.Equal(90f, (spinner.Transform.LocalEulerAngles.Z - from + 360f) % 360f, 1);
+    }
+
+    [Fact]
     public void TheFailurePanelShowsOnFailureAndGoesWithTheReload()
     {
         using var host = StartGame();

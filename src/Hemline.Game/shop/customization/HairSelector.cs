@@ -97,7 +97,7 @@ public sealed class HairSelector : Component
 
     /// <summary>The renderer the hair's colours live on: the worn model's, else the built-in hair's.</summary>
     public Renderer? HairRenderer => _currentHair is not null
-        ? (Renderer?)_currentHair.GetComponentInChildren<SkinnedMeshRenderer>(true) ?? _currentHair.GetComponentInChildren<MeshRenderer>(true)
+        ? _currentHair.GetComponentInChildren<MeshRenderer>(true)
         : _builtInHair?.GetComponentInChildren<MeshRenderer>(true);
 
     /// <summary>Takes the three colours of <paramref name="newMat"/>; the player's are stored.</summary>

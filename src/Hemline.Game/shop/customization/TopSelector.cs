@@ -111,7 +111,7 @@ public sealed class TopSelector : Component
     /// <summary>The inventory id of the player's chosen top.</summary>
     public string GetCurrentId() => Engine.Prefs.GetString(TOP_ID_KEY, DEFAULT_TOP_ID);
 
-    /// <summary>The materials of the shown top: its mesh renderers, then its skinned ones.</summary>
+    /// <summary>The materials of the shown top's mesh renderers.</summary>
     public IEnumerable<Material> ShownMaterials()
     {
         if (_lastIndex < 0 || _lastIndex >= TopCount)
@@ -121,14 +121,6 @@ public sealed class TopSelector : Component
 
         var top = _tops[_lastIndex];
         foreach (var r in top.GetComponentsInChildren<MeshRenderer>(true))
-        {
-            if (r is not SkinnedMeshRenderer)
-            {
-                yield return OutfitColors.MaterialOf(r);
-            }
-        }
-
-        foreach (var r in top.GetComponentsInChildren<SkinnedMeshRenderer>(true))
         {
             yield return OutfitColors.MaterialOf(r);
         }
