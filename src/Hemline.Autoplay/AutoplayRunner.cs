@@ -301,8 +301,9 @@ public sealed class AutoplayRunner : IDisposable
         return result;
     }
 
-    /// <summary>The time a runner at full running speed takes over every piece of ground of the level, end to end:
-    /// longer than any real path (pieces overlap and stand side by side), so a multiple of it is a safe bound.</summary>
+    /// <summary>The level's par time: what a runner at full running speed takes over every piece of ground of the
+    /// level, end to end (longer than any real path: pieces overlap and stand side by side), and the screens at
+    /// the end of a run (the chest, the results or the failure pause and its reload).</summary>
     public static float ParSeconds(LevelManager level)
     {
         var player = level.GetComponentInChildren<PlayerController>(true);
@@ -318,7 +319,7 @@ public sealed class AutoplayRunner : IDisposable
             }
         }
 
-        return MathF.Max(10f, length / speed);
+        return MathF.Max(10f, length / speed) + EndOfRunSeconds;
     }
 
     // Loads the level after the one just played (the first after the last) unless the game already has.
@@ -335,6 +336,8 @@ public sealed class AutoplayRunner : IDisposable
         Model.Instance.Reload();
         Reload(current);
     }
+
+    private const float EndOfRunSeconds = 15f;
 
     // A stuck run is left behind: the level is loaded afresh, as the game's own reload does.
     private void Reload(LevelManager stuck)
@@ -414,9 +417,9 @@ public sealed class AutoplayRunner : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    /// <summary>Notices a character who has gained less than half a unit of ground for a while: ground is gained
-    /// along her own forward axis (a turn of the road turns it with her), so swerving from side to side in front
-    /// of something she cannot pass is no progress.</summary>
+    /// <summary>Notices a character who has gained less than half a unit of ground beyond the farthest she had come
+    /// for a while: ground is measured along her own forward axis (a turn of the road turns it with her), so
+    /// swerving from side to side, or back and forth, in front of something she cannot pass is no progress.</summary>
     private struct ProgressWatch
     {
         private Vector3 last;
@@ -435,7 +438,8 @@ public sealed class AutoplayRunner : IDisposable
                 return false;
             }
 
-            gained += MathF.Max(0f, Vector3.Dot(position - last, forward));
+            // Signed: ground lost (pushed back, or creeping back and forth at a wall) has to be made good again.
+            gained += Vector3.Dot(position - last, forward);
             last = position;
             if (gained - mark > 0.5f)
             {

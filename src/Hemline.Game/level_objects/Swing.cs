@@ -31,6 +31,7 @@ public sealed class SwingArea : Component
         }
 
         player.IsEnteredSwingArea = true;
+        player.CurrentSwing = swing;
         swing.Enabled = true;
         swing.Board(player.Transform);
     }
@@ -51,6 +52,7 @@ public sealed class FinishSwingArea : Component
 
         swing?.Unboard(player.Transform);
         player.IsEnteredSwingArea = false;
+        player.CurrentSwing = null;
     }
 }
 
@@ -92,6 +94,14 @@ public sealed class Swing : Component
             who.Position = playerPosition.Position;
         }
     }
+
+    /// <summary>How far from the seat a rider may be and still sit on it.</summary>
+    public const float SEAT_REACH = 0.75f;
+
+    /// <summary>Whether <paramref name="who"/> rides this swing and is on its seat (a rider boarded in the air flies
+    /// on off the seat, and then rides nothing).</summary>
+    public bool IsSeated(Transform who)
+        => rider == who && (playerPosition is null || Vector3.Distance(who.Position, playerPosition.Position) <= SEAT_REACH);
 
     /// <summary>Puts the rider back under her former parent, keeping her place in the world.</summary>
     public void Unboard(Transform who)

@@ -51,8 +51,8 @@ public sealed partial class PlayerController
         m.AddTransition(moving, jump, IsNotGrounded);
         m.AddTransition(moving, fanFloating, IsStartFloatingRecently);
         m.AddTransition(moving, lava, () => IsEnteredLavaArea);
-        m.AddTransition(moving, rideSwing, () => IsEnteredSwingArea);
-        m.AddTransition(rideSwing, moving, () => !IsEnteredSwingArea);
+        m.AddTransition(moving, rideSwing, IsSeatedOnSwing);
+        m.AddTransition(rideSwing, moving, () => !IsSeatedOnSwing());
         m.AddTransition(lava, moving, () => !IsEnteredLavaArea);
         m.AddTransition(jump, flying, IsEndJumpingRecentlyNotOnFinish);
         m.AddTransition(jump, flyingOnFinish, IsEndJumpingRecentlyOnFinish);

@@ -32,7 +32,11 @@ public sealed partial class PlayerController
         return Physics.Raycast(bounds.Center, MathEx.Down, out _, bounds.Extents.Y + GroundRayExtra, groundMask);
     }
 
-    public bool IsNotGrounded() => !IsGrounded() && !IsEnteredSwingArea;
+    public bool IsNotGrounded() => !IsGrounded() && !IsSeatedOnSwing();
+
+    /// <summary>She entered a swing's area and sits on its seat; a rider who left the seat some other way (boarded
+    /// in the air and flown on) rides nothing, and would otherwise wait on the road for a swing that never comes.</summary>
+    public bool IsSeatedOnSwing() => IsEnteredSwingArea && CurrentSwing is { } swing && swing.IsSeated(Transform);
 
     public bool IsEnteredReviveState() => isEnteredReviveState;
 

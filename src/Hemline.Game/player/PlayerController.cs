@@ -151,6 +151,9 @@ public sealed partial class PlayerController : Component
     // ---- Switches that level objects set ----
     public bool IsEnteredSwingArea { get; set; }
 
+    /// <summary>The swing whose area she entered last, until its far end lets her off.</summary>
+    public Hemline.Game.LevelObjects.Swing? CurrentSwing { get; set; }
+
     public bool IsEnteredLavaArea { get; set; }
 
     public bool IsSplashWater { get; set; }

@@ -63,4 +63,48 @@ public class SwingRideTests
         Assert.True(Hold(() => player.CurrentState is MovingState && player.Transform.Position.Z > offZ + 3f, 2f),
             $"she did not run on: {player.CurrentState?.GetType().Name} at {player.Transform.Position}, off at z {offZ}");
     }
+
+    /// <summary>Boarded while she was still in the air (a careless finger flies her into the swing's area), she
+    /// flies on off the seat and comes down on the road beyond the swing's far end: she runs on instead of waiting
+    /// in the ride for a swing that is not under her.</summary>
+    [Fact]
+    public void A_rider_who_left_the_seat_some_other_way_runs_on()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var input = new ScriptedInput();
+        host.Engine.Gestures.Source = input;
+        host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InitializeSucceeds = true };
+        host.Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, LevelThreeNumber);
+        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
+        host.Frame();
+        var level = LevelManager.Instance!;
+        var player = level.GetComponentInChildren<PlayerController>()!;
+        var swing = level.GetComponentInChildren<Swing>(true)!;
+        var finish = swing.swingArea!.FinishPoint!.Position;
+        var finger = host.Engine.Ui.ScreenSize * new Vector2(0.5f, 0.7f);
+        input.Press(0, finger).NextFrame();
+        host.Frame();
+        for (var frame = 0; frame < 600 && player.CurrentState is not RideSwingState; frame++)
+        {
+            input.Move(0, finger).NextFrame();
+            host.Frame();
+        }
+
+        Assert.IsType<RideSwingState>(player.CurrentState);
+
+        // Where a flight off the seat leaves her: on the road a little past the swing's far end.
+        player.rigidbody.Position = new Vector3(finish.X, 0.05f, finish.Z + 3f);
+        var at = player.Transform.Position.Z;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            input.Move(0, finger).NextFrame();
+            host.Frame();
+        }
+
+        // Farther than the swing could have carried her: she ran.
+        Assert.True(player.Transform.Position.Z > at + Vector3.Distance(swing.swingArea.StartPoint!.Position, finish) + 2f, $"she stayed at {player.Transform.Position} in {player.CurrentState?.GetType().Name}");
+        Assert.False(player.IsEnteredSwingArea);
+        Assert.NotSame(player.Transform, swing.Rider);
+    }
 }

@@ -38,6 +38,14 @@ public sealed class RideSwingState : PlayerState
 
         Body.IsKinematic = false;
         Body.CollisionDetection = CollisionDetectionMode.Continuous;
+        if (Player.IsEnteredSwingArea)
+        {
+            // Off the seat without the far end letting her off: she leaves the swing here.
+            Player.CurrentSwing?.Unboard(Character);
+            Player.IsEnteredSwingArea = false;
+            Player.CurrentSwing = null;
+        }
+
         Skirt.HideWalkSkirt();
         // The heading goes back to 0° even after corner turns.
         Character.Rotation = Quaternion.Identity;
