@@ -417,9 +417,9 @@ public sealed class AutoplayRunner : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    /// <summary>Notices a character who has gained less than half a unit of ground beyond the farthest she had come
-    /// for a while: ground is measured along her own forward axis (a turn of the road turns it with her), so
-    /// swerving from side to side, or back and forth, in front of something she cannot pass is no progress.</summary>
+    /// <summary>Notices a character who has gained less than half a unit of ground for a while: ground is gained
+    /// along her own forward axis (a turn of the road turns it with her), so swerving from side to side in front
+    /// of something she cannot pass is no progress.</summary>
     private struct ProgressWatch
     {
         private Vector3 last;
@@ -438,8 +438,9 @@ public sealed class AutoplayRunner : IDisposable
                 return false;
             }
 
-            // Signed: ground lost (pushed back, or creeping back and forth at a wall) has to be made good again.
-            gained += Vector3.Dot(position - last, forward);
+            // Only steps forward count; steps back are not taken off (a climb or a bump sets her back a little
+            // on her way). Creeping back and forth at a wall for good is left to the par time's bound.
+            gained += MathF.Max(0f, Vector3.Dot(position - last, forward));
             last = position;
             if (gained - mark > 0.5f)
             {
