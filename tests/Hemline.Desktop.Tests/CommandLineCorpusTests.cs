@@ -80,6 +80,9 @@ public class CommandLineCorpusTests
     [InlineData("--data-dir=", "--data-dir is empty")]
     [InlineData("--script=10:fly:1,1", "Bad script action \"fly\"")]
     [InlineData("--screenshot=/nonexistent/dir/x.png", "does not exist")]
+    [InlineData("--replay=/nonexistent/dir/x.hrp", "--replay: there is no file")]
+    [InlineData("--replay=/tmp", "is not a regular file")]
+    [InlineData("--record=/nonexistent/dir/x.hrp", "--record: the folder /nonexistent/dir does not exist")]
     public void The_program_refuses_a_bad_option_on_the_console_with_exit_code_2(string option, string message)
     {
         var (code, output) = DesktopProcess.Run([option], underXvfb: false, timeoutMs: 60_000);
