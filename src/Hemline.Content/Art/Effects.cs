@@ -29,10 +29,11 @@ public static class Effects
         e.EmissionRate = 40f;
         e.StartColor = new Color(1f, 0.6f, 0.85f, 0.9f);
         e.StartColorMax = new Color(1f, 1f, 1f, 0.9f);
-        e.StartSize = 0.15f;
+        e.StartSize = 0.2f;
         e.StartSpeed = 0.4f;
         e.StartLifetime = 0.8f;
         e.SimulationSpace = SimulationSpace.World;
+        e.Round = true;
         e.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
     });
 

@@ -16,7 +16,7 @@ public static class SkirtMeshes
     public static Mesh Idle() => Bell("SkirtIdle", 0.17f, 0.45f, 0.9f, 0.5f, 0f);
 
     /// <summary>Flying: spread wide like a parachute, the hem nearly level with the waist.</summary>
-    public static Mesh Fly() => Bell("SkirtFly", 0.17f, 1.35f, 0.35f, 1.4f, 0.05f);
+    public static Mesh Fly() => Bell("SkirtFly", 0.17f, 1.35f, 0.35f, 1.4f, 0.015f);
 
     /// <summary>Floating on a fan: billowing upward around her.</summary>
     public static Mesh FanFloat() => Bell("SkirtFanFloat", 0.17f, 0.95f, -0.15f, 0.9f, 0.12f);

@@ -57,6 +57,7 @@ public static class ParticleTemplates
         var go = new GameObject("FlyTrail");
         go.AddComponent<ParticleEffect>(e =>
         {
+            e.Round = true;
             e.PlayOnAwake = false;
             e.Loop = true;
             e.EmissionRate = 45f;
@@ -96,6 +97,7 @@ public static class ParticleTemplates
     /// <summary>A flame licking up from the hem of a burning skirt.</summary>
     public static ParticleEffect Fire(GameObject parent) => parent.CreateChild("Fire").AddComponent<ParticleEffect>(e =>
     {
+        e.Round = true;
         e.PlayOnAwake = false;
         e.Loop = true;
         e.EmissionRate = 30f;
@@ -154,6 +156,7 @@ public static class ParticleTemplates
     /// <summary>A splash of drops thrown up out of water.</summary>
     public static ParticleEffect Splash(GameObject parent) => parent.CreateChild("Splash").AddComponent<ParticleEffect>(e =>
     {
+        e.Round = true;
         e.Loop = true;
         e.EmissionRate = 6f;
         e.BurstCount = 4;
@@ -171,6 +174,7 @@ public static class ParticleTemplates
     /// <summary>Flames dancing over a lava pool.</summary>
     public static ParticleEffect LavaFlames(GameObject parent, float radius) => parent.CreateChild("Flames").AddComponent<ParticleEffect>(e =>
     {
+        e.Round = true;
         e.Loop = true;
         e.EmissionRate = 12f * MathF.Max(1f, radius);
         e.StartColor = new Color(1f, 0.8f, 0.2f);
@@ -187,6 +191,7 @@ public static class ParticleTemplates
     /// <summary>The fever aura: golden sparks whirling round the character while fever mode runs.</summary>
     public static ParticleEffect FeverAura(GameObject parent) => parent.CreateChild("FeverAura").AddComponent<ParticleEffect>(e =>
     {
+        e.Round = true;
         e.PlayOnAwake = false;
         e.Loop = true;
         e.EmissionRate = 50f;
@@ -207,6 +212,7 @@ public static class ParticleTemplates
         go.SetActive(false);
         go.AddComponent<ParticleEffect>(e =>
         {
+            e.Round = true;
             Burst(e, color, Color.White.WithAlpha(0f), count, 0.25f, 3f, 0.5f, 0f);
             e.EndSizeFactor = 0.1f;
             e.StopAction = ParticleStopAction.None;

@@ -714,13 +714,41 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(gpu.White.Id);
+        effectTexture = gpu.White.Id;
+        Rlgl.SetTexture(effectTexture);
         Rlgl.Begin(DrawMode.Quads);
+        DrawParticles(particles, s, round: false);
+        Flush();
+        effectTexture = gpu.Blob.Id;
+        Rlgl.End();
+        Rlgl.SetTexture(effectTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        DrawParticles(particles, s, round: true);
+        Flush();
+        effectTexture = gpu.White.Id;
+        Rlgl.End();
+        Rlgl.SetTexture(effectTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var t = 0; t < trails.Count; t++)
+        {
+            DrawTrail(trails[t], s);
+        }
+
+        Flush();
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The particles of every effect drawn square (or, with <paramref name="round"/>, of every round one).</summary>
+    private void DrawParticles(RenderList<ParticleEffect> particles, RenderSettings s, bool round)
+    {
         for (var e = 0; e < particles.Count; e++)
         {
             var fx = particles[e];
             var n = fx.ParticleCount;
-            if (n == 0)
+            if (n == 0 || fx.Round != round)
             {
                 continue;
             }
@@ -748,25 +776,16 @@ internal sealed class WorldRenderer : IDisposable
                 }
             }
         }
-
-        for (var t = 0; t < trails.Count; t++)
-        {
-            DrawTrail(trails[t], s);
-        }
-
-        Flush();
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
+
+    private uint effectTexture;
 
     private void Flush()
     {
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
-        Rlgl.SetTexture(gpu.White.Id);
+        Rlgl.SetTexture(effectTexture);
         Rlgl.Begin(DrawMode.Quads);
     }
 

@@ -270,18 +270,19 @@ public sealed class CharacterPose : Component
 
     private static void FlyPose(ref Pose p, float u)
     {
-        // Arms spread wide like wings with a slow flutter; legs trail together.
+        // Arms raised high in a joyful V, swaying against each other as she glides; legs trail together.
         var w = MathF.Sin(u * MathF.Tau);
+        var sway = MathF.Sin(u * MathF.Tau * 2f);
         p.BodyX = 12f;
         p.BodyY = 0.03f * w;
         p.SpineX = -6f;
         p.HeadX = -12f;
-        p.ArmLZ = -85f - 10f * w;
-        p.ArmRZ = 85f + 10f * w;
-        p.ArmLX = 8f;
-        p.ArmRX = 8f;
-        p.ElbowL = 6f;
-        p.ElbowR = 6f;
+        p.ArmLZ = -150f - 12f * sway;
+        p.ArmRZ = 150f - 12f * sway;
+        p.ArmLX = -10f + 6f * w;
+        p.ArmRX = -10f - 6f * w;
+        p.ElbowL = 18f + 6f * w;
+        p.ElbowR = 18f - 6f * w;
         p.LegLX = 12f + 4f * w;
         p.LegRX = 16f - 4f * w;
         p.KneeL = 25f;

@@ -15,6 +15,19 @@ public sealed class PlayerEffects : Component
 
     public void DisplayFlyEffect() => flyParticles?.Play();
 
+    /// <summary>The flight trail in the skirt's own colours (each sparkle a shade between the two).</summary>
+    public void DisplayFlyEffect(Color a, Color b)
+    {
+        if (flyParticles is null)
+        {
+            return;
+        }
+
+        flyParticles.StartColor = a.WithAlpha(0.9f);
+        flyParticles.StartColorMax = Color.Lerp(b, Color.White, 0.35f).WithAlpha(0.9f);
+        flyParticles.Play();
+    }
+
     public void HideFlyEffect() => flyParticles?.Stop();
 
     public void PlayObstacleHitEffect() => obstacleParticles?.Play();

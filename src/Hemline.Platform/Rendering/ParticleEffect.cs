@@ -123,6 +123,9 @@ public sealed class ParticleEffect : Component
 
     public Material? Material { get; set; }
 
+    /// <summary>Drawn as soft round dots (sparkles, petals of light) instead of flat squares (confetti, shreds).</summary>
+    public bool Round { get; set; }
+
     public int MaxParticles
     {
         get => maxParticles;

@@ -37,7 +37,15 @@ public sealed class FlyingOnFinishState : PlayerState
         currentDeclineSpeed = burstOnTouch;
         Skirt.DisplayFlySkirt();
         Animator.SetBool(PlayerAnim.IsFlying, true);
-        Player.playerEffects?.DisplayFlyEffect();
+        if (Player.skirtController is { } shades)
+        {
+            var (a, b) = shades.SkirtShades();
+            Player.playerEffects?.DisplayFlyEffect(a, b);
+        }
+        else
+        {
+            Player.playerEffects?.DisplayFlyEffect();
+        }
         if (Vibration is { } vibration)
         {
             vibration.PlayContinuousIncreaseHaptic(vibration.flyHaptic);
