@@ -137,8 +137,7 @@ public static class ShopScreens
 
         ShopCanvas? shop = null;
         var backRect = UiKit.Rect(root, "BackButton", new Vector2(0f, 1f), new Vector2(150f, -110f), new Vector2(230f, 110f), new Vector2(0.5f, 0.5f));
-        Shadow(backRect, 55f);
-        var back = UiKit.Button(backRect, UiKit.Plum, Sprite.RoundedRectangle(55f, "BackButton"), () => shop?.Hide());
+        var back = ShadowedButton(backRect, UiKit.Plum, 55f, "BackButton", () => shop?.Hide());
         back.PressedScale = 0.92f;
         UiKit.Label(backRect.GameObject, "Text", BACK_TEXT, 48f, Color.White, 12f);
 
@@ -158,8 +157,7 @@ public static class ShopScreens
 
         // Buy (hair and tops) and the video's diamonds, side by side under the stage.
         var buyRect = UiKit.Rect(root, "BuyButton", new Vector2(0.5f, 1f), new Vector2(-235f, -1045f), new Vector2(430f, 150f), new Vector2(0.5f, 0.5f));
-        Shadow(buyRect, 50f);
-        var buy = UiKit.Button(buyRect, Mint, Sprite.RoundedRectangle(50f, "BuyButton"), () => shop?.UnlockButtonClicked());
+        var buy = ShadowedButton(buyRect, Mint, 50f, "BuyButton", () => shop?.UnlockButtonClicked());
         buy.PressedScale = 0.92f;
         var buyLabel = UiKit.Rect(buyRect.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(380f, 60f), new Vector2(0.5f, 0.5f));
         UiKit.Text(buyLabel, BUY_TEXT, 50f, Color.White, outline: 2f);
@@ -167,8 +165,7 @@ public static class ShopScreens
         var price = UiKit.Text(UiKit.Rect(buyRect.GameObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(45f, -32f), new Vector2(190f, 60f), new Vector2(0.5f, 0.5f)), "5000", 46f, Color.White, alignment: TextAlignment.MiddleLeft);
 
         var videoRect = UiKit.Rect(root, "VideoButton", new Vector2(0.5f, 1f), new Vector2(235f, -1045f), new Vector2(430f, 150f), new Vector2(0.5f, 0.5f));
-        Shadow(videoRect, 50f);
-        var videoButton = UiKit.Button(videoRect, UiKit.Accent, Sprite.RoundedRectangle(50f, "VideoButton"), () => { });
+        var videoButton = ShadowedButton(videoRect, UiKit.Accent, 50f, "VideoButton", () => { });
         videoButton.PressedScale = 0.92f;
         UiKit.Icon(videoRect.GameObject, "video", new Vector2(70f, 70f), Color.White, new Vector2(-140f, 0f));
         var rewardLine = UiKit.Rect(videoRect.GameObject, "Free", new Vector2(0.5f, 0.5f), new Vector2(40f, 30f), new Vector2(300f, 56f), new Vector2(0.5f, 0.5f));
@@ -328,8 +325,7 @@ public static class ShopScreens
         var cursorText = UiKit.Label(cursor.GameObject, "Percent", "0%", 50f, Color.White, 6f, outline: 2f);
 
         var getRect = UiKit.Rect(card.GameObject, "GetIt", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
-        Shadow(getRect, 60f);
-        var getButton = UiKit.Button(getRect, Mint, Sprite.RoundedRectangle(60f, "GetIt"), () => { });
+        var getButton = ShadowedButton(getRect, Mint, 60f, "GetIt", () => { });
         getButton.PressedScale = 0.92f;
         UiKit.Icon(getRect.GameObject, "video", new Vector2(72f, 72f), Color.White, new Vector2(-170f, 0f));
         UiKit.Text(UiKit.Rect(getRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f), new Vector2(0.5f, 0.5f)), GET_IT_TEXT, 62f, Color.White, outline: 2f);
@@ -401,12 +397,17 @@ public static class ShopScreens
         return go;
     });
 
-    /// <summary>A soft drop shadow under a button (a darker copy of its shape just below it).</summary>
-    private static void Shadow(UiRect button, float radius)
+    /// <summary>A rounded button with a soft drop shadow: the shadow (a darker copy of its shape just below)
+    /// and the face are children of the button, so they show, hide and press in together, and what is added
+    /// to the button afterwards (labels, icons) is drawn on the face.</summary>
+    private static UiButton ShadowedButton(UiRect rect, Color color, float radius, string name, Action onClick)
     {
-        var shadow = UiKit.Rect(button.GameObject.Transform.Parent!.GameObject, button.GameObject.Name + "Shadow", button.AnchorMin, button.AnchoredPosition + new Vector2(0f, -10f), button.SizeDelta, button.Pivot);
-        UiKit.Image(shadow, UiKit.Plum.WithAlpha(0.22f), Sprite.RoundedRectangle(radius, "Shadow"));
-        // Drawn before the button: move it to just before the button among the parent's children.
-        shadow.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
+        var shadow = UiKit.Stretch(rect.GameObject, "Shadow", 0f, 0f, 0f, 0f);
+        shadow.AnchoredPosition = new Vector2(0f, -10f);
+        UiKit.Image(shadow, UiKit.Plum.WithAlpha(0.22f), Sprite.RoundedRectangle(radius, name + "Shadow"));
+        UiKit.Image(UiKit.Stretch(rect.GameObject, "Face"), color, Sprite.RoundedRectangle(radius, name), takesTouches: true);
+        var button = rect.GameObject.AddComponent<UiButton>();
+        button.OnClick.AddListener(onClick);
+        return button;
     }
 }
