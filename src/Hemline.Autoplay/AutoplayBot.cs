@@ -555,16 +555,26 @@ public sealed class AutoplayBot : IInputSource
         return centre;
     }
 
-    /// <summary>When the results screen offers its continue button, tap it, and "No thanks" when the unlock popup
-    /// waits for a choice (at most twice a second).</summary>
+    /// <summary>When the results screen offers its continue button, tap it (the video for more diamonds is left
+    /// alone), "No thanks" when the unlock popup waits for a choice, and the decline of a revive offer (at most
+    /// twice a second).</summary>
     private void PressContinueWhenShown()
     {
-        if (tapStage != 0 || results is null || Time.RealtimeSinceStartup < nextTapTime)
+        if (tapStage != 0 || Time.RealtimeSinceStartup < nextTapTime)
         {
             return;
         }
 
-        var button = ChestRoomButton() ?? results._nextButton;
+        // A failed run may be offered a revive for a video: the bot declines it as soon as it can.
+        var button = ReviveCanvas.Instance is { IsOpen: true, _declineButton: { ActiveInHierarchy: true } decline }
+            ? decline.GetComponent<UiButton>()
+            : null;
+        if (button is null && results is null)
+        {
+            return;
+        }
+
+        button ??= ChestRoomButton() ?? results!._nextButton;
         // After the results the unlock popup may wait for a choice at full: the bot declines.
         if (Hemline.Game.Shop.ItemUnlockCanvas.Instance is { IsWaitingForChoice: true, _noThanksButton: { } noThanks })
         {
