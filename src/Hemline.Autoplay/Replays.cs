@@ -244,6 +244,11 @@ public sealed class SessionRecorder
         }
 
         var dir = Path.Combine(Folder, FolderName);
+        if (!Directory.Exists(dir))
+        {
+            return;
+        }
+
         var files = new DirectoryInfo(dir).GetFiles("*" + Extension).OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal).ToList();
         foreach (var old in files.Skip(KeptFiles))
         {

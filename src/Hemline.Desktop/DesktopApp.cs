@@ -33,14 +33,35 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopScreenshots screenshots;
     private readonly ScreenPreview? preview;
     private readonly AutoplayBot? bot;
+    private readonly SessionRecorder? recorder;
+    private readonly ReplayRun? replay;
     private bool paused;
     private bool showStats;
 
-    public DesktopApp(LaunchOptions options, IReadOnlyList<string> args)
+    public DesktopApp(LaunchOptions options, IReadOnlyList<string> args, Replay? recorded = null)
     {
         this.options = options;
-        engine = new Engine(new EngineOptions { Seed = options.Seed, ScreenSize = new Vector2(options.Width, options.Height) });
+        // Every run is recorded, so the seed is always known: the one asked for, or one from the clock.
+        var seed = options.Seed ?? Environment.TickCount;
+        if (recorded is not null)
+        {
+            // The recorded session on a fresh engine of its own, fed the recorded input; it never touches the
+            // player's saves.
+            replay = new ReplayRun(recorded);
+            engine = replay.Engine;
+            engine.Log.WriteToConsole = true;
+        }
+        else
+        {
+            engine = new Engine(new EngineOptions { Seed = seed, ScreenSize = new Vector2(options.Width, options.Height) });
+        }
+
         var settings = Settings.Load(args, engine.Log);
+        if (settings.AdSeed is null)
+        {
+            settings = settings with { AdSeed = seed };
+        }
+
         if (!options.Demo)
         {
             // The sounds take a quarter of a second to synthesise: on a worker while the window opens, or read
@@ -48,13 +69,26 @@ internal sealed class DesktopApp : IDisposable
             Hemline.Content.Sounds.SoundLibrary.Preload(settings.DataDir, engine.Log.Info);
         }
 
-        engine.Services = ServiceHub.CreateDesktop(settings, engine.Log);
-        engine.Prefs = new Preferences(settings.PreferencesPath, engine.Log);
-        if (options.Autoplay is > 0 && !options.Demo)
+        if (replay is null)
         {
-            // The bot plays in the window (a demo, and the benchmark's real level): no advertisement is ever
-            // ready, so no offer or interstitial interrupts it.
-            engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InterstitialReady = false, InitializeSucceeds = true };
+            engine.Services = ServiceHub.CreateDesktop(settings, engine.Log);
+            engine.Prefs = new Preferences(settings.PreferencesPath, engine.Log);
+        }
+
+        if (options.Autoplay is > 0 && !options.Demo && replay is null)
+        {
+            if (options.BenchFrames is > 0)
+            {
+                // The benchmark's real level: no advertisement is ever ready, so nothing interrupts the timing.
+                engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InterstitialReady = false, InitializeSucceeds = true };
+            }
+            else if (engine.Services.Ads is LocalAdNetwork ads)
+            {
+                // The bot plays the whole loop as a player would: the offers come, it declines the videos, and an
+                // advertisement between levels closes by itself once it has played.
+                ads.AutoCloseWhenFinished = true;
+            }
+
             bot = new AutoplayBot(engine, options.Seed ?? 1, options.BotStyle);
         }
 
@@ -70,13 +104,9 @@ internal sealed class DesktopApp : IDisposable
         }
 
         input = new DesktopInput(window, options.Script is null ? null : InputScript.Parse(options.Script));
-        if (bot is not null)
+        if (replay is null)
         {
-            engine.Gestures.Source = bot;
-        }
-        else
-        {
-            engine.Gestures.Source = input;
+            engine.Gestures.Source = bot is not null ? bot : input;
         }
 
         world = new WorldRenderer(engine.Log) { Naive = options.BenchNaive };
@@ -84,10 +114,18 @@ internal sealed class DesktopApp : IDisposable
         ui = new UiRenderer(engine.Log, world.Gpu) { Offscreen = offscreen };
         screenshots = new DesktopScreenshots(settings.DataDir, engine.Log, 1080, 1920);
         engine.Screenshots = screenshots;
-        ApplyLogicalSize();
+        if (replay is null)
+        {
+            ApplyLogicalSize();
+        }
+
         if (options.Demo)
         {
             DemoScene.Build(engine);
+        }
+        else if (replay is not null)
+        {
+            engine.Log.Info($"Replay :: level {replay.Replay.Level}, played by {replay.Replay.PlayedBy}, {replay.Replay.Track.Count} frames; recorded result: {replay.Replay.Result}");
         }
         else
         {
@@ -107,6 +145,34 @@ internal sealed class DesktopApp : IDisposable
             }
 
             var dev = settings.Dev || options.Dev || bot is not null;
+            var config = new Dictionary<string, string>
+            {
+                ["dev"] = dev ? "true" : "false",
+                ["remote"] = settings.RemoteConfigUrl is null ? "none" : "fetched",
+            };
+            if (engine.Services.Ads is LocalAdNetwork)
+            {
+                config["ads"] = "local";
+                config["ad-seed"] = settings.AdSeed!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                config["ad-fill-rate"] = settings.AdFillRate.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+                config["ad-load-delay"] = settings.AdLoadDelaySeconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+                config["interstitial-interval"] = settings.InterstitialMinimumInterval.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+                config["ad-consent"] = settings.AdConsent.ToString();
+            }
+            else
+            {
+                config["ads"] = "none";
+            }
+
+            recorder = new SessionRecorder(
+                engine,
+                engine.Gestures.Source,
+                seed,
+                bot is null ? "player" : "bot " + bot.Style.ToString().ToLowerInvariant(),
+                config,
+                engine.Services.SaveProblem is null ? settings.DataDir : null,
+                options.Record);
+            engine.Gestures.Source = recorder.Input;
             GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
@@ -141,24 +207,38 @@ internal sealed class DesktopApp : IDisposable
             }
 
             window.UpdateLayout();
-            if (window.LogicalSizeChanged)
+            if (window.LogicalSizeChanged && replay is null)
             {
                 ApplyLogicalSize();
             }
 
             var focused = window.Focused || measured;
-            if (focused == paused)
+            if (focused == paused && replay is null)
             {
                 paused = !focused;
                 engine.SetPaused(paused);
             }
 
             var dt = measured ? 1f / 60f : Raylib.GetFrameTime();
-            DesktopInput.FeedKeyboard(engine.Keyboard, focused);
+            if (replay is null)
+            {
+                DesktopInput.FeedKeyboard(engine.Keyboard, focused);
+            }
+
             input.Update(engine.Clock.FrameCount, dt);
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
             var t0 = sw.Elapsed.TotalMilliseconds;
-            engine.Frame(dt);
+            if (replay is not null)
+            {
+                PlayRecordedFrame();
+            }
+            else
+            {
+                recorder?.BeforeFrame(dt, paused);
+                engine.Frame(dt);
+                recorder?.AfterFrame();
+            }
+
             preview?.Update(engine.Clock.FrameCount);
             audio.Update();
             var t1 = sw.Elapsed.TotalMilliseconds;
@@ -217,8 +297,68 @@ internal sealed class DesktopApp : IDisposable
             }
         }
 
+        recorder?.Stop();
         engine.Quit();
         return exitCode;
+    }
+
+    /// <summary>Frames of a replay before the last two seconds ahead of its run go by undrawn.</summary>
+    private const int ShownBeforeRun = 120;
+
+    private bool replayOver;
+
+    /// <summary>The next recorded frame (a session's earlier runs are run through at once); once the recording is
+    /// over the last frame stays on screen and the console says whether the replay came to the recorded result.</summary>
+    private void PlayRecordedFrame()
+    {
+        var r = replay!;
+        while (r.Player.Played < r.Replay.RunStartFrame - ShownBeforeRun && r.Frame())
+        {
+        }
+
+        if (r.Frame() || replayOver)
+        {
+            return;
+        }
+
+        replayOver = true;
+        var same = string.Equals(r.Result, r.Replay.Result, StringComparison.Ordinal);
+        Console.WriteLine(r.Result ?? "replay: the run never started");
+        Console.WriteLine(same ? "replay: as recorded" : "replay: differs from the recording, which said: " + r.Replay.Result);
+        engine.Log.Info($"Replay :: over after {r.Player.Played} frames; {(same ? "as recorded" : "differs from the recording")}");
+    }
+
+    /// <summary>The fingers to show as translucent markers: the bot's and a replay's (a player sees their own).</summary>
+    private ReadOnlySpan<RawTouch> MarkedTouches()
+    {
+        if (replay is not null)
+        {
+            return replay.Player.Current;
+        }
+
+        if (bot is not null && recorder is { Input.Track.Count: > 0 } rec)
+        {
+            return rec.Input.Track.TouchesOf(rec.Input.Track.Count - 1);
+        }
+
+        return ReadOnlySpan<RawTouch>.Empty;
+    }
+
+    private void DrawTouchMarkers(int w)
+    {
+        var radius = MathF.Max(10f, w * 0.045f);
+        foreach (var t in MarkedTouches())
+        {
+            if (!t.Down)
+            {
+                continue;
+            }
+
+            var at = new Vector2(t.Position.X, t.Position.Y);
+            Raylib.DrawCircleV(at, radius, new Raylib_cs.Color(255, 255, 255, 80));
+            Raylib.DrawRing(at, radius - 3f, radius, 0f, 360f, 48, new Raylib_cs.Color(60, 30, 80, 150));
+            Raylib.DrawCircleV(at, radius * 0.25f, new Raylib_cs.Color(60, 30, 80, 110));
+        }
     }
 
     /// <summary>Logs once, at the first frame of the game scene, how long after launch it came and the longest
@@ -265,6 +405,7 @@ internal sealed class DesktopApp : IDisposable
         window.BeginFrame(readBack || screenshots.Pending);
         world.Draw(engine, ui.Font, w, h, (float)engine.Clock.TimeSinceStart, overlay.ShakeOffset());
         ui.Draw(engine);
+        DrawTouchMarkers(w);
         overlay.Draw(ui, w, h);
         if (showStats)
         {

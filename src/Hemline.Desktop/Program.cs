@@ -36,9 +36,30 @@ public static class Program
             return 3;
         }
 
+        Hemline.Platform.Replay? recorded = null;
+        if (options.Replay is { } file)
+        {
+            try
+            {
+                recorded = Hemline.Platform.Replay.Load(file, GameBuild.Id);
+            }
+            catch (Hemline.Platform.ReplayFileException e)
+            {
+                Console.Error.WriteLine("replay: " + e.Message);
+                return 2;
+            }
+
+            if (recorded.Track.Count > 0)
+            {
+                // The window takes the recorded screen's size, so the interface lays out as it did.
+                var screen = recorded.Track.Frames[0].Screen;
+                options = options with { Width = (int)screen.X, Height = (int)screen.Y };
+            }
+        }
+
         // Before the GL driver allocates anything: see NativeHeap.
         NativeHeap.Tune();
-        using var app = new DesktopApp(options, args);
+        using var app = new DesktopApp(options, args, recorded);
         return app.Run();
     }
 }
