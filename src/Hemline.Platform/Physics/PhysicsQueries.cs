@@ -1,11 +1,88 @@
 using System.Numerics;
 
 namespace Hemline.Platform;
-public sealed partial class PhysicsWorld
+/// <summary>Rays and overlaps against the colliders of one world. Every ray, in 3D or in the XY plane, nearest or
+/// all, walks the colliders the same way: a box test against each collider's bounds as they are now, then its
+/// exact shape.</summary>
+/// <remarks>The colliders are walked in order rather than through the engine's tree: the tree holds the bounds of
+/// the last step, while a query sees objects moved since then (game code moves an object and casts a ray in one
+/// frame), and the plane ray cuts each collider at its own centre depth, which no single tree query asks.</remarks>
+internal sealed class PhysicsQueries(List<Collider> colliders)
 {
-    /// <summary>The nearest collider along a ray. Colliders that contain the origin are not hit.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    /// <summary>What a ray walk does with each hit; <see cref="Limit"/> is how far the ray still reaches.</summary>
+    private interface IRayHits
+    {
+        float Limit { get; }
+
+        void Hit(Collider c, float distance, Vector3 normal);
+    }
+
+    private struct Nearest(float limit) : IRayHits
+    {
+        public float Limit { get; private set; } = limit;
+
+        public Collider? Collider { get; private set; }
+
+        public Vector3 Normal { get; private set; }
+
+        public void Hit(Collider c, float distance, Vector3 normal)
+        {
+            Limit = distance;
+            Collider = c;
+            Normal = normal;
+        }
+    }
+
+    private readonly struct Every(List<RaycastHit> results, Vector3 origin, Vector3 direction, float limit) : IRayHits
+    {
+        public float Limit => limit;
+
+        public void Hit(Collider c, float distance, Vector3 normal)
+        {
+            var h = new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = origin + (direction * distance) };
+
+            // Insertion keeps the list sorted without a comparer allocation.
+            var at = results.Count;
+            while (at > 0 && results[at - 1].Distance > distance)
+            {
+                at--;
+            }
+
+            results.Insert(at, h);
+        }
+    }
+
+    /// <summary>Whether queries report trigger colliders when they do not say (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>The one ray walk. With <paramref name="throughCentres"/>, the ray runs in each collider's own plane
+    /// of constant z through its centre (the XY-plane cast).</summary>
+    private void Walk<T>(Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, bool throughCentres, ref T hits)
+        where T : struct, IRayHits
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers))
+            {
+                continue;
+            }
+
+            c.Refresh();
+            var o = throughCentres ? origin with { Z = c.WorldCenter.Z } : origin;
+            if (!RayMayHit(c.WorldBounds, o, dir, hits.Limit))
+            {
+                continue;
+            }
+
+            if (c.RayWorld(o, dir, out var t, out var n) && t <= hits.Limit)
+            {
+                hits.Hit(c, t, n);
+            }
+        }
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         hit = default;
         var len = direction.Length();
@@ -15,44 +92,19 @@ public sealed partial class PhysicsWorld
         }
 
         var dir = direction / len;
-        var hitTriggers = HitsTriggers(triggers);
-        var best = maxDistance;
-        Collider? bestCollider = null;
-        var bestNormal = Vector3.Zero;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!Accepts(c, layerMask, hitTriggers))
-            {
-                continue;
-            }
-
-            c.Refresh();
-            if (!RayMayHit(c.WorldBounds, origin, dir, best))
-            {
-                continue;
-            }
-
-            if (c.RayWorld(origin, dir, out var t, out var n) && t <= best)
-            {
-                best = t;
-                bestCollider = c;
-                bestNormal = n;
-            }
-        }
-
-        if (bestCollider is null)
+        var nearest = new Nearest(maxDistance);
+        Walk(origin, dir, layerMask, HitsTriggers(triggers), false, ref nearest);
+        if (nearest.Collider is null)
         {
             return false;
         }
 
-        hit = new RaycastHit { Collider = bestCollider, Distance = best, Normal = bestNormal, Point = origin + (dir * best) };
+        var best = nearest.Limit;
+        hit = new RaycastHit { Collider = nearest.Collider, Distance = best, Normal = nearest.Normal, Point = origin + (dir * best) };
         return true;
     }
 
-    /// <summary>Every collider along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         results.Clear();
         var len = direction.Length();
@@ -62,43 +114,42 @@ public sealed partial class PhysicsWorld
         }
 
         var dir = direction / len;
-        var hitTriggers = HitsTriggers(triggers);
-        for (var i = 0; i < colliders.Count; i++)
+        var every = new Every(results, origin, dir, maxDistance);
+        Walk(origin, dir, layerMask, HitsTriggers(triggers), false, ref every);
+        return results.Count;
+    }
+
+    public RaycastHit2D Raycast2D(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        var len = direction.Length();
+        if (!(len > 1e-12f) || !(distance >= 0f))
         {
-            var c = colliders[i];
-            if (!Accepts(c, layerMask, hitTriggers))
-            {
-                continue;
-            }
-
-            c.Refresh();
-            if (!RayMayHit(c.WorldBounds, origin, dir, maxDistance))
-            {
-                continue;
-            }
-
-            if (c.RayWorld(origin, dir, out var t, out var n) && t <= maxDistance)
-            {
-                var h = new RaycastHit { Collider = c, Distance = t, Normal = n, Point = origin + (dir * t) };
-
-                // Insertion keeps the list sorted without a comparer allocation.
-                var at = results.Count;
-                while (at > 0 && results[at - 1].Distance > t)
-                {
-                    at--;
-                }
-
-                results.Insert(at, h);
-            }
+            return default;
         }
 
-        return results.Count;
+        var d2 = direction / len;
+        var nearest = new Nearest(distance);
+        Walk(new Vector3(origin, 0f), new Vector3(d2, 0f), layerMask, QueriesHitTriggers, true, ref nearest);
+        if (nearest.Collider is null)
+        {
+            return default;
+        }
+
+        var best = nearest.Limit;
+        var n2 = new Vector2(nearest.Normal.X, nearest.Normal.Y);
+        var nl = n2.Length();
+        return new RaycastHit2D
+        {
+            Collider = nearest.Collider,
+            Distance = best,
+            Point = origin + (d2 * best),
+            Normal = nl > 1e-12f ? n2 / nl : Vector2.Zero,
+        };
     }
 
     /// <summary>Colliders with any part within <paramref name="radius"/> of <paramref name="center"/>, into
     /// <paramref name="results"/> (cleared first).</summary>
-    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, QueryTriggerInteraction triggers)
     {
         results.Clear();
         var hitTriggers = HitsTriggers(triggers);
@@ -126,62 +177,6 @@ public sealed partial class PhysicsWorld
         }
 
         return results.Count;
-    }
-
-    /// <summary>A ray in the XY plane against the colliders' cross-sections through their centres. Colliders that
-    /// contain the origin are not hit (an emitter is not blocked by its own volume).</summary>
-    public RaycastHit2D Raycast2D(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers)
-    {
-        var len = direction.Length();
-        if (!(len > 1e-12f) || !(distance >= 0f))
-        {
-            return default;
-        }
-
-        var d2 = direction / len;
-        var dir = new Vector3(d2, 0f);
-        var hitTriggers = QueriesHitTriggers;
-        var best = distance;
-        Collider? bestCollider = null;
-        var bestNormal = Vector3.Zero;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!Accepts(c, layerMask, hitTriggers))
-            {
-                continue;
-            }
-
-            c.Refresh();
-            var b = c.WorldBounds;
-            var o = new Vector3(origin, c.WorldCenter.Z);
-            if (!RayMayHit(b, o, dir, best))
-            {
-                continue;
-            }
-
-            if (c.RayWorld(o, dir, out var t, out var n) && t <= best)
-            {
-                best = t;
-                bestCollider = c;
-                bestNormal = n;
-            }
-        }
-
-        if (bestCollider is null)
-        {
-            return default;
-        }
-
-        var n2 = new Vector2(bestNormal.X, bestNormal.Y);
-        var nl = n2.Length();
-        return new RaycastHit2D
-        {
-            Collider = bestCollider,
-            Distance = best,
-            Point = origin + (d2 * best),
-            Normal = nl > 1e-12f ? n2 / nl : Vector2.Zero,
-        };
     }
 
     private bool HitsTriggers(QueryTriggerInteraction q) => q switch

@@ -1,0 +1,752 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using static Hemline.Platform.PhysicsWorld;
+
+namespace Hemline.Platform;
+/// <summary>Which colliders touch or overlap, step by step: the trigger pairs and contact pairs the engine found
+/// (and the ones between kinematic bodies it never tests), read into the notices of the step, which a
+/// <see cref="ContactDispatcher"/> then hands out. Pairs of a collider that leaves end at once.</summary>
+internal sealed class ContactTracker
+{
+    internal const int Enter = 0;
+    internal const int Stay = 1;
+    internal const int Exit = 2;
+
+    private readonly World world;
+    private readonly BodyRegistry registry;
+    private readonly LayerMatrix layers;
+    private readonly ContactDispatcher dispatch;
+    private readonly Dictionary<long, TriggerPair> triggers = new();
+    private readonly Dictionary<long, TriggerPair> newTriggers = new();
+    private readonly Dictionary<long, ContactPair> contacts = new();
+    private readonly List<long> scratchKeys = new();
+    private NarrowContact[] narrowContacts = new NarrowContact[256];
+    private int narrowContactCount;
+    private readonly List<PendingEvent> events = new();
+    private readonly List<TriggerPair> triggerPool = new();
+    private readonly List<ContactPair> contactPool = new();
+    private readonly List<TriggerPair> releasedTriggers = new();
+    private readonly List<ContactPair> releasedContacts = new();
+    private int stamp;
+    private bool inStep;
+
+    public ContactTracker(World world, BodyRegistry registry, LayerMatrix layers, ContactDispatcher dispatch)
+    {
+        this.world = world;
+        this.registry = registry;
+        this.layers = layers;
+        this.dispatch = dispatch;
+    }
+
+    /// <summary>The notices of the step, in the order they are handed out.</summary>
+    public List<PendingEvent> Events => events;
+
+    /// <summary>The engine's step begins: what it finds from now on belongs to a new step.</summary>
+    public void BeginStep()
+    {
+        stamp++;
+        narrowContactCount = 0;
+        inStep = true;
+    }
+
+    public void EndStep() => inStep = false;
+
+    /// <summary>Reads what the step found into <see cref="Events"/>.</summary>
+    public void Collect()
+    {
+        DetectKinematicTriggers();
+        CollectTriggerEvents();
+        CollectContactEvents();
+    }
+
+    public void Clear()
+    {
+        triggers.Clear();
+        contacts.Clear();
+    }
+
+    internal void RecordTrigger(Collider a, Collider b)
+    {
+        var key = PairKey(a.Id, b.Id);
+        if (triggers.TryGetValue(key, out var pair))
+        {
+            pair.Stamp = stamp;
+            return;
+        }
+
+        if (!newTriggers.ContainsKey(key))
+        {
+            // The collider with the lower id hears first, whichever way round the engine met them.
+            var p = triggerPool.Count > 0 ? Pop(triggerPool) : new TriggerPair();
+            p.A = a.Id < b.Id ? a : b;
+            p.B = a.Id < b.Id ? b : a;
+            p.Stamp = stamp;
+            p.Alive = true;
+            newTriggers.Add(key, p);
+        }
+    }
+
+    /// <summary>The engine never tests a kinematic body against static or kinematic ones; triggers between them
+    /// (a ridden character against the volumes it passes) are found here.</summary>
+    private void DetectKinematicTriggers()
+    {
+        for (var i = 0; i < registry.Moving.Count; i++)
+        {
+            var body = registry.Moving[i];
+            if (body.J.MotionType != MotionType.Kinematic)
+            {
+                continue;
+            }
+
+            var pos = body.J.Position;
+            var ori = body.J.Orientation;
+            for (var k = 0; k < body.Colliders.Count; k++)
+            {
+                var c = body.Colliders[k];
+                var shape = c.Shape!;
+                var box = shape.WorldBoundingBox;
+                candidates.Clear();
+                var sink = new ProxySink(candidates);
+                world.DynamicTree.Query(ref sink, in box);
+                for (var n = 0; n < candidates.Count; n++)
+                {
+                    if (candidates[n] is not ColliderShape o || o.RigidBody is not { } ob || ob == body.J || ob.MotionType == MotionType.Dynamic)
+                    {
+                        continue;
+                    }
+
+                    if ((!c.IsTrigger && !o.Owner.IsTrigger) || !layers.Meet(c, o.Owner))
+                    {
+                        continue;
+                    }
+
+                    var opos = ob.Position;
+                    var oori = ob.Orientation;
+                    var other = o;
+                    if (NarrowPhase.Overlap(in shape, in other, in ori, in oori, in pos, in opos))
+                    {
+                        RecordTrigger(c, o.Owner);
+                    }
+                }
+
+                candidates.Clear();
+            }
+        }
+    }
+
+    private readonly List<IDynamicTreeProxy> candidates = new();
+
+    private readonly struct ProxySink(List<IDynamicTreeProxy> into) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => into.Add(item);
+    }
+
+    // The engine meets pairs in an order of its own, which is not the same from one process to the next (its pair
+    // table is laid out by hashes seeded per process). Each group of notices of a step is therefore handed out in
+    // the order of the pair's collider ids, so that a seeded run plays the same every time: two gates side by side
+    // entered in one step are always met in the same order.
+    private static readonly Comparer<PendingEvent> ByPair = Comparer<PendingEvent>.Create(static (x, y) => x.Key.CompareTo(y.Key));
+
+    private void SortSince(int start) => events.Sort(start, events.Count - start, ByPair);
+
+    private void CollectTriggerEvents()
+    {
+        var start = events.Count;
+        scratchKeys.Clear();
+        foreach (var kv in triggers)
+        {
+            var p = kv.Value;
+            if (p.Stamp == stamp)
+            {
+                events.Add(new PendingEvent(p, null, Stay));
+            }
+            else
+            {
+                scratchKeys.Add(kv.Key);
+            }
+        }
+
+        SortSince(start);
+        start = events.Count;
+        for (var i = 0; i < scratchKeys.Count; i++)
+        {
+            var p = triggers[scratchKeys[i]];
+            triggers.Remove(scratchKeys[i]);
+            p.Alive = false;
+            events.Add(new PendingEvent(p, null, Exit));
+            releasedTriggers.Add(p);
+        }
+
+        SortSince(start);
+        start = events.Count;
+        foreach (var kv in newTriggers)
+        {
+            events.Add(new PendingEvent(kv.Value, null, Enter));
+        }
+
+        // Kept pairs join the table in id order too, so the table's own order never depends on the engine's.
+        SortSince(start);
+        for (var i = start; i < events.Count; i++)
+        {
+            var p = events[i].Trigger!;
+            triggers.Add(PairKey(p.A.Id, p.B.Id), p);
+        }
+
+        newTriggers.Clear();
+    }
+
+    private void CollectContactEvents()
+    {
+        for (var i = 0; i < registry.Moving.Count; i++)
+        {
+            var body = registry.Moving[i];
+            foreach (var arbiter in body.J.Contacts)
+            {
+                var b1 = arbiter.Body1;
+                var b2 = arbiter.Body2;
+                var other = b1 == body.J ? b2 : b1;
+
+                // A pair of two moving bodies is read once, from its first body.
+                if (other.MotionType != MotionType.Static && b1 != body.J)
+                {
+                    continue;
+                }
+
+                ReadArbiter(arbiter);
+            }
+        }
+
+        ReadNarrowContacts();
+
+        var start = events.Count;
+        scratchKeys.Clear();
+        foreach (var kv in contacts)
+        {
+            var p = kv.Value;
+            if (p.Stamp == stamp)
+            {
+                events.Add(new PendingEvent(null, p, p.IsNew ? Enter : Stay));
+                p.IsNew = false;
+            }
+            else
+            {
+                scratchKeys.Add(kv.Key);
+            }
+        }
+
+        SortSince(start);
+        start = events.Count;
+        for (var i = 0; i < scratchKeys.Count; i++)
+        {
+            var p = contacts[scratchKeys[i]];
+            contacts.Remove(scratchKeys[i]);
+            p.Alive = false;
+            p.ForA.ContactList.Clear();
+            p.ForB.ContactList.Clear();
+            events.Add(new PendingEvent(null, p, Exit));
+            releasedContacts.Add(p);
+        }
+
+        SortSince(start);
+    }
+
+    /// <summary>Keeps a touching pair the narrow phase found this step. The engine drops a contact whose points
+    /// drift apart by more than its break distance in one step, which a body sliding at running speed always
+    /// does; read after the step, such a pair would look like no contact at all.</summary>
+    internal void RecordSolidContact(ColliderShape a, ColliderShape b, JVector pointA, JVector pointB, JVector normal, float penetration)
+    {
+        if (penetration < -ContactSlop || !inStep)
+        {
+            return;
+        }
+
+        if (narrowContactCount == narrowContacts.Length)
+        {
+            Array.Resize(ref narrowContacts, narrowContacts.Length * 2);
+        }
+
+        narrowContacts[narrowContactCount++] = new NarrowContact(a.Owner, b.Owner, ToNumerics(pointA), ToNumerics(pointB), ToNumerics(normal), penetration);
+    }
+
+    /// <summary>Adds the narrow-phase contacts of pairs whose arbiter was already gone when the step ended.</summary>
+    private void ReadNarrowContacts()
+    {
+        for (var i = 0; i < narrowContactCount; i++)
+        {
+            ref var nc = ref narrowContacts[i];
+            var c1 = nc.A;
+            var c2 = nc.B;
+            if (c1.IsDestroyed || c2.IsDestroyed)
+            {
+                continue;
+            }
+
+            var key = PairKey(c1.Id, c2.Id);
+            if (!contacts.TryGetValue(key, out var pair))
+            {
+                pair = contactPool.Count > 0 ? Pop(contactPool) : new ContactPair();
+                pair.Init(c1, c2);
+                contacts.Add(key, pair);
+            }
+            else if (pair.Stamp == stamp && !pair.FromNarrowPhase)
+            {
+                continue; // the arbiter's own data was read for this pair
+            }
+
+            var aIsC1 = pair.A == c1;
+            var onA = aIsC1 ? pair.ForA : pair.ForB;
+            var onB = aIsC1 ? pair.ForB : pair.ForA;
+            if (pair.Stamp != stamp)
+            {
+                pair.Stamp = stamp;
+                pair.FromNarrowPhase = true;
+                onA.ContactList.Clear();
+                onB.ContactList.Clear();
+            }
+
+            // The narrow phase's normal points from the first shape towards the second, as the arbiter's does.
+            var n1 = SnapNormal(-nc.Normal, c1, c2);
+            var point = (nc.PointA + nc.PointB) * 0.5f;
+            var separation = Vector3.Dot(nc.PointA - nc.PointB, n1);
+            onA.ContactList.Add(new ContactPoint(point, n1, c1, c2, separation));
+            onB.ContactList.Add(new ContactPoint(point, -n1, c2, c1, separation));
+            var v1 = c1.Body?.J.Velocity is { } j1 ? ToNumerics(j1) : Vector3.Zero;
+            var v2 = c2.Body?.J.Velocity is { } j2 ? ToNumerics(j2) : Vector3.Zero;
+            onA.RelativeVelocity = v1 - v2;
+            onB.RelativeVelocity = v2 - v1;
+        }
+
+        narrowContactCount = 0;
+    }
+
+    // A body resting under a steady push is held a few millimetres off the surface by the solver's
+    // speculative margin; it still touches.
+    private const float ContactSlop = 0.01f;
+
+    private readonly record struct NarrowContact(Collider A, Collider B, Vector3 PointA, Vector3 PointB, Vector3 Normal, float Penetration);
+
+    private void ReadArbiter(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        var used = TouchingSlots(cd.UsageMask);
+        if (used == 0)
+        {
+            return;
+        }
+
+        if (!registry.ByShapeId.TryGetValue(cd.Key.Key1, out var c1) || !registry.ByShapeId.TryGetValue(cd.Key.Key2, out var c2))
+        {
+            return;
+        }
+
+        if (c1.Body?.J != arbiter.Body1)
+        {
+            (c1, c2) = (c2, c1);
+        }
+
+        var key = PairKey(c1.Id, c2.Id);
+        if (!contacts.TryGetValue(key, out var pair))
+        {
+            pair = contactPool.Count > 0 ? Pop(contactPool) : new ContactPair();
+            pair.Init(c1, c2);
+            contacts.Add(key, pair);
+        }
+
+        // Keep A the collider on body 1 for this read.
+        var aIsBody1 = pair.A == c1;
+        var onA = aIsBody1 ? pair.ForA : pair.ForB;
+        var onB = aIsBody1 ? pair.ForB : pair.ForA;
+        if (pair.Stamp != stamp || pair.FromNarrowPhase)
+        {
+            pair.Stamp = stamp;
+            pair.FromNarrowPhase = false;
+            onA.ContactList.Clear();
+            onB.ContactList.Clear();
+        }
+
+        var pos1 = ToNumerics(arbiter.Body1.Position);
+        var pos2 = ToNumerics(arbiter.Body2.Position);
+        var impulse = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((used & (1u << i)) == 0)
+            {
+                continue;
+            }
+
+            ref var contact = ref ContactAt(ref cd, i);
+            var p1 = pos1 + ToNumerics(contact.RelativePosition1);
+            var p2 = pos2 + ToNumerics(contact.RelativePosition2);
+
+            // The engine's normal points from body 1 towards body 2; seen from body 1 it must point away from the other.
+            var n1 = -ToNumerics(contact.Normal);
+            n1 = SnapNormal(n1, c1, c2);
+            var point = (p1 + p2) * 0.5f;
+            var separation = Vector3.Dot(p1 - p2, n1);
+            onA.ContactList.Add(new ContactPoint(point, n1, c1, c2, separation));
+            onB.ContactList.Add(new ContactPoint(point, -n1, c2, c1, separation));
+            impulse += contact.Impulse;
+        }
+
+        var v1 = ToNumerics(arbiter.Body1.Velocity);
+        var v2 = ToNumerics(arbiter.Body2.Velocity);
+        onA.RelativeVelocity = v1 - v2;
+        onB.RelativeVelocity = v2 - v1;
+        var n = onA.ContactList.Count > 0 ? onA.ContactList[0].Normal : Vector3.Zero;
+        onA.Impulse = n * impulse;
+        onB.Impulse = -n * impulse;
+    }
+
+    /// <summary>The contact slots of an arbiter that touch: the ones still valid after the step, and the ones the
+    /// solver used in the step even though the engine let them go afterwards. A body pushed into a corner is
+    /// held a little off both faces by speculative contacts that are dropped after every solve and found again
+    /// by the next narrow phase; read only by the valid slots, such a body touches nothing while it cannot move.</summary>
+    internal static uint TouchingSlots(uint usageMask) => (usageMask | (usageMask >> 4)) & ContactData.MaskContactAll;
+
+    /// <summary>A body sliding over a floor built of several boxes dips a little into the next box at each seam,
+    /// and the engine then pushes it back from that box's side: a bump. When the moving body stands on a box (its
+    /// centre above the box's upper face) and reaches less than the engine's break distance below that face, the
+    /// contact is taken to be with the face itself.</summary>
+    internal void SmoothSeam(ColliderShape a, ColliderShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        ColliderShape boxShape, other;
+        bool boxIsA;
+        if (a.Owner is BoxCollider && a.RigidBody!.MotionType != MotionType.Dynamic && b.RigidBody!.MotionType == MotionType.Dynamic)
+        {
+            boxShape = a;
+            other = b;
+            boxIsA = true;
+        }
+        else if (b.Owner is BoxCollider && b.RigidBody!.MotionType != MotionType.Dynamic && a.RigidBody!.MotionType == MotionType.Dynamic)
+        {
+            boxShape = b;
+            other = a;
+            boxIsA = false;
+        }
+        else
+        {
+            return;
+        }
+
+        var box = (BoxCollider)boxShape.Owner;
+        box.Refresh();
+        var gravity = ToNumerics(world.Gravity);
+        var up = gravity.LengthSquared() > 1e-12f ? -Vector3.Normalize(gravity) : Vector3.UnitY;
+        var localUp = box.ToLocal(up);
+        var axis = 0;
+        for (var i = 1; i < 3; i++)
+        {
+            if (MathF.Abs(localUp[i]) > MathF.Abs(localUp[axis]))
+            {
+                axis = i;
+            }
+        }
+
+        if (MathF.Abs(localUp[axis]) < 0.7f)
+        {
+            return;
+        }
+
+        var faceLocal = Vector3.Zero;
+        faceLocal[axis] = MathF.Sign(localUp[axis]);
+        var face = box.ToWorld(faceLocal);
+        var half = box.WorldHalf[axis];
+
+        // The engine pushes shape B along the normal: the push on the moving body, away from the box.
+        var push = ToNumerics(normal);
+        if (boxIsA == false)
+        {
+            push = -push;
+        }
+
+        if (Vector3.Dot(push, face) > 0.999f)
+        {
+            return;
+        }
+
+        var deep = ToNumerics(boxIsA ? pointB : pointA);
+        var depth = half - Vector3.Dot(deep - box.WorldCenter, face);
+        if (depth < 0f || depth > ContactData.Contact.BreakThreshold)
+        {
+            return;
+        }
+
+        var centre = ToNumerics(other.RigidBody!.Position);
+        if (Vector3.Dot(centre - box.WorldCenter, face) <= half)
+        {
+            return;
+        }
+
+        var onFace = ToJitter(deep + (face * depth));
+        var n = ToJitter(boxIsA ? face : -face);
+        normal = n;
+        penetration = depth;
+        if (boxIsA)
+        {
+            pointA = onFace;
+        }
+        else
+        {
+            pointB = onFace;
+        }
+    }
+
+    /// <summary>Snaps a normal seen from <paramref name="self"/> (pointing away from <paramref name="other"/>) to the
+    /// exact face normal of a box involved, since the game compares normals with exact directions.</summary>
+    private static Vector3 SnapNormal(Vector3 n, Collider self, Collider other)
+    {
+        // Prefer the box of a static body: its axes are the ones the level was built with.
+        var otherFirst = other is BoxCollider && (other.Body?.IsStatic ?? false) || self is not BoxCollider || !(self.Body?.IsStatic ?? false);
+        if (otherFirst)
+        {
+            if (other is BoxCollider ob && ob.TrySnapToFace(n, out var face))
+            {
+                return face;
+            }
+
+            if (self is BoxCollider sb && sb.TrySnapToFace(-n, out var own))
+            {
+                return -own;
+            }
+        }
+        else
+        {
+            if (self is BoxCollider sb && sb.TrySnapToFace(-n, out var own))
+            {
+                return -own;
+            }
+
+            if (other is BoxCollider ob && ob.TrySnapToFace(n, out var face))
+            {
+                return face;
+            }
+        }
+
+        return n;
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0:
+                return ref cd.Contact0;
+            case 1:
+                return ref cd.Contact1;
+            case 2:
+                return ref cd.Contact2;
+            default:
+                return ref cd.Contact3;
+        }
+    }
+
+    /// <summary>Gives the pairs ended since the last call back to the pools, unless exits are being handed out.</summary>
+    public void ReleasePairs()
+    {
+        if (inDispatchDepth > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < releasedTriggers.Count; i++)
+        {
+            var p = releasedTriggers[i];
+            p.A = null!;
+            p.B = null!;
+            triggerPool.Add(p);
+        }
+
+        releasedTriggers.Clear();
+        for (var i = 0; i < releasedContacts.Count; i++)
+        {
+            var p = releasedContacts[i];
+            p.Clear();
+            contactPool.Add(p);
+        }
+
+        releasedContacts.Clear();
+    }
+
+    private int inDispatchDepth;
+
+    /// <summary>Raises the exits of every pair of a collider that leaves the simulation.</summary>
+    public void EndPairsOf(Collider c)
+    {
+        scratchKeys.Clear();
+        foreach (var kv in triggers)
+        {
+            if (kv.Value.A == c || kv.Value.B == c)
+            {
+                scratchKeys.Add(kv.Key);
+            }
+        }
+
+        var triggerCount = scratchKeys.Count;
+        foreach (var kv in contacts)
+        {
+            if (kv.Value.A == c || kv.Value.B == c)
+            {
+                scratchKeys.Add(kv.Key);
+            }
+        }
+
+        if (scratchKeys.Count == 0)
+        {
+            return;
+        }
+
+        // Copy out: handlers may change the pair tables.
+        var start = events.Count;
+        for (var i = 0; i < scratchKeys.Count; i++)
+        {
+            var key = scratchKeys[i];
+            if (i < triggerCount)
+            {
+                var p = triggers[key];
+                triggers.Remove(key);
+                p.Alive = false;
+                releasedTriggers.Add(p);
+                events.Add(new PendingEvent(p, null, Exit));
+            }
+            else
+            {
+                var p = contacts[key];
+                contacts.Remove(key);
+                p.Alive = false;
+                p.ForA.ContactList.Clear();
+                p.ForB.ContactList.Clear();
+                releasedContacts.Add(p);
+                events.Add(new PendingEvent(null, p, Exit));
+            }
+        }
+
+        scratchKeys.Clear();
+        inDispatchDepth++;
+        try
+        {
+            var end = events.Count;
+            for (var i = start; i < end; i++)
+            {
+                var e = events[i];
+                if (e.Trigger is { } t)
+                {
+                    dispatch.DeliverTrigger(t.A, t.B, Exit);
+                    dispatch.DeliverTrigger(t.B, t.A, Exit);
+                }
+                else if (e.Contact is { } p)
+                {
+                    dispatch.DeliverCollision(p.A, p.ForA, Exit);
+                    dispatch.DeliverCollision(p.B, p.ForB, Exit);
+                }
+            }
+
+            events.RemoveRange(start, end - start);
+        }
+        finally
+        {
+            inDispatchDepth--;
+        }
+
+        if (!inStep && events.Count == 0)
+        {
+            ReleasePairs();
+        }
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static T Pop<T>(List<T> list)
+    {
+        var last = list.Count - 1;
+        var item = list[last];
+        list.RemoveAt(last);
+        return item;
+    }
+
+    /// <summary>Turns pairs with a trigger into overlap records instead of contacts.</summary>
+    internal sealed class TriggerFilter(ContactTracker owner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b)
+            {
+                return true;
+            }
+
+            if (!a.Owner.IsTrigger && !b.Owner.IsTrigger)
+            {
+                owner.SmoothSeam(a, b, ref pointA, ref pointB, ref normal, ref penetration);
+                owner.RecordSolidContact(a, b, pointA, pointB, normal, penetration);
+                return true;
+            }
+
+            if (penetration >= 0f)
+            {
+                owner.RecordTrigger(a.Owner, b.Owner);
+            }
+
+            return false;
+        }
+    }
+}
+
+internal readonly record struct PendingEvent(TriggerPair? Trigger, ContactPair? Contact, int Kind)
+{
+    public long Key => Trigger is { } t ? ContactTracker.PairKey(t.A.Id, t.B.Id) : ContactTracker.PairKey(Contact!.A.Id, Contact.B.Id);
+}
+
+internal sealed class TriggerPair
+{
+    public Collider A = null!;
+    public Collider B = null!;
+    public int Stamp;
+    public bool Alive;
+}
+
+internal sealed class ContactPair
+{
+    public readonly Collision ForA = new();
+    public readonly Collision ForB = new();
+    public Collider A = null!;
+    public Collider B = null!;
+    public int Stamp = -1;
+    public bool Alive;
+    public bool IsNew;
+    public bool FromNarrowPhase;
+
+    /// <summary>Starts the pair; the collider with the lower id is always <see cref="A"/> and hears first.</summary>
+    public void Init(Collider a, Collider b)
+    {
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+        }
+
+        FromNarrowPhase = false;
+        A = a;
+        B = b;
+        ForA.ThisCollider = a;
+        ForA.Collider = b;
+        ForB.ThisCollider = b;
+        ForB.Collider = a;
+        Alive = true;
+        IsNew = true;
+        Stamp = -1;
+    }
+
+    public void Clear()
+    {
+        A = null!;
+        B = null!;
+        ForA.ContactList.Clear();
+        ForB.ContactList.Clear();
+        ForA.Collider = null!;
+        ForA.ThisCollider = null!;
+        ForB.Collider = null!;
+        ForB.ThisCollider = null!;
+    }
+}
