@@ -79,9 +79,12 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     private string customSkinId = "";
     private readonly List<Tween> stripesTweens = new();
 
-    /// <summary>Textures of landed stripes, kept for the next ones: each stripe wears a copy of the skirt's
-    /// texture, a megabyte that would otherwise be made new at every hit.</summary>
-    private readonly Stack<Texture2D> spareStripeTextures = new();
+    /// <summary>Textures of landed stripes, kept for the next ones (of this character or the next level's): each
+    /// stripe wears a copy of the skirt's texture, a megabyte that would otherwise be made new at every hit.
+    /// One store per engine, like the game's other per-run state.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Stack<Texture2D>> SpareStripeTextures = new();
+
+    private Stack<Texture2D> Spares => SpareStripeTextures.GetValue(Engine, static _ => new Stack<Texture2D>());
     private const int MaxSpareStripeTextures = 4;
     private Tween? decreaseVignetteTween;
     private Action? feverEnd;
@@ -133,6 +136,12 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         SetSkirtMaterial(template is null ? new Material(Shaders.Skirt, "Skirt") : template.Clone(template.Name + " (Skirt)"));
         SetSkirtClip();
         SetUpInitialTexture(skirtMaterial!, skirtMaterial!);
+        if (stripeTemplate is not null && skirtMaterial!.MainTexture is { } own && Spares.Count == 0)
+        {
+            // The first stripe's texture is made here, while the level loads, not in the frame of the first hit.
+            Spares.Push(own.Clone(own.Name + " (Stripe)"));
+        }
+
         if (startSkirt is not null)
         {
             SetUpPickUpItem(startSkirt, false, true, false, false);
@@ -469,7 +478,8 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
     private Texture2D? TakeSpareStripeTexture(Texture2D like)
     {
-        while (spareStripeTextures.TryPop(out var t))
+        var spares = Spares;
+        while (spares.TryPop(out var t))
         {
             if (!t.IsDestroyed && t.Width == like.Width && t.Height == like.Height && t.Format == like.Format)
             {
@@ -489,9 +499,10 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
             return;
         }
 
-        if (spareStripeTextures.Count < MaxSpareStripeTextures)
+        var spares = Spares;
+        if (spares.Count < MaxSpareStripeTextures && !spares.Contains(texture))
         {
-            spareStripeTextures.Push(texture);
+            spares.Push(texture);
         }
         else
         {
