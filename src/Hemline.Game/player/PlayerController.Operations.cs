@@ -88,6 +88,14 @@ public sealed partial class PlayerController
 
     public void ChangeYRotationSnapshot(float value) => yRotationSnapshot = value;
 
+    /// <summary>Gets off the swing she boarded (its far end does this; so does leaving its seat any other way).</summary>
+    public void LeaveSwing()
+    {
+        CurrentSwing?.Unboard(Transform);
+        IsEnteredSwingArea = false;
+        CurrentSwing = null;
+    }
+
     /// <summary>A finish block or the chest walk asks for the dance.</summary>
     public void StartDance() => isShouldStartDance = true;
 

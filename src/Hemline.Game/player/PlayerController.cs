@@ -260,7 +260,17 @@ public sealed partial class PlayerController : Component
         yRotationSnapshot = Transform.EulerAngles.Y;
     }
 
-    protected override void Update() => playerStateMachine.Tick();
+    protected override void Update()
+    {
+        // Boarded while still in the air (the swing's area seats whoever enters it), she flies on off the seat:
+        // she is no rider then, and left under the swing she would be carried and rolled by it wherever she runs.
+        if (IsEnteredSwingArea && CurrentSwing is { } swing && !swing.IsSeated(Transform) && CurrentState is not RideSwingState)
+        {
+            LeaveSwing();
+        }
+
+        playerStateMachine.Tick();
+    }
 
     protected override void FixedUpdate()
     {

@@ -107,4 +107,45 @@ public class SwingRideTests
         Assert.False(player.IsEnteredSwingArea);
         Assert.NotSame(player.Transform, swing.Rider);
     }
+
+    /// <summary>The swing's area seats whoever enters it, also a runner flying through it: she flies on off the seat
+    /// and must be let go at once, or the swing carries her and its roll swings her about wherever she runs.</summary>
+    [Fact]
+    public void A_runner_seated_in_the_air_is_let_go_as_she_flies_off_the_seat()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var input = new ScriptedInput();
+        host.Engine.Gestures.Source = input;
+        host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InitializeSucceeds = true };
+        host.Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, LevelThreeNumber);
+        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
+        host.Frame();
+        var level = LevelManager.Instance!;
+        var player = level.GetComponentInChildren<PlayerController>()!;
+        var swing = level.GetComponentInChildren<Swing>(true)!;
+        var homeParent = player.Transform.Parent;
+        var finger = host.Engine.Ui.ScreenSize * new Vector2(0.5f, 0.7f);
+        input.Press(0, finger).NextFrame();
+        host.Frame();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            input.Move(0, finger).NextFrame();
+            host.Frame();
+        }
+
+        // What the swing's area does for a runner passing through it in a flight, seen from the road she is on.
+        Assert.IsType<MovingState>(player.CurrentState);
+        player.IsEnteredSwingArea = true;
+        player.CurrentSwing = swing;
+        swing.Enabled = true;
+        swing.Board(player.Transform);
+        player.rigidbody.Position = swing.playerPosition!.Position + new Vector3(0f, 0f, 2f); // flown on off the seat
+        host.Frame();
+
+        Assert.False(player.IsEnteredSwingArea);
+        Assert.Null(swing.Rider);
+        Assert.Same(homeParent, player.Transform.Parent);
+        Assert.IsNotType<RideSwingState>(player.CurrentState);
+    }
 }

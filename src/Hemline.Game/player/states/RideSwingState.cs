@@ -41,9 +41,7 @@ public sealed class RideSwingState : PlayerState
         if (Player.IsEnteredSwingArea)
         {
             // Off the seat without the far end letting her off: she leaves the swing here.
-            Player.CurrentSwing?.Unboard(Character);
-            Player.IsEnteredSwingArea = false;
-            Player.CurrentSwing = null;
+            Player.LeaveSwing();
         }
 
         Skirt.HideWalkSkirt();
