@@ -29,6 +29,8 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly System.Diagnostics.Stopwatch probeClock = new();
     private Sound probe;
     private bool probing;
+    private double probeSeenPlayingAt;
+    private int probeAttempts;
 
     public RaylibAudio(Logger log)
     {
@@ -80,25 +82,47 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         probeClock.Start();
     }
 
+    /// <summary>Judges the probe once it has ended. It ended early (the device swallowed it): close. It was
+    /// still playing after 0.8 of its length: the device keeps time, keep it. A frame came too late to tell (a
+    /// stall of more than a second between two frames) play it again, a few times at most.</summary>
     private void CheckProbe()
     {
+        var elapsed = probeClock.Elapsed.TotalSeconds;
         if (Raylib.IsSoundPlaying(probe))
         {
-            if (probeClock.Elapsed.TotalSeconds > ProbeSeconds * 2)
+            probeSeenPlayingAt = elapsed;
+            if (elapsed > ProbeSeconds * 2)
             {
-                probing = false; // stuck or paused: no verdict, the device stays
+                EndProbe(); // stuck or paused: no verdict, the device stays
             }
 
             return;
         }
 
-        probing = false;
-        if (RacesAhead(probeClock.Elapsed.TotalSeconds, ProbeSeconds))
+        if (RacesAhead(elapsed, ProbeSeconds))
         {
-            log.Warning($"Audio :: the sound device played {ProbeSeconds:F0} s of sound in {probeClock.Elapsed.TotalMilliseconds:F0} ms: it does not keep time (a null sink?); closed, the game runs silent.");
+            log.Warning($"Audio :: the sound device played {ProbeSeconds:F0} s of sound in {elapsed * 1000:F0} ms: it does not keep time (a null sink?); closed, the game runs silent.");
+            probing = false;
             Close();
             ClosedAsNull = true;
         }
+        else if (!RacesAhead(probeSeenPlayingAt, ProbeSeconds) || ++probeAttempts >= 5)
+        {
+            EndProbe();
+        }
+        else
+        {
+            probeSeenPlayingAt = 0;
+            probeClock.Restart();
+            Raylib.PlaySound(probe);
+        }
+    }
+
+    private void EndProbe()
+    {
+        probing = false;
+        Raylib.UnloadSound(probe);
+        loaded.Remove(probe);
     }
 
     /// <summary>A playable sound from interleaved float samples (-1..1); null without a device or samples.</summary>
