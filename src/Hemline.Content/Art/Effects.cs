@@ -64,7 +64,9 @@ public static class Effects
             e.Duration = 1f;
             e.BurstCount = 40;
             e.EmissionRate = 0f;
-            e.StartSize = 0.15f;
+            e.StartSize = 0.18f;
+            // The block gives the first colour; each piece is a shade between it and a bright pink.
+            e.StartColorMax = new Color(1f, 0.4f, 0.72f);
             e.StartSpeed = 6f;
             e.StartLifetime = 1.5f;
             e.ShapeAngle = 35f;
