@@ -6,6 +6,14 @@ public sealed partial class PlayerController
     // Creates the nineteen states and adds the transitions; the order of addition is the order of testing.
     private void BuildStates()
     {
+        Run = RunTuning.Of(this);
+        Flight = FlightTuning.Regular(this);
+        FinishFlight = FlightTuning.OnFinish(this);
+        Fall = FallTuning.Regular(this);
+        FinishFall = FallTuning.OnFinish(this);
+        ReleaseFall = ReleaseFallTuning.Regular(this);
+        FinishReleaseFall = ReleaseFallTuning.OnFinish(this);
+
         var idle = new IdleState(this);
         var moving = new MovingState(this);
         var jump = new JumpState(this);
@@ -103,6 +111,21 @@ public sealed partial class PlayerController
 
         m.SetState(idle);
     }
+
+    /// <summary>The run's tuning, read by the states; made from the tunables when the states are built.</summary>
+    public RunTuning Run { get; private set; } = null!;
+
+    public FlightTuning Flight { get; private set; } = null!;
+
+    public FlightTuning FinishFlight { get; private set; } = null!;
+
+    public FallTuning Fall { get; private set; } = null!;
+
+    public FallTuning FinishFall { get; private set; } = null!;
+
+    public ReleaseFallTuning ReleaseFall { get; private set; } = null!;
+
+    public ReleaseFallTuning FinishReleaseFall { get; private set; } = null!;
 
     private bool IsSwipedDown() => swerveInput.IsSwipedDownThisFrame;
 }

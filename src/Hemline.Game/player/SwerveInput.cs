@@ -26,6 +26,10 @@ public sealed class SwerveInput : Component
     /// <summary>A downward swipe was reported in the current frame.</summary>
     public bool IsSwipedDownThisFrame => isSwipedDownThisFrame;
 
+    /// <summary>A reader of the sideways steering for one state: the finger's shift, or for a game bot its own
+    /// random direction. Each reader steers apart, as each state of a bot picks its own directions.</summary>
+    public SwerveReader Reader(Func<bool> isBot) => new(this, isBot);
+
     /// <summary>Called by the player controller after every physics step.</summary>
     public void ResetShift() => swerveShift = Vector3.Zero;
 
@@ -86,5 +90,50 @@ public sealed class SwerveInput : Component
         {
             isSwipedDownThisFrame = true;
         }
+    }
+}
+
+/// <summary>One state's sideways steering, read once a physics step: the finger's shift of the latest gesture
+/// frame for a player, a random direction in {−1, 0, 1} for a game bot. The bot's direction moves on whenever
+/// it is read, for a player too, so the run draws the same random numbers whoever steers.</summary>
+public sealed class SwerveReader
+{
+    private readonly SwerveInput input;
+    private readonly Func<bool> isBot;
+    private readonly BotSteering bot = new();
+
+    internal SwerveReader(SwerveInput input, Func<bool> isBot)
+    {
+        this.input = input;
+        this.isBot = isBot;
+    }
+
+    public float Read(float dt)
+    {
+        bot.Step(dt);
+        return isBot() ? bot.LastDirection : input.SwerveShift.X;
+    }
+}
+
+/// <summary>The random steering of a bot: a new direction in {−1, 0, 1} whenever more than a second of
+/// physics time has passed, never the same side twice in a row.</summary>
+internal sealed class BotSteering
+{
+    private float lastDirectionChange = -1f;
+
+    public float LastDirection { get; private set; }
+
+    public void Step(float dt)
+    {
+        if (lastDirectionChange < 0f || lastDirectionChange > 1f)
+        {
+            var draw = LastDirection > 0f ? Rng.Range(-1f, 0f)
+                : LastDirection < 0f ? Rng.Range(0f, 1f)
+                : Rng.Range(-1f, 1f);
+            LastDirection = MathF.Round(draw, MidpointRounding.ToEven);
+            lastDirectionChange = 0f;
+        }
+
+        lastDirectionChange += dt;
     }
 }

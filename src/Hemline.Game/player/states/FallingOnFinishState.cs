@@ -6,27 +6,19 @@ using Hemline.Platform;
 namespace Hemline.Game.Player;
 /// <summary>Falling onto the finish blocks: the character is put onto the nearest block if it is already
 /// below it, and the visual turns to face backward.</summary>
-public sealed class FallingOnFinishState : PlayerState
+public sealed class FallingOnFinishState : GlideState
 {
     private const string NoBlocksError = "No Finish Blocks On Level or on player controller component";
     private const float LiftOntoBlock = 0.25f;
 
-    private readonly float fallSpeed;
-    private readonly float flyingSwerveSensitivity;
-    private readonly float hoverSpeed;
     private readonly FinishRoadBlock[] finishBlocks;
     private readonly Transform rotateTarget;
-    private readonly Transform? losePoint;
 
     public FallingOnFinishState(PlayerController player)
-        : base(player)
+        : base(player, player.FinishFall)
     {
-        fallSpeed = player.fallingDeclineSpeedOnFinish;
-        flyingSwerveSensitivity = player.flyingSwerveSensitivityOnFinish;
-        hoverSpeed = player.fallingHoverSpeedOnFinish;
         finishBlocks = FinishRoad.Of(LevelManager.Instance)?.FinishBlocks ?? Array.Empty<FinishRoadBlock>();
         rotateTarget = player.rotateTarget;
-        losePoint = LosePointCheck.Find();
         if (finishBlocks.Length == 0)
         {
             Debug.LogError(NoBlocksError);
@@ -85,14 +77,12 @@ public sealed class FallingOnFinishState : PlayerState
     public override void Tick()
     {
         // Past the blocks' side, or past the last one, she falls by the lose point like anywhere else.
-        LosePointCheck.Check(Player, losePoint);
+        base.Tick();
 
         // Capped at 180: a visual spun past it snaps there at once.
         var yaw = MathF.Min(180f, rotateTarget.LocalEulerAngles.Y + Time.FixedDeltaTime * 180f);
         rotateTarget.LocalRotation = MathEx.Euler(0f, yaw, 0f);
     }
-
-    public override void PhysicsTick() => SetLocalVelocity(Input.SwerveShift.X * flyingSwerveSensitivity, -fallSpeed, hoverSpeed);
 
     public override void OnExit()
     {

@@ -1,21 +1,10 @@
-using Hemline.Platform;
-
 namespace Hemline.Game.Player;
-/// <summary>The skirt ran out while flying: a steerable glide down.</summary>
-public sealed class FallingState : PlayerState
+/// <summary>The skirt ran out while flying: a steerable glide down, kept off the walls.</summary>
+public sealed class FallingState : GlideState
 {
-    private readonly float fallSpeed;
-    private readonly float hoverSpeed;
-    private readonly float swerveSensitivity;
-    private readonly Transform? losePoint;
-
     public FallingState(PlayerController player)
-        : base(player)
+        : base(player, player.Fall)
     {
-        fallSpeed = player.fallingDeclineSpeed;
-        hoverSpeed = player.fallingHoverSpeed;
-        swerveSensitivity = player.fallingSwerveSensitivity;
-        losePoint = LosePointCheck.Find();
     }
 
     public override void OnEnter()
@@ -29,13 +18,11 @@ public sealed class FallingState : PlayerState
         }
     }
 
-    public override void Tick() => LosePointCheck.Check(Player, losePoint);
-
-    public override void PhysicsTick() => SetLocalVelocity(ClampByWalls(Input.SwerveShift.X * swerveSensitivity), -fallSpeed, hoverSpeed);
-
     public override void OnExit()
     {
         Skirt.HideFlySkirt();
         Animator.SetBool(PlayerAnim.IsFlying, false);
     }
+
+    protected override float Sideways(float x) => ClampByWalls(x);
 }

@@ -1,82 +1,40 @@
 using Hemline.Game.Framework;
+using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Platform;
 
 namespace Hemline.Game.Player;
-/// <summary>Flying while the finger is held: the skirt spreads and is used up, the visual spins, the swerve steers.</summary>
-public sealed class FlyingState : PlayerState
+/// <summary>Flying over the runway: flying time and taps count, the booster and fever mode speed her on.</summary>
+public sealed class FlyingState : FlightState
 {
+    private readonly SwerveReader swerve;
     private float flySpeed;
-    private readonly float declineSpeed;
-    private readonly float flyingSwerveSensitivity;
-    private readonly float flyingRotation;
-    private readonly float burstOnTouch;
-    private readonly float timeWithBurst;
-    private readonly float burstInitialDecrease;
-    private readonly BotSteering bot = new();
-    private float currentDeclineSpeed;
 
     public FlyingState(PlayerController player)
-        : base(player)
+        : base(player, player.Flight)
     {
-        flySpeed = player.flySpeed;
-        declineSpeed = player.declineSpeed;
-        flyingSwerveSensitivity = player.flyingSwerveSensitivity;
-        flyingRotation = player.flyingRotation;
-        burstOnTouch = player.burstOnTouch;
-        timeWithBurst = player.timeWithBurst;
-        burstInitialDecrease = player.burstInitialDecrease;
+        flySpeed = Tuning.FlySpeed;
+        swerve = player.swerveInput.Reader(() => player.IsBot);
         player.FeverModeEnabled += OnFeverModeEnabled;
     }
 
-    /// <summary>The vertical speed of the latest step (positive is up).</summary>
-    public float CurrentDeclineSpeed => currentDeclineSpeed;
+    protected override void BeforeEnter() => Player.OnObstacleHitEnded();
 
-    public override void OnEnter()
+    protected override void PlayTakeOffSounds(AudioManager audio)
     {
-        Player.OnObstacleHitEnded();
-        currentDeclineSpeed = burstOnTouch;
-        Skirt.DisplayFlySkirt();
-        Animator.SetBool(PlayerAnim.IsFlying, true);
-        if (Player.skirtController is { } shades)
-        {
-            var (a, b) = shades.SkirtShades();
-            Player.playerEffects?.DisplayFlyEffect(a, b);
-        }
-        else
-        {
-            Player.playerEffects?.DisplayFlyEffect();
-        }
-        if (Vibration is { } vibration)
-        {
-            vibration.PlayContinuousIncreaseHaptic(vibration.flyHaptic);
-        }
+        audio.PlayFlySound();
+        audio.PlayShortSound(audio.jumpSound);
+    }
 
-        if (Audio is { } audio)
-        {
-            audio.PlayFlySound();
-            audio.PlayShortSound(audio.jumpSound);
-        }
-
-        if (Player.JumpOnFly)
-        {
-            Skirt.ChangeSkirtLength(burstInitialDecrease, true, false);
-        }
-
+    protected override void AfterEnter()
+    {
         if (LevelManager.Instance is { } level)
         {
             level.FlyingTaps += 1;
         }
     }
 
-    public override void Tick()
+    protected override void AfterTick(float dt)
     {
-        var dt = Time.DeltaTime;
-        Player.rotateTarget.Rotate(new System.Numerics.Vector3(0f, flyingRotation * dt, 0f));
-        if (!Skirt.Umbrella)
-        {
-            Skirt.ChangeSkirtLength(Skirt.DecreaseAmountPerFlyingSecond * dt, false, false);
-        }
-
         if (LevelManager.Instance is { } level)
         {
             level.FlyingTime += dt;
@@ -86,27 +44,16 @@ public sealed class FlyingState : PlayerState
     public override void PhysicsTick()
     {
         var dt = Time.FixedDeltaTime;
-        bot.Step(dt);
-        var x = ClampByWalls((Player.IsBot ? bot.LastDirection : Input.SwerveShift.X) * flyingSwerveSensitivity);
-        currentDeclineSpeed = Player.JumpOnFly
-            ? MathF.Max(declineSpeed, currentDeclineSpeed - burstOnTouch * dt / timeWithBurst)
-            : declineSpeed;
+        var x = ClampByWalls(swerve.Read(dt) * Tuning.SwerveSensitivity);
+        var y = DeclineThisStep(dt);
+        KeepDecline(y);
         var z = flySpeed;
         if (Player.IsBoosted)
         {
             z *= PlayerController.BoostSpeed;
         }
 
-        SetLocalVelocity(x, currentDeclineSpeed, z);
-    }
-
-    public override void OnExit()
-    {
-        Skirt.HideFlySkirt();
-        Animator.SetBool(PlayerAnim.IsFlying, false);
-        Player.playerEffects?.HideFlyEffect();
-        Vibration?.StopContinuousHaptic();
-        Audio?.StopFlySound();
+        SetLocalVelocity(x, y, z);
     }
 
     private void OnFeverModeEnabled(float boost)

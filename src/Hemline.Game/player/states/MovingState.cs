@@ -13,14 +13,11 @@ public class MovingState : PlayerState
     private const float LittleBridgeMovingValue = 3f;
     private const float StairRayExtra = 0.25f;
 
-    protected float movingSwerveSensitivity;
-    protected float maxRotationWhileSwerve;
+    // The speeds fever mode raises for a while; the rest of the run's tuning is read from the record.
     protected float minMoveSpeed;
     protected float maxMoveSpeed;
-    protected float timeToGetFullSpeed;
-    protected float rotationSwerveSensitivity;
     protected float currentMoveSpeed;
-    private readonly BotSteering bot = new();
+    private readonly SwerveReader swerve;
     private readonly Transform rotateTarget;
     private readonly int stairLayer;
     private float lastSpotCheck;
@@ -28,16 +25,16 @@ public class MovingState : PlayerState
     public MovingState(PlayerController player)
         : base(player)
     {
-        movingSwerveSensitivity = player.movingSwerveSensitivity;
-        maxRotationWhileSwerve = player.maxRotationWhileSwerve;
-        minMoveSpeed = player.minMoveSpeed;
-        maxMoveSpeed = player.maxMoveSpeed;
-        timeToGetFullSpeed = player.timeToGetFullSpeed;
-        rotationSwerveSensitivity = player.rotationSwerveSensitivity;
+        Tuning = player.Run;
+        minMoveSpeed = Tuning.MinMoveSpeed;
+        maxMoveSpeed = Tuning.MaxMoveSpeed;
+        swerve = player.swerveInput.Reader(() => player.IsBot);
         rotateTarget = player.rotateTarget;
         stairLayer = GameLayers.Stair;
         player.FeverModeEnabled += OnFeverModeEnabled;
     }
+
+    protected RunTuning Tuning { get; }
 
     /// <summary>The forward speed before the obstacle penalty and the booster.</summary>
     public float CurrentMoveSpeed => currentMoveSpeed;
@@ -73,7 +70,7 @@ public class MovingState : PlayerState
         }
 
         var yaw = rotateTarget.LocalEulerAngles.Y;
-        var c = SwerveYaw(yaw, Input.FrameShift * rotationSwerveSensitivity, maxRotationWhileSwerve);
+        var c = SwerveYaw(yaw, Input.FrameShift * Tuning.RotationSwerveSensitivity, Tuning.MaxRotationWhileSwerve);
         rotateTarget.LocalRotation = MathEx.Euler(0f, c, 0f);
     }
 
@@ -107,12 +104,10 @@ public class MovingState : PlayerState
 
         Audio?.PlayWalkSound();
         var dt = Time.FixedDeltaTime;
-        bot.Step(dt);
-
-        var x = (Player.IsBot ? bot.LastDirection : Input.SwerveShift.X) * movingSwerveSensitivity;
+        var x = swerve.Read(dt) * Tuning.SwerveSensitivity;
         x = ClampByWalls(x);
         var y = MathF.Min(0f, Character.InverseTransformDirection(Body.Velocity).Y);
-        currentMoveSpeed = RampSpeed(currentMoveSpeed, maxMoveSpeed, timeToGetFullSpeed, dt);
+        currentMoveSpeed = RampSpeed(currentMoveSpeed, maxMoveSpeed, Tuning.TimeToGetFullSpeed, dt);
         var z = currentMoveSpeed - Player.PenaltySlowSpeed;
         if (Player.IsBoosted)
         {

@@ -88,26 +88,3 @@ internal static class PlayerAnim
     public const string StartIdleLegs = "Start Idle Legs";
     public const string StartIdleHands = "Start Idle Hands";
 }
-
-/// <summary>The random steering of a bot: a new direction in {−1, 0, 1} whenever more than a second of
-/// physics time has passed, never the same side twice in a row.</summary>
-internal sealed class BotSteering
-{
-    private float lastDirectionChange = -1f;
-
-    public float LastDirection { get; private set; }
-
-    public void Step(float dt)
-    {
-        if (lastDirectionChange < 0f || lastDirectionChange > 1f)
-        {
-            var draw = LastDirection > 0f ? Rng.Range(-1f, 0f)
-                : LastDirection < 0f ? Rng.Range(0f, 1f)
-                : Rng.Range(-1f, 1f);
-            LastDirection = MathF.Round(draw, MidpointRounding.ToEven);
-            lastDirectionChange = 0f;
-        }
-
-        lastDirectionChange += dt;
-    }
-}
