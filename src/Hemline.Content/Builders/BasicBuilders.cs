@@ -145,7 +145,7 @@ public static class BasicBuilders
         public static readonly Material Border = Lit("Border", new Color(0.62f, 0.5f, 0.9f));
         public static readonly Material Wall = Lit("Wall", new Color(0.78f, 0.68f, 0.98f));
         public static readonly Material Divider = Lit("Divider", new Color(0.95f, 0.42f, 0.6f));
-        public static readonly Material Building = Lit("Building", new Color(0.82f, 0.8f, 0.96f));
+        public static readonly Material Building = Windowed(Lit("Building", new Color(0.82f, 0.8f, 0.96f)));
         public static readonly Material Cloud = Lit("Cloud", new Color(1f, 1f, 1f));
 
         public static readonly Material CloudSprite = new(Shaders.Transparent, "CloudSprite")
@@ -155,6 +155,13 @@ public static class BasicBuilders
         };
 
         private static Material Lit(string name, Color color) => new(Shaders.Lit, name) { Color = color };
+
+        /// <summary>Draws <paramref name="m"/> as a building: rows of windows on its walls.</summary>
+        public static Material Windowed(Material m)
+        {
+            m.SetFloat(Material.SurfacePatternProperty, 2f);
+            return m;
+        }
 
         /// <summary>Draws <paramref name="m"/> as a runway: soft tiles and trims of <paramref name="trim"/> along its edges.</summary>
         public static Material Runway(Material m, Color trim)

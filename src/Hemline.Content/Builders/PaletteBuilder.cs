@@ -19,7 +19,7 @@ public static class PaletteBuilder
             skyboxMaterial = sky,
             roads = BasicBuilders.Looks.Runway(Colored("Road_" + c.Name, c.Road), c.Border),
             borders = Colored("Border_" + c.Name, c.Border),
-            buildings = c.Buildings is { } b ? Colored("Building_" + c.Name, b) : null,
+            buildings = c.Buildings is { } b ? BasicBuilders.Looks.Windowed(Colored("Building_" + c.Name, b)) : null,
             clouds = c.Clouds is { } cl ? Colored("Cloud_" + c.Name, cl) : null,
             fogColor = c.Fog,
         };

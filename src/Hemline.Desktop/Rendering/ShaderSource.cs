@@ -107,15 +107,30 @@ internal static class ShaderSource
             return c;
         }
 
+        // Pattern 2, a building: rows of windows on its walls in world units, a light band at the roof line.
+        vec3 building(vec3 base, vec3 n)
+        {
+            if (abs(n.y) > 0.5) return base * 1.06;
+            vec3 side = normalize(vec3(-n.z, 0.0, n.x));
+            vec2 p = vec2(dot(fragWorldPos, side) / 1.6, fragWorldPos.y / 2.2);
+            vec2 f = fract(p);
+            vec2 w = max(fwidth(p), vec2(1e-4));
+            vec2 inX = clamp((vec2(f.x, 1.0 - f.x) - 0.22) / w.x + 0.5, 0.0, 1.0);
+            vec2 inY = clamp((vec2(f.y, 1.0 - f.y) - 0.2) / w.y + 0.5, 0.0, 1.0);
+            float window = inX.x * inX.y * inY.x * inY.y;
+            vec3 glass = mix(base * 0.78, vec3(0.78, 0.86, 1.0), 0.35);
+            return mix(base, glass, window * 0.8);
+        }
+
         void main()
         {
             vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
             vec3 n = facingNormal();
-            vec3 base = surfacePattern > 0.5 ? runway(albedo.rgb, n) : albedo.rgb;
+            vec3 base = surfacePattern > 1.5 ? building(albedo.rgb, n) : surfacePattern > 0.5 ? runway(albedo.rgb, n) : albedo.rgb;
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 light = ambientColor + lightColor * ndl;
             // A runway is pale: light that would burn it to white stops at full, so its pattern stays.
-            if (surfacePattern > 0.5) light = min(light, vec3(1.0));
+            if (surfacePattern > 0.5 && surfacePattern < 1.5) light = min(light, vec3(1.0));
             vec3 lit = base * light;
             finalColor = vec4(applyFog(lit), albedo.a);
         }

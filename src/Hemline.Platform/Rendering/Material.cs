@@ -20,7 +20,8 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
 
-    /// <summary>1 draws a lit surface as a runway: tiles, edge trims in <see cref="TrimColorProperty"/>, darker sides.</summary>
+    /// <summary>1 draws a lit surface as a runway: tiles, edge trims in <see cref="TrimColorProperty"/>, darker sides;
+    /// 2 as a building: rows of windows on its walls.</summary>
     public const string SurfacePatternProperty = "_SurfacePattern";
 
     public const string TrimColorProperty = "_TrimColor";
