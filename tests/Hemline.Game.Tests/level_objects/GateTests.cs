@@ -45,7 +45,7 @@ public sealed class GateTests
                 using var other = new SkirtFixture();
                 var gate = MakeGate(other, "Elsewhere", 0f, other.Pickup(0.1f, Color.Red, tag: "Untagged"));
                 other.Frames(1);
-                gate.OnTriggerEnter(other.Character.AddComponent<CapsuleCollider>());
+                Simulate.TriggerEnter(gate, other.Character.AddComponent<CapsuleCollider>());
             });
             worker.Start();
             worker.Join();

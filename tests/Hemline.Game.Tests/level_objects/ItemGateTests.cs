@@ -107,7 +107,7 @@ public sealed class ItemGateTests
         var madeAhead = ahead.NewPickableObject;
         var gateColour = item._pickupObject!.GetComponent<CustomizationItem>()!.ColorMaterial!.Color;
 
-        item.NewPickableObject!.GetComponent<NewCollectibleObject>()!.OnTriggerEnter(f.Collider);
+        Simulate.TriggerEnter(item.NewPickableObject!.GetComponent<NewCollectibleObject>()!, f.Collider);
         f.Host.Frame();
 
         Assert.Equal("WornHair2", f.Hair.CurrentHair!.Name);

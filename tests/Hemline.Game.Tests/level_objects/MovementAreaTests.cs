@@ -41,10 +41,10 @@ public sealed class MovementAreaTests : IDisposable
         fan.Transform.Rotation = MathEx.Euler(0f, 0f, 90f);
         host.Frame();
 
-        fan.OnTriggerEnter(playerCollider);
+        Simulate.TriggerEnter(fan, playerCollider);
         var lift = player.FloatingCalculatedVelocity;
         fan.distance = 40f;
-        fan.OnTriggerEnter(playerCollider);
+        Simulate.TriggerEnter(fan, playerCollider);
 
         Assert.Equal(lift, player.FloatingCalculatedVelocity);
         // Up in the fan's space, turned 90° about z: the world's −x.
@@ -63,18 +63,18 @@ public sealed class MovementAreaTests : IDisposable
         });
         host.Frame();
 
-        fan.OnTriggerStay(playerCollider);
+        Simulate.TriggerStay(fan, playerCollider);
         Assert.Equal(3f, player.AdditionalFinishFanVelocity);
 
-        fan.OnTriggerExit(playerCollider);
+        Simulate.TriggerExit(fan, playerCollider);
         Assert.Equal(0f, player.AdditionalFinishFanVelocity);
 
         host.RunSeconds(0.9f);
-        fan.OnTriggerStay(playerCollider);
+        Simulate.TriggerStay(fan, playerCollider);
         Assert.Equal(0f, player.AdditionalFinishFanVelocity);
 
         host.RunSeconds(0.2f);
-        fan.OnTriggerStay(playerCollider);
+        Simulate.TriggerStay(fan, playerCollider);
         Assert.Equal(3f, player.AdditionalFinishFanVelocity);
     }
 
@@ -96,7 +96,7 @@ public sealed class MovementAreaTests : IDisposable
         host.Frame();
         foreach (var r in rotators)
         {
-            r.OnTriggerEnter(playerCollider);
+            Simulate.TriggerEnter(r, playerCollider);
             host.RunSeconds(0.2f);
         }
 
@@ -112,7 +112,7 @@ public sealed class MovementAreaTests : IDisposable
             r.isLast = true;
         });
         host.Frame();
-        next.OnTriggerEnter(playerCollider);
+        Simulate.TriggerEnter(next, playerCollider);
         Assert.Equal(60f, player.YRotationSnapshot, 3);
     }
 
@@ -140,7 +140,7 @@ public sealed class MovementAreaTests : IDisposable
         host.Frame();
         Assert.False(swing.Enabled);
 
-        area.OnTriggerEnter(playerCollider);
+        Simulate.TriggerEnter(area, playerCollider);
         host.Frame();
         Assert.True(player.IsEnteredSwingArea);
         Assert.Equal(swing.Transform, player.Transform.Parent);
@@ -169,7 +169,7 @@ public sealed class MovementAreaTests : IDisposable
 
         var off = Spawn<FinishSwingArea>(f => f.swing = swing);
         host.Frame();
-        off.OnTriggerEnter(playerCollider);
+        Simulate.TriggerEnter(off, playerCollider);
         Assert.False(player.IsEnteredSwingArea);
         Assert.Null(player.Transform.Parent);
     }

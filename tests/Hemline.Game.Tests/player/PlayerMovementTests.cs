@@ -168,14 +168,12 @@ public class PlayerMovementTests
     {
         using var f = new PlayerFixture();
         // Ends lower, but its last movement is as horizontal as it is vertical.
-        var finger = new Finger(f.Host.Engine.Gestures) { StartScreenPosition = new Vector2(0, 100), LastScreenPosition = new Vector2(0, 50), ScreenPosition = new Vector2(20, 30) };
-        f.Input.OnFingerSwipe(finger);
+        var gestures = f.Host.Engine.Gestures;
+        f.Input.OnFingerSwipe(Simulate.Finger(gestures, new Vector2(0, 100), new Vector2(0, 50), new Vector2(20, 30)));
         Assert.False(f.Input.IsSwipedDownThisFrame);
 
         // Moves down at the end, but ends higher than it started.
-        finger.LastScreenPosition = new Vector2(0, 150);
-        finger.ScreenPosition = new Vector2(0, 130);
-        f.Input.OnFingerSwipe(finger);
+        f.Input.OnFingerSwipe(Simulate.Finger(gestures, new Vector2(0, 100), new Vector2(0, 150), new Vector2(0, 130)));
         Assert.False(f.Input.IsSwipedDownThisFrame);
     }
 

@@ -113,8 +113,8 @@ public sealed class CollectibleTests : IDisposable
         var body = character.AddComponent<CapsuleCollider>();
         host.Frame();
 
-        coin.OnTriggerEnter(body);
-        coin.OnTriggerExit(body);
+        Simulate.TriggerEnter(coin, body);
+        Simulate.TriggerExit(coin, body);
         coin.Claim();
 
         Assert.Equal(1, level.CollectedDiamonds);
@@ -146,8 +146,8 @@ public sealed class CollectibleTests : IDisposable
         host.Frame();
         collected.Claim();
 
-        coin.OnTriggerEnter(volume);
-        collected.OnTriggerEnter(volume);
+        Simulate.TriggerEnter(coin, volume);
+        Simulate.TriggerEnter(collected, volume);
         host.RunSeconds(1f);
 
         Assert.Equal(10f, coin.Transform.Position.Z, 1);

@@ -33,7 +33,7 @@ public sealed class DiamondTotalTests
         game.Host.Frame();
         foreach (var coin in game.Current.GetComponentsInChildren<Coin>())
         {
-            coin.OnTriggerEnter(body);
+            Simulate.TriggerEnter(coin, body);
         }
 
         game.Host.RunSeconds(1f);

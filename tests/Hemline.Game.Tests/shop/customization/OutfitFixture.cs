@@ -100,7 +100,7 @@ internal sealed class OutfitFixture : IDisposable
         var collectible = model.GetComponent<NewCollectibleObject>()!;
         collectible.itemId = itemId;
         OutfitColors.Copy(colours, OutfitColors.MaterialOf(collectible.MeshRenderer!));
-        collectible.OnTriggerEnter(Collider);
+        Simulate.TriggerEnter(collectible, Collider);
         Host.Frame();
         return collectible;
     }

@@ -100,7 +100,7 @@ public sealed class PaletteCustomizationTests
             host.Frame();
             var heard = new List<(CustomizationItemType, string)>();
             host.Engine.Events.Subscribe<CustomizationPickedUp>(n => heard.Add((n.ItemType, n.Item.id)));
-            pickup.OnTriggerEnter(customization.GameObject.AddComponent<SphereCollider>());
+            Simulate.TriggerEnter(pickup, customization.GameObject.AddComponent<SphereCollider>());
 
             Assert.Equal([(CustomizationItemType.Shoes, "RedShoes")], heard);
             Assert.False(pickup.renderers[0].Enabled);
