@@ -304,6 +304,7 @@ public sealed class AutoplayBot : IInputSource
         var sensitivity = p.CurrentState is FlyingState or FlyingOnFinishState or FallingOnReleaseState
             ? (onFinish ? p.flyingSwerveSensitivityOnFinish : p.flyingSwerveSensitivity)
             : p.movingSwerveSensitivity;
+        sensitivity *= PlayerOptions.Of(engine).Sensitivity; // the player's own setting scales every drag
         if (sensitivity <= 0f)
         {
             return;

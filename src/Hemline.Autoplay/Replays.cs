@@ -183,7 +183,19 @@ public sealed class SessionRecorder
         return open is null ? null : Keep(open);
     }
 
-    private Replay Keep(RunRecord run)
+    /// <summary>The run to watch again: the one going on when it has started, otherwise the latest that ended; none
+    /// before the first run. Nothing is written.</summary>
+    public Replay? Latest()
+    {
+        if (watch.Level is { IsLevelStarted: true } && watch.Close(Input.Track.Count) is { } open)
+        {
+            return Build(open);
+        }
+
+        return Runs.Count > 0 ? Runs[^1] : null;
+    }
+
+    private Replay Build(RunRecord run)
     {
         var replay = new Replay
         {
@@ -201,6 +213,12 @@ public sealed class SessionRecorder
         }
 
         replay.Prefs.AddRange(header.Prefs);
+        return replay;
+    }
+
+    private Replay Keep(RunRecord run)
+    {
+        var replay = Build(run);
         Runs.Add(replay);
         if (Runs.Count > KeptFiles)
         {

@@ -35,6 +35,9 @@ internal sealed class DesktopApp : IDisposable
     private readonly AutoplayBot? bot;
     private readonly SessionRecorder? recorder;
     private readonly ReplayRun? replay;
+    private ReplayRun? watching;
+    private bool watchRequested;
+    private bool quitRequested;
     private bool paused;
     private bool showStats;
 
@@ -173,6 +176,8 @@ internal sealed class DesktopApp : IDisposable
                 engine.Services.SaveProblem is null ? settings.DataDir : null,
                 options.Record);
             engine.Gestures.Source = recorder.Input;
+            engine.Events.Subscribe<WatchAgainRequested>(_ => watchRequested = true);
+            engine.Events.Subscribe<QuitRequested>(_ => quitRequested = true);
             GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
@@ -190,7 +195,7 @@ internal sealed class DesktopApp : IDisposable
         var gcBefore = (Gen0: 0, Gen1: 0, Gen2: 0, Pause: TimeSpan.Zero);
         var exitCode = 0;
         var sw = new Stopwatch();
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && !quitRequested)
         {
             sw.Restart();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -220,7 +225,13 @@ internal sealed class DesktopApp : IDisposable
             }
 
             var dt = measured ? 1f / 60f : Raylib.GetFrameTime();
-            if (replay is null)
+            if (watchRequested)
+            {
+                watchRequested = false;
+                StartWatching();
+            }
+
+            if (replay is null && watching is null)
             {
                 DesktopInput.FeedKeyboard(engine.Keyboard, focused);
             }
@@ -228,7 +239,11 @@ internal sealed class DesktopApp : IDisposable
             input.Update(engine.Clock.FrameCount, dt);
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
             var t0 = sw.Elapsed.TotalMilliseconds;
-            if (replay is not null)
+            if (watching is not null)
+            {
+                WatchFrame();
+            }
+            else if (replay is not null)
             {
                 PlayRecordedFrame();
             }
@@ -328,9 +343,46 @@ internal sealed class DesktopApp : IDisposable
         engine.Log.Info($"Replay :: over after {r.Player.Played} frames; {(same ? "as recorded" : "differs from the recording")}");
     }
 
+    /// <summary>"Watch again": the latest run plays on an engine of its own while the game waits where it was;
+    /// it comes back when the run is over or at Esc.</summary>
+    private void StartWatching()
+    {
+        if (recorder?.Latest() is not { } latest)
+        {
+            engine.Log.Info("Replay :: nothing to watch yet");
+            return;
+        }
+
+        watching = new ReplayRun(latest);
+        while (watching.Player.Played < latest.RunStartFrame && watching.Frame())
+        {
+        }
+
+        engine.MakeCurrent();
+        engine.Log.Info($"Replay :: watching level {latest.Level} again ({latest.Track.Count - latest.RunStartFrame} frames)");
+    }
+
+    private void WatchFrame()
+    {
+        var w = watching!;
+        if (w.Frame() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            return;
+        }
+
+        w.Dispose();
+        watching = null;
+        engine.MakeCurrent();
+    }
+
     /// <summary>The fingers to show as translucent markers: the bot's and a replay's (a player sees their own).</summary>
     private ReadOnlySpan<RawTouch> MarkedTouches()
     {
+        if (watching is not null)
+        {
+            return watching.Player.Current;
+        }
+
         if (replay is not null)
         {
             return replay.Player.Current;
@@ -403,8 +455,9 @@ internal sealed class DesktopApp : IDisposable
         var h = window.LogicalHeight;
         offscreen.Draw(engine, ui.Font, (float)engine.Clock.TimeSinceStart);
         window.BeginFrame(readBack || screenshots.Pending);
-        world.Draw(engine, ui.Font, w, h, (float)engine.Clock.TimeSinceStart, overlay.ShakeOffset());
-        ui.Draw(engine);
+        var shown = watching?.Engine ?? engine;
+        world.Draw(shown, ui.Font, w, h, (float)shown.Clock.TimeSinceStart, PlayerOptions.Of(shown).ReducedMotion ? Vector3.Zero : overlay.ShakeOffset());
+        ui.Draw(shown);
         DrawTouchMarkers(w);
         overlay.Draw(ui, w, h);
         if (showStats)

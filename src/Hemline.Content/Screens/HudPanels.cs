@@ -18,6 +18,20 @@ public static class HudPanels
     public const string HAPTICS_TEXT = "Vibration";
     public const string PRIVACY_TEXT = "Privacy policy";
     public const string FEVER_TEXT = "FEVER!";
+    public const string REDUCED_MOTION_TEXT = "Reduced motion";
+    public const string STEERING_TEXT = "Steering";
+    public const string WATCH_AGAIN_TEXT = "Watch again";
+    public const string PAUSED_TITLE = "Paused";
+    public const string RESUME_TEXT = "Resume";
+    public const string QUIT_TEXT = "Quit";
+
+    /// <summary>The keys as the settings panel lists them.</summary>
+    public static readonly string[] KEY_BINDINGS =
+    [
+        "Steer: Left/Right or A/D, drag, left stick",
+        "Hold to fly: Space, mouse button, pad A",
+        "Swipe down: Down    Pause: Esc",
+    ];
 
     private static readonly Color Off = new(0.56f, 0.5f, 0.64f);
     private static readonly Color On = new(0.3f, 0.8f, 0.45f);
@@ -125,6 +139,109 @@ public static class HudPanels
         gearRect.GameObject.AddComponent<ButtonClickSound>();
         slots.Ui.hideForShop.Add(gearRect.GameObject);
         slots.Hud.GameObject.AddComponent<PreRunControls>(p => p.objects.Add(gearRect.GameObject));
+        BuildPause(slots, panel, refresh);
+    }
+
+    /// <summary>Sort order of the pause panel's canvas: over the game screens, under the settings it opens.</summary>
+    public const int PAUSE_SORT_ORDER = SETTINGS_SORT_ORDER - 1;
+
+    /// <summary>The small panel Esc brings up: Resume, Settings, Quit.</summary>
+    private static void BuildPause(GameScreenSlots slots, GameObject settings, Action refresh)
+    {
+        var canvas = new GameObject("PauseCanvas");
+        canvas.AddComponent<Canvas>(c => c.SortOrder = PAUSE_SORT_ORDER);
+        canvas.AddComponent<UiRect>().Stretch();
+        slots.Scene.Add(canvas);
+        var layer = UiKit.Stretch(canvas, "PausePanel");
+        UiKit.Image(layer, new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), takesTouches: true);
+        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(680f, 720f));
+        UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);
+        var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(560f, 120f));
+        UiKit.Text(title, PAUSED_TITLE, 86f, UiKit.Plum);
+        var menu = canvas.AddComponent<PauseMenu>(m =>
+        {
+            m.panel = layer.GameObject;
+            m.settingsPanel = settings;
+        });
+
+        void Item(string name, string text, int row, Color color, Action click)
+        {
+            var rect = UiKit.Rect(card.GameObject, name, new Vector2(0.5f, 1f), new Vector2(0f, -250f - 150f * row), new Vector2(520f, 120f));
+            UiKit.Button(rect, color, Sprite.RoundedRectangle(60f, name), click);
+            rect.GameObject.AddComponent<ButtonClickSound>();
+            UiKit.Text(UiKit.Stretch(rect.GameObject, "Text"), text, 56f, Color.White);
+        }
+
+        Item("Resume", RESUME_TEXT, 0, UiKit.Accent, menu.Resume);
+        Item("Settings", SETTINGS_TITLE, 1, UiKit.Plum, () =>
+        {
+            refresh();
+            menu.OpenSettings();
+        });
+        Item("Quit", QUIT_TEXT, 2, UiKit.AccentDark, menu.Quit);
+        layer.GameObject.SetActive(false);
+    }
+
+    /// <summary>The player's own options under the switches: reduced motion, the steering slider, the keys, and
+    /// the button that shows the latest run again. The returned action shows their current values.</summary>
+    private static Action PlayerOptionRows(UiRect card, Engine engine)
+    {
+        var options = PlayerOptions.Of(engine);
+        GameObject? motionOn = null;
+        GameObject? motionOff = null;
+        void ShowMotion()
+        {
+            motionOn?.SetActive(options.ReducedMotion);
+            motionOff?.SetActive(!options.ReducedMotion);
+        }
+
+        (motionOn, motionOff) = SwitchRow(card, "ReducedMotion", REDUCED_MOTION_TEXT, "star", 3, () =>
+        {
+            options.ReducedMotion = !options.ReducedMotion;
+            ShowMotion();
+        }, clicks: true, offIcon: "star");
+
+        var rowRect = UiKit.Rect(card.GameObject, "SteeringRow", new Vector2(0.5f, 1f), new Vector2(0f, -250f - 170f * 4), new Vector2(700f, 140f));
+        UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
+        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(230f, 90f));
+        UiKit.Text(label, STEERING_TEXT, 46f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
+        UiKit.Icon(rowRect.GameObject, "hand", new Vector2(76f, 76f), UiKit.Plum, new Vector2(-280f, 0f));
+        var sliderRect = UiKit.Rect(rowRect.GameObject, "Slider", new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(190f, 44f));
+        var slider = UiKit.ProgressBar(sliderRect, UiKit.Plum.WithAlpha(0.25f), UiKit.Accent, 6f);
+        // The track takes touches: a press or a drag along it sets the value.
+        slider.GetComponent<UiImage>()!.RaycastTarget = true;
+        var handle = UiKit.Rect(sliderRect.GameObject, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        UiKit.Image(handle, Color.White, Sprite.Circle("Knob"));
+        UiKit.Image(UiKit.Stretch(handle.GameObject, "Ring", 6f, 6f, 6f, 6f), UiKit.AccentDark, Sprite.Circle("Knob"));
+        slider.HandleRect = handle;
+        slider.Interactable = true;
+        var valueRect = UiKit.Rect(rowRect.GameObject, "Value", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(100f, 80f), new Vector2(1f, 0.5f));
+        var value = UiKit.Text(valueRect, "", 44f, UiKit.Plum);
+        void ShowValue() => value.Text = options.Sensitivity.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+        slider.OnValueChanged.AddListener(v =>
+        {
+            options.SensitivitySlider = v;
+            ShowValue();
+        });
+
+        for (var i = 0; i < KEY_BINDINGS.Length; i++)
+        {
+            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1065f - 48f * i), new Vector2(700f, 50f));
+            UiKit.Text(line, KEY_BINDINGS[i], 34f, UiKit.Plum.WithAlpha(0.85f), bold: false);
+        }
+
+        var watchRect = UiKit.Rect(card.GameObject, "WatchAgain", new Vector2(0.5f, 0f), new Vector2(0f, 205f), new Vector2(420f, 90f));
+        UiKit.Button(watchRect, UiKit.Accent, Sprite.RoundedRectangle(48f, "WatchAgain"), () => engine.Events.Raise(default(WatchAgainRequested)));
+        watchRect.GameObject.AddComponent<ButtonClickSound>();
+        UiKit.Icon(watchRect.GameObject, "play", new Vector2(48f, 48f), Color.White, new Vector2(-150f, 0f));
+        UiKit.Text(UiKit.Rect(watchRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(320f, 80f)), WATCH_AGAIN_TEXT, 44f, Color.White);
+
+        return () =>
+        {
+            ShowMotion();
+            slider.SetValueWithoutNotify(options.SensitivitySlider);
+            ShowValue();
+        };
     }
 
     /// <summary>Sort order of the settings panel's canvas: above the finish screens' counters and level circles.</summary>
@@ -139,7 +256,7 @@ public static class HudPanels
         var layer = UiKit.Stretch(canvas, "SettingsPanel");
         var dim = UiKit.Button(layer, new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), () => layer.GameObject.SetActive(false));
         _ = dim;
-        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(820f, 980f));
+        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 1520f));
         // The card takes touches so a press on it does not close the panel.
         UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);
         var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 120f));
@@ -180,6 +297,8 @@ public static class HudPanels
         var privacyText = UiKit.Rect(privacyRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(400f, 90f));
         UiKit.Text(privacyText, PRIVACY_TEXT, 48f, Color.White);
 
+        var refreshOptions = PlayerOptionRows(card, slots.Scene.Engine);
+        refreshOptions();
         layer.GameObject.SetActive(false);
 
         // The switches' owners set the pictures when they change; opening the panel shows the current state
@@ -204,6 +323,8 @@ public static class HudPanels
                 v.hapticToggleButtonOffSprite = hapticOff;
                 v.SetHapticImage();
             }
+
+            refreshOptions();
         }
 
         return (layer.GameObject, Refresh);
@@ -211,7 +332,7 @@ public static class HudPanels
 
     /// <summary>One row of the panel: an icon and a name on the left, an on/off switch on the right. Returns the
     /// switch's two pictures, which the switch's owner shows and hides.</summary>
-    private static (GameObject On, GameObject Off) SwitchRow(UiRect card, string name, string text, string icon, int row, Action toggle, bool clicks)
+    private static (GameObject On, GameObject Off) SwitchRow(UiRect card, string name, string text, string icon, int row, Action toggle, bool clicks, string? offIcon = null)
     {
         var y = -250f - 170f * row;
         var rowRect = UiKit.Rect(card.GameObject, name + "Row", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(700f, 140f));
@@ -238,7 +359,7 @@ public static class HudPanels
             UiKit.Text(word, on ? "ON" : "OFF", 40f, Color.White, outline: 2f);
             // The row's icon belongs to the picture, so an off switch shows the icon's crossed-out look. The
             // switch stands 225 units right of the row's middle; the icon sits 280 units left of it.
-            UiKit.Icon(pill.GameObject, on ? icon : icon + "_off", new Vector2(76f, 76f), on ? UiKit.Plum : UiKit.Plum.WithAlpha(0.5f), new Vector2(-505f, 0f));
+            UiKit.Icon(pill.GameObject, on ? icon : offIcon ?? icon + "_off", new Vector2(76f, 76f), on ? UiKit.Plum : UiKit.Plum.WithAlpha(0.5f), new Vector2(-505f, 0f));
             pill.GameObject.SetActive(on);
             return pill.GameObject;
         }

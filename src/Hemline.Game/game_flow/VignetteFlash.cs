@@ -26,7 +26,8 @@ public sealed class VignetteFlash : Component
             return;
         }
 
-        var alpha = MathEx.Clamp01(source.Alpha);
+        // With reduced motion the screen never flashes.
+        var alpha = PlayerOptions.Of(Engine).ReducedMotion ? 0f : MathEx.Clamp01(source.Alpha);
         if (image.Color.A != alpha)
         {
             Utilities.SetAlpha(image, alpha);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.Framework;
 using Hemline.Platform;
 
 namespace Hemline.Game.Player;
@@ -69,7 +70,9 @@ public sealed class SwerveInput : Component
             return;
         }
 
-        swerveShift.X = fingers[0].ScaledDelta.X;
+        // The player's steering sensitivity scales every drag alike: mouse, touch and the keys and stick that
+        // drag a finger of their own.
+        swerveShift.X = fingers[0].ScaledDelta.X * PlayerOptions.Of(Engine).Sensitivity;
         frameShift = swerveShift.X;
     }
 

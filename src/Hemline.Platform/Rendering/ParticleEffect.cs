@@ -188,9 +188,20 @@ public sealed class ParticleEffect : Component
         Play(withChildren);
     }
 
-    /// <summary>Emits <paramref name="n"/> particles now, whether playing or not.</summary>
+    private float shareCarry;
+
+    /// <summary>Emits <paramref name="n"/> particles now (the engine's particle share of them), whether playing or not.</summary>
     public void Emit(int n)
     {
+        var share = Engine.Render.ParticleShare;
+        if (share < 1f)
+        {
+            // Fewer particles, the same effect: the share carries over, so a stream of one a frame still shows.
+            shareCarry += n * share;
+            n = (int)shareCarry;
+            shareCarry -= n;
+        }
+
         for (var i = 0; i < n; i++)
         {
             if (!Spawn())

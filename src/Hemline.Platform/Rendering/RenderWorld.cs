@@ -168,6 +168,15 @@ public sealed class RenderWorld
     /// never change what the game draws next.</summary>
     internal Random VisualRandom { get; } = new(7341);
 
+    /// <summary>Share of their particles effects emit, 0 to 1 (fewer with reduced motion).</summary>
+    public float ParticleShare
+    {
+        get => particleShare;
+        set => particleShare = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float particleShare = 1f;
+
     internal long NextStamp() => ++stamp;
 
     internal void Register(Renderer r) => Renderers.Add(r);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Hemline.Content.Screens;
+using Hemline.Game.Framework;
+using Hemline.Platform;
+
+namespace Hemline.Content.Tests.Screens;
+/// <summary>The settings panel's own options, played through the touch screen as a player would: they change what
+/// they say and are kept with the progress; Esc brings up the pause panel.</summary>
+public class PlayerOptionsPanelTests
+{
+    private static (HeadlessHost Host, ScriptedInput Input) Boot(Preferences? prefs = null)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        if (prefs is not null)
+        {
+            host.Engine.Prefs = prefs;
+        }
+
+        var input = new ScriptedInput();
+        host.Engine.Gestures.Source = input;
+        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
+        host.RunFrames(5);
+        return (host, input);
+    }
+
+    private static UiRect Named(GameObject root, string name) =>
+        root.GetComponentsInChildren<UiRect>(true).First(r => r.GameObject.Name == name);
+
+    private static void Tap(HeadlessHost host, ScriptedInput input, Vector2 at)
+    {
+        input.Tap(0, at);
+        host.RunFrames(3);
+    }
+
+    [Fact]
+    public void Steering_and_reduced_motion_set_on_the_panel_are_kept_and_shown_again()
+    {
+        var (host, input) = Boot();
+        Preferences prefs;
+        using (host)
+        {
+            var menu = host.Engine.FindObjectOfType<PauseMenu>(true)!;
+            var panel = menu.settingsPanel!;
+            var gear = host.Engine.Scenes.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>(true)).First(r => r.GameObject.Name == "SettingsButton");
+            Tap(host, input, gear.GetScreenRect().Center);
+            Assert.True(panel.ActiveSelf, "the gear did not open the settings");
+
+            // Press on the slider's track three quarters of the way along: the swerve gets faster.
+            var track = Named(panel, "Slider").GetScreenRect();
+            Tap(host, input, new Vector2(track.X + track.Width * 0.75f, track.Center.Y));
+            var options = PlayerOptions.Of(host.Engine);
+            Assert.Equal(MathF.Pow(2f, 0.5f), options.Sensitivity, 2);
+            Assert.Equal("1.4x", Named(panel, "Value").GetComponent<UiText>()!.Text);
+
+            var row = Named(panel, "ReducedMotionRow");
+            Tap(host, input, Named(row.GameObject, "Switch").GetScreenRect().Center);
+            Assert.True(options.ReducedMotion);
+            Assert.True(Named(row.GameObject, "On").GameObject.ActiveSelf);
+            Assert.Equal(PlayerOptions.REDUCED_PARTICLE_SHARE, host.Engine.Render.ParticleShare);
+            prefs = host.Engine.Prefs;
+        }
+
+        // The next start reads them back, and the panel shows them.
+        var (again, _) = Boot(prefs);
+        using (again)
+        {
+            var panel = again.Engine.FindObjectOfType<PauseMenu>(true)!.settingsPanel!;
+            Assert.Equal(MathF.Pow(2f, 0.5f), PlayerOptions.Of(again.Engine).Sensitivity, 2);
+            Assert.True(PlayerOptions.Of(again.Engine).ReducedMotion);
+            Assert.Equal(0.75f, Named(panel, "Slider").GetComponent<UiSlider>()!.NormalizedValue, 2);
+            Assert.True(Named(Named(panel, "ReducedMotionRow").GameObject, "On").GameObject.ActiveSelf);
+            Assert.Contains(panel.GetComponentsInChildren<UiText>(true), t => t.Text.Contains("Pause: Esc", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void Esc_brings_up_the_pause_panel_whose_buttons_resume_open_the_settings_and_quit()
+    {
+        var (host, input) = Boot();
+        using (host)
+        {
+            var menu = host.Engine.FindObjectOfType<PauseMenu>(true)!;
+            var quits = 0;
+            host.Engine.Events.Subscribe<QuitRequested>(_ => quits++);
+            host.Engine.Keyboard.SetKey(Key.Escape, true);
+            host.Frame();
+            host.Engine.Keyboard.SetKey(Key.Escape, false);
+            Assert.True(menu.panel!.ActiveInHierarchy);
+            Assert.Equal(0f, host.Engine.Clock.TimeScale);
+
+            Tap(host, input, Named(menu.panel, "Settings").GetScreenRect().Center);
+            Assert.True(menu.settingsPanel!.ActiveInHierarchy);
+            menu.settingsPanel.SetActive(false);
+
+            Tap(host, input, Named(menu.panel, "Resume").GetScreenRect().Center);
+            Assert.False(menu.panel.ActiveSelf);
+            Assert.Equal(1f, host.Engine.Clock.TimeScale);
+
+            menu.Pause();
+            host.Frame();
+            Tap(host, input, Named(menu.panel, "Quit").GetScreenRect().Center);
+            Assert.Equal(1, quits);
+        }
+    }
+}
