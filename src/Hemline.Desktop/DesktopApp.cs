@@ -68,8 +68,9 @@ internal sealed class DesktopApp : IDisposable
         if (!options.Demo)
         {
             // The sounds take a quarter of a second to synthesise: on a worker while the window opens, or read
-            // back from the data folder's cache.
+            // back from the data folder's cache; the shop pictures are painted beside them.
             Hemline.Content.Sounds.SoundLibrary.Preload(settings.DataDir, engine.Log.Info);
+            Hemline.Content.Builders.OutfitCatalog.Preload();
         }
 
         if (replay is null)

@@ -38,12 +38,68 @@ public static class PickupTextures
     {
         var tex = new Texture2D(Size, Size, pattern, TextureFormat.Rgb24);
         var light = Color.Lerp(color, Color.White, 0.6f);
-        for (var y = 0; y < Size; y++)
+
+        // Painted in runs of one colour (the same pixels as Pixel gives, a quarter of a million SetPixel calls
+        // fewer: the outfit catalogue makes a dozen of these while the game scene is built).
+        switch (pattern)
         {
-            for (var x = 0; x < Size; x++)
-            {
-                tex.SetPixel(x, y, Pixel(pattern, color, light, x, y));
-            }
+            case "stripes":
+                for (var y = 0; y < Size; y += 32)
+                {
+                    tex.FillRect(0, y, Size, Math.Min(32, Size - y), (y / 32) % 2 == 0 ? color : light);
+                }
+
+                break;
+            case "checks":
+                for (var y = 0; y < Size; y += 64)
+                {
+                    for (var x = 0; x < Size; x += 64)
+                    {
+                        tex.FillRect(x, y, Math.Min(64, Size - x), Math.Min(64, Size - y), ((x / 64) + (y / 64)) % 2 == 0 ? color : light);
+                    }
+                }
+
+                break;
+            case "pride":
+                for (var y = 0; y < Size; y++)
+                {
+                    tex.FillRect(0, y, Size, 1, Pride[y * Pride.Length / Size]);
+                }
+
+                break;
+            case "dots":
+                tex.FillRect(0, 0, Size, Size, color);
+                for (var y = 0; y < Size; y++)
+                {
+                    for (var x0 = 0; x0 < Size; x0 += 48)
+                    {
+                        // In each tile's row the dot is one run of white.
+                        var start = -1;
+                        for (var x = x0; x < Math.Min(x0 + 48, Size); x++)
+                        {
+                            if (Dot(x, y))
+                            {
+                                start = start < 0 ? x : start;
+                            }
+                            else if (start >= 0)
+                            {
+                                tex.FillRect(start, y, x - start, 1, Color.White);
+                                start = -1;
+                            }
+                        }
+
+                        if (start >= 0)
+                        {
+                            tex.FillRect(start, y, Math.Min(x0 + 48, Size) - start, 1, Color.White);
+                        }
+                    }
+
+                }
+
+                break;
+            default:
+                tex.FillRect(0, 0, Size, Size, color);
+                break;
         }
 
         tex.Apply();

@@ -178,6 +178,10 @@ public static class OutfitCatalog
             .Concat(Skirts.Select(SkirtIcon))
             .ToArray());
 
+    /// <summary>Starts painting the shop pictures on a worker (a few tens of milliseconds), so the game scene,
+    /// which asks for them, does not wait for the painting in its first frame.</summary>
+    public static void Preload() => ThreadPool.QueueUserWorkItem(static _ => _ = Icons.Value);
+
     private static Sprite SkirtIcon(SkirtLook look)
     {
         if (look.Id != SkirtController.DEFAULT_SKIRT_ID)
