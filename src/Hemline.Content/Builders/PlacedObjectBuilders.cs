@@ -377,7 +377,9 @@ public static class PlacedObjectBuilders
                 go.AddComponent<DestroyObj>(t => t.timer = f.timer);
                 break;
             case PropComponent.Bounce:
-                go.AddComponent<Bounce>(b =>
+                // The bobbing sets its object's local position, so it moves the model inside the placed prop,
+                // not the prop itself (which would leave its mark for the level's origin).
+                go.Transform.GetChild(0).GameObject.AddComponent<Bounce>(b =>
                 {
                     b._upMove = f._upMove;
                     b._downMove = f._downMove;

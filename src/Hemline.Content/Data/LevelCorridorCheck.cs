@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hemline.Game.LevelObjects;
 using Hemline.Platform;
 
 namespace Hemline.Content.Data;
@@ -155,8 +156,9 @@ public static class LevelCorridorCheck
         var max = half;
         if (o.Kind == "prop" && o.Values is PropFields { component: PropComponent.Bounce } bounce)
         {
-            min.Y -= MathF.Abs(bounce._downMove);
-            max.Y += MathF.Abs(bounce._upMove);
+            // The model bobs round a point a little above the mark.
+            min.Y += Bounce.StartHeight - MathF.Abs(bounce._downMove);
+            max.Y += Bounce.StartHeight + MathF.Abs(bounce._upMove);
         }
 
         return (min, max);

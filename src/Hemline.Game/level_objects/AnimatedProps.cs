@@ -61,6 +61,9 @@ public sealed class DestroyObj : Component
 /// <summary>Bobs its object up and down in linear one-second legs around local height 1.</summary>
 public sealed class Bounce : Component
 {
+    /// <summary>The local height the bobbing is centred on.</summary>
+    public const float StartHeight = 1f;
+
     public float _upMove = 1f;
     public float _downMove = 1f;
 
@@ -78,7 +81,7 @@ public sealed class Bounce : Component
 
     protected override void Start()
     {
-        _startPos = new Vector3(0f, 1f, 0f);
+        _startPos = new Vector3(0f, StartHeight, 0f);
         Transform.LocalPosition = _startPos;
     }
 
