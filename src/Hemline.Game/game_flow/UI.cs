@@ -79,6 +79,20 @@ public class UI : Component
     {
         subscribedGestures = Engine.Gestures;
         subscribedGestures.FingerDown += onFingerDown;
+        SubscribeToManager();
+    }
+
+    // The game screen is made before the level cycle, so at its first enabling there is no manager yet: it joins
+    // before the first frame, ahead of the manager's first level.
+    protected override void Start() => SubscribeToManager();
+
+    private void SubscribeToManager()
+    {
+        if (subscribedManager is not null)
+        {
+            return;
+        }
+
         subscribedManager = GameManager.Instance;
         if (subscribedManager is not null)
         {

@@ -143,6 +143,41 @@ public class GameScreenTests
         Assert.True(controls.BlocksRaycasts);
     }
 
+    /// <summary>The shop button leaves with the first touch and is back for the next level, whether the run was
+    /// completed, failed or reloaded.</summary>
+    [Theory]
+    [InlineData("completed")]
+    [InlineData("failed")]
+    [InlineData("reloaded")]
+    public void TheShopButtonIsBackForTheNextLevel(string end)
+    {
+        using var host = StartGame();
+        var ui = UI.Instance!;
+        var level = LevelManager.Instance!;
+        ui.OnFingerDown(overGui: false);
+        host.Frame();
+        Assert.False(ui.shopButton!.ActiveSelf);
+
+        switch (end)
+        {
+            case "completed":
+                level.EndLevel();
+                level.CompleteLevel();
+                break;
+            case "failed":
+                level.FailLevel();
+                break;
+            default:
+                GameManager.Instance!.ReloadLevel();
+                break;
+        }
+
+        Assert.True(host.RunUntil(() => LevelManager.Instance != level, 5f));
+        host.Frame();
+        Assert.False(LevelManager.Instance!.IsLevelStarted);
+        Assert.True(ui.shopButton.ActiveSelf);
+    }
+
     [Fact]
     public void TheLevelCounterReadsTheLevelAfterCompletions()
     {
