@@ -187,6 +187,45 @@ public sealed class ItemUnlockTests
         Assert.Null(f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN));
     }
 
+    [Theory]
+    [InlineData(50, false)] // below full the popup closes by itself
+    [InlineData(100, true)] // at full the player declines
+    public void The_popup_closes_through_a_level_end_interstitial_and_the_level_goes_on_only_when_the_ad_ends(int step, bool decline)
+    {
+        using var f = new ShopFixture(percentPerGame: [step]);
+        f.Run(31f); // past the wait before the first interstitial of a scene
+        f.Ads.InterstitialReady = true;
+        f.Ads.CompleteOnNextFrame = false;
+        var cursorKey = InventoryManager.CategoryCursorKey(Label.Skirt);
+        var completed = 0;
+        var cursorAtCompletion = -1;
+        f.Unlocks.OnLevelCompleted(() =>
+        {
+            completed++;
+            cursorAtCompletion = f.Engine.Prefs.GetInt(cursorKey, 0);
+        });
+        var cursor = f.Engine.Prefs.GetInt(cursorKey, 0); // on the item offered
+
+        if (decline)
+        {
+            f.NoThanks.Click();
+        }
+        else
+        {
+            f.Run(3.6f);
+        }
+
+        Assert.Single(f.Ads.Calls, c => c == "ShowInterstitial:level_end");
+        Assert.Equal(0, completed);
+        Assert.True(f.Popup.IsShown);
+
+        f.Ads.Complete();
+        Assert.Equal(1, completed);
+        Assert.False(f.Popup.IsShown);
+        // A refusal moves the skirt cursor before the level goes on; closing below full leaves it.
+        Assert.Equal(decline ? cursor + 1 : cursor, cursorAtCompletion);
+    }
+
     [Fact]
     public void With_the_shop_on_the_slot_after_an_unlock_is_the_skirts_again()
     {
