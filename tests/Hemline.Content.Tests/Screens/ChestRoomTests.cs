@@ -201,6 +201,14 @@ public class ChestRoomTests
         Assert.Empty(game.Chests);
         game.Host.RunSeconds(2f);
         Assert.Equal(1, closed);
+
+        // The visit is reported once each way; the close carries the chests and diamonds of the level.
+        var analytics = (RecordingAnalytics)game.Host.Engine.Services.Analytics;
+        Assert.Single(analytics.Events, e => e.Name == "chestroom_shown");
+        var report = Assert.Single(analytics.Events, e => e.Name == "chestroom_closed");
+        Assert.Equal(
+            [("chests", AnalyticsValueKind.Integer, 8L), ("crystals", AnalyticsValueKind.Integer, (long)paid)],
+            report.Parameters.Skip(2).Select(p => (p.Name, p.Kind, p.Integer)));
     }
 
     [Fact]
