@@ -36,6 +36,17 @@ public class ShopEndToEndTests
         Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(before, turntable.LocalRotation)) < 0.99f);
         Assert.Equal(5, shop.ItemSlots.Count(s => s.GameObject.ActiveSelf));
         Assert.Equal("6000", shop._gemText!.Text);
+
+        // Opening is reported, then the diamonds video offer it shows.
+        var analytics = (RecordingAnalytics)host.Engine.Services.Analytics;
+        Assert.Equal(
+            ["shop_shown", "rv_btn_shown placement=shop_gems"],
+            analytics.Events.Where(e => e.Name is "shop_shown" or "rv_btn_shown").Select(e => e.Name + (e.Parameters.Count > 2 ? " " + e.Parameters[2] : "")));
+
+        host.Engine.Scenes.Find("BackButton")!.GetComponent<UiButton>()!.Click();
+        Assert.False(shop.IsShown);
+        Assert.False(UI.Instance.IsShopOpen);
+        Assert.False(shop._previewModel.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
