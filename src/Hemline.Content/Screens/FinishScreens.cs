@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Game.Finish;
 using Hemline.Game.LevelObjects;
+using Hemline.Game.Ostrel.GameOps;
 using Hemline.Game.Player;
 using Hemline.Platform;
 
@@ -285,6 +286,18 @@ public static class FinishScreens
             hint.SetActive(false);
             hints.Add(hint);
         }
+
+        // Paper confetti thrown up from the bottom edge whenever the results come up.
+        var confetti = Stretch(root, "Confetti");
+        var paper = new[] { Pink, Gold, Cyan, Green, new Color(0.7f, 0.55f, 1f, 1f), Color.White };
+        for (var i = 0; i < 36; i++)
+        {
+            var piece = Element(confetti, "Piece" + i, new Vector2(0.5f, 0f), Vector2.Zero, i % 3 == 0 ? new Vector2(30f, 30f) : new Vector2(22f, 38f));
+            Image(piece, paper[i % paper.Length], i % 3 == 0 ? Sprite.Circle() : null).RaycastTarget = false;
+        }
+
+        confetti.AddComponent<UIConfetti>();
+        graphics.Add(confetti);
 
         foreach (var g in graphics)
         {
