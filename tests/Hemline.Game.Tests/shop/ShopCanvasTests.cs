@@ -27,7 +27,8 @@ public sealed class ShopCanvasTests
         f.Slot("Hair1").OnButtonClicked();
         Assert.Equal(Label.Hair, f.Shop.Category);
         Assert.Equal(6000, f.Ledger.Total);
-        Assert.Single(f.Analytics.Events, e => e.Name == Analytics.SHOP_BUY);
+        var buy = Assert.Single(f.Analytics.Events, e => e.Name == Analytics.SHOP_BUY);
+        Assert.Equal(["6000", "5000", "hair", item.id], buy.Parameters.Skip(2).Select(p => p.ValueText));
 
         Assert.True(f.RunUntil(() => !f.Shop.IsUnlocking, 1f));
         Assert.Equal(1000, f.Ledger.Total);
@@ -45,7 +46,8 @@ public sealed class ShopCanvasTests
         // 1000 is short of 10000: refused, reported, nothing changes.
         f.Shop.UnlockButtonClicked();
         Assert.Equal(1000, f.Ledger.Total);
-        Assert.Single(f.Analytics.Events, e => e.Name == Analytics.SHOP_BUY_FAIL);
+        var fail = Assert.Single(f.Analytics.Events, e => e.Name == Analytics.SHOP_BUY_FAIL);
+        Assert.Equal(["1000", "hair"], fail.Parameters.Skip(2).Select(p => p.ValueText));
         Assert.Equal(10000, f.Shop.Price);
     }
 
