@@ -175,6 +175,7 @@ public sealed class FinishRoadBlock : Component
         }
 
         ActivateColor();
+        PopLabels();
         var level = LevelManager.Instance;
         var ledger = DiamondLedger.Of(Engine);
         ledger.ReachFinish(multiplier);
@@ -236,6 +237,24 @@ public sealed class FinishRoadBlock : Component
     }
 
     public void ActivateColor() => SetColor(activationColor);
+
+    /// <summary>The block's multiplier lettering pops: up to 1.5 times its size and back with an overshoot.</summary>
+    public void PopLabels()
+    {
+        foreach (var label in new[] { textField, topLabel })
+        {
+            if (label is null)
+            {
+                continue;
+            }
+
+            var t = label.Transform;
+            t.KillTweens(true);
+            var rest = t.LocalScale;
+            t.LocalScale = rest * 1.5f;
+            t.TweenScale(rest, 0.35f).SetEase(Ease.OutBack);
+        }
+    }
 
     private void SetColor(Color color)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.Finish;
 using Hemline.Game.Ostrel.GameOps;
 using Hemline.Platform;
 
@@ -70,5 +71,29 @@ public class UiMotionTests
 
         Assert.InRange(xs.Min(), -90.5f, -80f);
         Assert.InRange(xs.Max(), 100f, 110.5f);
+    }
+    [Fact]
+    public void A_landed_blocks_lettering_pops_and_settles_back_to_its_size_even_when_popped_twice()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var go = new GameObject("Block");
+        var front = go.CreateChild("Label").AddComponent<TextMesh>(t => t.Text = "x3");
+        var top = go.CreateChild("TopLabel").AddComponent<TextMesh>(t => t.Text = "x3");
+        top.Transform.LocalScale = new Vector3(2f);
+        var block = go.AddComponent<FinishRoadBlock>(b =>
+        {
+            b.textField = front;
+            b.topLabel = top;
+        });
+        host.Engine.Spawn(go);
+        host.Frame();
+
+        block.PopLabels();
+        host.Frame();
+        Assert.True(front.Transform.LocalScale.X > 1.2f);
+        block.PopLabels(); // a second landing while the first pop runs
+        host.RunSeconds(0.6f);
+        Assert.Equal(1f, front.Transform.LocalScale.X, 3);
+        Assert.Equal(2f, top.Transform.LocalScale.X, 3);
     }
 }
