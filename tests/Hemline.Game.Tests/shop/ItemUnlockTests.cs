@@ -33,6 +33,9 @@ public sealed class ItemUnlockTests
         Assert.Equal(100, f.Popup.NewPercent);
         Assert.True(f.PopupVideo.GameObject.ActiveSelf);
         Assert.True(f.NoThanks.GameObject.ActiveSelf);
+        var offer = Assert.Single(f.Analytics.Events, e => e.Name == Analytics.RV_BTN_SHOWN); // only at full
+        Assert.Equal(RewardPlacement.SKIRT_UNLOCK, offer.Parameters.Last().Text);
+        Assert.Equal("100", f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN)!.Parameters[^2].ValueText);
         Assert.False(f.Popup._winParticles!.ActiveSelf);
         f.Run(3.05f);
         Assert.True(f.Popup._winParticles.ActiveSelf);
