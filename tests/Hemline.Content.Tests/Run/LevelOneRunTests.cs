@@ -334,4 +334,42 @@ public class LevelOneRunTests(ITestOutputHelper output)
             run.Host.Engine.Events.Unsubscribe<FinishBlockEntered>(OnEnter);
         }
     }
+
+    /// <summary>Slowed by an obstacle whose penalty has not ended, she stops and starts (the finger lifts and comes
+    /// back, she runs into lava and out): each start ramps up from below the penalty, and she must never run
+    /// backwards, or at a lava's edge she backs out and comes in again for ever.</summary>
+    [Fact]
+    public void An_obstacle_penalty_slows_her_but_never_sends_her_backwards()
+    {
+        using var run = new Run(rewardedReady: false);
+        var p = run.Player;
+        run.Input.Press(0, run.Finger).NextFrame();
+        run.Host.Frame();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            run.Steer(0f);
+        }
+
+        p.HandleObstacleHit(false);
+        Assert.True(p.PenaltySlowSpeed > p.minMoveSpeed);
+        var slowest = float.MaxValue;
+        var from = p.Transform.Position.Z;
+        for (var i = 0; i < 6; i++)
+        {
+            run.Input.Release(0).NextFrame();
+            run.Host.RunFrames(10);
+            run.Input.Press(0, run.Finger).NextFrame();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                run.Steer(0f);
+                if (p.CurrentState is MovingState)
+                {
+                    slowest = MathF.Min(slowest, p.rigidbody.Velocity.Z);
+                }
+            }
+        }
+
+        Assert.True(slowest >= -1e-3f, $"she ran backwards at {slowest}");
+        Assert.True(p.Transform.Position.Z > from, $"she came no farther than {p.Transform.Position.Z} from {from}");
+    }
 }

@@ -108,7 +108,9 @@ public class MovingState : PlayerState
         x = ClampByWalls(x);
         var y = MathF.Min(0f, Character.InverseTransformDirection(Body.Velocity).Y);
         currentMoveSpeed = RampSpeed(currentMoveSpeed, maxMoveSpeed, Tuning.TimeToGetFullSpeed, dt);
-        var z = currentMoveSpeed - Player.PenaltySlowSpeed;
+        // An obstacle's penalty slows her; it never sends her backwards (the ramp starts again at every entry of
+        // the state, below the penalty, and at a lava's edge she would back out, come in and back out for ever).
+        var z = MathF.Max(0f, currentMoveSpeed - Player.PenaltySlowSpeed);
         if (Player.IsBoosted)
         {
             z *= PlayerController.BoostSpeed;
