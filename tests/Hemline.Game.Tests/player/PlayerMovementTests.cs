@@ -6,7 +6,7 @@ namespace Hemline.Game.Tests.Player;
 public class PlayerMovementTests
 {
     [Fact]
-    public void Running_ramps_from_the_minimum_speed_and_an_obstacle_penalty_briefly_runs_her_backward()
+    public void Running_ramps_from_the_minimum_speed_and_an_obstacle_penalty_holds_her_but_never_runs_her_backward()
     {
         using var f = new PlayerFixture(challenge: true);
         f.StartRunning();
@@ -21,13 +21,14 @@ public class PlayerMovementTests
         Assert.Equal(2.5f, f.LocalVelocity.Z, 3);
         Assert.True(f.Animator.GetTrigger("HitObstacle"));
 
-        // Stopping and starting again restarts the ramp at 1.5 while the 2.5 penalty holds.
+        // Stopping and starting again restarts the ramp at 1.5 while the 2.5 penalty holds: she stands until the
+        // ramp passes the penalty (a backward step here made her back out of a lava's edge and in again for ever).
         f.Release();
         f.Frame();
         Assert.IsType<IdleState>(f.State);
         f.Press();
         f.Frames(2);
-        Assert.True(f.LocalVelocity.Z < 0f, $"expected a backward step, got {f.LocalVelocity.Z}");
+        Assert.Equal(0f, f.LocalVelocity.Z, 3);
         f.Frames(10);
         Assert.True(f.LocalVelocity.Z > 0f);
     }
