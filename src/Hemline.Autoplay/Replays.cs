@@ -176,9 +176,15 @@ public sealed class SessionRecorder
         return ended is null ? null : Keep(ended);
     }
 
-    /// <summary>The session stops: the run going on is written as it stands.</summary>
+    /// <summary>The session stops: the run going on is written as it stands, unless it never started (a level
+    /// waiting for its first touch has nothing to watch).</summary>
     public Replay? Stop()
     {
+        if (watch.Level is not { IsLevelStarted: true })
+        {
+            return null;
+        }
+
         var open = watch.Close(Input.Track.Count);
         return open is null ? null : Keep(open);
     }
