@@ -211,7 +211,7 @@ public sealed class SessionRecorder
             Level = run.Number,
             RunStartFrame = Math.Max(0, run.StartFrame),
             Result = run.Result,
-            Track = Slice(Input.Track, run.EndFrame),
+            Track = Input.Track.Prefix(run.EndFrame),
         };
         foreach (var (k, v) in header.Config)
         {
@@ -287,19 +287,6 @@ public sealed class SessionRecorder
         }
     }
 
-    private static ReplayTrack Slice(ReplayTrack track, int frames)
-    {
-        var copy = new ReplayTrack();
-        frames = Math.Min(frames, track.Count);
-        for (var i = 0; i < frames; i++)
-        {
-            var f = track.Frames[i];
-            copy.Frames.Add(f with { TouchStart = copy.Touches.Count });
-            copy.Touches.AddRange(track.TouchesOf(i));
-        }
-
-        return copy;
-    }
 }
 
 /// <summary>Plays a replay on a fresh engine set up as the recorded session was: the seed, the stored progress, the

@@ -31,14 +31,34 @@ public sealed class ReplayFileException : Exception
 /// logical screen the interface laid out on, and whether the app was paused (the window had lost focus).</summary>
 public readonly record struct ReplayFrame(float Dt, uint Keys, int TouchStart, int TouchCount, Vector2 Screen, float Scaling, bool Paused);
 
-/// <summary>Every frame's input of a session from its first frame.</summary>
+/// <summary>Every frame's input of a session from its first frame. A track only ever grows, so the first frames of
+/// a session (one run's replay) share its storage instead of being copied (<see cref="Prefix"/>).</summary>
 public sealed class ReplayTrack
 {
-    public List<ReplayFrame> Frames { get; } = new();
+    private readonly int limit = int.MaxValue;
 
-    public List<RawTouch> Touches { get; } = new();
+    public ReplayTrack()
+    {
+        Frames = new List<ReplayFrame>();
+        Touches = new List<RawTouch>();
+    }
 
-    public int Count => Frames.Count;
+    private ReplayTrack(ReplayTrack of, int limit)
+    {
+        Frames = of.Frames;
+        Touches = of.Touches;
+        this.limit = limit;
+    }
+
+    /// <summary>The frames (of the whole session when this is a prefix: read <see cref="Count"/> of them).</summary>
+    public List<ReplayFrame> Frames { get; }
+
+    public List<RawTouch> Touches { get; }
+
+    public int Count => Math.Min(limit, Frames.Count);
+
+    /// <summary>The first <paramref name="frames"/> frames, sharing this track's storage.</summary>
+    public ReplayTrack Prefix(int frames) => new(this, Math.Clamp(frames, 0, Count));
 
     public ReadOnlySpan<RawTouch> TouchesOf(int frame)
     {
@@ -113,9 +133,9 @@ public sealed class Replay
         get
         {
             var s = 0.0;
-            foreach (var f in Track.Frames)
+            for (var i = 0; i < Track.Count; i++)
             {
-                s += f.Dt;
+                s += Track.Frames[i].Dt;
             }
 
             return s;
@@ -125,7 +145,7 @@ public sealed class Replay
     public byte[] ToBytes()
     {
         using var body = new MemoryStream();
-        using (var deflate = new DeflateStream(body, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var deflate = new DeflateStream(body, CompressionLevel.Optimal, leaveOpen: true))
         using (var w = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Level);
@@ -175,10 +195,11 @@ public sealed class Replay
     private void WriteFrames(BinaryWriter w)
     {
         var frames = Track.Frames;
-        w.Write7BitEncodedInt(frames.Count);
+        var count = Track.Count;
+        w.Write7BitEncodedInt(count);
         var previous = new ReplayFrame(float.NaN, 0, 0, 0, Vector2.Zero, 0f, false);
         var previousTouches = ReadOnlySpan<RawTouch>.Empty;
-        for (var i = 0; i < frames.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var f = frames[i];
             var touches = Track.TouchesOf(i);
