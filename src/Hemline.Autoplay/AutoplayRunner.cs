@@ -392,6 +392,7 @@ public sealed class AutoplayRunner : IDisposable
         }
 
         output?.WriteLine(Summary(list));
+        runner.Recorder.Stop(); // the last run's file is written after the frame that ended it
         runner.Engine.Quit();
         return list;
     }

@@ -169,9 +169,11 @@ public sealed class SessionRecorder
     /// <summary>Before every engine frame, with its length and whether the app is paused.</summary>
     public void BeforeFrame(float dt, bool paused) => Input.BeginFrame(engine, dt, paused);
 
-    /// <summary>After every engine frame: a run that ended is written out.</summary>
+    /// <summary>After every engine frame: a run that ended is kept, and written out after the next frame (so the
+    /// file costs the frame after the one where the run's end is reported).</summary>
     public Replay? AfterFrame()
     {
+        Flush();
         var ended = watch.AfterFrame(Input.Track.Count);
         return ended is null ? null : Keep(ended);
     }
@@ -185,8 +187,11 @@ public sealed class SessionRecorder
             return null;
         }
 
+        Flush();
         var open = watch.Close(Input.Track.Count);
-        return open is null ? null : Keep(open);
+        var kept = open is null ? null : Keep(open);
+        Flush();
+        return kept;
     }
 
     /// <summary>The run to watch again: the one going on when it has started, otherwise the latest that ended; none
@@ -233,14 +238,34 @@ public sealed class SessionRecorder
 
         var path = nextFile;
         nextFile = null;
+        written++;
         if (path is null && Folder is not null)
         {
             path = Path.Combine(Folder, FolderName, string.Create(
                 CultureInfo.InvariantCulture,
-                $"{DateTime.Now:yyyyMMdd-HHmmss}-{Runs.Count:D2}-level{run.Number}{Extension}"));
+                $"{DateTime.Now:yyyyMMdd-HHmmss}-{written:D3}-level{run.Number}{Extension}"));
         }
 
         if (path is not null)
+        {
+            pending = (replay, path);
+        }
+
+        return replay;
+    }
+
+    private (Replay Replay, string Path)? pending;
+    private int written;
+
+    private void Flush()
+    {
+        if (pending is not { } p)
+        {
+            return;
+        }
+
+        pending = null;
+        var (replay, path) = p;
         {
             try
             {
@@ -248,7 +273,7 @@ public sealed class SessionRecorder
                 var bytes = replay.ToBytes();
                 AtomicFile.WriteAllBytes(path, bytes);
                 LastFile = path;
-                log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay :: {path} ({bytes.Length} bytes, {replay.Track.Count} frames): {run.Result}"));
+                log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay :: {path} ({bytes.Length} bytes, {replay.Track.Count} frames): {replay.Result}"));
                 Prune();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -256,8 +281,6 @@ public sealed class SessionRecorder
                 log.Warning($"Replay :: could not write {path}: {e.Message}");
             }
         }
-
-        return replay;
     }
 
     private void Prune()
