@@ -182,12 +182,12 @@ public sealed class SessionRecorder
     /// waiting for its first touch has nothing to watch).</summary>
     public Replay? Stop()
     {
+        Flush();
         if (watch.Level is not { IsLevelStarted: true })
         {
             return null;
         }
 
-        Flush();
         var open = watch.Close(Input.Track.Count);
         var kept = open is null ? null : Keep(open);
         Flush();
