@@ -179,6 +179,16 @@ internal sealed class DesktopApp : IDisposable
             engine.Gestures.Source = recorder.Input;
             engine.Events.Subscribe<WatchAgainRequested>(_ => watchRequested = true);
             engine.Events.Subscribe<QuitRequested>(_ => quitRequested = true);
+            if (dev && options.Show is { } show && ScreenPreview.Parse(show).Screen != "chestroom")
+            {
+                // A screen brought up for a look plays no game: what it counts on the way stays in memory and the
+                // saves are left as they were (the chest room is the one exception: it counts its visit and pays).
+                engine.Prefs.Save();
+                var kept = new Preferences();
+                kept.Restore(engine.Prefs.Snapshot());
+                engine.Prefs = kept;
+            }
+
             GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
