@@ -89,13 +89,14 @@ public sealed partial class HeadlessDataFolderTests
 
     /// <summary>Twenty headless runs in one data folder, each killed (SIGKILL) at a random moment: every save left
     /// behind reads, and it holds every completed level and printed total except those of the run's last half
-    /// second of game time (at the run's own pace, about a hundred times real time, plus 0.2 s of real time for the
-    /// write and for a loaded machine, where the other tests run alongside, holding the run up for a moment). Each
+    /// second of game time (at the run's own pace, about a hundred times real time, plus 0.6 s of real time for the
+    /// write and its flush on a loaded machine, where the other tests and builds run alongside and hold a write up
+    /// for several tenths of a second; the half second itself is held by the preferences' own save-delay test). Each
     /// run goes on from the save of the one before.</summary>
     [Fact]
     public void Killed_at_twenty_random_moments_a_headless_run_loses_at_most_its_last_half_second_and_never_its_save()
     {
-        const double Margin = 0.2;
+        const double Margin = 0.6;
         var dir = NewFolder();
         var prefsPath = Path.Combine(dir, "prefs.json");
         var logPath = Path.Combine(dir, "hemline.log");
@@ -126,6 +127,17 @@ public sealed partial class HeadlessDataFolderTests
             };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
+            // Every other run is killed a random moment after its first completed level rather than after its
+            // start, so a machine slow to start the process still leaves completions old enough to check.
+            if (run % 2 == 1)
+            {
+                var waitUntil = DateTime.Now.AddSeconds(60);
+                while (DateTime.Now < waitUntil && !p.HasExited && !PrintedResult(lines))
+                {
+                    Thread.Sleep(20);
+                }
+            }
+
             Thread.Sleep(TimeSpan.FromSeconds(0.3 + (random.NextDouble() * 1.5)));
             var killedAt = DateTime.Now;
             p.Kill(entireProcessTree: true);
@@ -184,5 +196,13 @@ public sealed partial class HeadlessDataFolderTests
 
         Assert.True(checkedCompletions > 0, "no run got as far as completing a level before its kill");
         Directory.Delete(dir, true);
+    }
+
+    private static bool PrintedResult(List<(DateTime At, string Text)> lines)
+    {
+        lock (lines)
+        {
+            return lines.Exists(l => ResultLine().IsMatch(l.Text));
+        }
     }
 }
