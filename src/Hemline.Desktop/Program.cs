@@ -29,13 +29,6 @@ public static class Program
             return HeadlessRun.Run(options, args);
         }
 
-        var noDisplay = DisplayProbe.Check();
-        if (noDisplay is not null)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return 3;
-        }
-
         Hemline.Platform.Replay? recorded = null;
         if (options.Replay is { } file)
         {
@@ -55,6 +48,13 @@ public static class Program
                 var screen = recorded.Track.Frames[0].Screen;
                 options = options with { Width = (int)screen.X, Height = (int)screen.Y };
             }
+        }
+
+        var noDisplay = DisplayProbe.Check();
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 3;
         }
 
         // Before the GL driver allocates anything: see NativeHeap.
