@@ -37,6 +37,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly ReplayRun? replay;
     private ReplayRun? watching;
     private bool watchRequested;
+    private bool devKeys;
     private bool quitRequested;
     private bool paused;
     private bool showStats;
@@ -178,6 +179,7 @@ internal sealed class DesktopApp : IDisposable
                 options.Record);
             engine.Gestures.Source = recorder.Input;
             engine.Events.Subscribe<WatchAgainRequested>(_ => watchRequested = true);
+            devKeys = settings.Dev || options.Dev;
             engine.Events.Subscribe<QuitRequested>(_ => quitRequested = true);
             if (dev && options.Show is { } show && ScreenPreview.Parse(show).Screen != "chestroom")
             {
@@ -236,6 +238,12 @@ internal sealed class DesktopApp : IDisposable
             }
 
             var dt = measured ? 1f / 60f : Raylib.GetFrameTime();
+            if (devKeys && watching is null && Raylib.IsKeyPressed(KeyboardKey.W))
+            {
+                // With --dev, W watches the latest run again from anywhere: the results and failure screens too.
+                watchRequested = true;
+            }
+
             if (watchRequested)
             {
                 watchRequested = false;
