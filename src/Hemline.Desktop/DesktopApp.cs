@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Hemline.Autoplay;
@@ -297,7 +298,7 @@ internal sealed class DesktopApp : IDisposable
                 stats.Add(sw.Elapsed.TotalMilliseconds, t1 - t0, drawCpuMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, world.DrawCalls, world.Triangles);
                 if (stats.Full)
                 {
-                    var gc = $"gc0={GC.CollectionCount(0) - gcBefore.Gen0} gc1={GC.CollectionCount(1) - gcBefore.Gen1} gc2={GC.CollectionCount(2) - gcBefore.Gen2} gc_pause_ms={(GC.GetTotalPauseDuration() - gcBefore.Pause).TotalMilliseconds:F1}";
+                    var gc = string.Create(CultureInfo.InvariantCulture, $"gc0={GC.CollectionCount(0) - gcBefore.Gen0} gc1={GC.CollectionCount(1) - gcBefore.Gen1} gc2={GC.CollectionCount(2) - gcBefore.Gen2} gc_pause_ms={(GC.GetTotalPauseDuration() - gcBefore.Pause).TotalMilliseconds:F1}");
                     Console.WriteLine($"bench: {(options.BenchNaive ? "naive" : "batched")} {window.LogicalWidth}x{window.LogicalHeight} {stats.Summary()} draw_calls={world.DrawCalls + ui.DrawCalls} world_calls={world.DrawCalls} ui_calls={ui.DrawCalls} objects={world.Objects} tris={world.Triangles} ui_items={ui.Items} {gc}");
                     break;
                 }

@@ -40,15 +40,25 @@ public sealed partial class SourceLayoutTests
         foreach (var top in new[] { "src", "tests", "bench", "tools" })
         {
             var dir = Path.Combine(root, top);
-            if (!Directory.Exists(dir)) continue;
+            if (!Directory.Exists(dir))
+            {
+                continue;
+            }
+
             foreach (var file in Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories))
             {
                 var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (rel.Contains("/bin/", StringComparison.Ordinal) || rel.Contains("/obj/", StringComparison.Ordinal)) continue;
+                if (rel.Contains("/bin/", StringComparison.Ordinal) || rel.Contains("/obj/", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
                 var expected = Expected(rel);
                 var declared = NamespaceLine().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value + m.Groups[2].Value).ToList();
                 if (declared.Count != 1 || declared[0] != expected + ";")
+                {
                     wrong.Add($"{rel}: declares [{string.Join(", ", declared)}], its folder stands for the file-scoped {expected};");
+                }
             }
         }
         Assert.True(wrong.Count == 0, string.Join('\n', wrong));
@@ -69,9 +79,16 @@ public sealed partial class SourceLayoutTests
         var parts = rel.Split('/');
         var project = parts[1];
         var folders = parts[2..^1];
-        if (parts[0] == "src" && project == "Hemline.Platform") return "Hemline.Platform";
+        if (parts[0] == "src" && project == "Hemline.Platform")
+        {
+            return "Hemline.Platform";
+        }
+
         if (parts[0] == "src" && project == "Hemline.Game")
+        {
             return GameFolders.TryGetValue(string.Join('/', folders), out var ns) ? ns : "(a Game folder missing from the table)";
+        }
+
         return string.Join('.', new[] { project }.Concat(folders.Select(Pascal)));
     }
 
@@ -81,7 +98,11 @@ public sealed partial class SourceLayoutTests
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hemline.sln"))) dir = dir.Parent;
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hemline.sln")))
+        {
+            dir = dir.Parent;
+        }
+
         return dir?.FullName ?? throw new InvalidOperationException("Hemline.sln not found above the test binaries");
     }
 

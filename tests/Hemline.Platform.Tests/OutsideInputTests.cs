@@ -92,14 +92,14 @@ public class OutsideInputTests
 
         log.Dispose();
         var text = File.ReadAllText(dir.File("hemline.log"));
-        Assert.Contains("remote config https://config.example/v1/config.json;", text);
-        Assert.Contains("reachability https://probe.example/ping;", text);
+        Assert.Contains("remote config https://config.example/v1/config.json;", text, StringComparison.Ordinal);
+        Assert.Contains("reachability https://probe.example/ping;", text, StringComparison.Ordinal);
         foreach (var secret in new[] { "ann", "hunter2", "SECRET1", "SECRET2", "SECRET3", "token=", "apikey=" })
         {
-            Assert.DoesNotContain(secret, text);
+            Assert.DoesNotContain(secret, text, StringComparison.Ordinal);
         }
 
-        Assert.DoesNotContain("SECRET", settings.ToString());
+        Assert.DoesNotContain("SECRET", settings.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class OutsideInputTests
 
         var lines = File.ReadAllLines(dir.File("hemline.log"));
         var line = Assert.Single(lines);
-        Assert.EndsWith("value \"x\\nERROR forged line\\r\\u001b[2J\\u0000\\ud800 👗\"", line);
+        Assert.EndsWith("value \"x\\nERROR forged line\\r\\u001b[2J\\u0000\\ud800 👗\"", line, StringComparison.Ordinal);
         Assert.Equal(line[24..], log.Recent[^1]);
     }
 
@@ -160,7 +160,7 @@ public class OutsideInputTests
         hub.Notifications.Schedule(new LocalNotification("a", "b", DateTime.Now.AddDays(1), "daily"));
         (hub.Notifications as FileNotificationService)!.Flush();
 
-        Assert.Contains(dataDir, hub.SaveProblem);
+        Assert.Contains(dataDir, hub.SaveProblem, StringComparison.Ordinal);
         Assert.Single(log.Recent, l => l.Contains("Progress cannot be saved", StringComparison.Ordinal) && l.Contains(dataDir, StringComparison.Ordinal));
         Assert.Single(log.Recent, l => l.Contains("Preferences: could not save", StringComparison.Ordinal));
         Assert.Equal(41, prefs.GetInt("save_level")); // play goes on with the values in memory

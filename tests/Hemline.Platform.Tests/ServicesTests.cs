@@ -494,8 +494,8 @@ public class SettingsTests
         Assert.Null(s.PrivacyPolicyUrl); // not a web address: refused
         Assert.True(s.Dev);
         Assert.True(log.Contains("privacy-policy-url is not an http or https address"));
-        Assert.DoesNotContain("K3Y0", s.ToString());
-        Assert.Contains("attribution key set", s.Describe());
+        Assert.DoesNotContain("K3Y0", s.ToString(), StringComparison.Ordinal);
+        Assert.Contains("attribution key set", s.Describe(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -579,9 +579,9 @@ public class ServiceHubTests
         log.Dispose();
 
         var text = File.ReadAllText(dir.File("hemline.log"));
-        Assert.Contains("attribution key set", text);
-        Assert.Contains("Analytics: level_load", text);
-        Assert.DoesNotContain("SECRETKEY", text);
+        Assert.Contains("attribution key set", text, StringComparison.Ordinal);
+        Assert.Contains("Analytics: level_load", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("SECRETKEY", text, StringComparison.Ordinal);
         Assert.Single(File.ReadAllLines(dir.File("analytics.jsonl")));
     }
 

@@ -1,7 +1,7 @@
 using Hemline.Platform;
+using System.Numerics;
 
 namespace Hemline.Content.Art;
-using System.Numerics;
 /// <summary>Generated meshes, textures and materials of the level objects: a cut gem for diamonds, fan
 /// blades, flags, arrows, and the glowing lava, water and booster surfaces. Made once and shared.</summary>
 public static class LevelObjectArt

@@ -3,9 +3,9 @@ using Hemline.Content.Data;
 using Hemline.Game.Framework;
 using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 using Hemline.Platform;
+using System.Numerics;
 
 namespace Hemline.Content.Builders;
-using System.Numerics;
 /// <summary>The treasure chest that ends a level just past the last finish block. The placed object's
 /// position is the foot of the chest; the chest faces −Z, the way she comes. In front of it a trigger volume
 /// across the road stops her (the walk to the chest takes over there) and an unseen wall behind the trigger

@@ -1,9 +1,9 @@
 using Hemline.Game.Framework;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
+using System.Numerics;
 
 namespace Hemline.Content.Builders;
-using System.Numerics;
 /// <summary>The objects of the game scene that outlive levels (the particle pools, fireworks, development
 /// tools) and the collectible parts of the character (fever tracker, skirt fires, magnet volume).</summary>
 public static class CollectibleEffects

@@ -6,9 +6,9 @@ using Hemline.Game.Player;
 using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
+using System.Numerics;
 
 namespace Hemline.Content.Builders;
-using System.Numerics;
 /// <summary>Builders of the movement areas, boosters, pit stops, props and diamonds placed in level files.
 /// Each builds the trigger volume the game's rules need and a model that says at a glance what it is: lava
 /// glows and flames, a fan blows visible air, a diamond is a spinning cut gem.</summary>

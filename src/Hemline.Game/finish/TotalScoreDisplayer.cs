@@ -49,7 +49,7 @@ public sealed class TotalScoreDisplayer : Component
     private float _startAlpha;
     private Vector3 _multiplierStartScale = Vector3.One;
     private Tween? _multiplierPanelTween;
-    private List<GameObject> _diamonds = new();
+    private readonly List<GameObject> _diamonds = new();
     private int counter;
     private RoutineHandle? goToNextLevel;
     private VibrationManager? vibration;

@@ -1,9 +1,9 @@
 using Hemline.Game.Finish;
 using Hemline.Game.Player;
 using Hemline.Platform;
+using System.Globalization;
 
 namespace Hemline.Game.Framework;
-using System.Globalization;
 /// <summary>One store screenshot size: the window size and how many times the capture is enlarged.</summary>
 public readonly record struct ScreenSize(int width, int height, int scale)
 {

@@ -9,7 +9,7 @@ public sealed class GeneralConfig
 
     public int DelayBetweenInterstitialAds { get; } = 20;
 
-    public float FinalRVSkipDelay { get; } = 0f;
+    public float FinalRVSkipDelay { get; }
 
     public float ReviveShowTime { get; } = 4f;
 

@@ -76,14 +76,14 @@ public sealed partial class PlayerController : Component
     public float fallingHoverSpeed = 2f;
     public float fallingDeclineSpeed = 9.8f;
     public float fallingSwerveSensitivity = 1.5f;
-    public float minFallingSpeedOnRelease = 0f;
+    public float minFallingSpeedOnRelease;
     public float maxFallingSpeedOnRelease = 3f;
     public float timeToMaxFallingSpeedOnRelease = 0.5f;
     public Ease fallEase = Ease.InSine;
     public float hoverSpeed = 2f;
     public float fallSpeedOnRevive = 1f;
     public float hoverSpeedOnRevive = 0.25f;
-    public float minFallingSpeedOnReleaseOnFinish = 0f;
+    public float minFallingSpeedOnReleaseOnFinish;
     public float maxFallingSpeedOnReleaseOnFinish = 3f;
     public float timeToMaxFallingSpeedOnReleaseOnFinish = 0.5f;
     public Ease fallEaseOnFinish = Ease.InSine;
@@ -134,7 +134,6 @@ public sealed partial class PlayerController : Component
     private Rigidbody? cameraPointBody;
 
     private int groundLayer = -1;
-    private int stairLayer = -1;
     private int wallLayer = -1;
     private int dividerLayer = -1;
     private int loseLayer = -1;
@@ -228,7 +227,6 @@ public sealed partial class PlayerController : Component
     protected override void Start()
     {
         groundLayer = GameLayers.Ground;
-        stairLayer = GameLayers.Stair;
         wallLayer = GameLayers.WallCollider;
         dividerLayer = GameLayers.Divider;
         loseLayer = GameLayers.Lose;

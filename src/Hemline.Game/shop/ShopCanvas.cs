@@ -46,7 +46,6 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     private readonly Dictionary<string, Material?> skirtLookCache = new();
     private UiGroup? _canvasGroup;
     private ScoreIconSpawner? _iconSpawner;
-    private ScoreDisplayer? _scoreDisplayer;
     private string _selectedTop = TopSelector.DEFAULT_TOP_ID;
     private string _selectedHair = HairSelector.DEFAULT_HAIR_ID;
     private string _selectedDress = SkirtController.DEFAULT_SKIRT_ID;
@@ -133,7 +132,6 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
 
         started = true;
         _iconSpawner = Engine.FindObjectOfType<ScoreIconSpawner>();
-        _scoreDisplayer = Engine.FindObjectOfType<ScoreDisplayer>();
         var prefs = Engine.Prefs;
         _selectedHair = prefs.GetString(HairSelector.HAIR_ID_KEY, HairSelector.DEFAULT_HAIR_ID);
         _selectedTop = prefs.GetString(TopSelector.TOP_ID_KEY, TopSelector.DEFAULT_TOP_ID);

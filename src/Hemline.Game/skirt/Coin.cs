@@ -2,9 +2,9 @@ using Hemline.Game.Finish;
 using Hemline.Game.Framework;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Platform;
+using System.Numerics;
 
 namespace Hemline.Game.Skirt;
-using System.Numerics;
 /// <summary>A diamond lying on the runway. The character collects it by touching it; the magnet booster makes
 /// it fly to her first. Each diamond counts once into the level's diamonds.</summary>
 public sealed class Coin : Component

@@ -1,8 +1,8 @@
 using Hemline.Game.Framework;
 using Hemline.Platform;
+using System.Numerics;
 
 namespace Hemline.Game.Skirt;
-using System.Numerics;
 /// <summary>Fever mode on the character: while it is enabled, diamonds and skirt pickups near her are pulled
 /// toward her each physics step, and the fever effect plays on her.</summary>
 public sealed class FeverModeTracker : Component

@@ -1,8 +1,8 @@
 using Hemline.Game.Framework;
 using Hemline.Platform;
+using System.Numerics;
 
 namespace Hemline.Game.Skirt;
-using System.Numerics;
 /// <summary>One fire along the skirt and the skirt length from which it sits on the visible skirt.</summary>
 public sealed class FireParticles
 {

@@ -40,5 +40,5 @@ public sealed class AudioClip
     public static AudioClip Silent(string name, float seconds, int sampleRate = 44100)
         => new(name, new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))], 1, sampleRate);
 
-    public override string ToString() => $"{Name} ({Length:0.###} s)";
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Name} ({Length:0.###} s)");
 }

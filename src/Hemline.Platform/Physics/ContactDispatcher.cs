@@ -3,7 +3,6 @@ namespace Hemline.Platform;
 /// holding the rigid body when the collider sits on a child, as long as the object is active.</summary>
 internal sealed class ContactDispatcher
 {
-    private const int Enter = ContactTracker.Enter;
     private const int Exit = ContactTracker.Exit;
 
     private readonly Engine engine;

@@ -65,7 +65,7 @@ internal static class ContactGeometry
 
         // The engine pushes shape B along the normal: the push on the moving body, away from the box.
         var push = ToNumerics(normal);
-        if (boxIsA == false)
+        if (!boxIsA)
         {
             push = -push;
         }

@@ -48,5 +48,5 @@ public sealed class RecordingScreenshots : IScreenshotService
     /// <summary>A file name fit to be written into a folder: no folder parts, no parent steps, nothing hidden.</summary>
     public static bool IsPlainFileName(string fileName)
         => !string.IsNullOrWhiteSpace(fileName) && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-            && fileName.IndexOf('/') < 0 && fileName.IndexOf('\\') < 0 && fileName[0] != '.';
+            && fileName.IndexOf('/', StringComparison.Ordinal) < 0 && fileName.IndexOf('\\', StringComparison.Ordinal) < 0 && fileName[0] != '.';
 }

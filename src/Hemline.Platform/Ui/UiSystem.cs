@@ -63,7 +63,6 @@ public sealed class UiSystem
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
 
-    private readonly Engine engine;
     private readonly List<Canvas> canvases = new();
     private readonly List<Press> presses = new();
     private Vector2 screenSize;
@@ -77,7 +76,7 @@ public sealed class UiSystem
 
     internal UiSystem(Engine engine, Vector2 screenSize)
     {
-        this.engine = engine;
+        _ = engine;
         ScreenSize = screenSize;
     }
 

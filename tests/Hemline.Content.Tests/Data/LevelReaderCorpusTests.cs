@@ -66,7 +66,7 @@ public class LevelReaderCorpusTests
         };
         var lib = LevelLibrary.Load(files);
         Assert.Equal(["B"], lib.Levels.Keys);
-        Assert.StartsWith("A.json: holds text that is not valid", Assert.Single(lib.Errors));
+        Assert.StartsWith("A.json: holds text that is not valid", Assert.Single(lib.Errors), StringComparison.Ordinal);
     }
 
     /// <summary>Up to five edits of the text: change a character, cut it short, drop one, or put one in.</summary>

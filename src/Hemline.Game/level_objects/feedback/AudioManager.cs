@@ -1,8 +1,8 @@
 using Hemline.Game.Ostrel.Pattern;
 using Hemline.Platform;
+using AudioClip = Hemline.Platform.AudioClip;
 
 namespace Hemline.Game.LevelObjects.Feedback;
-using AudioClip = Hemline.Platform.AudioClip;
 
 /// <summary>Plays every sound of the game through eight sources, one per kind of sound, and applies the
 /// player's sounds and music switches, which live in the preferences.</summary>
