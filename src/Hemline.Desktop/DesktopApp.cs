@@ -38,7 +38,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly ReplayRun? replay;
     private ReplayRun? watching;
     private bool watchRequested;
-    private bool devKeys;
+    private readonly bool devKeys;
     private bool quitRequested;
     private bool paused;
     private bool showStats;
