@@ -16,8 +16,7 @@ public sealed class ReplayFileTests
         var t = r.Track;
         void Add(float dt, uint keys, Vector2 screen, bool paused, params RawTouch[] touches)
         {
-            t.Frames.Add(new ReplayFrame(dt, keys, t.Touches.Count, touches.Length, screen, 0.5f, paused));
-            t.Touches.AddRange(touches);
+            t.Append(new ReplayFrame(dt, keys, 0, 0, screen, 0.5f, paused), touches);
         }
 
         var s = new Vector2(540, 960);
@@ -44,6 +43,33 @@ public sealed class ReplayFileTests
             var (x, y) = (a.Track.Frames[i], b.Track.Frames[i]);
             Assert.Equal((x.Dt, x.Keys, x.Screen, x.Scaling, x.Paused), (y.Dt, y.Keys, y.Screen, y.Scaling, y.Paused));
             Assert.Equal(a.Track.TouchesOf(i).ToArray(), b.Track.TouchesOf(i).ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_long_recording_keeps_every_frames_fingers_across_the_stores_blocks_and_through_the_file()
+    {
+        // Frames with 0 to 16 fingers, enough of them that runs of fingers meet the end of a block of the store.
+        var a = Sample();
+        a.Track = new ReplayTrack();
+        var s = new Vector2(540, 960);
+        var expected = new List<RawTouch[]>();
+        for (var i = 0; i < 3 * ChunkedStore<RawTouch>.BlockLength; i++)
+        {
+            var n = (i * 7) % (Replay.MaximumTouchesPerFrame + 1);
+            var touches = Enumerable.Range(0, n).Select(k => new RawTouch(k, new Vector2(i % 540, k * 10f), (i + k) % 3 != 0)).ToArray();
+            expected.Add(touches);
+            a.Track.Append(new ReplayFrame(1f / 60f, 0, 0, 0, s, 1f, false), touches);
+        }
+
+        var b = Replay.FromBytes(a.ToBytes(), "1.0.0-test");
+        foreach (var track in new[] { a.Track, b.Track })
+        {
+            Assert.Equal(expected.Count, track.Count);
+            for (var i = 0; i < expected.Count; i++)
+            {
+                Assert.Equal(expected[i], track.TouchesOf(i).ToArray());
+            }
         }
     }
 

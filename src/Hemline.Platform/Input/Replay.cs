@@ -39,8 +39,8 @@ public sealed class ReplayTrack
 
     public ReplayTrack()
     {
-        Frames = new List<ReplayFrame>();
-        Touches = new List<RawTouch>();
+        Frames = new ChunkedStore<ReplayFrame>();
+        Touches = new ChunkedStore<RawTouch>();
     }
 
     private ReplayTrack(ReplayTrack of, int limit)
@@ -51,9 +51,10 @@ public sealed class ReplayTrack
     }
 
     /// <summary>The frames (of the whole session when this is a prefix: read <see cref="Count"/> of them).</summary>
-    public List<ReplayFrame> Frames { get; }
+    public ChunkedStore<ReplayFrame> Frames { get; }
 
-    public List<RawTouch> Touches { get; }
+    /// <summary>The fingers of every frame, each frame's run in one piece (<see cref="TouchesOf"/>).</summary>
+    public ChunkedStore<RawTouch> Touches { get; }
 
     public int Count => Math.Min(limit, Frames.Count);
 
@@ -63,7 +64,20 @@ public sealed class ReplayTrack
     public ReadOnlySpan<RawTouch> TouchesOf(int frame)
     {
         var f = Frames[frame];
-        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Touches).Slice(f.TouchStart, f.TouchCount);
+        return Touches.Slice(f.TouchStart, f.TouchCount);
+    }
+
+    /// <summary>Adds a frame with its fingers (the frame's own touch start and count are taken from where they go).</summary>
+    public void Append(ReplayFrame frame, ReadOnlySpan<RawTouch> touches)
+    {
+        Touches.EnsureContiguous(touches.Length);
+        var start = Touches.Count;
+        foreach (var t in touches)
+        {
+            Touches.Add(t);
+        }
+
+        Frames.Add(frame with { TouchStart = start, TouchCount = touches.Length });
     }
 }
 
@@ -390,6 +404,7 @@ public sealed class Replay
                     throw new ReplayFileException($"The replay is damaged at frame {i}: {touchCount} fingers.");
                 }
 
+                track.Touches.EnsureContiguous(touchCount);
                 start = track.Touches.Count;
                 for (var t = 0; t < touchCount; t++)
                 {
@@ -548,6 +563,7 @@ public sealed class ReplayRecorder : IInputSource
         }
 
         current = Track.Count;
+        Track.Touches.EnsureContiguous(Replay.MaximumTouchesPerFrame);
         Track.Frames.Add(new ReplayFrame(dt, engine.Keyboard.HeldMask, Track.Touches.Count, 0, engine.Ui.ScreenSize, engine.Gestures.ScalingFactor, paused));
     }
 
