@@ -57,6 +57,13 @@ internal sealed class ScreenPreview
         return (name, frame);
     }
 
+    private bool AdReady() => screen switch
+    {
+        "ad" => AdsManager.IsInterstitialAvailable(),
+        "rewarded" => AdsManager.IsRewardedVideoAvailable(),
+        _ => true,
+    };
+
     public static ScreenPreview? Create(Engine engine, string? option)
     {
         if (option is null)
@@ -87,6 +94,12 @@ internal sealed class ScreenPreview
             return;
         }
 
+        if (!AdReady())
+        {
+            // The network fills a while after the level loads; the preview waits for its ad instead of asking too early.
+            return;
+        }
+
         done = true;
         engine.Log.Info($"ScreenPreview :: {screen}");
         switch (screen)
@@ -111,7 +124,9 @@ internal sealed class ScreenPreview
                 UI.Instance?.SetState(UI.State.LevelFailed);
                 break;
             case "ad":
-                AdsManager.ShowInterstitial(null, false, "preview");
+                // Straight to the network: the game's wait before a level's first interstitial is pacing, not part
+                // of the look being checked.
+                engine.Services.Ads.ShowInterstitial("preview");
                 break;
             case "rewarded":
                 AdsManager.ShowRewardedVideo(null, "preview");

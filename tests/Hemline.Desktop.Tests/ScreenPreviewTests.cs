@@ -29,4 +29,26 @@ public sealed class ScreenPreviewTests
         Assert.Equal(4, after.GetInt("save_level"));
         Directory.Delete(dir, true);
     }
+
+    [WindowFact]
+    public void The_ad_previews_wait_for_their_ad_and_put_it_on_screen()
+    {
+        // At the default frame neither ad has loaded yet, and a level's first interstitial is held back for
+        // its first half minute: the preview must still end with the ad showing.
+        foreach (var (screen, format) in new[] { ("ad", "interstitial"), ("rewarded", "rewarded video") })
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "hemline-preview-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            var env = new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) };
+
+            var (code, output) = DesktopProcess.Run(
+                ["--data-dir", dir, "--dev", "--show", screen, "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "200"],
+                underXvfb: true,
+                env);
+
+            Assert.True(code == 0, output);
+            Assert.Contains($"LocalAds: showing {format} at preview", output, StringComparison.Ordinal);
+            Directory.Delete(dir, true);
+        }
+    }
 }
