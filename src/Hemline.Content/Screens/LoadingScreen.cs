@@ -53,7 +53,7 @@ public static class LoadingScreen
         UiKit.Text(label, SUBTITLE, 46f, new Color(1f, 1f, 1f, 0.95f), bold: false);
 
         // A turning arrow under the words, one turn a second, so a slow start never looks frozen.
-        var spinner = UiKit.Rect(root, "Spinner", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(72f, 72f));
+        var spinner = UiKit.Rect(root, "Spinner", new Vector2(0.5f, 0f), new Vector2(0f, 166f), new Vector2(72f, 72f), new Vector2(0.5f, 0.5f));
         UiKit.Icon(spinner.GameObject, "reload", new Vector2(72f, 72f), new Color(1f, 1f, 1f, 0.9f));
         spinner.GameObject.AddComponent<WaitingRotate>();
 

@@ -89,8 +89,13 @@ public class GameScreenTests
         Assert.Equal("Spinner", spinner.GameObject.Name);
         host.Frame();
         var from = spinner.Transform.LocalEulerAngles.Z;
+        var rect = spinner.GetComponent<UiRect>()!;
+        var centre = rect.GetScreenRect().Center;
         host.RunFrames(15);
         Assert.Equal(90f, (spinner.Transform.LocalEulerAngles.Z - from + 360f) % 360f, 1);
+
+        // It turns on the spot, about its own middle.
+        Assert.True(Vector2.Distance(centre, rect.GetScreenRect().Center) < 0.5f, $"the spinner's middle moved from {centre} to {rect.GetScreenRect().Center}");
     }
 
     [Fact]
