@@ -17,6 +17,7 @@ public static class LevelObjectArt
     private static readonly Lazy<Mesh> ConeMesh = new(() => Mesh.Cone(20));
     private static readonly Lazy<Mesh> TorusMesh = new(() => Mesh.Torus(0.35f, 0.1f, 24, 10));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => Mesh.Plane(1f, 8));
+    private static readonly Lazy<Mesh> CloudMesh = new(Cloud);
 
     public static Mesh Diamond => GemMesh.Value;
 
@@ -39,6 +40,10 @@ public static class LevelObjectArt
     public static Mesh Torus => TorusMesh.Value;
 
     public static Mesh Plane => PlaneMesh.Value;
+
+    /// <summary>A soft cloud: round puffs heaped into one mesh that fills the unit cube, so a placed cloud's
+    /// size stretches it as it did a ball.</summary>
+    public static Mesh CloudPuffs => CloudMesh.Value;
 
     public static Mesh Shape(string? name) => name switch
     {
@@ -133,6 +138,49 @@ public static class LevelObjectArt
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static Color Mix(Color a, Color b, float t) => new(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), Lerp(a.A, b.A, t));
+
+    /// <summary>Five overlapping puffs, a big one in the middle and smaller ones round it, their lower halves
+    /// pressed a little flatter so the cloud sits on a level base.</summary>
+    public static Mesh Cloud()
+    {
+        (Vector3 Centre, Vector3 Radii)[] puffs =
+        [
+            (new Vector3(0f, 0.06f, 0f), new Vector3(0.28f, 0.44f, 0.42f)),
+            (new Vector3(-0.25f, -0.06f, 0.05f), new Vector3(0.25f, 0.34f, 0.36f)),
+            (new Vector3(0.26f, -0.05f, -0.04f), new Vector3(0.24f, 0.36f, 0.38f)),
+            (new Vector3(-0.1f, 0.1f, -0.16f), new Vector3(0.22f, 0.36f, 0.3f)),
+            (new Vector3(0.12f, 0.12f, 0.17f), new Vector3(0.2f, 0.34f, 0.3f)),
+        ];
+        var ball = Mesh.Sphere(16, 10);
+        var n = ball.VertexCount;
+        var vertices = new Vector3[n * puffs.Length];
+        var normals = new Vector3[vertices.Length];
+        var uv = new Vector2[vertices.Length];
+        var indices = new int[ball.Indices.Length * puffs.Length];
+        for (var p = 0; p < puffs.Length; p++)
+        {
+            var (centre, radii) = puffs[p];
+            for (var i = 0; i < n; i++)
+            {
+                // The unit ball has radius 0.5; below its middle it is squashed to 0.7 of its depth.
+                var v = ball.Vertices[i] * 2f;
+                var squash = v.Y < 0f ? 0.7f : 1f;
+                var r = radii * new Vector3(1f, squash, 1f);
+                vertices[(p * n) + i] = centre + (v * r);
+                normals[(p * n) + i] = Vector3.Normalize(v / r);
+                uv[(p * n) + i] = ball.Uv[i];
+            }
+
+            for (var i = 0; i < ball.Indices.Length; i++)
+            {
+                indices[(p * ball.Indices.Length) + i] = ball.Indices[i] + (p * n);
+            }
+        }
+
+        var mesh = new Mesh("Cloud") { Vertices = vertices, Normals = normals, Uv = uv, Indices = indices };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 
     /// <summary>A brilliant-cut gem: a flat table, a crown of facets down to the girdle and a pavilion down to a
     /// point, flat shaded so each facet catches the light on its own. About one unit across.</summary>

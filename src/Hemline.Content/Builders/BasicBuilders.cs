@@ -38,7 +38,7 @@ public static class BasicBuilders
         => Drawn(Scenery(d, parent, "Building"), f.shape == Shape.Sphere ? Looks.Sphere : Looks.Cube, Looks.Building);
 
     public static GameObject BuildCloud(LevelObjectData d, CloudFields f, GameObject parent, BuildContext ctx)
-        => Drawn(Scenery(d, parent, "Cloud"), f.shape == Shape.Cube ? Looks.Cube : Looks.Sphere, Looks.Cloud);
+        => Drawn(Scenery(d, parent, "Cloud"), Looks.CloudPuffs, Looks.Cloud);
 
     /// <summary>A flat puff facing the runway; the palette tints its own copy of the material.</summary>
     public static GameObject BuildCloudSprite(LevelObjectData d, CloudSpriteFields f, GameObject parent, BuildContext ctx)
@@ -139,6 +139,9 @@ public static class BasicBuilders
         public static readonly Mesh Cube = Mesh.Cube();
         public static readonly Mesh Sphere = Mesh.Sphere(20, 12);
         public static readonly Mesh Quad = Mesh.Quad();
+
+        /// <summary>Every cloud, whatever shape it was placed with, is drawn as heaped puffs: a box never reads as a cloud.</summary>
+        public static readonly Mesh CloudPuffs = Art.LevelObjectArt.CloudPuffs;
 
         public static readonly Material Road = Runway(Lit("Road", new Color(0.99f, 0.88f, 0.93f)), new Color(1f, 0.56f, 0.72f));
         public static readonly Material Stair = Runway(Lit("Stair", new Color(0.96f, 0.8f, 0.89f)), new Color(1f, 0.56f, 0.72f));

@@ -111,7 +111,7 @@ public static class ChestBuilder
 
         // A glow that is always on: a bright gold ring round the foot of the chest and a soft column of light
         // above it, so the end of the road shows from the run-up before the lid opens.
-        Model(look, "Halo", LevelObjectArt.Torus, LevelObjectArt.Glow("ChestHalo", new Color(1f, 0.84f, 0.3f)), new Vector3(0f, 0.03f, 0f), new Vector3(6.4f, 0.5f, 6.4f));
+        Model(look, "Halo", LevelObjectArt.Torus, LevelObjectArt.Glow("ChestHalo", new Color(1f, 0.84f, 0.3f)), new Vector3(0f, 0.03f, 0f), new Vector3(3.8f, 0.6f, 3.8f));
         Model(look, "Beacon", LevelObjectArt.Cylinder, LevelObjectArt.Clear("ChestBeacon", new Color(1f, 0.9f, 0.5f, 0.16f)), new Vector3(0f, 3f, 0f), new Vector3(2.6f, 3f, 2.6f));
 
         var points = f.path.Count > 0 ? f.path : new List<Vector3> { new(0f, 1.6f, 0f), new(0f, 3.2f, -1.4f), new(0f, 1.2f, -3f) };
