@@ -146,6 +146,50 @@ public class RenderModelTests
         Assert.True(Vector3.Distance(new Vector3(0, 8, 8), camGo.Transform.Position) < 1e-4f);
     }
 
+    /// <summary>A blend runs from a live camera only: when the active camera goes with its level, the next level's
+    /// camera cuts in, while a camera that merely hands over (lower priority, still there) is blended from.</summary>
+    [Theory]
+    [InlineData("destroyed", true)]
+    [InlineData("switched off", true)]
+    [InlineData("lower priority", false)]
+    public void A_camera_gone_with_its_level_hands_over_with_a_cut_and_a_live_one_with_a_blend(string how, bool cuts)
+    {
+        using var host = new HeadlessHost();
+        var camGo = new GameObject("main") { Tag = "MainCamera" };
+        camGo.AddComponent<Camera>();
+        var brain = camGo.AddComponent<CameraBrain>(b => b.BlendTime = 0.8f);
+        host.Engine.Spawn(camGo);
+
+        // Each camera sits inside a level object, as the character's cameras do; a level goes as a whole.
+        VirtualCamera Make(string name, Vector3 position, int priority)
+        {
+            var level = new GameObject(name);
+            var go = level.CreateChild("camera");
+            go.Transform.Position = position;
+            var v = go.AddComponent<VirtualCamera>(c => c.Priority = priority);
+            host.Engine.Spawn(level);
+            return v;
+        }
+
+        var old = Make("old level's finish", new Vector3(40, 7, 180), 1);
+        host.Frame();
+        Assert.Equal(new Vector3(40, 7, 180), camGo.Transform.Position);
+
+        switch (how)
+        {
+            case "destroyed": old.Transform.Parent!.GameObject.Destroy(); break;
+            case "switched off": old.Transform.Parent!.GameObject.SetActive(false); break;
+            default: old.Priority = 0; break;
+        }
+
+        // The next level comes in the same frame the old one is destroyed, as the level cycle replaces it.
+        var next = Make("new level's run", new Vector3(0, 5, -7.5f), 2);
+        host.Frame();
+        Assert.Same(next, brain.ActiveCamera);
+        var atNext = Vector3.Distance(new Vector3(0, 5, -7.5f), camGo.Transform.Position) < 1e-4f;
+        Assert.Equal(cuts, atNext);
+    }
+
     /// <summary>A camera that follows a point lagging behind its character turns just enough to keep her inside its
     /// band, through a blend between two cameras as well, and leaves her alone when she is already inside.</summary>
     [Theory]

@@ -261,7 +261,10 @@ public sealed class CameraBrain : Component
 
         if (best != active)
         {
-            var hadActive = active is not null;
+            // A blend hands over from a camera that is still live. One that went with its level (destroyed or
+            // switched off as the next level replaced it) leaves nothing to blend from: the new view cuts in
+            // instead of sweeping over from where the old level ended.
+            var hadActive = active is not null && IsLive(active, cameras);
             active = best;
             fromPosition = Transform.Position;
             fromRotation = Transform.Rotation;
@@ -298,6 +301,28 @@ public sealed class CameraBrain : Component
         {
             cam.FieldOfView = fov;
         }
+    }
+
+    private static bool IsLive(VirtualCamera camera, IReadOnlyList<VirtualCamera> cameras)
+    {
+        // Destroying a level queues its root only; its cameras go with it.
+        for (var t = camera.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.IsAlive || t.GameObject.DestroyQueued)
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i] == camera)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
 
