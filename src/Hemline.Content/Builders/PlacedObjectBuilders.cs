@@ -372,6 +372,7 @@ public static class PlacedObjectBuilders
                 break;
             case PropComponent.UvScroll:
                 go.Transform.GetChild(0).GameObject.AddComponent<UvScroll>(u => u.scrollSpeed = f.scrollSpeed);
+                Signboard(go, d.Size);
                 break;
             case PropComponent.DestroyObj:
                 go.AddComponent<DestroyObj>(t => t.timer = f.timer);
@@ -388,6 +389,24 @@ public static class PlacedObjectBuilders
         }
 
         return go;
+    }
+
+    private static readonly Material SignFrame = LevelObjectArt.Lit("SignFrame", new Color(0.36f, 0.24f, 0.44f));
+
+    /// <summary>A scrolling panel beside the road is a sign: a dark frame round it and a post from its foot down
+    /// out of sight, so it stands on something instead of hanging in the air.</summary>
+    private static void Signboard(GameObject go, Vector3 size)
+    {
+        const float rim = 0.12f;
+        const float postLength = 12f;
+        var halfW = size.X * 0.5f;
+        var halfH = size.Y * 0.5f;
+        var depth = size.Z + 0.06f;
+        Model(go, "FrameTop", LevelObjectArt.Cube, SignFrame, new Vector3(0f, halfH + (rim * 0.5f), 0f), new Vector3(size.X + (2f * rim), rim, depth));
+        Model(go, "FrameBottom", LevelObjectArt.Cube, SignFrame, new Vector3(0f, -halfH - (rim * 0.5f), 0f), new Vector3(size.X + (2f * rim), rim, depth));
+        Model(go, "FrameLeft", LevelObjectArt.Cube, SignFrame, new Vector3(-halfW - (rim * 0.5f), 0f, 0f), new Vector3(rim, size.Y, depth));
+        Model(go, "FrameRight", LevelObjectArt.Cube, SignFrame, new Vector3(halfW + (rim * 0.5f), 0f, 0f), new Vector3(rim, size.Y, depth));
+        Model(go, "Post", LevelObjectArt.Cylinder, SignFrame, new Vector3(0f, -halfH - rim - (postLength * 0.5f), size.Z * 0.5f + 0.1f), new Vector3(0.22f, postLength * 0.5f, 0.22f));
     }
 
     /// <summary>A diamond: a spinning cut gem on the "Diamond" layer with a small trigger.</summary>
