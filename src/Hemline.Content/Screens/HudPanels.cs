@@ -254,8 +254,8 @@ public static class HudPanels
         canvas.AddComponent<UiRect>().Stretch();
         slots.Scene.Add(canvas);
         var layer = UiKit.Stretch(canvas, "SettingsPanel");
-        var dim = UiKit.Button(layer, new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), () => layer.GameObject.SetActive(false));
-        _ = dim;
+        // The backdrop is the card's sibling, not its parent: a press on the card reaches no close button.
+        UiKit.Button(UiKit.Stretch(layer.GameObject, "Dim"), new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), () => layer.GameObject.SetActive(false));
         var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 1520f));
         // The card takes touches so a press on it does not close the panel.
         UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);

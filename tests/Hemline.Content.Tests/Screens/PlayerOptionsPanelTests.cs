@@ -8,9 +8,9 @@ namespace Hemline.Content.Tests.Screens;
 /// they say and are kept with the progress; Esc brings up the pause panel.</summary>
 public class PlayerOptionsPanelTests
 {
-    private static (HeadlessHost Host, ScriptedInput Input) Boot(Preferences? prefs = null)
+    private static (HeadlessHost Host, ScriptedInput Input) Boot(Preferences? prefs = null, Vector2? screen = null)
     {
-        var host = new HeadlessHost(frameTime: 0.02f);
+        var host = new HeadlessHost(new EngineOptions { ScreenSize = screen ?? new Vector2(1080, 1920) }, frameTime: 0.02f);
         if (prefs is not null)
         {
             host.Engine.Prefs = prefs;
@@ -101,6 +101,71 @@ public class PlayerOptionsPanelTests
             host.Frame();
             Tap(host, input, Named(menu.panel, "Quit").GetScreenRect().Center);
             Assert.Equal(1, quits);
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    public void A_tap_anywhere_on_the_settings_card_off_its_controls_leaves_the_panel_open(int width, int height)
+    {
+        var (host, input) = Boot(screen: new Vector2(width, height));
+        using (host)
+        {
+            var menu = host.Engine.FindObjectOfType<PauseMenu>(true)!;
+            var panel = menu.settingsPanel!;
+            var gear = host.Engine.Scenes.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>(true)).First(r => r.GameObject.Name == "SettingsButton");
+            Tap(host, input, gear.GetScreenRect().Center);
+            Assert.True(panel.ActiveSelf, "the gear did not open the settings");
+            // Music off, as a quiet machine starts it.
+            Tap(host, input, Named(Named(panel, "MusicRow").GameObject, "Switch").GetScreenRect().Center);
+            Assert.True(panel.ActiveSelf);
+            var cardRect = Named(panel, "Card");
+            var card = cardRect.GetScreenRect();
+            var missed = new List<Vector2>();
+            var points = new List<Vector2>();
+            foreach (var row in new[] { "SoundRow", "MusicRow", "VibrationRow", "ReducedMotionRow" })
+            {
+                // Just under and just over each switch, inside its row.
+                var sw = Named(Named(panel, row).GameObject, "Switch").GetScreenRect();
+                points.Add(new Vector2(sw.Center.X, sw.Y + sw.Height + 3f));
+                points.Add(new Vector2(sw.Center.X, sw.Y - 3f));
+            }
+
+            for (var fy = 0.03f; fy < 1f; fy += 0.02f)
+            {
+                for (var fx = 0.1f; fx < 1f; fx += 0.2f)
+                {
+                    points.Add(new Vector2(card.X + card.Width * fx, card.Y + card.Height * fy));
+                }
+            }
+
+            foreach (var at in points)
+            {
+                if (!panel.ActiveSelf)
+                {
+                    Tap(host, input, gear.GetScreenRect().Center);
+                }
+
+                var hit = host.Engine.Ui.HitTest(at);
+                if (hit is not null && UiSystem.FindSelectable(hit) is { } control && control.Transform.IsChildOf(cardRect.Transform))
+                {
+                    continue; // a control of the card: its own test says what it does
+                }
+
+                Tap(host, input, at);
+                if (!panel.ActiveSelf || LevelManager.Instance!.IsLevelStarted)
+                {
+                    missed.Add(at);
+                }
+            }
+
+            Assert.Empty(missed);
+
+            // The backdrop around the card still closes it.
+            Tap(host, input, new Vector2(card.X * 0.5f, card.Center.Y));
+            Assert.False(panel.ActiveSelf);
+            Assert.False(LevelManager.Instance!.IsLevelStarted);
         }
     }
 }
