@@ -66,10 +66,14 @@ public sealed record KindSpec(string Kind, Type Record, IReadOnlyList<FieldSpec>
 public static class LevelSchema
 {
     /// <summary>How the records are read: field names as they stand in the file, enums by name, numbers
-    /// read as doubles and narrowed, vectors as [x, y, z], colours as lists or "#RRGGBB[AA]".</summary>
+    /// read as doubles and narrowed, vectors as [x, y, z], colours as lists or "#RRGGBB[AA]". Comments and
+    /// trailing commas are allowed here as in the reading of the whole file, since an object's fields are read
+    /// again from its text.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
         Converters = { new FloatConverter(), new IntConverter(), new Vector3Converter(), new ColorConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 

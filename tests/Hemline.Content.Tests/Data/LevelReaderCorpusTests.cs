@@ -17,6 +17,9 @@ public class LevelReaderCorpusTests
     {
         "huge" => "{\"levelId\": \"big\", \"objects\": [" + string.Join(", ", Enumerable.Repeat("{\"kind\": \"runway\"}", 250_000)) + "]}",
         "raw_surrogate" => "{\"levelId\": \"x\ud800\", \"objects\": [" + Finish + "]}",
+        // What the file's own reading allows (a trailing comma, a comment) inside an object's fields.
+        "fields_with_a_trailing_comma" => Fixture("valid").Replace("[0, -8, 0]}", "[0, -8, 0],}", StringComparison.Ordinal),
+        "fields_with_a_comment" => Fixture("valid").Replace("{\"losePoint\"", "{/* the road's end */ \"losePoint\"", StringComparison.Ordinal),
         _ => Fixture(name),
     };
 
@@ -24,6 +27,8 @@ public class LevelReaderCorpusTests
     [InlineData("valid", null)]
     [InlineData("bom", null)]
     [InlineData("at_the_limit_as_a_float", null)] // 1.00000001 is 1 as a float: within 0 … 1
+    [InlineData("fields_with_a_trailing_comma", null)]
+    [InlineData("fields_with_a_comment", null)]
     [InlineData("truncated", "not valid JSON")]
     [InlineData("empty", "not valid JSON")]
     [InlineData("binary", "not valid JSON")]
