@@ -19,6 +19,17 @@ namespace Hemline.Content.Builders;
 /// controller moves it on its own.</para></summary>
 public static class CharacterTemplate
 {
+    // Meshes nothing changes after they are built: every girl and pickup of a level shares them.
+    private static readonly Mesh BodySphere = Mesh.Sphere(18, 12);
+    private static readonly Mesh BodyCapsule = Mesh.Capsule(16, 5);
+    private static readonly Mesh BeltTorus = Mesh.Torus(0.5f, 0.12f, 24, 6);
+    private static readonly Mesh WandTopSphere = Mesh.Sphere(10, 6);
+    private static readonly Mesh HandleCylinder = Mesh.Cylinder(8);
+    private static readonly Mesh RingTorus = Mesh.Torus(0.5f, 0.04f, 40, 8);
+    private static readonly Mesh GlowTorus = Mesh.Torus(0.5f, 0.02f, 40, 6);
+    private static readonly Mesh SoleBox = Mesh.Box(new Vector3(1f, 1f, 1f));
+    private static readonly Mesh HeelCone = Mesh.Cone(10);
+
     public const string PATH = "Characters/Girl";
     public const string PLAYER_NAME = "Player";
 
@@ -534,8 +545,8 @@ public static class CharacterTemplate
     /// <summary>The jointed body. Pivots sit at the joints so the pose turns limbs about them; meshes hang below.</summary>
     private static CharacterBones BuildBody(GameObject visual, Looks l)
     {
-        var sphere = Mesh.Sphere(18, 12);
-        var capsule = Mesh.Capsule(16, 5);
+        var sphere = BodySphere;
+        var capsule = BodyCapsule;
         var b = new CharacterBones();
 
         var root = visual.CreateChild("Body");
@@ -543,7 +554,7 @@ public static class CharacterTemplate
         var hips = root.CreateChild("Hips", new Vector3(0f, WaistHeight, 0f));
         b.Hips = hips;
         Part(hips, "Pelvis", sphere, l.Waistband, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.16f, 0.22f));
-        Part(hips, "Belt", Mesh.Torus(0.5f, 0.12f, 24, 6), l.Belt, new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.3f, 0.22f));
+        Part(hips, "Belt", BeltTorus, l.Belt, new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.3f, 0.22f));
 
         // Spine: the top, shoulders, neck and head turn with it.
         var spine = hips.CreateChild("Spine", new Vector3(0f, 0.02f, 0f));
@@ -721,16 +732,16 @@ public static class CharacterTemplate
         var canopy = Lit("Umbrella", new Color(1f, 0.85f, 0.2f));
         var stripes = Lit("UmbrellaStripes", Color.White);
         Part(go, "Canopy", SkirtMeshes.Bell("Canopy", 0.02f, 0.75f, 0.3f, 1.2f, 0.06f), canopy, Vector3.Zero, Vector3.One);
-        Part(go, "Top", Mesh.Sphere(10, 6), stripes, new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.07f, 0.07f));
-        Part(go, "Handle", Mesh.Cylinder(8), stripes, new Vector3(0f, -0.45f, 0f), new Vector3(0.03f, 0.45f, 0.03f));
+        Part(go, "Top", WandTopSphere, stripes, new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.07f, 0.07f));
+        Part(go, "Handle", HandleCylinder, stripes, new Vector3(0f, -0.45f, 0f), new Vector3(0.03f, 0.45f, 0.03f));
         return go;
     }
 
     private static GameObject BuildMagnet(GameObject visual)
     {
         var go = visual.CreateChild("Magnet", new Vector3(0f, 0.95f, 0f));
-        Part(go, "Ring", Mesh.Torus(0.5f, 0.04f, 40, 8), Lit("MagnetRing", new Color(0.95f, 0.2f, 0.25f)), Vector3.Zero, new Vector3(1.9f, 1.9f, 1.9f));
-        Part(go, "Glow", Mesh.Torus(0.5f, 0.02f, 40, 6), new Material(Shaders.Unlit, "MagnetGlow") { Color = new Color(0.55f, 0.8f, 1f) },
+        Part(go, "Ring", RingTorus, Lit("MagnetRing", new Color(0.95f, 0.2f, 0.25f)), Vector3.Zero, new Vector3(1.9f, 1.9f, 1.9f));
+        Part(go, "Glow", GlowTorus, new Material(Shaders.Unlit, "MagnetGlow") { Color = new Color(0.55f, 0.8f, 1f) },
             new Vector3(0f, 0.08f, 0f), new Vector3(2.05f, 2.05f, 2.05f));
         return go;
     }
@@ -742,9 +753,9 @@ public static class CharacterTemplate
         foreach (var foot in new[] { b.FootL, b.FootR })
         {
             var heel = foot.CreateChild("HighHeel");
-            Part(heel, "Sole", Mesh.Box(new Vector3(1f, 1f, 1f)), sole, new Vector3(0f, -0.09f, 0.1f), new Vector3(0.11f, 0.05f, 0.14f));
-            Part(heel, "Heel", Mesh.Cone(10), material, new Vector3(0f, -0.28f, -0.05f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(180f, 0f, 0f));
-            Part(heel, "Toe", Mesh.Cone(10), material, new Vector3(0f, -0.3f, 0.11f), new Vector3(0.1f, 0.38f, 0.12f));
+            Part(heel, "Sole", SoleBox, sole, new Vector3(0f, -0.09f, 0.1f), new Vector3(0.11f, 0.05f, 0.14f));
+            Part(heel, "Heel", HeelCone, material, new Vector3(0f, -0.28f, -0.05f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(180f, 0f, 0f));
+            Part(heel, "Toe", HeelCone, material, new Vector3(0f, -0.3f, 0.11f), new Vector3(0.1f, 0.38f, 0.12f));
             list.Add(heel);
         }
 

@@ -15,6 +15,11 @@ namespace Hemline.Content.Builders;
 /// trigger volume on the tag or component the character's side looks for.</summary>
 public static class ObstacleBuilders
 {
+    // Meshes nothing changes after they are built, shared by every object that wears them.
+    private static readonly Mesh SharedCone = Mesh.Cone(10);
+    private static readonly Mesh SmallSphere = Mesh.Sphere(12, 8);
+    private static readonly Mesh HairSphere = Mesh.Sphere(16, 10);
+
     public const string DEFAULT_LAYER = "Default";
     private const float BladeRadius = 0.9f;
     private static readonly Color SawSteel = new(0.72f, 0.75f, 0.8f);
@@ -153,11 +158,11 @@ public static class ObstacleBuilders
         bar.Transform.LocalScale = new Vector3(length, 0.25f, 0.25f);
         bar.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Cube();
+            r.Mesh = BasicBuilders.Looks.Cube;
             r.SharedMaterial = ObstacleMeshes.Toon("TearBar", HazardYellow, new Color(1f, 0.95f, 0.6f), new Color(0.5f, 0.3f, 0f));
         });
 
-        var spikeMesh = Mesh.Cone(10);
+        var spikeMesh = SharedCone;
         var spikeSteel = ObstacleMeshes.Steel("TearSpike", SawSteel);
         var count = Math.Max(4, (int)(length / 0.45f));
         for (var i = 0; i < count; i++)
@@ -205,28 +210,28 @@ public static class ObstacleBuilders
             p.Transform.LocalScale = new Vector3(0.3f, MathF.Max(0.4f, d.Position.Y + 0.3f), 0.3f);
             p.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = Mesh.Cube();
+                r.Mesh = BasicBuilders.Looks.Cube;
                 r.SharedMaterial = post;
             });
             var cap = go.CreateChild("EmitterCap", new Vector3(x, 0.22f, 0f));
             cap.Transform.LocalScale = new Vector3(0.38f, 0.08f, 0.38f);
             cap.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = Mesh.Cube();
+                r.Mesh = BasicBuilders.Looks.Cube;
                 r.SharedMaterial = capLook;
             });
             var l = go.CreateChild("Lens", new Vector3(x, 0f, 0f));
             l.Transform.LocalScale = new Vector3(0.24f);
             l.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = Mesh.Sphere(12, 8);
+                r.Mesh = SmallSphere;
                 r.SharedMaterial = lens;
             });
             var flare = go.CreateChild("LensGlow", new Vector3(x, 0f, 0f));
             flare.Transform.LocalScale = new Vector3(0.6f);
             flare.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = Mesh.Sphere(12, 8);
+                r.Mesh = SmallSphere;
                 r.SharedMaterial = lensGlow;
                 r.CastShadows = false;
             });
@@ -321,9 +326,9 @@ public static class ObstacleBuilders
             display = go.CreateChild("PickupObject");
             var itemColors = ObstacleMeshes.Toon(d.Name + " Item", color, f.hColor, f.sColor ?? Shade(color, 0.45f));
             var swatch = f.oldPickable is not null
-                ? Part(display, "Bow", new Vector3(0f, size.Y * 0.35f + 0.95f, -0.05f), new Vector3(0.5f, 0.22f, 0.18f), itemColors, Mesh.Sphere(12, 8))
+                ? Part(display, "Bow", new Vector3(0f, size.Y * 0.35f + 0.95f, -0.05f), new Vector3(0.5f, 0.22f, 0.18f), itemColors, SmallSphere)
                 : Part(display, "Model", new Vector3(0f, size.Y * 0.55f, 0f), type == Label.Hair ? new Vector3(0.8f, 0.6f, 0.8f) : new Vector3(0.9f, 0.8f, 0.35f),
-                    itemColors, type == Label.Hair ? Mesh.Sphere(16, 10) : Mesh.Cube());
+                    itemColors, type == Label.Hair ? HairSphere : BasicBuilders.Looks.Cube);
             display.AddComponent<CustomizationItem>(c =>
             {
                 c.itemType = type == Label.Hair ? CustomizationItemType.Hair : CustomizationItemType.Topic;
@@ -515,7 +520,7 @@ public static class ObstacleBuilders
         go.Transform.LocalScale = scale;
         go.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = mesh ?? Mesh.Cube();
+            r.Mesh = mesh ?? BasicBuilders.Looks.Cube;
             r.SharedMaterial = material;
         });
         return go;

@@ -168,7 +168,7 @@ public static class RunBuilders
         mesh.Transform.LocalScale = pillar;
         var renderer = mesh.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Cube();
+            r.Mesh = BasicBuilders.Looks.Cube;
             // Toon-shaded with a shade of its own hue, so a step's sides stay bright instead of going olive.
             r.SharedMaterial = ObstacleMeshes.Toon(d.Name, Color.White, Color.White, new Color(0.78f, 0.74f, 0.9f));
         });
