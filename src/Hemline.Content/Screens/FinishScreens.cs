@@ -103,11 +103,11 @@ public static class FinishScreens
 
     private static LevelProgressBar BuildBar(GameObject hud)
     {
-        // Under the level counter and the run's progress (which end 200 units below the top), on a dark pill so
-        // the white rings and numbers read over a bright sky; drawn a little smaller, so that it ends above the
-        // gates and pickups a level opens with.
-        var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(840f, 190f));
-        root.Transform.LocalScale = new Vector3(0.78f);
+        // Right under the level counter and the run's progress (which end 216 units below the top), on a dark
+        // pill so the white rings and numbers read over a bright sky; drawn smaller (its numbers larger, so they
+        // read as before), so that it ends 335 units below the top, above the labels of the gates a level opens with.
+        var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -278f), new Vector2(840f, 190f));
+        root.Transform.LocalScale = new Vector3(0.6f);
         var all = new List<GameObject>();
         var plate = Element(root, "Plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 190f));
         Image(plate, Ink.WithAlpha(0.42f), Sprite.RoundedRectangle(60f)).RaycastTarget = false;
@@ -137,8 +137,8 @@ public static class FinishScreens
                 all.Add(ring);
             }
 
-            var label = Element(root, "Number" + i, new Vector2(0.5f, 0.5f), new Vector2(x, -58f), new Vector2(120f, 56f));
-            labels[i] = Text(label, "", 42f, Color.White, TextAlignment.MiddleCenter);
+            var label = Element(root, "Number" + i, new Vector2(0.5f, 0.5f), new Vector2(x, -58f), new Vector2(130f, 64f));
+            labels[i] = Text(label, "", 54f, Color.White, TextAlignment.MiddleCenter);
             labels[i].Bold = true;
             all.Add(label);
         }

@@ -117,7 +117,8 @@ public static class GameScreen
         // Under the booster roulette, clear of the shop button and of the banner along the bottom edge.
         // A hint, not a button: outlined words over a faint track that a hand drags along, left and right.
         var hintRect = UiKit.Rect(hud.GameObject, "TutorText", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 230f));
-        var words = UiKit.Rect(hintRect.GameObject, "Text", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(620f, 90f));
+        // The words sit low in the hint, just over the track, so they end below the booster roulette's buttons.
+        var words = UiKit.Rect(hintRect.GameObject, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(620f, 86f));
         UiKit.Text(words, HINT_TEXT, 64f, Color.White, outline: 6f);
         var track = UiKit.Rect(hintRect.GameObject, "Track", new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(380f, 14f));
         UiKit.Image(track, UiKit.Plum.WithAlpha(0.35f), Sprite.RoundedRectangle(8f, "HintTrack"));

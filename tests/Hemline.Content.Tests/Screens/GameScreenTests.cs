@@ -240,4 +240,45 @@ public class GameScreenTests
         host.Frame();
         Assert.Equal(0.5f, image.Color.A);
     }
+
+    [Fact]
+    public void TheStartScreensElementsLeaveEachOtherClear()
+    {
+        using var host = StartGame();
+        var ui = UI.Instance!;
+        var rects = host.Engine.Scenes.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>(true)).ToList();
+        Rect Of(GameObject go) => go.GetComponent<UiRect>()!.GetScreenRect();
+        Rect Named(string name, GameObject? under = null) => rects.First(r => r.GameObject.Name == name && (under is null || r.Transform.IsChildOf(under.Transform))).GetScreenRect();
+        var roulette = host.Engine.FindObjectOfType<Hemline.Game.Finish.RouletteUI>(true)!.GameObject;
+        var circles = host.Engine.FindObjectOfType<Hemline.Game.Finish.LevelProgressBar>(true)!.GameObject;
+        var elements = new (string Name, Rect At)[]
+        {
+            ("level counter", Of(ui.levelCounter!.GameObject)),
+            ("run progress", Of(ui.levelProgressBar!.GameObject)),
+            ("level circles", Named("Plate", circles)),
+            ("bonus banner", Of(ui.bonusLevel!)),
+            ("booster title", Named("Title", roulette)),
+            ("Umbrella", Named("Umbrella", roulette)),
+            ("Long dress", Named("Long dress", roulette)),
+            ("Magnet", Named("Magnet", roulette)),
+            ("start hint", Named("Text", ui.tutorText!)),
+            ("start hint hand", Named("Hand", ui.tutorText!)),
+            ("shop button", Of(ui.shopButton!)),
+        };
+
+        var overlaps = new List<string>();
+        for (var i = 0; i < elements.Length; i++)
+        {
+            for (var j = i + 1; j < elements.Length; j++)
+            {
+                var (a, b) = (elements[i].At, elements[j].At);
+                if (a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax)
+                {
+                    overlaps.Add(elements[i].Name + " / " + elements[j].Name);
+                }
+            }
+        }
+
+        Assert.Empty(overlaps);
+    }
 }
