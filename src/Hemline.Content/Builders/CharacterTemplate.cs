@@ -691,7 +691,7 @@ public static class CharacterTemplate
     private static PickUpItem StartSkirt()
     {
         var go = new GameObject("StartSkirt");
-        var look = new Material(Shaders.Lit, "StartSkirtLook") { Color = SkirtPink, MainTexture = StartSkirtTexture() };
+        var look = new Material(Shaders.Lit, "StartSkirtLook") { Color = SkirtPink, MainTexture = StartSkirtLook };
         var model = go.AddComponent<MeshRenderer>(r => r.SharedMaterial = look);
         return go.AddComponent<PickUpItem>(p =>
         {
@@ -705,8 +705,26 @@ public static class CharacterTemplate
         });
     }
 
-    /// <summary>A fresh copy of the starting look's texture (the default skirt item wears it too).</summary>
-    internal static Texture2D StartSkirtLook => StartSkirtTexture();
+    /// <summary>The starting look's texture for pickups (every level's start skirt and the default skirt item),
+    /// painted once and shared: they only show it and the skirt copies it. Never painted on.</summary>
+    internal static Texture2D StartSkirtLook
+    {
+        get
+        {
+            lock (StartLookLock)
+            {
+                if (sharedStartLook is not { IsDestroyed: false })
+                {
+                    sharedStartLook = StartSkirtTexture();
+                }
+
+                return sharedStartLook;
+            }
+        }
+    }
+
+    private static readonly object StartLookLock = new();
+    private static Texture2D? sharedStartLook;
 
     private static Texture2D StartSkirtTexture()
     {
