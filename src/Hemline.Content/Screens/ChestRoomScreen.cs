@@ -111,7 +111,7 @@ public static class ChestRoomScreen
         Icon(totalBox.GameObject, "diamond", new Vector2(76f, 76f), DiamondCyan, new Vector2(-95f, 0f));
         var total = Text(Rect(totalBox.GameObject, "Count", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(190f, 90f), new Vector2(0.5f, 0.5f)), "0", 58f, Color.White, alignment: TextAlignment.MiddleLeft);
 
-        var gridRoot = Rect(go, "Chests", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 780f), new Vector2(0.5f, 0.5f));
+        var gridRoot = Rect(go, "Chests", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(900f, 780f), new Vector2(0.5f, 0.5f));
         var area = gridRoot.GameObject.AddComponent<ChestArea>(a =>
         {
             a.chestTemplate = ChestTemplate;
@@ -120,7 +120,7 @@ public static class ChestRoomScreen
             a.cellSize = new Vector2(290f, 255f);
         });
 
-        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
+        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
         Image(keyRow, Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(75f));
         var keys = keyRow.GameObject.AddComponent<KeyArea>(k =>
         {

@@ -326,4 +326,32 @@ public class ChestRoomTests
         Assert.True(game.Host.RunUntil(() => next.GameObject.ActiveSelf, 4f));
         next.Click();
     }
+
+    [Fact]
+    public void The_top_rows_opened_chests_leave_the_best_reward_card_clear()
+    {
+        using var game = new ChestRoomGame();
+        game.Show();
+        var card = game.View.GetComponentsInChildren<UiRect>(true).First(r => r.GameObject.Name == "BestReward").GetScreenRect();
+        var top = game.Chests.OrderBy(c => c.GetComponent<UiRect>()!.GetScreenRect().Y).Take(3).ToList();
+        foreach (var chest in top)
+        {
+            game.Open(chest);
+        }
+
+        game.Host.RunSeconds(0.5f);
+        foreach (var chest in top)
+        {
+            foreach (var part in new[] { chest.lid!.GameObject.GetComponent<UiRect>()!, chest.contentRoot!.GetComponentsInChildren<UiRect>(true).First(r => r.GameObject.Name == "Plate") })
+            {
+                if (!part.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var r = part.GetScreenRect();
+                Assert.True(r.Y >= card.YMax, $"{part.GameObject.Name} of a top-row chest reaches {r.Y}, above the card's lower edge {card.YMax}");
+            }
+        }
+    }
 }

@@ -93,8 +93,9 @@ public sealed class Chest : Component
         Transform.TweenPunchScale(new Vector3(0.18f), openingDuration, 8).SetIgnoreTimeScale();
         if (lid is not null)
         {
-            lid.TweenLocalRotation(new Vector3(0f, 0f, 28f), openingDuration).SetEase(Ease.InBack).SetIgnoreTimeScale();
-            lid.TweenLocalPositionY(lid.LocalPosition.Y + 60f, openingDuration).SetEase(Ease.InBack).SetIgnoreTimeScale();
+            // A short throw, so the top row's open lids stay under the best-reward card.
+            lid.TweenLocalRotation(new Vector3(0f, 0f, 20f), openingDuration).SetEase(Ease.InBack).SetIgnoreTimeScale();
+            lid.TweenLocalPositionY(lid.LocalPosition.Y + 25f, openingDuration).SetEase(Ease.InBack).SetIgnoreTimeScale();
         }
 
         revealCall?.Kill();
