@@ -308,6 +308,15 @@ internal sealed class DesktopApp : IDisposable
             {
                 if (botLevel is not null && bot.Level is not null && --runsLeft == 0)
                 {
+                    if (options.Screenshot is not null && frames < options.Frames)
+                    {
+                        // The bot's runs ended before the frame asked for: the picture is of the last frame, and
+                        // the log says so, rather than leaving without one.
+                        engine.Log.Warning($"Screenshot :: the bot's runs ended at frame {frames}, before frame {options.Frames}; taking the last frame");
+                        DrawFrame(true);
+                        exitCode = SaveScreenshot(exitCode);
+                    }
+
                     break;
                 }
 
@@ -316,18 +325,7 @@ internal sealed class DesktopApp : IDisposable
 
             if (options.Screenshot is not null && frames >= options.Frames)
             {
-                try
-                {
-                    Screenshot.Save(window.Target, options.Screenshot);
-                    engine.Log.Info($"Screenshot :: {options.Screenshot} ({window.LogicalWidth}x{window.LogicalHeight})");
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    engine.Log.Error($"Screenshot :: could not write {options.Screenshot}: {e.Message}");
-                    Console.Error.WriteLine($"Could not write the screenshot {options.Screenshot}: {e.Message}");
-                    exitCode = 1;
-                }
-
+                exitCode = SaveScreenshot(exitCode);
                 break;
             }
         }
@@ -335,6 +333,23 @@ internal sealed class DesktopApp : IDisposable
         recorder?.Stop();
         engine.Quit();
         return exitCode;
+    }
+
+    /// <summary>Writes the frame just drawn to the screenshot file; the exit code, 1 when it could not be written.</summary>
+    private int SaveScreenshot(int exitCode)
+    {
+        try
+        {
+            Screenshot.Save(window.Target, options.Screenshot!);
+            engine.Log.Info($"Screenshot :: {options.Screenshot} ({window.LogicalWidth}x{window.LogicalHeight})");
+            return exitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"Screenshot :: could not write {options.Screenshot}: {e.Message}");
+            Console.Error.WriteLine($"Could not write the screenshot {options.Screenshot}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Frames of a replay before the last two seconds ahead of its run go by undrawn.</summary>

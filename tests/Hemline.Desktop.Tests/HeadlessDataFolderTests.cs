@@ -59,6 +59,23 @@ public sealed partial class HeadlessDataFolderTests
         Directory.Delete(dir, true);
     }
 
+    /// <summary>The bot's runs in the window can end before the frame a screenshot was asked for: the picture is
+    /// then of the last frame and the log says so, instead of the program leaving without one and reporting success.</summary>
+    [WindowFact]
+    public void A_window_screenshot_asked_for_after_the_bots_runs_end_is_taken_of_the_last_frame()
+    {
+        var dir = NewFolder();
+        var shot = Path.Combine(dir, "shot.png");
+        var env = new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) };
+
+        var (code, output) = DesktopProcess.Run(["--dev", "--data-dir", Path.Combine(dir, "data"), "--autoplay", "1", "--seed", "2", "--fps", "-1", "--screenshot", shot, "--frames", "1000000"], underXvfb: true, env, timeoutMs: 240_000);
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), output);
+        Assert.Contains("before frame 1000000; taking the last frame", output, StringComparison.Ordinal);
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void A_pipe_named_like_the_preferences_is_moved_aside_instead_of_hanging_the_start()
     {
