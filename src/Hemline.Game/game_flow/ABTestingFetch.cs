@@ -73,6 +73,9 @@ public partial class ABTesting
         }
     }
 
+    /// <summary>The longest the loading scene waits for the A/B groups. The groups are the markers of the
+    /// configuration itself, so they are known as soon as the values are settled (<see cref="SettleGroups"/>);
+    /// the wait only bounds a fetch that never settles.</summary>
     private IEnumerator<object?> GroupWait()
     {
         yield return new WaitForSecondsRealtime(timeForFetchRemotes);
@@ -82,6 +85,11 @@ public partial class ABTesting
             isABGroupsLoaded = true;
         }
     }
+
+    /// <summary>The values are settled (fetched, or given up for the defaults and the cache): their markers are the
+    /// groups, so there is nothing left to wait for. Nothing else on this platform assigns groups, and holding the
+    /// loading screen for the rest of the wait would only keep the player from the game.</summary>
+    private void SettleGroups() => isABGroupsLoaded = true;
 
     private void Fetch()
     {
@@ -133,6 +141,7 @@ public partial class ABTesting
                 StopRoutine(fetchTimeOut);
                 isFetchSettled = true;
                 isDefaultConfigLoaded = true;
+                SettleGroups();
                 Debug.Log("[ABLogs]: remote configuration fetched");
             });
             return;
@@ -148,6 +157,7 @@ public partial class ABTesting
     {
         isFetchSettled = true;
         isDefaultConfigLoaded = true;
+        SettleGroups();
         Debug.Log("[ABLogs]: using the default configuration");
     }
 

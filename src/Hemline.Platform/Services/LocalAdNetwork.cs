@@ -82,7 +82,9 @@ public sealed class LocalAdNetwork : AdNetworkBase, ITickingService
     /// <summary>Seconds before a failed load is tried again.</summary>
     public double RetryDelaySeconds { get; set; } = 5;
 
-    public double InitializationDelaySeconds { get; set; } = 0.25;
+    /// <summary>How long the network takes to start. It has nothing to start, so it answers on the next frame:
+    /// the loading screen waits for this answer before anything else.</summary>
+    public double InitializationDelaySeconds { get; set; }
 
     public double InterstitialSeconds { get; set; } = 3;
 

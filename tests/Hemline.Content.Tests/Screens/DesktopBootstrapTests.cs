@@ -31,8 +31,8 @@ public sealed class DesktopBootstrapTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 3f)]
-    [InlineData(false, 12f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0.5f)] // no configuration address: nothing to wait for
     public void TheGameScenePlaysAndTheLevelNumberIsSavedToTheFile(bool dev, float within)
     {
         using (var host = StartDesktop(dev))

@@ -14,8 +14,8 @@ public class EndToEndTests
         using var host = new HeadlessHost();
         GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = devMode });
         Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
-        // Without development mode the loading scene holds the game back for the group wait.
-        Assert.Equal(devMode, host.Engine.Clock.RealtimeSinceStartup < 1.0);
+        // The configuration settles on the service's first answer: neither mode holds the loading screen.
+        Assert.True(host.Engine.Clock.RealtimeSinceStartup < 0.5);
         host.Frame();
 
         var level = LevelManager.Instance!;

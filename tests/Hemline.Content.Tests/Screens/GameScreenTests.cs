@@ -206,6 +206,8 @@ public class GameScreenTests
     public void TheLoadingBarIsFullBeforeTheGameSceneAppears()
     {
         using var host = new HeadlessHost();
+        // A configuration service that does not answer: the loading screen waits out the fetch's time-out.
+        host.Engine.Services.RemoteConfig = new ScriptedRemoteConfig { CompleteOnNextFrame = false };
         GameBootstrap.Start(host.Engine, new BootstrapOptions());
         Assert.True(host.RunUntil(() => ABTestLoader.Instance is not null, 0.5f));
         var bar = ABTestLoader.Instance!._fillImage!;
@@ -221,7 +223,7 @@ public class GameScreenTests
 
         host.RunSeconds(2.5f);
         var midway = bar.FillAmount;
-        Assert.InRange(midway, 0.2f, 0.9f); // it moves while the configuration is fetched
+        Assert.InRange(midway, 0.2f, 0.9f); // it moves while the answer is waited for
         Assert.True(host.RunUntil(() => fillWhenShown.HasValue, 5f));
         Assert.Equal(1f, fillWhenShown);
     }
