@@ -15,18 +15,36 @@ public sealed partial class SkirtController
     }
 
     /// <summary>Gives <paramref name="mainMaterial"/> a texture of its own: a copy of
-    /// <paramref name="materialToSetupFrom"/>'s texture, or a new texture filled with its colour.</summary>
-    public void SetUpInitialTexture(Material mainMaterial, Material materialToSetupFrom)
+    /// <paramref name="materialToSetupFrom"/>'s texture, or a new texture filled with its colour. With
+    /// <paramref name="spares"/>, a kept texture of the same size is painted so instead of making a new one.</summary>
+    public void SetUpInitialTexture(Material mainMaterial, Material materialToSetupFrom, SpareTextures? spares = null)
     {
-        Texture2D texture;
-        if (materialToSetupFrom.MainTexture is { } source)
+        var source = materialToSetupFrom.MainTexture;
+        var width = source?.Width ?? Math.Max(1, texWidth);
+        var height = source?.Height ?? Math.Max(1, texHeight);
+        var texture = spares?.Take(width, height, source?.Format ?? TextureFormat.Rgb24);
+        if (source is not null)
         {
-            texture = source.Clone(source.Name + " (Own)");
+            if (texture is null)
+            {
+                texture = source.Clone(source.Name + " (Own)");
+            }
+            else
+            {
+                source.Pixels.AsSpan().CopyTo(texture.Pixels);
+                texture.Name = source.Name + " (Own)";
+                texture.Filter = source.Filter;
+                texture.Wrap = source.Wrap;
+            }
+
             texture.Apply();
         }
         else
         {
-            texture = new Texture2D(Math.Max(1, texWidth), Math.Max(1, texHeight), "SkirtTexture", TextureFormat.Rgb24);
+            texture ??= new Texture2D(width, height, "SkirtTexture", TextureFormat.Rgb24);
+            texture.Name = "SkirtTexture";
+            texture.Filter = TextureFilter.Bilinear;
+            texture.Wrap = TextureWrap.Repeat;
             FillRows(texture, texture.Height, materialToSetupFrom.Color);
         }
 

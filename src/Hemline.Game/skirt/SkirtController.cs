@@ -79,12 +79,23 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     private string customSkinId = "";
     private readonly List<Tween> stripesTweens = new();
 
-    /// <summary>Textures of landed stripes, kept for the next ones (of this character or the next level's): each
-    /// stripe wears a copy of the skirt's texture, a megabyte that would otherwise be made new at every hit.
-    /// One store per engine, like the game's other per-run state.</summary>
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Stack<Texture2D>> SpareStripeTextures = new();
+    /// <summary>The skirt's own painted texture, given back to <see cref="KeptTextures.Skirts"/> when it goes.</summary>
+    private Texture2D? ownTexture;
 
-    private Stack<Texture2D> Spares => SpareStripeTextures.GetValue(Engine, static _ => new Stack<Texture2D>());
+    /// <summary>Painted textures no skirt or stripe wears any more, kept for the next ones (of this character or
+    /// the next level's): the skirt and each stripe wear a copy of the look, a megabyte that would otherwise be
+    /// made new at every level and every hit.</summary>
+    private sealed class KeptTextures
+    {
+        /// <summary>The textures of skirts whose level has gone. A new level is made before the old one goes,
+        /// so a level's skirt paints the texture of the level before last.</summary>
+        public SpareTextures Skirts { get; } = new(2);
+
+        public SpareTextures Stripes { get; } = new(MaxSpareStripeTextures);
+    }
+
+    private KeptTextures Kept => Engine.Registry.Shared(static _ => new KeptTextures());
+
     private const int MaxSpareStripeTextures = 4;
     private Tween? decreaseVignetteTween;
     private Action? feverEnd;
@@ -135,11 +146,12 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         var template = walkRenderer?.SharedMaterial ?? flyRenderer?.SharedMaterial ?? idleRenderer?.SharedMaterial ?? floatingRenderer?.SharedMaterial;
         SetSkirtMaterial(template is null ? new Material(Shaders.Skirt, "Skirt") : template.Clone(template.Name + " (Skirt)"));
         SetSkirtClip();
-        SetUpInitialTexture(skirtMaterial!, skirtMaterial!);
-        if (stripeTemplate is not null && skirtMaterial!.MainTexture is { } own && Spares.Count == 0)
+        SetUpInitialTexture(skirtMaterial!, skirtMaterial!, Kept.Skirts);
+        ownTexture = skirtMaterial!.MainTexture;
+        if (stripeTemplate is not null && ownTexture is not null && Kept.Stripes.Count == 0)
         {
             // The first stripe's texture is made here, while the level loads, not in the frame of the first hit.
-            Spares.Push(own.Clone(own.Name + " (Stripe)"));
+            Kept.Stripes.GiveBack(ownTexture.Clone(ownTexture.Name + " (Stripe)"));
         }
 
         if (startSkirt is not null)
@@ -168,6 +180,13 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     }
 
     protected override void OnEnable() => ResetSkirtEdge();
+
+    /// <summary>The skirt's texture is kept for a later level's skirt to paint.</summary>
+    protected override void OnDestroySpecific()
+    {
+        Kept.Skirts.GiveBack(ownTexture);
+        ownTexture = null;
+    }
 
     protected override void OnDisable()
     {
@@ -429,7 +448,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         Texture2D? texture = null;
         if (material is not null)
         {
-            if (skirtMaterial.MainTexture is { } own && TakeSpareStripeTexture(own) is { } spare)
+            if (skirtMaterial.MainTexture is { } own && Kept.Stripes.Take(own.Width, own.Height, own.Format) is { } spare)
             {
                 own.Pixels.AsSpan().CopyTo(spare.Pixels);
                 spare.Apply();
@@ -469,45 +488,11 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         jump.OnComplete(() =>
         {
             pieceTransform.KillTweens();
-            GiveBackStripeTexture(texture);
+            Kept.Stripes.GiveBack(texture);
             piece.Destroy();
             stripesTweens.Remove(jump!);
         });
         stripesTweens.Add(jump);
-    }
-
-    private Texture2D? TakeSpareStripeTexture(Texture2D like)
-    {
-        var spares = Spares;
-        while (spares.TryPop(out var t))
-        {
-            if (!t.IsDestroyed && t.Width == like.Width && t.Height == like.Height && t.Format == like.Format)
-            {
-                return t;
-            }
-
-            t.Destroy();
-        }
-
-        return null;
-    }
-
-    private void GiveBackStripeTexture(Texture2D? texture)
-    {
-        if (texture is null || texture.IsDestroyed)
-        {
-            return;
-        }
-
-        var spares = Spares;
-        if (spares.Count < MaxSpareStripeTextures && !spares.Contains(texture))
-        {
-            spares.Push(texture);
-        }
-        else
-        {
-            texture.Destroy();
-        }
     }
 
     /// <summary>What every cut shows on the skirt: a white flash that fades in a moment, scraps in the skirt's

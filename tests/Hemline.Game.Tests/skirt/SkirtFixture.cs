@@ -17,16 +17,22 @@ internal sealed class SkirtFixture : IDisposable
         Level = level.AddComponent<LevelManager>();
         Host.Engine.Spawn(level);
 
-        Character = new GameObject("Player") { Tag = "Player" };
+        (Character, Skirt) = AddCharacter(configure);
+    }
+
+    /// <summary>Another character like the first, in the same engine (as the next level's is).</summary>
+    public (GameObject Character, SkirtController Skirt) AddCharacter(Action<SkirtController>? configure = null)
+    {
+        var character = new GameObject("Player") { Tag = "Player" };
         var material = new Material(Shaders.Skirt, "Skirt") { Color = Color.White };
         var meshes = new GameObject[4];
         for (var i = 0; i < meshes.Length; i++)
         {
-            meshes[i] = Character.CreateChild("Skirt" + i);
+            meshes[i] = character.CreateChild("Skirt" + i);
             meshes[i].AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
         }
 
-        var spawn = Character.CreateChild("StripeSpawn", new Vector3(0f, 0.8f, 0f));
+        var spawn = character.CreateChild("StripeSpawn", new Vector3(0f, 0.8f, 0f));
         var piece = new Template("Stripe", () =>
         {
             var go = new GameObject("Stripe");
@@ -34,7 +40,7 @@ internal sealed class SkirtFixture : IDisposable
             go.AddComponent<Rigidbody>(b => b.IsKinematic = true);
             return go;
         });
-        Skirt = Character.AddComponent<SkirtController>(s =>
+        var skirt = character.AddComponent<SkirtController>(s =>
         {
             s.SkirtFly = meshes[0];
             s.SkirtWalk = meshes[1];
@@ -47,8 +53,9 @@ internal sealed class SkirtFixture : IDisposable
             s.stripeSpawnPoint = spawn.Transform;
             configure?.Invoke(s);
         });
-        Host.Engine.Spawn(Character);
+        Host.Engine.Spawn(character);
         Host.Frame();
+        return (character, skirt);
     }
 
     public HeadlessHost Host { get; }

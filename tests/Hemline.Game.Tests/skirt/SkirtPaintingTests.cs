@@ -77,4 +77,25 @@ public class SkirtPaintingTests
         Assert.Equal(Color.FromBytes(255, 200, 0), f.Texture.GetPixel(10, 300));
         Assert.NotSame(look, f.Texture);
     }
+
+    [Fact]
+    public void A_later_skirt_paints_the_texture_of_one_that_went_afresh_and_two_skirts_never_share_one()
+    {
+        using var f = new SkirtFixture();
+        var worn = f.Texture;
+        f.Touch(f.Pickup(0.1f, Color.Red));
+        Assert.Equal(Color.Red, worn.GetPixel(0, 511));
+
+        var (_, beside) = f.AddCharacter();
+        Assert.NotSame(worn, beside.SkirtMaterial!.MainTexture);
+
+        f.Character.Destroy();
+        f.Frames(1);
+        var (_, next) = f.AddCharacter();
+        var texture = next.SkirtMaterial!.MainTexture!;
+        Assert.Same(worn, texture);
+        Assert.Equal(Color.White, texture.GetPixel(0, 511));
+        Assert.Equal(Color.White, texture.GetPixel(300, 0));
+        Assert.False(texture.IsDestroyed);
+    }
 }
