@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Hemline.Autoplay;
+using Hemline.Content.Data;
 using Hemline.Content.Screens;
 using Hemline.Desktop.Audio;
 using Hemline.Desktop.Demo;
@@ -46,6 +47,9 @@ internal sealed class DesktopApp : IDisposable
     public DesktopApp(LaunchOptions options, IReadOnlyList<string> args, Replay? recorded = null)
     {
         this.options = options;
+        // Reading and checking the level files takes a fifth of a second in a fresh process (most of it the first
+        // use of the JSON reader): on a worker from the first moment, while the engine is made and the window opens.
+        var levelsLoading = options.Demo || recorded is not null ? null : Task.Run(LevelLibrary.LoadEmbedded);
         // Every run is recorded, so the seed is always known: the one asked for, or one from the clock.
         var seed = options.Seed ?? Environment.TickCount;
         if (recorded is not null)
@@ -75,10 +79,20 @@ internal sealed class DesktopApp : IDisposable
             Hemline.Content.Builders.OutfitCatalog.Preload();
         }
 
-        if (replay is null)
+        // The services and the saved preferences only read their files and set themselves up: on a worker while the
+        // window opens. The engine has them before anything uses them.
+        var desktopServices = replay is null
+            ? Task.Run(() => (Hub: ServiceHub.CreateDesktop(settings, engine.Log), Prefs: new Preferences(settings.PreferencesPath, engine.Log)))
+            : null;
+
+        var antiAliasing = settings.AntiAliasing ?? !GlInfo.LikelySoftware(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), GlInfo.HasGraphicsDevice);
+        window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing);
+        engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : "off")}{(settings.AntiAliasing is null ? " (automatic)" : "")}");
+        if (desktopServices is not null)
         {
-            engine.Services = ServiceHub.CreateDesktop(settings, engine.Log);
-            engine.Prefs = new Preferences(settings.PreferencesPath, engine.Log);
+            var (hub, prefs) = desktopServices.GetAwaiter().GetResult();
+            engine.Services = hub;
+            engine.Prefs = prefs;
         }
 
         if (options.Autoplay is > 0 && !options.Demo && replay is null)
@@ -99,10 +113,6 @@ internal sealed class DesktopApp : IDisposable
         }
 
         overlay.Attach(engine.Services);
-
-        var antiAliasing = settings.AntiAliasing ?? !GlInfo.LikelySoftware(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), GlInfo.HasGraphicsDevice);
-        window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing);
-        engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : "off")}{(settings.AntiAliasing is null ? " (automatic)" : "")}");
         audio = new RaylibAudio(engine.Log);
         if (audio.Available)
         {
@@ -192,7 +202,7 @@ internal sealed class DesktopApp : IDisposable
                 engine.Prefs = kept;
             }
 
-            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev });
+            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev, Levels = levelsLoading?.GetAwaiter().GetResult() });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
     }
