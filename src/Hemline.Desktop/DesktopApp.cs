@@ -205,6 +205,8 @@ internal sealed class DesktopApp : IDisposable
             GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev, Levels = levelsLoading?.GetAwaiter().GetResult() });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
+
+        shownScene = engine.Scenes.Active;
     }
 
     public int Run()
@@ -284,14 +286,26 @@ internal sealed class DesktopApp : IDisposable
                 recorder?.AfterFrame();
             }
 
+            // A scene that came in at the end of this frame has woken but not started: its screens still show what
+            // their Start hides (the game scene would flash its revive popup over an empty world). The window keeps
+            // the last picture of the scene before until the new one has had its first full frame.
+            var sceneArrived = !ReferenceEquals(engine.Scenes.Active, shownScene);
+            shownScene = engine.Scenes.Active;
+
             preview?.Update(engine.Clock.FrameCount);
             audio.Update();
             var t1 = sw.Elapsed.TotalMilliseconds;
             var every = options.ScreenshotEvery ?? 0;
             var series = options.Screenshot is not null && every > 0 && (frames + 1) % every == 0;
-            DrawFrame(options.Screenshot is not null && (series || frames + 1 >= options.Frames));
+            var readBack = options.Screenshot is not null && (series || frames + 1 >= options.Frames);
+            var drawn = readBack || !sceneArrived;
+            if (drawn)
+            {
+                DrawFrame(readBack);
+            }
+
             frames++;
-            NoteStartup(sw.Elapsed.TotalMilliseconds);
+            NoteStartup(sw.Elapsed.TotalMilliseconds, drawn);
 
             if (series && frames < options.Frames)
             {
@@ -458,16 +472,16 @@ internal sealed class DesktopApp : IDisposable
         }
     }
 
-    /// <summary>Logs once, at the first frame of the game scene, how long after launch it came and the longest
-    /// frame before it (the loading bar stands still for that long).</summary>
-    private void NoteStartup(double frameMs)
+    /// <summary>Logs once, at the first frame of the game scene on screen, how long after launch it came and the
+    /// longest frame before it (the loading bar stands still for that long).</summary>
+    private void NoteStartup(double frameMs, bool drawn)
     {
         if (startupNoted)
         {
             return;
         }
 
-        if (engine.Scenes.Active.Name != ABTestLoader.GAME_SCENE)
+        if (engine.Scenes.Active.Name != ABTestLoader.GAME_SCENE || !drawn)
         {
             longestLoadingFrameMs = Math.Max(longestLoadingFrameMs, frameMs);
             loadingFrames++;
@@ -480,6 +494,7 @@ internal sealed class DesktopApp : IDisposable
     }
 
     private bool startupNoted;
+    private Scene? shownScene;
     private double longestLoadingFrameMs;
     private int loadingFrames;
 
