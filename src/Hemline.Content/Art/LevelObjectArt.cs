@@ -18,6 +18,9 @@ public static class LevelObjectArt
     private static readonly Lazy<Mesh> TorusMesh = new(() => Mesh.Torus(0.35f, 0.1f, 24, 10));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => Mesh.Plane(1f, 8));
     private static readonly Lazy<Mesh> CloudMesh = new(Cloud);
+    private static readonly Lazy<Texture2D> LavaLook = new(LavaTexture);
+    private static readonly Lazy<Texture2D> WaterLook = new(WaterTexture);
+    private static readonly Lazy<Texture2D> ChevronLook = new(ChevronTexture);
 
     public static Mesh Diamond => GemMesh.Value;
 
@@ -66,22 +69,28 @@ public static class LevelObjectArt
     public static readonly Color AirColor = new(0.85f, 0.95f, 1f, 0.45f);
     public static readonly Color BoosterColor = new(0.2f, 1f, 0.55f);
 
-    /// <summary>Molten rock: bright orange and yellow veins over dark red, tiling.</summary>
-    public static Texture2D LavaTexture() => Noise("Lava", 64, (v, x, y) =>
+    /// <summary>Molten rock: bright orange and yellow veins over dark red, tiling (shared: only shown).</summary>
+    public static Texture2D Lava => LavaLook.Value;
+
+    /// <summary>Ripples: light bands over blue (shared: only shown).</summary>
+    public static Texture2D Water => WaterLook.Value;
+
+    /// <summary>Forward-pointing chevrons for the speed pads (shared: only shown).</summary>
+    public static Texture2D Chevrons => ChevronLook.Value;
+
+    private static Texture2D LavaTexture() => Noise("Lava", 64, (v, x, y) =>
     {
         var vein = MathF.Pow(1f - MathF.Abs(v * 2f - 1f), 6f);
         return Mix(new Color(0.55f, 0.05f, 0.02f), new Color(1f, 0.85f, 0.2f), MathF.Min(1f, vein * 1.4f + v * 0.3f));
     });
 
-    /// <summary>Ripples: light bands over blue.</summary>
-    public static Texture2D WaterTexture() => Noise("Water", 64, (v, x, y) =>
+    private static Texture2D WaterTexture() => Noise("Water", 64, (v, x, y) =>
     {
         var band = 0.5f + 0.5f * MathF.Sin((y + v * 6f) * 0.6f);
         return Mix(new Color(0.12f, 0.45f, 0.85f), new Color(0.65f, 0.9f, 1f), band * band);
     });
 
-    /// <summary>Forward-pointing chevrons for the speed pads.</summary>
-    public static Texture2D ChevronTexture()
+    private static Texture2D ChevronTexture()
     {
         const int size = 64;
         var tex = new Texture2D(size, size, "Chevrons");

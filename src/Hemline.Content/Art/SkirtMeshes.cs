@@ -3,26 +3,37 @@ using Hemline.Platform;
 
 namespace Hemline.Content.Art;
 /// <summary>Generated skirt shapes: open surfaces of revolution from the waist down to the hem, with texture
-/// coordinate v = 0 at the hem and 1 at the waist (the skirt shader clips from the hem up).</summary>
+/// coordinate v = 0 at the hem and 1 at the waist (the skirt shader clips from the hem up). The named shapes are
+/// made once and shared: nothing changes a mesh once it is built.</summary>
 public static class SkirtMeshes
 {
     private const int Segments = 28;
     private const int Rings = 10;
 
+    private static readonly Lazy<Mesh> WalkMesh = new(() => Bell("SkirtWalk", 0.17f, 0.55f, 0.85f, 0.6f, 0f));
+    private static readonly Lazy<Mesh> IdleMesh = new(() => Bell("SkirtIdle", 0.17f, 0.45f, 0.9f, 0.5f, 0f));
+    private static readonly Lazy<Mesh> FlyMesh = new(() => Bell("SkirtFly", 0.17f, 1.35f, 0.35f, 1.4f, 0.015f));
+    private static readonly Lazy<Mesh> FanFloatMesh = new(() => Bell("SkirtFanFloat", 0.17f, 0.95f, -0.15f, 0.9f, 0.12f));
+    private static readonly Lazy<Mesh> BandMesh = new(() => Bell("SkirtBand", 0.3f, 0.55f, 0.35f, 0.8f, 0f));
+    private static readonly Lazy<Mesh> CanopyMesh = new(() => Bell("Canopy", 0.02f, 0.75f, 0.3f, 1.2f, 0.06f));
+
     /// <summary>Running: a long bell, hem radius 0.55 at 0.85 below the waist.</summary>
-    public static Mesh Walk() => Bell("SkirtWalk", 0.17f, 0.55f, 0.85f, 0.6f, 0f);
+    public static Mesh Walk => WalkMesh.Value;
 
     /// <summary>Standing: a narrower, straight-hanging bell.</summary>
-    public static Mesh Idle() => Bell("SkirtIdle", 0.17f, 0.45f, 0.9f, 0.5f, 0f);
+    public static Mesh Idle => IdleMesh.Value;
 
     /// <summary>Flying: spread wide like a parachute, the hem nearly level with the waist.</summary>
-    public static Mesh Fly() => Bell("SkirtFly", 0.17f, 1.35f, 0.35f, 1.4f, 0.015f);
+    public static Mesh Fly => FlyMesh.Value;
 
     /// <summary>Floating on a fan: billowing upward around her.</summary>
-    public static Mesh FanFloat() => Bell("SkirtFanFloat", 0.17f, 0.95f, -0.15f, 0.9f, 0.12f);
+    public static Mesh FanFloat => FanFloatMesh.Value;
 
     /// <summary>A runway pickup: a short flared band lying on the road.</summary>
-    public static Mesh Band() => Bell("SkirtBand", 0.3f, 0.55f, 0.35f, 0.8f, 0f);
+    public static Mesh Band => BandMesh.Value;
+
+    /// <summary>The umbrella booster's canopy: a shallow, wide bell with a wavy rim.</summary>
+    public static Mesh Canopy => CanopyMesh.Value;
 
     /// <summary>A surface of revolution: radius from <paramref name="waistRadius"/> to <paramref name="hemRadius"/>
     /// over a drop of <paramref name="drop"/> (negative lifts the hem above the waist), bulging by

@@ -159,7 +159,7 @@ public static class CharacterTemplate
         var skirt = bones.Hips.CreateChild("SkirtIdle");
         var renderer = skirt.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SkirtMeshes.Idle();
+            r.Mesh = SkirtMeshes.Idle;
             r.SharedMaterial = new Material(Shaders.Lit, "PreviewSkirt") { Color = SkirtPink, MainTexture = StartSkirtTexture() };
         });
         return root.AddComponent<PreviewModel>(p =>
@@ -354,7 +354,7 @@ public static class CharacterTemplate
         var holder = bones.Hips.CreateChild("SkirtIdleHolder");
         holder.CreateChild("SkirtIdle").AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SkirtMeshes.Idle();
+            r.Mesh = SkirtMeshes.Idle;
             r.SharedMaterial = looks.Skirt;
         });
         root.AddComponent<PlayerController>(p =>
@@ -675,16 +675,16 @@ public static class CharacterTemplate
             return go;
         }
 
-        var walk = One("SkirtWalk", SkirtMeshes.Walk());
+        var walk = One("SkirtWalk", SkirtMeshes.Walk);
 
         // The skirt she waits in sways gently until the run starts.
-        var idle = One("SkirtIdle", SkirtMeshes.Idle());
+        var idle = One("SkirtIdle", SkirtMeshes.Idle);
         idle.AddComponent<SkirtIdleAnimation>();
         return new Skirts(
             walk,
             idle,
-            One("SkirtFly", SkirtMeshes.Fly()),
-            One("SkirtFanFloating", SkirtMeshes.FanFloat()));
+            One("SkirtFly", SkirtMeshes.Fly),
+            One("SkirtFanFloating", SkirtMeshes.FanFloat));
     }
 
     /// <summary>The starting look: pink with two white bands near the hem.</summary>
@@ -749,7 +749,7 @@ public static class CharacterTemplate
         go.Transform.LocalRotation = MathEx.Euler(0f, 0f, -12f);
         var canopy = Lit("Umbrella", new Color(1f, 0.85f, 0.2f));
         var stripes = Lit("UmbrellaStripes", Color.White);
-        Part(go, "Canopy", SkirtMeshes.Bell("Canopy", 0.02f, 0.75f, 0.3f, 1.2f, 0.06f), canopy, Vector3.Zero, Vector3.One);
+        Part(go, "Canopy", SkirtMeshes.Canopy, canopy, Vector3.Zero, Vector3.One);
         Part(go, "Top", WandTopSphere, stripes, new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.07f, 0.07f));
         Part(go, "Handle", HandleCylinder, stripes, new Vector3(0f, -0.45f, 0f), new Vector3(0.03f, 0.45f, 0.03f));
         return go;
@@ -845,7 +845,7 @@ public static class CharacterTemplate
         });
         go.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SkirtMeshes.Walk();
+            r.Mesh = SkirtMeshes.Walk;
             r.SharedMaterial = new Material(Shaders.Skirt, "SkirtStripe") { Color = SkirtPink };
         });
         return go;

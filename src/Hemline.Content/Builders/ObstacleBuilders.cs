@@ -108,16 +108,14 @@ public static class ObstacleBuilders
             c.Size = new Vector3(0.6f, 0.9f, 1.9f);
             c.Center = new Vector3(0f, 0f, -0.6f);
         });
-        var steel = ObstacleMeshes.Steel("ScissorSteel", SawSteel);
-        var handle = ObstacleMeshes.Toon("ScissorHandle", new Color(0.95f, 0.2f, 0.35f), new Color(1f, 0.7f, 0.75f), new Color(0.45f, 0.05f, 0.12f));
-        var top = ScissorBlade(pivot, "BladeTop", 1f, steel, handle);
-        var bottom = ScissorBlade(pivot, "BladeBottom", -1f, steel, handle);
+        var top = ScissorBlade(pivot, "BladeTop", 1f, Shared.ScissorSteel, Shared.ScissorHandle);
+        var bottom = ScissorBlade(pivot, "BladeBottom", -1f, Shared.ScissorSteel, Shared.ScissorHandle);
         var screw = pivot.CreateChild("Pivot");
         screw.Transform.LocalScale = new Vector3(0.14f, 0.06f, 0.14f);
         screw.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Cylinder(16);
-            r.SharedMaterial = ObstacleMeshes.Steel("ScissorPivot", DarkSteel);
+            r.Mesh = Shared.PivotCylinder;
+            r.SharedMaterial = Shared.ScissorPivot;
         });
 
         go.AddComponent<Scissors>(s =>
@@ -159,11 +157,11 @@ public static class ObstacleBuilders
         bar.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = BasicBuilders.Looks.Cube;
-            r.SharedMaterial = ObstacleMeshes.Toon("TearBar", HazardYellow, new Color(1f, 0.95f, 0.6f), new Color(0.5f, 0.3f, 0f));
+            r.SharedMaterial = Shared.TearBar;
         });
 
         var spikeMesh = SharedCone;
-        var spikeSteel = ObstacleMeshes.Steel("TearSpike", SawSteel);
+        var spikeSteel = Shared.TearSpike;
         var count = Math.Max(4, (int)(length / 0.45f));
         for (var i = 0; i < count; i++)
         {
@@ -200,12 +198,13 @@ public static class ObstacleBuilders
         go.AddComponent<LaserTrigger>(t => t.maxLengthAfter = f.maxLengthAfter);
 
         var half = size.X * 0.5f;
-        var post = ObstacleMeshes.Steel("LaserPost", DarkSteel);
-        var lens = ObstacleMeshes.Glow("LaserLens", new Color(1f, 0.85f, 0.85f));
-        var lensGlow = ObstacleMeshes.Glow("LaserLensGlow", LaserRed.WithAlpha(0.4f));
-        var capLook = ObstacleMeshes.Toon("LaserCap", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
-        foreach (var x in new[] { -half, half })
+        var post = Shared.LaserPost;
+        var lens = Shared.LaserLens;
+        var lensGlow = Shared.LaserLensGlow;
+        var capLook = Shared.LaserCap;
+        for (var side = 0; side < 2; side++)
         {
+            var x = side == 0 ? -half : half;
             var p = go.CreateChild("Emitter", new Vector3(x, -d.Position.Y * 0.5f, 0f));
             p.Transform.LocalScale = new Vector3(0.3f, MathF.Max(0.4f, d.Position.Y + 0.3f), 0.3f);
             p.AddComponent<MeshRenderer>(r =>
@@ -245,16 +244,16 @@ public static class ObstacleBuilders
         scale.Transform.LocalRotation = MathEx.Euler(0f, 90f, 0f);
         // A white-hot core line inside a red glow, inside a wide soft halo; the glows fade out right in front
         // of the camera so a beam she has passed does not become a band across the screen.
-        var core = Beam(scale, "LaserAdd", 0.45f, ObstacleMeshes.SoftGlow("LaserCore", new Color(1f, 0.96f, 0.94f), textured: false), sparks: true, ObstacleMeshes.BeamRod());
+        var core = Beam(scale, "LaserAdd", 0.45f, Shared.LaserCore, sparks: true, Shared.BeamRod);
         var glow = core.GameObject.Transform.Find("Rod/Mesh")!.GameObject.CreateChild("Glow");
         glow.Transform.LocalScale = new Vector3(6f, 6f, 1f);
         glow.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ObstacleMeshes.BeamCross();
-            r.SharedMaterial = ObstacleMeshes.SoftGlow("LaserGlow", new Color(1f, 0.2f, 0.28f, 0.95f));
+            r.Mesh = Shared.BeamCross;
+            r.SharedMaterial = Shared.LaserGlow;
             r.CastShadows = false;
         });
-        var halo = Beam(scale, "LaserAlpha", 8f, ObstacleMeshes.SoftGlow("LaserHalo", LaserRed.WithAlpha(0.5f)), sparks: false, ObstacleMeshes.BeamCross());
+        var halo = Beam(scale, "LaserAlpha", 8f, Shared.LaserHalo, sparks: false, Shared.BeamCross);
 
         if (f.twoD)
         {
@@ -430,7 +429,7 @@ public static class ObstacleBuilders
         var disc = saw.CreateChild("Blade");
         disc.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ObstacleMeshes.SawBlade(BladeRadius);
+            r.Mesh = Shared.SawBladeMesh;
             r.SharedMaterial = BladeLook;
         });
         // The blur of the spinning teeth: a pale streaked ring just proud of both faces.
@@ -445,14 +444,14 @@ public static class ObstacleBuilders
         hub.Transform.LocalScale = new Vector3(0.45f, 0.07f, 0.45f);
         hub.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Cylinder(20);
-            r.SharedMaterial = ObstacleMeshes.Steel("SawHub", DarkSteel);
+            r.Mesh = Shared.HubCylinder;
+            r.SharedMaterial = Shared.SawHub;
         });
         var ring = saw.CreateChild("Ring");
         ring.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Torus(0.45f, 0.04f, 28, 8);
-            r.SharedMaterial = ObstacleMeshes.Toon("SawRing", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
+            r.Mesh = Shared.SawRingTorus;
+            r.SharedMaterial = Shared.SawRing;
         });
     }
 
@@ -478,14 +477,14 @@ public static class ObstacleBuilders
     /// hazard-yellow stop at each end.</summary>
     private static void Slot(GameObject go, Vector3 start, Vector3 end)
     {
-        var dark = ObstacleMeshes.Steel("SawSlot", new Color(0.12f, 0.12f, 0.15f));
-        var rail = ObstacleMeshes.Steel("SawRail", SawSteel);
+        var dark = Shared.SawSlot;
+        var rail = Shared.SawRail;
         var mid = (start + end) * 0.5f;
         var len = MathF.Abs(end.X - start.X) + 0.4f;
         Part(go, "Slot", new Vector3(mid.X, 0.01f, mid.Z), new Vector3(len, 0.04f, 0.3f), dark);
         Part(go, "RailNear", new Vector3(mid.X, 0.04f, mid.Z - 0.19f), new Vector3(len, 0.08f, 0.08f), rail);
         Part(go, "RailFar", new Vector3(mid.X, 0.04f, mid.Z + 0.19f), new Vector3(len, 0.08f, 0.08f), rail);
-        var cap = ObstacleMeshes.Toon("SawSlotCap", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
+        var cap = Shared.SawSlotCap;
         Part(go, "SlotCapStart", new Vector3(start.X - 0.25f, 0.1f, start.Z), new Vector3(0.3f, 0.2f, 0.55f), cap);
         Part(go, "SlotCapEnd", new Vector3(end.X + 0.25f, 0.1f, end.Z), new Vector3(0.3f, 0.2f, 0.55f), cap);
     }
@@ -500,19 +499,52 @@ public static class ObstacleBuilders
         plate.Transform.LocalRotation = MathEx.Euler(0f, 90f, 0f);
         plate.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ObstacleMeshes.ScissorBlade();
+            r.Mesh = Shared.ScissorBladeMesh;
             r.SharedMaterial = steel;
         });
         var ring = blade.CreateChild("Handle", new Vector3(side * 0.12f, side * 0.03f, 0.45f));
         ring.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Torus(0.2f, 0.05f, 20, 8);
+            r.Mesh = Shared.HandleTorus;
             r.SharedMaterial = handle;
         });
         return blade.Transform;
     }
 
     private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    /// <summary>The obstacles' meshes and materials that nothing changes once they are built, shared by every
+    /// saw, pair of scissors, tearing bar and laser of every level (a gate's colours are its own: a worn item
+    /// takes them).</summary>
+    private static class Shared
+    {
+        public static readonly Mesh SawBladeMesh = ObstacleMeshes.SawBlade(BladeRadius);
+        public static readonly Mesh HubCylinder = Mesh.Cylinder(20);
+        public static readonly Mesh SawRingTorus = Mesh.Torus(0.45f, 0.04f, 28, 8);
+        public static readonly Mesh PivotCylinder = Mesh.Cylinder(16);
+        public static readonly Mesh ScissorBladeMesh = ObstacleMeshes.ScissorBlade();
+        public static readonly Mesh HandleTorus = Mesh.Torus(0.2f, 0.05f, 20, 8);
+        public static readonly Mesh BeamRod = ObstacleMeshes.BeamRod();
+        public static readonly Mesh BeamCross = ObstacleMeshes.BeamCross();
+
+        public static readonly Material SawHub = ObstacleMeshes.Steel("SawHub", DarkSteel);
+        public static readonly Material SawRing = ObstacleMeshes.Toon("SawRing", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
+        public static readonly Material SawSlot = ObstacleMeshes.Steel("SawSlot", new Color(0.12f, 0.12f, 0.15f));
+        public static readonly Material SawRail = ObstacleMeshes.Steel("SawRail", SawSteel);
+        public static readonly Material SawSlotCap = ObstacleMeshes.Toon("SawSlotCap", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
+        public static readonly Material ScissorSteel = ObstacleMeshes.Steel("ScissorSteel", SawSteel);
+        public static readonly Material ScissorHandle = ObstacleMeshes.Toon("ScissorHandle", new Color(0.95f, 0.2f, 0.35f), new Color(1f, 0.7f, 0.75f), new Color(0.45f, 0.05f, 0.12f));
+        public static readonly Material ScissorPivot = ObstacleMeshes.Steel("ScissorPivot", DarkSteel);
+        public static readonly Material TearBar = ObstacleMeshes.Toon("TearBar", HazardYellow, new Color(1f, 0.95f, 0.6f), new Color(0.5f, 0.3f, 0f));
+        public static readonly Material TearSpike = ObstacleMeshes.Steel("TearSpike", SawSteel);
+        public static readonly Material LaserPost = ObstacleMeshes.Steel("LaserPost", DarkSteel);
+        public static readonly Material LaserLens = ObstacleMeshes.Glow("LaserLens", new Color(1f, 0.85f, 0.85f));
+        public static readonly Material LaserLensGlow = ObstacleMeshes.Glow("LaserLensGlow", LaserRed.WithAlpha(0.4f));
+        public static readonly Material LaserCap = ObstacleMeshes.Toon("LaserCap", HazardYellow, Color.White, new Color(0.5f, 0.3f, 0f));
+        public static readonly Material LaserCore = ObstacleMeshes.SoftGlow("LaserCore", new Color(1f, 0.96f, 0.94f), textured: false);
+        public static readonly Material LaserGlow = ObstacleMeshes.SoftGlow("LaserGlow", new Color(1f, 0.2f, 0.28f, 0.95f));
+        public static readonly Material LaserHalo = ObstacleMeshes.SoftGlow("LaserHalo", LaserRed.WithAlpha(0.5f));
+    }
 
     private static GameObject Part(GameObject parent, string name, Vector3 position, Vector3 scale, Material material, Mesh? mesh = null)
     {

@@ -210,7 +210,7 @@ public static class OutfitCatalog
         var model = go.CreateChild("Model", new Vector3(0f, 0.1f, 0f));
         var renderer = model.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SkirtMeshes.Band();
+            r.Mesh = SkirtMeshes.Band;
             r.SharedMaterial = material;
         });
         go.AddComponent<PickUpItem>(p =>

@@ -141,7 +141,7 @@ public static class PlacedObjectBuilders
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         go.AddComponent<Lava>();
         var molten = LevelObjectArt.Glow("Lava", Color.White);
-        molten.MainTexture = LevelObjectArt.LavaTexture();
+        molten.MainTexture = LevelObjectArt.Lava;
         molten.MainTextureScale = new Vector2(d.Size.X / 3f, d.Size.Z / 3f);
         var surface = Model(go, "Molten", LevelObjectArt.Cube, molten, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.06f, d.Size.Z));
         surface.AddComponent<UvScroll>(u => u.scrollSpeed = 0.08f);
@@ -156,7 +156,7 @@ public static class PlacedObjectBuilders
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         go.AddComponent<Water>();
         var water = LevelObjectArt.Clear("Water", LevelObjectArt.WaterColor);
-        water.MainTexture = LevelObjectArt.WaterTexture();
+        water.MainTexture = LevelObjectArt.Water;
         var surface = Model(go, "Surface", LevelObjectArt.Cube, water, new Vector3(0f, 0.05f, 0f), new Vector3(d.Size.X, 0.1f, d.Size.Z));
         surface.AddComponent<UvScroll>(u => u.scrollSpeed = 0.05f);
         ParticleTemplates.Splash(go);
@@ -257,7 +257,7 @@ public static class PlacedObjectBuilders
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         go.Tag = BOOSTER_TAG;
         var pad = LevelObjectArt.Glow("Booster", Color.White);
-        pad.MainTexture = LevelObjectArt.ChevronTexture();
+        pad.MainTexture = LevelObjectArt.Chevrons;
         pad.MainTextureScale = new Vector2(1f, MathF.Max(1f, d.Size.Z / d.Size.X));
         var surface = Model(go, "Pad", LevelObjectArt.Cube, pad, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.04f, d.Size.Z));
         surface.AddComponent<UvScroll>(u => u.scrollSpeed = -1.2f);

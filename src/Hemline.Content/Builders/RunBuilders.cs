@@ -41,7 +41,7 @@ public static class RunBuilders
         model.Transform.LocalScale = special ? new Vector3(1.3f) : Vector3.One;
         var renderer = model.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SkirtMeshes.Band();
+            r.Mesh = SkirtMeshes.Band;
             r.SharedMaterial = look;
         });
         ShadowCasters.Cast(go, special ? 0.8f : 0.6f, caster: renderer);
