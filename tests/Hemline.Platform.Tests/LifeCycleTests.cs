@@ -117,6 +117,38 @@ public class LifeCycleTests
         Assert.NotNull(engine.FindObjectOfType<Recorder>());
     }
 
+    [Fact]
+    public void A_staged_scene_is_built_a_share_per_frame_and_activated_only_once_whole()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var stagesRun = 0;
+        IEnumerable<float> Build(Scene scene)
+        {
+            scene.Add(new GameObject("first"));
+            stagesRun++;
+            yield return 0.5f;
+            scene.Add(new GameObject("second")).AddComponent<Recorder>().Id = "second";
+            stagesRun++;
+        }
+
+        engine.Scenes.RegisterStaged("Game", Build);
+        var op = engine.Scenes.LoadSceneAsync("Game");
+        host.Frame();
+        Assert.Equal(1, stagesRun);
+        Assert.Equal(0.45f, op.Progress, 3);
+        Assert.Equal("Untitled", engine.Scenes.Active.Name);
+        host.Frame();
+        Assert.Equal(2, stagesRun);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.Equal("Untitled", engine.Scenes.Active.Name); // built, activated no earlier than the next frame
+        host.Frame();
+        Assert.True(op.IsDone);
+        Assert.Equal(new[] { "first", "second" }, engine.Scenes.Active.RootObjects.Select(r => r.Name));
+        Assert.Equal("second:Awake", engine.FindObjectOfType<Recorder>()!.Log[0]);
+        Assert.Equal(2, stagesRun);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(30f, 0f, 0f)]

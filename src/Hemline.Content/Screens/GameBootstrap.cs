@@ -44,7 +44,7 @@ public sealed class GameBootstrap
         var boot = new GameBootstrap(engine, options, levels);
         levels.Register(engine);
         engine.Scenes.Register(LOADING_SCENE, s => LoadingScene.Build(s, options));
-        engine.Scenes.Register(ABTestLoader.GAME_SCENE, s => GameScene.Build(s, levels));
+        engine.Scenes.RegisterStaged(ABTestLoader.GAME_SCENE, s => GameScene.Build(s, levels));
         engine.Scenes.LoadScene(LOADING_SCENE);
         return boot;
     }

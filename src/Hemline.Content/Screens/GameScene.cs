@@ -10,7 +10,8 @@ using Hemline.Platform;
 
 namespace Hemline.Content.Screens;
 /// <summary>The game scene: services and screens first (the level cycle talks to them from its first
-/// step), the level cycle last.</summary>
+/// step), the level cycle, then the screens around the end of a run. It is built over three frames of the
+/// loading screen, so none of them stands still for long.</summary>
 public static class GameScene
 {
     /// <summary>Where the camera waits before a level's own cameras take over: behind and above the start,
@@ -18,7 +19,8 @@ public static class GameScene
     public static readonly Vector3 StartCameraPosition = new(0f, 7.5f, -7f);
     public static readonly Vector3 StartCameraAngles = new(28f, 0f, 0f);
 
-    public static void Build(Scene scene, LevelLibrary levels)
+    /// <summary>Builds the scene a share at a time; each step tells how much of it is built.</summary>
+    public static IEnumerable<float> Build(Scene scene, LevelLibrary levels)
     {
         ApplyLook(scene.Engine.Render.Settings);
         BuildCamera(scene);
@@ -35,6 +37,7 @@ public static class GameScene
         var notifications = services.AddComponent<NotificationService>();
         services.AddComponent<InGameAds>();
         scene.Add(services);
+        yield return 0.35f;
 
         HudPanels.Register();
         var ui = GameScreen.Build(scene).Ui;
@@ -51,6 +54,7 @@ public static class GameScene
             g._notificationService = notifications;
         });
         scene.Add(manager);
+        yield return 0.65f;
 
         // The screens around the end of a run subscribe to the level cycle when enabled, so they join after it.
         var finish = FinishScreens.Build(scene);

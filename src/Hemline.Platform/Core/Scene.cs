@@ -94,7 +94,8 @@ public sealed class Scene
     }
 }
 
-/// <summary>An asynchronous scene load; the new scene is built at once and waits for <see cref="AllowSceneActivation"/>.</summary>
+/// <summary>An asynchronous scene load; the new scene is built (at once, or over several frames when its builder is
+/// staged) and waits for <see cref="AllowSceneActivation"/>.</summary>
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string sceneName)
@@ -114,6 +115,11 @@ public sealed class SceneLoadOperation
     public event Action<SceneLoadOperation>? Completed;
 
     internal Scene? Built;
+
+    /// <summary>The scene while its builder is still at work, and the builder's remaining stages.</summary>
+    internal Scene? Building;
+
+    internal IEnumerator<float>? Stages;
 
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

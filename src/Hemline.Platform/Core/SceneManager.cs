@@ -4,7 +4,7 @@ namespace Hemline.Platform;
 public sealed class SceneManager
 {
     private readonly Engine engine;
-    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, IEnumerable<float>>> builders = new(StringComparer.Ordinal);
     private readonly List<Component> all = new();
     private readonly StepList updates = new();
     private readonly StepList fixedUpdates = new();
@@ -37,7 +37,21 @@ public sealed class SceneManager
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
     public int ComponentCount => all.Count;
 
-    public void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
+    /// <summary>A scene built in one go, in the frame its load is asked for.</summary>
+    public void Register(string sceneName, Action<Scene> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builders[sceneName] = scene => BuildAtOnce(builder, scene);
+    }
+
+    /// <summary>A scene built over several frames: each <c>yield return</c> ends one frame's share of the work and
+    /// tells how much of the scene is built (0 to 1); the load's <see cref="SceneLoadOperation.Progress"/> follows
+    /// it. The scene is built when the builder ends, and is activated no earlier than the frame after.</summary>
+    public void RegisterStaged(string sceneName, Func<Scene, IEnumerable<float>> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builders[sceneName] = builder;
+    }
 
     public bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
 
@@ -220,9 +234,21 @@ public sealed class SceneManager
             var op = pendingLoads[i];
             if (op.Built is null)
             {
-                var scene = new Scene(engine, op.SceneName);
-                builders[op.SceneName](scene);
-                op.Built = scene;
+                if (op.Building is null)
+                {
+                    op.Building = new Scene(engine, op.SceneName);
+                    op.Stages = builders[op.SceneName](op.Building).GetEnumerator();
+                }
+
+                if (op.Stages!.MoveNext())
+                {
+                    op.Progress = 0.9f * Math.Clamp(op.Stages.Current, 0f, 1f);
+                    continue; // the rest of the build in the next frames
+                }
+
+                op.Stages.Dispose();
+                op.Stages = null;
+                op.Built = op.Building;
                 op.Progress = 0.9f;
                 continue; // activation no earlier than the next frame: the load is "in the background".
             }
@@ -236,6 +262,12 @@ public sealed class SceneManager
             Activate(op);
             return; // one scene change per frame
         }
+    }
+
+    private static IEnumerable<float> BuildAtOnce(Action<Scene> builder, Scene scene)
+    {
+        builder(scene);
+        yield break;
     }
 
     // ---- life cycle ----------------------------------------------------------------------------
