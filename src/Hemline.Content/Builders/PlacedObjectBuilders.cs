@@ -420,6 +420,9 @@ public static class PlacedObjectBuilders
     /// <summary>The game's diamond as a template, for diamonds made at run time (the chest's burst).</summary>
     public static readonly Template DiamondTemplate = new("Diamond", () => MakeDiamond(new GameObject("Diamond"), 3f));
 
+    /// <summary>Every diamond's look, shared: a diamond only spins and hides, nothing recolours it.</summary>
+    private static readonly Material DiamondLook = LevelObjectArt.Lit("Diamond", LevelObjectArt.DiamondColor);
+
     private static GameObject MakeDiamond(GameObject go, float rotationDuration)
     {
         go.Layer = Layers.Define(DIAMOND_LAYER);
@@ -429,7 +432,7 @@ public static class PlacedObjectBuilders
             s.Radius = 0.4f;
             s.Center = new Vector3(0f, 0.6f, 0f);
         });
-        var gem = Model(go, "Gem", LevelObjectArt.Diamond, LevelObjectArt.Lit("Diamond", LevelObjectArt.DiamondColor), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
+        var gem = Model(go, "Gem", LevelObjectArt.Diamond, DiamondLook, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
         ShadowCasters.Cast(go, 0.28f, opacity: 0.3f, caster: gem.GetComponent<MeshRenderer>());
         go.AddComponent<Coin>(c =>
         {

@@ -26,6 +26,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for the engine's own walks (no boxed enumerator).</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>The scene that holds this object, or null while detached.</summary>
     public Scene? Scene { get; internal set; }
 
@@ -152,7 +155,7 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             if (!includeInactive && !child.GameObject.ActiveSelf)
             {
@@ -264,7 +267,7 @@ public sealed class GameObject
         }
 
         GetComponents(list);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.GameObject.CollectInChildren(list, includeInactive);
         }

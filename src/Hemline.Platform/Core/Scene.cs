@@ -87,7 +87,7 @@ public sealed class Scene
     internal static void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.Scene = scene;
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             SetSceneRecursive(child.GameObject, scene);
         }

@@ -601,7 +601,7 @@ public sealed class SceneManager
             return;
         }
 
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (!c.Awoken && !c.IsDestroyed)
             {
@@ -609,7 +609,7 @@ public sealed class SceneManager
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             CollectAwakeCandidates(child.GameObject, into);
         }
@@ -617,12 +617,12 @@ public sealed class SceneManager
 
     private static void CollectSubtree(GameObject go, List<Component> into)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             into.Add(c);
         }
 
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             CollectSubtree(child.GameObject, into);
         }
@@ -640,7 +640,7 @@ public sealed class SceneManager
             return go;
         }
 
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             var f = FindIn(child.GameObject, name);
             if (f is not null)
@@ -664,7 +664,7 @@ public sealed class SceneManager
             into.Add(go);
         }
 
-        foreach (var child in go.Transform.Children)
+        foreach (var child in go.Transform.ChildList)
         {
             CollectTagged(child.GameObject, tag, into);
         }

@@ -27,6 +27,10 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, for the engine's own walks over a hierarchy (a foreach over it
+    /// allocates nothing; one over <see cref="Children"/> boxes its enumerator).</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>Raised after this transform or one of its parents moved (used by physics and rendering caches).</summary>
     internal int Version { get; private set; }
 
