@@ -219,6 +219,7 @@ internal sealed class DesktopApp : IDisposable
         var runsLeft = bot is not null && benchFrames == 0 ? options.Autoplay ?? 0 : 0;
         var botLevel = (object?)null;
         var gcBefore = (Gen0: 0, Gen1: 0, Gen2: 0, Pause: TimeSpan.Zero);
+        var cpuBefore = (Raster: 0.0, Other: 0.0);
         var exitCode = 0;
         var sw = new Stopwatch();
         while (!window.ShouldClose && !quitRequested)
@@ -317,13 +318,22 @@ internal sealed class DesktopApp : IDisposable
                 if (stats.Count == 0)
                 {
                     gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
+                    cpuBefore = ThreadTimes.Now();
                 }
 
                 stats.Add(sw.Elapsed.TotalMilliseconds, t1 - t0, drawCpuMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, world.DrawCalls, world.Triangles);
                 if (stats.Full)
                 {
+                    if (options.BenchOut is { } benchOut)
+                    {
+                        using var to = new StreamWriter(benchOut);
+                        stats.WriteFrames(to);
+                    }
+
+                    var cpu = ThreadTimes.Now();
+                    var cpuLine = string.Create(CultureInfo.InvariantCulture, $"raster_cpu_ms={(cpu.Raster - cpuBefore.Raster) / stats.Count:F2} other_cpu_ms={(cpu.Other - cpuBefore.Other) / stats.Count:F2}");
                     var gc = string.Create(CultureInfo.InvariantCulture, $"gc0={GC.CollectionCount(0) - gcBefore.Gen0} gc1={GC.CollectionCount(1) - gcBefore.Gen1} gc2={GC.CollectionCount(2) - gcBefore.Gen2} gc_pause_ms={(GC.GetTotalPauseDuration() - gcBefore.Pause).TotalMilliseconds:F1}");
-                    Console.WriteLine($"bench: {(options.BenchNaive ? "naive" : "batched")} {window.LogicalWidth}x{window.LogicalHeight} {stats.Summary()} draw_calls={world.DrawCalls + ui.DrawCalls} world_calls={world.DrawCalls} ui_calls={ui.DrawCalls} objects={world.Objects} tris={world.Triangles} ui_items={ui.Items} {gc}");
+                    Console.WriteLine($"bench: {(options.BenchNaive ? "naive" : "batched")} {window.LogicalWidth}x{window.LogicalHeight} {stats.Summary()} draw_calls={world.DrawCalls + ui.DrawCalls} world_calls={world.DrawCalls} ui_calls={ui.DrawCalls} objects={world.Objects} tris={world.Triangles} ui_items={ui.Items} {gc} {cpuLine}");
                     break;
                 }
             }

@@ -59,6 +59,9 @@ public sealed record LaunchOptions
     /// <summary>Draw every object with its own call, as a plain Raylib program would (benchmark baseline).</summary>
     public bool BenchNaive { get; init; }
 
+    /// <summary>With <see cref="BenchFrames"/>: a file that gets one line per timed frame (to read the slow ones).</summary>
+    public string? BenchOut { get; init; }
+
     /// <summary>Frame-rate cap; 0 for the game's own target, -1 for none.</summary>
     public int Fps { get; init; }
 
@@ -92,6 +95,7 @@ public sealed record LaunchOptions
           --script S            scripted input: "frame:click|down|up|move:x,y;..." in logical pixels
           --bench-frames N      time N frames (with --autoplay: of the bot's run) and print median, p90, p99, max and draw calls
           --bench-naive         one draw call per object (benchmark baseline)
+          --bench-out FILE      with --bench-frames: one line per timed frame (ms, engine, submit, bytes, calls, tris)
           --fps N               frame-rate cap (-1 for none)
           --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:
                                 results, revive, failed, ad, rewarded, fever, pitstop, settings, cut, icons, outfits,
@@ -167,6 +171,7 @@ public sealed record LaunchOptions
                     break;
                 case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1) }; break;
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
+                case "--bench-out": o = o with { BenchOut = Value() }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
                 case "--show":
                     var show = Value();

@@ -42,6 +42,17 @@ internal sealed class FrameStats
         Count++;
     }
 
+    /// <summary>One line per frame in the order they came: total, engine and draw-submit milliseconds, bytes
+    /// allocated, world calls and triangles.</summary>
+    public void WriteFrames(TextWriter to)
+    {
+        to.WriteLine("frame total_ms engine_ms submit_ms alloc_b calls tris");
+        for (var i = 0; i < Count; i++)
+        {
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{i} {total[i]:F3} {engine[i]:F3} {draw[i]:F3} {allocated[i]} {calls[i]} {triangles[i]}"));
+        }
+    }
+
     /// <summary>The value below which the fraction <paramref name="q"/> of the samples lie (nearest rank; 0 for none).</summary>
     public static double Quantile(ReadOnlySpan<double> sorted, double q)
     {
