@@ -171,8 +171,13 @@ internal sealed class GpuResources : IDisposable
 
     /// <summary>The GPU copy of a texture (white for none). Pixel rows go up bottom row first, so texture
     /// coordinate v = 0 samples the bottom row as the engine counts it.</summary>
-    public unsafe Texture2D GetTexture(PTexture? cpu)
+    public Texture2D GetTexture(PTexture? cpu) => GetTexture(cpu, out _);
+
+    /// <summary>The texture on the graphics side (uploaded again when its pixels changed), and whether every one
+    /// of its pixels is fully opaque (null and destroyed textures stand for white, which is).</summary>
+    public unsafe Texture2D GetTexture(PTexture? cpu, out bool opaque)
     {
+        opaque = true;
         if (cpu is null || cpu.IsDestroyed)
         {
             return White;
@@ -195,6 +200,7 @@ internal sealed class GpuResources : IDisposable
 
             e.Loaded = true;
             e.Version = cpu.Version;
+            e.Opaque = AllOpaque(cpu.Pixels);
             Uploads++;
         }
         else if (e.Version != cpu.Version)
@@ -205,8 +211,11 @@ internal sealed class GpuResources : IDisposable
             }
 
             e.Version = cpu.Version;
+            e.Opaque = AllOpaque(cpu.Pixels);
             Uploads++;
         }
+
+        opaque = e.Opaque;
 
         if (e.Filter != cpu.Filter || e.Wrap != cpu.Wrap || !e.SamplerSet)
         {
@@ -254,11 +263,26 @@ internal sealed class GpuResources : IDisposable
         public bool Uploaded;
     }
 
+    /// <summary>Whether no pixel lets anything through (checked once per upload).</summary>
+    internal static bool AllOpaque(ReadOnlySpan<Hemline.Platform.Rgba32> pixels)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<Hemline.Platform.Rgba32, uint>(pixels);
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var all = alpha;
+        foreach (var w in words)
+        {
+            all &= w;
+        }
+
+        return (all & alpha) == alpha;
+    }
+
     private sealed class TextureEntry
     {
         public Texture2D Texture;
         public int Version;
         public bool Loaded;
+        public bool Opaque;
         public bool SamplerSet;
         public Hemline.Platform.TextureFilter Filter;
         public Hemline.Platform.TextureWrap Wrap;

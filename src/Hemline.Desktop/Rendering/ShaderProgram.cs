@@ -37,7 +37,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Time = Loc("time");
         ClippedBorderColor = Loc("clippedBorderColor");
         ClipTex = Loc("clipTex");
-        SurfacePattern = Loc("surfacePattern");
         TrimColor = Loc("trimColor");
         NearFade = Loc("nearFade");
         Flash = Loc("flash");
@@ -51,8 +50,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public Shader Shader;
     public Material Material;
+
+    /// <summary>The renderer's frame this program's frame-wide uniforms were last set for.</summary>
+    public long Frame = -1;
     public readonly int MainTexST, LightDir, LightColor, AmbientColor, CameraPos, FogColor, FogRange;
-    public readonly int SurfacePattern, TrimColor, NearFade, Flash;
+    public readonly int TrimColor, NearFade, Flash;
     public readonly int HColor, SColor, ClipValue, ClipValueFromTop, EmitOnEdgeSize, WaveSpeed, Time, ClippedBorderColor, ClipTex;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -80,13 +80,14 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>Lit surfaces; a runway (surface pattern 1) gets square tiles of 2 units laid in world space with
-    /// soft grout lines, coloured trims along the two long edges of its top (the box's u runs across its width)
-    /// and darker sides and underside, so its width, speed and distance read.</summary>
-    public const string FragmentLit = FragmentCommon + """
+    /// <summary>Lit surfaces, one program per surface pattern (<see cref="FragmentLitFor"/>); a runway (pattern 1)
+    /// gets square tiles of 2 units laid in world space with soft grout lines, coloured trims along the two long
+    /// edges of its top (the box's u runs across its width) and darker sides and underside, so its width, speed
+    /// and distance read.</summary>
+    private const string FragmentLit = FragmentCommon + """
 
-        uniform float surfacePattern;
         uniform vec4 trimColor;
+        #if PATTERN == 1
         vec3 runway(vec3 base, vec3 n)
         {
             if (n.y < 0.7) return base * (n.y < -0.5 ? 0.55 : 0.8);
@@ -106,7 +107,9 @@ internal static class ShaderSource
             c = mix(c, trimColor.rgb * 0.8, seam * trimColor.a * 0.5);
             return c;
         }
+        #endif
 
+        #if PATTERN == 2
         // Pattern 2, a building: rows of windows on its walls in world units, a light band at the roof line.
         vec3 building(vec3 base, vec3 n)
         {
@@ -121,20 +124,47 @@ internal static class ShaderSource
             vec3 glass = mix(base * 0.78, vec3(0.78, 0.86, 1.0), 0.35);
             return mix(base, glass, window * 0.8);
         }
+        #endif
 
         void main()
         {
+        #if TEXTURED
             vec4 albedo = texture(texture0, fragMainUV) * colDiffuse;
+        #else
+            vec4 albedo = colDiffuse;
+        #endif
             vec3 n = facingNormal();
-            vec3 base = surfacePattern > 1.5 ? building(albedo.rgb, n) : surfacePattern > 0.5 ? runway(albedo.rgb, n) : albedo.rgb;
+        #if PATTERN == 2
+            vec3 base = building(albedo.rgb, n);
+        #elif PATTERN == 1
+            vec3 base = runway(albedo.rgb, n);
+        #else
+            vec3 base = albedo.rgb;
+        #endif
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 light = ambientColor + lightColor * ndl;
+        #if PATTERN == 1
             // A runway is pale: light that would burn it to white stops at full, so its pattern stays.
-            if (surfacePattern > 0.5 && surfacePattern < 1.5) light = min(light, vec3(1.0));
+            light = min(light, vec3(1.0));
+        #endif
             vec3 lit = base * light;
             finalColor = vec4(applyFog(lit), albedo.a);
         }
         """;
+
+    /// <summary>The surface patterns the lit program is built for: 0 plain, 1 runway, 2 building.</summary>
+    public const int LitPatterns = 3;
+
+    /// <summary>The lit program for one surface pattern. Each pattern is a program of its own rather than a branch
+    /// on a uniform: a software rasteriser runs every arm of such a branch for every pixel, and the runway's and
+    /// the buildings' arms are most of the cost of the screen's largest surfaces.
+    /// <paramref name="textured"/> false leaves the texture out (the material's colour is the surface's), which saves
+    /// a filtered look-up per pixel on the many untextured surfaces.</summary>
+    public static string FragmentLitFor(int pattern, bool textured)
+        => FragmentLit.Replace("#version 330\n", $"#version 330\n#define PATTERN {pattern}\n#define TEXTURED {(textured ? 1 : 0)}\n", StringComparison.Ordinal);
+
+    /// <summary>The pattern a material asks for (its "_SurfacePattern" rounded to the nearest program).</summary>
+    public static int LitPattern(float surfacePattern) => surfacePattern > 1.5f ? 2 : surfacePattern > 0.5f ? 1 : 0;
 
     public const string FragmentUnlit = FragmentCommon + """
 

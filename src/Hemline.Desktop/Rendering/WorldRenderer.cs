@@ -59,7 +59,13 @@ internal sealed class WorldRenderer : IDisposable
     private float[] transparentKeys = new float[64];
     private int transparentCount;
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
-    private ShaderProgram? lit, unlit, outfit, skirt, litInstanced, unlitInstanced, outfitInstanced;
+    // Lit programs by surface pattern, texture and instancing, each made when a material first asks for it.
+    private readonly ShaderProgram?[] lit = new ShaderProgram?[ShaderSource.LitPatterns * 4];
+    private ShaderProgram? unlit, outfit, skirt, unlitInstanced, outfitInstanced;
+    private RenderSettings frameSettings = null!;
+    private float frameTime;
+    private bool blending = true;
+    private bool opaquePass;
     private bool initialised;
     private long frame;
     private Vector3 cameraRight, cameraUp, cameraForward, cameraPosition;
@@ -102,11 +108,9 @@ internal sealed class WorldRenderer : IDisposable
     private void Init()
     {
         gpu.Init();
-        lit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentLit, false);
         unlit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentUnlit, false);
         outfit = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentOutfit, false);
         skirt = new ShaderProgram(ShaderSource.Vertex, ShaderSource.FragmentSkirt, false);
-        litInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentLit, true);
         unlitInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentUnlit, true);
         outfitInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentOutfit, true);
         initialised = true;
@@ -179,16 +183,16 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RlCullFaceBack);
 
-        SetFrameUniforms(lit!, settings, time);
-        SetFrameUniforms(unlit!, settings, time);
-        SetFrameUniforms(outfit!, settings, time);
-        SetFrameUniforms(skirt!, settings, time);
-        SetFrameUniforms(litInstanced!, settings, time);
-        SetFrameUniforms(unlitInstanced!, settings, time);
-        SetFrameUniforms(outfitInstanced!, settings, time);
+        frameSettings = settings;
+        frameTime = time;
 
         frustum = new Frustum(view, proj);
         Collect(world.Renderers, cam.CullingMask);
+
+        // Opaque surfaces write their colour without blending (a software rasteriser then skips reading the
+        // colour under every pixel); a material that lets anything through still blends.
+        Rlgl.DrawRenderBatchActive();
+        opaquePass = true;
         if (!Naive)
         {
             DrawStatics();
@@ -207,6 +211,8 @@ internal sealed class WorldRenderer : IDisposable
             DrawRenderer(singles[i]);
         }
 
+        opaquePass = false;
+        SetBlending(true);
         DrawShadows(world.Shadows, settings, cam.CullingMask);
         DrawTransparent();
         DrawEffects(world, settings);
@@ -524,13 +530,9 @@ internal sealed class WorldRenderer : IDisposable
                 instanceBuffer[i] = Matrix4x4.Transpose(l[i]);
             }
 
-            var p = g.Material.Shader switch
-            {
-                Shaders.Unlit or Shaders.Transparent or Shaders.Particle or Shaders.Sky => unlitInstanced!,
-                Shaders.Outfit => outfitInstanced!,
-                _ => litInstanced!,
-            };
-            Prepare(p, g.Material);
+            var texture = gpu.GetTexture(g.Material.MainTexture, out var textureOpaque);
+            var p = ProgramFor(g.Material, instanced: true);
+            Prepare(p, g.Material, texture, textureOpaque);
             var doubleSided = DoubleSided(g.Material);
             if (doubleSided)
             {
@@ -565,14 +567,9 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var p = material.Shader switch
-        {
-            Shaders.Unlit or Shaders.Transparent or Shaders.Particle or Shaders.Sky => unlit!,
-            Shaders.Outfit => outfit!,
-            Shaders.Skirt => skirt!,
-            _ => lit!,
-        };
-        Prepare(p, material);
+        var texture = gpu.GetTexture(material.MainTexture, out var textureOpaque);
+        var p = ProgramFor(material, instanced: false);
+        Prepare(p, material, texture, textureOpaque);
         var doubleSided = DoubleSided(material);
         var mirrored = !doubleSided && world.GetDeterminant() < 0;
         if (doubleSided)
@@ -597,12 +594,59 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>The program that draws <paramref name="m"/>, with this frame's camera, light and fog set the first
+    /// time it is used in the frame.</summary>
+    private ShaderProgram ProgramFor(Material m, bool instanced)
+    {
+        var p = m.Shader switch
+        {
+            Shaders.Unlit or Shaders.Transparent or Shaders.Particle or Shaders.Sky => instanced ? unlitInstanced! : unlit!,
+            Shaders.Outfit => instanced ? outfitInstanced! : outfit!,
+            Shaders.Skirt when !instanced => skirt!,
+            _ => LitProgram(m, instanced),
+        };
+        if (p.Frame != frame)
+        {
+            p.Frame = frame;
+            SetFrameUniforms(p, frameSettings, frameTime);
+        }
+
+        return p;
+    }
+
+    private ShaderProgram LitProgram(Material m, bool instanced)
+    {
+        var pattern = ShaderSource.LitPattern(m.TryGetFloat(SurfacePatternId, out var value) ? value : 0f);
+        var textured = m.MainTexture is { IsDestroyed: false };
+        var index = (pattern * 4) + (textured ? 2 : 0) + (instanced ? 1 : 0);
+        return lit[index] ??= new ShaderProgram(instanced ? ShaderSource.VertexInstanced : ShaderSource.Vertex, ShaderSource.FragmentLitFor(pattern, textured), instanced);
+    }
+
+    private void SetBlending(bool on)
+    {
+        if (on == blending)
+        {
+            return;
+        }
+
+        blending = on;
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+    }
+
     /// <summary>The skirt shows its inside; any material asks for both sides with "_Cull" set to 0 (off).</summary>
     private static bool DoubleSided(Material m) => m.Shader == Shaders.Skirt || (m.TryGetFloat(CullId, out var cull) && cull == 0f);
 
-    private void Prepare(ShaderProgram p, Material m)
+    private void Prepare(ShaderProgram p, Material m, Raylib_cs.Texture2D texture, bool textureOpaque)
     {
-        p.SetMainTexture(gpu.GetTexture(m.MainTexture), ToRl(m.Color));
+        SetBlending(!(opaquePass && textureOpaque && m.Color.A >= 0.999f));
+        p.SetMainTexture(texture, ToRl(m.Color));
         p.Set(p.MainTexST, m.MainTextureScaleOffset);
         p.Set(p.HColor, (m.TryGetColor(HColorId, out var h) ? h : Color.White).ToVector4());
         p.Set(p.SColor, (m.TryGetColor(SColorId, out var sc) ? sc : DefaultShadow).ToVector4());
@@ -612,9 +656,8 @@ internal sealed class WorldRenderer : IDisposable
             p.Set(p.NearFade, new Vector2(fade.X, fade.Y));
         }
 
-        if (p.SurfacePattern >= 0)
+        if (p.TrimColor >= 0)
         {
-            p.Set(p.SurfacePattern, m.GetFloat(SurfacePatternId));
             p.Set(p.TrimColor, m.GetColor(TrimColorId).ToVector4());
         }
 
@@ -987,11 +1030,14 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        lit?.Dispose();
+        foreach (var p in lit)
+        {
+            p?.Dispose();
+        }
+
         unlit?.Dispose();
         outfit?.Dispose();
         skirt?.Dispose();
-        litInstanced?.Dispose();
         unlitInstanced?.Dispose();
         outfitInstanced?.Dispose();
         gpu.Dispose();
