@@ -48,7 +48,8 @@ internal sealed class DesktopApp : IDisposable
     {
         this.options = options;
         // Reading and checking the level files takes a fifth of a second in a fresh process (most of it the first
-        // use of the JSON reader): on a worker from the first moment, while the engine is made and the window opens.
+        // use of the JSON reader): on a worker from the first moment, while the engine is made, the window opens and
+        // the loading screen comes up; the game scene waits for it when it starts to build.
         var levelsLoading = options.Demo || recorded is not null ? null : Task.Run(LevelLibrary.LoadEmbedded);
         // Every run is recorded, so the seed is always known: the one asked for, or one from the clock.
         var seed = options.Seed ?? Environment.TickCount;
@@ -202,7 +203,7 @@ internal sealed class DesktopApp : IDisposable
                 engine.Prefs = kept;
             }
 
-            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev, Levels = levelsLoading?.GetAwaiter().GetResult() });
+            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev, LevelsLoading = levelsLoading });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
 

@@ -14,6 +14,10 @@ public sealed class BootstrapOptions
 
     /// <summary>The levels to play; the shipped ones when none is given.</summary>
     public LevelLibrary? Levels { get; init; }
+
+    /// <summary>The levels, still being read elsewhere (used when <see cref="Levels"/> is not given): the loading
+    /// screen comes up meanwhile, and the game scene waits for them when it starts to build.</summary>
+    public Task<LevelLibrary>? LevelsLoading { get; init; }
 }
 
 /// <summary>Sets an engine up for the desktop or for tests: registers the levels and the two scenes
@@ -22,30 +26,61 @@ public sealed class GameBootstrap
 {
     public const string LOADING_SCENE = "Loading";
 
-    private GameBootstrap(Engine engine, BootstrapOptions options, LevelLibrary levels)
+    private LevelLibrary? levels;
+
+    private GameBootstrap(Engine engine, BootstrapOptions options)
     {
         Engine = engine;
         Options = options;
-        Levels = levels;
     }
 
     public Engine Engine { get; }
 
     public BootstrapOptions Options { get; }
 
-    public LevelLibrary Levels { get; }
+    /// <summary>The levels, registered with the engine the first time they are asked for.</summary>
+    public LevelLibrary Levels
+    {
+        get
+        {
+            if (levels is null)
+            {
+                levels = Options.Levels ?? Options.LevelsLoading?.GetAwaiter().GetResult() ?? LevelLibrary.LoadEmbedded();
+                levels.Register(Engine);
+            }
+
+            return levels;
+        }
+    }
 
     /// <summary>Registers everything and asks for the loading scene (it becomes active at the end of the next frame).</summary>
     public static GameBootstrap Start(Engine engine, BootstrapOptions? options = null)
     {
         options ??= new BootstrapOptions();
-        var levels = options.Levels ?? LevelLibrary.LoadEmbedded();
         GameLayers.DefineAll();
-        var boot = new GameBootstrap(engine, options, levels);
-        levels.Register(engine);
+        var boot = new GameBootstrap(engine, options);
+        if (options.LevelsLoading is null || options.Levels is not null)
+        {
+            _ = boot.Levels;
+        }
+
         engine.Scenes.Register(LOADING_SCENE, s => LoadingScene.Build(s, options));
-        engine.Scenes.RegisterStaged(ABTestLoader.GAME_SCENE, s => GameScene.Build(s, levels));
+        engine.Scenes.RegisterStaged(ABTestLoader.GAME_SCENE, boot.BuildGameScene);
         engine.Scenes.LoadScene(LOADING_SCENE);
         return boot;
+    }
+
+    private IEnumerable<float> BuildGameScene(Scene scene)
+    {
+        // Level files still being read: the loading screen keeps moving until they are in.
+        while (levels is null && Options.LevelsLoading is { IsCompleted: false })
+        {
+            yield return 0f;
+        }
+
+        foreach (var share in GameScene.Build(scene, Levels))
+        {
+            yield return share;
+        }
     }
 }

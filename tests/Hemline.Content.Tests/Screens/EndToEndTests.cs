@@ -1,3 +1,4 @@
+using Hemline.Content.Data;
 using Hemline.Content.Screens;
 using Hemline.Game.Framework;
 using Hemline.Game.Services;
@@ -53,5 +54,20 @@ public class EndToEndTests
                 "level_restart", "level_load", "Level_1_Start", "level_start", "level_complete", "level_load",
             },
             ((RecordingAnalytics)host.Engine.Services.Analytics).Names);
+    }
+
+    [Fact]
+    public void LevelsStillBeingReadKeepTheLoadingScreenMovingUntilTheyAreIn()
+    {
+        using var host = new HeadlessHost();
+        var reading = new TaskCompletionSource<LevelLibrary>();
+        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true, LevelsLoading = reading.Task });
+        host.RunFrames(30); // frames go on: nothing waits on the reading
+        Assert.Equal(GameBootstrap.LOADING_SCENE, host.Engine.Scenes.Active.Name);
+
+        reading.SetResult(LevelLibrary.LoadEmbedded());
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 0.5f));
+        host.Frame();
+        Assert.Equal("tutorial_01", LevelManager.Instance!.LevelId);
     }
 }
