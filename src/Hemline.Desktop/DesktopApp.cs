@@ -316,13 +316,16 @@ internal sealed class DesktopApp : IDisposable
 
             if (stats is not null && BenchCounting(frames))
             {
+                // The frame's time and bytes are taken before the counters are read, so reading them is not counted.
+                var frameMs = sw.Elapsed.TotalMilliseconds;
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 if (stats.Count == 0)
                 {
                     gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
                     cpuBefore = ThreadTimes.Now();
                 }
 
-                stats.Add(sw.Elapsed.TotalMilliseconds, t1 - t0, drawCpuMs, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, world.DrawCalls, world.Triangles);
+                stats.Add(frameMs, t1 - t0, drawCpuMs, frameBytes, world.DrawCalls, world.Triangles);
                 if (stats.Full)
                 {
                     if (options.BenchOut is { } benchOut)
