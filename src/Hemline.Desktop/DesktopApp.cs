@@ -300,7 +300,8 @@ internal sealed class DesktopApp : IDisposable
             var every = options.ScreenshotEvery ?? 0;
             var series = options.Screenshot is not null && every > 0 && (frames + 1) % every == 0;
             var readBack = options.Screenshot is not null && (series || frames + 1 >= options.Frames);
-            var drawn = readBack || !sceneArrived;
+            // The frame asked for is drawn whatever it shows; a series keeps the picture the player has.
+            var drawn = !sceneArrived || (options.Screenshot is not null && frames + 1 >= options.Frames);
             if (drawn)
             {
                 DrawFrame(readBack);
