@@ -71,6 +71,12 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3 cameraRight, cameraUp, cameraForward, cameraPosition;
     private Frustum frustum;
 
+    /// <summary>Screen pixels covered by one world unit at a distance of one unit along the view.</summary>
+    private float pixelsPerUnitAtOne;
+
+    /// <summary>A mesh whose bounding sphere's radius is fewer pixels than this on screen draws its coarse version.</summary>
+    private const float CoarseBelowPixels = 24f;
+
     public WorldRenderer(Logger log)
     {
         this.log = log;
@@ -187,6 +193,7 @@ internal sealed class WorldRenderer : IDisposable
         frameTime = time;
 
         frustum = new Frustum(view, proj);
+        pixelsPerUnitAtOne = proj.M22 * height * 0.5f;
         Collect(world.Renderers, cam.CullingMask);
 
         // Opaque surfaces write their colour without blending (a software rasteriser then skips reading the
@@ -407,9 +414,21 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (!Naive && !InView(r))
+            var mesh = r.Mesh;
+            if (!Naive)
             {
-                continue;
+                var (centre, radius) = WorldBox.Sphere(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorldMatrix);
+                if (!frustum.Intersects(centre, radius))
+                {
+                    continue;
+                }
+
+                // Small on screen: the mesh's coarse version, if it has one, draws the same shape with fewer triangles.
+                var depth = Vector3.Dot(centre - cameraPosition, cameraForward);
+                if (depth > 0f && radius * pixelsPerUnitAtOne < CoarseBelowPixels * depth && mesh.Coarse is { } coarse)
+                {
+                    mesh = coarse;
+                }
             }
 
             Objects++;
@@ -426,7 +445,7 @@ internal sealed class WorldRenderer : IDisposable
                 // Copies of the same mesh with equal materials draw as one group; a mirroring transform turns
                 // the winding round, so mirrored copies are a group of their own.
                 var world = r.Transform.LocalToWorldMatrix;
-                var key = new GroupKey(looks.Mesh(r.Mesh), looks.Material(m), world.GetDeterminant() < 0);
+                var key = new GroupKey(looks.Mesh(mesh), looks.Material(m), world.GetDeterminant() < 0);
                 if (!groups.TryGetValue(key, out var g))
                 {
                     g = new Group(key.Mesh, key.Material, key.Mirrored);

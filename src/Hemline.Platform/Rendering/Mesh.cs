@@ -23,6 +23,24 @@ public sealed class Mesh
 
     public int Version { get; private set; } = 1;
 
+    private Func<Mesh>? coarseFactory;
+    private Mesh? coarse;
+    private int coarseVersion;
+
+    /// <summary>A version of this mesh with fewer triangles, which the renderer draws in its place while the mesh
+    /// covers only a few pixels (made the first time it is asked for); null when there is none, or when the mesh
+    /// has been changed since it was given one.</summary>
+    public Mesh? Coarse => coarseFactory is not null && Version == coarseVersion ? coarse ??= coarseFactory() : null;
+
+    /// <summary>Gives the mesh a coarse version, built by <paramref name="build"/> when first needed.</summary>
+    public Mesh WithCoarse(Func<Mesh> build)
+    {
+        coarseFactory = build;
+        coarseVersion = Version;
+        coarse = null;
+        return this;
+    }
+
     public Vector3[] Vertices
     {
         get => vertices;
@@ -197,8 +215,21 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Primitives with at least this many segments around get a coarse version with half as many.</summary>
+    private const int CoarseFrom = 12;
+
+    /// <summary>Half of <paramref name="n"/> segments around, rounded up to a multiple of four so the coarse
+    /// version keeps a vertex at every quarter turn and with it the fine one's extent on each axis.</summary>
+    private static int Half(int n) => Math.Max(4, (n / 2 + 3) / 4 * 4);
+
     /// <summary>A sphere of radius 0.5.</summary>
     public static Mesh Sphere(int segments = 24, int rings = 16)
+    {
+        var m = BuildSphere(segments, rings);
+        return segments >= CoarseFrom ? m.WithCoarse(() => BuildSphere(Half(segments), Math.Max(4, rings / 2))) : m;
+    }
+
+    private static Mesh BuildSphere(int segments, int rings)
     {
         var b = new Builder("Sphere");
         segments = Math.Max(3, segments);
@@ -221,13 +252,22 @@ public sealed class Mesh
     }
 
     /// <summary>A cylinder of radius 0.5 and height 2 along y, centred, with caps.</summary>
-    public static Mesh Cylinder(int segments = 24) => Frustum("Cylinder", 0.5f, 0.5f, 2f, segments);
+    public static Mesh Cylinder(int segments = 24) => Coarsened(Frustum("Cylinder", 0.5f, 0.5f, 2f, segments), segments, s => Frustum("Cylinder", 0.5f, 0.5f, 2f, s));
 
     /// <summary>A cone of base radius 0.5 and height 1 along y, base at y = −0.5, tip at +0.5.</summary>
-    public static Mesh Cone(int segments = 24) => Frustum("Cone", 0.5f, 0f, 1f, segments);
+    public static Mesh Cone(int segments = 24) => Coarsened(Frustum("Cone", 0.5f, 0f, 1f, segments), segments, s => Frustum("Cone", 0.5f, 0f, 1f, s));
+
+    private static Mesh Coarsened(Mesh m, int segments, Func<int, Mesh> build)
+        => segments >= CoarseFrom ? m.WithCoarse(() => build(Half(segments))) : m;
 
     /// <summary>A capsule of radius 0.5 and total height 2 along y, centred.</summary>
     public static Mesh Capsule(int segments = 24, int capRings = 8)
+    {
+        var m = BuildCapsule(segments, capRings);
+        return segments >= CoarseFrom ? m.WithCoarse(() => BuildCapsule(Half(segments), Math.Max(2, capRings / 2))) : m;
+    }
+
+    private static Mesh BuildCapsule(int segments, int capRings)
     {
         var b = new Builder("Capsule");
         segments = Math.Max(3, segments);
@@ -293,6 +333,12 @@ public sealed class Mesh
 
     /// <summary>A ring in the x–z plane around y: <paramref name="radius"/> to the tube's centre, tube radius <paramref name="tube"/>.</summary>
     public static Mesh Torus(float radius = 0.5f, float tube = 0.15f, int segments = 32, int sides = 12)
+    {
+        var m = BuildTorus(radius, tube, segments, sides);
+        return segments >= CoarseFrom ? m.WithCoarse(() => BuildTorus(radius, tube, Half(segments), Half(sides))) : m;
+    }
+
+    private static Mesh BuildTorus(float radius, float tube, int segments, int sides)
     {
         var b = new Builder("Torus");
         segments = Math.Max(3, segments);
