@@ -93,6 +93,7 @@ internal sealed class DesktopApp : IDisposable
         {
             var (hub, prefs) = desktopServices.GetAwaiter().GetResult();
             engine.Services = hub;
+            prefs.WritesInBackground = true; // the window's frames never wait for the disk
             engine.Prefs = prefs;
         }
 

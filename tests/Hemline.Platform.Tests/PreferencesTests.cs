@@ -158,13 +158,16 @@ public class PreferencesTests
         Assert.Equal(new[] { "first", "second" }, kept);
     }
 
-    [Fact]
-    public void Changes_are_saved_once_within_a_second_and_not_again_while_nothing_changes()
+    // The window writes on a thread of its own; tests and the bot write in the frame. Both keep the same promises.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Changes_are_saved_once_within_a_second_and_not_again_while_nothing_changes(bool inBackground)
     {
         using var dir = new TempDir();
         var path = dir.File("prefs.json");
         using var host = new HeadlessHost(frameTime: 0.05f);
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path) { WritesInBackground = inBackground };
         host.Engine.Prefs = prefs;
 
         // A burst of changes over 0.3 s, as the end of a level writes several keys.
@@ -179,6 +182,11 @@ public class PreferencesTests
         Assert.True(host.RunUntil(() => prefs.SaveCount > 0, 2f));
         Assert.True(host.Engine.Clock.RealtimeSinceStartup - changedAt <= 1.0);
         Assert.Equal(1, prefs.SaveCount);
+        if (inBackground)
+        {
+            prefs.Save(); // nothing unsaved: it only waits for the writer
+        }
+
         Assert.Equal(105, new Preferences(path).GetInt("TotalScore"));
 
         // Nothing changed, or a value written again unchanged: no more writes.
@@ -188,13 +196,15 @@ public class PreferencesTests
         Assert.False(prefs.HasUnsavedChanges);
     }
 
-    [Fact]
-    public void Quit_and_pause_save_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quit_and_pause_save_at_once(bool inBackground)
     {
         using var dir = new TempDir();
         var path = dir.File("prefs.json");
         using var host = new HeadlessHost();
-        host.Engine.Prefs = new Preferences(path);
+        host.Engine.Prefs = new Preferences(path) { WritesInBackground = inBackground };
         host.Engine.Prefs.SetInt("save_level", 4);
         host.Engine.SetPaused(true);
         Assert.Equal(4, new Preferences(path).GetInt("save_level"));
@@ -203,13 +213,16 @@ public class PreferencesTests
         Assert.Equal(5, new Preferences(path).GetInt("save_level"));
     }
 
-    [Fact]
-    public void A_save_that_cannot_be_written_is_logged_kept_and_retried()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_cannot_be_written_is_logged_kept_and_retried(bool inBackground)
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("blocker"), "a file where the folder should be");
         var log = new Logger { WriteToConsole = false };
-        var prefs = new Preferences(Path.Combine(dir.File("blocker"), "prefs.json"), log);
+        var path = Path.Combine(dir.File("blocker"), "prefs.json");
+        var prefs = new Preferences(path, log) { WritesInBackground = inBackground };
         prefs.SetInt("save_level", 2);
 
         prefs.Save();
@@ -217,5 +230,14 @@ public class PreferencesTests
         Assert.True(log.Contains("could not save"));
         Assert.True(prefs.HasUnsavedChanges);
         Assert.Equal(2, prefs.GetInt("save_level"));
+
+        // Once the folder can be made, a later frame past the retry delay saves it, and says so.
+        File.Delete(dir.File("blocker"));
+        prefs.Tick(0);
+        prefs.Tick(10);
+        prefs.Save();
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.True(log.Contains("saved"));
+        Assert.Equal(2, new Preferences(path).GetInt("save_level"));
     }
 }

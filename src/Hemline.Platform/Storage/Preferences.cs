@@ -56,6 +56,17 @@ public class Preferences
     /// <summary>Number of times the file has been written (tests and diagnostics).</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>When true, a save hands the file's bytes to a writer thread, so the disk's flush never holds a
+    /// frame (a few milliseconds, every time collected diamonds change the stored counts); <see cref="Save"/>, which
+    /// the game calls when it pauses and quits, still returns with the file on the disk. A failed write is reported
+    /// and retried as before, from the next <see cref="Tick"/>.</summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>How long <see cref="Save"/> waits for the writer thread at most.</summary>
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(3);
+
+    private FileWriterThread? writer;
+
     private readonly System.Buffers.ArrayBufferWriter<byte> saveBuffer = new(4096);
     private Utf8JsonWriter? saveWriter;
 
@@ -154,6 +165,11 @@ public class Preferences
     /// frame with the real time in seconds.</summary>
     public void Tick(double realNow)
     {
+        if (writer is not null)
+        {
+            TakeOutcomes(realNow);
+        }
+
         if (!dirty || FilePath is null)
         {
             return;
@@ -185,6 +201,55 @@ public class Preferences
         {
             dirty = false;
         }
+
+        if (writer is not null)
+        {
+            if (!writer.Drain(DrainTimeout))
+            {
+                log?.Warning($"Preferences: {FilePath} is still being written after {DrainTimeout.TotalSeconds:0} s");
+            }
+
+            TakeOutcomes(double.NegativeInfinity);
+        }
+    }
+
+    /// <summary>Hears how the writer thread's writes went: a failed one leaves the changes unsaved, to be tried again
+    /// <see cref="RetryAfterFailureSeconds"/> after <paramref name="realNow"/>.</summary>
+    private void TakeOutcomes(double realNow)
+    {
+        while (writer!.TryTakeOutcome(out var error))
+        {
+            if (error is null)
+            {
+                ReportSaved();
+            }
+            else
+            {
+                dirty = true;
+                pendingSince = -1;
+                retryAt = realNow + RetryAfterFailureSeconds;
+                ReportFailure(error);
+            }
+        }
+    }
+
+    private void ReportSaved()
+    {
+        if (saveFailureReported)
+        {
+            saveFailureReported = false;
+            log?.Info($"Preferences: saved {FilePath} again");
+        }
+    }
+
+    // Said once per run of failures: an unwritable folder would otherwise fill the log every few seconds.
+    private void ReportFailure(string message)
+    {
+        if (!saveFailureReported)
+        {
+            saveFailureReported = true;
+            log?.Error($"Preferences: could not save {FilePath}: {message}; the game keeps playing and tries again");
+        }
     }
 
     private void Set(string key, Value value)
@@ -215,29 +280,28 @@ public class Preferences
             return false;
         }
 
+        if (WritesInBackground)
+        {
+            writer ??= new FileWriterThread(FilePath!);
+            writer.Submit(Serialize());
+            dirty = false;
+            pendingSince = -1;
+            SaveCount++;
+            return true;
+        }
+
         try
         {
             AtomicFile.WriteAllBytes(FilePath!, Serialize());
             dirty = false;
             pendingSince = -1;
             SaveCount++;
-            if (saveFailureReported)
-            {
-                saveFailureReported = false;
-                log?.Info($"Preferences: saved {FilePath} again");
-            }
-
+            ReportSaved();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Said once per run of failures: an unwritable folder would otherwise fill the log every few seconds.
-            if (!saveFailureReported)
-            {
-                saveFailureReported = true;
-                log?.Error($"Preferences: could not save {FilePath}: {e.Message}; the game keeps playing and tries again");
-            }
-
+            ReportFailure(e.Message);
             return false;
         }
     }
