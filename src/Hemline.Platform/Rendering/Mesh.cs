@@ -252,13 +252,18 @@ public sealed class Mesh
     }
 
     /// <summary>A cylinder of radius 0.5 and height 2 along y, centred, with caps.</summary>
-    public static Mesh Cylinder(int segments = 24) => Coarsened(Frustum("Cylinder", 0.5f, 0.5f, 2f, segments), segments, s => Frustum("Cylinder", 0.5f, 0.5f, 2f, s));
+    public static Mesh Cylinder(int segments = 24) => Coarsened(segments, s => Frustum("Cylinder", 0.5f, 0.5f, 2f, s));
 
     /// <summary>A cone of base radius 0.5 and height 1 along y, base at y = −0.5, tip at +0.5.</summary>
-    public static Mesh Cone(int segments = 24) => Coarsened(Frustum("Cone", 0.5f, 0f, 1f, segments), segments, s => Frustum("Cone", 0.5f, 0f, 1f, s));
+    public static Mesh Cone(int segments = 24) => Coarsened(segments, s => Frustum("Cone", 0.5f, 0f, 1f, s));
 
-    private static Mesh Coarsened(Mesh m, int segments, Func<int, Mesh> build)
-        => segments >= CoarseFrom ? m.WithCoarse(() => build(Half(segments))) : m;
+    /// <summary>The mesh <paramref name="build"/> makes with <paramref name="segments"/>, with a coarse version
+    /// from the same builder with half as many.</summary>
+    private static Mesh Coarsened(int segments, Func<int, Mesh> build)
+    {
+        var m = build(segments);
+        return segments >= CoarseFrom ? m.WithCoarse(() => build(Half(segments))) : m;
+    }
 
     /// <summary>A capsule of radius 0.5 and total height 2 along y, centred.</summary>
     public static Mesh Capsule(int segments = 24, int capRings = 8)
