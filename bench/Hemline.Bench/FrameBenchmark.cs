@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Physics;
 
 namespace Hemline.Bench;
 /// <summary>One frame of a level-sized scene: 600 static runway boxes, 300 trigger volumes on the runway,
@@ -106,7 +109,7 @@ public static class FrameScene
 
         protected internal override void FixedUpdate()
         {
-            if (Physics.Raycast(Transform.Position, -Vector3.UnitY, out _, 1f))
+            if (Physics3D.Raycast(Transform.Position, -Vector3.UnitY, out _, 1f))
             {
                 Grounded++;
             }

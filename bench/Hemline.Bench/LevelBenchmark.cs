@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
-
 using Hemline.Autoplay;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 
 namespace Hemline.Bench;
 /// <summary>Whole-level simulation speed: the bot plays level 1 from its creation to the next level's, headless.

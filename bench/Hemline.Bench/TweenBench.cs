@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hemline.Platform;
+using Hemline.Platform.Animation;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Tweening;
 
 namespace Hemline.Bench;
 /// <summary>One tween step over a busy scene's worth of tweens and an animated character; a running frame

@@ -1,11 +1,16 @@
 using System.Numerics;
+using Hemline.Game.ChestRoom;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
-using Hemline.Game.OstrelPackages.Tech.ChestRoom;
 using Hemline.Game.Player;
+using Hemline.Game.Player.States;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Input;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Autoplay;
 /// <summary>How the bot plays a run.</summary>
@@ -369,7 +374,7 @@ public sealed class AutoplayBot : IInputSource
         // The runway under her (or the one she is flying toward) bounds where she may go.
         var halfWidth = 2.4f;
         var centre = 0f;
-        if (Physics.Raycast(position + new Vector3(0f, 0.5f, 0f), MathEx.Down, out var hit, 30f, groundMask)
+        if (Physics3D.Raycast(position + new Vector3(0f, 0.5f, 0f), MathEx.Down, out var hit, 30f, groundMask)
             && !hit.Collider.IsTrigger)
         {
             RunwayAcross(hit.Collider, position, character, inverse, out centre, out var half);

@@ -2,58 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Hemline.Content.Screens;
-using Hemline.Game.Finish;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.Player;
 using Hemline.Platform;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Autoplay;
-/// <summary>How an autoplay session runs.</summary>
-public sealed class AutoplayOptions
-{
-    /// <summary>Runs to play; a failed run counts as one (the game then replays the level).</summary>
-    public int Levels { get; init; } = 1;
-
-    /// <summary>Seed of the game's random source and of the bot.</summary>
-    public int Seed { get; init; } = 1;
-
-    /// <summary>The data folder: the run keeps its preferences, log and analytics there and reads the settings
-    /// file there, as the window does. None keeps everything in memory.</summary>
-    public string? DataDir { get; init; }
-
-    /// <summary>The command line the services' settings are read from along with the data folder's settings file
-    /// (--settings and the service options); none for the data folder alone.</summary>
-    public IReadOnlyList<string>? SettingsArguments { get; init; }
-
-    /// <summary>Level number (1-based) to start at; none for the saved one.</summary>
-    public int? StartLevel { get; init; }
-
-    /// <summary>Seconds of game time each frame lasts.</summary>
-    public float FrameTime { get; init; } = 1f / 60f;
-
-    /// <summary>A run that has not ended after this much game time is stuck, whatever its par time.</summary>
-    public float MaxRunSeconds { get; init; } = 240f;
-
-    /// <summary>A character that gains no ground for this long while her run goes on is stuck.</summary>
-    public float StuckSeconds { get; init; } = 8f;
-
-    /// <summary>A run that has not ended within this many times the level's par time is stuck.</summary>
-    public float ParFactor { get; init; } = 3f;
-
-    /// <summary>How the bot plays.</summary>
-    public AutoplayStyle Style { get; init; } = AutoplayStyle.Careful;
-
-    /// <summary>After a run that did not complete, go on with the next level anyway (the game would replay it), and
-    /// after the last level start again at the first, so a session of a bot that fails often still plays every level.</summary>
-    public bool EveryLevel { get; init; }
-
-    /// <summary>The file the first run's replay is written to (replays of later runs go to the data folder's
-    /// replays/ as usual, or nowhere without one).</summary>
-    public string? RecordFile { get; init; }
-
-    /// <summary>Where to write a line about the character every half second of game time (for tuning the bot).</summary>
-    public TextWriter? Trace { get; init; }
-}
 
 /// <summary>How a run ended.</summary>
 public enum AutoplayOutcome
@@ -65,66 +22,6 @@ public enum AutoplayOutcome
     /// or the run outlasted <see cref="AutoplayOptions.ParFactor"/> times the level's par time. The session
     /// reloads the level and goes on.</summary>
     Stuck,
-}
-
-/// <summary>What one run of the bot came to.</summary>
-public sealed record AutoplayLevelResult
-{
-    /// <summary>The level number shown to the player (1-based).</summary>
-    public required int Number { get; init; }
-
-    /// <summary>The level's template name ("Tutorial_01").</summary>
-    public required string Name { get; init; }
-
-    public required AutoplayOutcome Outcome { get; init; }
-
-    public bool Completed => Outcome == AutoplayOutcome.Completed;
-
-    /// <summary>Where she was when the run was given up as stuck.</summary>
-    public Vector3 StoppedAt { get; init; }
-
-    /// <summary>What the character was doing when the run was given up as stuck.</summary>
-    public string? StoppedIn { get; init; }
-
-    /// <summary>Why the run was given up as stuck.</summary>
-    public string? StuckReason { get; init; }
-
-    /// <summary>Diamonds collected on the runway, before the finish multiplier.</summary>
-    public required int Diamonds { get; init; }
-
-    /// <summary>The multiplier of the finish block she landed on (0 when she landed on none).</summary>
-    public required int Multiplier { get; init; }
-
-    /// <summary>The player's total of diamonds once the run (and its results screen) is over.</summary>
-    public required int Total { get; init; }
-
-    public required int SkirtPickups { get; init; }
-
-    public required float FlyingTime { get; init; }
-
-    /// <summary>Game seconds from the level's creation until the next level was created.</summary>
-    public required float SimulatedSeconds { get; init; }
-
-    public required double WallMilliseconds { get; init; }
-
-    public override string ToString() => string.Format(
-        CultureInfo.InvariantCulture,
-        "level {0,3} {1,-12} {2,-9} diamonds {3,4}  x{4,-2}  total {5,6}  skirts {6,3}  flying {7,6:F2}s  sim {8,7:F2}s  wall {9,7:F1}ms",
-        Number,
-        Name,
-        Outcome switch
-        {
-            AutoplayOutcome.Completed => "completed",
-            AutoplayOutcome.Failed => "failed",
-            _ => "stuck",
-        },
-        Diamonds,
-        Multiplier,
-        Total,
-        SkirtPickups,
-        FlyingTime,
-        SimulatedSeconds,
-        WallMilliseconds);
 }
 
 /// <summary>Boots the real game without a window and lets <see cref="AutoplayBot"/> play it: the loading

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
 using Hemline.Autoplay;
 using Hemline.Content.Data;
 using Hemline.Content.Screens;
@@ -11,8 +10,14 @@ using Hemline.Desktop.Input;
 using Hemline.Desktop.Platform;
 using Hemline.Desktop.Rendering;
 using Hemline.Desktop.Ui;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Input;
+using Hemline.Platform.Replays;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
+using Raylib_cs;
 
 namespace Hemline.Desktop;
 /// <summary>The window's life: opens it, sets up the services and the game (or the demo), and runs keys and
@@ -149,16 +154,16 @@ internal sealed class DesktopApp : IDisposable
         {
             if (options.ClearPrefs)
             {
-                Hemline.Game.Framework.ClearPrefsCommand.Run(engine);
+                Hemline.Game.Flow.ClearPrefsCommand.Run(engine);
             }
 
             if (options.Level is { } level)
             {
-                engine.Prefs.SetInt(Hemline.Game.Framework.Model.SAVE_PREFIX + Hemline.Game.Framework.Model.SAVE_LEVEL_KEY, level);
+                engine.Prefs.SetInt(Hemline.Game.Flow.Model.SAVE_PREFIX + Hemline.Game.Flow.Model.SAVE_LEVEL_KEY, level);
                 if (options.ClearPrefs)
                 {
                     // Clearing loaded the progress already; read the level just set, or --level is lost.
-                    Hemline.Game.Framework.Model.Instance.Reload();
+                    Hemline.Game.Flow.Model.Instance.Reload();
                 }
             }
 

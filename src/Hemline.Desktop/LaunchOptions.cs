@@ -1,7 +1,8 @@
 using System.Globalization;
 using Hemline.Desktop.Input;
-using Hemline.Desktop.Platform;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Desktop;
 /// <summary>What the command line asked for; the game's bootstrap reads it.</summary>

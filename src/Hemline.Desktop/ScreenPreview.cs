@@ -2,17 +2,20 @@ using System.Numerics;
 using Hemline.Content.Art;
 using Hemline.Content.Builders;
 using Hemline.Desktop.Ui;
-using Hemline.Game.Customization;
+using Hemline.Game.ChestRoom;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
-using Hemline.Game.OstrelPackages.Tech.ChestRoom;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Services;
 using Hemline.Game.Shop;
+using Hemline.Game.Shop.Customization;
 using Hemline.Game.Skirt;
 using Hemline.Game.Tutorials;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Desktop;
 /// <summary>Development aid (<c>--show NAME[@FRAME]</c>, with <c>--dev</c>): brings one screen up at a given frame
@@ -185,7 +188,7 @@ internal sealed class ScreenPreview
     {
         var inventory = InventoryManager.Instance;
         var popup = ItemUnlockCanvas.Instance;
-        var item = inventory?.GetNextCategorizedItem(Hemline.Game.Ostrel.Shop.Label.Skirt);
+        var item = inventory?.GetNextCategorizedItem(Hemline.Game.ShopKit.Label.Skirt);
         if (popup is null || item is null)
         {
             engine.Log.Warning("ScreenPreview :: no unlock popup or no skirt left to unlock");

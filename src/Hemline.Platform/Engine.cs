@@ -1,4 +1,14 @@
 using System.Numerics;
+using Hemline.Platform.Audio;
+using Hemline.Platform.Core;
+using Hemline.Platform.Input;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Routines;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
+using Hemline.Platform.Tweening;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Platform;
 /// <summary>Options for a new engine instance.</summary>

@@ -1,6 +1,5 @@
-using Hemline.Game.Finish;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Game.Flow;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Autoplay.Tests;
 public sealed class AutoplayTests : IDisposable

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hemline.Desktop.Input;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Services;
 
 namespace Hemline.Desktop.Tests;
 /// <summary>Command lines and input scripts as a typo, a script or a stray shell may hand them over. A bad one is

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Desktop.Tests;
 /// <summary>The headless mode keeps the data folder as the window does: its log, settings file and analytics,

@@ -1,5 +1,5 @@
 using Hemline.Autoplay;
-using Hemline.Platform;
+using Hemline.Platform.Replays;
 
 namespace Hemline.Desktop.Tests;
 public sealed class ReplayCommandLineTests : IDisposable

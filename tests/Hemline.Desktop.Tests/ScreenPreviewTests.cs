@@ -1,4 +1,4 @@
-using Hemline.Platform;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Desktop.Tests;
 /// <summary>A screen brought up for a look with --dev --show plays no game: the player's saves in the data folder

@@ -1,101 +1,7 @@
-using System.Numerics;
 using Hemline.Desktop.Demo;
-using Hemline.Desktop.Ui;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Desktop.Tests;
-/// <summary>Runs only where xvfb-run exists; under CI it must exist.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (DesktopProcess.XvfbRun is null && !DesktopProcess.InCi)
-        {
-            Skip = "xvfb-run is not installed";
-        }
-    }
-}
-
-/// <summary>Where the demo's interface model puts its elements on a 540 × 960 screen, from a headless build
-/// of the same scene: the window must draw them and take clicks exactly there.</summary>
-public static class DemoLayout
-{
-    public const int Width = 540;
-    public const int Height = 960;
-
-    public static (Rect Panel, Rect Button, Rect AdButton) Measure()
-    {
-        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(Width, Height), LogToConsole = false });
-        var d = DemoScene.Build(host.Engine);
-        host.Frame();
-        return (d.Panel!.GetScreenRect(), d.Button!.GetComponent<UiRect>()!.GetScreenRect(), d.AdButton!.GetComponent<UiRect>()!.GetScreenRect());
-    }
-
-    public static string At(Rect r) => FormattableString.Invariant($"{r.Center.X:F0},{r.Center.Y:F0}");
-}
-
-/// <summary>One real run of the program under Xvfb: the demo with a scripted click on its button, then on its
-/// "Watch ad" button, a click on the game's button while the ad covers it (which the game must not get), a
-/// click on the ad's close button, and a screenshot after 90 frames. Several tests read the same run.</summary>
-public sealed class DemoRunFixture : IDisposable
-{
-    private readonly Lazy<(int Code, string Output, Png? Shot)> run;
-
-    public DemoRunFixture()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "hemline-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-        Layout = DemoLayout.Measure();
-        run = new Lazy<(int, string, Png?)>(() =>
-        {
-            var shot = Path.Combine(Root, "shot.png");
-            var env = new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(Root) };
-            var close = DemoLayout.At(OverlayLayer.CloseRect(DemoLayout.Width, DemoLayout.Height));
-            var button = DemoLayout.At(Layout.Button);
-            var script = $"20:click:{button};40:click:{DemoLayout.At(Layout.AdButton)};55:click:{button};70:click:{close}";
-            var (code, output) = DesktopProcess.Run(
-                ["--demo", "--screenshot", shot, "--frames", "90", "--data-dir", Path.Combine(Root, "data"), "--ad-load-delay", "0", "--script", script],
-                underXvfb: true,
-                env);
-            return (code, output, File.Exists(shot) ? Png.Load(shot) : null);
-        });
-    }
-
-    public string Root { get; }
-
-    public (Rect Panel, Rect Button, Rect AdButton) Layout { get; }
-
-    public (int Code, string Output, Png? Shot) Result
-    {
-        get
-        {
-            Assert.True(DesktopProcess.XvfbRun is not null, "xvfb-run is missing (CI installs it through .ci/run)");
-            return run.Value;
-        }
-    }
-
-    public Png Shot
-    {
-        get
-        {
-            var r = Result;
-            Assert.True(r.Code == 0 && r.Shot is not null, $"exit {r.Code}:\n{r.Output}");
-            return r.Shot!;
-        }
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-}
 
 public class WindowTests : IClassFixture<DemoRunFixture>
 {
@@ -123,7 +29,7 @@ public class WindowTests : IClassFixture<DemoRunFixture>
     private static int Count(Png png, Rect r, Func<(byte R, byte G, byte B), bool> match)
         => Count(png, (int)MathF.Ceiling(r.X), (int)r.XMax, (int)MathF.Ceiling(r.Y), (int)r.YMax, match);
 
-    private static bool Near((byte R, byte G, byte B) c, Hemline.Platform.Color want, int tol)
+    private static bool Near((byte R, byte G, byte B) c, Hemline.Platform.Core.Color want, int tol)
         => Math.Abs(c.R - want.R * 255) <= tol && Math.Abs(c.G - want.G * 255) <= tol && Math.Abs(c.B - want.B * 255) <= tol;
 
     [WindowFact]
@@ -225,57 +131,5 @@ public class WindowTests : IClassFixture<DemoRunFixture>
         // The null sink swallows the two-second probe at once; the run goes on silent and ends normally.
         Assert.Contains("does not keep time", run.Result.Output, StringComparison.Ordinal);
         Assert.Equal(0, run.Result.Code);
-    }
-}
-
-public class NoWindowTests
-{
-    [Fact]
-    public void Without_a_display_it_says_so_and_fails()
-    {
-        var (code, output) = DesktopProcess.Run(["--frames", "1"], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.NotEqual(0, code);
-        Assert.Contains("No display", output, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Headless_autoplay_plays_a_level_without_a_display_and_prints_its_line()
-    {
-        var (code, output) = DesktopProcess.Run(
-            ["--headless", "--autoplay", "1", "--seed", "3"],
-            underXvfb: false,
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.Equal(0, code);
-        Assert.Matches(@"level +1 Tutorial_01 +completed +diamonds +\d+ +x\d+ +total +\d+", output);
-    }
-}
-
-public class GameBenchTests
-{
-    [WindowFact]
-    public void The_bot_plays_the_asked_level_in_the_window_and_the_bench_prints_ordered_figures()
-    {
-        var root = Path.Combine(Path.GetTempPath(), "hemline-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var env = new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(root) };
-            var (code, output) = DesktopProcess.Run(
-                ["--data-dir", Path.Combine(root, "data"), "--clear-prefs", "--level", "13", "--autoplay", "1", "--bench-frames", "90"],
-                underXvfb: true,
-                env);
-            Assert.True(code == 0, $"exit {code}:\n{output}");
-            Assert.Contains("level_start user_level=00000013 level_id=level_10", output, StringComparison.Ordinal);
-            var m = System.Text.RegularExpressions.Regex.Match(
-                output,
-                @"bench: batched 540x960 frames=90 median_ms=([\d.]+) p90_ms=([\d.]+) p99_ms=([\d.]+) max_ms=([\d.]+) .* draw_calls=(\d+)");
-            Assert.True(m.Success, output);
-            var q = Enumerable.Range(1, 4).Select(i => double.Parse(m.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            Assert.True(q[0] > 0 && q[0] <= q[1] && q[1] <= q[2] && q[2] <= q[3], string.Join(" ", q));
-            Assert.True(int.Parse(m.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture) > 10, m.Value);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
     }
 }

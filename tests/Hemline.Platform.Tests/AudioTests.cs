@@ -1,3 +1,7 @@
+using Hemline.Platform.Audio;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+
 namespace Hemline.Platform.Tests;
 public class AudioTests
 {

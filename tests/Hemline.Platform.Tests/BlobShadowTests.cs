@@ -1,4 +1,8 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Platform.Tests;
 public class BlobShadowTests

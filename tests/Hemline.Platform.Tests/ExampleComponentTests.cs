@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Physics;
 
 namespace Hemline.Platform.Tests;
 /// <summary>How a game component is written, built into a scene from a template and driven headless.</summary>

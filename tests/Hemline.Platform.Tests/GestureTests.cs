@@ -1,4 +1,8 @@
 using System.Numerics;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Ui;
+
 namespace Hemline.Platform.Tests;
 public class GestureTests
 {

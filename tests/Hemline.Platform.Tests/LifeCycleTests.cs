@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+
 namespace Hemline.Platform.Tests;
 public class LifeCycleTests
 {

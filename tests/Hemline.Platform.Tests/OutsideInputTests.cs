@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Net;
+using Hemline.Platform.Core;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Platform.Tests;
 /// <summary>Answers of servers, addresses and folders the game does not control.</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Physics;
+
 namespace Hemline.Platform.Tests;
 public class PhysicsTests
 {
@@ -248,25 +252,25 @@ public class PhysicsTests
         var far = Box(host, "far", new Vector3(0, 0, 6), Vector3.One);
         _ = near;
 
-        Assert.True(Physics.Raycast(Vector3.Zero, new Vector3(0, 0, 2), out var hit));
+        Assert.True(Physics3D.Raycast(Vector3.Zero, new Vector3(0, 0, 2), out var hit));
         Assert.Equal("near", hit.Collider.Name);
         Assert.Equal(2.5f, hit.Distance);
         Assert.Equal(new Vector3(0, 0, -1), hit.Normal);
         Assert.Equal(new Vector3(0, 0, 2.5f), hit.Point);
 
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~(1 << 8)));
+        Assert.True(Physics3D.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~(1 << 8)));
         Assert.Same(far.GetComponent<BoxCollider>(), hit.Collider);
         Assert.Equal(5.5f, hit.Distance);
 
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 5f, ~(1 << 8)));
-        Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
+        Assert.False(Physics3D.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 5f, ~(1 << 8)));
+        Assert.False(Physics3D.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
 
         // A ray from inside a collider does not hit it.
-        Assert.True(Physics.Raycast(new Vector3(0, 0, 3), Vector3.UnitZ, out hit));
+        Assert.True(Physics3D.Raycast(new Vector3(0, 0, 3), Vector3.UnitZ, out hit));
         Assert.Equal("far", hit.Collider.Name);
 
         var all = new List<RaycastHit>();
-        Assert.Equal(2, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, all));
+        Assert.Equal(2, Physics3D.RaycastAll(Vector3.Zero, Vector3.UnitZ, all));
         Assert.Equal(new[] { 2.5f, 5.5f }, all.ConvertAll(h => h.Distance));
     }
 
@@ -278,12 +282,12 @@ public class PhysicsTests
         Box(host, "hidden", new Vector3(0, 0, 4), Vector3.One, layer: Layers.IgnoreRaycast);
         Box(host, "wall", new Vector3(0, 0, 6), Vector3.One);
 
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(Physics3D.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("volume", hit.Collider.Name);
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.True(Physics3D.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Physics3D.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
         Assert.Equal("wall", hit.Collider.Name);
-        Physics.QueriesHitTriggers = false;
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Layers.Everything));
+        Physics3D.QueriesHitTriggers = false;
+        Assert.True(Physics3D.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Layers.Everything));
         Assert.Equal("hidden", hit.Collider.Name);
     }
 
@@ -356,9 +360,9 @@ public class PhysicsTests
         Box(host, "other layer", new Vector3(1, 0, 0), Vector3.One, layer: 9);
 
         var found = new List<Collider>();
-        Assert.Equal(2, Physics.OverlapSphere(Vector3.Zero, 2f, ~(1 << 9), found));
+        Assert.Equal(2, Physics3D.OverlapSphere(Vector3.Zero, 2f, ~(1 << 9), found));
         Assert.Equal(new[] { "ball", "in" }, found.ConvertAll(c => c.Name).OrderBy(n => n, StringComparer.Ordinal));
-        Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 2f).Length);
+        Assert.Equal(3, Physics3D.OverlapSphere(Vector3.Zero, 2f).Length);
     }
 
     [Theory]
@@ -445,7 +449,7 @@ public class PhysicsTests
     public void Ignored_layers_pass_through_each_other()
     {
         using var host = NewHost();
-        Physics.IgnoreLayerCollision(10, 11);
+        Physics3D.IgnoreLayerCollision(10, 11);
         Box(host, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), layer: 10);
         var crate = Box(host, "crate", new Vector3(0, 1, 0), Vector3.One, layer: 11);
         crate.AddComponent<Rigidbody>();
@@ -453,7 +457,7 @@ public class PhysicsTests
         host.RunSeconds(1f);
 
         Assert.True(crate.Transform.Position.Y < -1f);
-        Assert.True(Physics.GetIgnoreLayerCollision(11, 10));
+        Assert.True(Physics3D.GetIgnoreLayerCollision(11, 10));
     }
 
     [Fact]
@@ -466,7 +470,7 @@ public class PhysicsTests
         host.RunFrames(2);
 
         crate.Transform.Position = new Vector3(0, 0, 10);
-        Assert.True(Physics.Raycast(new Vector3(0, 5, 10), -Vector3.UnitY, out var hit));
+        Assert.True(Physics3D.Raycast(new Vector3(0, 5, 10), -Vector3.UnitY, out var hit));
         Assert.Equal(4.5f, hit.Distance);
         host.RunFrames(2);
         Assert.Equal(new Vector3(0, 0, 10), crate.Transform.Position);
@@ -490,12 +494,12 @@ public class PhysicsTests
         host.Engine.Spawn(log);
 
         // From above at 1.5 along the axis: the side of the capsule, 0.5 up.
-        Assert.True(Physics.Raycast((axis * 1.5f) + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Physics3D.Raycast((axis * 1.5f) + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
         Assert.Equal(4.5f, hit.Distance, 4);
         Assert.Equal(Vector3.UnitY, hit.Normal);
 
         // Along the axis: the rounded end, 2 from the centre.
-        Assert.True(Physics.Raycast(axis * 10f, -axis, out hit));
+        Assert.True(Physics3D.Raycast(axis * 10f, -axis, out hit));
         Assert.Equal(8f, hit.Distance, 4);
         Assert.Equal(log.GetComponent<CapsuleCollider>()!.Bounds.Size, new Vector3(1, 1, 1) + (axis * 3f));
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using Hemline.Platform.Core;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Platform.Tests;
 /// <summary>The files of the data folder as they may be found after a crash, a bad disk or a hand edit: every

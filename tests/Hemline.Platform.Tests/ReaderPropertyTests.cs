@@ -1,5 +1,8 @@
 using System.Text;
 using CsCheck;
+using Hemline.Platform.Core;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Platform.Tests;
 /// <summary>Random and mutated versions of valid files: no reader lets an exception out, a file it cannot use is

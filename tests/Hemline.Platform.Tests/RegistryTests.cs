@@ -1,3 +1,6 @@
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+
 namespace Hemline.Platform.Tests;
 public class RegistryTests
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Hemline.Platform;
+using Hemline.Platform.Input;
+using Hemline.Platform.Replays;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Platform.Tests;
 public sealed class ReplayFileTests

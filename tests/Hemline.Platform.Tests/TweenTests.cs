@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Tweening;
 
 namespace Hemline.Platform.Tests;
 public class TweenTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Ui;
+
 namespace Hemline.Platform.Tests;
 /// <summary>Builds small interface trees for the tests.</summary>
 internal static class UiFixture

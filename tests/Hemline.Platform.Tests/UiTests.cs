@@ -1,4 +1,9 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Platform.Tests;
 public class UiTests

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
+using Hemline.Content.Data.Kinds;
 
 namespace Hemline.LevelTool;
 /// <summary>One level being built from its straight layout (z forward, x across): placed objects ("LO_...")

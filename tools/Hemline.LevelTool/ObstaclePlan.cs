@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hemline.Content.Data;
-using Hemline.Game.Ostrel.Shop;
+using Hemline.Content.Data.Kinds;
+using Hemline.Game.ShopKit;
 using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;

@@ -1,5 +1,6 @@
 using Hemline.Content.Data;
-using Hemline.Game.Ostrel.Shop;
+using Hemline.Content.Data.Kinds;
+using Hemline.Game.ShopKit;
 using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;

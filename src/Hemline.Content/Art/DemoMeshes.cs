@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hemline.Platform;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Art;
 /// <summary>The demo's own shapes, wound like the engine's primitives: every triangle faces out

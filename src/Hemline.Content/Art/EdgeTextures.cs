@@ -1,4 +1,5 @@
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Art;
 /// <summary>Generated bands drawn along the skirt's clipped edge: flames for lava, torn teeth for a tearing

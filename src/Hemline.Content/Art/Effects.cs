@@ -1,5 +1,5 @@
-using System.Numerics;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Art;
 /// <summary>Simple local particle effects of the character and the finish road.</summary>

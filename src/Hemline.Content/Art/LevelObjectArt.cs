@@ -1,5 +1,6 @@
-using Hemline.Platform;
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Art;
 /// <summary>Generated meshes, textures and materials of the level objects: a cut gem for diamonds, fan

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Art;
 /// <summary>Generated shapes of the obstacles: flat outlines extruded into solid plates (a toothed saw disc,

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Material = Hemline.Platform.Material;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
+using Material = Hemline.Platform.Rendering.Material;
 
 namespace Hemline.Content.Art;
 

@@ -1,4 +1,5 @@
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Art;
 /// <summary>Generated looks for skirt pickups, by name: "stripes", "dots", "pride", "checks"; anything else

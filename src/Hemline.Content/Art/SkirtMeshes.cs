@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hemline.Platform;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Art;
 /// <summary>Generated skirt shapes: open surfaces of revolution from the waist down to the hem, with texture

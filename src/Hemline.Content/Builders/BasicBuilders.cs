@@ -1,9 +1,10 @@
 using System.Numerics;
-using Material = Hemline.Platform.Material;
 using Hemline.Content.Data;
-using Hemline.Game.Finish;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Content.Data.Kinds;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Material = Hemline.Platform.Rendering.Material;
 
 namespace Hemline.Content.Builders;
 /// <summary>Builders of the runway and its surroundings: boxes on the physics

@@ -1,13 +1,19 @@
 using System.Numerics;
-using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
-using Hemline.Game.Customization;
+using Hemline.Content.Data.Kinds;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
-using Hemline.Game.Skirt;
 using Hemline.Game.Shop;
+using Hemline.Game.Shop.Customization;
+using Hemline.Game.Skirt;
 using Hemline.Platform;
+using Hemline.Platform.Animation;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Tweening;
+using Material = Hemline.Platform.Rendering.Material;
 
 namespace Hemline.Content.Builders;
 /// <summary>The player character, "Characters/Girl": a girl made of primitives with a ponytail, a top, a long

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
-using Hemline.Game.Framework;
-using Hemline.Game.OstrelPackages.Tech.ChestRoom;
-using Hemline.Platform;
-using System.Numerics;
+using Hemline.Content.Data.Kinds;
+using Hemline.Game.ChestRoom;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Builders;
 /// <summary>The treasure chest that ends a level just past the last finish block. The placed object's

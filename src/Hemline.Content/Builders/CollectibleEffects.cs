@@ -1,7 +1,8 @@
-using Hemline.Game.Framework;
-using Hemline.Game.Skirt;
-using Hemline.Platform;
 using System.Numerics;
+using Hemline.Game.Flow;
+using Hemline.Game.Skirt;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
 
 namespace Hemline.Content.Builders;
 /// <summary>The objects of the game scene that outlive levels (the particle pools, fireworks, development

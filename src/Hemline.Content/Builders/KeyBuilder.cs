@@ -1,8 +1,12 @@
 using System.Numerics;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
-using Hemline.Game.OstrelPackages.Tech.ChestRoom;
-using Hemline.Platform;
+using Hemline.Content.Data.Kinds;
+using Hemline.Game.ChestRoom;
+using Hemline.Platform.Animation;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Builders;
 

@@ -1,7 +1,8 @@
 using Hemline.Content.Data;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
 using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Builders;
 /// <summary>Turns a checked level file into a fresh level hierarchy whose root carries <see cref="LevelManager"/>.</summary>

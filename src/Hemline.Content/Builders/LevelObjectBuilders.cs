@@ -1,114 +1,13 @@
 using Hemline.Content.Data;
-using Hemline.Game.Framework;
-using Hemline.Game.LevelObjects;
-using Hemline.Platform;
+using Hemline.Content.Data.Kinds;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Builders;
-/// <summary>What a builder gets besides its object: the engine, the level being built, and the objects
-/// built so far by id (references between objects are resolved in <see cref="AfterBuild"/>).</summary>
-public sealed class BuildContext
-{
-    private readonly List<Action> late = new();
-
-    public BuildContext(Engine engine, LevelFile level, GameObject root, LevelManager levelManager)
-    {
-        Engine = engine;
-        Level = level;
-        Root = root;
-        LevelManager = levelManager;
-    }
-
-    public Engine Engine { get; }
-
-    public LevelFile Level { get; }
-
-    /// <summary>The level's root object (it carries <see cref="LevelManager"/>).</summary>
-    public GameObject Root { get; }
-
-    public LevelManager LevelManager { get; }
-
-    /// <summary>Kinds this build has logged as not built yet.</summary>
-    internal HashSet<string> ReportedMissing { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>Built objects by their id in the file.</summary>
-    public Dictionary<string, GameObject> ById { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>Runs <paramref name="step"/> once every object of the level is built (for references).</summary>
-    public void AfterBuild(Action step) => late.Add(step);
-
-    internal void RunLateSteps()
-    {
-        foreach (var step in late)
-        {
-            step();
-        }
-
-        late.Clear();
-    }
-}
 
 /// <summary>Builds the scene objects of one placed object, whose fields come as the record of its kind, under
 /// the given parent, and returns the object its children are built under.</summary>
 public delegate GameObject LevelObjectBuilder<in T>(LevelObjectData data, T fields, GameObject parent, BuildContext ctx)
     where T : ILevelFields;
-
-/// <summary>A table of builders by kind, each kind named by its record. Adding a second builder for a kind
-/// throws, so no builder silently replaces another.</summary>
-public sealed class LevelObjectBuilderTable
-{
-    private readonly Dictionary<string, Func<LevelObjectData, GameObject, BuildContext, GameObject?>> builders = new(StringComparer.Ordinal);
-
-    /// <summary>Every kind the table has an entry for.</summary>
-    public IReadOnlyCollection<string> Kinds => builders.Keys;
-
-    public LevelObjectBuilderTable Add<T>(LevelObjectBuilder<T> build)
-        where T : ILevelFields
-        => Put(LevelSchema.KindOf<T>(), (d, p, c) => build(d, d.Get<T>(), p, c));
-
-    /// <summary>A kind the format accepts that nothing builds yet: its objects are left out with one log
-    /// line per kind and level.</summary>
-    public LevelObjectBuilderTable NotBuiltYet<T>()
-        where T : ILevelFields
-        => Put(LevelSchema.KindOf<T>(), (d, p, c) =>
-        {
-            if (c.ReportedMissing.Add(d.Kind))
-            {
-                c.Engine.Log.Info("Levels: no builder for objects of kind '" + d.Kind + "' yet; they are left out");
-            }
-
-            return null;
-        });
-
-    /// <summary>Builds one object (and its children) under <paramref name="parent"/>.</summary>
-    public void Build(LevelObjectData data, GameObject parent, BuildContext ctx)
-    {
-        if (!builders.TryGetValue(data.Kind, out var builder))
-        {
-            throw new InvalidOperationException("no entry for the level-object kind '" + data.Kind + "' (" + data + ")");
-        }
-
-        var made = builder(data, parent, ctx);
-        if (made is not null && data.Id is not null)
-        {
-            ctx.ById[data.Id] = made;
-        }
-
-        foreach (var child in data.Children)
-        {
-            Build(child, made ?? parent, ctx);
-        }
-    }
-
-    private LevelObjectBuilderTable Put(string kind, Func<LevelObjectData, GameObject, BuildContext, GameObject?> builder)
-    {
-        if (!builders.TryAdd(kind, builder))
-        {
-            throw new InvalidOperationException("the level-object kind '" + kind + "' has two builders");
-        }
-
-        return this;
-    }
-}
 
 /// <summary>The builders of the game's level objects: one entry for every kind of the format.</summary>
 public static class LevelObjectBuilders

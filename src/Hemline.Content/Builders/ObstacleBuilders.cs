@@ -1,13 +1,15 @@
 using System.Numerics;
-using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
-using Hemline.Game.Customization;
+using Hemline.Content.Data.Kinds;
 using Hemline.Game.LevelObjects;
+using Hemline.Game.Shop.Customization;
+using Hemline.Game.ShopKit;
 using Hemline.Game.Skirt;
-using Hemline.Platform;
-
-using Hemline.Game.Ostrel.Shop;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Material = Hemline.Platform.Rendering.Material;
 
 namespace Hemline.Content.Builders;
 /// <summary>Builders of the obstacles and gates: saws rolling across the runway in a slot, scissors, spiky

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
-using Hemline.Game.Customization;
-using Label = Hemline.Game.Ostrel.Shop.Label;
 using Hemline.Game.Shop;
+using Hemline.Game.Shop.Customization;
 using Hemline.Game.Skirt;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
+using Label = Hemline.Game.ShopKit.Label;
+using Material = Hemline.Platform.Rendering.Material;
 
 namespace Hemline.Content.Builders;
 

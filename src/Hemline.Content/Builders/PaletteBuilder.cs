@@ -1,6 +1,7 @@
 using Hemline.Content.Data;
 using Hemline.Game.LevelObjects;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Builders;
 /// <summary>Makes palette presets (with their materials) from the colour table.</summary>

@@ -1,6 +1,7 @@
 using Hemline.Content.Art;
 using Hemline.Game.Skirt;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Builders;
 /// <summary>The particle effects of the collectibles and the level objects, as templates: colour-matched

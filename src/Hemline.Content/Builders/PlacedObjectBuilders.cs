@@ -1,12 +1,12 @@
+using System.Numerics;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
-using Hemline.Game.Framework;
+using Hemline.Content.Data.Kinds;
 using Hemline.Game.LevelObjects;
-using Hemline.Game.Player;
-using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
-using Hemline.Platform;
-using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Builders;
 /// <summary>Builders of the movement areas, boosters, pit stops, props and diamonds placed in level files.

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Material = Hemline.Platform.Material;
 using Hemline.Content.Art;
 using Hemline.Content.Data;
+using Hemline.Content.Data.Kinds;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
-using Hemline.Game.Player;
 using Hemline.Game.Skirt;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Material = Hemline.Platform.Rendering.Material;
 
 namespace Hemline.Content.Builders;
 /// <summary>Builders of the run's own level objects: the skirt pickups on the runway, the fever skirt, the

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Builders;
 /// <summary>Gives moving and collectable things their soft shadow on the runway (see <see cref="BlobShadow"/>).</summary>

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Hemline.Content.Data;
+using Hemline.Content.Data.Kinds;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.Tutorials;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Builders;
 

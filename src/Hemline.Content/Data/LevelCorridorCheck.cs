@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Hemline.Content.Data.Kinds;
 using Hemline.Game.LevelObjects;
-using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data;
 /// <summary>Checks that nothing stands in the way of the run: the corridor she runs through and the run camera

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Hemline.Platform;
 
 namespace Hemline.Content.Data;
 /// <summary>A checked level file: its identity, palette choice and objects.</summary>

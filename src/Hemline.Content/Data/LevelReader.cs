@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data;
 /// <summary>Reads and checks level files. A file that is not valid JSON, names an unknown kind or field,

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data;
 /// <summary>The value type of an authored field in a level file.</summary>

@@ -1,4 +1,4 @@
-using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data;
 /// <summary>The colours of one level look: the sky (a gradient from horizon to zenith), fog, road, its

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Hemline.Game.Ostrel.Meta.RVModules.UI;
-using Hemline.Game.OstrelPackages.Tech.ChestRoom;
-using Hemline.Platform;
+using Hemline.Game.ChestRoom;
+using Hemline.Game.ChestRoom.View;
+using Hemline.Platform.Core;
+using Hemline.Platform.Tweening;
+using Hemline.Platform.Ui;
 using static Hemline.Content.Screens.UiKit;
 
 namespace Hemline.Content.Screens;

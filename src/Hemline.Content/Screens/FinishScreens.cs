@@ -1,9 +1,9 @@
 using System.Numerics;
+using Hemline.Game.Effects;
 using Hemline.Game.Finish;
 using Hemline.Game.LevelObjects;
-using Hemline.Game.Ostrel.GameOps;
-using Hemline.Game.Player;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Screens;
 /// <summary>What <see cref="FinishScreens.Build"/> made, for the game scene and for tests.</summary>

@@ -1,6 +1,7 @@
 using Hemline.Content.Data;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Screens;
 /// <summary>How the game starts.</summary>

@@ -2,11 +2,12 @@ using System.Numerics;
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
 using Hemline.Content.Sounds;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Services;
 using Hemline.Game.Shop;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Screens;
 /// <summary>The game scene: services and screens first (the level cycle talks to them from its first

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Hemline.Game.Framework;
-using Hemline.Game.Ostrel.GameOps;
+using Hemline.Game.Effects;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Services;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Screens;
 /// <summary>The game screen's smaller panels: the fever countdown under the run's progress, the pit-stop booster

@@ -1,5 +1,5 @@
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Game.Flow;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Screens;
 /// <summary>The loading scene: the configuration loader (kept for the whole run) and a loading bar.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hemline.Game.Effects;
 using Hemline.Game.LevelObjects;
-using Hemline.Game.Ostrel.GameOps;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Screens;
 /// <summary>The loading screen: a soft pink backdrop with bubbles drifting about, the game's name in large

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Hemline.Content.Builders;
-using Hemline.Game.Ostrel.GameOps;
+using Hemline.Game.Effects;
 using Hemline.Game.Shop;
-using Hemline.Platform;
-using Label = Hemline.Game.Ostrel.Shop.Label;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
+using Label = Hemline.Game.ShopKit.Label;
 
 namespace Hemline.Content.Screens;
 /// <summary>What <see cref="ShopScreens.Build"/> made, for the game scene and for tests.</summary>

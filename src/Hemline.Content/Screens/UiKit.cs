@@ -1,5 +1,7 @@
 using System.Numerics;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Screens;
 /// <summary>Small builders for interface elements in canvas units (1080 × 1920 reference, y up; anchors

@@ -1,6 +1,6 @@
-using Hemline.Game.LevelObjects;
 using Hemline.Game.LevelObjects.Feedback;
-using Hemline.Platform;
+using Hemline.Platform.Audio;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Sounds;
 /// <summary>Turns the synthesised library into engine clips and builds the audio manager with its eight sources.</summary>

@@ -1,9 +1,7 @@
-using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
-
-using Hemline.Platform;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Content.Sounds;
 /// <summary>The rendered sounds kept in a file, so a start does not synthesise them again. The file is keyed

@@ -1,6 +1,6 @@
+using Hemline.Platform.Audio;
+using Hemline.Platform.Core;
 using Raylib_cs;
-using Hemline.Content.Sounds;
-using Hemline.Platform;
 
 namespace Hemline.Desktop.Audio;
 /// <summary>Raylib's audio device behind the engine's audio model: each clip becomes one sound made from its
@@ -22,7 +22,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Logger log;
     private readonly List<Sound> loaded = new();
     private readonly List<Sound> aliases = new();
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Hemline.Platform.AudioClip, ClipSound> clips = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Hemline.Platform.Audio.AudioClip, ClipSound> clips = new();
     private readonly Dictionary<AudioSource, Voice> voices = new();
     private readonly List<Voice> playing = new();
     private float master = 1f;
@@ -206,7 +206,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     // ---- The engine's audio model ----------------------------------------------------------------------
 
-    public void Play(AudioSource source, Hemline.Platform.AudioClip clip, float fromTime)
+    public void Play(AudioSource source, Hemline.Platform.Audio.AudioClip clip, float fromTime)
     {
         if (!Available || Sound(clip) is not { } cs)
         {
@@ -266,7 +266,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    public void PlayOneShot(AudioSource source, Hemline.Platform.AudioClip clip, float volumeScale)
+    public void PlayOneShot(AudioSource source, Hemline.Platform.Audio.AudioClip clip, float volumeScale)
     {
         if (!Available || source.Mute || Sound(clip) is not { } cs)
         {
@@ -361,7 +361,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(v.Sound, src.Pitch <= 0f ? 1f : src.Pitch);
     }
 
-    private ClipSound? Sound(Hemline.Platform.AudioClip clip)
+    private ClipSound? Sound(Hemline.Platform.Audio.AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var cs))
         {
@@ -398,9 +398,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         public bool Valid;
     }
 
-    private sealed class Voice(Hemline.Platform.AudioClip clip, Sound sound)
+    private sealed class Voice(Hemline.Platform.Audio.AudioClip clip, Sound sound)
     {
-        public readonly Hemline.Platform.AudioClip Clip = clip;
+        public readonly Hemline.Platform.Audio.AudioClip Clip = clip;
         public readonly Sound Sound = sound;
         public AudioSource? Source;
         public bool Active;

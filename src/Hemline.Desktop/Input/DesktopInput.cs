@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Hemline.Desktop.Platform;
-using Hemline.Platform;
+using Hemline.Platform.Input;
+using Raylib_cs;
 
 namespace Hemline.Desktop.Input;
 /// <summary>One finger as the desktop sees it this frame, in logical screen pixels.</summary>

@@ -1,5 +1,6 @@
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 using Raylib_cs;
-using Hemline.Platform;
 
 namespace Hemline.Desktop.Platform;
 /// <summary>The game's store screenshots on the desktop: a capture asked for during a frame is written after

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using PMesh = Hemline.Platform.Mesh;
-using PTexture = Hemline.Platform.Texture2D;
+using PMesh = Hemline.Platform.Rendering.Mesh;
+using PTexture = Hemline.Platform.Rendering.Texture2D;
 
 namespace Hemline.Desktop.Rendering;
 /// <summary>GPU copies of the engine's meshes and textures, uploaded again when their <c>Version</c> changes. A
@@ -12,9 +12,9 @@ internal sealed class GpuResources : IDisposable
     private readonly List<MeshEntry> allMeshes = new();
     private readonly ConditionalWeakTable<PTexture, TextureEntry> textures = new();
     private readonly List<TextureEntry> allTextures = new();
-    private readonly Hemline.Platform.Logger log;
+    private readonly Hemline.Platform.Core.Logger log;
 
-    public GpuResources(Hemline.Platform.Logger log) => this.log = log;
+    public GpuResources(Hemline.Platform.Core.Logger log) => this.log = log;
 
     public Texture2D White { get; private set; }
 
@@ -192,7 +192,7 @@ internal sealed class GpuResources : IDisposable
 
         if (!e.Loaded)
         {
-            fixed (Hemline.Platform.Rgba32* p = cpu.Pixels)
+            fixed (Hemline.Platform.Rendering.Rgba32* p = cpu.Pixels)
             {
                 var img = new Image { Data = p, Width = cpu.Width, Height = cpu.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.Texture = Raylib.LoadTextureFromImage(img);
@@ -205,7 +205,7 @@ internal sealed class GpuResources : IDisposable
         }
         else if (e.Version != cpu.Version)
         {
-            fixed (Hemline.Platform.Rgba32* p = cpu.Pixels)
+            fixed (Hemline.Platform.Rendering.Rgba32* p = cpu.Pixels)
             {
                 Raylib.UpdateTexture(e.Texture, p);
             }
@@ -219,8 +219,8 @@ internal sealed class GpuResources : IDisposable
 
         if (e.Filter != cpu.Filter || e.Wrap != cpu.Wrap || !e.SamplerSet)
         {
-            Raylib.SetTextureFilter(e.Texture, cpu.Filter == Hemline.Platform.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(e.Texture, cpu.Wrap == Hemline.Platform.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            Raylib.SetTextureFilter(e.Texture, cpu.Filter == Hemline.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.Texture, cpu.Wrap == Hemline.Platform.Rendering.TextureWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
             e.Filter = cpu.Filter;
             e.Wrap = cpu.Wrap;
             e.SamplerSet = true;
@@ -264,9 +264,9 @@ internal sealed class GpuResources : IDisposable
     }
 
     /// <summary>Whether no pixel lets anything through (checked once per upload).</summary>
-    internal static bool AllOpaque(ReadOnlySpan<Hemline.Platform.Rgba32> pixels)
+    internal static bool AllOpaque(ReadOnlySpan<Hemline.Platform.Rendering.Rgba32> pixels)
     {
-        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<Hemline.Platform.Rgba32, uint>(pixels);
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<Hemline.Platform.Rendering.Rgba32, uint>(pixels);
         var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
         var all = alpha;
         foreach (var w in words)
@@ -284,7 +284,7 @@ internal sealed class GpuResources : IDisposable
         public bool Loaded;
         public bool Opaque;
         public bool SamplerSet;
-        public Hemline.Platform.TextureFilter Filter;
-        public Hemline.Platform.TextureWrap Wrap;
+        public Hemline.Platform.Rendering.TextureFilter Filter;
+        public Hemline.Platform.Rendering.TextureWrap Wrap;
     }
 }

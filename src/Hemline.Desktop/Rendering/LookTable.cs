@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using PMesh = Hemline.Platform.Mesh;
-using Hemline.Platform;
+using Hemline.Platform.Rendering;
+using PMesh = Hemline.Platform.Rendering.Mesh;
 
 namespace Hemline.Desktop.Rendering;
 /// <summary>Finds, for a mesh or a material, the first one seen with the same content (the same vertices and

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using Hemline.Desktop.Ui;
 using Hemline.Platform;
-using RenderTexture = Hemline.Platform.RenderTexture;
+using Hemline.Platform.Core;
+using Raylib_cs;
+using RenderTexture = Hemline.Platform.Rendering.RenderTexture;
 
 namespace Hemline.Desktop.Rendering;
 /// <summary>Draws every enabled camera that has a target texture (the shop's turning preview) into a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using PMesh = Hemline.Platform.Mesh;
-using Hemline.Platform;
+using Hemline.Platform.Rendering;
+using PMesh = Hemline.Platform.Rendering.Mesh;
 
 namespace Hemline.Desktop.Rendering;
 /// <summary>Merges the static renderers that draw alike into a few big meshes baked into world space, so a level

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Raylib_cs;
-using PMesh = Hemline.Platform.Mesh;
-using Color = Hemline.Platform.Color;
-using Material = Hemline.Platform.Material;
-using RlColor = Raylib_cs.Color;
 using Hemline.Desktop.Ui;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
+using Raylib_cs;
+using Color = Hemline.Platform.Core.Color;
+using Material = Hemline.Platform.Rendering.Material;
+using PMesh = Hemline.Platform.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
 
 namespace Hemline.Desktop.Rendering;
 /// <summary>Draws the engine's rendering model through the main camera: sky, merged static geometry, instanced

@@ -1,6 +1,6 @@
+using Hemline.Platform.Core;
 using Raylib_cs;
 using Texture2D = Raylib_cs.Texture2D;
-using Hemline.Platform;
 
 namespace Hemline.Desktop.Ui;
 /// <summary>The shipped TTF rasterised into one atlas with the code points the texts use. Texts report their

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Hemline.Content.Sounds;
-using Hemline.Platform;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Desktop.Ui;
 /// <summary>The named icons the interface asks for, drawn as plain shapes in the element's rectangle (y up). An

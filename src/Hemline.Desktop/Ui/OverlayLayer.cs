@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hemline.Desktop.Input;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Services;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Desktop.Ui;
 /// <summary>What the window draws over the game for the outside services: the local ad network's full-window

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
-using PTexture = Hemline.Platform.Texture2D;
-using RlColor = Raylib_cs.Color;
 using Hemline.Desktop.Rendering;
-using Hemline.Game.LevelObjects;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Ui;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Hemline.Desktop.Ui;
 /// <summary>Draws the interface model over the world: every item of <see cref="UiSystem.CollectDrawItems"/> in
@@ -105,17 +105,17 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A shape in a pixel rectangle (top-left origin, y down), for the window's own overlays.</summary>
-    public void DrawPixelShape(Rect pixel, Sprite? sprite, Hemline.Platform.Color c)
+    public void DrawPixelShape(Rect pixel, Sprite? sprite, Hemline.Platform.Core.Color c)
         => DrawShape(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), sprite, c);
 
     /// <summary>Text in a pixel rectangle (top-left origin, y down), for the window's own overlays.</summary>
-    public void DrawPixelText(Rect pixel, string text, float size, TextAlignment alignment, Hemline.Platform.Color c, float outline = 0f, Hemline.Platform.Color outlineColor = default)
+    public void DrawPixelText(Rect pixel, string text, float size, TextAlignment alignment, Hemline.Platform.Core.Color c, float outline = 0f, Hemline.Platform.Core.Color outlineColor = default)
         => DrawText(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), text, size, alignment, c, false, size, size, 1f, outline, outlineColor);
 
     /// <summary>From a local space of the rectangle's size (y up) to the pixel rectangle.</summary>
     private static Matrix3x2 PixelMatrix(Rect pixel) => Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(pixel.X, pixel.Y + pixel.Height);
 
-    private void DrawShape(in Matrix3x2 matrix, Rect rect, Sprite? sprite, Hemline.Platform.Color c)
+    private void DrawShape(in Matrix3x2 matrix, Rect rect, Sprite? sprite, Hemline.Platform.Core.Color c)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
@@ -441,8 +441,8 @@ internal sealed class UiRenderer : IDisposable
 
     // ---- Text ------------------------------------------------------------------------------------------
 
-    private void DrawText(in Matrix3x2 matrix, Rect rect, string text, float fontSize, TextAlignment alignment, Hemline.Platform.Color c,
-        bool autoSize, float minSize, float maxSize, float lineSpacing, float outline, Hemline.Platform.Color outlineColor)
+    private void DrawText(in Matrix3x2 matrix, Rect rect, string text, float fontSize, TextAlignment alignment, Hemline.Platform.Core.Color c,
+        bool autoSize, float minSize, float maxSize, float lineSpacing, float outline, Hemline.Platform.Core.Color outlineColor)
     {
         if (text.Length == 0 || rect.Width <= 0f)
         {

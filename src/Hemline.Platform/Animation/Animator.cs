@@ -1,6 +1,7 @@
 using System.Reflection;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Animation;
 /// <summary>Plays the states of an <see cref="AnimatorController"/> on a scene object: parameters by name,
 /// layer weights, the current state's clock and its animation events. Each frame (after Update and the
 /// tweens) the controller's selector picks the state, the state's time advances by the frame time ×

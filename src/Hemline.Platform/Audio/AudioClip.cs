@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Audio;
 /// <summary>A sound: interleaved PCM samples from −1 to 1, mono or stereo, at a sample rate.</summary>
 public sealed class AudioClip
 {

@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Audio;
 /// <summary>Plays a clip (and one-shots over it) from an object. The model keeps the playing time itself in
 /// real seconds scaled by <see cref="Pitch"/>, so a clip that does not loop stops being <see cref="IsPlaying"/>
 /// after its length, with or without a sound device. Disabling the source stops it.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>A colour as red, green, blue and alpha floats from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {

@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>Arithmetic for the player's counts (diamonds, levels): they stop at the ends of the int range
 /// instead of wrapping round to the other end.</summary>
 public static class Counts

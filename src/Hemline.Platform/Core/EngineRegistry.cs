@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>What one engine holds by type: its scene singletons (a component registers itself in Awake and
 /// drops itself when destroyed) and the plain objects that live as long as the engine (saved progress,
 /// configuration tables, ledgers). Nothing here is static, so a finished engine takes all of it with it.</summary>

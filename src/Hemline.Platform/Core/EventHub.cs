@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>Notices that cross objects within one engine, keyed by the notice's type: anything may raise one,
 /// and every handler subscribed to that type hears it, in the order they subscribed. Handlers of another
 /// engine never do.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>A scene object: a name, a tag, a physics layer, an active flag, a transform and components.
 /// A new object is detached until it is added to a scene (directly, through a parent, or by
 /// <see cref="Engine.Instantiate(Template, Transform?)"/>); its components wake when it enters the scene.</summary>

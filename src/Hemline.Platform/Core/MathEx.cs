@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>Vector and rotation helpers in the engine's convention: +X right, +Y up, +Z forward,
 /// angles in degrees, Euler angles applied Z first, then X, then Y.</summary>
 public static class MathEx

@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>Owns the scenes and the life cycle of every component in them: wake, enable, start,
 /// the per-frame steps, disable and the deferred destroys.</summary>
 public sealed class SceneManager

@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>The engine's clock: scaled and real frame time, the fixed physics step and level time.</summary>
 public sealed class Clock
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Core;
 /// <summary>Position, rotation and scale of a scene object within its parent.</summary>
 public sealed class Transform
 {

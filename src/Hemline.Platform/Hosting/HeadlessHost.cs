@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Hosting;
 /// <summary>Runs an engine frame by frame at a fixed frame time, as fast as the machine allows, with no
 /// window. Game tests and the autoplay mode drive the game through it.</summary>
 public sealed class HeadlessHost : IDisposable

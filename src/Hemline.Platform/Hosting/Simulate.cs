@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Input;
+using Hemline.Platform.Physics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Hosting;
 /// <summary>What a test may do to an engine from outside it, in place of the physics and the touch screen: hand a
 /// component a trigger contact as the physics step would, and make a finger where a gesture left it. The game
 /// itself never calls these; frames are stepped with <see cref="HeadlessHost"/>.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Input;
 /// <summary>Which way a swipe went, by its larger component.</summary>
 public enum SwipeDirection
 {

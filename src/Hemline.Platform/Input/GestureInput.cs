@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Input;
 /// <summary>Touch gestures. Polled once at the start of every frame from <see cref="Source"/>; raises, in
 /// this order, <see cref="FingerDown"/> for new fingers, <see cref="Gesture"/> with the touching fingers
 /// (every frame while at least one finger touches), then <see cref="FingerUp"/>, <see cref="FingerSwipe"/>

@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Input;
 /// <summary>Keyboard keys the game reads (development keys only; play is by touch).</summary>
 public enum Key
 {

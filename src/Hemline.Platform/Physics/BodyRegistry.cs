@@ -3,9 +3,9 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using static Hemline.Platform.PhysicsWorld;
+using static Hemline.Platform.Physics.PhysicsWorld;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Physics;
 /// <summary>The bodies and colliders of one physics world: each collider's shape on the engine body of its nearest
 /// rigid body, or on a static body of its own; a rigid body that appears takes over the colliders beneath it and
 /// one that goes hands them back.</summary>

@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Physics;
 /// <summary>Hands contact and trigger notices to the components of both objects of a pair, and to the object
 /// holding the rigid body when the collider sits on a child, as long as the object is active.</summary>
 internal sealed class ContactDispatcher

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using static Hemline.Platform.PhysicsWorld;
+using static Hemline.Platform.Physics.PhysicsWorld;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Physics;
 /// <summary>How the engine's contacts are read as the game expects them: which slots of a contact touch, normals
 /// snapped to the exact faces of boxes, and the seams between floor boxes smoothed over.</summary>
 internal static class ContactGeometry

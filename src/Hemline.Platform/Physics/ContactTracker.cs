@@ -4,9 +4,10 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using static Hemline.Platform.PhysicsWorld;
+using static Hemline.Platform.Physics.PhysicsWorld;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Physics;
+
 /// <summary>Which colliders touch or overlap, step by step: the trigger pairs and contact pairs the engine found
 /// (and the ones between kinematic bodies it never tests), read into the notices of the step, which a
 /// <see cref="ContactDispatcher"/> then hands out. Pairs of a collider that leaves end at once.</summary>
@@ -564,48 +565,4 @@ internal sealed class TriggerPair
     public Collider B = null!;
     public int Stamp;
     public bool Alive;
-}
-
-internal sealed class ContactPair
-{
-    public readonly Collision ForA = new();
-    public readonly Collision ForB = new();
-    public Collider A = null!;
-    public Collider B = null!;
-    public int Stamp = -1;
-    public bool Alive;
-    public bool IsNew;
-    public bool FromNarrowPhase;
-
-    /// <summary>Starts the pair; the collider with the lower id is always <see cref="A"/> and hears first.</summary>
-    public void Init(Collider a, Collider b)
-    {
-        if (a.Id > b.Id)
-        {
-            (a, b) = (b, a);
-        }
-
-        FromNarrowPhase = false;
-        A = a;
-        B = b;
-        ForA.ThisCollider = a;
-        ForA.Collider = b;
-        ForB.ThisCollider = b;
-        ForB.Collider = a;
-        Alive = true;
-        IsNew = true;
-        Stamp = -1;
-    }
-
-    public void Clear()
-    {
-        A = null!;
-        B = null!;
-        ForA.ContactList.Clear();
-        ForB.ContactList.Clear();
-        ForA.Collider = null!;
-        ForA.ThisCollider = null!;
-        ForB.Collider = null!;
-        ForB.ThisCollider = null!;
-    }
 }

@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Physics;
 /// <summary>Which layers pass through each other: pairs of ignored layers meet neither as contacts nor as
 /// triggers.</summary>
 internal sealed class LayerMatrix

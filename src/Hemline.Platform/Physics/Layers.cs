@@ -1,5 +1,5 @@
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Physics;
 /// <summary>Named physics layers (0..31). The first eight are built in; content names the rest.</summary>
 public static class Layers
 {

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Physics;
 /// <summary>One body of the simulation: a <see cref="Rigidbody"/> with the colliders it carries, or a single
 /// static collider.</summary>
 internal sealed class PhysicsBody

@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Physics;
 /// <summary>The physics of one engine: bodies, colliders, the fixed step with its trigger and collision
 /// callbacks, and the queries (<see cref="Physics"/>, <see cref="Physics2D"/> read it).</summary>
 /// <remarks>
@@ -125,12 +125,12 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>The nearest collider along a ray. Colliders that contain the origin are not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = Physics3D.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>Every collider along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = Physics3D.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => queries.RaycastAll(origin, direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>Colliders with any part within <paramref name="radius"/> of <paramref name="center"/>, into
@@ -141,7 +141,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>A ray in the XY plane against the colliders' cross-sections through their centres. Colliders that
     /// contain the origin are not hit (an emitter is not blocked by its own volume).</summary>
-    public RaycastHit2D Raycast2D(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers)
+    public RaycastHit2D Raycast2D(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics3D.DefaultRaycastLayers)
         => queries.Raycast2D(origin, direction, distance, layerMask);
 
     // ---- registration ---------------------------------------------------------------------------

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Rendering;
 /// <summary>A soft round shadow on the surface under the object: the renderer draws a dark translucent ellipse
 /// where a ray straight down from the object meets a collider of <see cref="GroundMask"/>. It is darkest and
 /// widest on the ground and shrinks and fades as the object rises, gone at <see cref="MaxHeight"/>.
@@ -36,7 +38,7 @@ public sealed class BlobShadow : Component
     public Vector3 Offset { get; set; }
 
     /// <summary>Layers that catch the shadow.</summary>
-    public int GroundMask { get; set; } = Physics.DefaultRaycastLayers;
+    public int GroundMask { get; set; } = Physics3D.DefaultRaycastLayers;
 
     /// <summary>The renderer whose thing casts the shadow: while it is hidden (a collected diamond) there is none.</summary>
     public Renderer? Caster { get; set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Rendering;
 /// <summary>Names of the shaders the renderer knows.</summary>
 public static class Shaders
 {

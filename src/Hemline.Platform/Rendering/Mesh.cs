@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Rendering;
 /// <summary>Triangles with per-vertex positions, normals, texture coordinates and optional colours, in the
 /// object's space (+X right, +Y up, +Z forward). Front faces satisfy Dot(Cross(b − a, c − a), outward normal)
 /// &lt; 0, i.e. they wind clockwise seen from outside in this left-handed space; a renderer that mirrors z into

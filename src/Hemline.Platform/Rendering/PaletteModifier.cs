@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Rendering;
 
 /// <summary>The palette-texture tool on a model: its palettes of colour cells (the first is the one the model's
 /// materials read).</summary>

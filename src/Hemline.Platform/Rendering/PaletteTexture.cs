@@ -1,31 +1,7 @@
-namespace Hemline.Platform;
-/// <summary>One colour of a palette, painted over its own rectangle of the palette's texture.</summary>
-public sealed class PaletteCell
-{
-    internal PaletteCell(PaletteTexture owner, string name, Rect area, Color color)
-    {
-        Owner = owner;
-        Name = name;
-        Area = area;
-        Color = color;
-    }
+using Hemline.Platform.Core;
+using Hemline.Platform.Ui;
 
-    internal PaletteTexture Owner { get; }
-
-    public string Name { get; }
-
-    /// <summary>The cell's pixels (x from the left, y from the bottom row of the texture).</summary>
-    public Rect Area { get; }
-
-    public Color Color { get; private set; }
-
-    /// <summary>Fills the cell's rectangle with <paramref name="color"/> and uploads the texture.</summary>
-    public void SetColor(Color color)
-    {
-        Color = color;
-        Owner.Paint(this, true);
-    }
-}
+namespace Hemline.Platform.Rendering;
 
 /// <summary>Palettes of colour cells on one texture, each cell owning a rectangle: meshes map their texture
 /// coordinates into cells, and changing a cell's colour recolours every part mapped to it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Rendering;
 /// <summary>One live particle.</summary>
 public struct Particle
 {

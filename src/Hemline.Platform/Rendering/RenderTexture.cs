@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Rendering;
 /// <summary>A texture a camera draws into (see <see cref="Camera.TargetTexture"/>), kept on the graphics
 /// processor by the renderer; the interface shows it through <see cref="Sprite.FromRenderTexture"/>. Pixels
 /// the camera does not cover keep the camera's background colour, transparent by default.</summary>

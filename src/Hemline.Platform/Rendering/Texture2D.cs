@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Rendering;
 /// <summary>A 32-bit pixel in red, green, blue, alpha byte order.</summary>
 public readonly record struct Rgba32(byte R, byte G, byte B, byte A = 255)
 {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Services;
 /// <summary>Completions of the outside services, posted from any thread and run on the engine's thread at
 /// the start of the next frame, so game code never sees another thread.</summary>
 public sealed class MainThreadQueue

@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Services;
 /// <summary>How a scripted ad ends.</summary>
 public enum ScriptedAdOutcome
 {

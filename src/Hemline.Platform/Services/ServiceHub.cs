@@ -1,5 +1,7 @@
+using Hemline.Platform.Core;
+using Hemline.Platform.Storage;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Services;
 /// <summary>The outside services of the game, one of each. A new hub holds the recorded and scripted versions,
 /// so headless tests need no setup; <see cref="CreateDesktop"/> builds the real local ones. The engine calls
 /// <see cref="Update"/> at the start of every frame: completions posted from other threads run then, and the

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Hemline.Platform.Core;
+using Hemline.Platform.Storage;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Services;
 /// <summary>Where the game keeps its files and how it reaches the outside services. Read from the optional
 /// settings file in the data folder, then from command-line options, which win. Every value has a safe
 /// default; keys are never written to the log, only whether they are set.</summary>

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Services;
 /// <summary>Web addresses from the settings: how they are written to the log (never with a user name, password
 /// or query, where keys and tokens live) and how they are fetched (redirects followed only to http and https).</summary>
 public static class WebAddress

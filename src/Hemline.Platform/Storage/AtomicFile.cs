@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Storage;
 /// <summary>Whole-file writes that never leave a half-written file behind: the bytes go to a temporary
 /// file in the same folder, are flushed to the disk, and the temporary file is renamed over the old one.
 /// A crash at any moment leaves either the old file or the new one.</summary>

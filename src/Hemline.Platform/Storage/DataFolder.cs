@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Storage;
 /// <summary>The data folder as the window and the headless mode open it: the folder is made, checked for
 /// writing, and the log file opened in it. When nothing can be written there the game still runs; this says so
 /// once, with the folder, and the stores that write there report nothing more than their first failure.</summary>

@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Storage;
 /// <summary>Writes one file's successive contents on a thread of its own, each whole and atomically
 /// (<see cref="AtomicFile"/>), so the flush to the disk never holds the caller's frame. Only the newest contents
 /// waiting are written (each one is complete, so an older one waiting is simply replaced); the buffers are kept

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Storage;
 /// <summary>The persisted preferences: ints, floats and strings by key. Created without a path it lives in
 /// memory only (tests, bots); with a path it is backed by one JSON file that is replaced atomically, saved
 /// shortly after a change (the engine calls <see cref="Tick"/> every frame) and when the game quits.

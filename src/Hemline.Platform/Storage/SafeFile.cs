@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Storage;
 /// <summary>How reading a file the game did not write itself came out.</summary>
 public enum FileReadStatus
 {

@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Tweening;
 /// <summary>The published easing curves by their usual names.</summary>
 public enum Ease
 {

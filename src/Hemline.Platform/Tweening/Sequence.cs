@@ -1,5 +1,4 @@
-
-namespace Hemline.Platform;
+namespace Hemline.Platform.Tweening;
 /// <summary>A timeline of tweens, intervals and callbacks played as one tween. The tweens put in a sequence
 /// belong to it: the sequence drives them, and they are not played on their own. A nested tween captures
 /// its start value when the sequence first reaches it. Build the sequence before it starts; its default

@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Tweening;
 /// <summary>A running animation of a value over time: a single value tween, a jump, a path, a sequence of
 /// tweens or a delayed call. Settings are chained (<c>t.SetEase(Ease.InSine).SetLoops(2, LoopType.Yoyo)</c>,
 /// see <see cref="TweenExtensions"/>); a tween starts on the next tween step of its engine, captures its

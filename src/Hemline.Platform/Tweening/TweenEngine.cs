@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Tweening;
 /// <summary>Plays the engine's tweens once a frame, after the timed routines and before LateUpdate.
 /// A tween made before the tween step of a frame plays in that step; one made inside the step (by a
 /// callback) joins in the next frame.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Ui;
 /// <summary>The root of an interface tree on the screen layer. Its rectangle covers the screen; layouts are
 /// authored in canvas units against <see cref="ReferenceResolution"/> and scaled to the screen by matching
 /// width, height or a blend of both (<see cref="MatchWidthOrHeight"/>: 0 keeps the width, 1 the height).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Ui;
 /// <summary>An axis-aligned rectangle: a corner (the minimum in both axes) and a size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {

@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Rendering;
+
+namespace Hemline.Platform.Ui;
 /// <summary>What a sprite is: a region of a texture, or a shape the renderer generates.</summary>
 public enum SpriteShape
 {

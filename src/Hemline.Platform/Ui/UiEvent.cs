@@ -1,4 +1,4 @@
-namespace Hemline.Platform;
+namespace Hemline.Platform.Ui;
 /// <summary>A click or change event with handlers added and removed at run time. A handler added or
 /// removed while the event runs takes effect from the next invocation.</summary>
 public sealed class UiEvent

@@ -1,4 +1,6 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+
+namespace Hemline.Platform.Ui;
 /// <summary>Fades and locks a whole subtree: its alpha multiplies into every graphic below, and its switches
 /// combine with those of the groups above unless <see cref="IgnoreParentGroups"/>. A subtree whose combined
 /// alpha is 0 takes no touches; graphics with a transparent colour still do (an invisible tap zone).</summary>

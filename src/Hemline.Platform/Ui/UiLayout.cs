@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Ui;
 /// <summary>The rectangle arithmetic shared by drawing, hit testing and single-element queries, so all three
 /// agree. Each element has its own space (canvas units, y up, the pivot at the origin) and a matrix from it
 /// to window pixels (origin top-left, y down).</summary>

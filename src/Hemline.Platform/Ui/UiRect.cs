@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 
-namespace Hemline.Platform;
+namespace Hemline.Platform.Ui;
 /// <summary>The rectangle of an interface element inside its parent's rectangle. Canvas units, y up,
 /// the way layouts are authored: anchors (0, 0) are the parent's bottom-left corner and (1, 1) its top-right;
 /// the pivot is the point of this rectangle that <see cref="AnchoredPosition"/> places, measured from the

@@ -1,4 +1,7 @@
-namespace Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Tweening;
+
+namespace Hemline.Platform.Ui;
 // Kept out of the build until the tween library is merged: it calls Tweens.To(getter, setter, to, duration),
 // its Color and Vector2 overloads and SetTarget. Remove the <Compile Remove> line from the project file then.
 

@@ -1,5 +1,6 @@
 using Hemline.Content.Art;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Tests.Art;
 public class PickupTextureTests

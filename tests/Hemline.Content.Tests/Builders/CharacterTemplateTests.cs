@@ -1,12 +1,17 @@
 using System.Numerics;
-using PlayerLevel = Hemline.Game.Framework.LevelManager;
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
 using Hemline.Game.Player;
+using Hemline.Game.Player.States;
 using Hemline.Game.Skirt;
-using Hemline.Platform;
+using Hemline.Platform.Animation;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using PlayerLevel = Hemline.Game.Flow.LevelManager;
 
 namespace Hemline.Content.Tests.Builders;
 public class CharacterTemplateTests

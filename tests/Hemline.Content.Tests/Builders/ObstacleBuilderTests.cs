@@ -1,9 +1,12 @@
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
-using Hemline.Game.Customization;
+using Hemline.Content.Data.Kinds;
 using Hemline.Game.LevelObjects;
-using Hemline.Platform;
-using Label = Hemline.Game.Ostrel.Shop.Label;
+using Hemline.Game.Shop.Customization;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+using Label = Hemline.Game.ShopKit.Label;
 
 namespace Hemline.Content.Tests.Builders;
 public class ObstacleBuilderTests

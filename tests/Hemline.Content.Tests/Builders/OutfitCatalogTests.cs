@@ -1,10 +1,10 @@
 using Hemline.Content.Builders;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
-using Label = Hemline.Game.Ostrel.Shop.Label;
+using Hemline.Game.Flow;
 using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
-using Hemline.Platform;
+using Hemline.Platform.Hosting;
+using Label = Hemline.Game.ShopKit.Label;
 
 namespace Hemline.Content.Tests.Builders;
 

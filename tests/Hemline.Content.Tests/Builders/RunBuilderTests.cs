@@ -1,8 +1,7 @@
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Platform.Hosting;
 
 namespace Hemline.Content.Tests.Builders;
 public class RunBuilderTests
@@ -18,7 +17,7 @@ public class RunBuilderTests
 
         var road = level.GetComponentInChildren<FinishRoad>();
         Assert.NotNull(road);
-        Assert.Same(road.GameObject, level.GetComponent<Hemline.Game.Framework.LevelManager>()!.Finish);
+        Assert.Same(road.GameObject, level.GetComponent<Hemline.Game.Flow.LevelManager>()!.Finish);
         var blocks = road.FinishBlocks;
         Assert.Equal(10, blocks.Length);
         Assert.True(blocks[^1].IsLastBlock);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
 using Hemline.Content.Data;
+using Hemline.Content.Data.Kinds;
 
 namespace Hemline.Content.Tests.Data;
 /// <summary>Nothing stands in the way of the run: no decoration in the corridor she and the camera pass through,

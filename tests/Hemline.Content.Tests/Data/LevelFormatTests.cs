@@ -1,7 +1,10 @@
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Content.Data.Kinds;
+using Hemline.Game.Flow;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Physics;
 
 namespace Hemline.Content.Tests.Data;
 public class LevelFormatTests

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hemline.Content.Builders;
 using Hemline.Content.Data;
-using Hemline.Platform;
+using Hemline.Content.Data.Kinds;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Tests.Data;
 /// <summary>The runway of every authored level, walked piece by piece from the start mark: each piece

@@ -2,10 +2,12 @@ using System.Numerics;
 using Hemline.Content.Builders;
 using Hemline.Content.Screens;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.Player;
-using Hemline.Game.Services;
-using Hemline.Platform;
+using Hemline.Game.Player.States;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Services;
 
 namespace Hemline.Content.Tests.Run;
 /// <summary>Wherever the run takes her, the camera shows her: her waist inside the middle 60 % of the view's

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Hemline.Content.Screens;
-using Hemline.Game.Customization;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
-using Hemline.Platform;
-using Label = Hemline.Game.Ostrel.Shop.Label;
+using Hemline.Game.Shop.Customization;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Rendering;
+using Hemline.Platform.Storage;
+using Label = Hemline.Game.ShopKit.Label;
 
 namespace Hemline.Content.Tests.Run;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
-using Hemline.Game.OstrelPackages.Tech.ChestRoom;
+using Hemline.Game.ChestRoom;
+using Hemline.Game.Flow;
 using Hemline.Game.Player;
-using Hemline.Platform;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
 
 namespace Hemline.Content.Tests.Run;
 

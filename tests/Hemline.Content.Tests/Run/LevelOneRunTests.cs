@@ -1,12 +1,15 @@
 using System.Numerics;
-using Xunit.Abstractions;
 using Hemline.Content.Screens;
+using Hemline.Game.ChestRoom;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
-using Hemline.Game.OstrelPackages.Tech.ChestRoom;
+using Hemline.Game.Flow;
 using Hemline.Game.Player;
-using Hemline.Game.Services;
-using Hemline.Platform;
+using Hemline.Game.Player.States;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Services;
+using Xunit.Abstractions;
 
 namespace Hemline.Content.Tests.Run;
 /// <summary>Whole runs of the first cycled level through the real game: the bootstrap, the level file, the

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
-using Hemline.Platform;
+using Hemline.Game.Player.States;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Services;
 
 namespace Hemline.Content.Tests.Run;
 /// <summary>The swing of the real Level_03, ridden through the whole game with a held finger: a rider the

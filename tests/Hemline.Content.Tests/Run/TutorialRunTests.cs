@@ -1,10 +1,15 @@
 using System.Numerics;
-using Xunit.Abstractions;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.Player;
+using Hemline.Game.Player.States;
 using Hemline.Game.Tutorials;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Services;
+using Hemline.Platform.Ui;
+using Xunit.Abstractions;
 
 namespace Hemline.Content.Tests.Run;
 

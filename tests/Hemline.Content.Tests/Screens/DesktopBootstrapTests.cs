@@ -1,6 +1,8 @@
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Game.Flow;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Services;
+using Hemline.Platform.Storage;
 
 namespace Hemline.Content.Tests.Screens;
 /// <summary>The game started the way the desktop starts it: the local services in a data folder, and the

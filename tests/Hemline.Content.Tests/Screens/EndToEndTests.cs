@@ -1,8 +1,8 @@
 using Hemline.Content.Data;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
-using Hemline.Game.Services;
-using Hemline.Platform;
+using Hemline.Game.Flow;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Services;
 
 namespace Hemline.Content.Tests.Screens;
 public class EndToEndTests

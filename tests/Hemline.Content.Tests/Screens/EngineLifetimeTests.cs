@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Platform;
+using Hemline.Platform.Hosting;
 
 namespace Hemline.Content.Tests.Screens;
 public class EngineLifetimeTests

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Game.Flow;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Services;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Tests.Screens;
 public class GameScreenTests

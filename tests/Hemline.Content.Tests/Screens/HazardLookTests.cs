@@ -1,8 +1,10 @@
 using Hemline.Content.Data;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
-using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Tests.Screens;
 /// <summary>Hazards do not rely on colour alone: saws, lasers and lava wear their own materials (never the level

@@ -1,8 +1,9 @@
 using Hemline.Content.Data;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
-using Hemline.Platform;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Content.Tests.Screens;
 public class LevelPaletteTests

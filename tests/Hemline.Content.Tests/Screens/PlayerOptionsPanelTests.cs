@@ -1,7 +1,12 @@
 using System.Numerics;
 using Hemline.Content.Screens;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Input;
+using Hemline.Platform.Storage;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Tests.Screens;
 /// <summary>The settings panel's own options, played through the touch screen as a player would: they change what

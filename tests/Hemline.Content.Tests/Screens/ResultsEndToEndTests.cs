@@ -1,7 +1,9 @@
 using Hemline.Content.Screens;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
-using Hemline.Platform;
+using Hemline.Game.Flow;
+using Hemline.Platform.Core;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Services;
 
 namespace Hemline.Content.Tests.Screens;
 public class ResultsEndToEndTests

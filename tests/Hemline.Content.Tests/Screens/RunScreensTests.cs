@@ -1,8 +1,9 @@
 using Hemline.Content.Screens;
 using Hemline.Game.Finish;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.Tutorials;
-using Hemline.Platform;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Services;
 
 namespace Hemline.Content.Tests.Screens;
 /// <summary>Each screen owns its layer: what belongs to the run (its hints, the blocks' multiplier labels, the

@@ -1,8 +1,9 @@
 using Hemline.Content.Screens;
-using Hemline.Game.Finish;
-using Hemline.Game.Framework;
+using Hemline.Game.Flow;
 using Hemline.Game.Shop;
-using Hemline.Platform;
+using Hemline.Platform.Hosting;
+using Hemline.Platform.Services;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Tests.Screens;
 public class ShopEndToEndTests
@@ -63,7 +64,7 @@ public class ShopEndToEndTests
         Assert.Equal(1000, ledger.Total);
         Assert.Equal("10000", shop._price!.Text);
         Assert.True(InventoryManager.Instance!.IsItemUnlocked(item.id));
-        var hair = Hemline.Game.Customization.SelectorReferencer.Instance!.HairSelector!;
+        var hair = Hemline.Game.Shop.Customization.SelectorReferencer.Instance!.HairSelector!;
         Assert.Equal(item.id, hair.GetCurrentId());
         Assert.False(hair.IsBuiltInHairShown);
 

@@ -1,6 +1,4 @@
 using Hemline.Content.Sounds;
-using Hemline.Game.LevelObjects.Feedback;
-using Hemline.Platform;
 
 namespace Hemline.Content.Tests.Sounds;
 public class SoundTests
@@ -86,7 +84,7 @@ public class SoundBankTests
     [Fact]
     public void The_audio_object_gets_every_clip_and_plays_game_music_on_a_looping_source()
     {
-        using var host = new Hemline.Platform.HeadlessHost();
+        using var host = new Hemline.Platform.Hosting.HeadlessHost();
         var go = host.Engine.Spawn(SoundBank.BuildAudioObject());
         host.Frame();
         var a = go.GetComponent<Hemline.Game.LevelObjects.Feedback.AudioManager>()!;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hemline.Desktop.Rendering;
-using Hemline.Platform;
-using PMesh = Hemline.Platform.Mesh;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
+using PMesh = Hemline.Platform.Rendering.Mesh;
 
 namespace Hemline.Desktop.Tests.Rendering;
 public class LookTableTests

@@ -1,5 +1,5 @@
 using Hemline.Desktop.Rendering;
-using Hemline.Platform;
+using Hemline.Platform.Rendering;
 
 namespace Hemline.Desktop.Tests.Rendering;
 public class OpacityTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hemline.Desktop.Rendering;
-using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Desktop.Tests.Rendering;
 public class SkyTests

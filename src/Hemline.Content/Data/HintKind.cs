@@ -1,0 +1,8 @@
+namespace Hemline.Content.Data;
+
+public enum HintKind
+{
+    SwipeDown,
+    TapAndHold,
+    TappingHand,
+}

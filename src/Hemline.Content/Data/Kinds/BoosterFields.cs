@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("booster")]
+public sealed record BoosterFields : ILevelFields;

@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("border")]
+public sealed record BorderFields : DecorFields;

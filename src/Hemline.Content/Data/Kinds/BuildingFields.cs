@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("building")]
+public sealed record BuildingFields : DecorFields;

@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("cloud")]
+public sealed record CloudFields : DecorFields;

@@ -1,0 +1,8 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("diamond")]
+public sealed record DiamondFields : ILevelFields
+{
+    [Range(0.01)]
+    public float rotationDuration { get; init; } = 3f;
+}

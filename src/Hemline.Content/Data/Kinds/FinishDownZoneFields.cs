@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("finishDownZone")]
+public sealed record FinishDownZoneFields : ILevelFields;

@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("finishLine")]
+public sealed record FinishLineFields : ILevelFields;

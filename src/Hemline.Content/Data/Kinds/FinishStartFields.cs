@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("finishStart")]
+public sealed record FinishStartFields : ILevelFields;

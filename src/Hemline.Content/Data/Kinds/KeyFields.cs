@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("key")]
+public sealed record KeyFields : ILevelFields;

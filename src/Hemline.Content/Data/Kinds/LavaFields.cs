@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("lava")]
+public sealed record LavaFields : ILevelFields;

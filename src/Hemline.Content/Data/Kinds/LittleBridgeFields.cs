@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("littleBridge")]
+public sealed record LittleBridgeFields : ILevelFields;

@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("lose")]
+public sealed record LoseFields : ILevelFields;

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Hemline.Game.LevelObjects;
+
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("pitStop")]
+public sealed record PitStopFields : ILevelFields
+{
+    public BonusType bonusType { get; init; } = BonusType.Random;
+
+    public IReadOnlyList<Vector3> targetTransform { get; init; } = [];
+
+    public bool airCollider { get; init; }
+}

@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("playerStart")]
+public sealed record PlayerStartFields : ILevelFields;

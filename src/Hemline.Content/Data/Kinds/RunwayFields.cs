@@ -1,0 +1,11 @@
+using Hemline.Platform.Core;
+
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("runway")]
+public sealed record RunwayFields : ILevelFields
+{
+    public bool stair { get; init; }
+
+    public Color? color { get; init; }
+}

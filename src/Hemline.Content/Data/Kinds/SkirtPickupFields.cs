@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("skirtPickup")]
+public sealed record SkirtPickupFields : PickupFields;

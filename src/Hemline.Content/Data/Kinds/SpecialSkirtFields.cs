@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("specialSkirt")]
+public sealed record SpecialSkirtFields : PickupFields;

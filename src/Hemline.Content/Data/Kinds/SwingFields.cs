@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("swing")]
+public sealed record SwingFields : ILevelFields
+{
+    public Vector3 startPoint { get; init; } = new(0f, 1f, 2f);
+
+    public Vector3 finishPoint { get; init; } = new(0f, 1f, 20f);
+
+    public Vector3 playerPosition { get; init; } = new(0f, 0.06f, 0f);
+
+    [Range(0)]
+    public float moveSpeed { get; init; } = 5f;
+
+    public float sideMoveSpeed { get; init; } = 1f;
+
+    [Range(0)]
+    public float resetMoveSpeed { get; init; } = 1f;
+
+    /// <summary>Just below the finish point when left out.</summary>
+    public Vector3? finishAreaPosition { get; init; }
+
+    public Vector3 finishAreaSize { get; init; } = new(6f, 3f, 1f);
+}

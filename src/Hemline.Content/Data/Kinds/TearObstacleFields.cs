@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("tearObstacle")]
+public sealed record TearObstacleFields : ILevelFields;

@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("tutorialTrigger")]
+public sealed record TutorialTriggerFields : ILevelFields;

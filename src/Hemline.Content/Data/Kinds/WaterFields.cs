@@ -1,0 +1,4 @@
+namespace Hemline.Content.Data.Kinds;
+
+[LevelKind("water")]
+public sealed record WaterFields : ILevelFields;

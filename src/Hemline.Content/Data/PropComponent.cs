@@ -1,0 +1,10 @@
+namespace Hemline.Content.Data;
+
+public enum PropComponent
+{
+    Rotate,
+    RotateWinder,
+    UvScroll,
+    DestroyObj,
+    Bounce,
+}

@@ -1,0 +1,9 @@
+namespace Hemline.Content.Data;
+
+public enum Shape
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Capsule,
+}

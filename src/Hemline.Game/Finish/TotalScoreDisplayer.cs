@@ -1,0 +1,585 @@
+using System.Numerics;
+using Hemline.Game.ChestRoom;
+using Hemline.Game.Flow;
+using Hemline.Game.LevelObjects.Feedback;
+using Hemline.Game.Services;
+using Hemline.Platform;
+using Hemline.Platform.Core;
+using Hemline.Platform.Routines;
+using Hemline.Platform.Tweening;
+using Hemline.Platform.Ui;
+
+namespace Hemline.Game.Finish;
+/// <summary>The results screen after a landing on the finish road: title, the level's diamonds, the block
+/// multiplier on a pulsing panel, the count-ups of the level's diamonds and of the player's total, the bonus
+/// meter, and the ways on (next button; after a watched bonus video the tap zone or the automatic continue).
+/// The stored total changes at once when a count-up starts; the counting on screen is only a display.</summary>
+public sealed class TotalScoreDisplayer : Component
+{
+    public UiText? _levelCompleteText;
+    public UiText? _diamondsCount;
+    public UiText? _multiplierText;
+    public UiText? _totalDiamondCount;
+    public UiButton? continueTapZone;
+    public UiButton? _nextButton;
+    public UiText? nextButtonText;
+    public float _alpha = 0.6f;
+    public List<GameObject> _graphics = new();
+    public ScoreIconSpawner? _scoreIconSpawner;
+    public ScoreDisplayer? _scoreDisplayer;
+    public Transform? _diamondImage;
+    public GameObject? _multiplierPanel;
+    public float screenAppearanceDelay = 1f;
+    public float diamondsAnimationStartDelay = 0.35f;
+    public float bonusRVAppearanceDelay = 1f;
+    public float _animationDuration = 1.5f;
+    public float maxDiamondsAnimDuration = 3f;
+    public float diamondsToMaxAnimDuration = 300f;
+    public GameObject? activeHint;
+    public List<GameObject> hints = new();
+    public ReloadButton? reloadButton;
+    public UiRect? diamondDisplay;
+    public Transform? multiplier;
+    public BonusRVScript? bonusRv;
+    public UiImage? _continueZone;
+
+    private bool isScreenShown;
+    private bool isShouldShowNextButton = true;
+    private bool isCanSkip;
+    private bool _isButtonClicked;
+    private int _finalScore;
+    private UiImage? _image;
+    private float _startAlpha;
+    private Vector3 _multiplierStartScale = Vector3.One;
+    private Tween? _multiplierPanelTween;
+    private readonly List<GameObject> _diamonds = new();
+    private int counter;
+    private RoutineHandle? goToNextLevel;
+    private VibrationManager? vibration;
+    private GameManager? subscribed;
+
+    private Action? plainContinue;
+    private Action? tapZoneContinue;
+    private Action? nextButtonContinue;
+    private Action? onPulseEnd;
+    private Action<FinishBlockEntered>? onFinishBlock;
+
+    public bool IsScreenShown => isScreenShown;
+
+    public bool IsButtonClicked => _isButtonClicked;
+
+    public bool IsCanSkip => isCanSkip;
+
+    /// <summary>The amount the next multiplication works on (after a count-up starts, the multiplied amount).</summary>
+    public int FinalScore => _finalScore;
+
+    public bool IsPanelPulsing => _multiplierPanelTween is { IsActive: true };
+
+    protected override void Awake()
+    {
+        plainContinue = PlainContinue;
+        tapZoneContinue = TapZoneContinue;
+        nextButtonContinue = NextButtonContinue;
+        onPulseEnd = OnPulseEnd;
+        onFinishBlock = e => OnEnterFinishBlock(e.Multiplier);
+    }
+
+    protected override void OnEnable()
+    {
+        activeHint?.SetActive(false);
+        vibration = VibrationManager.Instance;
+        Engine.Events.Subscribe(onFinishBlock!);
+        subscribed = GameManager.Instance;
+        if (subscribed is not null)
+        {
+            subscribed.LevelDestroyed += OnLevelDestroyed;
+            subscribed.LevelCreated += OnLevelCreated;
+        }
+
+        if (_multiplierPanel is not null)
+        {
+            _multiplierStartScale = _multiplierPanel.Transform.LocalScale;
+        }
+
+        _nextButton?.OnClick.AddListener(plainContinue!);
+        continueTapZone?.OnClick.AddListener(plainContinue!);
+        _image = GetComponent<UiImage>();
+        if (_image is not null)
+        {
+            _startAlpha = _image.Color.A;
+            _image.Enabled = false;
+        }
+
+        ResetPlaces();
+        isScreenShown = false;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Events.Unsubscribe(onFinishBlock);
+        if (subscribed is not null && !subscribed.IsDestroyed)
+        {
+            subscribed.LevelDestroyed -= OnLevelDestroyed;
+            subscribed.LevelCreated -= OnLevelCreated;
+        }
+
+        subscribed = null;
+    }
+
+    /// <summary>A finish block reported its multiplier: the results sequence starts.</summary>
+    public void OnEnterFinishBlock(float blockMultiplier)
+    {
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(Sequence(blockMultiplier));
+        }
+    }
+
+    /// <summary>The bonus meter's video was watched: the result is multiplied once more.</summary>
+    public void MultiplyResult(float x)
+    {
+        DiamondLedger.Of(Engine).ApplyRewardedMultiplier((int)x);
+
+        isShouldShowNextButton = false;
+        isCanSkip = true;
+        _nextButton?.GameObject.SetActive(false);
+        continueTapZone?.GameObject.SetActive(true);
+        StartRoutine(LevelCountUp(x));
+        StartRoutine(TotalCountUp(x, true));
+        StartRoutine(IconShower(true));
+    }
+
+    /// <summary>The chest room closed: the background and its tap area are back.</summary>
+    public void EnableBackground() => SetBackground(true);
+
+    /// <summary>The chest room opened over the screen: the background and its tap area stand aside.</summary>
+    public void DisableBackground() => SetBackground(false);
+
+    private void SetBackground(bool on)
+    {
+        if (_image is not null)
+        {
+            _image.Enabled = on;
+        }
+
+        if (_continueZone is not null)
+        {
+            _continueZone.RaycastTarget = on;
+        }
+
+        if (continueTapZone is not null)
+        {
+            continueTapZone.Interactable = on;
+        }
+    }
+
+    private void OnLevelCreated(LevelManager level)
+    {
+        _ = level;
+        _isButtonClicked = false;
+        if (_nextButton is not null)
+        {
+            _nextButton.OnClick.RemoveAllListeners();
+            _nextButton.OnClick.AddListener(nextButtonContinue!);
+        }
+
+        if (continueTapZone is not null)
+        {
+            continueTapZone.OnClick.RemoveAllListeners();
+            continueTapZone.OnClick.AddListener(tapZoneContinue!);
+        }
+
+        ResetPlaces();
+    }
+
+    private void OnLevelDestroyed()
+    {
+        activeHint?.SetActive(false);
+        if (_image is not null)
+        {
+            _image.SetAlpha(_startAlpha);
+            _image.Enabled = false;
+        }
+
+        // The shower's icons belong to the level that ends: they go with it, or a long session would keep
+        // a dozen hidden icons under the screen for every bonus watched. The list is reused.
+        HideScreen();
+        for (var i = 0; i < _diamonds.Count; i++)
+        {
+            var icon = _diamonds[i];
+            if (!icon.IsDestroyed)
+            {
+                icon.Transform.KillTweens();
+                icon.Destroy();
+            }
+        }
+
+        _diamonds.Clear();
+        ResetPlaces();
+        isScreenShown = false;
+    }
+
+    private void ResetPlaces()
+    {
+        if (diamondDisplay is not null)
+        {
+            diamondDisplay.AnchoredPosition = Vector2.Zero;
+        }
+
+        if (multiplier is not null)
+        {
+            multiplier.LocalScale = Vector3.Zero;
+        }
+    }
+
+    private IEnumerator<object?> Sequence(float m)
+    {
+        isScreenShown = true;
+        reloadButton?.HideButton();
+        yield return new WaitForSeconds(screenAppearanceDelay);
+
+        GameManager.Instance?.RvBtnShown(RewardPlacement.MULTIPLY_END);
+        FinishRoad.Of(LevelManager.Instance)?.HideLabels();
+        NextHint();
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            _graphics[i].SetActive(true);
+        }
+
+        if (_image is not null)
+        {
+            _image.Enabled = true;
+            _image.SetAlpha(_alpha);
+        }
+
+        _finalScore = DiamondLedger.Of(Engine).Level.Collected;
+        _levelCompleteText?.Text = ResultsArithmetic.LevelCompleteTitle(Model.Instance.Level);
+        _diamondsCount?.SetNumber(_finalScore);
+        yield return new WaitForSeconds(diamondsAnimationStartDelay);
+
+        _multiplierPanel?.SetActive(true);
+        _multiplierText?.Text = ResultsArithmetic.BlockMultiplierText(m);
+
+        // The level count-up reads the amount before the total count-up multiplies it.
+        StartRoutine(LevelCountUp(m));
+        StartRoutine(TotalCountUp(m, false));
+        StartRoutine(IconShower(false));
+        isShouldShowNextButton = true;
+
+        yield return new WaitForSeconds(bonusRVAppearanceDelay > diamondsAnimationStartDelay ? bonusRVAppearanceDelay : diamondsAnimationStartDelay + 0.5f);
+        if (multiplier is not null)
+        {
+            multiplier.GameObject.SetActive(true);
+            multiplier.TweenScale(0.8f, 0.3f);
+        }
+
+        bonusRv?.Show(_finalScore);
+
+        yield return new WaitForSeconds(ABTestLoader.GeneralConfig.FinalRVSkipDelay);
+
+        if (_multiplierPanel is not null)
+        {
+            var panel = _multiplierPanel.Transform;
+            panel.LocalScale = _multiplierStartScale / 1.35f;
+            _multiplierPanelTween = panel.TweenScale(_multiplierStartScale, _animationDuration / 6f)
+                .SetLoops(5, LoopType.Yoyo)
+                .SetEase(Ease.InOutCubic)
+                .OnComplete(onPulseEnd);
+        }
+
+        if (isShouldShowNextButton)
+        {
+            isShouldShowNextButton = false;
+            if (_nextButton is not null)
+            {
+                _nextButton.GameObject.SetActive(true);
+            }
+
+            nextButtonText?.Text = ResultsArithmetic.Shortest(m * DiamondLedger.Of(Engine).Level.Collected);
+
+            // The claim offers what the counter shows: a count still running ends at its final number now.
+            levelCountSettled = true;
+            _diamondsCount?.SetNumber(ResultsArithmetic.Rnd(m * DiamondLedger.Of(Engine).Level.Collected));
+        }
+
+        Debug.LogFormat("Level total time: {0}", LevelManager.Instance?.TimeSpent ?? 0f);
+    }
+
+    private void OnPulseEnd()
+    {
+        if (_nextButton is not null)
+        {
+            var t = _nextButton.Transform;
+            t.TweenScale(t.LocalScale * 1.16f, 0.17f).SetLoops(4, LoopType.Yoyo).SetEase(Ease.InQuad);
+        }
+
+        // The pill stays once its pulse is over: taking it away would leave a hole between the counters.
+    }
+
+    private void NextHint()
+    {
+        activeHint?.SetActive(false);
+        if (hints.Count == 0)
+        {
+            return;
+        }
+
+        activeHint = hints[counter % hints.Count];
+        activeHint.SetActive(true);
+        counter++;
+    }
+
+    private bool levelCountSettled;
+
+    private IEnumerator<object?> LevelCountUp(float x)
+    {
+        levelCountSettled = false;
+        var from = _finalScore;
+        var to = ResultsArithmetic.Rnd(x * from);
+        var plan = CountUpPlan.For(to, maxDiamondsAnimDuration, diamondsToMaxAnimDuration);
+        var wait = new WaitForSeconds(plan.StepDelay);
+        var shown = from;
+        var elapsed = 0f;
+        while (true)
+        {
+            if (shown >= to || !isScreenShown || elapsed > maxDiamondsAnimDuration || levelCountSettled)
+            {
+                _diamondsCount?.SetNumber(to);
+                yield break;
+            }
+
+            shown = Counts.Add(shown, plan.Step);
+            _diamondsCount?.SetNumber(Math.Min(shown, to));
+            yield return wait;
+            elapsed += plan.StepDelay;
+        }
+    }
+
+    private IEnumerator<object?> TotalCountUp(float x, bool bonus)
+    {
+        var ledger = DiamondLedger.Of(Engine);
+        var from = ledger.Total;
+        _finalScore = ledger.BankIntoTotal(x, _finalScore);
+        var to = ledger.Total;
+        var plan = CountUpPlan.For(_finalScore, maxDiamondsAnimDuration, diamondsToMaxAnimDuration);
+        var wait = new WaitForSeconds(plan.StepDelay);
+        var shown = from;
+        var elapsed = 0f;
+        while (true)
+        {
+            if (shown >= to)
+            {
+                _totalDiamondCount?.SetNumber(to);
+                if (bonus && isCanSkip)
+                {
+                    goToNextLevel = StartRoutine(AutomaticContinue());
+                }
+
+                yield break;
+            }
+
+            if (!isScreenShown || elapsed > maxDiamondsAnimDuration)
+            {
+                _totalDiamondCount?.SetNumber(to);
+                yield break;
+            }
+
+            shown = Counts.Add(shown, plan.Step);
+            _totalDiamondCount?.SetNumber(Math.Min(shown, to));
+            if (shown % 3 == 0 && vibration is not null)
+            {
+                vibration.StopContinuousHaptic();
+                vibration.PlayHaptic(vibration.pickUpHaptic);
+            }
+
+            yield return wait;
+            elapsed += plan.StepDelay;
+        }
+    }
+
+    private static readonly WaitForSeconds ShowerStep = new(0.05f);
+
+    private IEnumerator<object?> IconShower(bool bonus)
+    {
+        for (var i = 0; ; i++)
+        {
+            if (i >= Rng.Range(7, 14) || (!IsPanelPulsing && !bonus) || !isScreenShown)
+            {
+                yield break;
+            }
+
+            if (_scoreIconSpawner is not null && _diamondImage is not null)
+            {
+                _diamonds.Add(_scoreIconSpawner.SpawnUIIcon(IconStart(), Transform));
+            }
+
+            yield return ShowerStep;
+        }
+    }
+
+    // The screen's diamond icon in this element's local space.
+    private Vector3 IconStart()
+    {
+        var own = GetComponent<UiRect>();
+        var icon = _diamondImage?.GameObject.GetComponent<UiRect>();
+        if (own is not null && icon is not null && own.PixelToLocal(icon.PixelPosition, out var local))
+        {
+            return new Vector3(local, 0f);
+        }
+
+        return _diamondImage?.LocalPosition ?? Vector3.Zero;
+    }
+
+    private static readonly WaitForSeconds AutoContinueWait = new(0.5f);
+    private static readonly WaitForSeconds LeaveWait = new(0.1f);
+
+    private IEnumerator<object?> AutomaticContinue()
+    {
+        yield return AutoContinueWait;
+        if (isCanSkip)
+        {
+            continueTapZone?.OnClick.Invoke();
+        }
+    }
+
+    // Before the first level exists: both buttons lead on plainly.
+    private void PlainContinue()
+    {
+        if (_isButtonClicked)
+        {
+            return;
+        }
+
+        _isButtonClicked = true;
+        GameManager.Instance?.ClickOnNextButton();
+        AudioManager.Instance?.PlayButtonSound();
+        StartRoutine(AfterLeaveWait(LeaveKind.Plain));
+    }
+
+    private void TapZoneContinue()
+    {
+        if (_isButtonClicked)
+        {
+            return;
+        }
+
+        GameManager.Instance?.ClickOnNextButton();
+        AudioManager.Instance?.PlayButtonSound();
+        _isButtonClicked = true;
+        isCanSkip = false;
+        StartRoutine(AfterLeaveWait(LeaveKind.TapZone));
+    }
+
+    private void NextButtonContinue()
+    {
+        if (_isButtonClicked)
+        {
+            return;
+        }
+
+        GameManager.Instance?.ClickOnNextButton();
+        AudioManager.Instance?.PlayButtonSound();
+        bonusRv?.Hide();
+        _isButtonClicked = true;
+        isCanSkip = false;
+        StartRoutine(AfterLeaveWait(LeaveKind.Next));
+    }
+
+    private enum LeaveKind
+    {
+        Plain,
+        TapZone,
+        Next,
+    }
+
+    private IEnumerator<object?> AfterLeaveWait(LeaveKind kind)
+    {
+        yield return LeaveWait;
+        StopRoutine(goToNextLevel);
+        goToNextLevel = null;
+        switch (kind)
+        {
+            case LeaveKind.Plain:
+                bonusRv?.Hide();
+                TidyUpWithCompletion();
+                break;
+            case LeaveKind.TapZone:
+                _multiplierPanel?.SetActive(false);
+                activeHint?.SetActive(false);
+                _multiplierPanelTween?.Kill();
+                HideScreen();
+                Complete();
+                break;
+            default:
+                TidyUpWithCompletion();
+                break;
+        }
+    }
+
+    private void TidyUpWithCompletion()
+    {
+        _isButtonClicked = true;
+        if (_image is not null)
+        {
+            _image.SetAlpha(_startAlpha);
+            _image.Enabled = false;
+        }
+
+        Complete();
+        _multiplierPanelTween?.Kill();
+        _multiplierPanel?.SetActive(false);
+        activeHint?.SetActive(false);
+        HideScreen();
+    }
+
+    private void HideScreen()
+    {
+        for (var i = 0; i < _diamonds.Count; i++)
+        {
+            if (!_diamonds[i].IsDestroyed)
+            {
+                _diamonds[i].SetActive(false);
+            }
+        }
+
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            _graphics[i].SetActive(false);
+        }
+
+        multiplier?.GameObject.SetActive(false);
+        _nextButton?.GameObject.SetActive(false);
+        continueTapZone?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The one way out of the results screen. With the shop off the level completes at once; with it
+    /// on it goes through the key store (the chest room when enough keys are owned, then the unlock progress
+    /// and its popup) and completes after them. The chest room switched off still passes through the unlock
+    /// progress, or skirts could never be earned.</summary>
+    public static void LeaveResults(Action completeLevel)
+    {
+        ArgumentNullException.ThrowIfNull(completeLevel);
+        var shop = ABTestLoader.ShopConfig;
+        if (!shop.UseShop)
+        {
+            completeLevel();
+            return;
+        }
+
+        if (shop.UseChestRoom && ChestRoomKeysManager.Instance is { } keys)
+        {
+            keys.TryOpenChestRoom(completeLevel);
+            return;
+        }
+
+        ChestRoomKeysManager.UnlockProgress(completeLevel);
+    }
+
+    private static void Complete()
+    {
+        if (LevelManager.Instance is { } level)
+        {
+            LeaveResults(level.CompleteLevel);
+        }
+    }
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+using Hemline.Game.Flow;
+using Hemline.Game.Player.States;
+using Hemline.Game.Skirt;
+using Hemline.Platform.Animation;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Routines;
+using Hemline.Platform.Tweening;
+
+namespace Hemline.Game.Player;
+/// <summary>The player character's central component: references to its sibling components, every
+/// movement tunable of the run, and the flags through which level objects and animations talk to the
+/// player. It builds the nineteen states and their transitions before the first frame and drives the state
+/// machine each frame and each physics step. Level objects never move the character; they set flags or call
+/// the operations here, and the current state decides what a contact means.</summary>
+public sealed partial class PlayerController : Component
+{
+    public const string GROUND_LAYER = "Ground";
+    public const string STAIR_LAYER = "Stair";
+    public const string WALL_COLLIDER_LAYER = "WallCollider";
+    public const string DIVIDER_LAYER = "Divider";
+    public const string LOSE_COLLIDER_LAYER = "Lose";
+    public const string FINISH_DOWN_ZONE_LAYER = "FinishDownZone";
+    public const string SPECIAL_SKIRT = "SpecialSkirt";
+    public const string BOOSTER_TAG = "Booster";
+
+    // Contact normals from the physics engine are compared with the character's axes within this distance.
+    private const float NormalTolerance = 0.00001f;
+    private const float CornerTurnDuration = 0.6f;
+
+    // ---- References (authored; all on the character or its children) ----
+    public SwerveInput swerveInput = null!;
+    public CapsuleCollider playerCollider = null!;
+    public Collider collider = null!;
+    public Animator animator = null!;
+    public Rigidbody rigidbody = null!;
+    public SkirtController skirtController = null!;
+    public PlayerEffects? playerEffects;
+    public Template? splashParticle;
+    public Transform rotateTarget = null!;
+    public Transform? cameraPoint;
+    public CameraSwitcher? cameraSwitcher;
+    public SkirtParticles? skirtParticles;
+    public RigWeight? armRig;
+    public GameObject? umbrellaObject;
+    public GameObject? magnetObject;
+    public List<GameObject> highHeelsObjects = new();
+    public GameObject? SpeedEffect;
+    public GameObject? BoosterEffect;
+    public GameObject? SpeedTrail;
+    public FeverModeTracker? tracker;
+
+    // ---- Tunables (a fresh component's values; the content sets the authored ones) ----
+    public float timeToGetFullSpeed = 1f;
+    public float minMoveSpeed = 1.5f;
+    public float maxMoveSpeed = 5f;
+    public float movingSwerveSensitivity = 1f;
+    public float maxRotationWhileSwerve = 45f;
+    public float rotationSwerveSensitivity = 1f;
+    public float jumpForwardSpeed = 6f;
+    public float jumpDeclineSpeed = 3f;
+    public float jumpSwerveSensitivity = 4.4f;
+    public float declineSpeed = -9.8f;
+    public float flySpeed = 5f;
+    public float flyingSwerveSensitivity = 4.4f;
+    public float flyingRotation = 360f;
+    public float burstOnTouch = 2f;
+    public float timeWithBurst = 0.5f;
+    public float burstInitialDecrease = -0.65f;
+    public float declineSpeedOnFinish = -9.8f;
+    public float flySpeedOnFinish = 4f;
+    public float flyingSwerveSensitivityOnFinish = 4.4f;
+    public float flyingRotationOnFinish = 360f;
+    public float burstOnTouchOnFinish = 2f;
+    public float timeWithBurstOnFinish = 0.5f;
+    public float burstInitialDecreaseOnFinish = -0.065f;
+    public float timeToFloatDown = 0.5f;
+    public float floatingSwerveSensitivity = 4.4f;
+    public float fallingOnSwipeSpeed = 9.8f;
+    public float fallingHoverSpeed = 2f;
+    public float fallingDeclineSpeed = 9.8f;
+    public float fallingSwerveSensitivity = 1.5f;
+    public float minFallingSpeedOnRelease;
+    public float maxFallingSpeedOnRelease = 3f;
+    public float timeToMaxFallingSpeedOnRelease = 0.5f;
+    public Ease fallEase = Ease.InSine;
+    public float hoverSpeed = 2f;
+    public float fallSpeedOnRevive = 1f;
+    public float hoverSpeedOnRevive = 0.25f;
+    public float minFallingSpeedOnReleaseOnFinish;
+    public float maxFallingSpeedOnReleaseOnFinish = 3f;
+    public float timeToMaxFallingSpeedOnReleaseOnFinish = 0.5f;
+    public Ease fallEaseOnFinish = Ease.InSine;
+    public float hoverSpeedOnFinish = 2f;
+    public float fallingDeclineSpeedOnFinish = 10f;
+    public float fallingHoverSpeedOnFinish = 4.5f;
+    public int danceCount = 5;
+    public float failFallSpeed = 9.8f;
+    public float obstacleVelocityPenaltyPercent = 0.5f;
+    public float cameraPointSensitivity = 0.45f;
+    public float feverModeTime = 3f;
+    public float feverModeSpeedBoost = 2f;
+    public bool jumpOnFly;
+    public bool isBot;
+
+    // ---- Runtime state ----
+    private PlayerStateMachine playerStateMachine = null!;
+    private bool isTouchingLeftWall;
+    private bool isTouchingRightWall;
+    private bool isOnLittleBridge;
+    private bool isEndJumpingRecently;
+    private bool isStartFloatingRecently;
+    private Vector3 floatingCalculatedVelocity;
+    private float floatingCalculatedGravity;
+    private Vector3 floatingDirection;
+    private bool isEndFloatingRecently;
+    private bool isEnterFinishRecently;
+    private bool isShouldStartDance;
+    private bool isHitRecentlyByObstacle;
+    private float penaltySlowSpeed;
+    private bool isEnteredFinishDownZoneRecently;
+    private bool isBumpedInRoadWhileFlyRecently;
+    private float yPosOnRoadToClimb;
+    private Vector3 climbNormal;
+    private bool isClimbingNow;
+    private bool isFinishedClimbingRecently;
+    private bool isEnteredLosePoint;
+    private bool isLosePointTriggered;
+    private bool isEnteredReviveState;
+    private bool isLosedAlready;
+    private bool enableToFinish = true;
+    private float additionalFinishFanVelocity;
+    private float yRotationSnapshot;
+    private bool isBoosted;
+    private RoutineHandle? stopBoostRoutine;
+    private Tween? playerRotation;
+    private Tween? camPointRotation;
+    private Rigidbody? cameraPointBody;
+
+    private int groundLayer = -1;
+    private int wallLayer = -1;
+    private int dividerLayer = -1;
+    private int loseLayer = -1;
+    private int finishDownZoneLayer = -1;
+    private int specialSkirtLayer = -1;
+    private int groundMask;
+
+    // Delegates made once, so scheduling them later allocates nothing new.
+    private Action? feverEndCall;
+
+    /// <summary>Raised when the fever pickup is taken, with the speed boost the running and flying states add.</summary>
+    public event Action<float>? FeverModeEnabled;
+
+    // ---- Switches that level objects set ----
+    public bool IsEnteredSwingArea { get; set; }
+
+    /// <summary>The swing whose area she entered last, until its far end lets her off.</summary>
+    public Hemline.Game.LevelObjects.Swing? CurrentSwing { get; set; }
+
+    public bool IsEnteredLavaArea { get; set; }
+
+    public bool IsSplashWater { get; set; }
+
+    public bool IsReachFinish { get; set; }
+
+    public bool IsEnterChestTrigger { get; set; }
+
+    /// <summary>Sends the character back to idle; no level object sets it, it is a public switch.</summary>
+    public bool IsEnterIdleState { get; set; }
+
+    // ---- Read-only views for the states ----
+    public Transform? CameraPoint => cameraPoint;
+
+    public float YRotationSnapshot => yRotationSnapshot;
+
+    public bool IsTouchingLeftWall => isTouchingLeftWall;
+
+    public bool IsTouchingRightWall => isTouchingRightWall;
+
+    public bool JumpOnFly => jumpOnFly;
+
+    public bool IsOnLittleBridge => isOnLittleBridge;
+
+    public Vector3 FloatingCalculatedVelocity => floatingCalculatedVelocity;
+
+    public float FloatingCalculatedGravity => floatingCalculatedGravity;
+
+    public float AdditionalFinishFanVelocity => additionalFinishFanVelocity;
+
+    public Vector3 FloatingDirection => floatingDirection;
+
+    public float YPosOnRoadToClimb => yPosOnRoadToClimb;
+
+    public float PenaltySlowSpeed => penaltySlowSpeed;
+
+    public float FeverModeTime => feverModeTime;
+
+    public Vector3 ClimbNormal => climbNormal;
+
+    public bool EnableToFinish => enableToFinish;
+
+    public bool IsBot => isBot;
+
+    public bool IsBoosted => isBoosted;
+
+    /// <summary>Where a revive puts the character back; the running state refreshes it every 2 s.</summary>
+    public Vector3 LastSafeSpot { get; set; }
+
+    public Vector3 LastSafeCameraSpot { get; set; }
+
+    /// <summary>The machine the controller drives; null before the first frame.</summary>
+    public PlayerStateMachine PlayerStateMachine => playerStateMachine;
+
+    public IState? CurrentState => playerStateMachine?.CurrentState;
+
+    internal bool IsHitRecentlyByObstacle => isHitRecentlyByObstacle;
+
+    internal bool IsEnteredLosePoint => isEnteredLosePoint;
+
+    internal bool IsLosedAlready => isLosedAlready;
+
+    internal bool IsClimbingNow => isClimbingNow;
+
+    /// <summary>The speed factor of a speed booster (the level cycle's authored value, 3 by default).</summary>
+    internal static float BoostSpeed => GameManager.Instance is { } gm ? gm.BoostSpeed : 3f;
+
+    internal static float BoostDuration => GameManager.Instance is { } gm ? gm.BoostDuration : 2f;
+
+    public void AddTransition(IState from, IState to, Func<bool> condition) => playerStateMachine.AddTransition(from, to, condition);
+
+    protected override void Start()
+    {
+        groundLayer = GameLayers.Ground;
+        wallLayer = GameLayers.WallCollider;
+        dividerLayer = GameLayers.Divider;
+        loseLayer = GameLayers.Lose;
+        finishDownZoneLayer = GameLayers.FinishDownZone;
+        specialSkirtLayer = GameLayers.SpecialSkirt;
+        groundMask = (1 << GameLayers.Ground) | (1 << GameLayers.Stair);
+        feverEndCall = EndFeverMode;
+
+        if (isBot)
+        {
+            cameraPoint = null;
+        }
+
+        cameraPointBody = cameraPoint?.GameObject.GetComponent<Rigidbody>();
+        playerStateMachine = new PlayerStateMachine();
+        umbrellaObject?.SetActive(false);
+        for (var i = 0; i < highHeelsObjects.Count; i++)
+        {
+            highHeelsObjects[i]?.SetActive(false);
+        }
+
+        magnetObject?.SetActive(false);
+
+        BuildStates();
+
+        // A revive before the first periodic save must not send the character to the world origin.
+        LastSafeSpot = rigidbody.Position;
+        LastSafeCameraSpot = cameraPoint?.Position ?? Vector3.Zero;
+        yRotationSnapshot = Transform.EulerAngles.Y;
+    }
+
+    protected override void Update()
+    {
+        // Boarded while still in the air (the swing's area seats whoever enters it), she flies on off the seat:
+        // she is no rider then, and left under the swing she would be carried and rolled by it wherever she runs.
+        if (IsEnteredSwingArea && CurrentSwing is { } swing && !swing.IsSeated(Transform) && CurrentState is not RideSwingState)
+        {
+            LeaveSwing();
+        }
+
+        playerStateMachine.Tick();
+    }
+
+    protected override void FixedUpdate()
+    {
+        playerStateMachine.PhysicsTick();
+        swerveInput.ResetShift();
+        if (!isBot)
+        {
+            CameraPointStep();
+        }
+    }
+
+    // The camera tracks the character exactly forward and up and follows sideways at a fraction of its speed.
+    private void CameraPointStep()
+    {
+        if (cameraPoint is null)
+        {
+            return;
+        }
+
+        var sideways = cameraPoint.InverseTransformDirection(rigidbody.Velocity).X;
+        var own = cameraPoint.InverseTransformDirection(cameraPoint.Position);
+        var character = cameraPoint.InverseTransformDirection(Transform.Position);
+        cameraPoint.Position = cameraPoint.TransformDirection(new Vector3(own.X, character.Y, character.Z));
+        if (cameraPointBody is not null)
+        {
+            cameraPointBody.Velocity = cameraPoint.Right * (sideways * cameraPointSensitivity);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Hemline.Platform.Animation;
+using Hemline.Platform.Physics;
+
+namespace Hemline.Game.Player.States;
+/// <summary>While the revive offer is on screen the character sinks slowly through everything.</summary>
+public sealed class RevivingState : PlayerState
+{
+    private readonly float fallSpeed;
+    private readonly float hoverSpeed;
+    private readonly CapsuleCollider capsule;
+
+    public RevivingState(PlayerController player)
+        : base(player)
+    {
+        fallSpeed = player.fallSpeedOnRevive;
+        hoverSpeed = player.hoverSpeedOnRevive;
+        capsule = player.playerCollider;
+    }
+
+    public override void OnEnter()
+    {
+        Skirt.DisplayFlySkirt();
+        capsule.Enabled = false;
+        Animator.SetBool(PlayerAnim.IsFalling, true);
+    }
+
+    public override void PhysicsTick() => SetLocalVelocity(0f, -fallSpeed, hoverSpeed);
+
+    // The collider is back before the fall from the safe spot begins.
+    public override void OnExit()
+    {
+        Skirt.HideFlySkirt();
+        capsule.Enabled = true;
+        Animator.SetBool(PlayerAnim.IsFalling, false);
+    }
+}

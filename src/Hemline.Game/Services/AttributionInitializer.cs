@@ -1,0 +1,24 @@
+using Hemline.Platform;
+
+namespace Hemline.Game.Services;
+
+/// <summary>Receives the lifetime ad revenue of every impression; the game keeps it nowhere and sends nothing.</summary>
+public static class AttributionInitializer
+{
+    public const string INITIAL_INSTALLATION_TIME = "InitialInstallationTime";
+
+    public static readonly int periodOfTime = 172800;
+
+    /// <summary>Read once per engine from the preferences; nothing in the game writes it.</summary>
+    public static int Timestamp => Engine.HasCurrent ? Engine.Current.Registry.Shared(static e => new InstallTime(e.Prefs.GetInt(INITIAL_INSTALLATION_TIME, 0))).Seconds : 0;
+
+    public static void UpdateConversionValue(float ltv)
+    {
+        _ = ltv;
+    }
+
+    /// <summary>Whole seconds since 1970-01-01 00:00 UTC.</summary>
+    public static int GetCurrentTime() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    private sealed record InstallTime(int Seconds);
+}

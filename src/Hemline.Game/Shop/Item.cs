@@ -1,0 +1,51 @@
+using Hemline.Game.ShopKit;
+using Hemline.Platform.Core;
+using Hemline.Platform.Ui;
+
+namespace Hemline.Game.Shop;
+
+/// <summary>One outfit item: a hair style, a top or a skirt.</summary>
+public sealed class Item
+{
+    /// <summary>Unique key of the item; the stored keys and skin look-ups use it.</summary>
+    public string id = "";
+
+    /// <summary>Display name (for people; the game logic does not read it).</summary>
+    public string displayName = "";
+
+    /// <summary>The item's picture in the shop grid and the unlock popup.</summary>
+    public Sprite? icon;
+
+    /// <summary>Carrier of the item's look: hair and top items carry a <c>NewCollectibleObject</c> whose
+    /// choice is the style index; skirt items carry a skirt pickup whose material is the skirt's look.</summary>
+    public Template? itemTemplate;
+
+    /// <summary>Authored flag (the game logic does not read it).</summary>
+    public bool enabled = true;
+
+    /// <summary>The slot the item dresses.</summary>
+    public Label label = Label.Hair;
+
+    /// <summary>Owned from the start.</summary>
+    public bool isDefault;
+
+    public override string ToString() => id + " (" + label + ")";
+}
+
+/// <summary>An authored asset holding one item.</summary>
+public sealed class UnlockableItem
+{
+    public Item item = new();
+
+    public UnlockableItem()
+    {
+    }
+
+    public UnlockableItem(Item item) => this.item = item;
+}
+
+/// <summary>An authored list of items.</summary>
+public sealed class UnlockableItemList
+{
+    public List<UnlockableItem> list = new();
+}

@@ -1,0 +1,36 @@
+using Hemline.Game.Flow;
+using Hemline.Game.Services;
+using Hemline.Platform.Core;
+
+namespace Hemline.Game.Shop;
+/// <summary>Opens the shop screen (listening to the game screen's shop button).</summary>
+public sealed class ShopButton : Component
+{
+    private UI? subscribed;
+
+    protected override void OnEnable()
+    {
+        subscribed = UI.Instance;
+        if (subscribed is not null)
+        {
+            subscribed.ShopButtonPressed += OnClick;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribed is not null && !subscribed.IsDestroyed)
+        {
+            subscribed.ShopButtonPressed -= OnClick;
+        }
+
+        subscribed = null;
+    }
+
+    public void OnClick()
+    {
+        GameManager.Instance?.ShopOpened();
+        ShopCanvas.Instance?.Show();
+        GameManager.Instance?.RvBtnShown(RewardPlacement.SHOP_GEMS);
+    }
+}

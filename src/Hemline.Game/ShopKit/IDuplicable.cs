@@ -1,0 +1,7 @@
+namespace Hemline.Game.ShopKit;
+
+/// <summary>A record that can hand out a copy of itself.</summary>
+public interface IDuplicable
+{
+    ItemConfig Copy();
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Hemline.Game.Flow;
+using Hemline.Platform.Core;
+using Hemline.Platform.Tweening;
+using Hemline.Platform.Ui;
+
+namespace Hemline.Game.Tutorials;
+
+/// <summary>A hand that taps the screen over and over, each tap sending out an expanding circle, for as long
+/// as its object is active.</summary>
+public sealed class TappingHand : Component
+{
+    public bool hideOnTouch = true;
+    public UiImage? hand;
+    public UiImage? circle1;
+    public UiImage? circle2;
+    public Color startColor = Color.White;
+    public Color endColor = Color.White.WithAlpha(0f);
+    public float startScale = 0.2f;
+    public float endScale = 1f;
+
+    /// <summary>How far the hand lifts between taps, in canvas units.</summary>
+    public float handUpShift = 30f;
+
+    public float circleAnimationDuration = 0.6f;
+    public float handAnimationDuration = 0.15f;
+    public float fadeOutAnimationDuration = 0.3f;
+    public float loopDelay = 1.2f;
+
+    private Vector3 startScaleVector;
+    private Vector3 endScaleVector;
+    private Tween? circle1TransformTween;
+    private Tween? circle2TransformTween;
+    private Tween? circle1ColorTween;
+    private Tween? circle2ColorTween;
+    private Tween? handFadeTween;
+    private Tween? handMoveTween;
+    private Tween? loopDelayTween;
+    private GameManager? subscribedManager;
+    private Vector2 handRest;
+
+    /// <summary>Taps played since the hand was created.</summary>
+    public int Taps { get; private set; }
+
+    public Tween? Circle1Tween => circle1TransformTween;
+
+    public Tween? Circle2Tween => circle2TransformTween;
+
+    public void Show() => GameObject.SetActive(true);
+
+    public void Hide()
+    {
+        Kill(ref loopDelayTween);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>The player touched the screen: the hand goes when it is meant to.</summary>
+    public void HandleGesture()
+    {
+        if (hideOnTouch && GameObject.ActiveSelf)
+        {
+            Hide();
+        }
+    }
+
+    protected override void Awake()
+    {
+        circle1?.GameObject.SetActive(false);
+        circle2?.GameObject.SetActive(false);
+        startScaleVector = new Vector3(startScale);
+        endScaleVector = new Vector3(endScale);
+        handRest = hand?.UiRect?.AnchoredPosition ?? Vector2.Zero;
+    }
+
+    protected override void OnEnable()
+    {
+        LoopStep();
+        subscribedManager = GameManager.Instance;
+        if (subscribedManager is not null)
+        {
+            subscribedManager.LevelReloaded += OnReload;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        OnReload();
+        Kill(ref handFadeTween);
+        Kill(ref handMoveTween);
+        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
+        {
+            subscribedManager.LevelReloaded -= OnReload;
+        }
+
+        subscribedManager = null;
+    }
+
+    protected override void OnDestroy() => OnDisable();
+
+    /// <summary>Plays one tap; the next follows after the loop delay.</summary>
+    private void LoopStep()
+    {
+        Tap();
+        if (hand is not null)
+        {
+            Kill(ref handFadeTween);
+            hand.SetAlpha(1f);
+            handFadeTween = hand.TweenFade(0f, fadeOutAnimationDuration).SetDelay(circleAnimationDuration).SetEase(Ease.OutCubic);
+        }
+
+        loopDelayTween = Tweens.DelayedCall(loopDelay, LoopStep, ignoreTimeScale: true);
+    }
+
+    private void Tap()
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Taps++;
+        var firstBusy = circle1TransformTween is { IsPlaying: true };
+        var secondFree = circle2TransformTween is null || !circle2TransformTween.IsActive;
+        if (firstBusy && secondFree)
+        {
+            Animate(circle2, ref circle2TransformTween, ref circle2ColorTween);
+        }
+        else
+        {
+            Animate(circle1, ref circle1TransformTween, ref circle1ColorTween);
+        }
+
+        if (hand?.UiRect is { } rect)
+        {
+            if (handMoveTween is { IsActive: true })
+            {
+                handMoveTween.Kill(complete: true);
+            }
+
+            rect.AnchoredPosition = handRest;
+            handMoveTween = rect.TweenAnchorPos(handRest + new Vector2(0f, handUpShift), handAnimationDuration).SetLoops(2, LoopType.Yoyo);
+        }
+    }
+
+    private void Animate(UiImage? circle, ref Tween? scaleTween, ref Tween? colorTween)
+    {
+        if (circle is null)
+        {
+            return;
+        }
+
+        circle.GameObject.SetActive(true);
+        Kill(ref scaleTween);
+        Kill(ref colorTween);
+        circle.Color = startColor;
+        circle.Transform.LocalScale = startScaleVector;
+        var go = circle.GameObject;
+        scaleTween = circle.Transform.TweenScale(endScaleVector, circleAnimationDuration)
+            .SetEase(Ease.InOutSine)
+            .OnComplete(() => go.SetActive(false));
+        colorTween = circle.TweenColor(endColor, circleAnimationDuration * 0.5f)
+            .SetDelay(circleAnimationDuration * 0.5f)
+            .SetEase(Ease.InOutSine);
+    }
+
+    /// <summary>A reload stops the loop and the circles where they are.</summary>
+    private void OnReload()
+    {
+        Kill(ref loopDelayTween);
+        Kill(ref circle1TransformTween);
+        Kill(ref circle2TransformTween);
+        Kill(ref circle1ColorTween);
+        Kill(ref circle2ColorTween);
+    }
+
+    private static void Kill(ref Tween? tween)
+    {
+        if (tween is { IsActive: true })
+        {
+            tween.Kill();
+        }
+
+        tween = null;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Hemline.Game.Ostrel.GameOps;
-
-/// <summary>The same spinner as the game's own, kept under the publisher's name for content that uses it.</summary>
-public sealed class Rotate : Hemline.Game.LevelObjects.Rotate
-{
-}

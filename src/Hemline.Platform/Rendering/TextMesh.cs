@@ -1,0 +1,33 @@
+using Hemline.Platform.Core;
+using Hemline.Platform.Ui;
+
+namespace Hemline.Platform.Rendering;
+
+/// <summary>Flat text in the world (the "x2" on a finish block). <see cref="Size"/> is the height of a line in
+/// world units; the text lies in the object's x–y plane, read from −z (as the camera sees it).</summary>
+public sealed class TextMesh : Component
+{
+    internal int RegistryIndex = -1;
+
+    public string Text { get; set; } = "";
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Size { get; set; } = 1f;
+
+    public TextAlignment Anchor { get; set; } = TextAlignment.MiddleCenter;
+
+    public bool Bold { get; set; } = true;
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    public float OutlineWidth { get; set; }
+
+    /// <summary>True (the default): the text turns to face the camera. False: it lies in its object's x–y
+    /// plane, read from the object's back (−z) side, like lettering painted on a face.</summary>
+    public bool FaceCamera { get; set; } = true;
+
+    protected internal override void OnEnable() => Engine.Render.Register(this);
+
+    protected internal override void OnDisable() => Engine.Render.Unregister(this);
+}

@@ -1,0 +1,60 @@
+using Hemline.Platform.Input;
+
+namespace Hemline.Platform.Replays;
+
+/// <summary>Plays a recorded track into an engine: <see cref="BeginFrame"/> before every engine frame sets the keys,
+/// the screen and the pause and gives the frame's length; the gesture layer polls the recorded touches.</summary>
+public sealed class ReplayPlayer : IInputSource
+{
+    private readonly ReplayTrack track;
+    private int frame = -1;
+    private bool paused;
+
+    public ReplayPlayer(ReplayTrack track)
+    {
+        this.track = track;
+    }
+
+    /// <summary>Frames played so far.</summary>
+    public int Played => frame + 1;
+
+    public bool Finished => frame + 1 >= track.Count;
+
+    /// <summary>The recorded touches of the frame being played.</summary>
+    public ReadOnlySpan<RawTouch> Current => frame >= 0 && frame < track.Count ? track.TouchesOf(frame) : ReadOnlySpan<RawTouch>.Empty;
+
+    /// <summary>Moves to the next recorded frame and applies it; the frame's length, or -1 when the track is over.</summary>
+    public float BeginFrame(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (Finished)
+        {
+            frame = track.Count;
+            return -1f;
+        }
+
+        var f = track.Frames[++frame];
+        if (f.Paused != paused)
+        {
+            paused = f.Paused;
+            engine.SetPaused(paused);
+        }
+
+        engine.Keyboard.SetHeld(f.Keys);
+        if (engine.Ui.ScreenSize != f.Screen)
+        {
+            engine.Ui.ScreenSize = f.Screen;
+        }
+
+        engine.Gestures.ScalingFactor = f.Scaling;
+        return f.Dt;
+    }
+
+    public void Poll(List<RawTouch> touches)
+    {
+        foreach (var t in Current)
+        {
+            touches.Add(t);
+        }
+    }
+}
