@@ -20,6 +20,10 @@ public sealed class AutoplayOptions
     /// <summary>Level number (1-based) to start at; none for the saved one.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Delete the stored progress (level, diamonds, switches) before the first run, as the window's
+    /// <c>--clear-prefs</c> does; a start level is set after it.</summary>
+    public bool ClearPrefs { get; init; }
+
     /// <summary>Seconds of game time each frame lasts.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 

@@ -51,6 +51,11 @@ public sealed class AutoplayRunner : IDisposable
             engine.Prefs = new Preferences(settings.PreferencesPath, engine.Log);
         }
 
+        if (options.ClearPrefs)
+        {
+            ClearPrefsCommand.Run(engine);
+        }
+
         if (options.StartLevel is { } start)
         {
             engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, start);

@@ -419,7 +419,7 @@ internal sealed class DesktopApp : IDisposable
         replayOver = true;
         var same = string.Equals(r.Result, r.Replay.Result, StringComparison.Ordinal);
         Console.WriteLine(r.Result ?? "replay: the run never started");
-        Console.WriteLine(same ? "replay: as recorded" : "replay: differs from the recording, which said: " + r.Replay.Result);
+        Console.WriteLine(same ? "replay: as recorded" : "replay: differs from the recording, which said: " + LogText.Escape(r.Replay.Result, 500));
         engine.Log.Info($"Replay :: over after {r.Player.Played} frames; {(same ? "as recorded" : "differs from the recording")}");
     }
 

@@ -1,4 +1,5 @@
 using Hemline.Autoplay;
+using Hemline.Platform.Core;
 
 namespace Hemline.Desktop;
 
@@ -27,6 +28,7 @@ internal static class HeadlessRun
                 DataDir = options.DataDir,
                 SettingsArguments = args,
                 StartLevel = options.Level,
+                ClearPrefs = options.ClearPrefs,
                 Style = options.BotStyle,
                 EveryLevel = options.EveryLevel,
                 RecordFile = options.Record,
@@ -56,11 +58,11 @@ internal static class HeadlessRun
         Console.WriteLine(result ?? "replay: the run never started");
         if (!string.Equals(result, replay.Result, StringComparison.Ordinal))
         {
-            Console.WriteLine("replay: differs from the recording, which said: " + replay.Result);
+            Console.WriteLine("replay: differs from the recording, which said: " + LogText.Escape(replay.Result, 500));
             return 1;
         }
 
-        Console.WriteLine(System.FormattableString.Invariant($"replay: as recorded ({replay.Track.Count} frames, {replay.Seconds:F1} s, played by {replay.PlayedBy})"));
+        Console.WriteLine(System.FormattableString.Invariant($"replay: as recorded ({replay.Track.Count} frames, {replay.Seconds:F1} s, played by {LogText.Escape(replay.PlayedBy, 100)})"));
         return 0;
     }
 }

@@ -94,7 +94,8 @@ public sealed record LaunchOptions
           --every-level         with --headless --autoplay: the next level after every run, failed or not
           --demo                show the renderer demo scene
           --script S            scripted input: "frame:click|down|up|move:x,y;..." in logical pixels
-          --bench-frames N      time N frames (with --autoplay: of the bot's run) and print median, p90, p99, max and draw calls
+          --bench-frames N      time N frames, at most 1000000 (with --autoplay: of the bot's run) and print median, p90,
+                                p99, max and draw calls
           --bench-naive         one draw call per object (benchmark baseline)
           --bench-out FILE      with --bench-frames: one line per timed frame (ms, engine, submit, bytes, calls, tris)
           --fps N               frame-rate cap (-1 for none)
@@ -170,7 +171,7 @@ public sealed record LaunchOptions
                     _ = InputScript.Parse(script); // a bad script is a command-line error, not a crash later
                     o = o with { Script = script };
                     break;
-                case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1) }; break;
+                case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1, MaxBenchFrames) }; break;
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
                 case "--bench-out": o = o with { BenchOut = Value() }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
@@ -185,6 +186,11 @@ public sealed record LaunchOptions
                 case var s when ServiceOptions.Contains(s): _ = Value(); break; // read by the services' settings
                 default: throw new FormatException($"Unknown option {a}.");
             }
+        }
+
+        if (o.Record is { } record)
+        {
+            RefuseGameFile(record, o.DataDir ?? Settings.DefaultDataDir());
         }
 
         if (o.Screenshot is not null && o.Frames is null)
@@ -297,6 +303,58 @@ public sealed record LaunchOptions
         return full;
     }
 
+    /// <summary>A recording never overwrites what the game keeps in its data folder (the save, the log, analytics,
+    /// the notification schedule, the settings): inside that folder it may only go into the replays' folder. A
+    /// link is judged by where it leads.</summary>
+    internal static void RefuseGameFile(string record, string dataDir)
+    {
+        var data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
+        var replays = Path.Combine(data, "replays");
+        foreach (var path in WherePathLeads(record))
+        {
+            if (IsUnder(path, data) && !IsUnder(path, replays))
+            {
+                throw new FormatException($"--record: {record} is among the game's own files in {data}; record into {replays} or elsewhere.");
+            }
+        }
+    }
+
+    private static IEnumerable<string> WherePathLeads(string full)
+    {
+        yield return full;
+        var folder = Path.GetDirectoryName(full);
+        string? realFolder = null;
+        try
+        {
+            realFolder = folder is null ? null : new DirectoryInfo(folder).ResolveLinkTarget(true)?.FullName;
+        }
+        catch (IOException)
+        {
+        }
+
+        if (realFolder is not null)
+        {
+            yield return Path.Combine(realFolder, Path.GetFileName(full));
+        }
+
+        string? target = null;
+        try
+        {
+            target = File.ResolveLinkTarget(full, true)?.FullName;
+        }
+        catch (IOException)
+        {
+        }
+
+        if (target is not null)
+        {
+            yield return target;
+        }
+    }
+
+    private static bool IsUnder(string path, string folder) =>
+        path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || string.Equals(path, folder, StringComparison.Ordinal);
+
     private static string FullPath(string option, string text)
     {
         if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
@@ -335,13 +393,20 @@ public sealed record LaunchOptions
         _ => throw new FormatException($"--bot takes careful or random, not '{s}'."),
     };
 
-    private static int ParseInt(string option, string s, int min)
+    private static int ParseInt(string option, string s, int min, int max = int.MaxValue)
     {
-        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < min)
+        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
         {
-            throw new FormatException($"{option} wants a whole number of at least {min}, not \"{s}\".");
+            var range = max == int.MaxValue
+                ? string.Create(CultureInfo.InvariantCulture, $"of at least {min}")
+                : string.Create(CultureInfo.InvariantCulture, $"from {min} to {max}");
+            throw new FormatException($"{option} wants a whole number {range}, not \"{LogText.Escape(s, 40)}\".");
         }
 
         return v;
     }
+
+    /// <summary>The most frames one benchmark times: its statistics keep a few numbers per frame (about 40 MB at
+    /// this count, over four hours of frames at 60 a second).</summary>
+    public const int MaxBenchFrames = 1_000_000;
 }

@@ -97,4 +97,16 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(13, levels.Count);
         Assert.True(stuck.Count == 0, string.Join("\n", stuck));
     }
+
+    /// <summary>Sessions that once got stuck: on run 82 of this one the careless bot ran along the road's edge into
+    /// the last platform, whose side wall rose in front of her and held her between itself and the border.</summary>
+    [Theory]
+    [InlineData(AutoplayStyle.Random, 7, 82)]
+    public void A_session_that_once_got_stuck_ends_every_run(AutoplayStyle style, int seed, int runs)
+    {
+        var output = new StringWriter();
+        var results = AutoplayRunner.Run(new AutoplayOptions { Levels = runs, Seed = seed, Style = style }, output);
+        Assert.Equal(runs, results.Count);
+        Assert.DoesNotContain(results, r => r.Outcome == AutoplayOutcome.Stuck);
+    }
 }

@@ -84,6 +84,7 @@ public class CommandLineCorpusTests
     [InlineData("--replay=/nonexistent/dir/x.hrp", "--replay: there is no file")]
     [InlineData("--replay=/tmp", "is not a regular file")]
     [InlineData("--record=/nonexistent/dir/x.hrp", "--record: the folder /nonexistent/dir does not exist")]
+    [InlineData("--bench-frames=2147483647", "--bench-frames wants a whole number from 1 to 1000000")]
     public void The_program_refuses_a_bad_option_on_the_console_with_exit_code_2(string option, string message)
     {
         var (code, output) = DesktopProcess.Run([option], underXvfb: false, timeoutMs: 60_000);

@@ -35,6 +35,22 @@ public sealed partial class HeadlessDataFolderTests
         Directory.Delete(dir, true);
     }
 
+    /// <summary>--clear-prefs clears headless too: with level 7 saved, the bot starts again at level 1.</summary>
+    [Fact]
+    public void Clear_prefs_clears_the_saved_progress_before_a_headless_run()
+    {
+        var dir = NewFolder();
+        var saved = new Preferences(Path.Combine(dir, "prefs.json"));
+        saved.SetInt("save_level", 7);
+        saved.Save();
+
+        var (code, output) = DesktopProcess.Run(["--headless", "--autoplay", "1", "--clear-prefs", "--data-dir", dir, "--seed", "3"], underXvfb: false);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("level   1 Tutorial_01", output, StringComparison.Ordinal);
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void A_headless_run_in_an_unwritable_data_folder_plays_on_and_says_once_that_it_cannot_save()
     {

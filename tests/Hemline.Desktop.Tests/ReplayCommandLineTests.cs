@@ -46,4 +46,40 @@ public sealed class ReplayCommandLineTests : IDisposable
             Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         }
     }
+
+    /// <summary>What a replay file says of itself is the file's, not ours: printed on the console, its stored result
+    /// cannot start a line of its own (here one that would claim the replay matched).</summary>
+    [Fact]
+    public void A_stored_result_cannot_forge_a_console_line()
+    {
+        var file = Path.Combine(dir, "forged.hrp");
+        new Replay { Build = GameBuild.Id, Level = 1, Result = "level 1\nreplay: as recorded" }.Save(file);
+        var (code, output) = DesktopProcess.Run(["--headless", "--replay", file], underXvfb: false);
+        Assert.Equal(1, code);
+        Assert.DoesNotContain(output.Split('\n'), line => line.TrimEnd('\r') == "replay: as recorded");
+        Assert.Contains(@"which said: level 1\nreplay: as recorded", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>A recording may not land on a file the game keeps: the save would be overwritten by the replay
+    /// until the next quit. Its own folder for replays, and places outside the data folder, are fine.</summary>
+    [Fact]
+    public void A_recording_over_a_file_the_game_keeps_is_refused()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
+        Directory.CreateDirectory(Path.Combine(data, "replays"));
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{}");
+        var link = Path.Combine(dir, "link.hrp");
+        File.CreateSymbolicLink(link, Path.Combine(data, "prefs.json"));
+
+        foreach (var target in new[] { Path.Combine(data, "prefs.json"), Path.Combine(data, "hemline.log"), link })
+        {
+            var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(["--data-dir", data, "--record", target]));
+            Assert.Contains("among the game's own files", e.Message, StringComparison.Ordinal);
+        }
+
+        foreach (var fine in new[] { Path.Combine(data, "replays", "mine.hrp"), Path.Combine(dir, "mine.hrp") })
+        {
+            Assert.Equal(fine, LaunchOptions.Parse(["--data-dir", data, "--record", fine]).Record);
+        }
+    }
 }
