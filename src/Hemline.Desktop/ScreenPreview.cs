@@ -188,7 +188,7 @@ internal sealed class ScreenPreview
     {
         var inventory = InventoryManager.Instance;
         var popup = ItemUnlockCanvas.Instance;
-        var item = inventory?.GetNextCategorizedItem(Hemline.Game.ShopKit.Label.Skirt);
+        var item = inventory?.GetNextCategorizedItem(Hemline.ShopKit.Label.Skirt);
         if (popup is null || item is null)
         {
             engine.Log.Warning("ScreenPreview :: no unlock popup or no skirt left to unlock");

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hemline.Content.Data;
 using Hemline.Content.Data.Kinds;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;

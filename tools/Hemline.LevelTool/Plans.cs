@@ -1,6 +1,6 @@
 using Hemline.Content.Data;
 using Hemline.Content.Data.Kinds;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;

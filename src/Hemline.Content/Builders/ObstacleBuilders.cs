@@ -4,7 +4,7 @@ using Hemline.Content.Data;
 using Hemline.Content.Data.Kinds;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Shop.Customization;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Game.Skirt;
 using Hemline.Platform.Core;
 using Hemline.Platform.Physics;

@@ -7,7 +7,7 @@ using Hemline.Platform.Core;
 using Hemline.Platform.Physics;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Ui;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 using Material = Hemline.Platform.Rendering.Material;
 
 namespace Hemline.Content.Builders;

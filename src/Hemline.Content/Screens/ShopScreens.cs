@@ -6,7 +6,7 @@ using Hemline.Platform.Core;
 using Hemline.Platform.Physics;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Ui;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Content.Screens;
 /// <summary>What <see cref="ShopScreens.Build"/> made, for the game scene and for tests.</summary>

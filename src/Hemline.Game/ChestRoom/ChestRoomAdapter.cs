@@ -10,7 +10,7 @@ using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Tweening;
 using Hemline.Platform.Ui;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Game.ChestRoom;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hemline.Game.Finish;
+using Hemline.Game.Shop;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Input;
@@ -268,7 +269,7 @@ public class UI : Component
         if (UseShop)
         {
             shopButton?.SetActive(true);
-            var price = Engine.Prefs.GetInt("_skinPrice", 5000);
+            var price = ShopCanvas.PriceOf(Engine);
             var total = DiamondLedger.Of(Engine).Total;
             if (total >= price)
             {

@@ -6,7 +6,7 @@ using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Physics;
 using Hemline.Platform.Rendering;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Game.LevelObjects;
 

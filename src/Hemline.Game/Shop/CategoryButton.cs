@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Platform.Core;
 
 namespace Hemline.Game.Shop;

@@ -1,5 +1,5 @@
 using Hemline.Game.Common;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 

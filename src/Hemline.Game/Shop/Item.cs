@@ -1,4 +1,4 @@
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Platform.Core;
 using Hemline.Platform.Ui;
 

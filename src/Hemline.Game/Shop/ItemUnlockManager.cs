@@ -1,6 +1,6 @@
 using Hemline.Game.Common;
 using Hemline.Game.Flow;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 

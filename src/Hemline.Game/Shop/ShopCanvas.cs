@@ -4,7 +4,7 @@ using Hemline.Game.Finish;
 using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Shop.Customization;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
 using Hemline.Platform.Core;
@@ -90,7 +90,15 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     public bool IsUnlocking => _isUnlocking;
 
     /// <summary>The current price of the next purchase.</summary>
-    public int Price => Engine.Prefs.GetInt(SKIN_PRICE_KEY, ABTestLoader.ShopConfig.Price);
+    public int Price => PriceOf(Engine);
+
+    /// <summary>The price of the next purchase as stored, or the configured starting price before the first:
+    /// the one place the stored price is read.</summary>
+    public static int PriceOf(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Prefs.GetInt(SKIN_PRICE_KEY, ABTestLoader.ShopConfig.Price);
+    }
 
     protected override void Awake()
     {

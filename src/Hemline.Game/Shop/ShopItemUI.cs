@@ -1,6 +1,6 @@
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Shop.Customization;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
 using Hemline.Platform.Core;

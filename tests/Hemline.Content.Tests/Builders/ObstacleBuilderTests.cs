@@ -6,7 +6,7 @@ using Hemline.Game.Shop.Customization;
 using Hemline.Platform.Hosting;
 using Hemline.Platform.Physics;
 using Hemline.Platform.Rendering;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Content.Tests.Builders;
 public class ObstacleBuilderTests

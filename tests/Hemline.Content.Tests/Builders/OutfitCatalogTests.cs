@@ -4,7 +4,7 @@ using Hemline.Game.Flow;
 using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
 using Hemline.Platform.Hosting;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Content.Tests.Builders;
 

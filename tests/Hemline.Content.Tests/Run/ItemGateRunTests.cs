@@ -9,7 +9,7 @@ using Hemline.Platform.Hosting;
 using Hemline.Platform.Input;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Storage;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Content.Tests.Run;
 

@@ -7,7 +7,7 @@ using Hemline.Game.Shop.Customization;
 using Hemline.Platform.Core;
 using Hemline.Platform.Services;
 using Hemline.Platform.Ui;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Content.Tests.Screens;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hemline.Game.LevelObjects;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Game.Skirt;
 using Hemline.Game.Tests.Skirt;
 using Hemline.Platform.Core;

@@ -2,7 +2,7 @@ using Hemline.Game.Shop;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
 using Hemline.Platform.Storage;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Game.Tests.Shop;
 

@@ -3,7 +3,7 @@ using Hemline.Game.Shop;
 using Hemline.Game.Skirt;
 using Hemline.Platform.Core;
 using Hemline.Platform.Services;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Game.Tests.Shop;
 public sealed class ItemUnlockTests

@@ -11,7 +11,7 @@ using Hemline.Platform.Rendering;
 using Hemline.Platform.Services;
 using Hemline.Platform.Storage;
 using Hemline.Platform.Ui;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Game.Tests.Shop;
 /// <summary>A small game scene around the shop: the level cycle over one-object levels, an inventory of three

@@ -1,4 +1,4 @@
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;

@@ -1,5 +1,5 @@
 using Hemline.Game.Player;
-using Hemline.Game.ShopKit;
+using Hemline.ShopKit;
 using Hemline.Platform.Core;
 using Hemline.Platform.Physics;
 using Hemline.Platform.Rendering;

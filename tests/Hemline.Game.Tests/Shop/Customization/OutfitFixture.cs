@@ -6,7 +6,7 @@ using Hemline.Platform.Hosting;
 using Hemline.Platform.Physics;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Storage;
-using Label = Hemline.Game.ShopKit.Label;
+using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Game.Tests.Shop.Customization;
 

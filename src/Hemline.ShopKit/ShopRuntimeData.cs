@@ -1,4 +1,4 @@
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>The shop's live data: the categories as the player sees them, the items of each page and the item
 /// each page unlocks next.</summary>

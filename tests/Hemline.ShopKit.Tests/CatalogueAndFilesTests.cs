@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Xml;
-using Hemline.Game.ShopKit;
-using Hemline.Game.ShopKit.Demo;
+using Hemline.ShopKit.Demo;
 
-namespace Hemline.Game.Tests.ShopKit;
+namespace Hemline.ShopKit.Tests;
 
 public class CatalogueAndFilesTests
 {
@@ -20,7 +19,7 @@ public class CatalogueAndFilesTests
     [InlineData("'text'", 1, 0)]
     [InlineData("150*(x", 1, 0)]
     [InlineData("", 1, 0)]
-    public void PriceExpressionsBindXAndReadBrokenResultsAsZero(string equation, double unlocked, double expected)
+    public void Price_expressions_bind_x_and_read_broken_results_as_zero(string equation, double unlocked, double expected)
     {
         var page = new Page { payment = new Payment { equation = equation }, reward = new Reward { equation = equation } };
         var saved = CultureInfo.CurrentCulture;
@@ -36,15 +35,61 @@ public class CatalogueAndFilesTests
         }
     }
 
+    /// <summary>The expression library parses and evaluates by recursion, and a stack overflow ends the process
+    /// whatever catches what: past the bounds a text is refused before it is parsed. The texts at the bounds are
+    /// evaluated on a thread with a quarter of a megabyte of stack, less than any thread the game runs on.</summary>
+    [Theory]
+    [InlineData("terms", 100_000)]
+    [InlineData("minus", 100_000)]
+    [InlineData("parentheses", 100_000)]
+    [InlineData("minus", PriceExpression.MaximumNesting + 1)]
+    [InlineData("parentheses", PriceExpression.MaximumNesting + 1)]
+    [InlineData("signed parentheses", (PriceExpression.MaximumNesting / 2) + 1)]
+    public void Expressions_too_long_or_too_deep_are_refused_as_no_number_before_they_are_parsed(string shape, int size)
+    {
+        var equation = Shaped(shape, size);
+        Assert.False(PriceExpression.WithinBounds(equation));
+        Assert.Equal(0, OnSmallStack(() => new Page { payment = new Payment { equation = equation } }.GetPaymentValue(1)));
+    }
+
+    [Theory]
+    [InlineData("terms", (PriceExpression.MaximumLength + 1) / 2, (PriceExpression.MaximumLength + 1) / 2)]
+    [InlineData("minus", PriceExpression.MaximumNesting, 1)]
+    [InlineData("parentheses", PriceExpression.MaximumNesting, 1)]
+    [InlineData("signed parentheses", PriceExpression.MaximumNesting / 2, 1)]
+    public void Expressions_at_the_bounds_still_evaluate(string shape, int size, double expected)
+    {
+        var equation = Shaped(shape, size);
+        Assert.True(equation.Length <= PriceExpression.MaximumLength);
+        Assert.Equal(expected, OnSmallStack(() => new Page { payment = new Payment { equation = equation } }.GetPaymentValue(1)));
+    }
+
+    private static string Shaped(string shape, int size) => shape switch
+    {
+        "terms" => string.Join("+", Enumerable.Repeat("x", size)),
+        "minus" => new string('-', size) + "1",
+        "parentheses" => new string('(', size) + "1" + new string(')', size),
+        _ => string.Concat(Enumerable.Repeat("-(", size)) + "1" + new string(')', size), // "-(-(1))"
+    };
+
+    private static double OnSmallStack(Func<double> evaluate)
+    {
+        var result = double.NaN;
+        var thread = new Thread(() => result = evaluate(), 256 * 1024);
+        thread.Start();
+        thread.Join();
+        return result;
+    }
+
     [Fact]
-    public void DefaultEquationPricesGrowBy150()
+    public void Default_equation_prices_grow_by_150()
     {
         var page = new Page { payment = new Payment() };
         Assert.Equal(new double[] { 150, 300, 450 }, new[] { 0, 1, 2 }.Select(n => page.GetPaymentValue(n)));
     }
 
     [Fact]
-    public void AnEmptyListIsWrittenAndReadExactly()
+    public void An_empty_list_is_written_and_read_exactly()
     {
         var text = DataReader.ToJson(new List<ItemProgress>(), "itemProgresses");
         Assert.Equal("{\"itemProgresses\":[]}", text);
@@ -53,7 +98,7 @@ public class CatalogueAndFilesTests
     }
 
     [Fact]
-    public void ListsRoundTripThroughTheFileInTheWrittenShape()
+    public void Lists_round_trip_through_the_file_in_the_written_shape()
     {
         using var f = new ShopFixture();
         var records = new List<ItemProgress>
@@ -67,7 +112,7 @@ public class CatalogueAndFilesTests
         Assert.StartsWith("{\"itemProgresses\":[{", text, StringComparison.Ordinal);
         Assert.EndsWith("}]}", text, StringComparison.Ordinal);
         Assert.Contains("},{", text, StringComparison.Ordinal);
-        Assert.True(text.Split('\n').Length >= 8, "records are pretty-printed on several lines");
+        Assert.DoesNotContain("\n", text, StringComparison.Ordinal); // written compactly
         Assert.True(text.IndexOf("configId", StringComparison.Ordinal) < text.IndexOf("currentValue", StringComparison.Ordinal)
             && text.IndexOf("currentValue", StringComparison.Ordinal) < text.IndexOf("isUsed", StringComparison.Ordinal));
 
@@ -87,14 +132,14 @@ public class CatalogueAndFilesTests
     [Theory]
     [InlineData("{\"notes\":[{\"id\":1,\"text\":\"a},{b\"},{\"id\":2,\"text\":\"{[\"}]}\n  ")]
     [InlineData("  {\"notes\" : [ {\"id\":1,\"text\":\"a},{b\"} , {\"text\":\"{[\",\"id\":2} ] }")]
-    public void TheReaderIsAJsonParserNotATextSplitter(string json)
+    public void The_reader_is_a_json_parser_not_a_text_splitter(string json)
     {
         var notes = DataReader.FromJson<Note>(json);
         Assert.Equal(new[] { (1, "a},{b"), (2, "{[") }, notes.Select(n => (n.id, n.text)));
     }
 
     [Fact]
-    public void MissingFilesReadAsEmptyOrNone()
+    public void Missing_files_read_as_empty_or_none()
     {
         using var f = new ShopFixture();
         Assert.Equal(string.Empty, DataReader.ReadFile("ITEM_SAVE"));
@@ -104,7 +149,7 @@ public class CatalogueAndFilesTests
     }
 
     [Fact]
-    public void CurrenciesRoundTripAsXml()
+    public void Currencies_round_trip_as_xml()
     {
         using var f = new ShopFixture();
         var path = Path.Combine(f.Folder, "sub", FakeGameManager.CurrenciesFileName);
@@ -116,7 +161,7 @@ public class CatalogueAndFilesTests
     }
 
     [Fact]
-    public void XmlWithADocumentTypeIsRefused()
+    public void Xml_with_a_document_type_is_refused()
     {
         var xml = "<?xml version=\"1.0\"?><!DOCTYPE l [<!ENTITY e SYSTEM \"file:///etc/passwd\">]>"
             + "<ArrayOfFakeCurrency><FakeCurrency><paymentType>Coin</paymentType><quantity>&e;</quantity></FakeCurrency></ArrayOfFakeCurrency>";
@@ -128,13 +173,13 @@ public class CatalogueAndFilesTests
     [InlineData("{\"itemProgresses\":[{\"configId\":1,")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"itemProgresses\":[{\"configId\":\"one\"}]}")]
-    public void ADamagedProgressFileIsSetAsideAndTheShopStartsAfresh(string damaged)
+    public void A_damaged_progress_file_is_set_aside_and_the_shop_starts_afresh(string damaged)
     {
         using var f = new ShopFixture();
         File.WriteAllText(f.ItemFile, damaged);
-        Game.ShopKit.Shop.Initialize(ShopFixture.Structure(new[] { ShopFixture.Page(0) }), ShopFixture.Links((0, new[] { ShopFixture.Config(1, baseValue: 0.5) })));
+        f.Shop.Initialize(ShopFixture.Structure(new[] { ShopFixture.Page(0) }), ShopFixture.Links((0, new[] { ShopFixture.Config(1, baseValue: 0.5) })));
 
-        Assert.Equal(0.5, Game.ShopKit.Shop.GetItems(0)[0].Amount);
+        Assert.Equal(0.5, f.Shop.GetItems(0)[0].Amount);
         Assert.False(File.Exists(f.ItemFile));
         var kept = Assert.Single(Directory.GetFiles(f.Folder, "ITEM_SAVE.json.damaged-*"));
         Assert.Equal(damaged, File.ReadAllText(kept));
@@ -145,10 +190,10 @@ public class CatalogueAndFilesTests
     public void A_progress_file_too_large_to_be_one_is_set_aside_without_being_read()
     {
         using var f = new ShopFixture();
-        File.WriteAllText(f.ItemFile, "{\"itemProgresses\":[" + new string(' ', 2 << 20) + "]}");
-        Game.ShopKit.Shop.Initialize(ShopFixture.Structure(new[] { ShopFixture.Page(0) }), ShopFixture.Links((0, new[] { ShopFixture.Config(1, baseValue: 0.5) })));
+        File.WriteAllText(f.ItemFile, "{\"itemProgresses\":[" + new string(' ', DataReader.MaximumListFileBytes) + "]}");
+        f.Shop.Initialize(ShopFixture.Structure(new[] { ShopFixture.Page(0) }), ShopFixture.Links((0, new[] { ShopFixture.Config(1, baseValue: 0.5) })));
 
-        Assert.Equal(0.5, Game.ShopKit.Shop.GetItems(0)[0].Amount);
+        Assert.Equal(0.5, f.Shop.GetItems(0)[0].Amount);
         Assert.Single(Directory.GetFiles(f.Folder, "ITEM_SAVE.json.damaged-*"));
         Assert.Contains(f.Engine.Log.Recent, l => l.Contains("is damaged", StringComparison.Ordinal));
     }
@@ -168,7 +213,7 @@ public class CatalogueAndFilesTests
     }
 
     [Fact]
-    public void ItemsReadThroughAndAreMaxedOutAtTheMaximumExactly()
+    public void Items_read_through_and_are_maxed_out_at_the_maximum_exactly()
     {
         var item = new Item(ShopFixture.Config(4, maxValue: 2), new ItemProgress { configId = 4, currentValue = 1.5 });
         Assert.False(item.IsMaxedOut);

@@ -6,14 +6,18 @@ using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Storage;
 
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>The shop's files: lists of records as JSON and single objects as XML, in the game's data folder.
-/// Every write replaces the file atomically. The JSON list shape is <c>{"name":[record,record]}</c> with each
-/// record pretty-printed; it is read back with a real JSON parser, so an empty array, whitespace after the last
-/// brace or a brace inside a string read as they should.</summary>
+/// Every write replaces the file atomically. The JSON list shape is <c>{"name":[record,record]}</c>, written
+/// compactly (a shop's largest list stays within what is read back); it is read back with a real JSON parser, so
+/// an empty array, whitespace after the last brace or a brace inside a string read as they should.</summary>
 public static class DataReader
 {
+    /// <summary>A list file larger than this is not one the shop wrote and is not read: the largest list a shop
+    /// keeps (<see cref="Shop.MaximumItems"/> records of at most 80 bytes each) fits with room to spare.</summary>
+    public const int MaximumListFileBytes = 8 * 1024 * 1024;
+
     private const string JsonExtension = ".json";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -21,7 +25,7 @@ public static class DataReader
     private static readonly JsonSerializerOptions RecordOptions = new()
     {
         IncludeFields = true,
-        WriteIndented = true,
+        WriteIndented = false,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
@@ -30,23 +34,24 @@ public static class DataReader
 
     /// <summary>Where a JSON list named <paramref name="fileName"/> is kept: the data folder, with ".json" added
     /// unless the name already ends in it.</summary>
-    public static string JsonPath(string fileName)
+    public static string JsonPath(string fileName) => JsonPath(PersistentDataPath, fileName);
+
+    /// <summary>Where a JSON list named <paramref name="fileName"/> is kept in <paramref name="folder"/>.</summary>
+    public static string JsonPath(string folder, string fileName)
     {
+        ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(fileName);
         var name = fileName.EndsWith(JsonExtension, StringComparison.Ordinal) ? fileName : fileName + JsonExtension;
-        return Path.Combine(PersistentDataPath, name);
+        return Path.Combine(folder, name);
     }
 
     /// <summary>The text of the file, or the empty string when there is none. Only a regular file of at most
-    /// 1 MiB is read; anything else throws <see cref="IOException"/>, as a file that cannot be read does.</summary>
-    public static string ReadFile(string fileName) => ReadText(JsonPath(fileName));
+    /// <see cref="MaximumListFileBytes"/> is read; anything else throws <see cref="IOException"/>, as a file that
+    /// cannot be read does.</summary>
+    public static string ReadFile(string fileName) => ReadText(JsonPath(fileName), MaximumListFileBytes);
 
     /// <summary>Replaces the whole file with <paramref name="content"/>, creating the folder.</summary>
-    public static void WriteFile(string content, string fileName)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        AtomicFile.WriteAllBytes(JsonPath(fileName), Utf8.GetBytes(content));
-    }
+    public static void WriteFile(string content, string fileName) => WriteText(content, JsonPath(fileName));
 
     /// <summary>The list as one object with a single member <paramref name="listName"/> holding the records.</summary>
     public static string ToJson<T>(IEnumerable<T> list, string listName)
@@ -114,17 +119,25 @@ public static class DataReader
     public static void WriteJsonListToFile<T>(IEnumerable<T> list, string listName, string filename) =>
         WriteFile(ToJson(list, listName), filename);
 
+    /// <summary>Writes the list to the file named <paramref name="filename"/> in <paramref name="folder"/>.</summary>
+    public static void WriteJsonListToFile<T>(IEnumerable<T> list, string listName, string folder, string filename) =>
+        WriteText(ToJson(list, listName), JsonPath(folder, filename));
+
+    /// <summary>Reads a saved list from the data folder, as <see cref="LoadJsonList{T}(string, string)"/> does.</summary>
+    public static List<T> LoadJsonList<T>(string filename) => LoadJsonList<T>(PersistentDataPath, filename);
+
     /// <summary>Reads a saved list; a file that cannot be read or parsed is moved aside with a time stamp, logged,
     /// and reads as an empty list, so the next save starts afresh without losing the damaged file.</summary>
-    public static List<T> LoadJsonList<T>(string filename)
+    public static List<T> LoadJsonList<T>(string folder, string filename)
     {
+        var path = JsonPath(folder, filename);
         try
         {
-            return ReadJsonListFromFile<T>(filename);
+            return FromJson<T>(ReadText(path, MaximumListFileBytes));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
-            SetAside(JsonPath(filename), e);
+            SetAside(path, e);
             return new List<T>();
         }
     }
@@ -155,11 +168,17 @@ public static class DataReader
     }
 
     /// <summary>The text of the file at the path as given, or the empty string when there is none.</summary>
-    public static string GetContentXMLFile(string xmlFilePath) => ReadText(xmlFilePath);
+    public static string GetContentXMLFile(string xmlFilePath) => ReadText(xmlFilePath, SafeFile.DefaultMaximumBytes);
 
-    private static string ReadText(string path)
+    private static void WriteText(string content, string path)
     {
-        var read = SafeFile.Read(path);
+        ArgumentNullException.ThrowIfNull(content);
+        AtomicFile.WriteAllBytes(path, Utf8.GetBytes(content));
+    }
+
+    private static string ReadText(string path, int maximumBytes)
+    {
+        var read = SafeFile.Read(path, maximumBytes);
         return read.Status switch
         {
             FileReadStatus.Missing => string.Empty,

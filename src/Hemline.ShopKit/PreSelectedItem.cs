@@ -1,4 +1,4 @@
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>The item a page will unlock next; <see cref="item"/> is null when every item of the page is owned.</summary>
 public readonly struct PreSelectedItem

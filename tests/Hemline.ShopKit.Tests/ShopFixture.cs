@@ -1,8 +1,7 @@
-using Hemline.Game.ShopKit;
 using Hemline.Platform;
 using Hemline.Platform.Hosting;
 
-namespace Hemline.Game.Tests.ShopKit;
+namespace Hemline.ShopKit.Tests;
 
 /// <summary>An engine whose data folder is a fresh temporary folder, and a small catalogue builder.</summary>
 internal sealed class ShopFixture : IDisposable
@@ -17,6 +16,9 @@ internal sealed class ShopFixture : IDisposable
     public HeadlessHost Host { get; }
 
     public Engine Engine => Host.Engine;
+
+    /// <summary>The engine's shop.</summary>
+    public ShopKit.Shop Shop => ShopKit.Shop.Of(Engine);
 
     public string Folder { get; }
 

@@ -1,4 +1,4 @@
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>The outfit slot of an item. Stored as its integer value; its member name is used inside stored keys.</summary>
 public enum Label

@@ -3,7 +3,7 @@ using Hemline.Platform.Core;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Ui;
 
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>How a page is paid for.</summary>
 public enum PaymentType

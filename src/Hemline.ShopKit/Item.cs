@@ -2,7 +2,7 @@ using Hemline.Platform.Core;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Ui;
 
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>One configuration paired with one progress record; the properties read through to them.</summary>
 public class Item<TConfig, TProgress>

@@ -1,4 +1,4 @@
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>One page of a category, and the unit of pricing.</summary>
 public class Page

@@ -1,6 +1,6 @@
 using Hemline.Platform.Ui;
 
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>One tab of the shop: a name, an icon and its pages.</summary>
 public class Category

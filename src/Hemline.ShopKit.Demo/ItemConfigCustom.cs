@@ -1,4 +1,4 @@
-namespace Hemline.Game.ShopKit.Demo;
+namespace Hemline.ShopKit.Demo;
 
 /// <summary>An item configuration with one more text the demo's players read.</summary>
 public class ItemConfigCustom : ItemConfig

@@ -1,7 +1,7 @@
 using Hemline.Platform;
 using Hemline.Platform.Core;
 
-namespace Hemline.Game.ShopKit.Demo;
+namespace Hemline.ShopKit.Demo;
 
 /// <summary>One currency of the demo host and how much of it the player holds.</summary>
 public class FakeCurrency
@@ -39,17 +39,21 @@ public sealed class FakeGameManager : Component
     /// <summary>The currencies the player holds.</summary>
     public List<FakeCurrency> currencies = new();
 
+    private Shop shop = null!;
     private bool subscribed;
 
-    public static string CurrenciesPath => Path.Combine(DataReader.PersistentDataPath, CurrenciesFileName);
+    /// <summary>Where the currencies are kept: the shop's data folder.</summary>
+    public string CurrenciesPath => Path.Combine(shop.Folder, CurrenciesFileName);
+
+    protected override void Awake() => shop = Shop.Of(Engine);
 
     protected override void Start()
     {
-        Shop.askToPay += OnAskToPay;
-        Shop.paymentCanceled += OnPaymentCanceled;
-        Shop.askToReward += OnAskToReward;
-        Shop.selectionChanged += OnSelectionChanged;
-        Shop.askForCurrency += OnAskForCurrency;
+        shop.askToPay += OnAskToPay;
+        shop.paymentCanceled += OnPaymentCanceled;
+        shop.askToReward += OnAskToReward;
+        shop.selectionChanged += OnSelectionChanged;
+        shop.askForCurrency += OnAskForCurrency;
         Engine.ApplicationPaused += OnApplicationPause;
         subscribed = true;
 
@@ -75,7 +79,7 @@ public sealed class FakeGameManager : Component
                 break;
         }
 
-        Shop.Initialize(structure?.shopStructure ?? new ShopStructure(), links);
+        shop.Initialize(structure?.shopStructure ?? new ShopStructure(), links);
     }
 
     protected override void OnDestroy()
@@ -85,11 +89,11 @@ public sealed class FakeGameManager : Component
             return;
         }
 
-        Shop.askToPay -= OnAskToPay;
-        Shop.paymentCanceled -= OnPaymentCanceled;
-        Shop.askToReward -= OnAskToReward;
-        Shop.selectionChanged -= OnSelectionChanged;
-        Shop.askForCurrency -= OnAskForCurrency;
+        shop.askToPay -= OnAskToPay;
+        shop.paymentCanceled -= OnPaymentCanceled;
+        shop.askToReward -= OnAskToReward;
+        shop.selectionChanged -= OnSelectionChanged;
+        shop.askForCurrency -= OnAskForCurrency;
         Engine.ApplicationPaused -= OnApplicationPause;
         subscribed = false;
     }
@@ -133,7 +137,7 @@ public sealed class FakeGameManager : Component
 
     private void OnSelectionChanged(Item item, bool isSelected)
     {
-        var category = Shop.GetCategoryIndex(item);
+        var category = shop.GetCategoryIndex(item);
         foreach (var player in players)
         {
             if (player is not null && player.category == category)
@@ -145,7 +149,6 @@ public sealed class FakeGameManager : Component
 
     private void OnApplicationPause(bool paused)
     {
-        Engine.MakeCurrent();
         SaveCurrencies();
     }
 }

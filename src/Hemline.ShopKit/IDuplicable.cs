@@ -1,4 +1,4 @@
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>A record that can hand out a copy of itself.</summary>
 public interface IDuplicable

@@ -1,4 +1,4 @@
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>The saved form of a pre-selection: the page and the item it unlocks next (-1 for none).</summary>
 public struct PreSelectedItemData

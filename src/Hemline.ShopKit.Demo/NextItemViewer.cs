@@ -1,7 +1,7 @@
 using Hemline.Platform.Core;
 using Hemline.Platform.Ui;
 
-namespace Hemline.Game.ShopKit.Demo;
+namespace Hemline.ShopKit.Demo;
 
 /// <summary>Shows the icon of the item the first page unlocks next.</summary>
 public sealed class NextItemViewer : Component
@@ -19,7 +19,7 @@ public sealed class NextItemViewer : Component
         }
 
         pageId = 0;
-        if (Shop.GetPreSelectedItem(pageId) is { } item && icon is not null)
+        if (Shop.Of(Engine).GetPreSelectedItem(pageId) is { } item && icon is not null)
         {
             icon.Sprite = item.Icon;
         }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hemline.Game.ShopKit;
+namespace Hemline.ShopKit;
 
 /// <summary>The player's progress on one item; saved in "ITEM_SAVE" with its fields in this order.</summary>
 public class ItemProgress

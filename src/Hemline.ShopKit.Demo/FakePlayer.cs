@@ -1,6 +1,6 @@
 using Hemline.Platform.Core;
 
-namespace Hemline.Game.ShopKit.Demo;
+namespace Hemline.ShopKit.Demo;
 
 /// <summary>A stand-in character of the demo: it wears the selected item of its category.</summary>
 public sealed class FakePlayer : Component
@@ -15,7 +15,7 @@ public sealed class FakePlayer : Component
 
     protected override void Start()
     {
-        if (Shop.GetSelectedItem(category) is { } item)
+        if (Shop.Of(Engine).GetSelectedItem(category) is { } item)
         {
             Show(item);
         }
