@@ -1,3 +1,5 @@
+using Hemline.Content.Data;
+
 namespace Hemline.LevelTool.Tests;
 public sealed class RegenerateTests : IDisposable
 {

@@ -535,22 +535,5 @@ public sealed class LevelLayout
         return (Text(), placed);
     }
 
-    /// <summary>The file: one line per top-level key, then one line per object.</summary>
-    private string Text()
-    {
-        var lines = new List<string> { "{" };
-        foreach (var (k, v) in Data)
-        {
-            if (k != "objects")
-            {
-                lines.Add("  " + LevelJson.Write(k) + ": " + LevelJson.Write(v) + ",");
-            }
-        }
-
-        lines.Add("  \"objects\": [");
-        lines.Add(string.Join(",\n", Objects.Select(o => "    " + LevelJson.Write(o))));
-        lines.Add("  ]");
-        lines.Add("}");
-        return string.Join("\n", lines) + "\n";
-    }
+    private string Text() => LevelJson.FileText(Data);
 }

@@ -69,11 +69,16 @@ public static class LevelCorridorCheck
     }
 
     /// <summary>The problems found, one line each ("Level_05: LO_propBounce_01 (prop) stands in the corridor over Road_04").</summary>
-    public static List<string> Check(LevelFile level)
+    public static List<string> Check(LevelFile level) => Find(level).Select(p => p.Message).ToList();
+
+    /// <summary>One problem: the object in the way (as placed, with its place in the level's space) and the line saying so.</summary>
+    public readonly record struct Problem(Placed Thing, string Message);
+
+    /// <summary>The problems found, each with the object it is about.</summary>
+    public static List<Problem> Find(LevelFile level)
     {
-        var problems = new List<string>();
-        var all = new List<Placed>();
-        Flatten(level.Objects, Matrix4x4.Identity, all);
+        var problems = new List<Problem>();
+        var all = Placements(level);
 
         var ground = all.Where(p => Ground.Contains(p.Data.Kind) && p.Data.Active).ToList();
         foreach (var thing in all.Where(p => Decoration.Contains(p.Data.Kind) && p.Data.Active))
@@ -83,7 +88,7 @@ public static class LevelCorridorCheck
             {
                 if (Overlaps(thing, min, max, piece, CorridorMin(piece.Data), CorridorMax(piece.Data)))
                 {
-                    problems.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2}) stands in the corridor over {3}", level.Name, thing.Data.Name, thing.Data.Kind, piece.Data.Name));
+                    problems.Add(new Problem(thing, string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2}) stands in the corridor over {3}", level.Name, thing.Data.Name, thing.Data.Kind, piece.Data.Name)));
                     break;
                 }
             }
@@ -103,7 +108,7 @@ public static class LevelCorridorCheck
                 var (min, max) = Reach(thing.Data);
                 if (Overlaps(thing, min, max, swing, pathMin, pathMax))
                 {
-                    problems.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2}) stands under the ride of {3}", level.Name, thing.Data.Name, thing.Data.Kind, swing.Data.Name));
+                    problems.Add(new Problem(thing, string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2}) stands under the ride of {3}", level.Name, thing.Data.Name, thing.Data.Kind, swing.Data.Name)));
                 }
             }
         }
@@ -124,12 +129,20 @@ public static class LevelCorridorCheck
 
                 if (rect.MinX < her.MaxX && rect.MaxX > her.MinX && rect.MinY < her.MaxY && rect.MaxY > her.MinY)
                 {
-                    problems.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2}) is drawn inside her at the start", level.Name, thing.Data.Name, thing.Data.Kind));
+                    problems.Add(new Problem(thing, string.Format(CultureInfo.InvariantCulture, "{0}: {1} ({2}) is drawn inside her at the start", level.Name, thing.Data.Name, thing.Data.Kind)));
                 }
             }
         }
 
         return problems;
+    }
+
+    /// <summary>Every object of the level with its place in the level's space, each parent before its children.</summary>
+    public static List<Placed> Placements(LevelFile level)
+    {
+        var all = new List<Placed>();
+        Flatten(level.Objects, Matrix4x4.Identity, all);
+        return all;
     }
 
     private static void Flatten(List<LevelObjectData> objects, Matrix4x4 parent, List<Placed> into)

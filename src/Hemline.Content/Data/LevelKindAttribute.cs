@@ -11,4 +11,7 @@ public sealed class LevelKindAttribute(string kind) : Attribute
 
     /// <summary>At least this many children (a finish road needs its blocks).</summary>
     public int MinChildren { get; set; }
+
+    /// <summary>Where the editor's palette shows it.</summary>
+    public KindGroup Group { get; set; }
 }

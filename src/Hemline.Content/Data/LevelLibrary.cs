@@ -37,6 +37,52 @@ public sealed class LevelLibrary
         return Load(files);
     }
 
+    /// <summary>The text of a file shipped with the game ("Level_03.json", "index.json"), or null when there is none.</summary>
+    public static string? EmbeddedText(string fileName)
+    {
+        var asm = typeof(LevelLibrary).Assembly;
+        return asm.GetManifestResourceInfo(ResourcePrefix + fileName) is null ? null : ReadResource(asm, ResourcePrefix + fileName);
+    }
+
+    /// <summary>The shipped levels' names in the order the game plays them (the tutorials, then the cycle).</summary>
+    public IReadOnlyList<string> PlayOrder => AllNames(this).ToList();
+
+    /// <summary>The number the game gives a level of this library (1 for the first tutorial), or 0 when it has none.</summary>
+    public int NumberOf(string name)
+    {
+        var order = PlayOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i] == name)
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>This library with <paramref name="level"/> in the place of the level of its name, or after the last
+    /// cycled level when it has none of that name; the others are shared.</summary>
+    public LevelLibrary With(LevelFile level)
+    {
+        var lib = new LevelLibrary();
+        lib.TutorialNames.AddRange(TutorialNames);
+        lib.CycledNames.AddRange(CycledNames);
+        foreach (var (name, file) in Levels)
+        {
+            lib.Levels[name] = file;
+        }
+
+        if (lib.NumberOf(level.Name) == 0)
+        {
+            lib.CycledNames.Add(level.Name);
+        }
+
+        lib.Levels[level.Name] = level;
+        return lib;
+    }
+
     /// <summary>Reads an index and level files given as file name → text.</summary>
     public static LevelLibrary Load(IReadOnlyDictionary<string, string> files)
     {

@@ -45,6 +45,9 @@ public sealed record KindSpec(string Kind, Type Record, IReadOnlyList<FieldSpec>
     /// <summary>At least this many children (a finish road needs its blocks).</summary>
     public int MinChildren { get; init; }
 
+    /// <summary>Where the editor's palette shows it.</summary>
+    public KindGroup Group { get; init; }
+
     public FieldSpec? Field(string name)
     {
         foreach (var f in Fields)
@@ -116,7 +119,7 @@ public static class LevelSchema
                 fields.Add(Describe(type, p));
             }
 
-            var declared = new KindSpec(kind.Kind, type, fields) { ChildKinds = kind.Children, MinChildren = kind.MinChildren };
+            var declared = new KindSpec(kind.Kind, type, fields) { ChildKinds = kind.Children, MinChildren = kind.MinChildren, Group = kind.Group };
             if (!kinds.TryAdd(kind.Kind, declared))
             {
                 throw new InvalidOperationException("the level-object kind '" + kind.Kind + "' is declared by both " + kinds[kind.Kind].Record.Name + " and " + type.Name);

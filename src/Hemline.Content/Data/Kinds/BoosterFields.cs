@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("booster")]
+[LevelKind("booster", Group = KindGroup.Movement)]
 public sealed record BoosterFields : ILevelFields;

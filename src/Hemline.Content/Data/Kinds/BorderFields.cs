@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("border")]
+[LevelKind("border", Group = KindGroup.Road)]
 public sealed record BorderFields : DecorFields;

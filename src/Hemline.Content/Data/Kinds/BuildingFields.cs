@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("building")]
+[LevelKind("building", Group = KindGroup.Prop)]
 public sealed record BuildingFields : DecorFields;

@@ -3,7 +3,7 @@ using Hemline.Platform.Tweening;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("checkpoint")]
+[LevelKind("checkpoint", Group = KindGroup.Movement)]
 public sealed record CheckpointFields : ILevelFields
 {
     [Range(0)]

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("chest")]
+[LevelKind("chest", Group = KindGroup.Finish)]
 public sealed record ChestFields : ILevelFields
 {
     [Range(0)]

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("cloud")]
+[LevelKind("cloud", Group = KindGroup.Prop)]
 public sealed record CloudFields : DecorFields;

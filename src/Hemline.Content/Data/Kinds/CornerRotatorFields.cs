@@ -1,6 +1,6 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("cornerRotator")]
+[LevelKind("cornerRotator", Group = KindGroup.Movement)]
 public sealed record CornerRotatorFields : ILevelFields
 {
     public bool rotateToLeft { get; init; } = true;

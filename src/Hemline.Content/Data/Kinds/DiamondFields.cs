@@ -1,6 +1,6 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("diamond")]
+[LevelKind("diamond", Group = KindGroup.Pickup)]
 public sealed record DiamondFields : ILevelFields
 {
     [Range(0.01)]

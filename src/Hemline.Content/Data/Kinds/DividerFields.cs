@@ -1,6 +1,6 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("divider")]
+[LevelKind("divider", Group = KindGroup.Road)]
 public sealed record DividerFields : ILevelFields
 {
     public bool visible { get; init; }

@@ -3,7 +3,7 @@ using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("fan")]
+[LevelKind("fan", Group = KindGroup.Movement)]
 public sealed record FanFields : ILevelFields
 {
     public Vector3 direction { get; init; } = MathEx.Up;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("finalPlatform")]
+[LevelKind("finalPlatform", Group = KindGroup.Finish)]
 public sealed record FinalPlatformFields : ILevelFields
 {
     public IReadOnlyList<Vector3> walls { get; init; } = [];

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("finishDownZone")]
+[LevelKind("finishDownZone", Group = KindGroup.Finish)]
 public sealed record FinishDownZoneFields : ILevelFields;

@@ -1,6 +1,6 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("finishFan")]
+[LevelKind("finishFan", Group = KindGroup.Movement)]
 public sealed record FinishFanFields : ILevelFields
 {
     public float additionalVelocity { get; init; } = 2f;

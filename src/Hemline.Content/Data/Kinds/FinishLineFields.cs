@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("finishLine")]
+[LevelKind("finishLine", Group = KindGroup.Finish)]
 public sealed record FinishLineFields : ILevelFields;

@@ -3,7 +3,7 @@ using Hemline.Platform.Tweening;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("finishRoad", Children = ["finishBlock"], MinChildren = 1)]
+[LevelKind("finishRoad", Children = ["finishBlock"], MinChildren = 1, Group = KindGroup.Finish)]
 public sealed record FinishRoadFields : ILevelFields
 {
     public required Vector3 losePoint { get; init; }

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("finishStart")]
+[LevelKind("finishStart", Group = KindGroup.Finish)]
 public sealed record FinishStartFields : ILevelFields;

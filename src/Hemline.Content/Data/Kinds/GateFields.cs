@@ -3,7 +3,7 @@ using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("gate")]
+[LevelKind("gate", Group = KindGroup.Gate)]
 public sealed record GateFields : ILevelFields
 {
     [RefersTo("skirtPickup")]

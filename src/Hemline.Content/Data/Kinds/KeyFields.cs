@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("key")]
+[LevelKind("key", Group = KindGroup.Pickup)]
 public sealed record KeyFields : ILevelFields;

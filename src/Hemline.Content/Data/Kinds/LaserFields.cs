@@ -1,6 +1,6 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("laser")]
+[LevelKind("laser", Group = KindGroup.Hazard)]
 public sealed record LaserFields : ILevelFields
 {
     [Range(0, 1)]

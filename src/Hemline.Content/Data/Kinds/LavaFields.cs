@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("lava")]
+[LevelKind("lava", Group = KindGroup.Movement)]
 public sealed record LavaFields : ILevelFields;

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("littleBridge")]
+[LevelKind("littleBridge", Group = KindGroup.Movement)]
 public sealed record LittleBridgeFields : ILevelFields;

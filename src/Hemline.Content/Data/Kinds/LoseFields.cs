@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("lose")]
+[LevelKind("lose", Group = KindGroup.Road)]
 public sealed record LoseFields : ILevelFields;

@@ -3,7 +3,7 @@ using Hemline.Game.LevelObjects;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("pitStop")]
+[LevelKind("pitStop", Group = KindGroup.Movement)]
 public sealed record PitStopFields : ILevelFields
 {
     public BonusType bonusType { get; init; } = BonusType.Random;

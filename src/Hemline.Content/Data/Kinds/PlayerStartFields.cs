@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("playerStart")]
+[LevelKind("playerStart", Group = KindGroup.Road)]
 public sealed record PlayerStartFields : ILevelFields;

@@ -3,7 +3,7 @@ using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("prop")]
+[LevelKind("prop", Group = KindGroup.Prop)]
 public sealed record PropFields : ILevelFields
 {
     public PropComponent? component { get; init; }

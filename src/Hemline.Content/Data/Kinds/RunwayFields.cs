@@ -2,7 +2,7 @@ using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("runway")]
+[LevelKind("runway", Group = KindGroup.Road)]
 public sealed record RunwayFields : ILevelFields
 {
     public bool stair { get; init; }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("saw")]
+[LevelKind("saw", Group = KindGroup.Hazard)]
 public sealed record SawFields : ILevelFields
 {
     public bool isMoving { get; init; } = true;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("scissors")]
+[LevelKind("scissors", Group = KindGroup.Hazard)]
 public sealed record ScissorsFields : ILevelFields
 {
     public bool _isMoving { get; init; }

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("skirtPickup")]
+[LevelKind("skirtPickup", Group = KindGroup.Pickup)]
 public sealed record SkirtPickupFields : PickupFields;

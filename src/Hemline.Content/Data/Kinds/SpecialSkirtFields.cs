@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("specialSkirt")]
+[LevelKind("specialSkirt", Group = KindGroup.Pickup)]
 public sealed record SpecialSkirtFields : PickupFields;

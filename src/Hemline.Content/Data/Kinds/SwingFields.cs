@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("swing")]
+[LevelKind("swing", Group = KindGroup.Movement)]
 public sealed record SwingFields : ILevelFields
 {
     public Vector3 startPoint { get; init; } = new(0f, 1f, 2f);

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("tearObstacle")]
+[LevelKind("tearObstacle", Group = KindGroup.Hazard)]
 public sealed record TearObstacleFields : ILevelFields;

@@ -4,7 +4,7 @@ using Hemline.Platform.Tweening;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("tutorialHint")]
+[LevelKind("tutorialHint", Group = KindGroup.Tutorial)]
 public sealed record TutorialHintFields : ILevelFields
 {
     public required HintKind hint { get; init; }

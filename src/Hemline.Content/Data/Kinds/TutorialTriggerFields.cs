@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("tutorialTrigger")]
+[LevelKind("tutorialTrigger", Group = KindGroup.Tutorial)]
 public sealed record TutorialTriggerFields : ILevelFields;

@@ -1,6 +1,6 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("wall")]
+[LevelKind("wall", Group = KindGroup.Road)]
 public sealed record WallFields : ILevelFields
 {
     public bool visible { get; init; }

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("water")]
+[LevelKind("water", Group = KindGroup.Movement)]
 public sealed record WaterFields : ILevelFields;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Hemline.LevelTool;
+namespace Hemline.Content.Data;
 
 /// <summary>Reads and writes level JSON as plain values: null, bool, <see cref="Num"/>, string, lists
 /// (<see cref="List{T}"/> of values) and <see cref="JsonMap"/>s. Written on one line, items separated by ", "
@@ -13,6 +13,36 @@ public static class LevelJson
     {
         using var doc = JsonDocument.Parse(json);
         return From(doc.RootElement);
+    }
+
+    /// <summary>A level file's text as the level tool writes it: one line per top-level key, then one line per
+    /// object of "objects", and a line break at the end. Opening a file and writing it again gives the same bytes.</summary>
+    public static string FileText(JsonMap level)
+    {
+        var sb = new StringBuilder("{\n");
+        foreach (var (k, v) in level)
+        {
+            if (k != "objects")
+            {
+                sb.Append("  ");
+                WriteString(sb, k);
+                sb.Append(": ");
+                Write(sb, v);
+                sb.Append(",\n");
+            }
+        }
+
+        sb.Append("  \"objects\": [\n");
+        var first = true;
+        foreach (var o in level.Get("objects") as List<object?> ?? [])
+        {
+            sb.Append(first ? "    " : ",\n    ");
+            first = false;
+            Write(sb, o);
+        }
+
+        sb.Append("\n  ]\n}\n");
+        return sb.ToString();
     }
 
     public static string Write(object? value)

@@ -1,4 +1,4 @@
-namespace Hemline.LevelTool;
+namespace Hemline.Content.Data;
 
 /// <summary>A JSON object that keeps its keys in the order they were first set.</summary>
 public sealed class JsonMap : OrderedDictionary<string, object?>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Hemline.LevelTool;
+namespace Hemline.Content.Data;
 
 /// <summary>A number of a level file as the tool handles it: whole numbers stay whole (30 is written "30")
 /// and numbers with a fraction stay so (15.0 is written "15.0"), through arithmetic too: whole with whole
