@@ -68,7 +68,7 @@ internal sealed class UiRenderer : IDisposable
             else if (it.Graphic is UiText text)
             {
                 DrawText(it.LocalToPixel, it.LocalRect, text.Text, text.FontSize, text.Alignment, it.Color, text.AutoSize, text.MinSize, text.MaxSize,
-                    text.LineSpacing, text.OutlineWidth, text.OutlineColor.WithAlpha(text.OutlineColor.A * it.Color.A));
+                    text.LineSpacing, text.OutlineWidth, text.OutlineColor.WithAlpha(text.OutlineColor.A * OutlineCopyAlpha(it.Color.A)));
             }
         }
 
@@ -475,6 +475,11 @@ internal sealed class UiRenderer : IDisposable
         Glyphs(text, rect, size, lineSpacing, alignment, Vector2.Zero);
         Rlgl.End();
     }
+
+    /// <summary>The outline is eight offset copies. For a text fading at <paramref name="alpha"/> each copy takes
+    /// 1 − (1 − alpha)^(1/8), so that where all eight overlap the outline shows at the text's alpha: each copy at
+    /// the text's own alpha would pile up into a dark second caption under the fading letters.</summary>
+    internal static float OutlineCopyAlpha(float alpha) => alpha >= 1f ? 1f : 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), 1f / 8f);
 
     /// <summary>The largest size from <paramref name="min"/> to <paramref name="max"/> at which the text fits.</summary>
     private float FitSize(string text, Rect rect, float min, float max, float spacing)

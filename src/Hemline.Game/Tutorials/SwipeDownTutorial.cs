@@ -54,6 +54,7 @@ public sealed class SwipeDownTutorial : TutorialHint
 
         // A second volume starts the slides again from where they rest, not from where they stopped.
         StopTweens();
+        Announce();
         SetShown(text: true, handShown: true);
         var offset = new Vector2(moveDistance.X, moveDistance.Y) * Engine.Gestures.ScalingFactor;
         if (swipeDownText?.UiRect is { } textRect)

@@ -40,6 +40,7 @@ public sealed class TapAndHoldTutorial : TutorialHint
         // Passing a second volume starts the pulsing again from the text's resting look.
         StopTweens();
         ResetText();
+        Announce();
         tapAndHoldText.GameObject.SetActive(true);
         var t = tapAndHoldText.Transform;
         tapFadeTween = tapAndHoldText.TweenFade(targetAlpha, firstStageDuration);

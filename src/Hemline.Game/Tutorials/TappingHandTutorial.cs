@@ -53,6 +53,7 @@ public sealed class TappingHandTutorial : TutorialHint
     {
         // A second volume starts the hint again from the text's resting look.
         StopTweens(complete: false);
+        Announce();
         if (tapText is not null)
         {
             tapText.GameObject.SetActive(true);

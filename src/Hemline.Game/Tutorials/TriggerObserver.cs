@@ -25,13 +25,15 @@ public sealed class TriggerObserver : Component
 
 /// <summary>What every hint shares: the volumes that start it, and the level reload and the end of the run that
 /// stop it (a hint belongs to the run: none stays up over the results or the failure screen). It joins them when
-/// enabled and leaves them when disabled.</summary>
+/// enabled and leaves them when disabled. One hint shows at a time: a hint that comes on screen says so
+/// (<see cref="Announce"/>) and the one still up leaves as it does at the end of the run.</summary>
 public abstract class TutorialHint : Component
 {
     public TriggerObserver[] triggerObservers = Array.Empty<TriggerObserver>();
 
     private Flow.GameManager? subscribedManager;
     private Action? onRunOver;
+    private Action<TutorialHintShown>? onOtherShown;
 
     /// <summary>The character ran into one of the volumes.</summary>
     protected abstract void OnTriggered();
@@ -46,6 +48,8 @@ public abstract class TutorialHint : Component
     {
         subscribedManager = Flow.GameManager.Instance;
         onRunOver ??= OnRunOver;
+        onOtherShown ??= OnHintShown;
+        Engine.Events.Subscribe(onOtherShown);
         if (subscribedManager is not null)
         {
             subscribedManager.LevelReloaded += OnReload;
@@ -64,6 +68,7 @@ public abstract class TutorialHint : Component
 
     protected override void OnDisable()
     {
+        Engine.Events.Unsubscribe(onOtherShown);
         if (subscribedManager is not null && !subscribedManager.IsDestroyed)
         {
             subscribedManager.LevelReloaded -= OnReload;
@@ -78,6 +83,17 @@ public abstract class TutorialHint : Component
             {
                 observer.Triggered -= OnTriggered;
             }
+        }
+    }
+
+    /// <summary>Call when the hint comes on screen: any other hint showing goes.</summary>
+    protected void Announce() => Engine.Events.Raise(new TutorialHintShown(this));
+
+    private void OnHintShown(TutorialHintShown shown)
+    {
+        if (!ReferenceEquals(shown.Hint, this))
+        {
+            OnRunOver();
         }
     }
 

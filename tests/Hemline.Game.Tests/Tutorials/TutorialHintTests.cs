@@ -329,4 +329,50 @@ public class TutorialHintTests
         Assert.Same(second, tapping.Circle2Tween);
         Assert.True(c1.Transform.LocalScale.X < grownScale);
     }
+
+    private static UiText HintText(TutorialHint hint) => hint switch
+    {
+        SwipeDownTutorial s => s.swipeDownText!,
+        TapAndHoldTutorial t => t.tapAndHoldText!,
+        TappingHandTutorial t => t.tapText!,
+        _ => throw new ArgumentException(hint.GetType().Name),
+    };
+
+    private static TutorialHint MakeHint(Hints h, string kind, TriggerObserver trigger)
+    {
+        TutorialHint hint = kind switch
+        {
+            "swipe" => SwipeDown(h),
+            "hold" => TapAndHold(h),
+            _ => TappingHandHint(h),
+        };
+        hint.triggerObservers = new[] { trigger };
+        return hint;
+    }
+
+    [Theory]
+    [InlineData("swipe", "hold")]
+    [InlineData("hold", "swipe")]
+    [InlineData("tap", "hold")]
+    [InlineData("swipe", "tap")]
+    public void ANewHintSendsTheOneStillShowingAwayAtOnce(string firstKind, string secondKind)
+    {
+        using var h = new Hints();
+        var first = MakeHint(h, firstKind, h.First);
+        var second = MakeHint(h, secondKind, h.Second);
+        h.Start();
+        h.First.Notify();
+        h.Seconds(0.4f);
+        Assert.True(HintText(first).GameObject.ActiveSelf);
+
+        h.Second.Notify();
+        Assert.False(HintText(first).GameObject.ActiveSelf);
+        Assert.True(HintText(second).GameObject.ActiveSelf);
+        h.Seconds(0.5f); // the first one's tweens are gone: nothing brings its text back
+        Assert.False(HintText(first).GameObject.ActiveSelf);
+        if (first is TappingHandTutorial tapping)
+        {
+            Assert.False(tapping.tappingHand!.GameObject.ActiveSelf);
+        }
+    }
 }
