@@ -105,6 +105,11 @@ internal sealed class ScreenPreview
 
         done = true;
         engine.Log.Info($"ScreenPreview :: {screen}");
+        if (Array.IndexOf(MidRunScreens, screen) >= 0)
+        {
+            LeavePreRun();
+        }
+
         switch (screen)
         {
             case "results":
@@ -179,6 +184,21 @@ internal sealed class ScreenPreview
             case "unlock":
                 ShowUnlockPopup();
                 break;
+        }
+    }
+
+    /// <summary>Screens a player meets only once the run is under way or over: the controls offered before the first
+    /// touch have gone by then.</summary>
+    private static readonly string[] MidRunScreens = ["results", "revive", "failed", "cut", "fever", "pitstop", "keys", "unlock"];
+
+    private void LeavePreRun()
+    {
+        if (engine.FindObjectOfType<PreRunControls>() is { } controls)
+        {
+            foreach (var go in controls.objects)
+            {
+                go.SetActive(false);
+            }
         }
     }
 

@@ -230,17 +230,20 @@ public static class FinishScreens
         graphics.Add(title);
 
         // The results move the level's diamonds card back to (0, 0) of its holder, so the holder places it.
-        var cardHolder = Element(root, "LevelDiamondsHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 450f), new Vector2(560f, 150f));
-        var card = Element(cardHolder, "LevelDiamonds", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 150f));
+        // Under the count, the sum it works: where it started, the multiplier and, once counted, the result.
+        var cardHolder = Element(root, "LevelDiamondsHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 465f), new Vector2(560f, 210f));
+        var card = Element(cardHolder, "LevelDiamonds", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 210f));
         Image(card, Panel, Sprite.RoundedRectangle(40f)).RaycastTarget = false;
-        var cardIcon = Element(card, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(100f, 100f));
+        var cardIcon = Element(card, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-170f, 30f), new Vector2(100f, 100f));
         Image(cardIcon, Cyan, Sprite.Icon("diamond")).RaycastTarget = false;
-        var cardCount = Element(card, "Count", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(340f, 120f));
+        var cardCount = Element(card, "Count", new Vector2(0.5f, 0.5f), new Vector2(50f, 30f), new Vector2(340f, 110f));
         var diamondsText = Text(cardCount, "0", 84f, Ink, TextAlignment.MiddleCenter);
         diamondsText.Bold = true;
+        var sum = Element(card, "Sum", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(520f, 64f));
+        var sumText = Text(sum, "", 46f, Ink.WithAlpha(0.75f), TextAlignment.MiddleCenter);
         graphics.Add(card);
 
-        var panel = Element(root, "MultiplierPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 265f), new Vector2(320f, 180f));
+        var panel = Element(root, "MultiplierPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 255f), new Vector2(320f, 180f));
         Image(panel, Pink, Sprite.RoundedRectangle(50f)).RaycastTarget = false;
         var multiplierText = Text(Element(panel, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 160f)), "", 120f, Color.White, TextAlignment.MiddleCenter);
         multiplierText.Bold = true;
@@ -310,6 +313,7 @@ public static class FinishScreens
             t._diamondsCount = diamondsText;
             t._multiplierText = multiplierText;
             t._totalDiamondCount = totalText;
+            t._sumText = sumText;
             t.continueTapZone = tapZone;
             t._nextButton = nextButton;
             t.nextButtonText = nextText;

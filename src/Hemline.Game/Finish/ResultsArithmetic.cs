@@ -18,6 +18,13 @@ public static class ResultsArithmetic
 
     public static string BlockMultiplierText(float multiplier) => "X" + Shortest(multiplier);
 
+    /// <summary>The sum the results work: "16 × 3" while it counts, "16 × 3 = 48" once the count is done.</summary>
+    public static string SumText(int from, float multiplier, int? result)
+    {
+        var sum = from.ToString(CultureInfo.InvariantCulture) + " × " + Shortest(multiplier);
+        return result is { } r ? sum + " = " + r.ToString(CultureInfo.InvariantCulture) : sum;
+    }
+
     public static string LabelText(float multiplier) => "x" + Shortest(multiplier);
 
     /// <summary>The amount the total gains from multiplying <paramref name="amount"/> by <paramref name="multiplier"/>

@@ -18,6 +18,7 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
     private DiamondLedger? ledger;
     private Action<DiamondChange>? onChanged;
     private int iconsInFlight;
+    private int? held;
     private Vector3 startIconScale = Vector3.One;
     private Tween? scaleTween;
 
@@ -27,8 +28,24 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
     /// <summary>The player's total (the ledger's).</summary>
     public int TotalScore => Ledger.Total;
 
-    /// <summary>The number the label shows: the total less the diamonds whose icons are still flying.</summary>
-    public int ShownTotal => Math.Max(Ledger.Total - iconsInFlight, 0);
+    /// <summary>The number the label shows: the total less the diamonds whose icons are still flying, or the
+    /// number the results' count has reached while it runs.</summary>
+    public int ShownTotal => held ?? Math.Max(Ledger.Total - iconsInFlight, 0);
+
+    /// <summary>The results count the total up: the label shows <paramref name="shown"/> instead of the ledger's
+    /// total, so it never runs ahead of the count on the screen above it.</summary>
+    public void Hold(int shown)
+    {
+        held = shown;
+        Show();
+    }
+
+    /// <summary>The count is over (or the screen went): the label follows the ledger again.</summary>
+    public void Release()
+    {
+        held = null;
+        Show();
+    }
 
     private DiamondLedger Ledger => ledger ??= DiamondLedger.Of(Engine);
 
@@ -79,8 +96,9 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
     {
         if (change == DiamondChange.LevelStarted)
         {
-            // Icons of the last level still flying no longer hold the label back.
+            // Icons of the last level still flying, or a count of its results, no longer hold the label back.
             iconsInFlight = 0;
+            held = null;
         }
 
         Show();

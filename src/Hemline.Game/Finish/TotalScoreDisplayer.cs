@@ -20,6 +20,9 @@ public sealed class TotalScoreDisplayer : Component
     public UiText? _diamondsCount;
     public UiText? _multiplierText;
     public UiText? _totalDiamondCount;
+
+    /// <summary>The sum under the level's diamonds: where the count started, the multiplier and the result.</summary>
+    public UiText? _sumText;
     public UiButton? continueTapZone;
     public UiButton? _nextButton;
     public UiText? nextButtonText;
@@ -204,6 +207,7 @@ public sealed class TotalScoreDisplayer : Component
         // The shower's icons belong to the level that ends: they go with it, or a long session would keep
         // a dozen hidden icons under the screen for every bonus watched. The list is reused.
         HideScreen();
+        _scoreDisplayer?.Release();
         for (var i = 0; i < _diamonds.Count; i++)
         {
             var icon = _diamonds[i];
@@ -255,6 +259,9 @@ public sealed class TotalScoreDisplayer : Component
         _finalScore = DiamondLedger.Of(Engine).Level.Collected;
         _levelCompleteText?.Text = ResultsArithmetic.LevelCompleteTitle(Model.Instance.Level);
         _diamondsCount?.SetNumber(_finalScore);
+        _sumText?.Text = string.Empty;
+        // The total as the counter at the top shows it, until its count starts.
+        _totalDiamondCount?.SetNumber(DiamondLedger.Of(Engine).Total);
         yield return new WaitForSeconds(diamondsAnimationStartDelay);
 
         _multiplierPanel?.SetActive(true);
@@ -340,11 +347,13 @@ public sealed class TotalScoreDisplayer : Component
         var wait = new WaitForSeconds(plan.StepDelay);
         var shown = from;
         var elapsed = 0f;
+        _sumText?.Text = ResultsArithmetic.SumText(from, x, null);
         while (true)
         {
             if (shown >= to || !isScreenShown || elapsed > maxDiamondsAnimDuration || levelCountSettled)
             {
                 _diamondsCount?.SetNumber(to);
+                _sumText?.Text = ResultsArithmetic.SumText(from, x, to);
                 yield break;
             }
 
@@ -359,6 +368,8 @@ public sealed class TotalScoreDisplayer : Component
     {
         var ledger = DiamondLedger.Of(Engine);
         var from = ledger.Total;
+        // The counter at the top shows what this count has reached, not the banked total ahead of it.
+        _scoreDisplayer?.Hold(from);
         _finalScore = ledger.BankIntoTotal(x, _finalScore);
         var to = ledger.Total;
         var plan = CountUpPlan.For(_finalScore, maxDiamondsAnimDuration, diamondsToMaxAnimDuration);
@@ -370,6 +381,7 @@ public sealed class TotalScoreDisplayer : Component
             if (shown >= to)
             {
                 _totalDiamondCount?.SetNumber(to);
+                _scoreDisplayer?.Release();
                 if (bonus && isCanSkip)
                 {
                     goToNextLevel = StartRoutine(AutomaticContinue());
@@ -381,11 +393,13 @@ public sealed class TotalScoreDisplayer : Component
             if (!isScreenShown || elapsed > maxDiamondsAnimDuration)
             {
                 _totalDiamondCount?.SetNumber(to);
+                _scoreDisplayer?.Release();
                 yield break;
             }
 
             shown = Counts.Add(shown, plan.Step);
             _totalDiamondCount?.SetNumber(Math.Min(shown, to));
+            _scoreDisplayer?.Hold(Math.Min(shown, to));
             if (shown % 3 == 0 && vibration is not null)
             {
                 vibration.StopContinuousHaptic();

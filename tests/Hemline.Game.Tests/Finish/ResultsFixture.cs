@@ -71,6 +71,7 @@ internal sealed class ResultsFixture : IDisposable
             t._diamondsCount = Text(results, "Diamonds");
             t._multiplierText = Text(results, "Multiplier");
             t._totalDiamondCount = Text(results, "Total");
+            t._sumText = Text(results, "Sum");
             t._nextButton = Next;
             t.nextButtonText = Next.GameObject.AddComponent<UiText>();
             t.continueTapZone = TapZone;

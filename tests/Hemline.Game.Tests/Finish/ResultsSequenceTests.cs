@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hemline.Game.Finish;
 using Hemline.Game.Flow;
 using Hemline.Platform.Core;
@@ -66,6 +67,27 @@ public class ResultsSequenceTests
         }
         Assert.Equal("580", totalCounts[^1]);
         Assert.Equal(580, f.StoredTotal);
+    }
+
+    [Fact]
+    public void The_counter_at_the_top_never_runs_ahead_of_the_results_total_and_the_sum_reads_start_times_multiplier()
+    {
+        using var f = new ResultsFixture(startTotal: 460);
+        f.Land(40, 3);
+        var top = f.Score.GameObject.GetComponent<UiText>()!;
+        f.Run(1.05f);
+        Assert.Equal("500", f.Shown("Total"));
+        Assert.Equal("", f.Shown("Sum"));
+        var seen = new List<(int Top, int Results)>();
+        f.Host.BeforeFrame += _ => seen.Add((int.Parse(top.Text, CultureInfo.InvariantCulture), int.Parse(f.Shown("Total"), CultureInfo.InvariantCulture)));
+        f.Run(0.5f);
+        Assert.Equal("40 × 3", f.Shown("Sum")); // counting
+        f.Run(3f);
+        Assert.Equal("40 × 3 = 120", f.Shown("Sum"));
+        Assert.Equal("120", f.Shown("Diamonds"));
+        Assert.All(seen, s => Assert.Equal(s.Results, s.Top));
+        Assert.Contains(seen, s => s.Top is > 500 and < 580); // the counter went up with the count, not at once
+        Assert.Equal("580", top.Text);
     }
 
     [Fact]
