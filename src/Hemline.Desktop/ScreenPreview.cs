@@ -25,7 +25,7 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom", "shop", "unlock"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom", "shop", "unlock", "unlock-fill"];
 
     private readonly Engine engine;
     private readonly string screen;
@@ -182,17 +182,26 @@ internal sealed class ScreenPreview
                 engine.FindObjectOfType<ShopButton>()?.OnClick();
                 break;
             case "unlock":
-                ShowUnlockPopup();
+                ShowUnlockPopup(60, 100);
+                break;
+            case "unlock-fill":
+                ShowUnlockPopup(40, 70);
                 break;
         }
     }
 
     /// <summary>Screens a player meets only once the run is under way or over: the controls offered before the first
     /// touch have gone by then.</summary>
-    private static readonly string[] MidRunScreens = ["results", "revive", "failed", "cut", "fever", "pitstop", "keys", "unlock"];
+    private static readonly string[] MidRunScreens = ["results", "revive", "failed", "cut", "fever", "pitstop", "keys", "unlock", "unlock-fill"];
 
     private void LeavePreRun()
     {
+        if (UI.Instance is { } ui)
+        {
+            ui.HideTutorMessage();
+            ui.shopButton?.SetActive(false);
+        }
+
         if (engine.FindObjectOfType<PreRunControls>() is { } controls)
         {
             foreach (var go in controls.objects)
@@ -202,9 +211,9 @@ internal sealed class ScreenPreview
         }
     }
 
-    /// <summary>The unlock popup for the next skirt, filling from 60 % to full, offering "Get it" and "No thanks"
-    /// (its level-finish action does nothing here).</summary>
-    private void ShowUnlockPopup()
+    /// <summary>The unlock popup for the next skirt, filling from <paramref name="from"/> % to <paramref name="to"/> %
+    /// (at 100 offering "Get it" and "No thanks"); its level-finish action does nothing here.</summary>
+    private void ShowUnlockPopup(int from, int to)
     {
         var inventory = InventoryManager.Instance;
         var popup = ItemUnlockCanvas.Instance;
@@ -215,7 +224,7 @@ internal sealed class ScreenPreview
             return;
         }
 
-        popup.InitPopUp(item.icon, 60, 100);
+        popup.InitPopUp(item.icon, from, to, item.displayName);
         popup.ShowGroup();
         popup.AnimatePopUp(static () => { });
     }

@@ -36,6 +36,7 @@ public static class ShopScreens
     public const string POPUP_TITLE = "New item";
     public const string GET_IT_TEXT = "Get it";
     public const string NO_THANKS_TEXT = "No thanks";
+    public const string PROGRESS_NOTE_TEXT = "Finish levels to fill it up!";
     public const string BACK_TEXT = "Back";
 
     /// <summary>Above the finish counters and the failure card, below the results and revive pop-ups.</summary>
@@ -273,6 +274,9 @@ public static class ShopScreens
 
     // ---- The unlock popup -----------------------------------------------------------------------------
 
+    /// <summary>The height of the item's middle on the popup's card, from the card's middle.</summary>
+    private const float ItemY = 120f;
+
     private static (ItemUnlockCanvas, RVButton, UiButton) BuildPopup(Scene scene)
     {
         var root = new GameObject("ItemUnlockCanvas");
@@ -281,16 +285,17 @@ public static class ShopScreens
         root.AddComponent<UiGroup>(g => g.Alpha = 0f);
         UiKit.Image(UiKit.Stretch(root, "Dim"), new Color(0.16f, 0.08f, 0.22f, 0.55f), takesTouches: true);
 
+        // An opaque card: nothing of the run shows through it while the item fills.
         var card = UiKit.Rect(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(860f, 1060f), new Vector2(0.5f, 0.5f));
-        UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(64f, "Card"));
+        UiKit.Image(card, UiKit.Panel.WithAlpha(1f), Sprite.RoundedRectangle(64f, "Card"));
         var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(760f, 110f), new Vector2(0.5f, 0.5f));
         UiKit.Text(title, POPUP_TITLE, 80f, UiKit.AccentDark);
 
         // Rays that turn behind the item once it is full.
-        var rays = UiKit.Rect(card.GameObject, "WinRays", new Vector2(0.5f, 0.5f), new Vector2(-60f, 90f), new Vector2(640f, 640f), new Vector2(0.5f, 0.5f));
+        var rays = UiKit.Rect(card.GameObject, "WinRays", new Vector2(0.5f, 0.5f), new Vector2(-60f, ItemY), new Vector2(560f, 560f), new Vector2(0.5f, 0.5f));
         for (var i = 0; i < 6; i++)
         {
-            var ray = UiKit.Rect(rays.GameObject, "Ray" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 640f), new Vector2(0.5f, 0.5f));
+            var ray = UiKit.Rect(rays.GameObject, "Ray" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 560f), new Vector2(0.5f, 0.5f));
             ray.Transform.LocalRotation = MathEx.Euler(0f, 0f, 30f * i);
             UiKit.Image(ray, UiKit.Gold.WithAlpha(0.35f), Sprite.RoundedRectangle(35f, "Ray"));
         }
@@ -298,7 +303,7 @@ public static class ShopScreens
         for (var i = 0; i < 5; i++)
         {
             var angle = i * 72f * MathEx.Deg2Rad;
-            UiKit.Icon(rays.GameObject, "star", new Vector2(64f, 64f), UiKit.Gold, new Vector2(MathF.Cos(angle) * 250f, MathF.Sin(angle) * 250f));
+            UiKit.Icon(rays.GameObject, "star", new Vector2(64f, 64f), UiKit.Gold, new Vector2(MathF.Cos(angle) * 235f, MathF.Sin(angle) * 235f));
         }
 
         rays.GameObject.AddComponent<Rotate>(r =>
@@ -309,9 +314,9 @@ public static class ShopScreens
         rays.GameObject.SetActive(false);
 
         // The item: a pale copy under a copy that fills from the bottom.
-        var halo = UiKit.Rect(card.GameObject, "Halo", new Vector2(0.5f, 0.5f), new Vector2(-60f, 90f), new Vector2(500f, 500f), new Vector2(0.5f, 0.5f));
+        var halo = UiKit.Rect(card.GameObject, "Halo", new Vector2(0.5f, 0.5f), new Vector2(-60f, ItemY), new Vector2(480f, 480f), new Vector2(0.5f, 0.5f));
         UiKit.Image(halo, Podium, Sprite.Circle("Halo"));
-        var item = UiKit.Rect(card.GameObject, "Item", new Vector2(0.5f, 0.5f), new Vector2(-60f, 90f), new Vector2(420f, 420f), new Vector2(0.5f, 0.5f));
+        var item = UiKit.Rect(card.GameObject, "Item", new Vector2(0.5f, 0.5f), new Vector2(-60f, ItemY), new Vector2(400f, 400f), new Vector2(0.5f, 0.5f));
         var background = UiKit.Image(item, UiKit.Plum.WithAlpha(0.18f));
         background.PreserveAspect = true;
         var fill = UiKit.Image(UiKit.Stretch(item.GameObject, "Fill"), Color.White);
@@ -321,13 +326,19 @@ public static class ShopScreens
         fill.FillOrigin = FillOrigin.Bottom;
 
         // The marker climbing beside the item, from its foot (0 %) to its top (100 %).
-        var track = UiKit.Rect(card.GameObject, "Track", new Vector2(0.5f, 0.5f), new Vector2(230f, 90f), new Vector2(16f, 420f), new Vector2(0.5f, 0.5f));
+        var track = UiKit.Rect(card.GameObject, "Track", new Vector2(0.5f, 0.5f), new Vector2(230f, ItemY), new Vector2(16f, 400f), new Vector2(0.5f, 0.5f));
         UiKit.Image(track, UiKit.Plum.WithAlpha(0.2f), Sprite.RoundedRectangle(8f, "Track"));
-        var cursor = UiKit.Rect(card.GameObject, "Cursor", new Vector2(0.5f, 0.5f), new Vector2(300f, -120f), new Vector2(170f, 84f), new Vector2(0.5f, 0.5f));
+        var cursor = UiKit.Rect(card.GameObject, "Cursor", new Vector2(0.5f, 0.5f), new Vector2(300f, ItemY - 200f), new Vector2(170f, 84f), new Vector2(0.5f, 0.5f));
         UiKit.Image(cursor, UiKit.Accent, Sprite.RoundedRectangle(42f, "Cursor"));
         var cursorText = UiKit.Label(cursor.GameObject, "Percent", "0%", 50f, Color.White, 6f, outline: 2f);
 
-        var getRect = UiKit.Rect(card.GameObject, "GetIt", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
+        // The item's name under it; below it the offer at 100 %, or until then a line that says how it fills.
+        var name = UiKit.Rect(card.GameObject, "ItemName", new Vector2(0.5f, 0.5f), new Vector2(-60f, ItemY - 295f), new Vector2(700f, 90f), new Vector2(0.5f, 0.5f));
+        var nameText = UiKit.Text(name, "", 66f, UiKit.Plum);
+        var note = UiKit.Rect(card.GameObject, "ProgressNote", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(760f, 120f), new Vector2(0.5f, 0.5f));
+        UiKit.Text(note, PROGRESS_NOTE_TEXT, 48f, UiKit.Plum.WithAlpha(0.8f), bold: false);
+
+        var getRect = UiKit.Rect(card.GameObject, "GetIt", new Vector2(0.5f, 0f), new Vector2(0f, 225f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
         var getButton = ShadowedButton(getRect, Mint, 60f, "GetIt", () => { });
         getButton.PressedScale = 0.92f;
         UiKit.Icon(getRect.GameObject, "video", new Vector2(72f, 72f), Color.White, new Vector2(-170f, 0f));
@@ -344,7 +355,7 @@ public static class ShopScreens
             ConfigureVideo(r);
         });
 
-        var noRect = UiKit.Rect(card.GameObject, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(420f, 100f), new Vector2(0.5f, 0.5f));
+        var noRect = UiKit.Rect(card.GameObject, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(420f, 100f), new Vector2(0.5f, 0.5f));
         var noThanks = UiKit.Button(noRect, UiKit.Plum.WithAlpha(0.12f), Sprite.RoundedRectangle(50f, "NoThanks"), () => { });
         noThanks.PressedScale = 0.92f;
         UiKit.Label(noRect.GameObject, "Text", NO_THANKS_TEXT, 46f, UiKit.Plum, 8f);
@@ -356,8 +367,10 @@ public static class ShopScreens
             c._unlockImage = fill;
             c._backgroundImage = background;
             c._unlockFillImage = fill;
-            c._minYCursor = -120f;
-            c._maxYCursor = 300f;
+            c._minYCursor = ItemY - 200f;
+            c._maxYCursor = ItemY + 200f;
+            c._itemName = nameText;
+            c._progressNote = note.GameObject;
             c._winParticles = rays.GameObject;
             c._rvButton = video;
             c._noThanksButton = noThanks;

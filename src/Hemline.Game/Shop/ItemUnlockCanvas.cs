@@ -28,6 +28,12 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
     public RVButton? _rvButton;
     public UiButton? _noThanksButton;
 
+    /// <summary>The item's name under its picture.</summary>
+    public UiText? _itemName;
+
+    /// <summary>What stands where the buttons will be while the item is not full yet.</summary>
+    public GameObject? _progressNote;
+
     private UiGroup? _canvasGroup;
     private int _oldPercent;
     private int _newPercent;
@@ -90,8 +96,12 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
         _onComplete = null;
     }
 
-    public void InitPopUp(Sprite? icon, int oldPercent, int newPercent)
+    public void InitPopUp(Sprite? icon, int oldPercent, int newPercent) => InitPopUp(icon, oldPercent, newPercent, string.Empty);
+
+    /// <summary>As <see cref="InitPopUp(Sprite?, int, int)"/>, with the item's name shown under its picture.</summary>
+    public void InitPopUp(Sprite? icon, int oldPercent, int newPercent, string itemName)
     {
+        _itemName?.Text = itemName;
         if (_unlockImage is not null)
         {
             _unlockImage.Sprite = icon;
@@ -230,6 +240,7 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
     {
         _rvButton?.GameObject.SetActive(shown);
         _noThanksButton?.GameObject.SetActive(shown);
+        _progressNote?.SetActive(!shown);
         SetButtonsInteractable(shown);
     }
 

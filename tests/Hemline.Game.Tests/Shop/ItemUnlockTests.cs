@@ -20,6 +20,8 @@ public sealed class ItemUnlockTests
         Assert.Equal((0, 50), (f.Popup.OldPercent, f.Popup.NewPercent));
         Assert.Equal("0%", f.Popup._cursorText!.Text);
         Assert.False(f.PopupVideo.GameObject.ActiveSelf);
+        Assert.Equal("Skirt S1", f.Popup._itemName!.Text); // the item is named
+        Assert.True(f.Popup._progressNote!.ActiveSelf); // and the place of the buttons is not left empty
         f.Run(1.5f);
         Assert.InRange(f.Popup._cursor!.AnchoredPosition.Y, 10f, 90f);
         Assert.True(f.RunUntil(() => f.Completed == 1, 5f));
@@ -34,6 +36,8 @@ public sealed class ItemUnlockTests
         Assert.Equal(100, f.Popup.NewPercent);
         Assert.True(f.PopupVideo.GameObject.ActiveSelf);
         Assert.True(f.NoThanks.GameObject.ActiveSelf);
+        Assert.False(f.Popup._progressNote.ActiveSelf);
+        Assert.Equal("Skirt S1", f.Popup._itemName.Text);
         var offer = Assert.Single(f.Analytics.Events, e => e.Name == Analytics.RV_BTN_SHOWN); // only at full
         Assert.Equal(RewardPlacement.SKIRT_UNLOCK, offer.Parameters.Last().Text);
         Assert.Equal("100", f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN)!.Parameters[^2].ValueText);

@@ -155,6 +155,7 @@ internal sealed class ShopFixture : IDisposable
             => new(new Item
             {
                 id = id,
+                displayName = "Skirt " + id,
                 label = Label.Skirt,
                 isDefault = isDefault,
                 icon = Sprite.Circle(id),
@@ -205,6 +206,8 @@ internal sealed class ShopFixture : IDisposable
             c._winParticles = go.CreateChild("Particles");
             c._rvButton = video;
             c._noThanksButton = noThanks;
+            c._itemName = go.CreateChild("Name").AddComponent<UiText>();
+            c._progressNote = go.CreateChild("Note");
         });
     }
 
