@@ -135,7 +135,7 @@ public sealed class ReplayRun : IDisposable
         return Result;
     }
 
-    private static bool Flag(IReadOnlyDictionary<string, string> config, string key)
+    private static bool Flag(SortedDictionary<string, string> config, string key)
         => config.TryGetValue(key, out var v) && v == "true";
 
     private static double Number(IReadOnlyDictionary<string, string> config, string key, double fallback)

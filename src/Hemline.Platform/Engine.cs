@@ -215,6 +215,7 @@ public sealed class Engine : IDisposable
     {
         Physics.Dispose();
         Services.Dispose();
+        Prefs.Dispose();
         Log.Dispose();
         Registry.Clear();
         Events.Clear();

@@ -13,7 +13,7 @@ public class RemoteConfigTests
     };
 
     /// <summary>Fetches and waits for the completion, which must come through the main-thread queue.</summary>
-    private static RemoteConfigStatus FetchAndWait(IRemoteConfig config, MainThreadQueue queue, double timeoutSeconds)
+    private static RemoteConfigStatus FetchAndWait(HttpRemoteConfig config, MainThreadQueue queue, double timeoutSeconds)
     {
         RemoteConfigStatus? status = null;
         var thread = Environment.CurrentManagedThreadId;

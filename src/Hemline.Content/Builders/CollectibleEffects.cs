@@ -15,7 +15,7 @@ public static class CollectibleEffects
     /// <summary>Adds the pools, the fireworks and the development tools to the game scene.</summary>
     public static void AddToGameScene(Scene scene)
     {
-        var colors = (SkirtColor[])Enum.GetValues(typeof(SkirtColor));
+        var colors = Enum.GetValues<SkirtColor>();
         var pickups = new Template[colors.Length];
         var hits = new Template[colors.Length];
         for (var i = 0; i < colors.Length; i++)

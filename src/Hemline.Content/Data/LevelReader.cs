@@ -82,8 +82,8 @@ public static class LevelReader
     {
         if (e.ValueKind == JsonValueKind.String)
         {
-            Color.TryParseHex(e.GetString(), out var c);
-            return c;
+            var text = e.GetString();
+            return Color.TryParseHex(text, out var c) ? c : throw new FormatException($"\"{LogText.Escape(text, 40)}\" is not a colour (#RRGGBB or #RRGGBBAA)");
         }
 
         var a = e.GetArrayLength() == 4 ? (float)e[3].GetDouble() : 1f;

@@ -11,12 +11,14 @@ public abstract class SingletonMB<T> : Component where T : SingletonMB<T>
     private bool isQuitting;
 
     /// <summary>The scene's component of type T, or null when the scene holds none.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The one instance per engine is what a subclass's callers ask the type for.")]
     public static T? Instance => Engine.SingletonOf<T>();
 
     /// <summary>True once the app has begun to quit.</summary>
     protected bool IsQuitting => isQuitting;
 
     /// <summary>Activates or deactivates the scene object of <see cref="Instance"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "As Instance.")]
     public static void SetActive(bool _Active) => Instance?.GameObject.SetActive(_Active);
 
     public virtual void OnApplicationQuit() => isQuitting = true;

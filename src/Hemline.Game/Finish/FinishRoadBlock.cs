@@ -23,6 +23,8 @@ public sealed class FinishRoadBlock : Component
 {
     public const string MULTIPLIER_FORMAT = "x{0}";
 
+    private static readonly System.Text.CompositeFormat MultiplierFormat = System.Text.CompositeFormat.Parse(MULTIPLIER_FORMAT);
+
     // The player rests on the block's top face when the first contact normal is straight down.
     private const float LandingNormalTolerance = 1e-10f;
     private static readonly Vector3 LandingNormal = new(0f, -1f, 0f);
@@ -78,7 +80,7 @@ public sealed class FinishRoadBlock : Component
 
         if (textField is not null)
         {
-            textField.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MULTIPLIER_FORMAT, multiplier);
+            textField.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiplierFormat, multiplier);
             if (topLabel is not null)
             {
                 topLabel.Text = textField.Text;

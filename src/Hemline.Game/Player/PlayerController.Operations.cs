@@ -77,7 +77,7 @@ public sealed partial class PlayerController
     }
 
     // A float tween from 0 to 1 driving a spherical blend turns the shortest way round.
-    private static Tween TurnTo(Transform target, Quaternion to)
+    private static Tweener<float> TurnTo(Transform target, Quaternion to)
     {
         var from = target.Rotation;
         var t = 0f;

@@ -80,7 +80,7 @@ public sealed class SwipeDownTutorial : TutorialHint
 
     protected override void OnDestroy() => StopTweens();
 
-    private Tween Slide(UiRect rect, Vector2 to) =>
+    private Tweener<Vector2> Slide(UiRect rect, Vector2 to) =>
         rect.TweenAnchorPos(to, movingDuration).SetDelay(0.2f).SetLoops(loopsCount, LoopType.Yoyo);
 
     private void StopTweens()

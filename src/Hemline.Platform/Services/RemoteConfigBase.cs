@@ -9,13 +9,13 @@ public abstract class RemoteConfigBase : IRemoteConfig
     private Dictionary<string, string> active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? fetched;
 
-    public void SetDefaults(IReadOnlyDictionary<string, string> values, Action? onDone = null)
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults, Action? onDone = null)
     {
-        ArgumentNullException.ThrowIfNull(values);
-        defaults.Clear();
-        foreach (var (k, v) in values)
+        ArgumentNullException.ThrowIfNull(defaults);
+        this.defaults.Clear();
+        foreach (var (k, v) in defaults)
         {
-            defaults[k] = v;
+            this.defaults[k] = v;
         }
 
         if (onDone is not null)

@@ -7,7 +7,7 @@ namespace Hemline.Platform.Storage;
 /// memory only (tests, bots); with a path it is backed by one JSON file that is replaced atomically, saved
 /// shortly after a change (the engine calls <see cref="Tick"/> every frame) and when the game quits.
 /// A file that cannot be read is moved aside, reported in the log, and the game starts with defaults.</summary>
-public class Preferences
+public sealed class Preferences : IDisposable
 {
     /// <summary>Name of the preferences file in the data folder.</summary>
     public const string DefaultFileName = "prefs.json";
@@ -76,6 +76,13 @@ public class Preferences
 
     /// <summary>False when a damaged file could not be moved aside: the store then never writes over it.</summary>
     public bool CanWrite { get; private set; } = true;
+
+    /// <summary>Lets go of the save's JSON writer; the store can still be read, and a later save makes a new one.</summary>
+    public void Dispose()
+    {
+        saveWriter?.Dispose();
+        saveWriter = null;
+    }
 
     public int Count => values.Count;
 

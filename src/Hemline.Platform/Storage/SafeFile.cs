@@ -32,7 +32,7 @@ public readonly record struct FileRead(FileReadStatus Status, byte[]? Bytes, str
 /// <summary>Reads the small files of the data folder and the command line without trusting them: only regular
 /// files are opened (a pipe would block the start, a device never ends), at most a given number of bytes is
 /// read, and a UTF-8 byte-order mark is taken off. It never throws for what is on the disk.</summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     /// <summary>Preferences, settings and caches are a few kilobytes; anything above this is not one of them.</summary>
     public const int DefaultMaximumBytes = 1 << 20;
@@ -186,15 +186,15 @@ public static class SafeFile
         }
     }
 
-    private static class Native
+    private static partial class Native
     {
         public const int AtCurrentDirectory = -100;
         public const uint StatxType = 1;
         public const int NoSuchEntry = 2;
         public const int NotADirectory = 20;
 
-        [DllImport("libc", SetLastError = true)]
+        [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+        public static partial int statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
     }
 }

@@ -172,7 +172,7 @@ public class LevelGeometryTests
             var level = lib.Levels[name];
             var gaps = new List<string>();
             Walk(level, gaps);
-            Assert.True(gaps.Count(g => !g.Contains("->Finish", StringComparison.Ordinal)) >= 1, $"{name} has no gap: {string.Join(", ", gaps)}");
+            Assert.True(gaps.Any(g => !g.Contains("->Finish", StringComparison.Ordinal)), $"{name} has no gap: {string.Join(", ", gaps)}");
 
             var pickups = level.Objects.Where(o => o.Kind == "skirtPickup" && o.Name.StartsWith("LO_", StringComparison.Ordinal)).ToList();
             Assert.True(pickups.Select(p => p.Get<SkirtPickupFields>().skirtColor).Distinct().Count() >= 2, name + " has pickups of one look");

@@ -29,7 +29,7 @@ public sealed class ItemUnlockTests
         Assert.False(f.Popup.IsShown);
         Assert.Equal("50%", f.Popup._cursorText.Text);
         Assert.Equal(50, f.Engine.Prefs.GetInt(ItemUnlockManager.CURRENT_UNLOCK_KEY));
-        Assert.Equal("S1", f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN)!.Parameters.Last().Text);
+        Assert.Equal("S1", f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN)!.Parameters[^1].Text);
 
         // Second level: 50 → 100 (nothing beyond the defaults is owned, so the first step again).
         f.Unlocks.OnLevelCompleted(f.Complete);
@@ -39,7 +39,7 @@ public sealed class ItemUnlockTests
         Assert.False(f.Popup._progressNote.ActiveSelf);
         Assert.Equal("Skirt S1", f.Popup._itemName.Text);
         var offer = Assert.Single(f.Analytics.Events, e => e.Name == Analytics.RV_BTN_SHOWN); // only at full
-        Assert.Equal(RewardPlacement.SKIRT_UNLOCK, offer.Parameters.Last().Text);
+        Assert.Equal(RewardPlacement.SKIRT_UNLOCK, offer.Parameters[^1].Text);
         Assert.Equal("100", f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN)!.Parameters[^2].ValueText);
         Assert.False(f.Popup._winParticles!.ActiveSelf);
         f.Run(3.05f);
@@ -110,7 +110,7 @@ public sealed class ItemUnlockTests
 
         // The next offer is the skirt after the refused one.
         f.Unlocks.OnLevelCompleted(f.Complete);
-        Assert.Equal("S2", f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN)!.Parameters.Last().Text);
+        Assert.Equal("S2", f.Analytics.Last(Analytics.SKIRT_UNLOCK_SHOWN)!.Parameters[^1].Text);
     }
 
     [Fact]
