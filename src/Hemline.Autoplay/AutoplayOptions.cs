@@ -47,6 +47,10 @@ public sealed class AutoplayOptions
     /// replays/ as usual, or nowhere without one).</summary>
     public string? RecordFile { get; init; }
 
+    /// <summary>The levels the game plays (a level being edited in the place of its shipped one); the shipped ones
+    /// when none is given.</summary>
+    public Hemline.Content.Data.LevelLibrary? Library { get; init; }
+
     /// <summary>Where to write a line about the character every half second of game time (for tuning the bot).</summary>
     public TextWriter? Trace { get; init; }
 }

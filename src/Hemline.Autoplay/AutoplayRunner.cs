@@ -73,7 +73,7 @@ public sealed class AutoplayRunner : IDisposable
         engine.Gestures.Source = Recorder.Input;
         Host.BeforeFrame += _ => Recorder.BeforeFrame(Host.FrameTime, false);
         Host.AfterFrame += () => Recorder.AfterFrame();
-        GameBootstrap.Start(engine, new BootstrapOptions { DevMode = true });
+        GameBootstrap.Start(engine, new BootstrapOptions { DevMode = true, Levels = options.Library });
     }
 
     public HeadlessHost Host { get; }
@@ -100,10 +100,14 @@ public sealed class AutoplayRunner : IDisposable
         return ok;
     }
 
+    /// <summary>Raised after every frame the runner plays (a watcher samples the run here; throwing ends the run).</summary>
+    public event Action? FramePlayed;
+
     /// <summary>One frame, with the bookkeeping the results need.</summary>
     public void Frame()
     {
         Host.Frame();
+        FramePlayed?.Invoke();
         if (watched is { } level && level.FinishMultiplier == 0)
         {
             diamondsBeforeLanding = level.CollectedDiamonds;
