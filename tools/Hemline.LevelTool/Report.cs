@@ -180,7 +180,7 @@ public static class Report
         return mp;
     }
 
-    private static Multiplot DrawSummary(IReadOnlyList<BotCheckReport> reports)
+    private static Multiplot DrawSummary(List<BotCheckReport> reports)
     {
         var mp = new Multiplot();
         mp.AddPlots(3);

@@ -19,7 +19,7 @@ public sealed class FieldsPanelTests
     }
 
     /// <summary>Values for a field as they may be typed (texts bare or quoted, anything else as JSON).</summary>
-    private static IEnumerable<string> Candidates(FieldSpec f)
+    private static List<string> Candidates(FieldSpec f)
     {
         static string N(double d) => d.ToString("R", CultureInfo.InvariantCulture);
         switch (f.Type)

@@ -87,7 +87,7 @@ public sealed class LevelDocumentTests : IDisposable
                         2 => doc.Rotate([i, (i + 1) % doc.Objects.Count], x),
                         3 => doc.Duplicate([i], new Vector3(x, 0f, z)),
                         4 => doc.Delete([i]),
-                        5 => doc.SetField(i, LevelSchema.Find(kind)!.Fields.FirstOrDefault()?.Name ?? "none", x.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                        5 => doc.SetField(i, LevelSchema.Find(kind)!.Fields is { Count: > 0 } fields ? fields[0].Name : "none", x.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                         _ => DragBy(doc, i, new Vector3(x, 0f, x)),
                     };
                     done += refused is null ? 1 : 0;
