@@ -228,8 +228,9 @@ public sealed class AutoplayRunner : IDisposable
         return MathF.Max(10f, length / speed) + EndOfRunSeconds;
     }
 
-    // Loads the level after the one just played (the first after the last) unless the game already has.
-    private void MoveOnFrom(int played)
+    /// <summary>Loads the level after the one just played (the first after the last) unless the game already has,
+    /// as a session with <see cref="AutoplayOptions.EveryLevel"/> does after every run.</summary>
+    public void MoveOnFrom(int played)
     {
         var count = GameManager.Instance?.AllLevelsCount ?? 0;
         var next = count > 0 && played >= count ? 1 : played + 1;

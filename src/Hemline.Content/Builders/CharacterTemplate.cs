@@ -884,13 +884,30 @@ public static class CharacterTemplate
     // ---------------------------------------------------------------------------------------------------
     // Cameras
 
+    private static readonly string[] SolidLayers =
+    {
+        PlayerController.GROUND_LAYER, PlayerController.STAIR_LAYER, PlayerController.DIVIDER_LAYER, PlayerController.WALL_COLLIDER_LAYER,
+    };
+
+    /// <summary>Where her waist may be on screen: the middle 40 % of the width and the lower middle of the height,
+    /// so her skirt keeps clear of the sides and the bottom.</summary>
+    public static readonly ViewportBand WaistBand = new(0.3f, 0.7f, 0.25f, 0.55f);
+
     // The cameras follow the camera point, which lags behind her sideways; each one also keeps her waist inside
-    // the middle of the view, so a fast swerve, a float or a landing to the side never takes her out of it.
+    // the middle of the view, so a fast swerve, a float or a landing to the side never takes her out of it, drifts
+    // back behind her once she holds a line (after a corner too), backs away when her skirt opens wide, and never
+    // goes into the road, a wall, a divider or a trim: it rises over them, and on a fall it stays up and looks down.
     private static VirtualCamera Framing(VirtualCamera camera, Transform character)
     {
         camera.FrameTarget = character;
         camera.FrameOffset = new Vector3(0f, WaistHeight, 0f);
-        camera.FrameBand = ViewportBand.MiddleOfWidth;
+        camera.FrameBand = WaistBand;
+        camera.RecentreTime = 0.9f;
+        camera.FitTarget = character;
+        camera.FitMargin = 0.1f;
+        camera.AvoidLayers = SolidLayers;
+        camera.AvoidMeshes = true;
+        camera.DropDamping = 1.5f;
         return camera;
     }
 
@@ -916,10 +933,11 @@ public static class CharacterTemplate
 
     private static VirtualCamera FinishCamera(GameObject parent, Transform point) => parent.CreateChild("FinishCamera").AddComponent<VirtualCamera>(v =>
     {
-        // High on her right, looking across and ahead over the multiplier blocks.
+        // Behind, higher and a little to her right, looking down the road over the next blocks, so nothing beside
+        // the road comes between.
         v.Follow = point;
-        v.FollowOffset = new Vector3(9f, 7f, -3f);
-        v.RotationOffset = new Vector3(27f, -50f, 0f);
+        v.FollowOffset = new Vector3(1.5f, 7.5f, -9f);
+        v.RotationOffset = new Vector3(30f, -8f, 0f);
         v.FieldOfView = 62f;
         v.FollowDamping = 0.3f;
         v.Priority = 0;
