@@ -173,26 +173,15 @@ public static class RunBuilders
             // Toon-shaded with a shade of its own hue, so a step's sides stay bright instead of going olive.
             r.SharedMaterial = ObstacleMeshes.Toon(d.Name, Color.White, Color.White, new Color(0.78f, 0.74f, 0.9f));
         });
-        // The multiplier is lettered on the block itself: on its front face, read from the run-up, and on its
-        // top by the front edge, read from above. Each stays on its own block, so labels never pile up.
-        var label = go.CreateChild("Label", new Vector3(0f, size.Y * 0.5f - 0.5f, -size.Z * 0.5f - 0.01f));
+        // One multiplier label per block, standing just over its front edge and turned to the camera, so it reads
+        // upright from the run-up to the landing and no riser of the next block cuts it.
+        var label = go.CreateChild("Label", new Vector3(0f, (size.Y * 0.5f) + 0.55f, (-size.Z * 0.5f) + 0.35f));
         var text = label.AddComponent<TextMesh>(t =>
         {
-            t.Size = 0.95f;
+            t.Size = 1.05f;
             t.Color = Color.White;
             t.OutlineWidth = 0.07f;
             t.OutlineColor = new Color(0.2f, 0.1f, 0.3f);
-            t.FaceCamera = false;
-        });
-        var top = go.CreateChild("TopLabel", new Vector3(0f, size.Y * 0.5f + 0.01f, -size.Z * 0.5f + 0.85f));
-        top.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
-        var topText = top.AddComponent<TextMesh>(t =>
-        {
-            t.Size = 1.1f;
-            t.Color = Color.White;
-            t.OutlineWidth = 0.07f;
-            t.OutlineColor = new Color(0.2f, 0.1f, 0.3f);
-            t.FaceCamera = false;
         });
         var particleColor = f.particleColor;
         go.AddComponent<FinishRoadBlock>(b =>
@@ -200,7 +189,6 @@ public static class RunBuilders
             b.startColor = f.startColor ?? BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length];
             b.activationColor = f.activationColor;
             b.textField = text;
-            b.topLabel = topText;
             b.multiplier = f.multiplier;
             b.myRenderer = renderer;
             b.particleColor = particleColor;

@@ -67,14 +67,9 @@ public sealed class FinishRoad : Component
                 continue;
             }
 
-            if (block.textField is { IsDestroyed: false } front)
+            if (block.textField is { IsDestroyed: false } label)
             {
-                front.GameObject.SetActive(false);
-            }
-
-            if (block.topLabel is { IsDestroyed: false } top)
-            {
-                top.GameObject.SetActive(false);
+                label.GameObject.SetActive(false);
             }
         }
     }

@@ -35,9 +35,6 @@ public sealed class FinishRoadBlock : Component
     public Color startColor = Color.White;
     public Color activationColor = Color.White;
     public TextMesh? textField;
-
-    /// <summary>A second lettering of the multiplier (on the block's top), kept to the same text.</summary>
-    public TextMesh? topLabel;
     public int multiplier = 1;
     public Renderer? myRenderer;
     public Template? particlesHolder;
@@ -81,10 +78,6 @@ public sealed class FinishRoadBlock : Component
         if (textField is not null)
         {
             textField.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiplierFormat, multiplier);
-            if (topLabel is not null)
-            {
-                topLabel.Text = textField.Text;
-            }
         }
 
         if (particlesHolder is not null)
@@ -248,19 +241,16 @@ public sealed class FinishRoadBlock : Component
     /// <summary>The block's multiplier lettering pops: up to 1.5 times its size and back with an overshoot.</summary>
     public void PopLabels()
     {
-        foreach (var label in new[] { textField, topLabel })
+        if (textField is null)
         {
-            if (label is null)
-            {
-                continue;
-            }
-
-            var t = label.Transform;
-            t.KillTweens(true);
-            var rest = t.LocalScale;
-            t.LocalScale = rest * 1.5f;
-            t.TweenScale(rest, 0.35f).SetEase(Ease.OutBack);
+            return;
         }
+
+        var t = textField.Transform;
+        t.KillTweens(true);
+        var rest = t.LocalScale;
+        t.LocalScale = rest * 1.5f;
+        t.TweenScale(rest, 0.35f).SetEase(Ease.OutBack);
     }
 
     private void SetColor(Color color)

@@ -50,7 +50,7 @@ public class RunScreensTests
         Assert.True(host.RunUntil(() => screens._nextButton!.GameObject.ActiveSelf, 6f), "the results never offered the next level");
 
         Assert.False(hint.tapAndHoldText.GameObject.ActiveInHierarchy, "the run's hint stayed up over the results");
-        Assert.DoesNotContain(blocks, b => b.textField!.GameObject.ActiveInHierarchy || b.topLabel!.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(blocks, b => b.textField!.GameObject.ActiveInHierarchy);
         Assert.Equal(diamonds > 0, meter.parent!.ActiveSelf);
         Assert.Equal(diamonds > 0, meter.Clickable);
     }

@@ -81,22 +81,16 @@ public class UiMotionTests
         using var host = new HeadlessHost(frameTime: 1f / 60f);
         var go = new GameObject("Block");
         var front = go.CreateChild("Label").AddComponent<TextMesh>(t => t.Text = "x3");
-        var top = go.CreateChild("TopLabel").AddComponent<TextMesh>(t => t.Text = "x3");
-        top.Transform.LocalScale = new Vector3(2f);
-        var block = go.AddComponent<FinishRoadBlock>(b =>
-        {
-            b.textField = front;
-            b.topLabel = top;
-        });
+        front.Transform.LocalScale = new Vector3(2f);
+        var block = go.AddComponent<FinishRoadBlock>(b => b.textField = front);
         host.Engine.Spawn(go);
         host.Frame();
 
         block.PopLabels();
         host.Frame();
-        Assert.True(front.Transform.LocalScale.X > 1.2f);
+        Assert.True(front.Transform.LocalScale.X > 2.4f);
         block.PopLabels(); // a second landing while the first pop runs
         host.RunSeconds(0.6f);
-        Assert.Equal(1f, front.Transform.LocalScale.X, 3);
-        Assert.Equal(2f, top.Transform.LocalScale.X, 3);
+        Assert.Equal(2f, front.Transform.LocalScale.X, 3);
     }
 }
