@@ -11,12 +11,16 @@ using Hemline.Platform.Rendering;
 namespace Hemline.Autoplay.Tests;
 /// <summary>The camera shows her wherever the bot takes her, on every level and through every camera of the run
 /// (the run, the swing and the finish road, falls and corners): each frame her whole figure and skirt are on
-/// screen and her waist is inside the middle 60 % of the width, with at most 0.2 s in a row outside; and the
-/// camera is never inside anything solid or drawn.</summary>
+/// screen and her waist is inside the middle 60 % of the width, with at most 0.2 s in a row outside; the
+/// camera is never inside anything solid or drawn; and she never holds both arms straight out to the sides (the
+/// pose with no animation in it) for more than a blink, whatever she does and whatever she changes between.</summary>
 public sealed class FramingTests
 {
     /// <summary>How long in a row she may be outside the frame (a fast swerve the camera catches up with).</summary>
     private const float GraceSeconds = 0.2f;
+
+    /// <summary>How long both arms may pass through straight out sideways (a blend sweeping them past it).</summary>
+    private const float ArmsOutSeconds = 0.05f;
 
     /// <summary>The band is held by turning the camera to its very edge; rounding may leave her a hair outside.</summary>
     private const float BandSlack = 0.005f;
@@ -25,7 +29,7 @@ public sealed class FramingTests
     [InlineData(AutoplayStyle.Careful, 7)]
     [InlineData(AutoplayStyle.Random, 11)]
     [InlineData(AutoplayStyle.Random, 3)]
-    public void Every_level_keeps_her_framed_and_the_camera_out_of_everything(AutoplayStyle style, int seed)
+    public void Every_level_keeps_her_framed_and_posed_and_the_camera_out_of_everything(AutoplayStyle style, int seed)
     {
         using var runner = new AutoplayRunner(new AutoplayOptions { Seed = seed, Style = style, StartLevel = 1 });
         Assert.True(runner.Boot());
@@ -52,6 +56,7 @@ public sealed class FramingTests
         private readonly List<Collider> touching = new();
         private LevelManager? level;
         private float outsideFor;
+        private float armsOutFor;
         private string? outsideSince;
 
         public int Frames { get; private set; }
@@ -107,6 +112,20 @@ public sealed class FramingTests
                 }
             }
 
+            var pose = player.GetComponentInChildren<CharacterPose>();
+            if (pose?.bones is { } bones && ArmOut(bones.Body, bones.ArmL, bones.ElbowL) && ArmOut(bones.Body, bones.ArmR, bones.ElbowR))
+            {
+                armsOutFor += engine.Clock.DeltaTime;
+                if (armsOutFor > ArmsOutSeconds && armsOutFor - engine.Clock.DeltaTime <= ArmsOutSeconds)
+                {
+                    Problems.Add("both arms straight out to the sides: " + at);
+                }
+            }
+            else
+            {
+                armsOutFor = 0f;
+            }
+
             if (Inside(camera.Transform.Position, player) is { } thing)
             {
                 var eye = camera.Transform.Position;
@@ -144,6 +163,14 @@ public sealed class FramingTests
             }
 
             return true;
+        }
+
+        // An upper arm level and pointing sideways from her body, with the elbow all but straight.
+        private static bool ArmOut(Transform body, Transform arm, Transform elbow)
+        {
+            var along = Vector3.Transform(Vector3.Transform(-Vector3.UnitY, arm.Rotation), Quaternion.Conjugate(body.Rotation));
+            var bend = 2f * MathF.Acos(Math.Clamp(MathF.Abs(elbow.LocalRotation.W), 0f, 1f)) * (180f / MathF.PI);
+            return MathF.Abs(along.X) > 0.85f && bend < 35f;
         }
 
         private string? Inside(Vector3 eye, PlayerController player)

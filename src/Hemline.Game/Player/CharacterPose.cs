@@ -28,7 +28,9 @@ public sealed class CharacterBones
 /// the start-idle layers, the obstacle flinch and the swing's raised arms as overlays. The pose eases from one
 /// state into the next.
 /// <para>Angles are degrees. An arm or leg hangs straight down at zero; a negative x turn swings it forward, a
-/// z turn lifts it sideways (negative for the left limb, positive for the right).</para></summary>
+/// z turn lifts it sideways (negative for the left limb, positive for the right). Arms raised overhead are
+/// raised through the front (a large x turn, a small z turn), so a pose eases into and out of them with the arms
+/// passing in front of her, never straight out to the sides.</para></summary>
 public sealed class CharacterPose : Component
 {
     private const float BlendTime = 0.12f;
@@ -216,13 +218,13 @@ public sealed class CharacterPose : Component
         }
         else if (bridge)
         {
-            // Balancing: arms out like a tightrope walker, a gentle wobble.
-            p.ArmLZ = -75f + 8f * s;
-            p.ArmRZ = 75f + 8f * s;
-            p.ArmLX = 0f;
-            p.ArmRX = 0f;
-            p.ElbowL = 8f;
-            p.ElbowR = 8f;
+            // Balancing: arms held out low and a little forward, elbows soft, a gentle wobble.
+            p.ArmLZ = -50f + 8f * s;
+            p.ArmRZ = 50f + 8f * s;
+            p.ArmLX = -20f;
+            p.ArmRX = -20f;
+            p.ElbowL = 35f;
+            p.ElbowR = 35f;
             p.BodyRoll = 5f * s;
         }
     }
@@ -240,12 +242,13 @@ public sealed class CharacterPose : Component
         p.LegRX = -20f * tuck;
         p.KneeL = 80f * tuck;
         p.KneeR = 60f * tuck + 15f;
-        p.ArmLZ = -40f - 100f * u;
-        p.ArmRZ = 40f + 100f * u;
-        p.ArmLX = -20f;
-        p.ArmRX = -20f;
-        p.ElbowL = 20f;
-        p.ElbowR = 20f;
+        // The arms swing up in front of her to the flight's raised V.
+        p.ArmLX = -30f - 125f * u;
+        p.ArmRX = -30f - 125f * u;
+        p.ArmLZ = -15f - 13f * u;
+        p.ArmRZ = 15f + 13f * u;
+        p.ElbowL = 35f - 17f * u;
+        p.ElbowR = 35f - 17f * u;
         p.HeadX = -10f * u;
         p.Ponytail = 30f * tuck;
     }
@@ -279,10 +282,10 @@ public sealed class CharacterPose : Component
         p.BodyY = 0.03f * w;
         p.SpineX = -6f;
         p.HeadX = -12f;
-        p.ArmLZ = -150f - 12f * sway;
-        p.ArmRZ = 150f - 12f * sway;
-        p.ArmLX = -10f + 6f * w;
-        p.ArmRX = -10f - 6f * w;
+        p.ArmLX = -158f + 6f * w;
+        p.ArmRX = -158f - 6f * w;
+        p.ArmLZ = -28f - 8f * sway;
+        p.ArmRZ = 28f - 8f * sway;
         p.ElbowL = 18f + 6f * w;
         p.ElbowR = 18f - 6f * w;
         p.LegLX = 12f + 4f * w;
@@ -300,8 +303,10 @@ public sealed class CharacterPose : Component
         var w = MathF.Sin(u * MathF.Tau);
         p.BodyY = 0.05f * w;
         p.HeadX = -8f;
-        p.ArmLZ = -140f + 8f * w;
-        p.ArmRZ = 140f - 8f * w;
+        p.ArmLX = -150f + 8f * w;
+        p.ArmRX = -150f - 8f * w;
+        p.ArmLZ = -35f;
+        p.ArmRZ = 35f;
         p.ElbowL = 15f;
         p.ElbowR = 15f;
         p.LegLX = -15f * w;
@@ -318,10 +323,10 @@ public sealed class CharacterPose : Component
         var s = MathF.Sin(a);
         p.BodyX = -8f;
         p.HeadX = 10f;
-        p.ArmLZ = -150f + 25f * s;
-        p.ArmRZ = 150f + 25f * s;
-        p.ArmLX = -15f * s;
-        p.ArmRX = 15f * s;
+        p.ArmLX = -150f + 25f * s;
+        p.ArmRX = -150f - 25f * s;
+        p.ArmLZ = -30f - 10f * s;
+        p.ArmRZ = 30f - 10f * s;
         p.ElbowL = 25f;
         p.ElbowR = 25f;
         p.LegLX = -35f * s;
@@ -341,8 +346,10 @@ public sealed class CharacterPose : Component
         p.KneeR = 15f * (1f - MathF.Abs(s));
         p.LegLX = -8f * (1f - MathF.Abs(s));
         p.LegRX = -8f * (1f - MathF.Abs(s));
-        p.ArmLZ = -150f - 15f * s;
-        p.ArmRZ = 150f - 15f * s;
+        p.ArmLX = -160f - 15f * s;
+        p.ArmRX = -160f + 15f * s;
+        p.ArmLZ = -25f;
+        p.ArmRZ = 25f;
         p.ElbowL = 15f + 15f * s;
         p.ElbowR = 15f - 15f * s;
         p.HeadZ = 8f * s;
@@ -351,15 +358,15 @@ public sealed class CharacterPose : Component
 
     private static void Twirl(ref Pose p, float u)
     {
-        // A full pirouette each pass, arms open, on tiptoe.
+        // A full pirouette each pass, arms rounded in front of her, on tiptoe.
         p.BodyYaw = u * 360f;
         p.BodyY = 0.04f;
-        p.ArmLZ = -95f;
-        p.ArmRZ = 95f;
-        p.ArmLX = -10f;
-        p.ArmRX = -10f;
-        p.ElbowL = 20f;
-        p.ElbowR = 20f;
+        p.ArmLZ = -35f;
+        p.ArmRZ = 35f;
+        p.ArmLX = -60f;
+        p.ArmRX = -60f;
+        p.ElbowL = 70f;
+        p.ElbowR = 70f;
         p.LegRX = -25f;
         p.KneeR = 55f;
         p.LegRZ = 8f;
@@ -497,8 +504,10 @@ public sealed class CharacterPose : Component
         p.SpineX -= 10f * w;
         p.HeadX -= 12f * w;
         p.BodyY -= 0.05f * w;
-        p.ArmLZ -= 50f * w;
-        p.ArmRZ += 50f * w;
+        p.ArmLX -= 60f * w;
+        p.ArmRX -= 60f * w;
+        p.ArmLZ -= 20f * w;
+        p.ArmRZ += 20f * w;
         p.ElbowL += 40f * w;
         p.ElbowR += 40f * w;
         p.Ponytail += 30f * w;
