@@ -94,6 +94,17 @@ public class PhysicsTests
         return go;
     }
 
+    /// <summary>The world starts the physics package's pair table small by reaching a field the package does not
+    /// publish. The package's version is pinned; this fails loudly when a new version keeps the table otherwise (the
+    /// world would still work, its first steps only slower), so an upgrade looks again.</summary>
+    [Fact]
+    public void The_physics_package_still_keeps_its_pair_table_where_the_world_shrinks_it()
+    {
+        using var host = NewHost();
+        Assert.True(host.Engine.Physics.PairTableSize == PhysicsWorld.PairTableSlots,
+            $"the pair table has {host.Engine.Physics.PairTableSize} slots, not {PhysicsWorld.PairTableSlots}: Jitter2 no longer keeps it in DynamicTree.potentialPairs (Slots, count); see PhysicsWorld.CompactPairTable");
+    }
+
     private static HeadlessHost NewHost() => new(frameTime: 0.02f);
 
     [Fact]

@@ -47,50 +47,50 @@ public static class OutfitModels
         {
             case 0:
             {
-                Part(head, "HairCap", Ball, hair, new(0f, 0.19f, -0.035f), new(0.35f, 0.34f, 0.34f));
-                Part(head, "Fringe", Ball, hair, new(0f, 0.27f, 0.085f), new(0.3f, 0.11f, 0.16f), new(-10f, 0f, 0f));
-                Part(head, "SideL", Ball, hair, new(-0.14f, 0.14f, 0.02f), new(0.08f, 0.22f, 0.14f));
-                Part(head, "SideR", Ball, hair, new(0.14f, 0.14f, 0.02f), new(0.08f, 0.22f, 0.14f));
-                Part(head, "HairTie", Ring, tie, new(0f, 0.3f, -0.17f), new(0.08f, 0.08f, 0.08f), new(60f, 0f, 0f));
+                MeshParts.Add(head, "HairCap", Ball, hair, new(0f, 0.19f, -0.035f), new(0.35f, 0.34f, 0.34f));
+                MeshParts.Add(head, "Fringe", Ball, hair, new(0f, 0.27f, 0.085f), new(0.3f, 0.11f, 0.16f), new(-10f, 0f, 0f));
+                MeshParts.Add(head, "SideL", Ball, hair, new(-0.14f, 0.14f, 0.02f), new(0.08f, 0.22f, 0.14f));
+                MeshParts.Add(head, "SideR", Ball, hair, new(0.14f, 0.14f, 0.02f), new(0.08f, 0.22f, 0.14f));
+                MeshParts.Add(head, "HairTie", Ring, tie, new(0f, 0.3f, -0.17f), new(0.08f, 0.08f, 0.08f), new(60f, 0f, 0f));
                 var tail = head.CreateChild("Ponytail", new Vector3(0f, 0.3f, -0.19f));
                 tail.Transform.LocalRotation = MathEx.Euler(30f, 0f, 0f);
-                Part(tail, "Lock1", Ball, hair, new(0f, -0.02f, -0.04f), new(0.14f, 0.14f, 0.14f));
-                Part(tail, "Lock2", Pill, hair, new(0f, -0.17f, -0.05f), new(0.12f, 0.13f, 0.11f));
-                Part(tail, "Tip", Ball, hair, new(0f, -0.33f, -0.03f), new(0.07f, 0.1f, 0.07f));
+                MeshParts.Add(tail, "Lock1", Ball, hair, new(0f, -0.02f, -0.04f), new(0.14f, 0.14f, 0.14f));
+                MeshParts.Add(tail, "Lock2", Pill, hair, new(0f, -0.17f, -0.05f), new(0.12f, 0.13f, 0.11f));
+                MeshParts.Add(tail, "Tip", Ball, hair, new(0f, -0.33f, -0.03f), new(0.07f, 0.1f, 0.07f));
                 return tail.Transform;
             }
 
             case 1: // a chin-length bob with a straight fringe
-                Part(head, "HairCap", Ball, hair, new(0f, 0.2f, -0.03f), new(0.37f, 0.35f, 0.36f));
-                Part(head, "Bob", Ball, hair, new(0f, 0.1f, -0.06f), new(0.42f, 0.3f, 0.31f));
-                Part(head, "Fringe", Ball, hair, new(0f, 0.27f, 0.09f), new(0.33f, 0.1f, 0.15f), new(-6f, 0f, 0f));
-                Part(head, "CurlL", Ball, hair, new(-0.17f, 0.0f, 0.03f), new(0.1f, 0.12f, 0.12f));
-                Part(head, "CurlR", Ball, hair, new(0.17f, 0.0f, 0.03f), new(0.1f, 0.12f, 0.12f));
+                MeshParts.Add(head, "HairCap", Ball, hair, new(0f, 0.2f, -0.03f), new(0.37f, 0.35f, 0.36f));
+                MeshParts.Add(head, "Bob", Ball, hair, new(0f, 0.1f, -0.06f), new(0.42f, 0.3f, 0.31f));
+                MeshParts.Add(head, "Fringe", Ball, hair, new(0f, 0.27f, 0.09f), new(0.33f, 0.1f, 0.15f), new(-6f, 0f, 0f));
+                MeshParts.Add(head, "CurlL", Ball, hair, new(-0.17f, 0.0f, 0.03f), new(0.1f, 0.12f, 0.12f));
+                MeshParts.Add(head, "CurlR", Ball, hair, new(0.17f, 0.0f, 0.03f), new(0.1f, 0.12f, 0.12f));
                 return null;
 
             case 2: // two buns high on the head
-                Part(head, "HairCap", Ball, hair, new(0f, 0.19f, -0.035f), new(0.35f, 0.34f, 0.34f));
-                Part(head, "Fringe", Ball, hair, new(0.03f, 0.27f, 0.085f), new(0.3f, 0.1f, 0.15f), new(-10f, 0f, -8f));
-                Part(head, "BunL", Ball, hair, new(-0.13f, 0.34f, -0.04f), new(0.15f, 0.15f, 0.15f));
-                Part(head, "BunR", Ball, hair, new(0.13f, 0.34f, -0.04f), new(0.15f, 0.15f, 0.15f));
-                Part(head, "TieL", Ring, tie, new(-0.11f, 0.3f, -0.04f), new(0.07f, 0.07f, 0.07f), new(0f, 0f, 40f));
-                Part(head, "TieR", Ring, tie, new(0.11f, 0.3f, -0.04f), new(0.07f, 0.07f, 0.07f), new(0f, 0f, -40f));
+                MeshParts.Add(head, "HairCap", Ball, hair, new(0f, 0.19f, -0.035f), new(0.35f, 0.34f, 0.34f));
+                MeshParts.Add(head, "Fringe", Ball, hair, new(0.03f, 0.27f, 0.085f), new(0.3f, 0.1f, 0.15f), new(-10f, 0f, -8f));
+                MeshParts.Add(head, "BunL", Ball, hair, new(-0.13f, 0.34f, -0.04f), new(0.15f, 0.15f, 0.15f));
+                MeshParts.Add(head, "BunR", Ball, hair, new(0.13f, 0.34f, -0.04f), new(0.15f, 0.15f, 0.15f));
+                MeshParts.Add(head, "TieL", Ring, tie, new(-0.11f, 0.3f, -0.04f), new(0.07f, 0.07f, 0.07f), new(0f, 0f, 40f));
+                MeshParts.Add(head, "TieR", Ring, tie, new(0.11f, 0.3f, -0.04f), new(0.07f, 0.07f, 0.07f), new(0f, 0f, -40f));
                 return null;
 
             case 3: // long hair down her back with locks in front of the shoulders
-                Part(head, "HairCap", Ball, hair, new(0f, 0.19f, -0.035f), new(0.36f, 0.35f, 0.35f));
-                Part(head, "Fringe", Ball, hair, new(-0.04f, 0.27f, 0.085f), new(0.3f, 0.11f, 0.16f), new(-10f, 0f, 10f));
-                Part(head, "Back", Pill, hair, new(0f, -0.06f, -0.11f), new(0.33f, 0.3f, 0.13f));
-                Part(head, "LockL", Pill, hair, new(-0.15f, 0.0f, 0.02f), new(0.08f, 0.2f, 0.08f));
-                Part(head, "LockR", Pill, hair, new(0.15f, 0.0f, 0.02f), new(0.08f, 0.2f, 0.08f));
+                MeshParts.Add(head, "HairCap", Ball, hair, new(0f, 0.19f, -0.035f), new(0.36f, 0.35f, 0.35f));
+                MeshParts.Add(head, "Fringe", Ball, hair, new(-0.04f, 0.27f, 0.085f), new(0.3f, 0.11f, 0.16f), new(-10f, 0f, 10f));
+                MeshParts.Add(head, "Back", Pill, hair, new(0f, -0.06f, -0.11f), new(0.33f, 0.3f, 0.13f));
+                MeshParts.Add(head, "LockL", Pill, hair, new(-0.15f, 0.0f, 0.02f), new(0.08f, 0.2f, 0.08f));
+                MeshParts.Add(head, "LockR", Pill, hair, new(0.15f, 0.0f, 0.02f), new(0.08f, 0.2f, 0.08f));
                 return null;
 
             default: // a short pixie with a swept fringe and a few spikes
-                Part(head, "HairCap", Ball, hair, new(0f, 0.2f, -0.025f), new(0.34f, 0.31f, 0.33f));
-                Part(head, "Sweep", Ball, hair, new(0.05f, 0.29f, 0.08f), new(0.3f, 0.09f, 0.14f), new(-15f, 0f, -15f));
-                Part(head, "SpikeA", Spike, hair, new(-0.06f, 0.34f, -0.04f), new(0.09f, 0.12f, 0.09f), new(-20f, 0f, 20f));
-                Part(head, "SpikeB", Spike, hair, new(0.05f, 0.35f, -0.07f), new(0.09f, 0.12f, 0.09f), new(-30f, 0f, -15f));
-                Part(head, "SpikeC", Spike, hair, new(0f, 0.3f, -0.15f), new(0.09f, 0.12f, 0.09f), new(-70f, 0f, 0f));
+                MeshParts.Add(head, "HairCap", Ball, hair, new(0f, 0.2f, -0.025f), new(0.34f, 0.31f, 0.33f));
+                MeshParts.Add(head, "Sweep", Ball, hair, new(0.05f, 0.29f, 0.08f), new(0.3f, 0.09f, 0.14f), new(-15f, 0f, -15f));
+                MeshParts.Add(head, "SpikeA", Spike, hair, new(-0.06f, 0.34f, -0.04f), new(0.09f, 0.12f, 0.09f), new(-20f, 0f, 20f));
+                MeshParts.Add(head, "SpikeB", Spike, hair, new(0.05f, 0.35f, -0.07f), new(0.09f, 0.12f, 0.09f), new(-30f, 0f, -15f));
+                MeshParts.Add(head, "SpikeC", Spike, hair, new(0f, 0.3f, -0.15f), new(0.09f, 0.12f, 0.09f), new(-70f, 0f, 0f));
                 return null;
         }
     }
@@ -108,65 +108,48 @@ public static class OutfitModels
         {
             foreach (var (arm, side) in new[] { (at.ArmL, -1f), (at.ArmR, 1f) })
             {
-                limbParts.Add(Part(arm, "Sleeve", Ball, top, new(side * 0.02f, puff ? -0.02f : -0.03f, 0f), new(size, puff ? size * 1.05f : size, size)));
+                limbParts.Add(MeshParts.Add(arm, "Sleeve", Ball, top, new(side * 0.02f, puff ? -0.02f : -0.03f, 0f), new(size, puff ? size * 1.05f : size, size)));
             }
         }
 
         switch (style)
         {
             case 0: // a tee with short puffed sleeves
-                Part(body, "Torso", Pill, top, new(0f, 0.2f, 0f), new(0.29f, 0.2f, 0.2f));
-                Part(body, "Bust", Ball, top, new(0f, 0.27f, 0.045f), new(0.265f, 0.145f, 0.145f));
+                MeshParts.Add(body, "Torso", Pill, top, new(0f, 0.2f, 0f), new(0.29f, 0.2f, 0.2f));
+                MeshParts.Add(body, "Bust", Ball, top, new(0f, 0.27f, 0.045f), new(0.265f, 0.145f, 0.145f));
                 Sleeves(0.13f, false);
                 break;
             case 1: // a tank top on thin straps
-                Part(body, "Torso", Pill, top, new(0f, 0.19f, 0f), new(0.285f, 0.19f, 0.195f));
-                Part(body, "Bust", Ball, top, new(0f, 0.27f, 0.045f), new(0.265f, 0.145f, 0.145f));
-                Part(body, "StrapL", Pill, top, new(-0.09f, 0.38f, 0f), new(0.035f, 0.05f, 0.16f));
-                Part(body, "StrapR", Pill, top, new(0.09f, 0.38f, 0f), new(0.035f, 0.05f, 0.16f));
+                MeshParts.Add(body, "Torso", Pill, top, new(0f, 0.19f, 0f), new(0.285f, 0.19f, 0.195f));
+                MeshParts.Add(body, "Bust", Ball, top, new(0f, 0.27f, 0.045f), new(0.265f, 0.145f, 0.145f));
+                MeshParts.Add(body, "StrapL", Pill, top, new(-0.09f, 0.38f, 0f), new(0.035f, 0.05f, 0.16f));
+                MeshParts.Add(body, "StrapR", Pill, top, new(0.09f, 0.38f, 0f), new(0.035f, 0.05f, 0.16f));
                 break;
             case 2: // a roomy hoodie with long sleeves and a hood behind the neck
-                Part(body, "Torso", Pill, top, new(0f, 0.2f, 0f), new(0.32f, 0.22f, 0.23f));
-                Part(body, "Bust", Ball, top, new(0f, 0.27f, 0.05f), new(0.29f, 0.16f, 0.16f));
-                Part(body, "Hood", Ball, top, new(0f, 0.42f, -0.1f), new(0.26f, 0.13f, 0.13f));
-                Part(body, "Pocket", Ball, top, new(0f, 0.1f, 0.1f), new(0.2f, 0.08f, 0.06f));
+                MeshParts.Add(body, "Torso", Pill, top, new(0f, 0.2f, 0f), new(0.32f, 0.22f, 0.23f));
+                MeshParts.Add(body, "Bust", Ball, top, new(0f, 0.27f, 0.05f), new(0.29f, 0.16f, 0.16f));
+                MeshParts.Add(body, "Hood", Ball, top, new(0f, 0.42f, -0.1f), new(0.26f, 0.13f, 0.13f));
+                MeshParts.Add(body, "Pocket", Ball, top, new(0f, 0.1f, 0.1f), new(0.2f, 0.08f, 0.06f));
                 foreach (var (arm, elbow) in new[] { (at.ArmL, at.ElbowL), (at.ArmR, at.ElbowR) })
                 {
-                    limbParts.Add(Part(arm, "Sleeve", Pill, top, new(0f, -0.11f, 0f), new(0.12f, 0.15f, 0.12f)));
-                    limbParts.Add(Part(elbow, "Cuff", Pill, top, new(0f, -0.1f, 0f), new(0.105f, 0.12f, 0.105f)));
+                    limbParts.Add(MeshParts.Add(arm, "Sleeve", Pill, top, new(0f, -0.11f, 0f), new(0.12f, 0.15f, 0.12f)));
+                    limbParts.Add(MeshParts.Add(elbow, "Cuff", Pill, top, new(0f, -0.1f, 0f), new(0.105f, 0.12f, 0.105f)));
                 }
 
                 break;
             case 3: // a blouse with a round collar and big puffed sleeves
-                Part(body, "Torso", Pill, top, new(0f, 0.2f, 0f), new(0.29f, 0.2f, 0.2f));
-                Part(body, "Bust", Ball, top, new(0f, 0.27f, 0.045f), new(0.265f, 0.145f, 0.145f));
-                Part(body, "Collar", Ring, top, new(0f, 0.41f, 0.01f), new(0.2f, 0.2f, 0.19f), new(90f, 0f, 0f));
+                MeshParts.Add(body, "Torso", Pill, top, new(0f, 0.2f, 0f), new(0.29f, 0.2f, 0.2f));
+                MeshParts.Add(body, "Bust", Ball, top, new(0f, 0.27f, 0.045f), new(0.265f, 0.145f, 0.145f));
+                MeshParts.Add(body, "Collar", Ring, top, new(0f, 0.41f, 0.01f), new(0.2f, 0.2f, 0.19f), new(90f, 0f, 0f));
                 Sleeves(0.17f, true);
                 break;
             default: // a crop top that shows her middle
-                Part(body, "Torso", Pill, top, new(0f, 0.29f, 0f), new(0.3f, 0.12f, 0.205f));
-                Part(body, "Bust", Ball, top, new(0f, 0.27f, 0.047f), new(0.27f, 0.15f, 0.15f));
+                MeshParts.Add(body, "Torso", Pill, top, new(0f, 0.29f, 0f), new(0.3f, 0.12f, 0.205f));
+                MeshParts.Add(body, "Bust", Ball, top, new(0f, 0.27f, 0.047f), new(0.27f, 0.15f, 0.15f));
                 Sleeves(0.12f, false);
                 break;
         }
 
         return body;
-    }
-
-    internal static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var go = parent.CreateChild(name, position);
-        go.Transform.LocalScale = scale;
-        if (euler != default)
-        {
-            go.Transform.LocalRotation = MathEx.Euler(euler);
-        }
-
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return go;
     }
 }

@@ -531,23 +531,6 @@ public static class CharacterTemplate
         return m;
     }
 
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var go = parent.CreateChild(name, position);
-        go.Transform.LocalScale = scale;
-        if (euler != default)
-        {
-            go.Transform.LocalRotation = MathEx.Euler(euler);
-        }
-
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return go;
-    }
-
     /// <summary>The jointed body. Pivots sit at the joints so the pose turns limbs about them; meshes hang below.</summary>
     private static CharacterBones BuildBody(GameObject visual, Looks l)
     {
@@ -559,29 +542,29 @@ public static class CharacterTemplate
         b.Body = root.Transform;
         var hips = root.CreateChild("Hips", new Vector3(0f, WaistHeight, 0f));
         b.Hips = hips;
-        Part(hips, "Pelvis", sphere, l.Waistband, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.16f, 0.22f));
-        Part(hips, "Belt", BeltTorus, l.Belt, new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.3f, 0.22f));
+        MeshParts.Add(hips, "Pelvis", sphere, l.Waistband, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.16f, 0.22f));
+        MeshParts.Add(hips, "Belt", BeltTorus, l.Belt, new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.3f, 0.22f));
 
         // Spine: the top, shoulders, neck and head turn with it.
         var spine = hips.CreateChild("Spine", new Vector3(0f, 0.02f, 0f));
         b.Spine = spine.Transform;
         // Her own middle, under whichever top she wears.
-        Part(spine, "Chest", capsule, l.Skin, new Vector3(0f, 0.2f, 0f), new Vector3(0.265f, 0.19f, 0.18f));
-        Part(spine, "Neck", capsule, l.Skin, new Vector3(0f, 0.44f, 0f), new Vector3(0.08f, 0.05f, 0.08f));
+        MeshParts.Add(spine, "Chest", capsule, l.Skin, new Vector3(0f, 0.2f, 0f), new Vector3(0.265f, 0.19f, 0.18f));
+        MeshParts.Add(spine, "Neck", capsule, l.Skin, new Vector3(0f, 0.44f, 0f), new Vector3(0.08f, 0.05f, 0.08f));
 
         var head = spine.CreateChild("Head", new Vector3(0f, 0.48f, 0f));
         b.Head = head.Transform;
-        Part(head, "Face", sphere, l.Skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
+        MeshParts.Add(head, "Face", sphere, l.Skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
         for (var side = -1; side <= 1; side += 2)
         {
             var s = side < 0 ? "L" : "R";
-            Part(head, "Eye" + s, sphere, l.Eye, new Vector3(side * 0.065f, 0.16f, 0.145f), new Vector3(0.055f, 0.07f, 0.04f));
-            Part(head, "Shine" + s, sphere, l.EyeShine, new Vector3(side * 0.065f + 0.012f, 0.175f, 0.163f), new Vector3(0.018f, 0.018f, 0.01f));
-            Part(head, "Cheek" + s, sphere, l.Cheek, new Vector3(side * 0.1f, 0.1f, 0.125f), new Vector3(0.06f, 0.035f, 0.03f));
-            Part(head, "Brow" + s, capsule, l.Brows, new Vector3(side * 0.065f, 0.215f, 0.148f), new Vector3(0.06f, 0.009f, 0.012f), new Vector3(0f, 0f, side * -8f));
+            MeshParts.Add(head, "Eye" + s, sphere, l.Eye, new Vector3(side * 0.065f, 0.16f, 0.145f), new Vector3(0.055f, 0.07f, 0.04f));
+            MeshParts.Add(head, "Shine" + s, sphere, l.EyeShine, new Vector3(side * 0.065f + 0.012f, 0.175f, 0.163f), new Vector3(0.018f, 0.018f, 0.01f));
+            MeshParts.Add(head, "Cheek" + s, sphere, l.Cheek, new Vector3(side * 0.1f, 0.1f, 0.125f), new Vector3(0.06f, 0.035f, 0.03f));
+            MeshParts.Add(head, "Brow" + s, capsule, l.Brows, new Vector3(side * 0.065f, 0.215f, 0.148f), new Vector3(0.06f, 0.009f, 0.012f), new Vector3(0f, 0f, side * -8f));
         }
 
-        Part(head, "Mouth", sphere, l.Mouth, new Vector3(0f, 0.07f, 0.152f), new Vector3(0.05f, 0.018f, 0.02f));
+        MeshParts.Add(head, "Mouth", sphere, l.Mouth, new Vector3(0f, 0.07f, 0.152f), new Vector3(0.05f, 0.018f, 0.02f));
 
         // The built-in hair, a ponytail whose locks swing; other styles are made under the hair container.
         var hair = head.CreateChild("Hair");
@@ -594,10 +577,10 @@ public static class CharacterTemplate
         {
             var s = side < 0 ? "L" : "R";
             var shoulder = spine.CreateChild("Arm" + s, new Vector3(side * 0.17f, 0.36f, 0f));
-            Part(shoulder, "UpperArm", capsule, l.Skin, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.12f, 0.09f));
+            MeshParts.Add(shoulder, "UpperArm", capsule, l.Skin, new Vector3(0f, -0.13f, 0f), new Vector3(0.09f, 0.12f, 0.09f));
             var elbow = shoulder.CreateChild("Elbow" + s, new Vector3(0f, -0.25f, 0f));
-            Part(elbow, "Forearm", capsule, l.Skin, new Vector3(0f, -0.11f, 0f), new Vector3(0.08f, 0.11f, 0.08f));
-            Part(elbow, "Hand", sphere, l.Skin, new Vector3(0f, -0.25f, 0.005f), new Vector3(0.1f, 0.11f, 0.085f));
+            MeshParts.Add(elbow, "Forearm", capsule, l.Skin, new Vector3(0f, -0.11f, 0f), new Vector3(0.08f, 0.11f, 0.08f));
+            MeshParts.Add(elbow, "Hand", sphere, l.Skin, new Vector3(0f, -0.25f, 0.005f), new Vector3(0.1f, 0.11f, 0.085f));
             if (side < 0)
             {
                 b.ArmL = shoulder.Transform;
@@ -615,13 +598,13 @@ public static class CharacterTemplate
         {
             var s = side < 0 ? "L" : "R";
             var hip = hips.CreateChild("Leg" + s, new Vector3(side * 0.09f, -0.05f, 0f));
-            Part(hip, "Thigh", capsule, l.Skin, new Vector3(0f, -0.22f, 0f), new Vector3(0.11f, 0.22f, 0.11f));
+            MeshParts.Add(hip, "Thigh", capsule, l.Skin, new Vector3(0f, -0.22f, 0f), new Vector3(0.11f, 0.22f, 0.11f));
             var knee = hip.CreateChild("Knee" + s, new Vector3(0f, -0.44f, 0f));
-            Part(knee, "Shin", capsule, l.Skin, new Vector3(0f, -0.2f, 0f), new Vector3(0.09f, 0.2f, 0.09f));
+            MeshParts.Add(knee, "Shin", capsule, l.Skin, new Vector3(0f, -0.2f, 0f), new Vector3(0.09f, 0.2f, 0.09f));
             var foot = knee.CreateChild("Foot" + s, new Vector3(0f, -0.43f, 0f));
-            Part(foot, "Shoe", sphere, l.Shoes, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.12f, 0.09f, 0.22f));
-            Part(foot, "Strap", sphere, l.Strap, new Vector3(0f, 0.03f, -0.01f), new Vector3(0.1f, 0.05f, 0.1f));
-            Part(foot, "Sole", sphere, l.Sole, new Vector3(0f, -0.06f, 0.05f), new Vector3(0.125f, 0.03f, 0.225f));
+            MeshParts.Add(foot, "Shoe", sphere, l.Shoes, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.12f, 0.09f, 0.22f));
+            MeshParts.Add(foot, "Strap", sphere, l.Strap, new Vector3(0f, 0.03f, -0.01f), new Vector3(0.1f, 0.05f, 0.1f));
+            MeshParts.Add(foot, "Sole", sphere, l.Sole, new Vector3(0f, -0.06f, 0.05f), new Vector3(0.125f, 0.03f, 0.225f));
             if (side < 0)
             {
                 b.LegL = hip.Transform;
@@ -755,17 +738,17 @@ public static class CharacterTemplate
         go.Transform.LocalRotation = MathEx.Euler(0f, 0f, -12f);
         var canopy = Lit("Umbrella", new Color(1f, 0.85f, 0.2f));
         var stripes = Lit("UmbrellaStripes", Color.White);
-        Part(go, "Canopy", SkirtMeshes.Canopy, canopy, Vector3.Zero, Vector3.One);
-        Part(go, "Top", WandTopSphere, stripes, new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.07f, 0.07f));
-        Part(go, "Handle", HandleCylinder, stripes, new Vector3(0f, -0.45f, 0f), new Vector3(0.03f, 0.45f, 0.03f));
+        MeshParts.Add(go, "Canopy", SkirtMeshes.Canopy, canopy, Vector3.Zero, Vector3.One);
+        MeshParts.Add(go, "Top", WandTopSphere, stripes, new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.07f, 0.07f));
+        MeshParts.Add(go, "Handle", HandleCylinder, stripes, new Vector3(0f, -0.45f, 0f), new Vector3(0.03f, 0.45f, 0.03f));
         return go;
     }
 
     private static GameObject BuildMagnet(GameObject visual)
     {
         var go = visual.CreateChild("Magnet", new Vector3(0f, 0.95f, 0f));
-        Part(go, "Ring", RingTorus, Lit("MagnetRing", new Color(0.95f, 0.2f, 0.25f)), Vector3.Zero, new Vector3(1.9f, 1.9f, 1.9f));
-        Part(go, "Glow", GlowTorus, new Material(Shaders.Unlit, "MagnetGlow") { Color = new Color(0.55f, 0.8f, 1f) },
+        MeshParts.Add(go, "Ring", RingTorus, Lit("MagnetRing", new Color(0.95f, 0.2f, 0.25f)), Vector3.Zero, new Vector3(1.9f, 1.9f, 1.9f));
+        MeshParts.Add(go, "Glow", GlowTorus, new Material(Shaders.Unlit, "MagnetGlow") { Color = new Color(0.55f, 0.8f, 1f) },
             new Vector3(0f, 0.08f, 0f), new Vector3(2.05f, 2.05f, 2.05f));
         return go;
     }
@@ -777,9 +760,9 @@ public static class CharacterTemplate
         foreach (var foot in new[] { b.FootL, b.FootR })
         {
             var heel = foot.CreateChild("HighHeel");
-            Part(heel, "Sole", SoleBox, sole, new Vector3(0f, -0.09f, 0.1f), new Vector3(0.11f, 0.05f, 0.14f));
-            Part(heel, "Heel", HeelCone, material, new Vector3(0f, -0.28f, -0.05f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(180f, 0f, 0f));
-            Part(heel, "Toe", HeelCone, material, new Vector3(0f, -0.3f, 0.11f), new Vector3(0.1f, 0.38f, 0.12f));
+            MeshParts.Add(heel, "Sole", SoleBox, sole, new Vector3(0f, -0.09f, 0.1f), new Vector3(0.11f, 0.05f, 0.14f));
+            MeshParts.Add(heel, "Heel", HeelCone, material, new Vector3(0f, -0.28f, -0.05f), new Vector3(0.07f, 0.42f, 0.07f), new Vector3(180f, 0f, 0f));
+            MeshParts.Add(heel, "Toe", HeelCone, material, new Vector3(0f, -0.3f, 0.11f), new Vector3(0.1f, 0.38f, 0.12f));
             list.Add(heel);
         }
 

@@ -54,33 +54,33 @@ public static class ChestBuilder
         var dais = go.CreateChild("Dais", new Vector3(0f, -3f, daisNear + DaisDepth * 0.5f));
         dais.Layer = Layers.Define(BasicBuilders.GROUND);
         dais.AddComponent<BoxCollider>(b => b.Size = new Vector3(width, 6f, DaisDepth));
-        Model(dais, "Slab", LevelObjectArt.Cube, LevelObjectArt.Lit("Dais", new Color(0.85f, 0.8f, 0.9f)), Vector3.Zero, new Vector3(width, 6f, DaisDepth));
+        MeshParts.Add(dais, "Slab", LevelObjectArt.Cube, LevelObjectArt.Lit("Dais", new Color(0.85f, 0.8f, 0.9f)), Vector3.Zero, new Vector3(width, 6f, DaisDepth));
         // The chest is drawn larger than life so it reads from the far end of the finish road; the trigger, the
         // wall and the diamonds' path keep their own measures.
         var look = go.CreateChild("Look");
         look.Transform.LocalScale = new Vector3(LookScale);
-        Model(look, "Rug", LevelObjectArt.Cube, LevelObjectArt.Lit("Rug", new Color(0.75f, 0.12f, 0.25f)), new Vector3(0f, 0.01f, 0f), new Vector3(2.8f, 0.02f, 2.4f));
+        MeshParts.Add(look, "Rug", LevelObjectArt.Cube, LevelObjectArt.Lit("Rug", new Color(0.75f, 0.12f, 0.25f)), new Vector3(0f, 0.01f, 0f), new Vector3(2.8f, 0.02f, 2.4f));
 
         var wood = LevelObjectArt.Lit("ChestWood", Wood);
         var gold = LevelObjectArt.Lit("ChestGold", Gold);
         var h = BodySize.Y;
         var halfW = BodySize.X * 0.5f;
         var halfD = BodySize.Z * 0.5f;
-        Model(look, "Body", LevelObjectArt.Cube, wood, new Vector3(0f, h * 0.5f, 0f), BodySize);
-        Model(look, "Base", LevelObjectArt.Cube, LevelObjectArt.Lit("ChestBase", WoodDark), new Vector3(0f, 0.06f, 0f), new Vector3(BodySize.X + 0.1f, 0.12f, BodySize.Z + 0.1f));
+        MeshParts.Add(look, "Body", LevelObjectArt.Cube, wood, new Vector3(0f, h * 0.5f, 0f), BodySize);
+        MeshParts.Add(look, "Base", LevelObjectArt.Cube, LevelObjectArt.Lit("ChestBase", WoodDark), new Vector3(0f, 0.06f, 0f), new Vector3(BodySize.X + 0.1f, 0.12f, BodySize.Z + 0.1f));
         // Gold bands around the body, a rim along its top and corner posts.
         for (var i = 0; i < 2; i++)
         {
             var x = (i == 0 ? -1f : 1f) * halfW * 0.6f;
-            Model(look, "Band", LevelObjectArt.Cube, gold, new Vector3(x, h * 0.5f, 0f), new Vector3(0.14f, h + 0.02f, BodySize.Z + 0.04f));
-            Model(look, "Post", LevelObjectArt.Cube, gold, new Vector3((i == 0 ? -1f : 1f) * halfW, h * 0.5f, -halfD), new Vector3(0.1f, h + 0.02f, 0.1f));
-            Model(look, "Post", LevelObjectArt.Cube, gold, new Vector3((i == 0 ? -1f : 1f) * halfW, h * 0.5f, halfD), new Vector3(0.1f, h + 0.02f, 0.1f));
+            MeshParts.Add(look, "Band", LevelObjectArt.Cube, gold, new Vector3(x, h * 0.5f, 0f), new Vector3(0.14f, h + 0.02f, BodySize.Z + 0.04f));
+            MeshParts.Add(look, "Post", LevelObjectArt.Cube, gold, new Vector3((i == 0 ? -1f : 1f) * halfW, h * 0.5f, -halfD), new Vector3(0.1f, h + 0.02f, 0.1f));
+            MeshParts.Add(look, "Post", LevelObjectArt.Cube, gold, new Vector3((i == 0 ? -1f : 1f) * halfW, h * 0.5f, halfD), new Vector3(0.1f, h + 0.02f, 0.1f));
         }
 
-        Model(look, "Rim", LevelObjectArt.Cube, gold, new Vector3(0f, h - 0.04f, 0f), new Vector3(BodySize.X + 0.04f, 0.08f, BodySize.Z + 0.04f));
-        Model(look, "Lock", LevelObjectArt.Cube, gold, new Vector3(0f, h - 0.22f, -halfD - 0.03f), new Vector3(0.28f, 0.32f, 0.06f));
+        MeshParts.Add(look, "Rim", LevelObjectArt.Cube, gold, new Vector3(0f, h - 0.04f, 0f), new Vector3(BodySize.X + 0.04f, 0.08f, BodySize.Z + 0.04f));
+        MeshParts.Add(look, "Lock", LevelObjectArt.Cube, gold, new Vector3(0f, h - 0.22f, -halfD - 0.03f), new Vector3(0.28f, 0.32f, 0.06f));
         // The treasure inside, seen once the lid is up.
-        Model(look, "Treasure", LevelObjectArt.Cube, LevelObjectArt.Glow("ChestTreasure", new Color(1f, 0.88f, 0.4f)), new Vector3(0f, h - 0.1f, 0f), new Vector3(BodySize.X - 0.2f, 0.06f, BodySize.Z - 0.2f));
+        MeshParts.Add(look, "Treasure", LevelObjectArt.Cube, LevelObjectArt.Glow("ChestTreasure", new Color(1f, 0.88f, 0.4f)), new Vector3(0f, h - 0.1f, 0f), new Vector3(BodySize.X - 0.2f, 0.06f, BodySize.Z - 0.2f));
 
         // The lid hinges on the back top edge. Its mount turns the hinge so that the lid, lying along the hinge's
         // +X, points to the front: a turn about the hinge's own z then lifts the front edge.
@@ -88,15 +88,15 @@ public static class ChestBuilder
         mount.Transform.LocalRotation = MathEx.Euler(0f, 90f, 0f);
         var lid = mount.CreateChild("Lid");
         var lidThickness = 0.36f;
-        Model(lid, "LidWood", LevelObjectArt.Cube, wood, new Vector3(halfD, lidThickness * 0.5f, 0f), new Vector3(BodySize.Z, lidThickness, BodySize.X));
-        Model(lid, "LidTop", LevelObjectArt.Cylinder, wood, new Vector3(halfD, lidThickness, 0f), new Vector3(BodySize.Z, BodySize.X * 0.5f, 0.2f), new Vector3(90f, 0f, 0f));
+        MeshParts.Add(lid, "LidWood", LevelObjectArt.Cube, wood, new Vector3(halfD, lidThickness * 0.5f, 0f), new Vector3(BodySize.Z, lidThickness, BodySize.X));
+        MeshParts.Add(lid, "LidTop", LevelObjectArt.Cylinder, wood, new Vector3(halfD, lidThickness, 0f), new Vector3(BodySize.Z, BodySize.X * 0.5f, 0.2f), new Vector3(90f, 0f, 0f));
         for (var i = 0; i < 2; i++)
         {
             var z = (i == 0 ? -1f : 1f) * halfW * 0.6f;
-            Model(lid, "LidBand", LevelObjectArt.Cube, gold, new Vector3(halfD, lidThickness * 0.5f + 0.06f, z), new Vector3(BodySize.Z + 0.04f, lidThickness + 0.14f, 0.14f));
+            MeshParts.Add(lid, "LidBand", LevelObjectArt.Cube, gold, new Vector3(halfD, lidThickness * 0.5f + 0.06f, z), new Vector3(BodySize.Z + 0.04f, lidThickness + 0.14f, 0.14f));
         }
 
-        Model(lid, "LidLock", LevelObjectArt.Cube, gold, new Vector3(BodySize.Z + 0.03f, 0.1f, 0f), new Vector3(0.06f, 0.22f, 0.22f));
+        MeshParts.Add(lid, "LidLock", LevelObjectArt.Cube, gold, new Vector3(BodySize.Z + 0.03f, 0.1f, 0f), new Vector3(0.06f, 0.22f, 0.22f));
 
         // Rays of light out of the open chest; the light's forward axis points up, so its turn sweeps them round.
         var light = look.CreateChild("Light", new Vector3(0f, h, 0f));
@@ -106,15 +106,15 @@ public static class ChestBuilder
         {
             var spoke = light.CreateChild("Ray");
             spoke.Transform.LocalRotation = MathEx.Euler(0f, 0f, i * 60f) * MathEx.Euler(22f, 0f, 0f);
-            Model(spoke, "Beam", LevelObjectArt.Cube, ray, new Vector3(0f, 0f, 1.6f), new Vector3(0.3f, 0.04f, 3.2f));
+            MeshParts.Add(spoke, "Beam", LevelObjectArt.Cube, ray, new Vector3(0f, 0f, 1.6f), new Vector3(0.3f, 0.04f, 3.2f));
         }
 
-        Model(light, "Glow", LevelObjectArt.Sphere, LevelObjectArt.Clear("ChestGlow", new Color(1f, 0.85f, 0.35f, 0.5f)), Vector3.Zero, new Vector3(1.4f, 1.4f, 0.6f));
+        MeshParts.Add(light, "Glow", LevelObjectArt.Sphere, LevelObjectArt.Clear("ChestGlow", new Color(1f, 0.85f, 0.35f, 0.5f)), Vector3.Zero, new Vector3(1.4f, 1.4f, 0.6f));
 
         // A glow that is always on: a bright gold ring round the foot of the chest and a soft column of light
         // above it, so the end of the road shows from the run-up before the lid opens.
-        Model(look, "Halo", LevelObjectArt.Torus, LevelObjectArt.Glow("ChestHalo", new Color(1f, 0.84f, 0.3f)), new Vector3(0f, 0.03f, 0f), new Vector3(3.8f, 0.6f, 3.8f));
-        Model(look, "Beacon", LevelObjectArt.Cylinder, LevelObjectArt.Clear("ChestBeacon", new Color(1f, 0.9f, 0.5f, 0.16f)), new Vector3(0f, 3f, 0f), new Vector3(2.6f, 3f, 2.6f));
+        MeshParts.Add(look, "Halo", LevelObjectArt.Torus, LevelObjectArt.Glow("ChestHalo", new Color(1f, 0.84f, 0.3f)), new Vector3(0f, 0.03f, 0f), new Vector3(3.8f, 0.6f, 3.8f));
+        MeshParts.Add(look, "Beacon", LevelObjectArt.Cylinder, LevelObjectArt.Clear("ChestBeacon", new Color(1f, 0.9f, 0.5f, 0.16f)), new Vector3(0f, 3f, 0f), new Vector3(2.6f, 3f, 2.6f));
 
         var points = f.path.Count > 0 ? f.path : new List<Vector3> { new(0f, 1.6f, 0f), new(0f, 3.2f, -1.4f), new(0f, 1.2f, -3f) };
 
@@ -138,19 +138,6 @@ public static class ChestBuilder
             c.targetRotation = f.targetRotation;
         });
         ctx.LevelManager.chestAnimator = go;
-        return go;
-    }
-
-    private static GameObject Model(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var go = parent.CreateChild(name, position);
-        go.Transform.LocalScale = scale;
-        go.Transform.LocalRotation = MathEx.Euler(euler);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
         return go;
     }
 }

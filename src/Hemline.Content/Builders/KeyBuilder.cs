@@ -38,7 +38,7 @@ public static class KeyBuilder
         ShadowCasters.Cast(go, 0.4f, opacity: 0.3f);
 
         var glow = go.CreateChild("Glow", new Vector3(0f, Height, 0f));
-        Part(glow, "Halo", LevelObjectArt.Sphere, LevelObjectArt.Clear("KeyHalo", HaloColor), Vector3.Zero, new Vector3(1.5f, 1.5f, 0.5f));
+        MeshParts.Add(glow, "Halo", LevelObjectArt.Sphere, LevelObjectArt.Clear("KeyHalo", HaloColor), Vector3.Zero, new Vector3(1.5f, 1.5f, 0.5f));
         glow.CreateChild("Sparkles").AddComponent<ParticleEffect>(e =>
         {
             e.PlayOnAwake = true;
@@ -101,12 +101,12 @@ public static class KeyBuilder
         var dark = LevelObjectArt.Lit("KeyGoldDark", KeyGoldDark);
         var tilt = model.CreateChild("Tilt");
         tilt.Transform.LocalRotation = MathEx.Euler(0f, 0f, 30f);
-        Part(tilt, "Bow", LevelObjectArt.Torus, gold, new Vector3(0f, 0.32f, 0f), new Vector3(0.8f, 1.2f, 0.8f), new Vector3(90f, 0f, 0f));
-        Part(tilt, "Jewel", LevelObjectArt.Diamond, LevelObjectArt.Glow("KeyJewel", new Color(1f, 0.35f, 0.55f)), new Vector3(0f, 0.32f, 0f), new Vector3(0.2f), new Vector3(90f, 0f, 0f));
-        Part(tilt, "Collar", LevelObjectArt.Cylinder, dark, new Vector3(0f, 0.02f, 0f), new Vector3(0.2f, 0.06f, 0.2f));
-        Part(tilt, "Shaft", LevelObjectArt.Cylinder, gold, new Vector3(0f, -0.3f, 0f), new Vector3(0.11f, 0.32f, 0.11f));
-        Part(tilt, "ToothLow", LevelObjectArt.Cube, gold, new Vector3(0.1f, -0.56f, 0f), new Vector3(0.16f, 0.09f, 0.08f));
-        Part(tilt, "ToothHigh", LevelObjectArt.Cube, gold, new Vector3(0.08f, -0.4f, 0f), new Vector3(0.12f, 0.07f, 0.08f));
+        MeshParts.Add(tilt, "Bow", LevelObjectArt.Torus, gold, new Vector3(0f, 0.32f, 0f), new Vector3(0.8f, 1.2f, 0.8f), new Vector3(90f, 0f, 0f));
+        MeshParts.Add(tilt, "Jewel", LevelObjectArt.Diamond, LevelObjectArt.Glow("KeyJewel", new Color(1f, 0.35f, 0.55f)), new Vector3(0f, 0.32f, 0f), new Vector3(0.2f), new Vector3(90f, 0f, 0f));
+        MeshParts.Add(tilt, "Collar", LevelObjectArt.Cylinder, dark, new Vector3(0f, 0.02f, 0f), new Vector3(0.2f, 0.06f, 0.2f));
+        MeshParts.Add(tilt, "Shaft", LevelObjectArt.Cylinder, gold, new Vector3(0f, -0.3f, 0f), new Vector3(0.11f, 0.32f, 0.11f));
+        MeshParts.Add(tilt, "ToothLow", LevelObjectArt.Cube, gold, new Vector3(0.1f, -0.56f, 0f), new Vector3(0.16f, 0.09f, 0.08f));
+        MeshParts.Add(tilt, "ToothHigh", LevelObjectArt.Cube, gold, new Vector3(0.08f, -0.4f, 0f), new Vector3(0.12f, 0.07f, 0.08f));
     }
 
     private static AnimatorController Controller()
@@ -116,18 +116,5 @@ public static class KeyBuilder
         controller.AddState("KeyCollect", 0.45f);
         controller.StateSelector = a => a.ConsumeTrigger(KeyCollectable.COLLECT_TRIGGER) ? "KeyCollect" : null;
         return controller;
-    }
-
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var go = parent.CreateChild(name, position);
-        go.Transform.LocalScale = scale;
-        go.Transform.LocalRotation = MathEx.Euler(euler);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return go;
     }
 }

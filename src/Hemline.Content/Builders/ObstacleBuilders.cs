@@ -549,14 +549,5 @@ public static class ObstacleBuilders
     }
 
     private static GameObject Part(GameObject parent, string name, Vector3 position, Vector3 scale, Material material, Mesh? mesh = null)
-    {
-        var go = parent.CreateChild(name, position);
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh ?? BasicBuilders.Looks.Cube;
-            r.SharedMaterial = material;
-        });
-        return go;
-    }
+        => MeshParts.Add(parent, name, mesh ?? BasicBuilders.Looks.Cube, material, position, scale);
 }

@@ -123,7 +123,7 @@ public static class OutfitCatalog
     {
         var root = ItemRoot(Hairs[style].Id, out var model);
         var skin = new Material(Shaders.Lit, "ItemSkin") { Color = CharacterTemplate.Skin };
-        OutfitModels.Part(model, "Face", BasicBuilders.Looks.Sphere, skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
+        MeshParts.Add(model, "Face", BasicBuilders.Looks.Sphere, skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
         var tie = new Material(Shaders.Lit, "HairTie") { Color = CharacterTemplate.PaletteCells[13].Color };
         var hair = OutfitModels.OutfitMaterial(Hairs[style].Id, OutfitModels.HairColors[style]);
         var hairRoot = model.CreateChild("Hair");

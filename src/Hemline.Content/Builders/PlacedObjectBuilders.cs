@@ -31,19 +31,6 @@ public static class PlacedObjectBuilders
         return go;
     }
 
-    private static GameObject Model(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-    {
-        var go = parent.CreateChild(name, position);
-        go.Transform.LocalScale = scale;
-        go.Transform.LocalRotation = MathEx.Euler(euler);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return go;
-    }
-
     public static GameObject BuildFan(LevelObjectData d, FanFields f, GameObject parent, BuildContext ctx)
     {
         // The volume rises from the fan's housing on the floor.
@@ -73,10 +60,10 @@ public static class PlacedObjectBuilders
     {
         var radius = MathF.Min(d.Size.X, d.Size.Z) * 0.45f;
         var housing = LevelObjectArt.Lit("FanHousing", new Color(0.3f, 0.33f, 0.4f));
-        Model(go, "Housing", LevelObjectArt.Cylinder, housing, new Vector3(0f, 0.05f, 0f), new Vector3(radius * 2f, 0.08f, radius * 2f));
-        Model(go, "Grille", LevelObjectArt.Torus, LevelObjectArt.Lit("FanGrille", new Color(0.75f, 0.78f, 0.85f)),
+        MeshParts.Add(go, "Housing", LevelObjectArt.Cylinder, housing, new Vector3(0f, 0.05f, 0f), new Vector3(radius * 2f, 0.08f, radius * 2f));
+        MeshParts.Add(go, "Grille", LevelObjectArt.Torus, LevelObjectArt.Lit("FanGrille", new Color(0.75f, 0.78f, 0.85f)),
             new Vector3(0f, 0.2f, 0f), new Vector3(radius * 2.6f, 0.6f, radius * 2.6f));
-        var blades = Model(go, "Blades", LevelObjectArt.FanBlades, LevelObjectArt.Lit("FanBlades", finish ? new Color(1f, 0.8f, 0.25f) : new Color(0.85f, 0.9f, 1f)),
+        var blades = MeshParts.Add(go, "Blades", LevelObjectArt.FanBlades, LevelObjectArt.Lit("FanBlades", finish ? new Color(1f, 0.8f, 0.25f) : new Color(0.85f, 0.9f, 1f)),
             new Vector3(0f, 0.18f, 0f), new Vector3(radius * 2f, 1f, radius * 2f));
         blades.AddComponent<RotateWinder>();
         var air = ParticleTemplates.Air(go, d.Size.Y);
@@ -92,9 +79,9 @@ public static class PlacedObjectBuilders
 
         var swingGo = root.CreateChild("Swing", start.Transform.LocalPosition);
         var rope = LevelObjectArt.Lit("Rope", new Color(0.55f, 0.4f, 0.25f));
-        Model(swingGo, "Seat", LevelObjectArt.Cube, LevelObjectArt.Lit("Seat", new Color(0.85f, 0.55f, 0.3f)), Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
-        Model(swingGo, "RopeL", LevelObjectArt.Cylinder, rope, new Vector3(-0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
-        Model(swingGo, "RopeR", LevelObjectArt.Cylinder, rope, new Vector3(0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
+        MeshParts.Add(swingGo, "Seat", LevelObjectArt.Cube, LevelObjectArt.Lit("Seat", new Color(0.85f, 0.55f, 0.3f)), Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
+        MeshParts.Add(swingGo, "RopeL", LevelObjectArt.Cylinder, rope, new Vector3(-0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
+        MeshParts.Add(swingGo, "RopeR", LevelObjectArt.Cylinder, rope, new Vector3(0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
         var seat = swingGo.CreateChild("PlayerPosition", f.playerPosition);
         var swing = swingGo.AddComponent<Swing>(s =>
         {
@@ -109,7 +96,7 @@ public static class PlacedObjectBuilders
         var to = finish.Transform.LocalPosition;
         var mid = (from + to) * 0.5f + new Vector3(0f, 4f, 0f);
         var length = Vector3.Distance(from, to);
-        Model(root, "Rail", LevelObjectArt.Cube, LevelObjectArt.Lit("Rail", new Color(0.4f, 0.42f, 0.48f)), mid, new Vector3(0.15f, 0.15f, length + 1f),
+        MeshParts.Add(root, "Rail", LevelObjectArt.Cube, LevelObjectArt.Lit("Rail", new Color(0.4f, 0.42f, 0.48f)), mid, new Vector3(0.15f, 0.15f, length + 1f),
             MathEx.ToEuler(MathEx.LookRotation(to - from == Vector3.Zero ? MathEx.Forward : to - from)));
 
         var areaGo = root.CreateChild("SwingArea");
@@ -143,9 +130,9 @@ public static class PlacedObjectBuilders
         var molten = LevelObjectArt.Glow("Lava", Color.White);
         molten.MainTexture = LevelObjectArt.Lava;
         molten.MainTextureScale = new Vector2(d.Size.X / 3f, d.Size.Z / 3f);
-        var surface = Model(go, "Molten", LevelObjectArt.Cube, molten, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.06f, d.Size.Z));
+        var surface = MeshParts.Add(go, "Molten", LevelObjectArt.Cube, molten, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.06f, d.Size.Z));
         surface.AddComponent<UvScroll>(u => u.scrollSpeed = 0.08f);
-        Model(go, "Rim", LevelObjectArt.Cube, LevelObjectArt.Lit("LavaRim", new Color(0.22f, 0.12f, 0.1f)), new Vector3(0f, -0.01f, 0f),
+        MeshParts.Add(go, "Rim", LevelObjectArt.Cube, LevelObjectArt.Lit("LavaRim", new Color(0.22f, 0.12f, 0.1f)), new Vector3(0f, -0.01f, 0f),
             new Vector3(d.Size.X + 0.3f, 0.04f, d.Size.Z + 0.3f));
         ParticleTemplates.LavaFlames(go, MathF.Min(d.Size.X, d.Size.Z) * 0.5f);
         return go;
@@ -157,7 +144,7 @@ public static class PlacedObjectBuilders
         go.AddComponent<Water>();
         var water = LevelObjectArt.Clear("Water", LevelObjectArt.WaterColor);
         water.MainTexture = LevelObjectArt.Water;
-        var surface = Model(go, "Surface", LevelObjectArt.Cube, water, new Vector3(0f, 0.05f, 0f), new Vector3(d.Size.X, 0.1f, d.Size.Z));
+        var surface = MeshParts.Add(go, "Surface", LevelObjectArt.Cube, water, new Vector3(0f, 0.05f, 0f), new Vector3(d.Size.X, 0.1f, d.Size.Z));
         surface.AddComponent<UvScroll>(u => u.scrollSpeed = 0.05f);
         ParticleTemplates.Splash(go);
         return go;
@@ -169,8 +156,8 @@ public static class PlacedObjectBuilders
         go.AddComponent<LittleBridgeTrigger>();
         var rail = LevelObjectArt.Lit("BridgeRail", new Color(0.6f, 0.42f, 0.25f));
         var x = d.Size.X * 0.5f;
-        Model(go, "RailL", LevelObjectArt.Cube, rail, new Vector3(-x, 0.5f, 0f), new Vector3(0.08f, 0.08f, d.Size.Z));
-        Model(go, "RailR", LevelObjectArt.Cube, rail, new Vector3(x, 0.5f, 0f), new Vector3(0.08f, 0.08f, d.Size.Z));
+        MeshParts.Add(go, "RailL", LevelObjectArt.Cube, rail, new Vector3(-x, 0.5f, 0f), new Vector3(0.08f, 0.08f, d.Size.Z));
+        MeshParts.Add(go, "RailR", LevelObjectArt.Cube, rail, new Vector3(x, 0.5f, 0f), new Vector3(0.08f, 0.08f, d.Size.Z));
         return go;
     }
 
@@ -187,7 +174,7 @@ public static class PlacedObjectBuilders
         });
         // A glowing arrow on the road showing which way the corner turns.
         var turn = left ? -angle * 0.5f : angle * 0.5f;
-        Model(go, "Arrow", LevelObjectArt.ArrowShape, LevelObjectArt.Glow("CornerArrow", new Color(1f, 0.95f, 0.55f)), new Vector3(0f, 0.03f, 0f),
+        MeshParts.Add(go, "Arrow", LevelObjectArt.ArrowShape, LevelObjectArt.Glow("CornerArrow", new Color(1f, 0.95f, 0.55f)), new Vector3(0f, 0.03f, 0f),
             new Vector3(1.4f, 1f, 1.4f), new Vector3(0f, turn, 0f));
         return go;
     }
@@ -210,11 +197,11 @@ public static class PlacedObjectBuilders
         for (var i = 0; i < 2; i++)
         {
             var side = i == 0 ? -1f : 1f;
-            Model(gate, i == 0 ? "PostL" : "PostR", LevelObjectArt.Cylinder, post, new Vector3(side * x, height * 0.5f, 0f), new Vector3(0.12f, height * 0.5f, 0.12f));
+            MeshParts.Add(gate, i == 0 ? "PostL" : "PostR", LevelObjectArt.Cylinder, post, new Vector3(side * x, height * 0.5f, 0f), new Vector3(0.12f, height * 0.5f, 0.12f));
             var hinge = gate.CreateChild(i == 0 ? "FlagL" : "FlagR", new Vector3(side * x, height, 0f));
             // The flag lies folded down the post until the character passes.
             hinge.Transform.LocalRotation = MathEx.Euler(0f, i == 0 ? 0f : 180f, -80f);
-            Model(hinge, "Cloth", LevelObjectArt.FlagShape, cloth, Vector3.Zero, new Vector3(1.2f));
+            MeshParts.Add(hinge, "Cloth", LevelObjectArt.FlagShape, cloth, Vector3.Zero, new Vector3(1.2f));
             var target = f.targetRotation ?? new Vector3(0f, i == 0 ? 0f : 180f, 0f);
             flags[i] = hinge.AddComponent<FlagAnimator>(flag =>
             {
@@ -241,7 +228,7 @@ public static class PlacedObjectBuilders
         var walls = new GameObject[positions.Count];
         for (var i = 0; i < positions.Count; i++)
         {
-            var wall = Model(go, "Wall_" + (i + 1), LevelObjectArt.Cube, glass, positions[i], wallSize);
+            var wall = MeshParts.Add(go, "Wall_" + (i + 1), LevelObjectArt.Cube, glass, positions[i], wallSize);
             wall.Layer = Layers.Define(BasicBuilders.WALL_COLLIDER);
             wall.AddComponent<BoxCollider>();
             wall.SetActive(false);
@@ -259,7 +246,7 @@ public static class PlacedObjectBuilders
         var pad = LevelObjectArt.Glow("Booster", Color.White);
         pad.MainTexture = LevelObjectArt.Chevrons;
         pad.MainTextureScale = new Vector2(1f, MathF.Max(1f, d.Size.Z / d.Size.X));
-        var surface = Model(go, "Pad", LevelObjectArt.Cube, pad, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.04f, d.Size.Z));
+        var surface = MeshParts.Add(go, "Pad", LevelObjectArt.Cube, pad, new Vector3(0f, 0.02f, 0f), new Vector3(d.Size.X, 0.04f, d.Size.Z));
         surface.AddComponent<UvScroll>(u => u.scrollSpeed = -1.2f);
         return go;
     }
@@ -274,23 +261,23 @@ public static class PlacedObjectBuilders
             b.Size = d.Size;
             b.Center = new Vector3(0f, d.Size.Y * 0.5f, 0f);
         });
-        Model(standGo, "Pedestal", LevelObjectArt.Cylinder, LevelObjectArt.Lit("Pedestal", new Color(0.95f, 0.85f, 0.95f)), new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.3f, 1.2f));
-        Model(standGo, "Halo", LevelObjectArt.Torus, LevelObjectArt.Glow("PitStopHalo", new Color(1f, 0.85f, 0.3f)), new Vector3(0f, 0.62f, 0f), new Vector3(2.4f, 0.4f, 2.4f));
+        MeshParts.Add(standGo, "Pedestal", LevelObjectArt.Cylinder, LevelObjectArt.Lit("Pedestal", new Color(0.95f, 0.85f, 0.95f)), new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.3f, 1.2f));
+        MeshParts.Add(standGo, "Halo", LevelObjectArt.Torus, LevelObjectArt.Glow("PitStopHalo", new Color(1f, 0.85f, 0.3f)), new Vector3(0f, 0.62f, 0f), new Vector3(2.4f, 0.4f, 2.4f));
         var umbrella = Item(standGo, "Umbrella");
-        Model(umbrella, "Canopy", LevelObjectArt.Cone, LevelObjectArt.Lit("Canopy", new Color(0.95f, 0.3f, 0.5f)), new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.5f, 1.2f));
-        Model(umbrella, "Handle", LevelObjectArt.Cylinder, LevelObjectArt.Lit("Handle", new Color(0.3f, 0.2f, 0.15f)), new Vector3(0f, 0.45f, 0f), new Vector3(0.05f, 0.45f, 0.05f));
+        MeshParts.Add(umbrella, "Canopy", LevelObjectArt.Cone, LevelObjectArt.Lit("Canopy", new Color(0.95f, 0.3f, 0.5f)), new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.5f, 1.2f));
+        MeshParts.Add(umbrella, "Handle", LevelObjectArt.Cylinder, LevelObjectArt.Lit("Handle", new Color(0.3f, 0.2f, 0.15f)), new Vector3(0f, 0.45f, 0f), new Vector3(0.05f, 0.45f, 0.05f));
         var heels = Item(standGo, "HighHeels");
         var shoe = LevelObjectArt.Lit("Shoe", new Color(0.9f, 0.1f, 0.25f));
         for (var i = 0; i < 2; i++)
         {
             var x = i == 0 ? -0.2f : 0.2f;
-            Model(heels, "Sole", LevelObjectArt.Cube, shoe, new Vector3(x, 0.25f, 0f), new Vector3(0.16f, 0.06f, 0.5f), new Vector3(-20f, 0f, 0f));
-            Model(heels, "Heel", LevelObjectArt.Cylinder, shoe, new Vector3(x, 0.12f, -0.2f), new Vector3(0.04f, 0.12f, 0.04f));
+            MeshParts.Add(heels, "Sole", LevelObjectArt.Cube, shoe, new Vector3(x, 0.25f, 0f), new Vector3(0.16f, 0.06f, 0.5f), new Vector3(-20f, 0f, 0f));
+            MeshParts.Add(heels, "Heel", LevelObjectArt.Cylinder, shoe, new Vector3(x, 0.12f, -0.2f), new Vector3(0.04f, 0.12f, 0.04f));
         }
 
         var magnet = Item(standGo, "Magnet");
-        Model(magnet, "Horseshoe", LevelObjectArt.Torus, LevelObjectArt.Lit("Magnet", new Color(0.9f, 0.12f, 0.12f)), new Vector3(0f, 0.5f, 0f), new Vector3(1.2f), new Vector3(90f, 0f, 0f));
-        Model(magnet, "Poles", LevelObjectArt.Cube, LevelObjectArt.Lit("Poles", new Color(0.85f, 0.85f, 0.9f)), new Vector3(0f, 0.12f, 0f), new Vector3(0.9f, 0.12f, 0.2f));
+        MeshParts.Add(magnet, "Horseshoe", LevelObjectArt.Torus, LevelObjectArt.Lit("Magnet", new Color(0.9f, 0.12f, 0.12f)), new Vector3(0f, 0.5f, 0f), new Vector3(1.2f), new Vector3(90f, 0f, 0f));
+        MeshParts.Add(magnet, "Poles", LevelObjectArt.Cube, LevelObjectArt.Lit("Poles", new Color(0.85f, 0.85f, 0.9f)), new Vector3(0f, 0.12f, 0f), new Vector3(0.9f, 0.12f, 0.2f));
         var effect = standGo.CreateChild("Effect", new Vector3(0f, 0.8f, 0f));
         effect.AddComponent<ParticleEffect>(e =>
         {
@@ -357,7 +344,7 @@ public static class PlacedObjectBuilders
     public static GameObject BuildProp(LevelObjectData d, PropFields f, GameObject parent, BuildContext ctx)
     {
         var go = BasicBuilders.Place(d, parent);
-        Model(go, "Model", LevelObjectArt.Shape(f.shape?.ToString()), LevelObjectArt.Lit(d.Name, f.color), Vector3.Zero, d.Size);
+        MeshParts.Add(go, "Model", LevelObjectArt.Shape(f.shape?.ToString()), LevelObjectArt.Lit(d.Name, f.color), Vector3.Zero, d.Size);
         switch (f.component)
         {
             case PropComponent.Rotate:
@@ -402,11 +389,11 @@ public static class PlacedObjectBuilders
         var halfW = size.X * 0.5f;
         var halfH = size.Y * 0.5f;
         var depth = size.Z + 0.06f;
-        Model(go, "FrameTop", LevelObjectArt.Cube, SignFrame, new Vector3(0f, halfH + (rim * 0.5f), 0f), new Vector3(size.X + (2f * rim), rim, depth));
-        Model(go, "FrameBottom", LevelObjectArt.Cube, SignFrame, new Vector3(0f, -halfH - (rim * 0.5f), 0f), new Vector3(size.X + (2f * rim), rim, depth));
-        Model(go, "FrameLeft", LevelObjectArt.Cube, SignFrame, new Vector3(-halfW - (rim * 0.5f), 0f, 0f), new Vector3(rim, size.Y, depth));
-        Model(go, "FrameRight", LevelObjectArt.Cube, SignFrame, new Vector3(halfW + (rim * 0.5f), 0f, 0f), new Vector3(rim, size.Y, depth));
-        Model(go, "Post", LevelObjectArt.Cylinder, SignFrame, new Vector3(0f, -halfH - rim - (postLength * 0.5f), size.Z * 0.5f + 0.1f), new Vector3(0.22f, postLength * 0.5f, 0.22f));
+        MeshParts.Add(go, "FrameTop", LevelObjectArt.Cube, SignFrame, new Vector3(0f, halfH + (rim * 0.5f), 0f), new Vector3(size.X + (2f * rim), rim, depth));
+        MeshParts.Add(go, "FrameBottom", LevelObjectArt.Cube, SignFrame, new Vector3(0f, -halfH - (rim * 0.5f), 0f), new Vector3(size.X + (2f * rim), rim, depth));
+        MeshParts.Add(go, "FrameLeft", LevelObjectArt.Cube, SignFrame, new Vector3(-halfW - (rim * 0.5f), 0f, 0f), new Vector3(rim, size.Y, depth));
+        MeshParts.Add(go, "FrameRight", LevelObjectArt.Cube, SignFrame, new Vector3(halfW + (rim * 0.5f), 0f, 0f), new Vector3(rim, size.Y, depth));
+        MeshParts.Add(go, "Post", LevelObjectArt.Cylinder, SignFrame, new Vector3(0f, -halfH - rim - (postLength * 0.5f), size.Z * 0.5f + 0.1f), new Vector3(0.22f, postLength * 0.5f, 0.22f));
     }
 
     /// <summary>A diamond: a spinning cut gem on the "Diamond" layer with a small trigger.</summary>
@@ -432,7 +419,7 @@ public static class PlacedObjectBuilders
             s.Radius = 0.4f;
             s.Center = new Vector3(0f, 0.6f, 0f);
         });
-        var gem = Model(go, "Gem", LevelObjectArt.Diamond, DiamondLook, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
+        var gem = MeshParts.Add(go, "Gem", LevelObjectArt.Diamond, DiamondLook, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f));
         ShadowCasters.Cast(go, 0.28f, opacity: 0.3f, caster: gem.GetComponent<MeshRenderer>());
         go.AddComponent<Coin>(c =>
         {

@@ -175,8 +175,8 @@ public static class DemoScene
         var skin = new Material(Shaders.Outfit, "Skin") { Color = new Color(1f, 0.82f, 0.7f) };
         skin.SetColor("_HColor", new Color(1f, 0.95f, 0.9f));
         skin.SetColor("_SColor", new Color(0.75f, 0.55f, 0.6f));
-        Child(runner, "Body", Mesh.Capsule(), skin, new Vector3(0, 0.8f, 0), new Vector3(0.7f, 0.8f, 0.7f));
-        Child(runner, "Head", Mesh.Sphere(), skin, new Vector3(0, 1.85f, 0), new Vector3(0.44f, 0.44f, 0.44f));
+        MeshParts.Add(runner, "Body", Mesh.Capsule(), skin, new Vector3(0, 0.8f, 0), new Vector3(0.7f, 0.8f, 0.7f));
+        MeshParts.Add(runner, "Head", Mesh.Sphere(), skin, new Vector3(0, 1.85f, 0), new Vector3(0.44f, 0.44f, 0.44f));
 
         skirtMaterial = new Material(Shaders.Skirt, "Skirt") { Color = new Color(1f, 0.45f, 0.65f) };
         skirtMaterial.SetColor("_HColor", new Color(1f, 0.8f, 0.9f));
@@ -187,7 +187,7 @@ public static class DemoScene
         skirtMaterial.SetColor("_ClippedBorderColor", EdgeColor);
         skirtMaterial.SetTexture("_ClipTex", EdgeTexture());
         skirtMaterial.MainTexture = StripeTexture();
-        var skirt = Child(runner, "Skirt", DemoMeshes.Skirt(0.3f, 0.85f, 0.9f), skirtMaterial, new Vector3(0, 1.05f, 0), Vector3.One);
+        var skirt = MeshParts.Add(runner, "Skirt", DemoMeshes.Skirt(0.3f, 0.85f, 0.9f), skirtMaterial, new Vector3(0, 1.05f, 0), Vector3.One);
         skirt.GetComponent<MeshRenderer>()!.CastShadows = false;
 
         runner.AddComponent<TrailRenderer>(t =>
@@ -198,20 +198,6 @@ public static class DemoScene
         });
         engine.Spawn(runner);
         return runner;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
-        return go;
     }
 
     private static void BuildInterface(Engine engine, DemoDirector director)

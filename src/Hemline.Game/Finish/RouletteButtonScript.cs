@@ -64,17 +64,6 @@ public sealed class RouletteButtonScript : Component
             return;
         }
 
-        switch (requested)
-        {
-            case BonusType.Umbrella:
-                player.ActivateUmbrella();
-                break;
-            case BonusType.HighHeels:
-                player.ActivateHighHeels();
-                break;
-            case BonusType.Magnet:
-                player.ActivateMagnet();
-                break;
-        }
+        Bonus.Give(requested, player);
     }
 }

@@ -55,15 +55,11 @@ public sealed class Bonus : Component
         MagnetItem?.SetActive(type == BonusType.Magnet);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>Gives her the bonus of this type, wherever it comes from (a pit stop, a booster video); a random
+    /// one gives nothing until it has been drawn.</summary>
+    public static void Give(BonusType type, PlayerController player)
     {
-        var player = other.GameObject.GetComponent<PlayerController>();
-        if (player is null || isTaken || type == BonusType.Random)
-        {
-            return;
-        }
-
-        isTaken = true;
+        ArgumentNullException.ThrowIfNull(player);
         switch (type)
         {
             case BonusType.Umbrella:
@@ -76,6 +72,18 @@ public sealed class Bonus : Component
                 player.ActivateMagnet();
                 break;
         }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var player = other.GameObject.GetComponent<PlayerController>();
+        if (player is null || isTaken || type == BonusType.Random)
+        {
+            return;
+        }
+
+        isTaken = true;
+        Give(type, player);
 
         UmbrellaItem?.SetActive(false);
         HighHeelsItem?.SetActive(false);

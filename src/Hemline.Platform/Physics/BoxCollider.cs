@@ -6,34 +6,19 @@ namespace Hemline.Platform.Physics;
 /// <summary>A box, <see cref="Size"/> in local units around <see cref="Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
 
     internal Vector3 WorldHalf;
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
-
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            size = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref size, value);
     }
 
     private protected override void ComputeWorld(Transform t)
     {
-        WorldCenter = t.TransformPoint(center);
+        WorldCenter = t.TransformPoint(Center);
         WorldHalf = Vector3.Abs(size * t.LossyScale) * 0.5f;
         WorldBounds = BoundsOfBox(WorldHalf);
     }

@@ -7,7 +7,6 @@ namespace Hemline.Platform.Physics;
 /// including the caps. The radius scales with the larger of the two other axes.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
     private int direction = 1;
@@ -16,34 +15,16 @@ public sealed class CapsuleCollider : Collider
     internal float WorldHalfSegment;
     internal Vector3 WorldAxis = Vector3.UnitY;
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
-
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            height = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref height, value);
     }
 
     /// <summary>0 = X, 1 = Y (default), 2 = Z.</summary>
@@ -64,7 +45,7 @@ public sealed class CapsuleCollider : Collider
 
     private protected override void ComputeWorld(Transform t)
     {
-        WorldCenter = t.TransformPoint(center);
+        WorldCenter = t.TransformPoint(Center);
         var s = t.LossyScale;
         float along, across;
         Vector3 localAxis;

@@ -90,6 +90,22 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Engine.Physics.RemoveCollider(this, Engine);
 
+    private Vector3 center;
+
+    /// <summary>Where the shape sits in the object's own space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set => SetShape(ref center, value);
+    }
+
+    /// <summary>Sets a value that shapes the collider and lets the physics world know.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
+
     protected void ShapeChanged()
     {
         ShapeVersion++;

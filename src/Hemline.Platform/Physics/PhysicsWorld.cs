@@ -66,7 +66,8 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Starts the engine's pair table small. The table is not public, so this reaches it by name and does
-    /// nothing when a version of the engine keeps it otherwise (the step is then only slower).</summary>
+    /// nothing when a version of the engine keeps it otherwise (the step is then only slower). The package's version
+    /// is pinned in Directory.Packages.props, and a test fails when the table is no longer where this looks.</summary>
     private static void CompactPairTable(DynamicTree tree)
     {
         const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;

@@ -6,34 +6,19 @@ namespace Hemline.Platform.Physics;
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the radius scales with the largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
 
     internal float WorldRadius;
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
-
     public float Radius
     {
         get => radius;
-        set
-        {
-            radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref radius, value);
     }
 
     private protected override void ComputeWorld(Transform t)
     {
-        WorldCenter = t.TransformPoint(center);
+        WorldCenter = t.TransformPoint(Center);
         var s = t.LossyScale;
         WorldRadius = MathF.Abs(radius) * MaxAbs(MaxAbs(s.X, s.Y), s.Z);
         WorldBounds = new Bounds(WorldCenter, new Vector3(WorldRadius * 2f));

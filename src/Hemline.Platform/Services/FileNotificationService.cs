@@ -172,57 +172,27 @@ public sealed class FileNotificationService : INotificationService, ITickingServ
             return;
         }
 
-        try
-        {
-            AtomicFile.DiscardLeftover(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"Notifications: could not remove the unfinished write next to {path}: {e.Message}");
-        }
-
-        var read = SafeFile.Read(path, MaximumFileBytes);
-        if (read.Status == FileReadStatus.Missing)
-        {
-            return;
-        }
-
-        var reason = read.Problem;
-        if (read.IsRead)
+        var outcome = GameFile.Load(path, MaximumFileBytes, bytes =>
         {
             try
             {
-                var file = JsonSerializer.Deserialize<ScheduleFile>(read.Bytes, Json)
-                    ?? throw new JsonException("the file is empty");
+                var file = JsonSerializer.Deserialize<ScheduleFile>(bytes, Json) ?? throw new JsonException("the file is empty");
                 var left = Apply(file);
                 if (left > 0)
                 {
                     log?.Warning($"Notifications: {left} entries of {path} lack an id, a text or a channel; left out");
                 }
-
-                return;
             }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+            catch
             {
-                reason = e.Message;
                 channels.Clear();
                 scheduled.Clear();
                 nextId = 1;
                 dirty = false;
+                throw;
             }
-        }
-
-        log?.Warning($"Notifications: the schedule in {path} cannot be read ({reason}); starting with none");
-        try
-        {
-            var aside = AtomicFile.MoveAside(path, DateTime.Now);
-            log?.Warning($"Notifications: kept the unreadable schedule as {aside}");
-        }
-        catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
-        {
-            canWrite = false;
-            log?.Warning($"Notifications: could not move the unreadable schedule aside ({e2.Message}); it is left as it is and the schedule is not saved");
-        }
+        }, log, "Notifications: the schedule");
+        canWrite = outcome != GameFileOutcome.LeftInPlace;
     }
 
     /// <summary>Takes the channels and the notifications still to come from a read file; the number of entries

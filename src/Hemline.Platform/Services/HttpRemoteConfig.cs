@@ -129,47 +129,13 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
             return;
         }
 
-        try
+        GameFile.Load(cachePath, MaximumResponseBytes, bytes =>
         {
-            AtomicFile.DiscardLeftover(cachePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"RemoteConfig: could not remove the unfinished write next to {cachePath}: {e.Message}");
-        }
-
-        var read = SafeFile.Read(cachePath, MaximumResponseBytes);
-        if (read.Status == FileReadStatus.Missing)
-        {
-            return;
-        }
-
-        var reason = read.Problem;
-        if (read.IsRead)
-        {
-            try
-            {
-                var problems = new List<string>();
-                SetActive(ParseValues(read.Bytes, problems));
-                log?.Info($"RemoteConfig: using the values of the last good fetch from {cachePath}"
-                    + (problems.Count > 0 ? $" ({problems.Count} entries that are not valid text left out)" : ""));
-                return;
-            }
-            catch (JsonException e)
-            {
-                reason = e.Message;
-            }
-        }
-
-        try
-        {
-            var aside = AtomicFile.MoveAside(cachePath, DateTime.Now);
-            log?.Warning($"RemoteConfig: the cached values in {cachePath} cannot be read ({reason}); kept the file as {aside}, the defaults hold until the next fetch");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"RemoteConfig: the cached values in {cachePath} cannot be read ({reason}) nor moved aside ({e.Message}); the defaults hold");
-        }
+            var problems = new List<string>();
+            SetActive(ParseValues(bytes, problems));
+            log?.Info($"RemoteConfig: using the values of the last good fetch from {cachePath}"
+                + (problems.Count > 0 ? $" ({problems.Count} entries that are not valid text left out)" : ""));
+        }, log, "RemoteConfig: the cached values");
     }
 
     private void WriteCache(byte[] bytes)
