@@ -39,9 +39,6 @@ public sealed class ReplayRun : IDisposable
 
     public ReplayPlayer Player { get; }
 
-    /// <summary>The frames before the recorded run (boot and earlier runs) have been played.</summary>
-    public bool InRun => Player.Played > Replay.RunStartFrame;
-
     /// <summary>The recorded run's result line, once the replay has played it to the end; null before.</summary>
     public string? Result { get; private set; }
 

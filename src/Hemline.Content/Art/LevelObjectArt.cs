@@ -65,7 +65,6 @@ public static class LevelObjectArt
     public static Material Clear(string name, Color color) => new(Shaders.Transparent, name) { Color = color, IsTransparent = true };
 
     public static readonly Color DiamondColor = new(0.35f, 0.85f, 1f);
-    public static readonly Color LavaColor = new(1f, 0.42f, 0.08f);
     public static readonly Color WaterColor = new(0.2f, 0.6f, 0.95f, 0.75f);
     public static readonly Color AirColor = new(0.85f, 0.95f, 1f, 0.45f);
     public static readonly Color BoosterColor = new(0.2f, 1f, 0.55f);

@@ -36,6 +36,4 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     public Vector2 WindowToLogical(Vector2 window) => new((window.X - X) * LogicalWidth / Width, (window.Y - Y) * LogicalHeight / Height);
 
     public Vector2 LogicalToWindow(Vector2 logical) => new(X + logical.X * Width / LogicalWidth, Y + logical.Y * Height / LogicalHeight);
-
-    public bool ContainsWindowPoint(Vector2 window) => window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;
 }

@@ -54,8 +54,6 @@ internal readonly record struct WorldBox(Vector3 Min, Vector3 Max)
 {
     public static readonly WorldBox Empty = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
 
-    public bool IsEmpty => Min.X > Max.X;
-
     public WorldBox Union(in WorldBox b) => new(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
 
     public WorldBox Union(Vector3 p) => new(Vector3.Min(Min, p), Vector3.Max(Max, p));

@@ -56,8 +56,6 @@ internal sealed class FontAtlas : IDisposable
 
     public int BaseSize => font.BaseSize;
 
-    public int Padding => font.GlyphPadding;
-
     /// <summary>Whether every code point of <paramref name="text"/> is in the atlas; missing ones are queued.</summary>
     public bool Note(string text)
     {

@@ -33,12 +33,7 @@ internal sealed class OverlayLayer
     private float shakeLeft;
     private float clock;
 
-    /// <summary>An ad covers the window: the game gets no touches.</summary>
-    public bool Blocking => Ads?.ActiveOverlay is not null;
-
     public LocalAdNetwork? Ads => hub?.Ads as LocalAdNetwork;
-
-    public string? NotificationShown => shown?.Notification.Title;
 
     public void Attach(ServiceHub services)
     {

@@ -61,9 +61,6 @@ public sealed class ChestRoomAdapter : Component
 
     public bool IsShown => isShown;
 
-    /// <summary>A rewarded video for keys is on its way; the video button waits for its answer.</summary>
-    public bool IsAwaitingVideo => awaitingVideo;
-
     public int TimesShown => Engine.Prefs.GetInt(CHEST_ROOM_SHOWN_KEY, 0);
 
     protected override void Awake()

@@ -20,8 +20,6 @@ public sealed class BonusRVLabelScript : Component
     private Tween? growTween;
     private Tween? shrinkTween;
 
-    public bool IsHighlightedNow => isHighlightedNow;
-
     protected override void Start()
     {
         label?.Text = ResultsArithmetic.LabelText(multiplier);

@@ -34,14 +34,11 @@ public sealed class BonusRVScript : Component
     private float speed;
     private float angle;
     private int bonus;
-    private float totalBonus;
     private Action<bool>? onVideoEnded;
 
     public BonusRVLabelScript? CurrentBonus => currentBonus;
 
     public bool Clickable => clickable;
-
-    public float TotalBonus => totalBonus;
 
     /// <summary>The offer on the button: the smallest whole number of diamonds not below <see cref="TotalBonus"/>.</summary>
     public int Offer { get; private set; }
@@ -125,7 +122,6 @@ public sealed class BonusRVScript : Component
             currentBonus?.Hilight(false);
             currentBonus = label;
             label.Hilight(true);
-            totalBonus = label.multiplier * bonus;
             Offer = ResultsArithmetic.MeterOffer(label.multiplier, bonus);
             buttonLabel?.SetNumber(Offer);
             if (captionLabel is not null)

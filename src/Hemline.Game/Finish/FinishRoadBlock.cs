@@ -61,8 +61,6 @@ public sealed class FinishRoadBlock : Component
 
     public float TargetHeight => targetHeight;
 
-    public Vector3 StartPosition => startPosition;
-
     public Collider? BlockCollider => blockCollider;
 
     protected override void Start()

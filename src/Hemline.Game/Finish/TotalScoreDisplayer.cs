@@ -71,8 +71,6 @@ public sealed class TotalScoreDisplayer : Component
 
     public bool IsButtonClicked => _isButtonClicked;
 
-    public bool IsCanSkip => isCanSkip;
-
     /// <summary>The amount the next multiplication works on (after a count-up starts, the multiplied amount).</summary>
     public int FinalScore => _finalScore;
 

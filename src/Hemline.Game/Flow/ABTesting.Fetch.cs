@@ -17,7 +17,6 @@ public partial class ABTesting
     private bool isDefaultConfigLoaded;
     private bool isABGroupsLoaded;
     private bool isTimeOutForDefaultConfig;
-    private bool isTimeOutForABGroups;
     private bool isInitializationFinishTriggered;
     private bool isFetchSettled;
     private RoutineHandle? groupWait;
@@ -25,16 +24,6 @@ public partial class ABTesting
     private Action? callback;
 
     public float TimeForFetchRemotes => timeForFetchRemotes;
-
-    public bool IsDefaultConfigLoaded => isDefaultConfigLoaded;
-
-    public bool IsABGroupsLoaded => isABGroupsLoaded;
-
-    public bool IsTimeOutForDefaultConfig => isTimeOutForDefaultConfig;
-
-    public bool IsTimeOutForABGroups => isTimeOutForABGroups;
-
-    public bool IsInitializationFinishTriggered => isInitializationFinishTriggered;
 
     public void InitializeAB(Action callback)
     {
@@ -62,7 +51,6 @@ public partial class ABTesting
         yield return new WaitForSecondsRealtime(timeForFetchRemotes);
         if (!isABGroupsLoaded)
         {
-            isTimeOutForABGroups = true;
             isABGroupsLoaded = true;
         }
     }

@@ -32,8 +32,6 @@ public sealed class ScreenShooter : Component
     /// <summary>The shared instance: the first one created.</summary>
     public static ScreenShooter? inst => Engine.SingletonOf<ScreenShooter>();
 
-    public bool IsBusy => runningBatches > 0;
-
     /// <summary>The file name of one capture.</summary>
     public static string FileName(string prefix, ScreenSize size, int batch)
         => string.Format(CultureInfo.InvariantCulture, "{0}_{1}x{2}_{3}.png", prefix, size.FinalWidth, size.FinalHeight, batch);

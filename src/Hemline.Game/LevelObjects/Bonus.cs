@@ -30,8 +30,6 @@ public sealed class Bonus : Component
 
     public Template? MagnetTemplate => magnetTemplate;
 
-    public bool IsTaken => isTaken;
-
     protected override void Start()
     {
         if (type == BonusType.Random)

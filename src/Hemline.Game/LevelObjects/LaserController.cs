@@ -68,8 +68,6 @@ public abstract class LaserBeam : Component
         }
     }
 
-    /// <summary>The beam's length scale as drawn now (that of the first beam present).</summary>
-    public float BeamLengthScale => addRenderer?.LengthScale ?? alphaRenderer?.LengthScale ?? 0f;
 }
 
 /// <summary>A laser beam of fixed reach, refreshed every frame so tuning it live shows at once.</summary>

@@ -30,8 +30,6 @@ public sealed class Swing : Component
 
     public Transform? Rider => rider;
 
-    public Transform? SavedParent => savedParent;
-
     /// <summary>Seats <paramref name="who"/> on the swing, remembering where she hung before.</summary>
     public void Board(Transform who)
     {

@@ -56,9 +56,6 @@ public sealed class CharacterPose : Component
     /// <summary>The pose drawn last, for tests and tools.</summary>
     public Pose Current => current;
 
-    /// <summary>How far into the obstacle flinch she is, 0..1, or −1 when not flinching.</summary>
-    public float HitProgress => hitTime < 0f ? -1f : hitTime / CharacterAnimator.HitLength;
-
     protected override void Start()
     {
         if (walkSkirt is not null)

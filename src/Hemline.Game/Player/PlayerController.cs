@@ -214,14 +214,6 @@ public sealed partial class PlayerController : Component
 
     public IState? CurrentState => playerStateMachine?.CurrentState;
 
-    internal bool IsHitRecentlyByObstacle => isHitRecentlyByObstacle;
-
-    internal bool IsEnteredLosePoint => isEnteredLosePoint;
-
-    internal bool IsLosedAlready => isLosedAlready;
-
-    internal bool IsClimbingNow => isClimbingNow;
-
     /// <summary>The speed factor of a speed booster (the level cycle's authored value, 3 by default).</summary>
     internal static float BoostSpeed => GameManager.Instance is { } gm ? gm.BoostSpeed : 3f;
 

@@ -9,9 +9,6 @@ public static class AttributionInitializer
 
     public static readonly int periodOfTime = 172800;
 
-    /// <summary>Read once per engine from the preferences; nothing in the game writes it.</summary>
-    public static int Timestamp => Engine.HasCurrent ? Engine.Current.Registry.Shared(static e => new InstallTime(e.Prefs.GetInt(INITIAL_INSTALLATION_TIME, 0))).Seconds : 0;
-
     public static void UpdateConversionValue(float ltv)
     {
         _ = ltv;

@@ -28,7 +28,6 @@ public sealed class Coin : Component
     public bool spinOnStart;
 
     private Renderer? coinRenderer;
-    private Vector3 initialPosition;
     private bool isTriggered;
     private bool isMoving;
     private bool claimed;
@@ -47,8 +46,6 @@ public sealed class Coin : Component
     public bool IsTriggered => isTriggered;
 
     public bool IsMoving => isMoving;
-
-    public Vector3 InitialPosition => initialPosition;
 
     public Renderer? CoinRenderer => coinRenderer;
 
@@ -99,7 +96,6 @@ public sealed class Coin : Component
 
     protected override void Awake()
     {
-        initialPosition = Transform.Position;
         coinRenderer = GetComponent<Renderer>() ?? GetComponentInChildren<Renderer>(true);
         scoreIconSpawner = ScoreIconSpawner.Instance;
         scoreDisplayer = ScoreDisplayer.Instance;

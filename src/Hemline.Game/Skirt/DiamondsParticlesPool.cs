@@ -19,11 +19,6 @@ public sealed class DiamondsParticlesPool : Component
 
     public static DiamondsParticlesPool? Instance => Engine.SingletonOf<DiamondsParticlesPool>();
 
-    public int Queued => cachedParticles.Count;
-
-    /// <summary>Bursts made so far that still exist (for diagnostics).</summary>
-    public int Made => handedOut.Count;
-
     public ParticleEffect? GetParticle()
     {
         if (cachedParticles.Count > 0)

@@ -9,6 +9,4 @@ public sealed class FireParticles
     public float visibleValue;
 
     public ParticleEffect? Particle => particle;
-
-    public float VisibleValue => visibleValue;
 }

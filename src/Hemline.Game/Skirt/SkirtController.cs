@@ -113,15 +113,11 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
     public bool InFeverMode => inFeverMod;
 
-    public bool HasCustomSkin => hasCustomSkin;
-
     public string CustomSkinId => customSkinId;
 
     public float DecreaseAmountPerFlyingSecond => decreaseAmountPerFlyingSecond;
 
     public float DecreaseAmountPerLavaSecond => decreaseAmountPerLavaSecond;
-
-    public float DecreaseAmountPerObstacle => decreaseAmountPerObstacle;
 
     /// <summary>The material the four skirt meshes share; it owns the painted texture.</summary>
     public Material? SkirtMaterial => skirtMaterial;

@@ -16,8 +16,6 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>How many times a clip started, as main clip or one-shot, muted or not.</summary>
     public int PlayCount(string clip) => playCounts.TryGetValue(clip, out var n) ? n : 0;
 
-    public bool WasPlayed(string clip) => PlayCount(clip) > 0;
-
     /// <summary>Clips started while their source was not muted, in order (from the kept events).</summary>
     public List<string> Heard()
     {

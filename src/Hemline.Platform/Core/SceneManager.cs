@@ -53,8 +53,6 @@ public sealed class SceneManager
         builders[sceneName] = builder;
     }
 
-    public bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
-
     /// <summary>Loads a scene at the end of this frame.</summary>
     public SceneLoadOperation LoadScene(string sceneName) => LoadSceneAsync(sceneName);
 

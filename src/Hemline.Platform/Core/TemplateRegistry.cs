@@ -14,8 +14,6 @@ public sealed class TemplateRegistry
 
     public bool Contains(string path) => templates.ContainsKey(path);
 
-    public IEnumerable<string> Paths => templates.Keys;
-
     /// <summary>Frees resources no live object uses. Templates are factories, so there is nothing to free.</summary>
     public void UnloadUnusedAssets()
     {

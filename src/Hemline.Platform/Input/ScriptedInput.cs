@@ -24,9 +24,6 @@ public sealed class ScriptedInput : IInputSource
     private readonly Queue<Op> ops = new();
     private readonly List<RawTouch> held = new();
 
-    /// <summary>Fingers currently pressed by the script.</summary>
-    public int HeldCount => held.Count;
-
     /// <summary>Operations not yet applied.</summary>
     public int Pending => ops.Count;
 

@@ -54,14 +54,6 @@ public static class Layers
         }
     }
 
-    public static string LayerToName(int layer)
-    {
-        lock (Gate)
-        {
-            return layer is >= 0 and < 32 ? Names[layer] ?? string.Empty : string.Empty;
-        }
-    }
-
     /// <summary>A mask with the named layers set; unknown names are skipped.</summary>
     public static int GetMask(params string[] names)
     {

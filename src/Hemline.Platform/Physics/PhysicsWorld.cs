@@ -111,9 +111,6 @@ public sealed class PhysicsWorld : IDisposable
         set => queries.QueriesHitTriggers = value;
     }
 
-    /// <summary>Number of colliders in the simulation (for diagnostics).</summary>
-    public int ColliderCount => registry.Colliders.Count;
-
     internal float FixedDeltaTime => engine.Clock.FixedDeltaTime;
 
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or meet again).

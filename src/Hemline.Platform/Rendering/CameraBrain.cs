@@ -23,8 +23,6 @@ public sealed class CameraBrain : Component
 
     public VirtualCamera? ActiveCamera => active;
 
-    public bool IsBlending => blending;
-
     protected internal override void OnEnable() => Engine.Render.Brain = this;
 
     protected internal override void OnDisable()

@@ -232,14 +232,7 @@ public sealed class Material
     /// <summary>The main texture's tiling (x, y) and offset (z, w) in one look-up.</summary>
     public Vector4 MainTextureScaleOffset => ScaleOffset(MainTexId);
 
-    /// <summary>Names of the properties of each kind, for the renderer and tools.</summary>
-    public IEnumerable<string> FloatNames => floats.Keys.Select(NameOfId);
-
     public IEnumerable<string> ColorNames => colors.Keys.Select(NameOfId);
-
-    public IEnumerable<string> TextureNames => textures.Keys.Select(NameOfId);
-
-    public IEnumerable<string> VectorNames => vectors.Keys.Select(NameOfId);
 
     /// <summary>A copy with the same shader and properties (textures are shared, not copied).</summary>
     public Material Clone(string? name = null)

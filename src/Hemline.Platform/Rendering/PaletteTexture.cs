@@ -32,25 +32,6 @@ public sealed class PaletteTexture
         return cell;
     }
 
-    /// <summary>Lays out <paramref name="columns"/> × <paramref name="rows"/> equal cells over the whole texture,
-    /// named "prefix0", "prefix1", … row by row.</summary>
-    public void AddGrid(int columns, int rows, Color color, string prefix = "Cell")
-    {
-        var w = Texture.Width / columns;
-        var h = Texture.Height / rows;
-        for (var r = 0; r < rows; r++)
-        {
-            for (var c = 0; c < columns; c++)
-            {
-                var cell = new PaletteCell(this, prefix + (r * columns + c), new Rect(c * w, r * h, w, h), color);
-                cells.Add(cell);
-                Paint(cell, false);
-            }
-        }
-
-        Texture.Apply();
-    }
-
     public PaletteCell? Find(string name)
     {
         for (var i = 0; i < cells.Count; i++)

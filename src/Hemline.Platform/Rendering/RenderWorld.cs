@@ -41,9 +41,6 @@ public sealed class RenderWorld
     /// <summary>Blob shadows of enabled objects, drawn on the surfaces under them.</summary>
     public RenderList<BlobShadow> Shadows { get; }
 
-    /// <summary>Enabled virtual cameras in the order they were enabled.</summary>
-    public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
-
     /// <summary>The brain that drives the main camera, if one is enabled.</summary>
     public CameraBrain? Brain { get; internal set; }
 

@@ -76,14 +76,6 @@ public sealed class Texture2D
 
     public bool IsDestroyed { get; private set; }
 
-    public static Texture2D Solid(int width, int height, Color color, string name = "Texture", TextureFormat format = TextureFormat.Rgba32)
-    {
-        var t = new Texture2D(width, height, name, format);
-        t.Fill(color);
-        t.Apply();
-        return t;
-    }
-
     public Color GetPixel(int x, int y)
     {
         CheckPoint(x, y);

@@ -54,8 +54,6 @@ public sealed class HttpRemoteConfig : RemoteConfigBase, IDisposable
         LoadCache();
     }
 
-    public bool HasUrl => url is not null;
-
     public override void Fetch(TimeSpan timeout, Action<RemoteConfigStatus> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);

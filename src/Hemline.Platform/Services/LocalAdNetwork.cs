@@ -66,8 +66,6 @@ public sealed class LocalAdNetwork : AdNetworkBase, ITickingService
     /// <summary>A banner is loaded and shown: the window draws it at the bottom of the screen.</summary>
     public bool IsBannerVisible => banner is { Loaded: true, Visible: true };
 
-    public BannerSize? CurrentBannerSize => banner?.Size;
-
     public override bool IsInitialized => initialized;
 
     public override ConsentStatus ConsentStatus => Consent;

@@ -20,8 +20,6 @@ public sealed class LocalHaptics : IHaptics
 
     public event Action<HapticPreset>? Played;
 
-    public int CountOf(HapticPreset preset) => counts[(int)preset];
-
     public void Play(HapticPreset preset)
     {
         if (!Enabled || preset == HapticPreset.None || (uint)preset > (uint)HapticPreset.None)

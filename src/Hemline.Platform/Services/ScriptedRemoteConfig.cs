@@ -36,9 +36,6 @@ public sealed class ScriptedRemoteConfig : RemoteConfigBase, ITickingService
         });
     }
 
-    /// <summary>Values as if cached by an earlier run.</summary>
-    public void SetCached(IReadOnlyDictionary<string, string> values) => SetActive(new Dictionary<string, string>(values, StringComparer.Ordinal));
-
     public void Complete()
     {
         while (pending.Count > 0)

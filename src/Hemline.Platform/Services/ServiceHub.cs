@@ -63,9 +63,6 @@ public sealed class ServiceHub : IDisposable
     /// <summary>Why nothing can be saved in the data folder (said once in the log), or null when it can.</summary>
     public string? SaveProblem { get; private init; }
 
-    /// <summary>The recorded and scripted services (the same as a new hub).</summary>
-    public static ServiceHub CreateRecorded() => new();
-
     /// <summary>The desktop's services: the log file, analytics file, notification schedule and remote
     /// configuration cache in the data folder; the local ad network; HTTP for the remote configuration and the
     /// connectivity check; the system browser.</summary>

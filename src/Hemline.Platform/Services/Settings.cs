@@ -59,8 +59,6 @@ public sealed record Settings
 
     public string PreferencesPath => Path.Combine(DataDir, Preferences.DefaultFileName);
 
-    public string LogPath => Path.Combine(DataDir, "hemline.log");
-
     public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
 
     public string NotificationsPath => Path.Combine(DataDir, "notifications.json");

@@ -25,8 +25,6 @@ public readonly record struct FileRead(FileReadStatus Status, byte[]? Bytes, str
 {
     public bool IsRead => Status == FileReadStatus.Read;
 
-    /// <summary>There is something at the path that is not a readable file of a sane size.</summary>
-    public bool IsDamaged => Status is FileReadStatus.NotAFile or FileReadStatus.TooLarge or FileReadStatus.Unreadable;
 }
 
 /// <summary>Reads the small files of the data folder and the command line without trusting them: only regular

@@ -44,32 +44,6 @@ public sealed class TweenEngine
         }
     }
 
-    /// <summary>Tweens that are alive, playing or paused.</summary>
-    public int TotalActive
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < running.Count; i++)
-            {
-                if (running[i] is { Active: true, Parent: null })
-                {
-                    n++;
-                }
-            }
-
-            for (var i = 0; i < pending.Count; i++)
-            {
-                if (pending[i] is { Active: true, Parent: null })
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
-
     /// <summary>Takes a new tween into this engine (the factories call this).</summary>
     public T Add<T>(T tween)
         where T : Tween

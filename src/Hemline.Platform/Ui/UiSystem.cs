@@ -37,16 +37,6 @@ public sealed class UiSystem
         set => screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
     }
 
-    /// <summary>Enabled canvases in drawing order (lowest sort order first).</summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            SortCanvases();
-            return canvases;
-        }
-    }
-
     /// <summary>Fills <paramref name="items"/> (cleared first) with every visible graphic in drawing order:
     /// canvases by sort order, and within a canvas parents before children, siblings in order.</summary>
     public void CollectDrawItems(List<UiDrawItem> items)

@@ -69,8 +69,6 @@ public sealed class AudioManager : SingletonMB<AudioManager>
 
     public bool IsMusicMuted => isMusicMuted;
 
-    public bool IsWalkSoundPlaying => isWalkSoundPlaying;
-
     protected override void Start()
     {
         if (diamond is not null)

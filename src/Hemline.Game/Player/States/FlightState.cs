@@ -18,9 +18,6 @@ public abstract class FlightState : PlayerState
 
     protected FlightTuning Tuning { get; }
 
-    /// <summary>The vertical speed of the latest step (positive is up).</summary>
-    public float CurrentDeclineSpeed => currentDeclineSpeed;
-
     public override void OnEnter()
     {
         BeforeEnter();

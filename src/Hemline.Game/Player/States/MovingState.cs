@@ -39,9 +39,6 @@ public class MovingState : PlayerState
 
     protected RunTuning Tuning { get; }
 
-    /// <summary>The forward speed before the obstacle penalty and the booster.</summary>
-    public float CurrentMoveSpeed => currentMoveSpeed;
-
     public override void OnEnter()
     {
         Player.PlayDustEffect();

@@ -25,9 +25,6 @@ public abstract class ReleaseFallState : PlayerState
 
     protected ReleaseFallTuning Tuning { get; }
 
-    /// <summary>The eased downward speed (before the floor at the minimum).</summary>
-    public float CurrentFallSpeed => currentFallSpeed;
-
     public override void OnEnter()
     {
         Skirt.DisplayFlySkirt();

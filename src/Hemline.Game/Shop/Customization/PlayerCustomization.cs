@@ -23,10 +23,6 @@ public sealed class PlayerCustomization : Component
     private readonly List<PaletteCell> topicData = new();
     private readonly List<PaletteCell> shoesData = new();
 
-    public IReadOnlyList<PaletteCell> HairData => hairData;
-
-    public IReadOnlyList<PaletteCell> TopicData => topicData;
-
     public IReadOnlyList<PaletteCell> ShoesData => shoesData;
 
     protected override void Awake()
