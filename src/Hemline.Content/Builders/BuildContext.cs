@@ -28,9 +28,6 @@ public sealed class BuildContext
 
     public LevelManager LevelManager { get; }
 
-    /// <summary>Kinds this build has logged as not built yet.</summary>
-    internal HashSet<string> ReportedMissing { get; } = new(StringComparer.Ordinal);
-
     /// <summary>Built objects by their id in the file.</summary>
     public Dictionary<string, GameObject> ById { get; } = new(StringComparer.Ordinal);
 

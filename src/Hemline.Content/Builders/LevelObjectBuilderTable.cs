@@ -16,20 +16,6 @@ public sealed class LevelObjectBuilderTable
         where T : ILevelFields
         => Put(LevelSchema.KindOf<T>(), (d, p, c) => build(d, d.Get<T>(), p, c));
 
-    /// <summary>A kind the format accepts that nothing builds yet: its objects are left out with one log
-    /// line per kind and level.</summary>
-    public LevelObjectBuilderTable NotBuiltYet<T>()
-        where T : ILevelFields
-        => Put(LevelSchema.KindOf<T>(), (d, p, c) =>
-        {
-            if (c.ReportedMissing.Add(d.Kind))
-            {
-                c.Engine.Log.Info("Levels: no builder for objects of kind '" + d.Kind + "' yet; they are left out");
-            }
-
-            return null;
-        });
-
     /// <summary>Builds one object (and its children) under <paramref name="parent"/>.</summary>
     public void Build(LevelObjectData data, GameObject parent, BuildContext ctx)
     {

@@ -78,7 +78,7 @@ public class LevelFormatTests
     public void ASecondBuilderForAKindIsRefused()
     {
         var table = new LevelObjectBuilderTable().Add<SawFields>(ObstacleBuilders.BuildSaw);
-        var e = Assert.Throws<InvalidOperationException>(() => table.NotBuiltYet<SawFields>());
+        var e = Assert.Throws<InvalidOperationException>(() => table.Add<SawFields>(ObstacleBuilders.BuildSaw));
         Assert.Contains("'saw' has two builders", e.Message, StringComparison.Ordinal);
     }
 
