@@ -162,14 +162,19 @@ public static class CharacterTemplate
             hairs.Add(hair);
         }
 
+        // The run's own skirt material and tint, so a look shows in the shop as it will in the run.
         var skirt = bones.Hips.CreateChild("SkirtIdle");
+        var look = SkirtMaterial();
+        look.MainTexture = StartSkirtLook;
         var renderer = skirt.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = SkirtMeshes.Idle;
-            r.SharedMaterial = new Material(Shaders.Lit, "PreviewSkirt") { Color = SkirtPink, MainTexture = StartSkirtTexture() };
+            r.SharedMaterial = look;
         });
         return root.AddComponent<PreviewModel>(p =>
         {
+            p.runSkirtMaterial = look;
+            p.defaultTexture = StartSkirtLook;
             p.hairs = hairs;
             p.tops = new List<GameObject>(looks.Tops);
             p.skirtRenderer = renderer;

@@ -53,7 +53,10 @@ public static class ShopScreens
 
     private static readonly Color Page = new(1f, 0.93f, 0.96f);
     private static readonly Color Mint = new(0.36f, 0.8f, 0.62f);
-    private static readonly Color Lilac = new(0.62f, 0.5f, 0.95f);
+    // Deep enough for white words to read on them.
+    private static readonly Color BuyGreen = new(0.15f, 0.6f, 0.42f);
+    private static readonly Color CannotAffordGrey = new(0.46f, 0.43f, 0.52f);
+    private static readonly Color Lilac = new(0.47f, 0.35f, 0.8f);
     private static readonly Color Podium = new(1f, 0.8f, 0.88f);
     private static readonly Color Cyan = new(0.35f, 0.85f, 1f);
 
@@ -161,21 +164,29 @@ public static class ShopScreens
 
         // Buy (hair and tops) and the video's diamonds, side by side under the stage.
         var buyRect = UiKit.Rect(root, "BuyButton", new Vector2(0.5f, 1f), new Vector2(-235f, -1045f), new Vector2(430f, 150f), new Vector2(0.5f, 0.5f));
-        var buy = ShadowedButton(buyRect, Mint, 50f, "BuyButton", () => shop?.UnlockButtonClicked());
+        // Buy carries the one price; it greys while the total is short of it and a tap then says how short.
+        var buy = ShadowedButton(buyRect, BuyGreen, 50f, "BuyButton", () => shop?.UnlockButtonClicked());
         buy.PressedScale = 0.92f;
+        var buyFace = buyRect.Transform.Find("Face")!.GameObject.GetComponent<UiImage>()!;
         var buyLabel = UiKit.Rect(buyRect.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(380f, 60f), new Vector2(0.5f, 0.5f));
         UiKit.Text(buyLabel, BUY_TEXT, 50f, Color.White, outline: 2f);
         UiKit.Icon(buyRect.GameObject, "diamond", new Vector2(52f, 52f), Color.White, new Vector2(-90f, -32f));
-        var price = UiKit.Text(UiKit.Rect(buyRect.GameObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(45f, -32f), new Vector2(190f, 60f), new Vector2(0.5f, 0.5f)), "5000", 46f, Color.White, alignment: TextAlignment.MiddleLeft);
+        var price = UiKit.Text(UiKit.Rect(buyRect.GameObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(45f, -32f), new Vector2(190f, 60f), new Vector2(0.5f, 0.5f)), "5000", 46f, Color.White, alignment: TextAlignment.MiddleLeft, outline: 2f);
 
+        // The video gives diamonds: "+ ◆ 5000" on one line, no second price beside Buy's.
         var videoRect = UiKit.Rect(root, "VideoButton", new Vector2(0.5f, 1f), new Vector2(235f, -1045f), new Vector2(430f, 150f), new Vector2(0.5f, 0.5f));
-        var videoButton = ShadowedButton(videoRect, UiKit.Accent, 50f, "VideoButton", () => { });
+        var videoButton = ShadowedButton(videoRect, UiKit.AccentDark, 50f, "VideoButton", () => { });
         videoButton.PressedScale = 0.92f;
-        UiKit.Icon(videoRect.GameObject, "video", new Vector2(70f, 70f), Color.White, new Vector2(-140f, 0f));
-        var rewardLine = UiKit.Rect(videoRect.GameObject, "Free", new Vector2(0.5f, 0.5f), new Vector2(40f, 30f), new Vector2(300f, 56f), new Vector2(0.5f, 0.5f));
-        UiKit.Text(rewardLine, "Free", 44f, Color.White, outline: 2f);
-        UiKit.Icon(videoRect.GameObject, "diamond", new Vector2(48f, 48f), Color.White, new Vector2(-30f, -32f));
-        var reward = UiKit.Text(UiKit.Rect(videoRect.GameObject, "Reward", new Vector2(0.5f, 0.5f), new Vector2(100f, -32f), new Vector2(190f, 60f), new Vector2(0.5f, 0.5f)), "5000", 46f, Color.White, alignment: TextAlignment.MiddleLeft);
+        UiKit.Icon(videoRect.GameObject, "video", new Vector2(70f, 70f), Color.White, new Vector2(-145f, 0f));
+        var plus = UiKit.Rect(videoRect.GameObject, "Plus", new Vector2(0.5f, 0.5f), new Vector2(-72f, 0f), new Vector2(50f, 70f), new Vector2(0.5f, 0.5f));
+        UiKit.Text(plus, "+", 56f, Color.White, outline: 2f);
+        UiKit.Icon(videoRect.GameObject, "diamond", new Vector2(52f, 52f), Color.White, new Vector2(-22f, 0f));
+        var reward = UiKit.Text(UiKit.Rect(videoRect.GameObject, "Reward", new Vector2(0.5f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 70f), new Vector2(0.5f, 0.5f)), "5000", 56f, Color.White, alignment: TextAlignment.MiddleLeft, outline: 2f);
+
+        var shortRect = UiKit.Rect(root, "CannotAfford", new Vector2(0.5f, 1f), new Vector2(0f, -905f), new Vector2(760f, 90f), new Vector2(0.5f, 0.5f));
+        UiKit.Image(shortRect, UiKit.Plum, Sprite.RoundedRectangle(45f, "CannotAffordPill"));
+        var shortText = UiKit.Label(shortRect.GameObject, "Text", "", 44f, Color.White, 10f);
+        shortRect.GameObject.SetActive(false);
         var video = videoRect.GameObject.AddComponent<RVButton>(r =>
         {
             r.button = videoButton;
@@ -227,6 +238,11 @@ public static class ShopScreens
             s._playMoreText = hintRect.GameObject;
             s._gemText = gemsText;
             s._price = price;
+            s._unlockButtonFace = buyFace;
+            s._affordColor = BuyGreen;
+            s._cannotAffordColor = CannotAffordGrey;
+            s._cannotAffordText = shortText;
+            s._cannotAffordNote = shortRect.GameObject;
             s._rvReward = reward;
             s._previewModel = preview;
             s._skinPreviewParent = stage.Transform;
@@ -253,9 +269,13 @@ public static class ShopScreens
         var iconRect = UiKit.Rect(go, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f), new Vector2(0.5f, 0.5f));
         var icon = UiKit.Image(iconRect, Color.White);
         icon.PreserveAspect = true;
+        // Not owned: a light veil that leaves the item's picture readable, and a padlock badge in the top-left
+        // corner (the worn item's tick takes the top-right one).
         var locked = UiKit.Stretch(go, "Locked", 10f, 10f, 10f, 10f);
-        UiKit.Image(locked, UiKit.Plum.WithAlpha(0.45f), Sprite.RoundedRectangle(36f, "SlotLock"));
-        UiKit.Icon(locked.GameObject, "lock", new Vector2(84f, 84f), Color.White);
+        UiKit.Image(locked, UiKit.Plum.WithAlpha(0.12f), Sprite.RoundedRectangle(36f, "SlotLock"));
+        var padlock = UiKit.Rect(locked.GameObject, "Padlock", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
+        UiKit.Image(padlock, UiKit.Plum, Sprite.Circle("PadlockBadge"));
+        UiKit.Icon(padlock.GameObject, "lock", new Vector2(38f, 38f), Color.White);
         var equipped = UiKit.Rect(go, "Equipped", new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
         UiKit.Image(equipped, Mint, Sprite.Circle("Tick"));
         UiKit.Icon(equipped.GameObject, "check", new Vector2(40f, 40f), Color.White);

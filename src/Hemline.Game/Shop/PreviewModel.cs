@@ -11,6 +11,16 @@ public sealed class PreviewModel : Component
     public Renderer? skirtRenderer;
     public Material? defaultMaterial;
 
+    /// <summary>When set, the skirt wears a look as the run's skirt does: this material (the run's skirt shading
+    /// and tint) takes the look's texture, or the look's colour under its own tint, instead of the look's own
+    /// material, so the shop shows the colours the run will show. <see cref="defaultMaterial"/> is then the
+    /// default look's texture on it.</summary>
+    public Material? runSkirtMaterial;
+
+    public Texture2D? defaultTexture;
+
+    private Color runTint = Color.White;
+
     /// <summary>What turns (the model itself when not set).</summary>
     public Transform? turntable;
 
@@ -24,6 +34,10 @@ public sealed class PreviewModel : Component
     protected override void Awake()
     {
         defaultMaterial ??= skirtRenderer?.SharedMaterial;
+        if (runSkirtMaterial is not null)
+        {
+            runTint = runSkirtMaterial.Color;
+        }
     }
 
     protected override void Update()
@@ -40,6 +54,24 @@ public sealed class PreviewModel : Component
     {
         if (skirtRenderer is null)
         {
+            return;
+        }
+
+        if (runSkirtMaterial is { } own)
+        {
+            if (isDefault || skirtMaterial is null)
+            {
+                own.MainTexture = defaultTexture;
+                own.Color = runTint;
+            }
+            else
+            {
+                // As the run paints a look: its texture when it has one, else its colour.
+                own.MainTexture = skirtMaterial.MainTexture;
+                own.Color = skirtMaterial.MainTexture is null ? runTint * skirtMaterial.Color : runTint;
+            }
+
+            skirtRenderer.SharedMaterial = own;
             return;
         }
 

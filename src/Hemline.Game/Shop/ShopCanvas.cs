@@ -10,6 +10,7 @@ using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Routines;
+using Hemline.Platform.Tweening;
 using Hemline.Platform.Ui;
 
 namespace Hemline.Game.Shop;
@@ -31,6 +32,25 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     public GameObject? _playMoreText;
     public UiText? _gemText;
     public UiText? _price;
+
+    /// <summary>The Buy button's face: it turns <see cref="_cannotAffordColor"/> while the total is short of the
+    /// price (the button still takes the tap, to say why).</summary>
+    public UiImage? _unlockButtonFace;
+
+    public Color _affordColor = Color.White;
+    public Color _cannotAffordColor = new(0.7f, 0.68f, 0.74f);
+
+    /// <summary>The note a tap on Buy without enough diamonds brings up for a moment.</summary>
+    public UiText? _cannotAffordText;
+
+    /// <summary>What shows and hides with the note (its plate); the note's own object when not set.</summary>
+    public GameObject? _cannotAffordNote;
+
+    public float _cannotAffordSeconds = 2f;
+
+    public const string CANNOT_AFFORD_TEXT = "{0} more diamonds needed";
+
+    private Tween? cannotAffordTween;
     public UiText? _rvReward;
     public PreviewModel? _previewModel;
     public Transform? _skinPreviewParent;
@@ -172,6 +192,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
             }
         }
 
+        CannotAffordNote?.SetActive(false);
         ShowDiamonds();
         ShowPrice();
         _rvReward?.SetNumber(ABTestLoader.ShopConfig.RvReward);
@@ -356,6 +377,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
             if (diamonds < cost)
             {
                 GameManager.Instance?.ShopBuyFail(diamonds, item?.label == Label.Hair ? "hair" : "top");
+                SayCannotAfford(cost - diamonds);
             }
 
             return;
@@ -538,9 +560,45 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         _rvButton?.GameObject.SetActive(shown);
     }
 
-    private void ShowDiamonds() => _gemText?.SetNumber(DiamondLedger.Of(Engine).Total);
+    private void ShowDiamonds()
+    {
+        _gemText?.SetNumber(DiamondLedger.Of(Engine).Total);
+        ShowAffordability();
+    }
 
-    private void ShowPrice() => _price?.SetNumber(Price);
+    private void ShowPrice()
+    {
+        _price?.SetNumber(Price);
+        ShowAffordability();
+    }
+
+    /// <summary>Whether the total covers the price of the next purchase.</summary>
+    public bool CanAfford => DiamondLedger.Of(Engine).Total >= Price;
+
+    private void ShowAffordability()
+    {
+        _unlockButtonFace?.Color = CanAfford ? _affordColor : _cannotAffordColor;
+        if (CanAfford && _cannotAffordText is not null)
+        {
+            CannotAffordNote!.SetActive(false);
+        }
+    }
+
+    private GameObject? CannotAffordNote => _cannotAffordNote ?? _cannotAffordText?.GameObject;
+
+    private void SayCannotAfford(int missing)
+    {
+        if (_cannotAffordText is null)
+        {
+            return;
+        }
+
+        _cannotAffordText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CANNOT_AFFORD_TEXT, missing);
+        var note = CannotAffordNote!;
+        note.SetActive(true);
+        cannotAffordTween?.Kill();
+        cannotAffordTween = Tweens.DelayedCall(_cannotAffordSeconds, () => note.SetActive(false), ignoreTimeScale: true);
+    }
 
     private static string ItemType(Item item) => item.label switch
     {

@@ -3,6 +3,7 @@ using Hemline.Game.Shop;
 using Hemline.Game.Shop.Customization;
 using Hemline.Game.Skirt;
 using Hemline.Platform.Services;
+using Hemline.Platform.Core;
 using Label = Hemline.ShopKit.Label;
 
 namespace Hemline.Game.Tests.Shop;
@@ -49,6 +50,30 @@ public sealed class ShopCanvasTests
         var fail = Assert.Single(f.Analytics.Events, e => e.Name == Analytics.SHOP_BUY_FAIL);
         Assert.Equal(["1000", "hair"], fail.Parameters.Skip(2).Select(p => p.ValueText));
         Assert.Equal(10000, f.Shop.Price);
+    }
+
+    [Fact]
+    public void A_buy_the_total_cannot_pay_looks_it_and_a_tap_says_how_many_diamonds_are_missing()
+    {
+        using var f = new ShopFixture(diamonds: 1200);
+        f.Shop.Show();
+        var face = f.Shop._unlockButtonFace!;
+        var note = f.Shop._cannotAffordText!;
+        Assert.Equal(Color.Black, face.Color); // 1200 of 5000: the button looks out of reach
+        Assert.False(note.GameObject.ActiveSelf);
+
+        f.Shop._unlockButton!.Click();
+        Assert.True(note.GameObject.ActiveSelf);
+        Assert.Equal("3800 more diamonds needed", note.Text);
+        Assert.Equal(1200, f.Ledger.Total);
+        Assert.False(f.Shop.IsUnlocking);
+        f.Run(2.1f);
+        Assert.False(note.GameObject.ActiveSelf); // the note goes by itself
+
+        f.Shop._unlockButton.Click();
+        f.Ledger.AddToTotal(3800); // a video's diamonds arrive: now it can be paid
+        Assert.Equal(Color.White, face.Color);
+        Assert.False(note.GameObject.ActiveSelf);
     }
 
     [Fact]

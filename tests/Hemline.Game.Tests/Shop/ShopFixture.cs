@@ -270,6 +270,10 @@ internal sealed class ShopFixture : IDisposable
             s._gemText = go.CreateChild("Gems").AddComponent<UiText>();
             s._price = go.CreateChild("Price").AddComponent<UiText>();
             s._rvReward = go.CreateChild("Reward").AddComponent<UiText>();
+            s._unlockButtonFace = buy.GameObject.AddComponent<UiImage>();
+            s._affordColor = Color.White;
+            s._cannotAffordColor = Color.Black;
+            s._cannotAffordText = go.CreateChild("Short").AddComponent<UiText>();
             s._previewModel = model;
             s._itemSlotParent = slots.Transform;
             s._categoryButtons = tabs;
