@@ -8,6 +8,7 @@ using Hemline.Game.Services;
 using Hemline.Game.Shop;
 using Hemline.Platform.Core;
 using Hemline.Platform.Rendering;
+using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Screens;
 /// <summary>The game scene: services and screens first (the level cycle talks to them from its first
@@ -63,6 +64,23 @@ public static class GameScene
         ui.reloadButton = finish.Reload.GameObject;
         ui.hideForShop.Add(finish.Reload.GameObject);
         ChestRoomScreen.Build(scene);
+        scene.Add(BuildCurtain());
+    }
+
+    /// <summary>Over every screen of the game (below the loading screen and the window's ad overlay): the curtain
+    /// that the move from one level to the next fades through.</summary>
+    public const int CURTAIN_SORT_ORDER = 90;
+
+    private static GameObject BuildCurtain()
+    {
+        var root = new GameObject("LevelCurtain");
+        root.AddComponent<Canvas>(c => c.SortOrder = CURTAIN_SORT_ORDER);
+        root.AddComponent<UiRect>().Stretch();
+        var image = UiKit.Image(UiKit.Stretch(root, "Curtain"), new Color(0.2f, 0.12f, 0.26f, 0f));
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        root.AddComponent<LevelCurtain>(c => c.curtain = image);
+        return root;
     }
 
     /// <summary>A clear afternoon: a pale blue sky, a light haze far down the runway, a warm sun from the

@@ -42,6 +42,9 @@ public class GameManager : SingletonMB<GameManager>
     public event Action? LevelFailed;
     public event Action? LevelCompleted;
 
+    /// <summary>The results are left: the next level loads after <see cref="LEVEL_COMPLETION_PAUSE"/> (real time).</summary>
+    public event Action? LevelLeaving;
+
     public LevelManager? CurrentLevel => currentLevel;
 
     public int TutorLevelsCount => loadFromResources ? tutorlevelNamesInCurrentCohort.Count : tutorLevels.Count;
@@ -187,6 +190,7 @@ public class GameManager : SingletonMB<GameManager>
     public void CompleteLevel()
     {
         StartRoutine(LoadAfter(LEVEL_COMPLETION_PAUSE));
+        LevelLeaving?.Invoke();
         Engine.Services.Haptics.Play(HapticPreset.Success);
     }
 
