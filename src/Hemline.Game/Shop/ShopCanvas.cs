@@ -593,7 +593,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
             return;
         }
 
-        _cannotAffordText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CANNOT_AFFORD_TEXT, missing);
+        _cannotAffordText.Text = CANNOT_AFFORD_TEXT.Replace("{0}", missing.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var note = CannotAffordNote!;
         note.SetActive(true);
         cannotAffordTween?.Kill();
