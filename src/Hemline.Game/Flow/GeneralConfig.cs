@@ -63,12 +63,3 @@ public sealed class GeneralConfig
         return int.TryParse(ABTesting.DefaultValue(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : 0;
     }
 }
-
-/// <summary>Fixed shop switches; nothing changes them at run time.</summary>
-public sealed class ShopConfig
-{
-    public bool UseShop = true;
-    public int Price = 5000;
-    public int RvReward = 5000;
-    public bool UseChestRoom = true;
-}

@@ -95,11 +95,3 @@ public sealed class Bonus : Component
         PitStopCanvas.Instance?.ShowMarker(type);
     }
 }
-
-/// <summary>The object that carries a pit stop, so it can be placed and hidden as a whole.</summary>
-public sealed class PitStopContainer : Component
-{
-    public PitStop? pitStop;
-
-    public PitStop? PitStop => pitStop;
-}

@@ -4,31 +4,6 @@ using Hemline.Platform.Tweening;
 
 namespace Hemline.Game.LevelObjects;
 
-/// <summary>Spins a decoration about its own axes: <see cref="eulerAngles"/> × <see cref="speed"/> degrees per second.</summary>
-public class Rotate : Component
-{
-    public float speed;
-    public Vector3 eulerAngles;
-
-    protected override void Update() => Transform.Rotate(eulerAngles * (speed * Time.DeltaTime));
-}
-
-/// <summary>A winder turning three times a second about its own vertical axis.</summary>
-public sealed class RotateWinder : Component
-{
-    public const float DEGREES_PER_SECOND = 1080f;
-
-    protected override void Update() => Transform.Rotate(new Vector3(0f, DEGREES_PER_SECOND * Time.DeltaTime, 0f));
-}
-
-/// <summary>A waiting spinner on screen: turns about its own z axis.</summary>
-public sealed class WaitingRotate : Component
-{
-    public float rotateSpeed = 360f;
-
-    protected override void Update() => Transform.Rotate(new Vector3(0f, 0f, rotateSpeed * Time.DeltaTime));
-}
-
 /// <summary>Bobs its object up and down in linear one-second legs around local height 1.</summary>
 public sealed class Bounce : Component
 {

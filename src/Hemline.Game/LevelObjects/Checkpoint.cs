@@ -1,8 +1,6 @@
-using System.Numerics;
 using Hemline.Game.Player;
 using Hemline.Platform.Core;
 using Hemline.Platform.Physics;
-using Hemline.Platform.Tweening;
 
 namespace Hemline.Game.LevelObjects;
 /// <summary>A checkpoint gate whose two flags turn up when the first character passes.</summary>
@@ -28,18 +26,4 @@ public sealed class Checkpoint : Component
         leftFlag?.TurnUp();
         rightFlag?.TurnUp();
     }
-}
-
-/// <summary>A checkpoint flag lying down until it is turned up.</summary>
-public sealed class FlagAnimator : Component
-{
-    public float turnUpDuration = 0.5f;
-    public Ease turnUpEasing = Ease.OutBack;
-
-    /// <summary>Local Euler angles of the raised flag.</summary>
-    public Vector3 targetRotation;
-
-    public Tween TurnUp() => Transform.TweenLocalRotation(targetRotation, turnUpDuration).SetEase(turnUpEasing);
-
-    protected override void OnDestroy() => Transform.KillTweens();
 }

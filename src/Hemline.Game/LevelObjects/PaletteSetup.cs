@@ -4,37 +4,6 @@ using Hemline.Platform.Rendering;
 using Hemline.Platform.Ui;
 
 namespace Hemline.Game.LevelObjects;
-/// <summary>One level look: the sky, the fog colour and the materials of the tagged scenery.</summary>
-public sealed class PalettePreset
-{
-    public string name = "";
-    public Material? skyboxMaterial;
-    public Material? roads;
-    public Material? borders;
-    public Material? buildings;
-    public Material? clouds;
-    public Color fogColor = Color.White;
-}
-
-/// <summary>On a level's root: the palette and road materials the level state passes to <see cref="PaletteSetup"/>.</summary>
-public sealed class LevelPalette : Component
-{
-    public PalettePreset? palette;
-    public GameObject? zoningObjects;
-    public Material? initialBonusRoadMaterial;
-    public Material[] bonusRoadMaterials = [];
-    public bool isShouldLoadOwnPaletteAlways;
-
-    public PalettePreset? Palette => palette;
-
-    public GameObject? ZoningObjects => zoningObjects;
-
-    public Material? InitialBonusRoadMaterial => initialBonusRoadMaterial;
-
-    public Material[] BonusRoadMaterials => bonusRoadMaterials;
-
-    public bool IsShouldLoadOwnPaletteAlways => isShouldLoadOwnPaletteAlways;
-}
 
 /// <summary>Dresses the loaded level in a palette, object by object through their tags.</summary>
 public sealed class PaletteSetup : Component

@@ -1,6 +1,6 @@
-using Hemline.ShopKit;
 using Hemline.Platform.Core;
 using Hemline.Platform.Ui;
+using Hemline.ShopKit;
 
 namespace Hemline.Game.Shop;
 
@@ -30,22 +30,4 @@ public sealed class Item
     public bool isDefault;
 
     public override string ToString() => id + " (" + label + ")";
-}
-
-/// <summary>An authored asset holding one item.</summary>
-public sealed class UnlockableItem
-{
-    public Item item = new();
-
-    public UnlockableItem()
-    {
-    }
-
-    public UnlockableItem(Item item) => this.item = item;
-}
-
-/// <summary>An authored list of items.</summary>
-public sealed class UnlockableItemList
-{
-    public List<UnlockableItem> list = new();
 }

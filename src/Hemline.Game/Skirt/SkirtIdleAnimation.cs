@@ -55,9 +55,3 @@ public sealed class SkirtIdleAnimation : Component
         rotateTween = null;
     }
 }
-
-internal static class GameObjectCalls
-{
-    /// <summary>Destroy with no delay, as a method group for delayed calls.</summary>
-    public static void Destroy0(this GameObject go) => go.Destroy();
-}

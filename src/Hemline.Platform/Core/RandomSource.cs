@@ -33,11 +33,3 @@ public sealed class RandomSource
     /// <summary>A float from 0 to 1, both included.</summary>
     public float Value => Range(0f, 1f);
 }
-
-/// <summary>Static access to the current engine's random source.</summary>
-public static class Rng
-{
-    public static int Range(int minInclusive, int maxExclusive) => Engine.Current.Random.Range(minInclusive, maxExclusive);
-    public static float Range(float minInclusive, float maxInclusive) => Engine.Current.Random.Range(minInclusive, maxInclusive);
-    public static float Value => Engine.Current.Random.Value;
-}

@@ -2,18 +2,6 @@ using Hemline.Platform.Core;
 
 namespace Hemline.Platform.Routines;
 
-/// <summary>Wait until the frame's steps are done (after LateUpdate, before destroys and drawing).</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>Wait for the next physics step.</summary>
-public sealed class WaitForFixedUpdate
-{
-    public static readonly WaitForFixedUpdate Instance = new();
-}
-
 /// <summary>Runs timed routines: iterator methods that yield waits. A routine runs up to its first wait
 /// when started, then once a frame after Update; it stops when finished, stopped, or when its owner is
 /// destroyed or its object deactivated.</summary>

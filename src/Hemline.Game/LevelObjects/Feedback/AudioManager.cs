@@ -2,7 +2,6 @@ using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Audio;
 using Hemline.Platform.Core;
-using Hemline.Platform.Ui;
 using AudioClip = Hemline.Platform.Audio.AudioClip;
 
 namespace Hemline.Game.LevelObjects.Feedback;
@@ -302,20 +301,4 @@ public sealed class AudioManager : SingletonMB<AudioManager>
 
         source.Play();
     }
-}
-
-/// <summary>Makes the button on the same object click audibly.</summary>
-public sealed class ButtonClickSound : Component
-{
-    private UiButton? button;
-
-    protected override void Awake()
-    {
-        button = GetComponent<UiButton>();
-        button?.OnClick.AddListener(PlayClick);
-    }
-
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(PlayClick);
-
-    private static void PlayClick() => AudioManager.Instance?.PlayButtonSound();
 }
