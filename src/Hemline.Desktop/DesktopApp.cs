@@ -127,6 +127,8 @@ internal sealed class DesktopApp : IDisposable
         }
 
         input = new DesktopInput(window, options.Script is null ? null : InputScript.Parse(options.Script));
+        var steering = new GameSteering(engine);
+        input.SteerTarget = steering.Target;
         if (replay is null)
         {
             engine.Gestures.Source = bot is not null ? bot : input;

@@ -12,38 +12,36 @@ public struct DesktopFinger
 }
 
 /// <summary>Turns mouse, touch, keyboard and gamepad into fingers on the logical screen: the left button is
-/// finger 0; Left/Right (A/D) drag a virtual finger sideways, Space holds one, Down swipes one downwards; the left
-/// stick drags and A holds. A script, when given, drives finger 0 instead of the mouse. The engine's gestures
-/// poll it (<see cref="IInputSource"/>): positions are logical screen pixels, origin top-left, y down — the
-/// interface's pixel space. While <see cref="Blocked"/> (an ad covers the screen) the game sees no fingers.</summary>
+/// finger 0; the keys and the pad are one more finger (<see cref="KeyFinger"/>: Space or A holds it, Left/Right,
+/// A/D or the stick drag it, Down swipes). A script, when given, drives finger 0 instead of the mouse and holds
+/// keys of its own. The engine's gestures poll it (<see cref="IInputSource"/>): positions are logical screen
+/// pixels, origin top-left, y down — the interface's pixel space. While <see cref="Blocked"/> (an ad covers the
+/// screen) the game sees no fingers.</summary>
 internal sealed class DesktopInput : IInputSource
 {
     public const int MouseFinger = 0;
-    public const int SwerveFinger = 10;
-    public const int HoldFinger = 11;
-    public const int SwipeFinger = 12;
+    public const int KeyFingerId = 11;
 
-    /// <summary>Logical pixels per second a held arrow key drags.</summary>
-    public const float KeySwerveSpeed = 900f;
+    /// <summary>How far the stick must lean before it steers.</summary>
+    public const float StickDeadZone = 0.2f;
 
     private readonly DesktopWindow window;
     private readonly InputScript? script;
     private readonly DesktopFinger[] fingers = new DesktopFinger[16];
     private readonly HashSet<ScriptKey> scriptKeys = new();
     private readonly HashSet<ScriptKey> scriptPressed = new();
+    private readonly KeyFinger keyFinger = new();
     private bool scriptDown;
     private Vector2 scriptPos;
-    private float frameTime;
-    private bool swerving;
-    private Vector2 swervePos;
-    private int swipeFrame = -1;
-    private Vector2 swipeStart;
 
     public DesktopInput(DesktopWindow window, InputScript? script)
     {
         this.window = window;
         this.script = script;
     }
+
+    /// <summary>How the key finger's drag turns into her steering this frame (the host asks the game).</summary>
+    public Func<KeySteerTarget>? SteerTarget { get; set; }
 
     public int Count { get; private set; }
 
@@ -76,7 +74,6 @@ internal sealed class DesktopInput : IInputSource
     {
         Count = 0;
         PointerDown = false;
-        frameTime = dt;
         var w = window.LogicalWidth;
         var h = window.LogicalHeight;
         if (script is not null)
@@ -112,83 +109,39 @@ internal sealed class DesktopInput : IInputSource
             }
         }
 
-        PollSwerve(w, h);
-        if (KeyDown(KeyboardKey.Space, ScriptKey.Space) || GamepadDown(GamepadButton.RightFaceDown))
+        keyFinger.Update(ReadKeys(), dt, new Vector2(w, h), SteerTarget);
+        if (keyFinger.Down)
         {
-            Add(HoldFinger, new Vector2(w * 0.5f, h * 0.75f));
+            Add(KeyFingerId, keyFinger.Position);
         }
-
-        PollSwipe(w, h);
     }
 
-    private void PollSwerve(int w, int h)
+    private KeyControls ReadKeys()
     {
-        var dir = 0f;
+        var steer = 0f;
         if (KeyDown(KeyboardKey.Left, ScriptKey.Left) || Raylib.IsKeyDown(KeyboardKey.A))
         {
-            dir -= 1f;
+            steer -= 1f;
         }
 
         if (KeyDown(KeyboardKey.Right, ScriptKey.Right) || Raylib.IsKeyDown(KeyboardKey.D))
         {
-            dir += 1f;
+            steer += 1f;
         }
 
-        if (Raylib.IsGamepadAvailable(0))
+        var pad = Raylib.IsGamepadAvailable(0);
+        if (pad)
         {
             var stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > 0.15f)
+            if (MathF.Abs(stick) > StickDeadZone)
             {
-                dir += stick;
+                steer += stick;
             }
         }
 
-        if (dir == 0f)
-        {
-            swerving = false;
-            return;
-        }
-
-        if (!swerving)
-        {
-            swerving = true;
-            swervePos = new Vector2(w * 0.5f, h * 0.8f);
-        }
-        else
-        {
-            // The finger keeps moving while the key is held; it wraps back to the middle instead of leaving the screen.
-            swervePos.X += Math.Clamp(dir, -1f, 1f) * KeySwerveSpeed * (w / 540f) * frameTime;
-            if (swervePos.X < 0 || swervePos.X > w)
-            {
-                swerving = false;
-                return;
-            }
-        }
-
-        Add(SwerveFinger, swervePos);
-    }
-
-    private void PollSwipe(int w, int h)
-    {
-        if (swipeFrame < 0 && (Raylib.IsKeyPressed(KeyboardKey.Down) || scriptPressed.Contains(ScriptKey.Down)))
-        {
-            swipeFrame = 0;
-            swipeStart = new Vector2(w * 0.5f, h * 0.4f);
-        }
-
-        if (swipeFrame < 0)
-        {
-            return;
-        }
-
-        if (swipeFrame >= 4)
-        {
-            swipeFrame = -1; // lifted: the gesture layer sees a fast downward stroke
-            return;
-        }
-
-        Add(SwipeFinger, swipeStart + new Vector2(0, h * 0.08f * swipeFrame));
-        swipeFrame++;
+        var hold = KeyDown(KeyboardKey.Space, ScriptKey.Space) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        var swipe = Raylib.IsKeyPressed(KeyboardKey.Down) || scriptPressed.Contains(ScriptKey.Down);
+        return new KeyControls(hold, steer, swipe);
     }
 
     /// <summary>Reports this frame's key changes to the engine's key model (every key lets go when the
@@ -211,8 +164,6 @@ internal sealed class DesktopInput : IInputSource
     };
 
     private bool KeyDown(KeyboardKey key, ScriptKey scripted) => Raylib.IsKeyDown(key) || scriptKeys.Contains(scripted);
-
-    private static bool GamepadDown(GamepadButton b) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, b);
 
     private void Add(int id, Vector2 p)
     {

@@ -33,6 +33,22 @@ public sealed partial class PlayerController
         return Physics3D.Raycast(bounds.Center, MathEx.Down, out _, bounds.Extents.Y + GroundRayExtra, groundMask);
     }
 
+    /// <summary>Whether the road goes on <paramref name="sideways"/> units to her side (negative: left) of where she
+    /// is: a ray down from there, as long as the one from her centre, hits ground or a stair. Over no road at all
+    /// (in the air over a gap) any side counts as road, so nothing holds back steering there.</summary>
+    public bool HasRoadBeside(float sideways)
+    {
+        var bounds = playerCollider.Bounds;
+        var reach = bounds.Extents.Y * 4f + GroundRayExtra;
+        var physics = Engine.Physics;
+        if (!physics.Raycast(bounds.Center, MathEx.Down, out _, reach, groundMask))
+        {
+            return true;
+        }
+
+        return physics.Raycast(bounds.Center + Transform.Right * sideways, MathEx.Down, out _, reach, groundMask);
+    }
+
     public bool IsNotGrounded() => !IsGrounded() && !IsSeatedOnSwing();
 
     /// <summary>She entered a swing's area and sits on its seat; a rider who left the seat some other way (boarded
