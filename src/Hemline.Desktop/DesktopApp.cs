@@ -131,6 +131,10 @@ internal sealed class DesktopApp : IDisposable
         input.SteerTarget = steering.Target;
         if (replay is null)
         {
+            input.Ui = engine.Ui;
+        }
+        if (replay is null)
+        {
             engine.Gestures.Source = bot is not null ? bot : input;
         }
 
@@ -273,12 +277,12 @@ internal sealed class DesktopApp : IDisposable
                 StartWatching();
             }
 
+            input.Update(engine.Clock.FrameCount, dt);
             if (replay is null && watching is null)
             {
-                DesktopInput.FeedKeyboard(engine.Keyboard, focused);
+                input.FeedKeyboard(engine.Keyboard, focused);
             }
 
-            input.Update(engine.Clock.FrameCount, dt);
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
             var t0 = sw.Elapsed.TotalMilliseconds;
             if (watching is not null)
@@ -541,6 +545,10 @@ internal sealed class DesktopApp : IDisposable
         var shown = watching?.Engine ?? engine;
         world.Draw(shown, ui.Font, w, h, (float)shown.Clock.TimeSinceStart, PlayerOptions.Of(shown).ReducedMotion ? Vector3.Zero : overlay.ShakeOffset());
         ui.Draw(shown);
+        if (watching is null)
+        {
+            ui.DrawFocus(shown.Ui.Focus, w / (float)LaunchOptions.DefaultWidth);
+        }
         DrawTouchMarkers(w);
         overlay.Draw(ui, w, h);
         if (showStats)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Desktop.Platform;
 using Hemline.Platform.Input;
+using Hemline.Platform.Ui;
 using Raylib_cs;
 
 namespace Hemline.Desktop.Input;
@@ -22,6 +23,9 @@ internal sealed class DesktopInput : IInputSource
     public const int MouseFinger = 0;
     public const int KeyFingerId = 11;
 
+    /// <summary>The finger that presses the control the keys' focus is on.</summary>
+    public const int FocusFingerId = 12;
+
     /// <summary>How far the stick must lean before it steers.</summary>
     public const float StickDeadZone = 0.2f;
 
@@ -31,6 +35,7 @@ internal sealed class DesktopInput : IInputSource
     private readonly HashSet<ScriptKey> scriptKeys = new();
     private readonly HashSet<ScriptKey> scriptPressed = new();
     private readonly KeyFinger keyFinger = new();
+    private Vector2? focusTap;
     private bool scriptDown;
     private Vector2 scriptPos;
 
@@ -39,6 +44,14 @@ internal sealed class DesktopInput : IInputSource
         this.window = window;
         this.script = script;
     }
+
+    /// <summary>The keys' focus on the interface (set by the host; none for the demo).</summary>
+    public UiSystem? Ui { get; set; }
+
+    public KeyNavigation Navigation { get; } = new();
+
+    /// <summary>This frame's navigation keys (read by <see cref="Update"/>).</summary>
+    public NavigationKeys NavigationKeys { get; private set; }
 
     /// <summary>How the key finger's drag turns into her steering this frame (the host asks the game).</summary>
     public Func<KeySteerTarget>? SteerTarget { get; set; }
@@ -109,12 +122,50 @@ internal sealed class DesktopInput : IInputSource
             }
         }
 
-        keyFinger.Update(ReadKeys(), dt, new Vector2(w, h), SteerTarget);
+        NavigationKeys = ReadNavigation();
+        if (focusTap is not null)
+        {
+            // Last frame's press lifts now: the control under it is clicked.
+            focusTap = null;
+        }
+        else if (Ui is not null)
+        {
+            focusTap = Navigation.Update(NavigationKeys, Ui, new Vector2(w, h));
+            if (focusTap is { } at)
+            {
+                Add(FocusFingerId, at);
+            }
+        }
+
+        keyFinger.Update(Navigation.Menu ? default : ReadKeys(), dt, new Vector2(w, h), SteerTarget);
         if (keyFinger.Down)
         {
             Add(KeyFingerId, keyFinger.Position);
         }
     }
+
+    private NavigationKeys ReadNavigation()
+    {
+        var pad = Raylib.IsGamepadAvailable(0);
+        var vertical = (Pressed(KeyboardKey.Down, ScriptKey.Down) || PadPressed(pad, GamepadButton.LeftFaceDown) ? 1 : 0)
+            - (Pressed(KeyboardKey.Up, ScriptKey.Up) || PadPressed(pad, GamepadButton.LeftFaceUp) ? 1 : 0);
+        var horizontal = (Pressed(KeyboardKey.Right, ScriptKey.Right) || PadPressed(pad, GamepadButton.LeftFaceRight) ? 1 : 0)
+            - (Pressed(KeyboardKey.Left, ScriptKey.Left) || PadPressed(pad, GamepadButton.LeftFaceLeft) ? 1 : 0);
+        return new NavigationKeys(
+            vertical,
+            horizontal,
+            Pressed(KeyboardKey.Tab, ScriptKey.Tab),
+            Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            Pressed(KeyboardKey.Enter, ScriptKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            Pressed(KeyboardKey.Space, ScriptKey.Space) || PadPressed(pad, GamepadButton.RightFaceDown),
+            Pressed(KeyboardKey.Escape, ScriptKey.Escape) || PadPressed(pad, GamepadButton.RightFaceRight),
+            script is null && Raylib.IsMouseButtonPressed(MouseButton.Left));
+    }
+
+    private bool Pressed(KeyboardKey key, ScriptKey scripted)
+        => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) || scriptPressed.Contains(scripted);
+
+    private static bool PadPressed(bool pad, GamepadButton b) => pad && Raylib.IsGamepadButtonPressed(0, b);
 
     private KeyControls ReadKeys()
     {
@@ -144,15 +195,26 @@ internal sealed class DesktopInput : IInputSource
         return new KeyControls(hold, steer, swipe);
     }
 
-    /// <summary>Reports this frame's key changes to the engine's key model (every key lets go when the
-    /// window loses focus).</summary>
-    public static void FeedKeyboard(Keyboard keyboard, bool focused)
+    /// <summary>Reports this frame's key changes to the engine's key model, after <see cref="Update"/>: the
+    /// script's keys and the pad's Start (as Esc) too, but not an Esc a back button took (every key lets go when
+    /// the window loses focus).</summary>
+    public void FeedKeyboard(Keyboard keyboard, bool focused)
     {
         for (var k = Key.A; k <= Key.Enter; k++)
         {
             keyboard.SetKey(k, focused && Raylib.IsKeyDown(ToRaylib(k)));
         }
+
+        var escape = Raylib.IsKeyDown(KeyboardKey.Escape) || scriptKeys.Contains(ScriptKey.Escape)
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        keyboard.SetKey(Key.Escape, focused && escape && !Navigation.EscapeTaken && !escapeHeldByBack);
+        escapeHeldByBack = (escapeHeldByBack || Navigation.EscapeTaken) && escape;
+        keyboard.SetKey(Key.Space, focused && (Raylib.IsKeyDown(KeyboardKey.Space) || scriptKeys.Contains(ScriptKey.Space)));
+        keyboard.SetKey(Key.Enter, focused && (Raylib.IsKeyDown(KeyboardKey.Enter) || scriptKeys.Contains(ScriptKey.Enter)));
     }
+
+    // An Esc that pressed a back button stays the button's until it is let go.
+    private bool escapeHeldByBack;
 
     internal static KeyboardKey ToRaylib(Key k) => k switch
     {

@@ -20,13 +20,17 @@ public enum ScriptKey
     Right,
     Up,
     Down,
+    Escape,
+    Enter,
+    Tab,
 }
 
 public readonly record struct ScriptStep(long Frame, ScriptAction Action, Vector2 Position, ScriptKey Key = ScriptKey.None);
 
 /// <summary>Scripted input for tests and demos, steps separated by ';': "frame:click|down|move|up:x,y" for the
-/// mouse, positions in logical pixels ("click" is a press on that frame and a release two frames later), and
-/// "frame:press|release:key" for a key held from one frame to another (space, left, right, up, down).</summary>
+/// mouse, positions in logical pixels ("click" is a press on that frame and a release two frames later),
+/// "frame:press|release:key" for a key held from one frame to another, and "frame:key:key" for a key pressed on
+/// that frame and let go on the next (space, left, right, up, down, esc, enter, tab).</summary>
 public sealed class InputScript
 {
     private readonly List<ScriptStep> steps;
@@ -48,20 +52,29 @@ public sealed class InputScript
             var parts = raw.Split(':');
             if (parts.Length != 3 || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             {
-                throw new FormatException($"Bad script step \"{raw}\": want frame:click|down|move|up:x,y or frame:press|release:key.");
+                throw new FormatException($"Bad script step \"{raw}\": want frame:click|down|move|up:x,y or frame:press|release|key:key.");
             }
 
             var action = parts[1].ToLowerInvariant();
-            if (action is "press" or "release")
+            if (action is "press" or "release" or "key")
             {
-                var key = ParseKey(parts[2]) ?? throw new FormatException($"Bad key \"{parts[2]}\" in \"{raw}\": want space, left, right, up or down.");
-                list.Add(new ScriptStep(frame, action == "press" ? ScriptAction.KeyPress : ScriptAction.KeyRelease, default, key));
+                var key = ParseKey(parts[2]) ?? throw new FormatException($"Bad key \"{parts[2]}\" in \"{raw}\": want space, left, right, up, down, esc, enter or tab.");
+                if (action == "key")
+                {
+                    list.Add(new ScriptStep(frame, ScriptAction.KeyPress, default, key));
+                    list.Add(new ScriptStep(frame + 1, ScriptAction.KeyRelease, default, key));
+                }
+                else
+                {
+                    list.Add(new ScriptStep(frame, action == "press" ? ScriptAction.KeyPress : ScriptAction.KeyRelease, default, key));
+                }
+
                 continue;
             }
 
             if (!TryParsePoint(parts[2], out var p))
             {
-                throw new FormatException($"Bad script step \"{raw}\": want frame:click|down|move|up:x,y or frame:press|release:key.");
+                throw new FormatException($"Bad script step \"{raw}\": want frame:click|down|move|up:x,y or frame:press|release|key:key.");
             }
 
             switch (action)
@@ -87,6 +100,9 @@ public sealed class InputScript
         "right" => ScriptKey.Right,
         "up" => ScriptKey.Up,
         "down" => ScriptKey.Down,
+        "esc" or "escape" => ScriptKey.Escape,
+        "enter" => ScriptKey.Enter,
+        "tab" => ScriptKey.Tab,
         _ => null,
     };
 

@@ -104,6 +104,13 @@ internal sealed class OverlayLayer
         if (overlay is not null)
         {
             input.Blocked = true;
+            var keys = input.NavigationKeys;
+            if (overlay.CanClose && (keys.Back || keys.Press || keys.PressInMenu))
+            {
+                // Esc, Enter, Space or the pad's A or B close it once its close button shows.
+                ads.CloseOverlay();
+                return;
+            }
             if (went)
             {
                 pressOnClose = overlay.CanClose && CloseRect(w, h).Contains(p);

@@ -77,6 +77,24 @@ internal sealed class UiRenderer : IDisposable
         items.Clear(); // let go of the graphics until the next frame
     }
 
+    /// <summary>The keys' focus: a bright ring with a dark edge around the focused control, over the rest of the
+    /// interface, <paramref name="scale"/> logical pixels to a pixel of the 540-wide screen.</summary>
+    public void DrawFocus(UiFocus focus, float scale)
+    {
+        if (!focus.Shown || focus.Current is null)
+        {
+            return;
+        }
+
+        var b = focus.CurrentBounds;
+        var pad = 7f * scale;
+        var outer = new Rectangle(b.X - pad, b.Y - pad, b.Width + (2f * pad), b.Height + (2f * pad));
+        var roundness = Math.Clamp(36f * scale / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)), 0.1f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, 7f * scale, new Raylib_cs.Color(60, 20, 70, 230));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, 4f * scale, new Raylib_cs.Color(255, 236, 140, 255));
+        DrawCalls++;
+    }
+
     public void Begin2D()
     {
         Rlgl.DrawRenderBatchActive();

@@ -23,12 +23,17 @@ public sealed class UiSystem
     private List<UiDrawItem>? drawTarget;
     private Vector2 hitPixel;
     private UiGraphic? hitResult;
+    private List<UiFocusTarget>? selectableTarget;
 
     internal UiSystem(Engine engine, Vector2 screenSize)
     {
         _ = engine;
         ScreenSize = screenSize;
+        Focus = new UiFocus(this);
     }
+
+    /// <summary>The control a keyboard or a pad moves between and presses.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The window's size in pixels; the host keeps it current.</summary>
     public Vector2 ScreenSize
@@ -64,6 +69,22 @@ public sealed class UiSystem
         var result = hitResult;
         hitResult = null;
         return result;
+    }
+
+    /// <summary>Fills <paramref name="found"/> (cleared first) with every visible control that takes touches and
+    /// can be interacted with, in drawing order, with its bounds in window pixels.</summary>
+    internal void CollectSelectables(List<UiFocusTarget> found)
+    {
+        found.Clear();
+        selectableTarget = found;
+        try
+        {
+            Walk();
+        }
+        finally
+        {
+            selectableTarget = null;
+        }
     }
 
     /// <summary>Whether a point in window pixels (origin top-left, y down) is over an element that takes touches.</summary>
@@ -261,6 +282,17 @@ public sealed class UiSystem
         }
 
         var comps = go.Components;
+        if (selectableTarget is not null && blocks)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is UiSelectable s && s.IsInteractableInHierarchy)
+                {
+                    selectableTarget.Add(new UiFocusTarget(s, UiLayout.Bounds(m, rect)));
+                }
+            }
+        }
+
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UiGraphic g || !g.Enabled || g.IsDestroyed)
@@ -277,7 +309,7 @@ public sealed class UiSystem
                     drawTarget.Add(new UiDrawItem(g, m, DrawnRect(g, rect), color, order++));
                 }
             }
-            else if (blocks && g.RaycastTarget && UiLayout.Contains(m, rect, hitPixel))
+            else if (selectableTarget is null && blocks && g.RaycastTarget && UiLayout.Contains(m, rect, hitPixel))
             {
                 hitResult = g; // later graphics are drawn on top
             }
