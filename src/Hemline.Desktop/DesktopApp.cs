@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hemline.Autoplay;
 using Hemline.Content.Data;
 using Hemline.Content.Screens;
@@ -45,8 +46,12 @@ internal sealed class DesktopApp : IDisposable
     private ReplayRun? watching;
     private bool watchRequested;
     private readonly bool devKeys;
-    private bool quitRequested;
+    private volatile bool quitRequested;
     private bool paused;
+    private readonly AwayGate away;
+
+    /// <summary>Frames a second the window draws while it is away.</summary>
+    private const int AwayFps = 10;
     private bool showStats;
 
     public DesktopApp(LaunchOptions options, IReadOnlyList<string> args, Replay? recorded = null)
@@ -92,6 +97,7 @@ internal sealed class DesktopApp : IDisposable
             : null;
 
         var antiAliasing = settings.AntiAliasing ?? !GlInfo.LikelySoftware(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), GlInfo.HasGraphicsDevice);
+        CrashReport.LogFile = settings.LogPath;
         window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing);
         engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : "off")}{(settings.AntiAliasing is null ? " (automatic)" : "")}");
         if (desktopServices is not null)
@@ -220,6 +226,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         shownScene = engine.Scenes.Active;
+        away = new AwayGate(engine);
     }
 
     public int Run()
@@ -235,6 +242,11 @@ internal sealed class DesktopApp : IDisposable
         var cpuBefore = (Raster: 0.0, Other: 0.0);
         var exitCode = 0;
         var sw = new Stopwatch();
+        // SIGTERM (a logout, a system shutdown, kill) and Ctrl+C end the game as closing the window does: the loop
+        // ends, the unfinished run's replay is written and the saves are flushed.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        CrashReport.CrashIfAsked();
         while (!window.ShouldClose && !quitRequested)
         {
             sw.Restart();
@@ -257,11 +269,16 @@ internal sealed class DesktopApp : IDisposable
                 ApplyLogicalSize();
             }
 
-            var focused = window.Focused || measured;
-            if (focused == paused && replay is null)
+            var focused = (window.Focused && !window.Minimized) || measured;
+            var runs = replay is not null || away.Step(focused);
+            paused = away.Paused;
+            audio.Away = paused;
+            if (!runs)
             {
-                paused = !focused;
-                engine.SetPaused(paused);
+                // The window keeps its last picture at a few frames a second while the player is away.
+                Raylib.SetTargetFPS(AwayFps);
+                DrawFrame(false);
+                continue;
             }
 
             var dt = measured ? 1f / 60f : Raylib.GetFrameTime();
@@ -280,7 +297,8 @@ internal sealed class DesktopApp : IDisposable
             input.Update(engine.Clock.FrameCount, dt);
             if (replay is null && watching is null)
             {
-                input.FeedKeyboard(engine.Keyboard, focused);
+                // While an advertisement covers the game its keys are the advertisement's.
+                input.FeedKeyboard(engine.Keyboard, focused && !overlay.Blocking);
             }
 
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
@@ -381,10 +399,24 @@ internal sealed class DesktopApp : IDisposable
             }
         }
 
+        if (signalled is { } signal)
+        {
+            engine.Log.Info($"Window :: {signal} received; closing as the window's close button does");
+        }
+
         recorder?.Stop();
         engine.Quit();
         return exitCode;
     }
+
+    private void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = context.Signal.ToString();
+        quitRequested = true;
+    }
+
+    private volatile string? signalled;
 
     /// <summary>Writes the frame just drawn to the screenshot file; the exit code, 1 when it could not be written.</summary>
     private int SaveScreenshot(int exitCode)

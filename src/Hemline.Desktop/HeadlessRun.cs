@@ -1,4 +1,5 @@
 using Hemline.Autoplay;
+using Hemline.Desktop.Platform;
 using Hemline.Platform.Core;
 
 namespace Hemline.Desktop;
@@ -20,6 +21,12 @@ internal static class HeadlessRun
             return 0;
         }
 
+        if (options.DataDir is { } dataDir)
+        {
+            CrashReport.LogFile = Path.Combine(dataDir, Hemline.Platform.Storage.DataFolder.LogFileName);
+        }
+
+        CrashReport.CrashIfAsked();
         var results = Hemline.Autoplay.AutoplayRunner.Run(
             new Hemline.Autoplay.AutoplayOptions
             {

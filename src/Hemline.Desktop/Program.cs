@@ -7,6 +7,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CrashReport.Install();
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Report(e, "the main thread");
+        }
+    }
+
+    private static int Start(string[] args)
+    {
         LaunchOptions options;
         try
         {

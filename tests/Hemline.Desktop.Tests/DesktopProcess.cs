@@ -36,6 +36,28 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
     {
+        var (code, stdout, stderr) = RunApart(args, underXvfb, env, timeoutMs);
+        return (code, stdout + stderr);
+    }
+
+    /// <summary>As <see cref="Run"/>, with what the program wrote to stdout and to stderr apart.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunApart(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
+    {
+        using var p = Start(args, underXvfb, env);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the program did not finish");
+        }
+
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program (under xvfb-run when asked) with its output redirected.</summary>
+    public static Process Start(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? env = null)
+    {
         var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -76,15 +98,51 @@ internal static class DesktopProcess
             }
         }
 
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>The program's own process under <paramref name="root"/> (xvfb-run's child), or null.</summary>
+    public static int? ProgramProcess(int root)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
         {
-            p.Kill(true);
-            throw new TimeoutException("the program did not finish");
+            if (!int.TryParse(Path.GetFileName(dir), out var pid) || pid == root)
+            {
+                continue;
+            }
+
+            try
+            {
+                var cmd = File.ReadAllText(Path.Combine(dir, "cmdline"));
+                if (cmd.Contains("Hemline.Desktop.dll", StringComparison.Ordinal) && DescendsFrom(pid, root))
+                {
+                    return pid;
+                }
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
         }
 
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return null;
+    }
+
+    private static bool DescendsFrom(int pid, int root)
+    {
+        for (var i = 0; i < 8 && pid > 1; i++)
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            pid = int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
+            if (pid == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -312,10 +312,49 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>While the window is away (unfocused or minimised) every playing sound, the music first, holds where
+    /// it is, and goes on from there on return.</summary>
+    public bool Away
+    {
+        get => away;
+        set
+        {
+            if (value == away)
+            {
+                return;
+            }
+
+            away = value;
+            if (!Available)
+            {
+                return;
+            }
+
+            foreach (var v in playing)
+            {
+                if (v.Paused)
+                {
+                    continue;
+                }
+
+                if (away)
+                {
+                    Raylib.PauseSound(v.Sound);
+                }
+                else
+                {
+                    Raylib.ResumeSound(v.Sound);
+                }
+            }
+        }
+    }
+
+    private bool away;
+
     /// <summary>Starts looping sources again whose sound came to its end. Call once per frame.</summary>
     public void Update()
     {
-        if (!Available)
+        if (!Available || away)
         {
             return;
         }

@@ -62,6 +62,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public bool Focused => Raylib.IsWindowFocused();
 
+    public bool Minimized => Raylib.IsWindowMinimized();
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Follows the window's size: recomputes the letterbox and remakes the render texture when the

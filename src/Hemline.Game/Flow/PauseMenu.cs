@@ -10,7 +10,8 @@ public readonly record struct WatchAgainRequested;
 public readonly record struct QuitRequested;
 
 /// <summary>Esc pauses the game with a small panel (resume, settings, quit) and Esc or Resume goes on: game time
-/// stands still while it shows, and the time scale the game had comes back.</summary>
+/// stands still while it shows, and the time scale the game had comes back. The window going out of focus pauses
+/// it the same way, so the player comes back to the panel.</summary>
 public sealed class PauseMenu : Component
 {
     /// <summary>The panel shown while paused.</summary>
@@ -22,6 +23,17 @@ public sealed class PauseMenu : Component
     private float scaleBefore = 1f;
 
     public bool IsPaused { get; private set; }
+
+    // The window lost focus or was minimised: the game waits under the pause panel for the player's return.
+    protected override void Awake() => Engine.ApplicationPaused += OnApplicationPaused;
+
+    private void OnApplicationPaused(bool paused)
+    {
+        if (paused)
+        {
+            Pause();
+        }
+    }
 
     protected override void Update()
     {
@@ -83,6 +95,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnDestroy()
     {
+        Engine.ApplicationPaused -= OnApplicationPaused;
         if (IsPaused)
         {
             Time.TimeScale = scaleBefore;
