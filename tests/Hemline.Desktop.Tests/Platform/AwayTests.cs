@@ -68,23 +68,23 @@ public class AwayTests
         var dir = Directory.CreateTempSubdirectory("hemline-crash-").FullName;
         try
         {
+            // A first session leaves saves behind; the crashing one plays on them and must leave them readable.
+            Assert.Equal(0, DesktopProcess.RunApart(["--headless", "--autoplay", "1", "--data-dir", dir], false).ExitCode);
             var (code, _, stderr) = DesktopProcess.RunApart(
                 ["--headless", "--autoplay", "30", "--data-dir", dir],
                 false,
                 new Dictionary<string, string?> { [CrashReport.CrashVariable] = where });
             Assert.Equal(CrashReport.ExitCode, code);
-            var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Single(lines);
-            Assert.StartsWith("Hemline crashed: System.InvalidOperationException: asked to crash on", lines[0], StringComparison.Ordinal);
+            // One line says it; the runtime's own pages of it never reach the console.
+            var said = stderr.Split('\n').Where(l => l.StartsWith("Hemline crashed", StringComparison.Ordinal)).ToList();
+            Assert.Equal(["asked to crash on"], said.Select(l => l["Hemline crashed: System.InvalidOperationException: ".Length..][..17]));
+            Assert.DoesNotContain("   at ", stderr, StringComparison.Ordinal);
+            Assert.DoesNotContain("Unhandled exception", stderr, StringComparison.Ordinal);
             var log = File.ReadAllText(Path.Combine(dir, "hemline.log"));
             Assert.Contains("ERROR Crash :: on ", log, StringComparison.Ordinal);
             Assert.Contains("at Hemline.Desktop.Platform.CrashReport.", log, StringComparison.Ordinal); // the stack
-            if (where == "worker")
-            {
-                // The bot played and saved for a second before the crash; what is on the disk reads.
-                using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
-                Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
-            }
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
         }
         finally
         {
