@@ -97,7 +97,7 @@ internal sealed class DesktopApp : IDisposable
             : null;
 
         var antiAliasing = settings.AntiAliasing ?? !GlInfo.LikelySoftware(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), GlInfo.HasGraphicsDevice);
-        CrashReport.LogFile = settings.LogPath;
+        CrashReport.LogFile = Path.Combine(settings.DataDir, DataFolder.LogFileName);
         window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing);
         engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : "off")}{(settings.AntiAliasing is null ? " (automatic)" : "")}");
         if (desktopServices is not null)
@@ -298,7 +298,7 @@ internal sealed class DesktopApp : IDisposable
             if (replay is null && watching is null)
             {
                 // While an advertisement covers the game its keys are the advertisement's.
-                input.FeedKeyboard(engine.Keyboard, focused && !overlay.Blocking);
+                input.FeedKeyboard(engine.Keyboard, focused && !overlay.Covering);
             }
 
             overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);

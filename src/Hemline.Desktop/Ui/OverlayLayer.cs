@@ -33,6 +33,9 @@ internal sealed class OverlayLayer
     private float shakeLeft;
     private float clock;
 
+    /// <summary>An advertisement covers the game (it takes the pointer and the keys).</summary>
+    public bool Covering => Ads?.ActiveOverlay is not null;
+
     public LocalAdNetwork? Ads => hub?.Ads as LocalAdNetwork;
 
     public void Attach(ServiceHub services)
