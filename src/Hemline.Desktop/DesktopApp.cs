@@ -54,13 +54,16 @@ internal sealed class DesktopApp : IDisposable
     private const int AwayFps = 10;
     private bool showStats;
 
-    public DesktopApp(LaunchOptions options, IReadOnlyList<string> args, Replay? recorded = null)
+    public DesktopApp(LaunchOptions options, IReadOnlyList<string> args, Replay? recorded = null, LevelFile? own = null)
     {
         this.options = options;
         // Reading and checking the level files takes a fifth of a second in a fresh process (most of it the first
         // use of the JSON reader): on a worker from the first moment, while the engine is made, the window opens and
         // the loading screen comes up; the game scene waits for it when it starts to build.
-        var levelsLoading = options.Demo || recorded is not null ? null : Task.Run(LevelLibrary.LoadEmbedded);
+        // A level file of the player's own is played in its place among the shipped levels (after them when it has a
+        // name of its own).
+        var ownLibrary = own is null ? null : LevelLibrary.LoadEmbedded().With(own);
+        var levelsLoading = options.Demo || recorded is not null ? null : ownLibrary is not null ? Task.FromResult(ownLibrary) : Task.Run(LevelLibrary.LoadEmbedded);
         // Every run is recorded, so the seed is always known: the one asked for, or one from the clock.
         var seed = options.Seed ?? Environment.TickCount;
         if (recorded is not null)
@@ -211,7 +214,17 @@ internal sealed class DesktopApp : IDisposable
             engine.Events.Subscribe<WatchAgainRequested>(_ => watchRequested = true);
             devKeys = settings.Dev || options.Dev;
             engine.Events.Subscribe<QuitRequested>(_ => quitRequested = true);
-            if (dev && options.Show is { } show && ScreenPreview.Parse(show).Screen != "chestroom")
+            if (ownLibrary is not null)
+            {
+                // Playing a level file plays no game of the player's: progress and diamonds stay in memory.
+                engine.Prefs.Save();
+                var apart = new Preferences();
+                apart.Restore(engine.Prefs.Snapshot());
+                engine.Prefs = apart;
+                engine.Prefs.SetInt(Hemline.Game.Flow.Model.SAVE_PREFIX + Hemline.Game.Flow.Model.SAVE_LEVEL_KEY, ownLibrary.NumberOf(own!.Name));
+                engine.Log.Info("Levels :: playing the level file " + options.LevelFile + " as level " + ownLibrary.NumberOf(own.Name).ToString(CultureInfo.InvariantCulture));
+            }
+            else if (dev && options.Show is { } show && ScreenPreview.Parse(show).Screen != "chestroom")
             {
                 // A screen brought up for a look plays no game: what it counts on the way stays in memory and the
                 // saves are left as they were (the chest room is the one exception: it counts its visit and pays).

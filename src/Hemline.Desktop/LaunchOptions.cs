@@ -74,6 +74,18 @@ public sealed record LaunchOptions
     /// <summary>The file the next run's replay is written to (instead of the data folder's replays/).</summary>
     public string? Record { get; init; }
 
+    /// <summary>Open the level editor (<c>--edit [LEVEL]</c>).</summary>
+    public bool Edit { get; init; }
+
+    /// <summary>With <see cref="Edit"/>: a shipped level's name, a level file, or none (or "new") for a new level.</summary>
+    public string? EditLevel { get; init; }
+
+    /// <summary>A level file to play (in its place among the shipped levels when it has the name of one).</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>Whether --size was given (the editor opens wider than the game when it was not).</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Development mode only: a screen to bring up for a look ("results", "revive", ...), optionally "@frame".</summary>
     public string? Show { get; init; }
 
@@ -101,7 +113,9 @@ public sealed record LaunchOptions
           --fps N               frame-rate cap (-1 for none)
           --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:
                                 results, revive, failed, ad, rewarded, fever, pitstop, settings, cut, icons, outfits,
-                                hint-swipe, hint-hold, hint-tap, keys, chestroom, shop, unlock
+                                hint-swipe, hint-hold, hint-tap, keys, chestroom, shop, unlock, editor
+          --edit [LEVEL]        the level editor, on a shipped level (Level_03), a level file, or a new level
+          --level-file FILE     play a level file (one of your own from <data>/levels/, or an edited shipped one)
           --replay FILE         play a recorded run back (in the window, or with --headless)
           --record FILE         write the next run's replay to FILE (runs are kept in <data>/replays/ anyway)
           --settings FILE       services' settings file (default: settings.json in the data folder)
@@ -152,7 +166,7 @@ public sealed record LaunchOptions
                 case "--data-dir": o = o with { DataDir = ParseDataDir(Value()) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value());
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--clear-prefs": o = o with { ClearPrefs = true }; break;
@@ -179,6 +193,20 @@ public sealed record LaunchOptions
                     var show = Value();
                     _ = ScreenPreview.Parse(show);
                     o = o with { Show = show };
+                    break;
+                case "--edit":
+                    // The level is optional: the next argument is it unless it is an option.
+                    var level = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                    o = o with { Edit = true, EditLevel = level };
+                    break;
+                case "--level-file":
+                    var file = FullPath(a, Value());
+                    if (!File.Exists(file))
+                    {
+                        throw new FormatException($"--level-file: there is no file {file}.");
+                    }
+
+                    o = o with { LevelFile = file };
                     break;
                 case "--replay": o = o with { Replay = ParseReplayPath(Value()) }; break;
                 case "--record": o = o with { Record = ParseRecordPath(Value()) }; break;

@@ -71,9 +71,38 @@ public static class Program
             return 3;
         }
 
+        var showEditor = options.Dev && options.Show is { } shown && ScreenPreview.Parse(shown).Screen == "editor";
+        if (options.Edit || showEditor)
+        {
+            NativeHeap.Tune();
+            var level = options.EditLevel;
+            if (!options.Edit)
+            {
+                // A look at the editor: on the level --level names, or the first of the cycle.
+                var order = Hemline.Content.Data.LevelLibrary.LoadEmbedded().PlayOrder;
+                level = options.Level is { } n && n <= order.Count ? order[n - 1] : "Level_01";
+            }
+
+            return Hemline.Desktop.Editor.EditorApp.Run(options, args, level);
+        }
+
+        Hemline.Content.Data.LevelFile? own = null;
+        if (options.LevelFile is { } levelFile)
+        {
+            var name = Path.GetFileNameWithoutExtension(levelFile);
+            var read = Hemline.Content.Data.LevelReader.Read(name, Path.GetFileName(levelFile), File.ReadAllText(levelFile));
+            if (!read.IsValid)
+            {
+                Console.Error.WriteLine("level-file: " + string.Join("\n", read.Errors));
+                return 2;
+            }
+
+            own = read.Level;
+        }
+
         // Before the GL driver allocates anything: see NativeHeap.
         NativeHeap.Tune();
-        using var app = new DesktopApp(options, args, recorded);
+        using var app = new DesktopApp(options, args, recorded, own);
         return app.Run();
     }
 }

@@ -25,7 +25,7 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom", "shop", "unlock", "unlock-fill"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom", "shop", "unlock", "unlock-fill", "editor"];
 
     private readonly Engine engine;
     private readonly string screen;

@@ -438,6 +438,26 @@ public sealed class LevelDocument
         return true;
     }
 
+    /// <summary>The level as it stands with her start moved to <paramref name="point"/>, facing <paramref name="yaw"/>
+    /// (to play from there); the document is not changed. The level as it is when that would not read.</summary>
+    public LevelFile StartingAt(Vector3 point, float yaw)
+    {
+        var data = (JsonMap)LevelJson.Copy(Data)!;
+        foreach (var o in ObjectList(data))
+        {
+            var m = (JsonMap)o!;
+            if ((string)m["kind"]! == "playerStart")
+            {
+                m["position"] = Vec(point);
+                SetOrdered(m, "rotation", Vec(new Vector3(0f, Wrap(yaw), 0f)));
+                break;
+            }
+        }
+
+        var read = LevelReader.Read(Name, Name + ".json", LevelJson.FileText(data));
+        return read.IsValid ? read.Level! : Level;
+    }
+
     // ---------------------------------------------------------------------------------------------------
     // Checking and saving
 

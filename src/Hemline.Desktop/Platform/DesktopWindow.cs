@@ -12,11 +12,14 @@ internal sealed class DesktopWindow : IDisposable
     private bool frameInTarget;
     private int windowedWidth;
     private int windowedHeight;
+    private readonly bool anyShape;
 
     /// <summary>Opens the window; <paramref name="antiAliasing"/> asks for 4× multisampling, which smooths the edges of
-    /// a frame drawn straight into the window.</summary>
-    public DesktopWindow(int width, int height, string title, bool antiAliasing = false)
+    /// a frame drawn straight into the window. A window of <paramref name="anyShape"/> (the level editor's) has no bars:
+    /// its logical screen is the whole window, whatever its shape.</summary>
+    public DesktopWindow(int width, int height, string title, bool antiAliasing = false, bool anyShape = false)
     {
+        this.anyShape = anyShape;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Open(width, height, title, antiAliasing);
         Renderer = GlInfo.Renderer();
@@ -70,7 +73,9 @@ internal sealed class DesktopWindow : IDisposable
     /// logical resolution changes.</summary>
     public void UpdateLayout()
     {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var box = anyShape
+            ? Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()))
+            : Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FillsWindow = box.FillsWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         LogicalSizeChanged = !hasTarget || box.LogicalWidth != Box.LogicalWidth || box.LogicalHeight != Box.LogicalHeight;
         Box = box;

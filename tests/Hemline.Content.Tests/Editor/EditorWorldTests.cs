@@ -1,0 +1,46 @@
+using System.Numerics;
+using Hemline.Content.Data;
+using Hemline.Content.Editor;
+using Hemline.Game.Finish;
+using Hemline.Platform.Core;
+using Hemline.Platform.Rendering;
+
+namespace Hemline.Content.Tests.Editor;
+/// <summary>The editor's world builds the level as the game does, shows the finish road's blocks up, and follows the
+/// document: an edit is built again, an undo brings the level back.</summary>
+public sealed class EditorWorldTests
+{
+    [Fact]
+    public void The_world_shows_the_level_with_its_blocks_up_and_builds_it_again_after_an_edit_without_errors()
+    {
+        using var world = new EditorWorld(new Vector2(1280, 800));
+        var errors = new List<string>();
+        world.Engine.Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(line);
+            }
+        };
+        var doc = LevelDocument.Open("Level_01", LevelLibrary.EmbeddedText("Level_01.json")!);
+        world.Show(doc);
+        for (var i = 0; i < 90; i++)
+        {
+            world.Frame(1f / 60f);
+        }
+
+        var blocks = world.Root!.GetComponentInChildren<FinishRoad>(true)!.FinishBlocks;
+        Assert.All(blocks, b => Assert.True(b.myRenderer!.Enabled));
+        var before = world.Root;
+        Assert.Null(doc.Place("saw", new Vector3(0f, 0f, 50f)));
+        world.Show(doc);
+        world.Frame(1f / 60f);
+        Assert.NotSame(before, world.Root);
+        Assert.True(before!.IsDestroyed);
+        Assert.Contains(world.Root!.GetComponentsInChildren<MeshRenderer>(true), r => r.GameObject.Transform.Position.Z is > 49f and < 51f);
+
+        world.Look(new Vector3(0f, 10f, -5f), new Vector3(0f, 0f, 20f));
+        Assert.True(Vector3.Dot(world.Camera.Transform.Forward, Vector3.Normalize(new Vector3(0f, -10f, 25f))) > 0.999f);
+        Assert.Empty(errors);
+    }
+}
