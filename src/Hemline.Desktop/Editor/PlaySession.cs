@@ -35,8 +35,8 @@ internal sealed class PlaySession : IDisposable
     public void Frame(long frame, float dt, bool focused)
     {
         Engine.MakeCurrent();
-        DesktopInput.FeedKeyboard(Engine.Keyboard, focused);
         input.Update(frame, dt);
+        input.FeedKeyboard(Engine.Keyboard, focused);
         Engine.Frame(dt);
         var level = LevelManager.Instance;
         first ??= level;
