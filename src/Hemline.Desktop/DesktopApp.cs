@@ -128,7 +128,7 @@ internal sealed class DesktopApp : IDisposable
             bot = new AutoplayBot(engine, options.Seed ?? 1, options.BotStyle);
         }
 
-        overlay.Attach(engine.Services);
+        overlay.Attach(engine.Services, engine.Texts);
         audio = new RaylibAudio(engine.Log);
         if (audio.Available)
         {
@@ -234,7 +234,7 @@ internal sealed class DesktopApp : IDisposable
                 engine.Prefs = kept;
             }
 
-            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev, LevelsLoading = levelsLoading });
+            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev, LevelsLoading = levelsLoading, Language = options.Language, LocaleVariables = Environment.GetEnvironmentVariable });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
         }
 

@@ -89,6 +89,9 @@ public sealed record LaunchOptions
     /// <summary>Development mode only: a screen to bring up for a look ("results", "revive", ...), optionally "@frame".</summary>
     public string? Show { get; init; }
 
+    /// <summary>The language to start in (<c>--lang CODE</c>), over the one chosen in the settings; not stored.</summary>
+    public string? Language { get; init; }
+
     public const string Usage = """
         Hemline
           --data-dir DIR        folder for saves, logs and caches
@@ -116,6 +119,8 @@ public sealed record LaunchOptions
                                 hint-swipe, hint-hold, hint-tap, keys, chestroom, shop, unlock, editor
           --edit [LEVEL]        the level editor, on a shipped level (Level_03), a level file, or a new level
           --level-file FILE     play a level file (one of your own from <data>/levels/, or an edited shipped one)
+          --lang CODE           start in a language: en, de, fr, es, pt-BR, it or tr (not stored; the settings'
+                                picker stores a choice; otherwise LC_ALL, LC_MESSAGES or LANG, else English)
           --replay FILE         play a recorded run back (in the window, or with --headless)
           --record FILE         write the next run's replay to FILE (runs are kept in <data>/replays/ anyway)
           --settings FILE       services' settings file (default: settings.json in the data folder)
@@ -208,6 +213,7 @@ public sealed record LaunchOptions
 
                     o = o with { LevelFile = file };
                     break;
+                case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;
                 case "--replay": o = o with { Replay = ParseReplayPath(Value()) }; break;
                 case "--record": o = o with { Record = ParseRecordPath(Value()) }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
@@ -302,6 +308,13 @@ public sealed record LaunchOptions
     }
 
     /// <summary>The replay to play must be a regular file that is there; what it holds is checked when it is read.</summary>
+    /// <summary>One of the shipped languages' codes, as the game spells it ("pt-br" and "pt_BR" are pt-BR).</summary>
+    private static string ParseLanguage(string text)
+        => Hemline.Platform.Text.LanguageChoice.Match(text, Hemline.Content.Data.TextCatalog.Codes) is { } code
+            && text.Replace('_', '-').Equals(code, StringComparison.OrdinalIgnoreCase)
+            ? code
+            : throw new FormatException($"--lang wants one of {string.Join(", ", Hemline.Content.Data.TextCatalog.Codes)}; not \"{text}\".");
+
     private static string ParseReplayPath(string text)
     {
         var full = FullPath("--replay", text);

@@ -224,7 +224,7 @@ internal sealed class ScreenPreview
             return;
         }
 
-        popup.InitPopUp(item.icon, from, to, item.displayName);
+        popup.InitPopUp(item.icon, from, to, item.NameKey);
         popup.ShowGroup();
         popup.AnimatePopUp(static () => { });
     }

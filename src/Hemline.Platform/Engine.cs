@@ -7,6 +7,7 @@ using Hemline.Platform.Rendering;
 using Hemline.Platform.Routines;
 using Hemline.Platform.Services;
 using Hemline.Platform.Storage;
+using Hemline.Platform.Text;
 using Hemline.Platform.Tweening;
 using Hemline.Platform.Ui;
 
@@ -101,6 +102,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The persisted preferences; set by the host before the game starts (an in-memory store by default).</summary>
     public Preferences Prefs { get; set; } = new Preferences();
+
+    /// <summary>The languages of the texts a player sees, and the one in use.</summary>
+    public TextService Texts { get; } = new();
 
     /// <summary>The outside services (ads, analytics, remote configuration, …); set by the host before the game
     /// starts (recorded and scripted services by default).</summary>

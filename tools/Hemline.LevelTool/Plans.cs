@@ -18,7 +18,7 @@ public static class Plans
             l.Prop(PropComponent.Rotate, 40, -8, Map((nameof(PropFields.speed), (Num)1), (nameof(PropFields.eulerAngles), Vec(0, 90, 0))), shape: "Cylinder", size: [1, 0.2, 1], dy: 0.5);
             // The hints and the triggers that show them.
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_finish", "name": "TU_trigger_finish", "position": [0, 2.0, 153.0], "size": [6.0, 5, 2]}""");
-            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_holdToFly", "position": [0, 0, 153.0], "fields": {"hint": "TapAndHold", "triggerObservers": ["TU_trigger_finish"], "text": "Hold to fly", "startAlpha": 0, "targetAlpha": 1, "firstStageDuration": 0.3, "startScale": 0.6, "targetScale": 1, "pulsationsCount": 8, "secondStageScale": 1.15, "secondStageDuration": 0.4, "easing": "InOutSine"}}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_holdToFly", "position": [0, 0, 153.0], "fields": {"hint": "TapAndHold", "triggerObservers": ["TU_trigger_finish"], "text": "hint.hold", "startAlpha": 0, "targetAlpha": 1, "firstStageDuration": 0.3, "startScale": 0.6, "targetScale": 1, "pulsationsCount": 8, "secondStageScale": 1.15, "secondStageDuration": 0.4, "easing": "InOutSine"}}""");
         }, p =>
         {
             // Tutorials: one choice of look each, and a single obstacle that forgives a lot.
@@ -35,8 +35,8 @@ public static class Plans
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_gap1", "name": "TU_trigger_gap1", "position": [0, 2.0, 40.0], "size": [6.0, 5, 2]}""");
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_gap2", "name": "TU_trigger_gap2", "position": [0, 4.0, 88.0], "size": [6.0, 9, 2]}""");
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_drop", "name": "TU_trigger_drop", "position": [0, 6.0, 60.0], "size": [6.0, 12, 2]}""");
-            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_holdToFly", "position": [0, 0, 40.0], "fields": {"hint": "TapAndHold", "triggerObservers": ["TU_trigger_gap1", "TU_trigger_gap2"], "text": "Hold to fly", "startAlpha": 0, "targetAlpha": 1, "firstStageDuration": 0.3, "startScale": 0.6, "targetScale": 1, "pulsationsCount": 8, "secondStageScale": 1.15, "secondStageDuration": 0.4, "easing": "InOutSine"}}""");
-            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_swipeDown", "position": [0, 0, 60.0], "fields": {"hint": "SwipeDown", "triggerObservers": ["TU_trigger_drop"], "text": "Swipe down to drop", "moveDistance": [0, 160, 0], "movingDuration": 0.6, "loopsCount": 6, "invisibleWall": false}}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_holdToFly", "position": [0, 0, 40.0], "fields": {"hint": "TapAndHold", "triggerObservers": ["TU_trigger_gap1", "TU_trigger_gap2"], "text": "hint.hold", "startAlpha": 0, "targetAlpha": 1, "firstStageDuration": 0.3, "startScale": 0.6, "targetScale": 1, "pulsationsCount": 8, "secondStageScale": 1.15, "secondStageDuration": 0.4, "easing": "InOutSine"}}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_swipeDown", "position": [0, 0, 60.0], "fields": {"hint": "SwipeDown", "triggerObservers": ["TU_trigger_drop"], "text": "hint.swipe_down", "moveDistance": [0, 160, 0], "movingDuration": 0.6, "loopsCount": 6, "invisibleWall": false}}""");
         }, p =>
         {
             p.Gates(25, ("Yellow", 0.25), ("Purple", 0.2));
@@ -51,7 +51,7 @@ public static class Plans
             l.Prop(PropComponent.UvScroll, 100, -8, Map((nameof(PropFields.scrollSpeed), (Num)0.5)), size: [1.5, 1.5, 0.2], color: [0.7, 1, 0.7], dy: 0.75);
             // The hints and the triggers that show them.
             l.Place("""{"kind": "tutorialTrigger", "id": "TU_trigger_finish", "name": "TU_trigger_finish", "position": [0, 6.0, 157.0], "size": [6.0, 5, 2]}""");
-            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_tapToFly", "position": [0, 0, 157.0], "fields": {"hint": "TappingHand", "triggerObservers": ["TU_trigger_finish"], "text": "Tap to keep flying", "scaleAnimationDuration": 0.45, "tappingHandDuration": 3, "loopsCount": 5, "startScale": 1.9, "targetScale": 2, "fadeAnimationDuration": 0.45, "hideOnTouch": true, "startColor": [1, 0.42, 0.62, 1], "endColor": [1, 0.42, 0.62, 0], "handUpShift": 36, "circleAnimationDuration": 0.6, "handAnimationDuration": 0.15, "fadeOutAnimationDuration": 0.3, "loopDelay": 0.9}}""");
+            l.Place("""{"kind": "tutorialHint", "name": "TU_hint_tapToFly", "position": [0, 0, 157.0], "fields": {"hint": "TappingHand", "triggerObservers": ["TU_trigger_finish"], "text": "hint.tap", "scaleAnimationDuration": 0.45, "tappingHandDuration": 3, "loopsCount": 5, "startScale": 1.9, "targetScale": 2, "fadeAnimationDuration": 0.45, "hideOnTouch": true, "startColor": [1, 0.42, 0.62, 1], "endColor": [1, 0.42, 0.62, 0], "handUpShift": 36, "circleAnimationDuration": 0.6, "handAnimationDuration": 0.15, "fadeOutAnimationDuration": 0.3, "loopDelay": 0.9}}""");
         }, p =>
         {
             p.Gates(20, ("LightBlue", 0.3), ("Pink", 0.2));

@@ -305,12 +305,12 @@ public static class ObstacleBuilders
         var caption = go.CreateChild("Caption", new Vector3(0f, size.Y + 0.1f, -size.Z * 0.5f - 0.02f));
         var text = caption.AddComponent<TextMesh>(m =>
         {
-            m.Text = f.caption ?? type switch
+            m.SetKey(f.caption ?? type switch
             {
-                Label.Hair => "HAIR",
-                Label.Top or Label.Boots => "TOP",
+                Label.Hair => "gate.hair",
+                Label.Top or Label.Boots => "gate.top",
                 _ => Gate.DRESS_CAPTION,
-            };
+            });
             m.Size = 0.5f;
             m.Color = Color.White;
             m.OutlineColor = Shade(color, 0.5f);

@@ -78,15 +78,15 @@ public static class TutorialBuilders
         return layer;
     }
 
-    private static UiText Caption(GameObject layer, TutorialHintFields f, string fallback, float y, float size)
+    private static UiText Caption(GameObject layer, TutorialHintFields f, string fallbackKey, float y, float size)
     {
         var rect = UiKit.Rect(layer, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(900f, 150f));
-        return UiKit.Text(rect, f.text ?? fallback, size, HintText, outline: 6f);
+        return UiKit.Text(rect, f.text ?? fallbackKey, size, HintText, outline: 6f);
     }
 
     private static SwipeDownTutorial SwipeDown(LevelObjectData d, TutorialHintFields f, GameObject go, GameObject layer)
     {
-        var text = Caption(layer, f, "Swipe down to drop", 330f, 84f);
+        var text = Caption(layer, f, "hint.swipe_down", 330f, 84f);
         var handRect = UiKit.Rect(layer, "Hand", new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(190f, 190f));
         var hand = UiKit.Image(handRect, HandColor, Sprite.Icon("hand"));
         GameObject? wall = null;
@@ -111,7 +111,7 @@ public static class TutorialBuilders
 
     private static TapAndHoldTutorial TapAndHold(TutorialHintFields f, GameObject go, GameObject layer)
     {
-        var text = Caption(layer, f, "Hold to fly", 300f, 96f);
+        var text = Caption(layer, f, "hint.hold", 300f, 96f);
         return go.AddComponent<TapAndHoldTutorial>(t =>
         {
             t.tapAndHoldText = text;
@@ -129,7 +129,7 @@ public static class TutorialBuilders
 
     private static TappingHandTutorial TappingHand(TutorialHintFields f, GameObject go, GameObject layer)
     {
-        var text = Caption(layer, f, "Tap to keep flying", 330f, 48f);
+        var text = Caption(layer, f, "hint.tap", 330f, 48f);
         var handRoot = UiKit.Rect(layer, "TappingHand", new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(260f, 260f));
         UiImage Circle(string name)
         {

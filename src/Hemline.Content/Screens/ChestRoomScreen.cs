@@ -35,6 +35,9 @@ public static class ChestRoomScreen
     public static readonly Color Night = new(0.2f, 0.1f, 0.32f, 1f);
     public static readonly Color Green = new(0.3f, 0.85f, 0.45f);
 
+    /// <summary>Keys that open the room; the video fills the row up again.</summary>
+    public const int KeysMax = 3;
+
     public static readonly Template RoomTemplate = new("Screens/ChestRoom", BuildPanel);
 
     public static ChestRoomSet Build(Scene scene)
@@ -103,7 +106,7 @@ public static class ChestRoomScreen
         }
 
         var title = Rect(go, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(800f, 120f), new Vector2(0.5f, 0.5f));
-        Text(title, "Chest room", 96f, Trim, outline: 5f);
+        Text(title, "chest.title", 96f, Trim, outline: 5f);
 
         var best = BuildBestReward(go);
 
@@ -111,7 +114,8 @@ public static class ChestRoomScreen
         var totalBox = Rect(go, "Total", new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(300f, 110f), new Vector2(1f, 1f));
         Image(totalBox, Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(55f));
         Icon(totalBox.GameObject, "diamond", new Vector2(76f, 76f), DiamondCyan, new Vector2(-95f, 0f));
-        var total = Text(Rect(totalBox.GameObject, "Count", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(190f, 90f), new Vector2(0.5f, 0.5f)), "0", 58f, Color.White, alignment: TextAlignment.MiddleLeft);
+        var total = Text(Rect(totalBox.GameObject, "Count", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(190f, 90f), new Vector2(0.5f, 0.5f)), "", 58f, Color.White, alignment: TextAlignment.MiddleLeft);
+        total.SetNumber(0);
 
         var gridRoot = Rect(go, "Chests", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(900f, 780f), new Vector2(0.5f, 0.5f));
         var area = gridRoot.GameObject.AddComponent<ChestArea>(a =>
@@ -138,7 +142,7 @@ public static class ChestRoomScreen
             v.chestArea = area;
             v.keyArea = keys;
             v.bestRewardArea = best;
-            v.keysMax = 3;
+            v.keysMax = KeysMax;
             v.chestsMax = 9;
         });
 
@@ -148,11 +152,12 @@ public static class ChestRoomScreen
         var rv = Button(rvRect, Green, Sprite.RoundedRectangle(80f), () => adapter?.OnRVClicked());
         rv.PressedScale = 0.92f;
         Icon(rvRect.GameObject, "video", new Vector2(84f, 84f), Color.White, new Vector2(-215f, 0f));
-        Text(Rect(rvRect.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(330f, 120f), new Vector2(0.5f, 0.5f)), "3 more keys", 58f, Color.White);
+        Text(Rect(rvRect.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(330f, 120f), new Vector2(0.5f, 0.5f)), "", 58f, Color.White)
+            .SetKey("chest.more_keys", ("count", KeysMax));
         Icon(rvRect.GameObject, "key", new Vector2(84f, 84f), Trim, new Vector2(230f, 0f));
         var no = Button(noRect, Color.White.WithAlpha(0f), Sprite.RoundedRectangle(50f), () => adapter?.OnNoThanksClicked());
         no.PressedScale = 0.92f;
-        Text(Stretch(noRect.GameObject, "Label"), "No thanks", 50f, Color.White.WithAlpha(0.85f), bold: false);
+        Text(Stretch(noRect.GameObject, "Label"), "common.no_thanks", 50f, Color.White.WithAlpha(0.85f), bold: false);
 
         adapter = go.AddComponent<ChestRoomAdapter>(a =>
         {
@@ -176,7 +181,7 @@ public static class ChestRoomScreen
         Image(card, Panel, Sprite.RoundedRectangle(50f));
         var ribbon = Rect(card.GameObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(360f, 76f), new Vector2(0.5f, 0.5f));
         Image(ribbon, Accent, Sprite.RoundedRectangle(38f));
-        Text(Stretch(ribbon.GameObject, "Label"), "Best reward", 46f, Color.White);
+        Text(Stretch(ribbon.GameObject, "Label"), "chest.best_reward", 46f, Color.White);
         var rays = Icon(card.GameObject, "rays", new Vector2(250f, 250f), Trim.WithAlpha(0.45f), new Vector2(0f, 10f));
         rays.Transform.TweenLocalRotation(new Vector3(0f, 0f, 180f), 6f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetIgnoreTimeScale();
         var icon = Icon(card.GameObject, "diamond", new Vector2(150f, 150f), DiamondCyan, new Vector2(0f, 10f));

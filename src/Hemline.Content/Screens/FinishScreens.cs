@@ -37,10 +37,10 @@ public static class FinishScreens
 
     private static readonly string[] HintTexts =
     [
-        "Hold to fly on your skirt!",
-        "Longer skirts fly further.",
-        "Land on a high block for a big multiplier.",
-        "Spend diamonds on new outfits in the shop.",
+        "results.tip.hold",
+        "results.tip.longer",
+        "results.tip.block",
+        "results.tip.shop",
     ];
 
     public static FinishScreenSet Build(Scene scene)
@@ -71,7 +71,8 @@ public static class FinishScreens
         var icon = Element(box, "CrystalIcon", new Vector2(0.5f, 0.5f), new Vector2(-100f, 0f), new Vector2(90f, 90f));
         var iconImage = Image(icon, Cyan, Sprite.Icon("diamond"));
         var label = Element(box, "Total", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(190f, 100f));
-        var text = Text(label, "0", 64f, Color.White, TextAlignment.MiddleLeft);
+        var text = Text(label, "", 64f, Color.White, TextAlignment.MiddleLeft);
+        text.SetNumber(0);
         var score = box.AddComponent<ScoreDisplayer>(s =>
         {
             s.crystalIcon = iconImage;
@@ -173,20 +174,20 @@ public static class FinishScreens
         // A dark pill behind the heading: the runway under it is white.
         var title = Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(420f, 76f));
         Image(title, Ink.WithAlpha(0.7f), Sprite.RoundedRectangle(38f)).RaycastTarget = false;
-        var titleText = Text(Element(title, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 70f)), "Free booster!", 46f, Color.White, TextAlignment.MiddleCenter);
+        var titleText = Text(Element(title, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 70f)), "booster.title", 46f, Color.White, TextAlignment.MiddleCenter);
         titleText.Bold = true;
         title.SetActive(false);
         var buttons = new List<GameObject>();
-        var kinds = new[] { (BonusType.Umbrella, "Umbrella", "umbrella"), (BonusType.HighHeels, "Long dress", "dress"), (BonusType.Magnet, "Magnet", "magnet") };
+        var kinds = new[] { (BonusType.Umbrella, "Umbrella", "booster.umbrella", "umbrella"), (BonusType.HighHeels, "Long dress", "booster.long_dress", "dress"), (BonusType.Magnet, "Magnet", "booster.magnet", "magnet") };
         for (var i = 0; i < kinds.Length; i++)
         {
-            var (type, name, iconId) = kinds[i];
+            var (type, name, key, iconId) = kinds[i];
             var go = Element(root, name, new Vector2(0.5f, 0.5f), new Vector2(-290f + 290f * i, -30f), new Vector2(250f, 170f));
             Image(go, Pink, Sprite.RoundedRectangle(36f));
             var icon = Element(go, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(80f, 80f));
             Image(icon, Color.White, Sprite.Icon(iconId)).RaycastTarget = false;
             var label = Element(go, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(240f, 50f));
-            Text(label, name, 34f, Color.White, TextAlignment.MiddleCenter);
+            Text(label, key, 34f, Color.White, TextAlignment.MiddleCenter);
             // Each booster costs a video: a small camera badge on the corner says so.
             var badge = Element(go, "VideoBadge", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(64f, 64f));
             Image(badge, Ink, Sprite.Circle()).RaycastTarget = false;
@@ -237,7 +238,8 @@ public static class FinishScreens
         var cardIcon = Element(card, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-170f, 30f), new Vector2(100f, 100f));
         Image(cardIcon, Cyan, Sprite.Icon("diamond")).RaycastTarget = false;
         var cardCount = Element(card, "Count", new Vector2(0.5f, 0.5f), new Vector2(50f, 30f), new Vector2(340f, 110f));
-        var diamondsText = Text(cardCount, "0", 84f, Ink, TextAlignment.MiddleCenter);
+        var diamondsText = Text(cardCount, "", 84f, Ink, TextAlignment.MiddleCenter);
+        diamondsText.SetNumber(0);
         diamondsText.Bold = true;
         var sum = Element(card, "Sum", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(520f, 64f));
         var sumText = Text(sum, "", 46f, Ink.WithAlpha(0.75f), TextAlignment.MiddleCenter);
@@ -253,10 +255,11 @@ public static class FinishScreens
         var total = Element(root, "TotalDiamonds", new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(560f, 110f));
         Image(total, Ink.WithAlpha(0.8f), Sprite.RoundedRectangle(55f)).RaycastTarget = false;
         var totalCaption = Element(total, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(180f, 80f));
-        Text(totalCaption, "Total", 44f, Color.White.WithAlpha(0.75f), TextAlignment.MiddleCenter);
+        Text(totalCaption, "results.total", 44f, Color.White.WithAlpha(0.75f), TextAlignment.MiddleCenter);
         var totalIcon = Element(total, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(70f, 70f));
         Image(totalIcon, Cyan, Sprite.Icon("diamond")).RaycastTarget = false;
-        var totalText = Text(Element(total, "Count", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 100f)), "0", 64f, Color.White, TextAlignment.MiddleLeft);
+        var totalText = Text(Element(total, "Count", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 100f)), "", 64f, Color.White, TextAlignment.MiddleLeft);
+        totalText.SetNumber(0);
         graphics.Add(total);
 
         var (meterRoot, meter) = BuildMeter(root);
@@ -266,12 +269,12 @@ public static class FinishScreens
         var tapZone = tapZoneGo.AddComponent<UiButton>();
         // Where the next button stood: the bonus video took its place.
         var tapHint = Element(tapZoneGo, "TapToContinue", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(900f, 90f));
-        Text(tapHint, "Tap to continue", 60f, Color.White, TextAlignment.MiddleCenter).RaycastTarget = false;
+        Text(tapHint, "results.tap_to_continue", 60f, Color.White, TextAlignment.MiddleCenter).RaycastTarget = false;
         tapZoneGo.SetActive(false);
 
         var next = Element(root, "NextButton", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 150f));
         Image(next, Green, Sprite.RoundedRectangle(70f));
-        var nextWord = Text(Element(next, "Claim", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(260f, 120f)), "Claim", 68f, Color.White, TextAlignment.MiddleCenter);
+        var nextWord = Text(Element(next, "Claim", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(260f, 120f)), "results.claim", 68f, Color.White, TextAlignment.MiddleCenter);
         nextWord.Bold = true;
         var nextIcon = Element(next, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
         Image(nextIcon, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
@@ -380,7 +383,7 @@ public static class FinishScreens
         Image(buttonGo, Pink, Sprite.RoundedRectangle(70f));
         var video = Element(buttonGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-215f, 0f), new Vector2(84f, 84f));
         Image(video, Color.White, Sprite.Icon("video")).RaycastTarget = false;
-        var caption = Text(Element(buttonGo, "Caption", new Vector2(0.5f, 0.5f), new Vector2(40f, 34f), new Vector2(440f, 84f)), "Claim", 66f, Color.White, TextAlignment.MiddleCenter);
+        var caption = Text(Element(buttonGo, "Caption", new Vector2(0.5f, 0.5f), new Vector2(40f, 34f), new Vector2(440f, 84f)), "results.claim", 66f, Color.White, TextAlignment.MiddleCenter);
         caption.Bold = true;
         var gem = Element(buttonGo, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(-40f, -40f), new Vector2(58f, 58f));
         Image(gem, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
@@ -414,7 +417,7 @@ public static class FinishScreens
         var card = Element(container, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(820f, 900f));
         Image(card, Panel, Sprite.RoundedRectangle(60f)).RaycastTarget = false;
         var title = Element(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(760f, 120f));
-        Text(title, "Continue?", 92f, Ink, TextAlignment.MiddleCenter).Bold = true;
+        Text(title, "revive.title", 92f, Ink, TextAlignment.MiddleCenter).Bold = true;
         var ringBack = Element(card, "RingBack", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(380f, 380f));
         Image(ringBack, Ink.WithAlpha(0.15f), Sprite.Ring(36f)).RaycastTarget = false;
         var ring = Element(card, "Ring", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(380f, 380f));
@@ -424,19 +427,20 @@ public static class FinishScreens
         fill.FillOrigin = FillOrigin.RadialTop;
         fill.RaycastTarget = false;
         // The seconds left stand in the middle of the draining ring.
-        var seconds = Text(Element(ring, "Seconds", new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(260f, 220f)), "5", 190f, Pink, TextAlignment.MiddleCenter);
+        var seconds = Text(Element(ring, "Seconds", new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(260f, 220f)), "", 190f, Pink, TextAlignment.MiddleCenter);
+        seconds.SetNumber(5);
         seconds.Bold = true;
 
         var reviveGo = Element(card, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(560f, 160f));
         Image(reviveGo, Green, Sprite.RoundedRectangle(70f));
         var reviveVideo = Element(reviveGo, "Video", new Vector2(0.5f, 0.5f), new Vector2(-150f, 0f), new Vector2(80f, 80f));
         Image(reviveVideo, Color.White, Sprite.Icon("video")).RaycastTarget = false;
-        Text(Element(reviveGo, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 140f)), "Revive", 76f, Color.White, TextAlignment.MiddleCenter).Bold = true;
+        Text(Element(reviveGo, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 140f)), "revive.button", 76f, Color.White, TextAlignment.MiddleCenter).Bold = true;
         var reviveButton = reviveGo.AddComponent<UiButton>();
 
         var declineGo = Element(card, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 80f));
         Image(declineGo, Color.White.WithAlpha(0f), null); // the words' touch area
-        Text(Element(declineGo, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 90f)), "No thanks", 52f, Ink.WithAlpha(0.75f), TextAlignment.MiddleCenter);
+        Text(Element(declineGo, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 90f)), "common.no_thanks", 52f, Ink.WithAlpha(0.75f), TextAlignment.MiddleCenter);
         var decline = declineGo.AddComponent<UiButton>();
 
         var crossGo = Element(container, "Cross", new Vector2(1f, 1f), new Vector2(-120f, -260f), new Vector2(110f, 110f));
@@ -491,11 +495,21 @@ public static class FinishScreens
             m.Sprite = sprite;
         });
 
-    private static UiText Text(GameObject go, string text, float size, Color color, TextAlignment alignment)
+    /// <summary>A label showing the string table's entry <paramref name="key"/>; an empty key leaves it for the
+    /// screen's code to fill.</summary>
+    private static UiText Text(GameObject go, string key, float size, Color color, TextAlignment alignment)
         => go.AddComponent<UiText>(t =>
         {
-            t.Text = text;
+            if (key.Length > 0)
+            {
+                t.SetKey(key);
+            }
+
             t.FontSize = size;
+            // Longer words of another language shrink to fit their box, down to the smallest size that reads.
+            t.AutoSize = true;
+            t.MaxSize = size;
+            t.MinSize = MathF.Min(size, UiKit.MinTextSize);
             t.Color = color;
             t.Alignment = alignment;
             t.RaycastTarget = false;

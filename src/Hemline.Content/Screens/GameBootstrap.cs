@@ -2,6 +2,7 @@ using Hemline.Content.Data;
 using Hemline.Game.Flow;
 using Hemline.Platform;
 using Hemline.Platform.Core;
+using Hemline.Platform.Text;
 
 namespace Hemline.Content.Screens;
 /// <summary>How the game starts.</summary>
@@ -19,6 +20,13 @@ public sealed class BootstrapOptions
     /// <summary>The levels, still being read elsewhere (used when <see cref="Levels"/> is not given): the loading
     /// screen comes up meanwhile, and the game scene waits for them when it starts to build.</summary>
     public Task<LevelLibrary>? LevelsLoading { get; init; }
+
+    /// <summary>The language asked for on the command line; it wins over the stored choice for this start.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Reads the system's locale variables (<c>LC_ALL</c>, <c>LC_MESSAGES</c>, <c>LANG</c>); none, and the
+    /// system is not asked (tests, the headless bot).</summary>
+    public Func<string, string?>? LocaleVariables { get; init; }
 }
 
 /// <summary>Sets an engine up for the desktop or for tests: registers the levels and the two scenes
@@ -59,6 +67,7 @@ public sealed class GameBootstrap
     {
         options ??= new BootstrapOptions();
         GameLayers.DefineAll();
+        TextCatalog.Install(engine, LanguageChoice.Decide(options.Language, LanguageOption.Of(engine).Stored, options.LocaleVariables ?? (_ => null), TextCatalog.Codes));
         var boot = new GameBootstrap(engine, options);
         if (options.LevelsLoading is null || options.Levels is not null)
         {

@@ -12,12 +12,13 @@ namespace Hemline.Content.Screens;
 /// once per game scene, right after the screen is built, in registration order.</summary>
 public static class GameScreen
 {
-    public const string HINT_TEXT = "Swipe to steer";
-    public const string FAILED_TITLE = "Level failed";
-    public const string FAILED_SUBTITLE = "Try again";
-    public const string BONUS_TEXT = "BONUS LEVEL";
-    public const string SHOP_TEXT = "SHOP";
-    public const string SHOP_POPUP_TEXT = "New outfits in the shop!";
+    // The string table's entries of the screen's words.
+    public const string HINT_TEXT = "hud.steer_hint";
+    public const string FAILED_TITLE = "failed.title";
+    public const string FAILED_SUBTITLE = "failed.retry";
+    public const string BONUS_TEXT = "hud.bonus_level";
+    public const string SHOP_TEXT = "hud.shop";
+    public const string SHOP_POPUP_TEXT = "hud.shop_popup";
 
     private static readonly List<(string Name, Action<GameScreenSlots> Build)> Panels = new();
     private static readonly object Gate = new();
@@ -56,7 +57,8 @@ public static class GameScreen
         // The top row is shared with the reload button (top left, to 170 units in) and the diamond counter
         // (top right, from 730 units in), so the counter keeps to the middle.
         var counterRect = UiKit.Rect(hud.GameObject, "LevelCounter", new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(360f, 104f));
-        var counter = UiKit.Text(counterRect, "level 1", 72f, Color.White, outline: 5f);
+        var counter = UiKit.Text(counterRect, "", 72f, Color.White, outline: 5f);
+        counter.SetKey(UI.LEVEL_TEXT, ("level", 1));
 
         var barRect = UiKit.Rect(hud.GameObject, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(560f, 38f));
         var slider = UiKit.ProgressBar(barRect, UiKit.Plum.WithAlpha(0.3f), UiKit.Accent, 7f);

@@ -7,6 +7,7 @@ using Hemline.Game.Services;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
 using Hemline.Platform.Core;
+using Hemline.Platform.Text;
 using Hemline.Platform.Ui;
 
 namespace Hemline.Content.Screens;
@@ -14,25 +15,30 @@ namespace Hemline.Content.Screens;
 /// marker on the right edge, and the settings button (bottom right, before the run) with its panel of switches.</summary>
 public static class HudPanels
 {
-    public const string SETTINGS_TITLE = "Settings";
-    public const string SOUND_TEXT = "Sound";
-    public const string MUSIC_TEXT = "Music";
-    public const string HAPTICS_TEXT = "Vibration";
-    public const string PRIVACY_TEXT = "Privacy policy";
-    public const string FEVER_TEXT = "FEVER!";
-    public const string REDUCED_MOTION_TEXT = "Reduced motion";
-    public const string STEERING_TEXT = "Steering";
-    public const string WATCH_AGAIN_TEXT = "Watch again";
-    public const string PAUSED_TITLE = "Paused";
-    public const string RESUME_TEXT = "Resume";
-    public const string QUIT_TEXT = "Quit";
+    // The string table's entries of the panels' words.
+    public const string SETTINGS_TITLE = "settings.title";
+    public const string SOUND_TEXT = "settings.sound";
+    public const string MUSIC_TEXT = "settings.music";
+    public const string HAPTICS_TEXT = "settings.vibration";
+    public const string PRIVACY_TEXT = "settings.privacy";
+    public const string FEVER_TEXT = "hud.fever";
+    public const string REDUCED_MOTION_TEXT = "settings.reduced_motion";
+    public const string STEERING_TEXT = "settings.steering";
+    public const string STEERING_VALUE_TEXT = "settings.steering_value";
+    public const string LANGUAGE_TEXT = "settings.language";
+    public const string LANGUAGE_NAME_TEXT = "language.name";
+    public const string WATCH_AGAIN_TEXT = "settings.watch_again";
+    public const string PAUSED_TITLE = "pause.title";
+    public const string RESUME_TEXT = "pause.resume";
+    public const string PAUSE_SETTINGS_TEXT = "pause.settings";
+    public const string QUIT_TEXT = "pause.quit";
 
     /// <summary>The keys as the settings panel lists them.</summary>
     public static readonly string[] KEY_BINDINGS =
     [
-        "Steer: Left/Right or A/D, drag, left stick",
-        "Hold to fly: Space, mouse button, pad A",
-        "Swipe down: Down    Pause: Esc",
+        "settings.keys.steer",
+        "settings.keys.fly",
+        "settings.keys.more",
     ];
 
     private static readonly Color Off = new(0.56f, 0.5f, 0.64f);
@@ -112,9 +118,9 @@ public static class HudPanels
             return rect.GameObject;
         }
 
-        var umbrella = Marker("UmbrellaMarker", "umbrella", "Umbrella");
-        var heels = Marker("HighHeelsMarker", "dress", "Long dress");
-        var magnet = Marker("MagnetMarker", "magnet", "Magnet");
+        var umbrella = Marker("UmbrellaMarker", "umbrella", "booster.umbrella");
+        var heels = Marker("HighHeelsMarker", "dress", "booster.long_dress");
+        var magnet = Marker("MagnetMarker", "magnet", "booster.magnet");
         plate.GameObject.AddComponent<PitStopCanvas>(c =>
         {
             c.umbrellaMarker = umbrella;
@@ -175,7 +181,7 @@ public static class HudPanels
         }
 
         Item("Resume", RESUME_TEXT, 0, UiKit.Accent, menu.Resume);
-        Item("Settings", SETTINGS_TITLE, 1, UiKit.Plum, () =>
+        Item("Settings", PAUSE_SETTINGS_TEXT, 1, UiKit.Plum, () =>
         {
             refresh();
             menu.OpenSettings();
@@ -219,16 +225,18 @@ public static class HudPanels
         slider.Interactable = true;
         var valueRect = UiKit.Rect(rowRect.GameObject, "Value", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(100f, 80f), new Vector2(1f, 0.5f));
         var value = UiKit.Text(valueRect, "", 44f, UiKit.Plum);
-        void ShowValue() => value.Text = options.Sensitivity.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+        void ShowValue() => value.SetKey(STEERING_VALUE_TEXT, TextArg.Of("value", options.Sensitivity, 1));
         slider.OnValueChanged.AddListener(v =>
         {
             options.SensitivitySlider = v;
             ShowValue();
         });
 
+        LanguageRow(card, engine, 5);
+
         for (var i = 0; i < KEY_BINDINGS.Length; i++)
         {
-            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1065f - 48f * i), new Vector2(700f, 50f));
+            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1065f - 170f - 48f * i), new Vector2(700f, 50f));
             UiKit.Text(line, KEY_BINDINGS[i], 34f, UiKit.Plum.WithAlpha(0.85f), bold: false);
         }
 
@@ -258,7 +266,7 @@ public static class HudPanels
         var layer = UiKit.Stretch(canvas, "SettingsPanel");
         // The backdrop is the card's sibling, not its parent: a press on the card reaches no close button.
         UiKit.Button(UiKit.Stretch(layer.GameObject, "Dim"), new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), () => layer.GameObject.SetActive(false));
-        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 1520f));
+        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 1690f));
         // The card takes touches so a press on it does not close the panel.
         UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);
         var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 120f));
@@ -332,6 +340,30 @@ public static class HudPanels
         return (layer.GameObject, Refresh);
     }
 
+    /// <summary>The language picker: the language's own name on a pill that goes on to the next language when
+    /// pressed, its arrows going either way. The choice is stored and every text follows at once.</summary>
+    private static void LanguageRow(UiRect card, Engine engine, int row)
+    {
+        var language = LanguageOption.Of(engine);
+        var rowRect = UiKit.Rect(card.GameObject, "LanguageRow", new Vector2(0.5f, 1f), new Vector2(0f, -250f - 170f * row), new Vector2(700f, 140f));
+        UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
+        UiKit.Icon(rowRect.GameObject, "globe", new Vector2(76f, 76f), UiKit.Plum, new Vector2(-280f, 0f));
+        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(200f, 90f));
+        UiKit.Text(label, LANGUAGE_TEXT, 46f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
+
+        var picker = UiKit.Rect(rowRect.GameObject, "Picker", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(360f, 100f), new Vector2(1f, 0.5f));
+        UiKit.Button(picker, UiKit.Accent, Sprite.RoundedRectangle(50f, "Picker"), () => language.Step(1));
+        picker.GameObject.AddComponent<ButtonClickSound>();
+        UiKit.Text(UiKit.Rect(picker.GameObject, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 90f)), LANGUAGE_NAME_TEXT, 44f, Color.White, outline: 2f);
+        foreach (var (name, side, step) in new[] { ("Previous", 0f, -1), ("Next", 1f, 1) })
+        {
+            var arrow = UiKit.Rect(picker.GameObject, name, new Vector2(side, 0.5f), new Vector2(side == 0f ? 34f : -34f, 0f), new Vector2(68f, 100f), new Vector2(0.5f, 0.5f));
+            UiKit.Button(arrow, Color.White.WithAlpha(0f), Sprite.RoundedRectangle(34f, "PickerArrow"), () => language.Step(step));
+            arrow.GameObject.AddComponent<ButtonClickSound>();
+            UiKit.Text(arrow, "", 64f, Color.White).Text = side == 0f ? "\u2039" : "\u203a";
+        }
+    }
+
     /// <summary>One row of the panel: an icon and a name on the left, an on/off switch on the right. Returns the
     /// switch's two pictures, which the switch's owner shows and hides.</summary>
     private static (GameObject On, GameObject Off) SwitchRow(UiRect card, string name, string text, string icon, int row, Action toggle, bool clicks, string? offIcon = null)
@@ -358,7 +390,7 @@ public static class HudPanels
             var knob = UiKit.Rect(pill.GameObject, "Knob", new Vector2(on ? 1f : 0f, 0.5f), new Vector2(on ? -8f : 8f, 0f), new Vector2(80f, 80f));
             UiKit.Image(knob, Color.White, Sprite.Circle("Knob"));
             var word = UiKit.Rect(pill.GameObject, "Word", new Vector2(on ? 0f : 1f, 0.5f), new Vector2(on ? 14f : -10f, 0f), new Vector2(92f, 70f));
-            UiKit.Text(word, on ? "ON" : "OFF", 40f, Color.White, outline: 2f);
+            UiKit.Text(word, on ? "settings.on" : "settings.off", 40f, Color.White, outline: 2f);
             // The row's icon belongs to the picture, so an off switch shows the icon's crossed-out look. The
             // switch stands 225 units right of the row's middle; the icon sits 280 units left of it.
             UiKit.Icon(pill.GameObject, on ? icon : offIcon ?? icon + "_off", new Vector2(76f, 76f), on ? UiKit.Plum : UiKit.Plum.WithAlpha(0.5f), new Vector2(-505f, 0f));

@@ -10,8 +10,10 @@ namespace Hemline.Content.Screens;
 /// rounded letters breathing gently, and a loading bar whose fill the loader drives.</summary>
 public static class LoadingScreen
 {
-    public const string TITLE = "Hemline";
-    public const string SUBTITLE = "Loading...";
+    // The string table's entries: the game's name (the same in every language) and the words under it.
+    public const string TITLE = "game.title";
+    public const string SUBTITLE = "loading.subtitle";
+    public const string TAGLINE = "loading.tagline";
 
     /// <summary>Builds the screen into the scene and returns the bar's fill image.</summary>
     public static UiImage Build(Scene scene)
@@ -40,7 +42,7 @@ public static class LoadingScreen
         });
 
         var tagline = UiKit.Rect(root, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 70f));
-        UiKit.Text(tagline, "run, fly, twirl", 54f, new Color(1f, 1f, 1f, 0.9f), bold: false);
+        UiKit.Text(tagline, TAGLINE, 54f, new Color(1f, 1f, 1f, 0.9f), bold: false);
 
         var bar = UiKit.Rect(root, "LoadingBar", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(720f, 56f));
         UiKit.Image(bar, new Color(1f, 1f, 1f, 0.55f), Sprite.RoundedRectangle(28f, "LoadingTrack"));

@@ -30,14 +30,16 @@ public sealed class ShopScreenSet
 /// results: the item's icon filling up, the climbing percentage, "Get it" and "No thanks".</summary>
 public static class ShopScreens
 {
-    public const string TITLE = "Shop";
-    public const string BUY_TEXT = "Buy";
-    public const string PLAY_MORE_TEXT = "Play levels to win new skirts!";
-    public const string POPUP_TITLE = "New item";
-    public const string GET_IT_TEXT = "Get it";
-    public const string NO_THANKS_TEXT = "No thanks";
-    public const string PROGRESS_NOTE_TEXT = "Finish levels to fill it up!";
-    public const string BACK_TEXT = "Back";
+    // The string table's entries of the shop's and the unlock popup's words.
+    public const string TITLE = "shop.title";
+    public const string BUY_TEXT = "shop.buy";
+    public const string PLAY_MORE_TEXT = "shop.play_more";
+    public const string POPUP_TITLE = "unlock.title";
+    public const string GET_IT_TEXT = "unlock.get_it";
+    public const string NO_THANKS_TEXT = "common.no_thanks";
+    public const string PROGRESS_NOTE_TEXT = "unlock.progress_note";
+    public const string BACK_TEXT = "shop.back";
+    public const string NO_VIDEO_TEXT = "common.no_video";
 
     /// <summary>Above the finish counters and the failure card, below the results and revive pop-ups.</summary>
     public const int SHOP_SORT_ORDER = 15;
@@ -151,7 +153,8 @@ public static class ShopScreens
         var gemsRect = UiKit.Rect(root, "Diamonds", new Vector2(1f, 1f), new Vector2(-190f, -110f), new Vector2(320f, 120f), new Vector2(0.5f, 0.5f));
         UiKit.Image(gemsRect, UiKit.Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(60f, "DiamondPill"));
         UiKit.Icon(gemsRect.GameObject, "diamond", new Vector2(80f, 80f), Cyan, new Vector2(-100f, 0f));
-        var gemsText = UiKit.Text(UiKit.Rect(gemsRect.GameObject, "Total", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 100f), new Vector2(0.5f, 0.5f)), "0", 60f, Color.White, alignment: TextAlignment.MiddleLeft);
+        var gemsText = UiKit.Text(UiKit.Rect(gemsRect.GameObject, "Total", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(200f, 100f), new Vector2(0.5f, 0.5f)), "", 60f, Color.White, alignment: TextAlignment.MiddleLeft);
+        gemsText.SetNumber(0);
 
         // The character on a podium, drawn by the preview camera.
         var stage = UiKit.Rect(root, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(640f, 720f), new Vector2(0.5f, 0.5f));
@@ -171,7 +174,8 @@ public static class ShopScreens
         var buyLabel = UiKit.Rect(buyRect.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(380f, 60f), new Vector2(0.5f, 0.5f));
         UiKit.Text(buyLabel, BUY_TEXT, 50f, Color.White, outline: 2f);
         UiKit.Icon(buyRect.GameObject, "diamond", new Vector2(52f, 52f), Color.White, new Vector2(-90f, -32f));
-        var price = UiKit.Text(UiKit.Rect(buyRect.GameObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(45f, -32f), new Vector2(190f, 60f), new Vector2(0.5f, 0.5f)), "5000", 46f, Color.White, alignment: TextAlignment.MiddleLeft, outline: 2f);
+        var price = UiKit.Text(UiKit.Rect(buyRect.GameObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(45f, -32f), new Vector2(190f, 60f), new Vector2(0.5f, 0.5f)), "", 46f, Color.White, alignment: TextAlignment.MiddleLeft, outline: 2f);
+        price.SetNumber(5000);
 
         // The video gives diamonds: "+ ◆ 5000" on one line, no second price beside Buy's.
         var videoRect = UiKit.Rect(root, "VideoButton", new Vector2(0.5f, 1f), new Vector2(235f, -1045f), new Vector2(430f, 150f), new Vector2(0.5f, 0.5f));
@@ -181,7 +185,8 @@ public static class ShopScreens
         var plus = UiKit.Rect(videoRect.GameObject, "Plus", new Vector2(0.5f, 0.5f), new Vector2(-72f, 0f), new Vector2(50f, 70f), new Vector2(0.5f, 0.5f));
         UiKit.Text(plus, "+", 56f, Color.White, outline: 2f);
         UiKit.Icon(videoRect.GameObject, "diamond", new Vector2(52f, 52f), Color.White, new Vector2(-22f, 0f));
-        var reward = UiKit.Text(UiKit.Rect(videoRect.GameObject, "Reward", new Vector2(0.5f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 70f), new Vector2(0.5f, 0.5f)), "5000", 56f, Color.White, alignment: TextAlignment.MiddleLeft, outline: 2f);
+        var reward = UiKit.Text(UiKit.Rect(videoRect.GameObject, "Reward", new Vector2(0.5f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 70f), new Vector2(0.5f, 0.5f)), "", 56f, Color.White, alignment: TextAlignment.MiddleLeft, outline: 2f);
+        reward.SetNumber(5000);
 
         var shortRect = UiKit.Rect(root, "CannotAfford", new Vector2(0.5f, 1f), new Vector2(0f, -905f), new Vector2(760f, 90f), new Vector2(0.5f, 0.5f));
         UiKit.Image(shortRect, UiKit.Plum, Sprite.RoundedRectangle(45f, "CannotAffordPill"));
@@ -203,9 +208,9 @@ public static class ShopScreens
         var tabs = new List<CategoryButton>();
         var kinds = new (Label Label, string Text, Action<ShopCanvas> Select)[]
         {
-            (Label.Hair, "Hair", s => s.SelectHairCut()),
-            (Label.Top, "Tops", s => s.SelectTops()),
-            (Label.Skirt, "Skirts", s => s.SelectSkirts()),
+            (Label.Hair, "shop.tab.hair", s => s.SelectHairCut()),
+            (Label.Top, "shop.tab.tops", s => s.SelectTops()),
+            (Label.Skirt, "shop.tab.skirts", s => s.SelectSkirts()),
         };
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -350,7 +355,7 @@ public static class ShopScreens
         UiKit.Image(track, UiKit.Plum.WithAlpha(0.2f), Sprite.RoundedRectangle(8f, "Track"));
         var cursor = UiKit.Rect(card.GameObject, "Cursor", new Vector2(0.5f, 0.5f), new Vector2(300f, ItemY - 200f), new Vector2(170f, 84f), new Vector2(0.5f, 0.5f));
         UiKit.Image(cursor, UiKit.Accent, Sprite.RoundedRectangle(42f, "Cursor"));
-        var cursorText = UiKit.Label(cursor.GameObject, "Percent", "0%", 50f, Color.White, 6f, outline: 2f);
+        var cursorText = UiKit.Label(cursor.GameObject, "Percent", "", 50f, Color.White, 6f, outline: 2f);
 
         // The item's name under it; below it the offer at 100 %, or until then a line that says how it fills.
         var name = UiKit.Rect(card.GameObject, "ItemName", new Vector2(0.5f, 0.5f), new Vector2(-60f, ItemY - 295f), new Vector2(700f, 90f), new Vector2(0.5f, 0.5f));
@@ -429,7 +434,7 @@ public static class ShopScreens
             r.AnchoredPosition = new Vector2(0f, 120f);
         });
         UiKit.Image(rect, UiKit.Plum, Sprite.RoundedRectangle(45f, "ErrorPill"));
-        UiKit.Label(go, "Text", "No video right now", 40f, Color.White, 8f);
+        UiKit.Label(go, "Text", NO_VIDEO_TEXT, 40f, Color.White, 8f);
         return go;
     });
 

@@ -16,6 +16,10 @@ public static class UiKit
     public static readonly Color Panel = new(1f, 1f, 1f, 0.94f);
     public static readonly Color TextOutline = new(0.3f, 0.16f, 0.38f, 0.85f);
 
+    /// <summary>The smallest size a label shrinks to when its text is long for its box (canvas units at the 1080
+    /// reference): below it text stops reading on a phone-sized window.</summary>
+    public const float MinTextSize = 36f;
+
     /// <summary>An element anchored at a point of its parent; the pivot equals the anchor unless given.</summary>
     public static UiRect Rect(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -50,13 +54,19 @@ public static class UiKit
             i.RaycastTarget = takesTouches;
         });
 
-    public static UiText Text(UiRect rect, string text, float size, Color color, bool bold = true, TextAlignment alignment = TextAlignment.MiddleCenter, float outline = 0f)
+    /// <summary>A label showing the string table's entry <paramref name="key"/> (none for an empty key: the
+    /// screen's code fills it, with <see cref="UiText.SetNumber"/> or <see cref="UiText.SetKey"/>).</summary>
+    public static UiText Text(UiRect rect, string key, float size, Color color, bool bold = true, TextAlignment alignment = TextAlignment.MiddleCenter, float outline = 0f)
         => rect.GameObject.AddComponent<UiText>(t =>
         {
-            t.Text = text;
+            if (key.Length > 0)
+            {
+                t.SetKey(key);
+            }
+
             t.FontSize = size;
             t.MaxSize = size;
-            t.MinSize = MathF.Min(size, 24f);
+            t.MinSize = MathF.Min(size, MinTextSize);
             t.AutoSize = true;
             t.Color = color;
             t.Bold = bold;
@@ -67,8 +77,8 @@ public static class UiKit
         });
 
     /// <summary>A label filling its own child element of <paramref name="parent"/>.</summary>
-    public static UiText Label(GameObject parent, string name, string text, float size, Color color, float inset = 0f, float outline = 0f)
-        => Text(Stretch(parent, name, inset, inset, inset, inset), text, size, color, outline: outline);
+    public static UiText Label(GameObject parent, string name, string key, float size, Color color, float inset = 0f, float outline = 0f)
+        => Text(Stretch(parent, name, inset, inset, inset, inset), key, size, color, outline: outline);
 
     /// <summary>A pressable shape: the image takes touches and the button sits on the same object.</summary>
     public static UiButton Button(UiRect rect, Color color, Sprite sprite, Action onClick)

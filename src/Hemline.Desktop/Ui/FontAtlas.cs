@@ -41,6 +41,9 @@ internal sealed class FontAtlas : IDisposable
 
         data = File.ReadAllBytes(path);
         Add(BaseCharacters);
+        // Every language's characters from the start: a change of language in the settings never waits a frame
+        // for the atlas to be rebuilt.
+        codepoints.UnionWith(Hemline.Content.Data.TextCatalog.Characters());
         Load();
     }
 

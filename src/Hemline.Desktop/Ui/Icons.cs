@@ -105,6 +105,9 @@ internal static class Icons
                 Vibration(r, q);
                 Slash(r, q);
                 break;
+            case "globe" or "language":
+                Globe(r, q);
+                break;
             case "shield" or "privacy":
                 Shield(r, q);
                 break;
@@ -321,6 +324,22 @@ internal static class Icons
         Bar(r, At(q, 0.8f, 0.3f), At(q, 0.88f, 0.42f), w);
         Bar(r, At(q, 0.88f, 0.42f), At(q, 0.8f, 0.54f), w);
         Bar(r, At(q, 0.8f, 0.54f), At(q, 0.88f, 0.66f), w);
+    }
+
+    /// <summary>A globe: its rim, the equator and two parallels, and three meridians.</summary>
+    private static void Globe(UiRenderer r, Rect q)
+    {
+        var c = At(q, 0.5f, 0.5f);
+        var s = q.Width;
+        var w = s * 0.07f;
+        Arc(r, c, s * 0.46f, w, 0f, 360f);
+        Bar(r, At(q, 0.06f, 0.5f), At(q, 0.94f, 0.5f), w);
+        Bar(r, At(q, 0.16f, 0.28f), At(q, 0.84f, 0.28f), w * 0.8f);
+        Bar(r, At(q, 0.16f, 0.72f), At(q, 0.84f, 0.72f), w * 0.8f);
+        Bar(r, At(q, 0.5f, 0.06f), At(q, 0.5f, 0.94f), w);
+        // The side meridians: arcs of circles whose middles stand out beyond the rim.
+        Arc(r, c + new Vector2(s * 0.34f, 0f), s * 0.5f, w * 0.8f, 152f, 208f);
+        Arc(r, c - new Vector2(s * 0.34f, 0f), s * 0.5f, w * 0.8f, -28f, 28f);
     }
 
     private static void Shield(UiRenderer r, Rect q)

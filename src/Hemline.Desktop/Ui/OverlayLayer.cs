@@ -2,6 +2,7 @@ using System.Numerics;
 using Hemline.Desktop.Input;
 using Hemline.Platform.Core;
 using Hemline.Platform.Services;
+using Hemline.Platform.Text;
 using Hemline.Platform.Ui;
 
 namespace Hemline.Desktop.Ui;
@@ -12,7 +13,6 @@ internal sealed class OverlayLayer
 {
     public const float NotificationSeconds = 4f;
 
-    private const string BannerText = "Ad · " + LocalAdNetwork.NetworkName;
 
     private static readonly Color Shade = new(0.08f, 0.06f, 0.12f, 0.96f);
     private static readonly Color Ink = new(0.25f, 0.15f, 0.35f, 1f);
@@ -22,6 +22,10 @@ internal sealed class OverlayLayer
 
     private readonly Queue<ScheduledNotification> notifications = new();
     private ServiceHub? hub;
+    private TextService? texts;
+    private readonly TextBinding bannerText = TextBinding.ForKey("ad.banner", [("network", LocalAdNetwork.NetworkName)]);
+    private string notificationTitle = "";
+    private string notificationBody = "";
     private ScheduledNotification? shown;
     private float shownFor;
     private bool pressOnClose;
@@ -38,9 +42,10 @@ internal sealed class OverlayLayer
 
     public LocalAdNetwork? Ads => hub?.Ads as LocalAdNetwork;
 
-    public void Attach(ServiceHub services)
+    public void Attach(ServiceHub services, TextService texts)
     {
         hub = services;
+        this.texts = texts;
         services.Notifications.NotificationDue += n => notifications.Enqueue(n);
         if (services.Haptics is LocalHaptics haptics)
         {
@@ -171,6 +176,9 @@ internal sealed class OverlayLayer
         {
             shown = notifications.Dequeue();
             shownFor = 0f;
+            // The reminder's pictographs are for the system's notification; the game's font draws none of them.
+            notificationTitle = EmojiText.Strip(shown.Notification.Title);
+            notificationBody = EmojiText.Strip(shown.Notification.Text);
         }
     }
 
@@ -184,17 +192,17 @@ internal sealed class OverlayLayer
             var b = BannerRect(w, h);
             ui.DrawPixelShape(b, null, new Color(0.97f, 0.96f, 0.98f, 1f));
             ui.DrawPixelShape(new Rect(b.X, b.Y, b.Width, 2f * s), null, new Color(0.8f, 0.75f, 0.85f, 1f));
-            ui.DrawPixelText(new Rect(b.X + 12 * s, b.Y, b.Width - 24 * s, b.Height), BannerText, 20 * s, TextAlignment.MiddleCenter, Ink);
+            ui.DrawPixelText(new Rect(b.X + 12 * s, b.Y, b.Width - 24 * s, b.Height), bannerText.Resolve(texts), 20 * s, TextAlignment.MiddleCenter, Ink);
         }
 
-        if (shown is { } n)
+        if (shown is not null)
         {
             // Slides in from the top and back out.
             var t = MathF.Min(MathF.Min(shownFor, NotificationSeconds - shownFor) / 0.25f, 1f);
             var r = new Rect(w * 0.04f, -h * 0.12f + (h * 0.14f) * t, w * 0.92f, h * 0.1f);
             ui.DrawPixelShape(r, Round, new Color(1f, 1f, 1f, 0.97f));
-            ui.DrawPixelText(new Rect(r.X + 18 * s, r.Y + 10 * s, r.Width - 36 * s, r.Height * 0.45f), n.Notification.Title, 24 * s, TextAlignment.MiddleLeft, Ink);
-            ui.DrawPixelText(new Rect(r.X + 18 * s, r.Y + r.Height * 0.5f, r.Width - 36 * s, r.Height * 0.42f), n.Notification.Text, 18 * s, TextAlignment.UpperLeft, new Color(0.45f, 0.35f, 0.55f, 1f));
+            ui.DrawPixelText(new Rect(r.X + 18 * s, r.Y + 10 * s, r.Width - 36 * s, r.Height * 0.45f), notificationTitle, 24 * s, TextAlignment.MiddleLeft, Ink);
+            ui.DrawPixelText(new Rect(r.X + 18 * s, r.Y + r.Height * 0.5f, r.Width - 36 * s, r.Height * 0.42f), notificationBody, 18 * s, TextAlignment.UpperLeft, new Color(0.45f, 0.35f, 0.55f, 1f));
         }
 
         if (ads?.ActiveOverlay is { } overlay)
@@ -205,24 +213,23 @@ internal sealed class OverlayLayer
         ui.End2D();
     }
 
-    private const string PromoTitle = "Bubble Bloom";
-    private const string PromoLine = "Pop. Match. Grow a garden!";
-    private const string PromoCall = "PLAY NOW";
+    private string Text(string key) => texts?.Format(key) ?? key;
 
     private static readonly Color[] BubbleColours =
     [
         new(1f, 0.45f, 0.62f, 1f), new(1f, 0.8f, 0.3f, 1f), new(0.45f, 0.85f, 0.6f, 1f), new(0.45f, 0.7f, 1f, 1f), new(0.75f, 0.55f, 1f, 1f),
     ];
 
-    private static void DrawAd(UiRenderer ui, AdOverlay overlay, int w, int h, float s, float time)
+    private void DrawAd(UiRenderer ui, AdOverlay overlay, int w, int h, float s, float time)
     {
         ui.DrawPixelShape(new Rect(0, 0, w, h), null, Shade);
         var rewarded = overlay.Kind == AdFormat.Rewarded;
-        ui.DrawPixelText(new Rect(0, h * 0.16f, w, h * 0.06f), rewarded ? "Rewarded video" : "Advertisement", 36 * s, TextAlignment.MiddleCenter, Color.White);
+        ui.DrawPixelText(new Rect(0, h * 0.16f, w, h * 0.06f), Text(rewarded ? "ad.rewarded" : "ad.interstitial"), 36 * s, TextAlignment.MiddleCenter, Color.White);
         var card = AdCard(w, h);
         DrawPromo(ui, card, s, time);
 
-        var countdown = overlay.CountdownText;
+        var seconds = overlay.CountdownSeconds;
+        var countdown = seconds > 0 ? texts?.Number(seconds) ?? "" : rewarded ? Text("ad.reward_earned") : "";
         if (countdown.Length > 0)
         {
             var c = new Rect(w * 0.04f, h * 0.03f, w * 0.11f, w * 0.11f);
@@ -245,7 +252,7 @@ internal sealed class OverlayLayer
             ui.DrawPixelShape(new Rect(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset), CrossIcon, Ink);
             if (rewarded && overlay.SecondsLeft > 0)
             {
-                ui.DrawPixelText(new Rect(0, h * 0.72f, w, h * 0.05f), "Closing now forfeits the reward", 20 * s, TextAlignment.MiddleCenter, new Color(1f, 0.8f, 0.85f, 1f));
+                ui.DrawPixelText(new Rect(0, h * 0.72f, w, h * 0.05f), Text("ad.forfeit"), 20 * s, TextAlignment.MiddleCenter, new Color(1f, 0.8f, 0.85f, 1f));
             }
         }
     }
@@ -253,7 +260,7 @@ internal sealed class OverlayLayer
     /// <summary>The simulated network's video: a short looping promo of a made-up bubble game in the card. A sky
     /// with drifting hills, bubbles rising and popping, a cannon swinging at the bottom, the title bouncing in,
     /// a pulsing call to action and the usual "Ad" badge. Drawn from shapes; nothing is allocated.</summary>
-    private static void DrawPromo(UiRenderer ui, Rect card, float s, float time)
+    private void DrawPromo(UiRenderer ui, Rect card, float s, float time)
     {
         ui.DrawPixelShape(card, Round, new Color(0.55f, 0.82f, 1f, 1f));
         var sky = new Rect(card.X, card.Y, card.Width, card.Height * 0.55f);
@@ -308,20 +315,20 @@ internal sealed class OverlayLayer
         var loop = time % 6f;
         var drop = loop < 0.6f ? 1f - OutBack(loop / 0.6f) : 0f;
         var title = new Rect(card.X, card.Y + (card.Height * 0.06f) - (drop * card.Height * 0.3f), card.Width, card.Height * 0.16f);
-        ui.DrawPixelText(title, PromoTitle, 40 * s, TextAlignment.MiddleCenter, Color.White, 3f * s, new Color(0.35f, 0.2f, 0.55f, 1f));
-        ui.DrawPixelText(new Rect(card.X, card.Y + (card.Height * 0.22f), card.Width, card.Height * 0.08f), PromoLine, 20 * s, TextAlignment.MiddleCenter, new Color(0.3f, 0.2f, 0.5f, 1f));
+        ui.DrawPixelText(title, Text("ad.promo.title"), 40 * s, TextAlignment.MiddleCenter, Color.White, 3f * s, new Color(0.35f, 0.2f, 0.55f, 1f));
+        ui.DrawPixelText(new Rect(card.X, card.Y + (card.Height * 0.22f), card.Width, card.Height * 0.08f), Text("ad.promo.line"), 20 * s, TextAlignment.MiddleCenter, new Color(0.3f, 0.2f, 0.5f, 1f));
         var pulse = 1f + (0.06f * MathF.Sin(time * 6f));
         var bw = card.Width * 0.5f * pulse;
         var bh = card.Height * 0.12f * pulse;
         var button = new Rect(card.X + ((card.Width - bw) * 0.5f), card.Y + (card.Height * 0.93f) - bh, bw, bh);
         ui.DrawPixelShape(new Rect(button.X, button.Y + (4f * s), button.Width, button.Height), Round, new Color(0.2f, 0.5f, 0.25f, 0.6f));
         ui.DrawPixelShape(button, Round, new Color(0.35f, 0.85f, 0.45f, 1f));
-        ui.DrawPixelText(button, PromoCall, 26 * s, TextAlignment.MiddleCenter, Color.White);
+        ui.DrawPixelText(button, Text("ad.promo.call"), 26 * s, TextAlignment.MiddleCenter, Color.White);
 
         // The badge every ad carries.
         var badge = new Rect(card.X + (8f * s), card.Y + (8f * s), 38f * s, 22f * s);
         ui.DrawPixelShape(badge, Round, new Color(1f, 0.84f, 0.2f, 1f));
-        ui.DrawPixelText(badge, "Ad", 16 * s, TextAlignment.MiddleCenter, new Color(0.25f, 0.15f, 0.1f, 1f));
+        ui.DrawPixelText(badge, Text("ad.badge"), 16 * s, TextAlignment.MiddleCenter, new Color(0.25f, 0.15f, 0.1f, 1f));
     }
 
     private static float OutBack(float t)

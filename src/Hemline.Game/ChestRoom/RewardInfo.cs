@@ -7,6 +7,10 @@ namespace Hemline.Game.ChestRoom;
 /// <summary>What one chest of the chest room holds: diamonds, or an outfit item.</summary>
 public sealed class RewardInfo
 {
+    /// <summary>The string table's entries of a reward's caption: diamonds ("+50"), and an item without a name.</summary>
+    public const string AMOUNT_TEXT = "chest.diamonds";
+    public const string NEW_LOOK_TEXT = "chest.new_look";
+
     /// <summary>The reward's picture.</summary>
     public Sprite? Sprite;
 

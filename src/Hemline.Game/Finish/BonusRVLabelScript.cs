@@ -22,7 +22,7 @@ public sealed class BonusRVLabelScript : Component
 
     protected override void Start()
     {
-        label?.Text = ResultsArithmetic.LabelText(multiplier);
+        label?.SetKey(ResultsArithmetic.LABEL_TEXT, ("multiplier", multiplier));
     }
 
     /// <summary>Whether a point of the meter lies on this label (edges included).</summary>

@@ -26,7 +26,6 @@ public sealed class BonusRVScript : Component
     /// <summary>The button's words, "Claim ×3", following the multiplier under the arrow.</summary>
     public UiText? captionLabel;
 
-    private string[]? captions;
     public TotalScoreDisplayer? _totalScoreDisplayer;
 
     private BonusRVLabelScript? currentBonus;
@@ -124,26 +123,11 @@ public sealed class BonusRVScript : Component
             label.Hilight(true);
             Offer = ResultsArithmetic.MeterOffer(label.multiplier, bonus);
             buttonLabel?.SetNumber(Offer);
-            if (captionLabel is not null)
-            {
-                captions ??= Captions(labels);
-                captionLabel.Text = captions[i];
-            }
+            captionLabel?.SetKey(ResultsArithmetic.CLAIM_BONUS_TEXT, ("multiplier", label.multiplier));
             break;
         }
     }
 
-    /// <summary>"Claim ×N" for each label's multiplier, made once.</summary>
-    public static string[] Captions(BonusRVLabelScript[] labels)
-    {
-        var list = new string[labels.Length];
-        for (var i = 0; i < labels.Length; i++)
-        {
-            list[i] = "Claim \u00d7" + labels[i].multiplier.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return list;
-    }
 
     private void OnVideoEnded(bool watched)
     {

@@ -21,9 +21,9 @@ public readonly record struct FinishBlockEntered(float Multiplier);
 /// player over to the walk to the chest.</summary>
 public sealed class FinishRoadBlock : Component
 {
-    public const string MULTIPLIER_FORMAT = "x{0}";
+    /// <summary>The string table's entry of a block's label ("x3").</summary>
+    public const string MULTIPLIER_FORMAT = "finish.block";
 
-    private static readonly System.Text.CompositeFormat MultiplierFormat = System.Text.CompositeFormat.Parse(MULTIPLIER_FORMAT);
 
     // The player rests on the block's top face when the first contact normal is straight down.
     private const float LandingNormalTolerance = 1e-10f;
@@ -75,7 +75,7 @@ public sealed class FinishRoadBlock : Component
 
         if (textField is not null)
         {
-            textField.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiplierFormat, multiplier);
+            textField.SetKey(MULTIPLIER_FORMAT, ("multiplier", multiplier));
         }
 
         if (particlesHolder is not null)

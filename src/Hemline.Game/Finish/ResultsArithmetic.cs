@@ -5,27 +5,22 @@ namespace Hemline.Game.Finish;
 /// <summary>Small arithmetic of the results screen and its offers, shared by the components and their tests.</summary>
 public static class ResultsArithmetic
 {
-    public const string LEVEL_COMPLETE_TEXT = "level $ complete!";
+    /// <summary>The string table's entries of the results: the title ("level 3 complete!"), the block multiplier on
+    /// its panel ("X3") and a bonus meter label ("x2").</summary>
+    public const string LEVEL_COMPLETE_TEXT = "results.title";
+    public const string BLOCK_MULTIPLIER_TEXT = "results.multiplier";
+    public const string LABEL_TEXT = "results.bonus_label";
+    public const string CLAIM_BONUS_TEXT = "results.claim_bonus";
+
+    /// <summary>The sum the results work: "16 × 3" while it counts, "16 × 3 = 48" once the count is done.</summary>
+    public const string SUM_TEXT = "results.sum";
+    public const string SUM_DONE_TEXT = "results.sum_done";
 
     /// <summary>To the nearest integer, halves to the even neighbour.</summary>
     public static int Rnd(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
     /// <summary>A multiplier in its shortest decimal form (3, 1.5).</summary>
     public static string Shortest(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    public static string LevelCompleteTitle(int level)
-        => LEVEL_COMPLETE_TEXT.Replace("$", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-
-    public static string BlockMultiplierText(float multiplier) => "X" + Shortest(multiplier);
-
-    /// <summary>The sum the results work: "16 × 3" while it counts, "16 × 3 = 48" once the count is done.</summary>
-    public static string SumText(int from, float multiplier, int? result)
-    {
-        var sum = from.ToString(CultureInfo.InvariantCulture) + " × " + Shortest(multiplier);
-        return result is { } r ? sum + " = " + r.ToString(CultureInfo.InvariantCulture) : sum;
-    }
-
-    public static string LabelText(float multiplier) => "x" + Shortest(multiplier);
 
     /// <summary>The amount the total gains from multiplying <paramref name="amount"/> by <paramref name="multiplier"/>
     /// (the collected diamonds are in the total already): rnd((x − 1) × amount).</summary>

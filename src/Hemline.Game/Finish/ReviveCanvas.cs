@@ -23,8 +23,6 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
     /// <summary>"No thanks" under the revive button; it shows with the close cross.</summary>
     public GameObject? _declineButton;
 
-    private static readonly string[] SecondsTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
-
     private PlayerController? _playerController;
     private RoutineHandle? _countdownRoutine;
     private Action<bool>? onVideoEnded;
@@ -122,8 +120,7 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
 
             if (_countdownText is not null)
             {
-                var s = SecondsLeft(t);
-                _countdownText.Text = s < SecondsTexts.Length ? SecondsTexts[s] : s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _countdownText.SetNumber(SecondsLeft(t));
             }
 
             yield return WaitForEndOfFrame.Instance;

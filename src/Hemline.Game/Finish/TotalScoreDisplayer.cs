@@ -255,7 +255,7 @@ public sealed class TotalScoreDisplayer : Component
         }
 
         _finalScore = DiamondLedger.Of(Engine).Level.Collected;
-        _levelCompleteText?.Text = ResultsArithmetic.LevelCompleteTitle(Model.Instance.Level);
+        _levelCompleteText?.SetKey(ResultsArithmetic.LEVEL_COMPLETE_TEXT, ("level", Model.Instance.Level));
         _diamondsCount?.SetNumber(_finalScore);
         _sumText?.Text = string.Empty;
         // The total as the counter at the top shows it, until its count starts.
@@ -263,7 +263,7 @@ public sealed class TotalScoreDisplayer : Component
         yield return new WaitForSeconds(diamondsAnimationStartDelay);
 
         _multiplierPanel?.SetActive(true);
-        _multiplierText?.Text = ResultsArithmetic.BlockMultiplierText(m);
+        _multiplierText?.SetKey(ResultsArithmetic.BLOCK_MULTIPLIER_TEXT, ("multiplier", m));
 
         // The level count-up reads the amount before the total count-up multiplies it.
         StartRoutine(LevelCountUp(m));
@@ -345,13 +345,13 @@ public sealed class TotalScoreDisplayer : Component
         var wait = new WaitForSeconds(plan.StepDelay);
         var shown = from;
         var elapsed = 0f;
-        _sumText?.Text = ResultsArithmetic.SumText(from, x, null);
+        _sumText?.SetKey(ResultsArithmetic.SUM_TEXT, ("from", from), ("multiplier", x));
         while (true)
         {
             if (shown >= to || !isScreenShown || elapsed > maxDiamondsAnimDuration || levelCountSettled)
             {
                 _diamondsCount?.SetNumber(to);
-                _sumText?.Text = ResultsArithmetic.SumText(from, x, to);
+                _sumText?.SetKey(ResultsArithmetic.SUM_DONE_TEXT, ("from", from), ("multiplier", x), ("result", to));
                 yield break;
             }
 

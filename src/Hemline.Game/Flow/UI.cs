@@ -12,7 +12,8 @@ namespace Hemline.Game.Flow;
 /// the run; the play controls hide while the shop is open.</summary>
 public class UI : Component
 {
-    public const string LEVEL_TEXT = "level";
+    /// <summary>The string table's entry of the level counter ("level 3" in English).</summary>
+    public const string LEVEL_TEXT = "hud.level";
 
     public enum State
     {
@@ -51,7 +52,9 @@ public class UI : Component
     public State CurrentState { get; private set; }
 
     /// <summary>What the level counter shows.</summary>
-    public string LevelCounterText { get; private set; } = string.Empty;
+    public string LevelCounterText => counterLevel is { } level ? Engine.Texts.Format(LEVEL_TEXT, ("level", level)) : string.Empty;
+
+    private int? counterLevel;
 
     /// <summary>The progress slider's value (0 to 1).</summary>
     public float Progress { get; private set; }
@@ -159,7 +162,7 @@ public class UI : Component
                 bonusLevel?.SetActive(level % 5 == 0 && !isShopOpen);
                 levelCompleted?.SetActive(false);
                 ShowRunControls(true);
-                SetLevelCounter(string.Format(CultureInfo.InvariantCulture, "{0} {1}", LEVEL_TEXT, level));
+                SetLevelCounter(level);
                 break;
             case State.LevelFailed:
                 levelCompletedFail?.SetActive(true);
@@ -296,13 +299,10 @@ public class UI : Component
         reloadButton?.GetComponent<ReloadButton>()?.ShowButton();
     }
 
-    private void SetLevelCounter(string text)
+    private void SetLevelCounter(int level)
     {
-        LevelCounterText = text;
-        if (levelCounter is not null)
-        {
-            levelCounter.Text = text;
-        }
+        counterLevel = level;
+        levelCounter?.SetKey(LEVEL_TEXT, ("level", level));
     }
 
     private void SetSliderValue(float value) => levelProgressBar?.SetValueWithoutNotify(value);

@@ -20,7 +20,8 @@ public readonly record struct GateTaken;
 public sealed class Gate : Component
 {
     public const string GATE_TAG = "Gate";
-    public const string DRESS_CAPTION = "DRESS";
+    /// <summary>The string table's entry of the caption of a gate that gives way to its partner ("DRESS").</summary>
+    public const string DRESS_CAPTION = "gate.dress";
 
     /// <summary>The skirt look this gate gives; none gives nothing to the skirt.</summary>
     public PickUpItem? pickable;
@@ -177,10 +178,7 @@ public sealed class Gate : Component
             pickable = oldPickable;
             if (pickable is not null)
             {
-                if (_textMeshProUGUI is not null)
-                {
-                    _textMeshProUGUI.Text = DRESS_CAPTION;
-                }
+                _textMeshProUGUI?.SetKey(DRESS_CAPTION);
             }
             else
             {

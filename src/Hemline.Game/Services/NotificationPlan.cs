@@ -15,33 +15,15 @@ public static class NotificationPlan
     /// <summary>Twenty turns of each wave, so each of the five pairs of a wave comes up twice.</summary>
     public const int TurnsPerWave = 20;
 
-    public static readonly string[] Titles =
-    [
-        "You\u2019ve got skirts to collect!\U0001F457\U0001F457",
-        "\U0001F48EDiamonds are YOUR best friend\U0001F48E",
-        "IT\u2019S TIME TO RUN! \U0001F483\U0001F483",
-        "\U0001F48ECan you reach to the treasure chest\u2753",
-        "I always wanted a rainbow dress!\U0001F308\U0001F457",
-        "Be yourself and shine!\u2728\U0001F4AB",
-        "Show off your style!\U0001F6CD\uFE0F\U0001F483",
-        "These new skirts LIT!\U0001F525\U0001F457\U0001F525",
-        "Become the star of the runway\U0001F31F",
-        "Who says YOU CAN\u2019T\u2753\U0001F645\u200D\u2640",
-    ];
+    /// <summary>The string table's entries of pair <paramref name="pair"/>'s title and body ("notification.6.title"),
+    /// so a player gets the reminders in the language they play in.</summary>
+    public static string TitleKey(int pair) => TitleKeys[Wrap(pair)];
 
-    public static readonly string[] Bodies =
-    [
-        "Take to the skies with your fancy dress\U0001F54A\uFE0F\u2601",
-        "Gems are waiting for you at the runway!\U0001F60D\U0001F48D",
-        "Once you up, you can\u2019t stop!\u2764\u2764",
-        "Gather your breath and start running to reach the prize!\U0001F680",
-        "Can you help me making my dreams come true?\U0001F64F",
-        "Never give up and keep running\U0001F3C3\u200D\u2640\U0001F3C3\u200D\u2640",
-        "Pick up skirts and walk the podium\U0001F460\U0001F457",
-        "Keep\u2019em as long as you can!",
-        "Catwalk your way up to the treasure chest\u2728",
-        "\u26A1Dodge obstacles on the runway and show who\u2019s the best!\U0001F4AA\U0001F525",
-    ];
+    public static string BodyKey(int pair) => BodyKeys[Wrap(pair)];
+
+    private static readonly string[] TitleKeys = Enumerable.Range(0, PairCount).Select(i => "notification." + i.ToString(CultureInfo.InvariantCulture) + ".title").ToArray();
+
+    private static readonly string[] BodyKeys = Enumerable.Range(0, PairCount).Select(i => "notification." + i.ToString(CultureInfo.InvariantCulture) + ".body").ToArray();
 
     /// <summary>Moves the starting pair on with the days since the last scheduling: a later start on the same
     /// day moves it by one, unless the last one was already at or after 18:00; other days move it by two a day.</summary>

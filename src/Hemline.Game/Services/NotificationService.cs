@@ -14,8 +14,6 @@ public sealed class NotificationService : Component
     public const string SMALL_ICON = "icon_0";
     public const string LARGE_ICON = "icon_1";
 
-    private readonly string[] _notificationTitle = NotificationPlan.Titles;
-    private readonly string[] _notificationBody = NotificationPlan.Bodies;
     private int _notificationIndex;
 
     /// <summary>Local wall-clock time; tests set a fixed one.</summary>
@@ -57,9 +55,9 @@ public sealed class NotificationService : Component
         service?.CancelAll();
         foreach (var r in NotificationPlan.Schedule(_notificationIndex, current))
         {
-            var title = _notificationTitle[r.Pair];
+            var title = Engine.Texts.Format(NotificationPlan.TitleKey(r.Pair));
             Debug.Log((r.FirstWave ? "First wave " : "Second wave ") + title);
-            service?.Schedule(new LocalNotification(title, _notificationBody[r.Pair], r.FireTime, CHANNEL_ID, SMALL_ICON, LARGE_ICON, AutoCancel: true));
+            service?.Schedule(new LocalNotification(title, Engine.Texts.Format(NotificationPlan.BodyKey(r.Pair)), r.FireTime, CHANNEL_ID, SMALL_ICON, LARGE_ICON, AutoCancel: true));
         }
 
         Engine.Prefs.SetString(DATE_KEY, NotificationPlan.FormatDate(current));

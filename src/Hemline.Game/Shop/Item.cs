@@ -13,6 +13,9 @@ public sealed class Item
     /// <summary>Display name (for people; the game logic does not read it).</summary>
     public string displayName = "";
 
+    /// <summary>The string table's entry of the item's name, as the shop and the rewards show it.</summary>
+    public string NameKey => "item." + id;
+
     /// <summary>The item's picture in the shop grid and the unlock popup.</summary>
     public Sprite? icon;
 

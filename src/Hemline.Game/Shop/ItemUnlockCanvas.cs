@@ -98,10 +98,18 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
 
     public void InitPopUp(Sprite? icon, int oldPercent, int newPercent) => InitPopUp(icon, oldPercent, newPercent, string.Empty);
 
-    /// <summary>As <see cref="InitPopUp(Sprite?, int, int)"/>, with the item's name shown under its picture.</summary>
-    public void InitPopUp(Sprite? icon, int oldPercent, int newPercent, string itemName)
+    /// <summary>As <see cref="InitPopUp(Sprite?, int, int)"/>, with the item's name (the string table's entry
+    /// <paramref name="itemNameKey"/>, <see cref="Item.NameKey"/>) shown under its picture.</summary>
+    public void InitPopUp(Sprite? icon, int oldPercent, int newPercent, string itemNameKey)
     {
-        _itemName?.Text = itemName;
+        if (itemNameKey.Length > 0)
+        {
+            _itemName?.SetKey(itemNameKey);
+        }
+        else
+        {
+            _itemName?.Text = "";
+        }
         if (_unlockImage is not null)
         {
             _unlockImage.Sprite = icon;
@@ -228,11 +236,17 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
         return new Vector2(x, _minYCursor + (_maxYCursor - _minYCursor) * percent / 100f);
     }
 
+    /// <summary>The string table's entry of the marker's figure ("60%"; Turkish writes "%60").</summary>
+    public const string PERCENT_TEXT = "unlock.percent";
+
+    private int shownPercent = -1;
+
     private void SetCount(int percent)
     {
-        if (_cursorText is not null)
+        if (_cursorText is not null && shownPercent != percent)
         {
-            _cursorText.Text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            shownPercent = percent;
+            _cursorText.SetKey(PERCENT_TEXT, ("percent", percent));
         }
     }
 

@@ -79,7 +79,7 @@ public sealed class ItemUnlockManager : SingletonMB<ItemUnlockManager>
         }
         else
         {
-            popup.InitPopUp(next.icon, oldPercent, _currentUnlock, next.displayName);
+            popup.InitPopUp(next.icon, oldPercent, _currentUnlock, next.NameKey);
             popup.ShowGroup();
             popup.AnimatePopUp(onComplete);
         }

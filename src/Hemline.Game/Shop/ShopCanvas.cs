@@ -48,7 +48,8 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
 
     public float _cannotAffordSeconds = 2f;
 
-    public const string CANNOT_AFFORD_TEXT = "{0} more diamonds needed";
+    /// <summary>The string table's entry of the note under Buy ("3800 more diamonds needed").</summary>
+    public const string CANNOT_AFFORD_TEXT = "shop.cannot_afford";
 
     private Tween? cannotAffordTween;
     public UiText? _rvReward;
@@ -593,7 +594,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
             return;
         }
 
-        _cannotAffordText.Text = CANNOT_AFFORD_TEXT.Replace("{0}", missing.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        _cannotAffordText.SetKey(CANNOT_AFFORD_TEXT, ("count", missing));
         var note = CannotAffordNote!;
         note.SetActive(true);
         cannotAffordTween?.Kill();

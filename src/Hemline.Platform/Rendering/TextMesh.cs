@@ -1,4 +1,5 @@
 using Hemline.Platform.Core;
+using Hemline.Platform.Text;
 using Hemline.Platform.Ui;
 
 namespace Hemline.Platform.Rendering;
@@ -9,7 +10,25 @@ public sealed class TextMesh : Component
 {
     internal int RegistryIndex = -1;
 
-    public string Text { get; set; } = "";
+    private string text = "";
+    private TextBinding? binding;
+
+    /// <summary>What it shows; setting it shows exactly that in every language (see <see cref="SetKey"/>).</summary>
+    public string Text
+    {
+        get => binding is null ? text : binding.Resolve(GameObject?.Engine?.Texts ?? (Engine.HasCurrent ? Engine.Current.Texts : null));
+        set
+        {
+            text = value ?? "";
+            binding = null;
+        }
+    }
+
+    /// <summary>The table entry shown, or null for a text set directly.</summary>
+    public TextBinding? Binding => binding;
+
+    /// <summary>Shows the entry <paramref name="key"/> of the string table, following a change of language.</summary>
+    public void SetKey(string key, params TextArg[] args) => binding = TextBinding.ForKey(key, args);
 
     public Color Color { get; set; } = Color.White;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Hemline.Platform.Services;
 
 /// <summary>What the window draws while an ad is on screen: a full-window panel with a countdown and, once
@@ -36,8 +34,6 @@ public sealed class AdOverlay
     /// <summary>Closed before its countdown ended.</summary>
     public bool ClosedEarly { get; internal set; }
 
-    /// <summary>The text of the countdown as the window shows it.</summary>
-    public string CountdownText => SecondsLeft > 0
-        ? ((int)Math.Ceiling(SecondsLeft)).ToString(CultureInfo.InvariantCulture)
-        : (Kind == AdFormat.Rewarded ? "Reward earned" : "");
+    /// <summary>The whole seconds the countdown shows (0 once the ad has played).</summary>
+    public int CountdownSeconds => SecondsLeft > 0 ? (int)Math.Ceiling(SecondsLeft) : 0;
 }

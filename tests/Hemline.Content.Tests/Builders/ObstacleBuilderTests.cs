@@ -47,6 +47,7 @@ public class ObstacleBuilderTests
     public void A_built_level_carries_its_obstacles_on_the_tags_and_components_the_skirt_looks_for()
     {
         using var host = new HeadlessHost();
+        TextCatalog.Install(host.Engine);
         var lib = LevelLibrary.LoadEmbedded();
         var level = LevelBuilder.Build(lib.Levels["Level_04"], host.Engine);
         host.Engine.Spawn(level);
@@ -95,6 +96,7 @@ public class ObstacleBuilderTests
     public void Skirt_gates_hold_the_look_they_give_off_the_runway()
     {
         using var host = new HeadlessHost();
+        TextCatalog.Install(host.Engine);
         var level = LevelBuilder.Build(LevelLibrary.LoadEmbedded().Levels["Level_01"], host.Engine);
         host.Engine.Spawn(level);
         host.Frame();

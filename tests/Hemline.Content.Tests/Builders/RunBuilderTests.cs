@@ -10,6 +10,7 @@ public class RunBuilderTests
     public void The_first_level_builds_a_finish_road_whose_blocks_wait_below_with_their_multipliers()
     {
         using var host = new HeadlessHost();
+        TextCatalog.Install(host.Engine);
         var lib = LevelLibrary.LoadEmbedded();
         var level = LevelBuilder.Build(lib.Levels["Level_01"], host.Engine);
         host.Engine.Spawn(level);

@@ -115,7 +115,7 @@ public class GameScreenTests
         level.FailLevel();
         host.Frame();
         Assert.True(ui.levelCompletedFail!.ActiveInHierarchy);
-        Assert.Equal(GameScreen.FAILED_TITLE, ui.levelCompletedFail.GetComponentsInChildren<UiText>()[0].Text);
+        Assert.Equal("Level failed", ui.levelCompletedFail.GetComponentsInChildren<UiText>()[0].Text);
         // The dim over the game takes the touches while the failure shows.
         Assert.IsType<UiImage>(host.Engine.Ui.HitTest(host.Engine.Ui.ScreenSize * 0.5f));
 
@@ -143,7 +143,7 @@ public class GameScreenTests
         Assert.False(controls.BlocksRaycasts);
 
         var retry = ui.levelCompletedFail!.GetComponentsInChildren<UiButton>().Single(b => b.Name == "TryAgain");
-        Assert.Contains(retry.GetComponentsInChildren<UiText>(), t => t.Text == GameScreen.FAILED_SUBTITLE);
+        Assert.Contains(retry.GetComponentsInChildren<UiText>(), t => t.Text == "Try again");
         input.Press(0, CentreOf(retry.GameObject)).NextFrame().Release(0);
         // Well before the failure pause would have run out, the level is loaded again.
         Assert.True(host.RunUntil(() => LevelManager.Instance != level, GameManager.LEVEL_FAILURE_PAUSE * 0.5f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Game.Finish;
 using Hemline.Game.Flow;
+using Hemline.Game.Tests.Common;
 using Hemline.Game.Tests.Player;
 using Hemline.Platform.Core;
 using Hemline.Platform.Physics;
@@ -58,6 +59,7 @@ public class FinishRoadTests
     public void Blocks_wait_hidden_with_a_drawn_multiplier_and_rise_one_after_another()
     {
         using var f = new PlayerFixture();
+        EnglishTexts.Install(f.Host.Engine);
         var road = BuildRoad(f);
         for (var i = 0; i < 3; i++)
         {

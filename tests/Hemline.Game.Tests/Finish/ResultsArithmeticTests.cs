@@ -1,4 +1,6 @@
 using Hemline.Game.Finish;
+using Hemline.Game.Tests.Common;
+using Hemline.Platform;
 
 namespace Hemline.Game.Tests.Finish;
 public class ResultsArithmeticTests
@@ -52,10 +54,11 @@ public class ResultsArithmeticTests
     [Fact]
     public void Texts_use_the_shortest_form()
     {
-        Assert.Equal("level 7 complete!", ResultsArithmetic.LevelCompleteTitle(7));
-        Assert.Equal("X3", ResultsArithmetic.BlockMultiplierText(3f));
-        Assert.Equal("x1.5", ResultsArithmetic.LabelText(1.5f));
-        Assert.Equal("x2", ResultsArithmetic.LabelText(2f));
+        using var engine = EnglishTexts.Install(new Engine(new EngineOptions { LogToConsole = false }));
+        Assert.Equal("level 7 complete!", engine.Texts.Format(ResultsArithmetic.LEVEL_COMPLETE_TEXT, ("level", 7)));
+        Assert.Equal("X3", engine.Texts.Format(ResultsArithmetic.BLOCK_MULTIPLIER_TEXT, ("multiplier", 3f)));
+        Assert.Equal("x1.5", engine.Texts.Format(ResultsArithmetic.LABEL_TEXT, ("multiplier", 1.5f)));
+        Assert.Equal("x2", engine.Texts.Format(ResultsArithmetic.LABEL_TEXT, ("multiplier", 2f)));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Game.Finish;
 using Hemline.Game.Flow;
+using Hemline.Game.Tests.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
@@ -17,6 +18,7 @@ internal sealed class ResultsFixture : IDisposable
     public ResultsFixture(int startTotal = 0, int startLevel = 4)
     {
         Host = new HeadlessHost(frameTime: Frame);
+        EnglishTexts.Install(Host.Engine);
         Ads = new ScriptedAdNetwork { RewardedReady = true };
         Engine.Services.Ads = Ads;
         Hemline.Game.Services.AdsManager.Initialize();

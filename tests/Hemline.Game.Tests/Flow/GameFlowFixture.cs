@@ -1,4 +1,5 @@
 using Hemline.Game.Flow;
+using Hemline.Game.Tests.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
@@ -10,6 +11,7 @@ internal sealed class GameFlowFixture : IDisposable
     public GameFlowFixture(int tutorials = 3, int cycled = 10, int startLevel = 1)
     {
         Host = new HeadlessHost();
+        EnglishTexts.Install(Host.Engine);
         if (startLevel != 1)
         {
             Engine.Prefs.SetInt("save_level", startLevel);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Shop.Customization;
 using Hemline.Game.Skirt;
+using Hemline.Game.Tests.Common;
 using Hemline.Game.Tests.Shop.Customization;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
@@ -50,6 +51,7 @@ public sealed class ItemGateTests
 
     private static (Gate Item, Gate Dress) Pair(OutfitFixture f, Label type)
     {
+        EnglishTexts.Install(f.Host.Engine);
         var left = MakeGate(f, "Left", -1.45f, type, Plum);
         var right = MakeGate(f, "Right", 1.45f, type, Mint);
         left.pairedGate = right;
@@ -77,7 +79,7 @@ public sealed class ItemGateTests
         Assert.Equal(colours.GetColor(OutfitColors.MAIN), ModelColours(item).GetColor(OutfitColors.MAIN));
         Assert.Equal(colours.GetColor(OutfitColors.SHADOW), ModelColours(item).GetColor(OutfitColors.SHADOW));
 
-        Assert.Equal(Gate.DRESS_CAPTION, dress._textMeshProUGUI!.Text);
+        Assert.Equal("DRESS", dress._textMeshProUGUI!.Text);
         Assert.Same(dress.oldPickable, dress.Pickable);
         Assert.True(dress._pickupObject!.ActiveSelf);
         Assert.Null(dress.NewPickableObject);
@@ -97,7 +99,7 @@ public sealed class ItemGateTests
         Assert.Null(dress.ShownItem);
         Assert.Null(dress.NewPickableObject);
         Assert.Empty(dress.GameObject.GetComponentsInChildren<NewCollectibleObject>(true));
-        Assert.Equal(Gate.DRESS_CAPTION, dress._textMeshProUGUI!.Text);
+        Assert.Equal("DRESS", dress._textMeshProUGUI!.Text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Hemline.Game.Flow;
 using Hemline.Game.Services;
+using Hemline.Game.Tests.Common;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
 using Hemline.Platform.Services;
@@ -31,7 +32,11 @@ public sealed class NotificationServiceTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly Recorder recorder = new();
 
-    public NotificationServiceTests() => host.Engine.Services.Notifications = recorder;
+    public NotificationServiceTests()
+    {
+        host.Engine.Services.Notifications = recorder;
+        EnglishTexts.Install(host.Engine);
+    }
 
     public void Dispose()
     {
@@ -70,14 +75,14 @@ public sealed class NotificationServiceTests : IDisposable
         Assert.Equal(6, prefs.GetInt(NotificationService.NOTIFICATION_INDEX_KEY));
         Assert.Equal(new[] { "channel:android_id", "cancel" }, recorder.Calls.Take(2));
         Assert.Equal(20, recorder.Sent.Count);
-        Assert.Equal(NotificationPlan.Titles[6], recorder.Sent[0].Title);
-        Assert.Equal(NotificationPlan.Bodies[6], recorder.Sent[0].Text);
+        Assert.Equal("Show off your style!\U0001F6CD\uFE0F\U0001F483", recorder.Sent[0].Title);
+        Assert.Equal("Pick up skirts and walk the podium\U0001F460\U0001F457", recorder.Sent[0].Text);
         Assert.Equal(now, NotificationPlan.ParseDate(prefs.GetString(NotificationService.DATE_KEY)));
 
         // A level load reschedules from the same starting pair.
         service.SendNotification();
         Assert.Equal(40, recorder.Sent.Count);
-        Assert.Equal(NotificationPlan.Titles[6], recorder.Sent[20].Title);
+        Assert.Equal(recorder.Sent[0].Title, recorder.Sent[20].Title);
         Assert.Equal(2, recorder.Calls.Count(c => c == "cancel"));
     }
 }

@@ -4,6 +4,7 @@ using Hemline.Game.Services;
 using Hemline.Game.Shop;
 using Hemline.Game.Shop.Customization;
 using Hemline.Game.Skirt;
+using Hemline.Game.Tests.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
@@ -51,7 +52,10 @@ internal sealed class ShopFixture : IDisposable
         Manager = manager.AddComponent<GameManager>(g => g.levelsNamesChallengeExtended = names);
 
         var inventoryGo = new GameObject("InventoryManager");
-        Inventory = inventoryGo.AddComponent<InventoryManager>(m => m._itemsList = Catalogue(extraHairs));
+        var catalogue = Catalogue(extraHairs);
+        Inventory = inventoryGo.AddComponent<InventoryManager>(m => m._itemsList = catalogue);
+        // The items' names, as the string table gives them to the screens.
+        EnglishTexts.Install(Engine, catalogue.SelectMany(l => l.list).ToDictionary(e => e.item.NameKey, e => e.item.displayName));
         Unlocks = inventoryGo.AddComponent<ItemUnlockManager>(m => m._percentPerGame = percentPerGame ?? new List<int> { 50, 25 });
 
         var player = new GameObject("Player");

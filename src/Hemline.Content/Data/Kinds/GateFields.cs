@@ -17,7 +17,7 @@ public sealed record GateFields : ILevelFields
 
     public Label _type { get; init; } = Label.Skirt;
 
-    /// <summary>The text for the gate's kind of item when left out.</summary>
+    /// <summary>The string table's entry of the caption; the one for the gate's kind of item when left out.</summary>
     public string? caption { get; init; }
 
     public Color color { get; init; } = new(1f, 0.45f, 0.7f);

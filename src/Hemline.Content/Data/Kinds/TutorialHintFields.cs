@@ -12,6 +12,7 @@ public sealed record TutorialHintFields : ILevelFields
     [RefersTo("tutorialTrigger")]
     public IReadOnlyList<string> triggerObservers { get; init; } = [];
 
+    /// <summary>The string table's entry of the hint's words; the kind's own when left out.</summary>
     public string? text { get; init; }
 
     public Vector3 moveDistance { get; init; } = new(0f, 160f, 0f);

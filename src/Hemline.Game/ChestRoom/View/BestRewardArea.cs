@@ -62,6 +62,13 @@ public sealed class BestRewardArea : Component
 
         var sprite = reward.Sprite ?? (reward.IsSkin ? itemFallback : null);
         SetUp(sprite, reward.IsSkin ? itemColor : reward.Color);
-        caption?.Text = reward.IsSkin ? reward.item?.displayName ?? "New look" : "+" + reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (reward.IsSkin)
+        {
+            caption?.SetKey(reward.item?.NameKey ?? RewardInfo.NEW_LOOK_TEXT);
+        }
+        else
+        {
+            caption?.SetKey(RewardInfo.AMOUNT_TEXT, ("amount", reward.Amount));
+        }
     }
 }

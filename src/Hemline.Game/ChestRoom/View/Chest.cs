@@ -124,9 +124,14 @@ public sealed class Chest : Component
             contentIcon.Color = content.IsSkin ? Color.White : content.Color;
         }
 
-        contentAmount?.Text = content.IsSkin
-            ? content.item?.displayName ?? "New look"
-            : "+" + content.Amount.ToString(CultureInfo.InvariantCulture);
+        if (content.IsSkin)
+        {
+            contentAmount?.SetKey(content.item?.NameKey ?? RewardInfo.NEW_LOOK_TEXT);
+        }
+        else
+        {
+            contentAmount?.SetKey(RewardInfo.AMOUNT_TEXT, ("amount", content.Amount));
+        }
 
         if (contentRoot is not null)
         {
