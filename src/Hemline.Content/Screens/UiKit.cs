@@ -54,14 +54,19 @@ public static class UiKit
             i.RaycastTarget = takesTouches;
         });
 
-    /// <summary>A label showing the string table's entry <paramref name="key"/> (none for an empty key: the
-    /// screen's code fills it, with <see cref="UiText.SetNumber"/> or <see cref="UiText.SetKey"/>).</summary>
+    /// <summary>A label showing the string table's entry <paramref name="key"/>. A key without letters is shown as
+    /// it is (a "+" or "×" reads the same in every language); an empty one leaves the label for the screen's code to
+    /// fill, with <see cref="UiText.SetNumber"/> or <see cref="UiText.SetKey"/>.</summary>
     public static UiText Text(UiRect rect, string key, float size, Color color, bool bold = true, TextAlignment alignment = TextAlignment.MiddleCenter, float outline = 0f)
         => rect.GameObject.AddComponent<UiText>(t =>
         {
-            if (key.Length > 0)
+            if (key.Any(char.IsLetter))
             {
                 t.SetKey(key);
+            }
+            else
+            {
+                t.Text = key;
             }
 
             t.FontSize = size;
