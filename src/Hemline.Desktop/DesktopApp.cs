@@ -88,8 +88,8 @@ internal sealed class DesktopApp : IDisposable
         if (!options.Demo)
         {
             // The sounds take a quarter of a second to synthesise: on a worker while the window opens, or read
-            // back from the data folder's cache; the shop pictures are painted beside them.
-            Hemline.Content.Sounds.SoundLibrary.Preload(settings.DataDir, engine.Log.Info);
+            // back from the user's cache folder; the shop pictures are painted beside them.
+            Hemline.Content.Sounds.SoundLibrary.Preload(Settings.DefaultCacheDir(), engine.Log.Info);
             Hemline.Content.Builders.OutfitCatalog.Preload();
         }
 

@@ -177,7 +177,7 @@ public sealed record LaunchOptions
                 case "--clear-prefs": o = o with { ClearPrefs = true }; break;
                 case "--level": o = o with { Level = ParseInt(a, Value(), 1) }; break;
                 case "--seed": o = o with { Seed = ParseInt(a, Value(), int.MinValue) }; break;
-                case "--screenshot": o = o with { Screenshot = ParseScreenshotPath(Value()) }; break;
+                case "--screenshot": o = o with { Screenshot = ParseOutputPath(a, Value()) }; break;
                 case "--frames": o = o with { Frames = ParseInt(a, Value(), 1) }; break;
                 case "--screenshot-every": o = o with { ScreenshotEvery = ParseInt(a, Value(), 1) }; break;
                 case "--headless": o = o with { Headless = true }; break;
@@ -192,7 +192,7 @@ public sealed record LaunchOptions
                     break;
                 case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1, MaxBenchFrames) }; break;
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
-                case "--bench-out": o = o with { BenchOut = Value() }; break;
+                case "--bench-out": o = o with { BenchOut = ParseOutputPath(a, Value()) }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
                 case "--show":
                     var show = Value();
@@ -215,7 +215,7 @@ public sealed record LaunchOptions
                     break;
                 case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;
                 case "--replay": o = o with { Replay = ParseReplayPath(Value()) }; break;
-                case "--record": o = o with { Record = ParseRecordPath(Value()) }; break;
+                case "--record": o = o with { Record = ParseOutputPath(a, Value()) }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case var s when ServiceOptions.Contains(s): _ = Value(); break; // read by the services' settings
                 default: throw new FormatException($"Unknown option {a}.");
@@ -246,35 +246,22 @@ public sealed record LaunchOptions
         return full;
     }
 
-    /// <summary>The screenshot goes into a folder that exists and can be written; no folder is made for it and
-    /// nothing that is there is touched before the picture is taken.</summary>
-    private static string ParseScreenshotPath(string text)
+    /// <summary>A file the game writes (a screenshot, a recording, the benchmark's frames) goes into a folder that
+    /// exists and can be written, at a path that is no folder, device or system file (/proc, /sys, /dev); no folder
+    /// is made for it and nothing that is there is touched before it is written.</summary>
+    private static string ParseOutputPath(string option, string text)
     {
-        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
-        {
-            throw new FormatException("--screenshot wants a file name.");
-        }
-
-        string full;
-        try
-        {
-            full = Path.GetFullPath(text);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new FormatException($"--screenshot \"{LogText.Escape(text, 200)}\" is not a path: {e.Message}");
-        }
-
+        var full = FullPath(option, text);
         var folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder))
         {
-            throw new FormatException($"--screenshot: the folder {folder} does not exist.");
+            throw new FormatException($"{option}: the folder {folder} does not exist.");
         }
 
         switch (SafeFile.Probe(full))
         {
             case FileReadStatus.NotAFile:
-                throw new FormatException($"--screenshot: {full} is not a regular file.");
+                throw new FormatException($"{option}: {full} is not a regular file.");
             case FileReadStatus.Missing:
                 try
                 {
@@ -285,7 +272,7 @@ public sealed record LaunchOptions
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    throw new FormatException($"--screenshot: cannot write in {folder}: {e.Message}");
+                    throw new FormatException($"{option}: cannot write in {folder}: {e.Message}");
                 }
 
                 break;
@@ -298,13 +285,24 @@ public sealed record LaunchOptions
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    throw new FormatException($"--screenshot: cannot write {full}: {e.Message}");
+                    throw new FormatException($"{option}: cannot write {full}: {e.Message}");
                 }
 
                 break;
         }
 
+        RefuseSystemPath(option, full);
         return full;
+    }
+
+    /// <summary>The kernel's and the devices' pseudo-files are never the game's to read or write, whatever they
+    /// look like.</summary>
+    private static void RefuseSystemPath(string option, string full)
+    {
+        if (!OperatingSystem.IsWindows() && (IsUnder(full, "/proc") || IsUnder(full, "/sys") || IsUnder(full, "/dev")))
+        {
+            throw new FormatException($"{option}: {full} is a system file, not a regular file of the game's.");
+        }
     }
 
     /// <summary>The replay to play must be a regular file that is there; what it holds is checked when it is read.</summary>
@@ -318,30 +316,13 @@ public sealed record LaunchOptions
     private static string ParseReplayPath(string text)
     {
         var full = FullPath("--replay", text);
+        RefuseSystemPath("--replay", full);
         return SafeFile.Probe(full) switch
         {
             FileReadStatus.Missing => throw new FormatException($"--replay: there is no file {full}."),
             FileReadStatus.NotAFile => throw new FormatException($"--replay: {full} is not a regular file."),
             _ => full,
         };
-    }
-
-    /// <summary>The replay to record goes into a folder that exists, at a path that is not a folder or device.</summary>
-    private static string ParseRecordPath(string text)
-    {
-        var full = FullPath("--record", text);
-        var folder = Path.GetDirectoryName(full);
-        if (folder is null || !Directory.Exists(folder))
-        {
-            throw new FormatException($"--record: the folder {folder} does not exist.");
-        }
-
-        if (SafeFile.Probe(full) == FileReadStatus.NotAFile)
-        {
-            throw new FormatException($"--record: {full} is not a regular file.");
-        }
-
-        return full;
     }
 
     /// <summary>A recording never overwrites what the game keeps in its data folder (the save, the log, analytics,

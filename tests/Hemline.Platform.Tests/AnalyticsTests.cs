@@ -45,4 +45,20 @@ public class AnalyticsTests
         }, ps);
         Assert.True(log.Contains("Analytics: level_complete user_level=00000012 level_id=Level_03 time_spent=12.5 crystals_collected=40"));
     }
+
+    [Fact]
+    public void A_large_analytics_file_is_rotated_at_start_as_the_log_is()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("analytics.jsonl");
+        File.WriteAllText(path, new string('x', 6 * 1024 * 1024));
+        var analytics = new FileAnalytics(path, new Logger { WriteToConsole = false });
+        analytics.LogEvent("game_start");
+        Assert.Equal(6 * 1024 * 1024, new FileInfo(path + ".1").Length);
+        Assert.Single(File.ReadAllLines(path));
+
+        // A small file is kept as it is.
+        _ = new FileAnalytics(path, new Logger { WriteToConsole = false });
+        Assert.Single(File.ReadAllLines(path));
+    }
 }

@@ -87,4 +87,11 @@ public class SettingsTests
         Assert.Equal(1, s.AdFillRate);
         Assert.False(s.Dev);
     }
+
+    [Theory]
+    [InlineData("/xdg/cache", "/home/p", "/xdg/cache/hemline")]
+    [InlineData("", "/home/p", "/home/p/.cache/hemline")]
+    [InlineData("relative/cache", "/home/p", "/home/p/.cache/hemline")] // only an absolute path counts, as for the data folder
+    public void The_cache_folder_follows_xdg_cache_home(string xdg, string home, string expected)
+        => Assert.Equal(expected, Settings.CacheDirFrom(name => name == "XDG_CACHE_HOME" ? xdg : null, home));
 }

@@ -23,7 +23,7 @@ public static class SoundCache
         typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "-" + Synth.SampleRate.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The cache file in a data folder.</summary>
-    public static string PathIn(string dataDir) => System.IO.Path.Combine(dataDir, "cache", "sounds.bin");
+    public static string PathIn(string cacheDir) => System.IO.Path.Combine(cacheDir, "sounds.bin");
 
     /// <summary>Writes the clips (to a temporary file first, then moved into place, so a reader never sees half a file).</summary>
     public static void Write(string path, string key, IReadOnlyList<SoundData> clips)

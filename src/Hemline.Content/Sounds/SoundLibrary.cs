@@ -77,9 +77,9 @@ public sealed class SoundLibrary
     }
 
     /// <summary>Starts making the library on a worker thread, so it is ready when the game scene asks for it:
-    /// read from the cache file in <paramref name="dataDir"/> when that holds this build's sounds, otherwise
-    /// synthesised (the clips side by side) and written there. Without a data folder nothing is cached.</summary>
-    public static void Preload(string? dataDir, Action<string>? log = null)
+    /// read from the cache file in <paramref name="cacheDir"/> when that holds this build's sounds, otherwise
+    /// synthesised (the clips side by side) and written there. Without a cache folder nothing is cached.</summary>
+    public static void Preload(string? cacheDir, Action<string>? log = null)
     {
         lock (Gate)
         {
@@ -88,7 +88,7 @@ public sealed class SoundLibrary
                 return;
             }
 
-            preload = Task.Run(() => LoadOrCreate(dataDir is null ? null : SoundCache.PathIn(dataDir), log));
+            preload = Task.Run(() => LoadOrCreate(cacheDir is null ? null : SoundCache.PathIn(cacheDir), log));
         }
     }
 

@@ -37,7 +37,11 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         this.log = log;
         try
         {
+            AlsaQuiet.Apply();
+            // The library's own warning of a missing device is said below in one line of ours.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Available = Raylib.IsAudioDeviceReady();
         }
         catch (DllNotFoundException e)

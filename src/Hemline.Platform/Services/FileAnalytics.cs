@@ -25,6 +25,7 @@ public sealed class FileAnalytics : IAnalytics
     public FileAnalytics(string path, Logger? log = null, Func<DateTimeOffset>? clock = null)
     {
         this.path = Path.GetFullPath(path);
+        DataFolder.KeepLogSmall(this.path); // rotated at every start, as the log is
         this.log = log;
         this.clock = clock ?? (() => DateTimeOffset.UtcNow);
     }

@@ -73,6 +73,21 @@ public sealed record Settings
         _ => null,
     };
 
+    /// <summary>The folder of what the game can make again (the synthesised sounds): $XDG_CACHE_HOME/hemline, or
+    /// ~/.cache/hemline.</summary>
+    public static string DefaultCacheDir() => CacheDirFrom(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string CacheDirFrom(Func<string, string?> environment, string home)
+    {
+        var xdg = environment("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "hemline");
+        }
+
+        return Path.Combine(string.IsNullOrEmpty(home) ? Path.GetTempPath() : home, ".cache", "hemline");
+    }
+
     /// <summary>$XDG_DATA_HOME/hemline, or ~/.local/share/hemline.</summary>
     public static string DefaultDataDir()
     {

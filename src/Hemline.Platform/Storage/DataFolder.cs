@@ -61,8 +61,9 @@ public static class DataFolder
         }
     }
 
-    /// <summary>A log over 5 MB is moved to hemline.log.1 (replacing the older one) so it never grows without end.</summary>
-    private static void KeepLogSmall(string path)
+    /// <summary>A log (or the analytics' lines) over 5 MB is moved to NAME.1 (replacing the older one) so it never
+    /// grows without end.</summary>
+    public static void KeepLogSmall(string path)
     {
         try
         {
