@@ -495,7 +495,9 @@ internal sealed partial class EditorApp
             }
             else
             {
-                typingError = refused;
+                // The reader's words from the field on: the panel already says which object it is.
+                var at = refused.IndexOf("field '", StringComparison.Ordinal);
+                typingError = at > 0 ? refused[at..] : refused;
             }
         }
     }

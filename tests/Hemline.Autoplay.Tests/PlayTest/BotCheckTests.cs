@@ -49,6 +49,35 @@ public sealed partial class BotCheckTests
         Assert.Equal(2, careful.LostPerBin[report.BinOf(wallAt - 1f)] + careful.LostPerBin[Math.Max(0, report.BinOf(wallAt - 1f) - 1)]);
     }
 
+    [Fact]
+    public void A_level_made_from_the_empty_template_with_a_saw_a_skirt_piece_and_diamonds_is_finished_by_the_careful_bot_and_saves()
+    {
+        var doc = LevelDocument.FromTemplate("Custom_07", LevelLibrary.EmbeddedText("Level_01.json")!);
+        Assert.Null(doc.Place("saw", new Vector3(0f, 0f, 24f)));
+        Assert.Null(doc.SetField(doc.Objects.Count - 1, "isMoving", "true"));
+        Assert.Null(doc.Place("skirtPickup", new Vector3(2f, 0f, 40f)));
+        foreach (var z in new[] { 50f, 52f, 54f })
+        {
+            Assert.Null(doc.Place("diamond", new Vector3(0f, 0f, z)));
+        }
+
+        var report = BotCheck.Run(doc.Level, new BotCheckOptions { Runs = 2, Styles = [AutoplayStyle.Careful] });
+
+        var careful = report.Styles.Single();
+        Assert.Equal(2, careful.Completed);
+        Assert.True(careful.Banked.Min > 0, "the finished runs banked no diamond");
+        var path = Path.Combine(Path.GetTempPath(), "hemline-made-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            Assert.Empty(doc.Save(path));
+            Assert.True(LevelReader.Read("Custom_07", "Custom_07.json", File.ReadAllText(path)).IsValid);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private static string WithoutWallTime(string line) => WallTime().Replace(line, string.Empty);
 
     [GeneratedRegex(@"wall\s+[\d.]+ms")]
