@@ -103,7 +103,7 @@ public static class GameScreen
         UI? ui = null;
         var shop = UiKit.Button(shopRect, UiKit.Accent, Sprite.RoundedRectangle(46f, "ShopButton"), () => ui?.OpenShop());
         UiKit.Icon(shopRect.GameObject, "star", new Vector2(88f, 88f), Color.White, new Vector2(0f, 22f));
-        var shopLabel = UiKit.Rect(shopRect.GameObject, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(160f, 48f));
+        var shopLabel = UiKit.Rect(shopRect.GameObject, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(172f, 48f));
         UiKit.Text(shopLabel, SHOP_TEXT, 38f, Color.White);
 
         var popupRect = UiKit.Rect(hud.GameObject, "ShopPopUp", new Vector2(0f, 0f), new Vector2(44f, 358f), new Vector2(430f, 92f));
@@ -111,7 +111,7 @@ public static class GameScreen
         var tail = UiKit.Rect(popupRect.GameObject, "Tail", new Vector2(0f, 0f), new Vector2(90f, -2f), new Vector2(36f, 36f), new Vector2(0.5f, 0.5f));
         tail.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f);
         UiKit.Image(tail, UiKit.Plum);
-        UiKit.Label(popupRect.GameObject, "Text", SHOP_POPUP_TEXT, 36f, Color.White, 12f);
+        UiKit.Label(popupRect.GameObject, "Text", SHOP_POPUP_TEXT, 36f, Color.White, 8f);
         popupRect.GameObject.SetActive(false);
 
         var tutorialHints = UiKit.Stretch(root, "TutorialHints");

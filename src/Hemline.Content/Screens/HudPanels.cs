@@ -374,7 +374,7 @@ public static class HudPanels
         var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(300f, 90f));
         UiKit.Text(label, text, 54f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
 
-        var switchRect = UiKit.Rect(rowRect.GameObject, "Switch", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(190f, 96f));
+        var switchRect = UiKit.Rect(rowRect.GameObject, "Switch", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(230f, 96f));
         UiKit.Image(switchRect, Color.White.WithAlpha(0f), Sprite.RoundedRectangle(48f, "SwitchHit"), takesTouches: true);
         var button = switchRect.GameObject.AddComponent<UiButton>();
         button.OnClick.AddListener(toggle);
@@ -389,11 +389,12 @@ public static class HudPanels
             UiKit.Image(pill, on ? On : Off, Sprite.RoundedRectangle(48f, "Switch"));
             var knob = UiKit.Rect(pill.GameObject, "Knob", new Vector2(on ? 1f : 0f, 0.5f), new Vector2(on ? -8f : 8f, 0f), new Vector2(80f, 80f));
             UiKit.Image(knob, Color.White, Sprite.Circle("Knob"));
-            var word = UiKit.Rect(pill.GameObject, "Word", new Vector2(on ? 0f : 1f, 0.5f), new Vector2(on ? 14f : -10f, 0f), new Vector2(92f, 70f));
+            var word = UiKit.Rect(pill.GameObject, "Word", new Vector2(on ? 0f : 1f, 0.5f), new Vector2(on ? 14f : -10f, 0f), new Vector2(120f, 70f));
             UiKit.Text(word, on ? "settings.on" : "settings.off", 40f, Color.White, outline: 2f);
             // The row's icon belongs to the picture, so an off switch shows the icon's crossed-out look. The
-            // switch stands 225 units right of the row's middle; the icon sits 280 units left of it.
-            UiKit.Icon(pill.GameObject, on ? icon : offIcon ?? icon + "_off", new Vector2(76f, 76f), on ? UiKit.Plum : UiKit.Plum.WithAlpha(0.5f), new Vector2(-505f, 0f));
+            // switch stands 205 units right of the row's middle (wide enough for the longest word, Turkish
+            // "KAPALI"); the icon sits 280 units left of it.
+            UiKit.Icon(pill.GameObject, on ? icon : offIcon ?? icon + "_off", new Vector2(76f, 76f), on ? UiKit.Plum : UiKit.Plum.WithAlpha(0.5f), new Vector2(-485f, 0f));
             pill.GameObject.SetActive(on);
             return pill.GameObject;
         }
