@@ -68,6 +68,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Write the game's icon as a PNG there and exit (the packages carry it).</summary>
+    public string? WriteIcon { get; init; }
+
     /// <summary>A replay file to play back (in the window, or with --headless without one).</summary>
     public string? Replay { get; init; }
 
@@ -217,6 +220,7 @@ public sealed record LaunchOptions
                 case "--replay": o = o with { Replay = ParseReplayPath(Value()) }; break;
                 case "--record": o = o with { Record = ParseOutputPath(a, Value()) }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
+                case "--write-icon": o = o with { WriteIcon = ParseOutputPath(a, Value()) }; break;
                 case var s when ServiceOptions.Contains(s): _ = Value(); break; // read by the services' settings
                 default: throw new FormatException($"Unknown option {a}.");
             }

@@ -32,6 +32,17 @@ public static class Program
             return 2;
         }
 
+        if (options.WriteIcon is { } icon)
+        {
+            if (!Ui.AppIcon.WritePng(icon))
+            {
+                Console.Error.WriteLine($"Could not write the icon {icon}.");
+                return 1;
+            }
+
+            return 0;
+        }
+
         if (options.ShowHelp)
         {
             Console.WriteLine(LaunchOptions.Usage);

@@ -26,6 +26,7 @@ internal sealed class DesktopWindow : IDisposable
         AntiAliased = antiAliasing;
 
         Raylib.SetWindowMinSize(90, 160);
+        Ui.AppIcon.WithImage(64, Raylib.SetWindowIcon);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         windowedWidth = width;
         windowedHeight = height;
