@@ -147,7 +147,7 @@ internal sealed class DesktopApp : IDisposable
             engine.Gestures.Source = bot is not null ? bot : input;
         }
 
-        world = new WorldRenderer(engine.Log) { Naive = options.BenchNaive };
+        world = new WorldRenderer(engine.Log, options.BenchNaive);
         offscreen = new OffscreenCameras(engine.Log);
         ui = new UiRenderer(engine.Log, world.Gpu) { Offscreen = offscreen };
         screenshots = new DesktopScreenshots(settings.DataDir, engine.Log, 1080, 1920);

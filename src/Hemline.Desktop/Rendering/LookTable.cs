@@ -107,7 +107,7 @@ internal sealed class LookTable
         && a.Normals.AsSpan().SequenceEqual(b.Normals) && a.Uv.AsSpan().SequenceEqual(b.Uv);
 
     private static int LookHash(Material m)
-        => HashCode.Combine(m.Shader, m.RenderQueue, m.Color, RuntimeHelpers.GetHashCode(m.MainTexture), m.MainTextureScaleOffset, m.GetColor(WorldRenderer.HColorId));
+        => HashCode.Combine(m.Shader, m.RenderQueue, m.Color, RuntimeHelpers.GetHashCode(m.MainTexture), m.MainTextureScaleOffset, m.GetColor(MeshDrawer.HColorId));
 
     private sealed class Entry<T>
         where T : class

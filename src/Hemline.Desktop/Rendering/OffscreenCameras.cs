@@ -46,7 +46,7 @@ internal sealed class OffscreenCameras : IDisposable
             }
 
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(WorldRenderer.ToRl(camera.BackgroundColor));
+            Raylib.ClearBackground(RaylibColors.Of(camera.BackgroundColor));
             renderer.Draw(engine, font, texture.Width, texture.Height, time, Vector3.Zero, camera);
             Raylib.EndTextureMode();
         }

@@ -199,15 +199,15 @@ internal sealed class StaticBatcher
         return a.Shader == b.Shader && a.Shader != Shaders.Skirt && a.RenderQueue == b.RenderQueue
             && a.Color == b.Color && ReferenceEquals(a.MainTexture, b.MainTexture)
             && a.MainTextureScale == b.MainTextureScale && a.MainTextureOffset == b.MainTextureOffset
-            && a.GetColor(WorldRenderer.HColorId) == b.GetColor(WorldRenderer.HColorId) && a.GetColor(WorldRenderer.SColorId) == b.GetColor(WorldRenderer.SColorId)
+            && a.GetColor(MeshDrawer.HColorId) == b.GetColor(MeshDrawer.HColorId) && a.GetColor(MeshDrawer.SColorId) == b.GetColor(MeshDrawer.SColorId)
             && CullOf(a) == CullOf(b)
-            && a.GetFloat(WorldRenderer.SurfacePatternId) == b.GetFloat(WorldRenderer.SurfacePatternId)
-            && a.GetColor(WorldRenderer.TrimColorId) == b.GetColor(WorldRenderer.TrimColorId)
-            && a.GetVector(WorldRenderer.NearFadeId) == b.GetVector(WorldRenderer.NearFadeId);
+            && a.GetFloat(MeshDrawer.SurfacePatternId) == b.GetFloat(MeshDrawer.SurfacePatternId)
+            && a.GetColor(MeshDrawer.TrimColorId) == b.GetColor(MeshDrawer.TrimColorId)
+            && a.GetVector(MeshDrawer.NearFadeId) == b.GetVector(MeshDrawer.NearFadeId);
     }
 
     /// <summary>The "_Cull" setting, unset apart from 0: unset culls back faces, 0 draws both sides.</summary>
-    private static float CullOf(Material m) => m.TryGetFloat(WorldRenderer.CullId, out var c) ? c : -1f;
+    private static float CullOf(Material m) => m.TryGetFloat(MeshDrawer.CullId, out var c) ? c : -1f;
 
     private void Retire(Cell cell)
     {

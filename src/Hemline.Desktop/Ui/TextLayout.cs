@@ -1,3 +1,5 @@
+using Hemline.Platform.Ui;
+
 namespace Hemline.Desktop.Ui;
 /// <summary>Breaks a text into lines at '\n' and, given a width, between words; measures each line. Reuses its
 /// buffers, so laying out a text every frame allocates nothing.</summary>
@@ -12,6 +14,20 @@ internal sealed class TextLayout
     public float MaxWidth { get; private set; }
 
     public ref readonly Line this[int i] => ref lines[i];
+
+    /// <summary>Fractions of the text block left of and above the anchor point.</summary>
+    public static (float X, float Y) AnchorOf(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
 
     /// <summary>Lays out <paramref name="text"/> at <paramref name="size"/> target units per line; wraps at
     /// <paramref name="wrapWidth"/> when it is positive.</summary>

@@ -142,7 +142,7 @@ internal sealed class UiRenderer : IDisposable
 
         m = matrix;
         uvRect = rect;
-        color = WorldRenderer.ToRl(c);
+        color = RaylibColors.Of(c);
         var shape = sprite?.Shape ?? SpriteShape.Rectangle;
         if (shape == SpriteShape.Texture && sprite!.Texture is { } tex && !tex.IsDestroyed)
         {
@@ -481,7 +481,7 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         if (outline > 0f && outlineColor.A > 0f)
         {
-            color = WorldRenderer.ToRl(outlineColor);
+            color = RaylibColors.Of(outlineColor);
             for (var k = 0; k < 8; k++)
             {
                 var (sy, sx) = MathF.SinCos(k * MathF.PI / 4f);
@@ -489,7 +489,7 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        color = WorldRenderer.ToRl(c);
+        color = RaylibColors.Of(c);
         Glyphs(text, rect, size, lineSpacing, alignment, Vector2.Zero);
         Rlgl.End();
     }
@@ -533,7 +533,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void Glyphs(string text, Rect rect, float size, float spacing, TextAlignment alignment, Vector2 offset)
     {
-        var (ax, ay) = WorldRenderer.AnchorOf(alignment);
+        var (ax, ay) = TextLayout.AnchorOf(alignment);
         var lineH = size * spacing;
         var blockH = (layout.Count - 1) * lineH + size;
         var top = rect.YMax - (rect.Height - blockH) * ay + offset.Y; // y up: the block's top edge

@@ -16,6 +16,6 @@ public class SkyTests
         var rotation = MathEx.Euler(pitchDown, 25f, 0f); // the heading does not matter
         var (view, proj) = WorldRenderer.CameraMatrices(new Vector3(3f, 5f, -7f), rotation, 60f, 0.3f, 400f, 540f / 960f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Assert.Equal(row, WorldRenderer.HorizonRow(view * proj, forward, 960), 0);
+        Assert.Equal(row, SkyPass.HorizonRow(view * proj, forward, 960), 0);
     }
 }

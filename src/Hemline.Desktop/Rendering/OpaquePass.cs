@@ -1,0 +1,308 @@
+using System.Numerics;
+using Hemline.Platform.Rendering;
+using Material = Hemline.Platform.Rendering.Material;
+using PMesh = Hemline.Platform.Rendering.Mesh;
+
+namespace Hemline.Desktop.Rendering;
+/// <summary>The world's meshes: sorts the frame's mesh renderers into static geometry (merged per cell and culled by
+/// cell), copies of one mesh with equal materials (instanced in one call from <see cref="MinInstances"/> on),
+/// skirts drawn one by one, and transparent meshes handed to <see cref="TransparentPass"/>; culls the rest against
+/// the view and draws a small-on-screen mesh's coarse version. Nothing here allocates per frame once the scene's
+/// groups exist.</summary>
+internal sealed class OpaquePass
+{
+    private const int MinInstances = 3;
+
+    /// <summary>Vertices of static geometry merged per frame at most (a cell is merged whole once started).</summary>
+    private const int MergeBudget = 40000;
+
+    /// <summary>A mesh whose bounding sphere's radius is fewer pixels than this on screen draws its coarse version.</summary>
+    private const float CoarseBelowPixels = 24f;
+
+    private readonly FrameContext frame;
+    private readonly MeshDrawer drawer;
+    private readonly GpuResources gpu;
+    private readonly TransparentPass transparent;
+    private readonly StaticBatcher statics = new();
+    private readonly LookTable looks = new();
+    private readonly List<MeshRenderer> staticItems = new();
+    private readonly List<MeshRenderer> singles = new();
+    private readonly Dictionary<GroupKey, Group> groups = new();
+    private readonly List<Group> activeGroups = new();
+    private readonly List<GroupKey> staleKeys = new();
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+
+    public OpaquePass(FrameContext frame, MeshDrawer drawer, GpuResources gpu, TransparentPass transparent)
+    {
+        this.frame = frame;
+        this.drawer = drawer;
+        this.gpu = gpu;
+        this.transparent = transparent;
+    }
+
+    /// <summary>Sorts the renderers the camera shows into this frame's lists.</summary>
+    public void Collect(RenderList<Renderer> renderers)
+    {
+        staticItems.Clear();
+        singles.Clear();
+        transparent.Clear();
+        for (var i = 0; i < activeGroups.Count; i++)
+        {
+            activeGroups[i].Worlds.Clear();
+        }
+
+        activeGroups.Clear();
+        var naive = frame.Naive;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || r.Mesh is null || r.DrawMaterial is not { } m || !frame.Shows(r.GameObject.Layer))
+            {
+                continue;
+            }
+
+            if (r.IsStatic && !m.IsTransparent && m.Shader != Shaders.Skirt)
+            {
+                staticItems.Add(r); // culled by cell when drawn
+                continue;
+            }
+
+            var mesh = r.Mesh;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!naive)
+            {
+                var (centre, radius) = WorldBox.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
+                if (!frame.Frustum.Intersects(centre, radius))
+                {
+                    continue;
+                }
+
+                // Small on screen: the mesh's coarse version, if it has one, draws the same shape with fewer triangles.
+                var depth = Vector3.Dot(centre - frame.CameraPosition, frame.CameraForward);
+                if (depth > 0f && radius * frame.PixelsPerUnitAtOne < CoarseBelowPixels * depth && mesh.Coarse is { } coarse)
+                {
+                    mesh = coarse;
+                }
+            }
+
+            frame.Objects++;
+            if (m.IsTransparent)
+            {
+                transparent.Add(r);
+            }
+            else if (naive || m.Shader == Shaders.Skirt)
+            {
+                singles.Add(r);
+            }
+            else
+            {
+                AddToGroup(mesh, m, world);
+            }
+        }
+
+        if (frame.Frame % 600 == 0)
+        {
+            ForgetIdleGroups();
+        }
+    }
+
+    /// <summary>Draws the opaque meshes collected: static cells, groups, then the skirts.</summary>
+    public void Draw()
+    {
+        if (!frame.Naive)
+        {
+            DrawStatics();
+            DrawGroups();
+        }
+        else
+        {
+            for (var i = 0; i < staticItems.Count; i++)
+            {
+                Draw(staticItems[i]);
+            }
+        }
+
+        for (var i = 0; i < singles.Count; i++)
+        {
+            Draw(singles[i]);
+        }
+    }
+
+    private void Draw(MeshRenderer r) => drawer.DrawOne(r.Mesh!, r.DrawMaterial!, r.Transform.LocalToWorldMatrix);
+
+    /// <summary>Copies of the same mesh with equal materials draw as one group; a mirroring transform turns the
+    /// winding round, so mirrored copies are a group of their own.</summary>
+    private void AddToGroup(PMesh mesh, Material m, in Matrix4x4 world)
+    {
+        var key = new GroupKey(looks.Mesh(mesh), looks.Material(m), world.GetDeterminant() < 0);
+        if (!groups.TryGetValue(key, out var g))
+        {
+            g = new Group(key.Mesh, key.Material, key.Mirrored);
+            groups[key] = g;
+        }
+
+        if (g.Worlds.Count == 0)
+        {
+            activeGroups.Add(g);
+        }
+
+        g.LastFrame = frame.Frame;
+        g.Worlds.Add(world);
+    }
+
+    private void ForgetIdleGroups()
+    {
+        staleKeys.Clear();
+        foreach (var (key, g) in groups)
+        {
+            if (frame.Frame - g.LastFrame > 300)
+            {
+                staleKeys.Add(key);
+            }
+        }
+
+        for (var i = 0; i < staleKeys.Count; i++)
+        {
+            groups.Remove(staleKeys[i]);
+        }
+    }
+
+    /// <summary>The static cells in view: merged ones as their batches (each culled again), the rest object by
+    /// object until their merge comes up; at most <see cref="MergeBudget"/> vertices are merged per frame, so a
+    /// new level is merged over a few frames as it comes into view, and the cells out of view are merged one a
+    /// frame after that (<see cref="MergeAhead"/>).</summary>
+    private void DrawStatics()
+    {
+        statics.Update(staticItems);
+        var budget = MergeBudget;
+        var cells = statics.Cells;
+        var frustum = frame.Frustum;
+        for (var c = 0; c < cells.Count; c++)
+        {
+            var cell = cells[c];
+            if (!frustum.Intersects(cell.Box))
+            {
+                continue;
+            }
+
+            if (!cell.IsMerged && budget > 0)
+            {
+                budget -= cell.VertexCount;
+                statics.Merge(cell);
+            }
+
+            if (cell.IsMerged)
+            {
+                frame.Objects += cell.Renderers.Count;
+                var batches = cell.Batches;
+                for (var i = 0; i < batches.Count; i++)
+                {
+                    if (frustum.Intersects(batches[i].Box))
+                    {
+                        drawer.DrawOne(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity);
+                    }
+                }
+            }
+            else
+            {
+                var items = cell.Renderers;
+                for (var i = 0; i < items.Count; i++)
+                {
+                    if (frame.InView(items[i].Mesh!, items[i].Transform.LocalToWorldMatrix))
+                    {
+                        frame.Objects++;
+                        Draw(items[i]);
+                    }
+                }
+            }
+        }
+
+        if (budget == MergeBudget)
+        {
+            MergeAhead();
+        }
+
+        foreach (var old in statics.Retired)
+        {
+            gpu.Release(old);
+        }
+
+        statics.Retired.Clear();
+    }
+
+    /// <summary>In a frame that merged nothing in view, merges the nearest cell out of view and uploads it, so a
+    /// cell is ready before the camera turns to it instead of costing the frame it comes into view.</summary>
+    private void MergeAhead()
+    {
+        StaticBatcher.Cell? nearest = null;
+        var best = float.MaxValue;
+        var cells = statics.Cells;
+        for (var c = 0; c < cells.Count; c++)
+        {
+            var cell = cells[c];
+            if (cell.IsMerged)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared((cell.Box.Min + cell.Box.Max) * 0.5f, frame.CameraPosition);
+            if (d < best)
+            {
+                best = d;
+                nearest = cell;
+            }
+        }
+
+        if (nearest is null)
+        {
+            return;
+        }
+
+        statics.Merge(nearest);
+        var batches = nearest.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            _ = gpu.TryGetMesh(batches[i].Mesh, out _);
+        }
+    }
+
+    private void DrawGroups()
+    {
+        for (var gi = 0; gi < activeGroups.Count; gi++)
+        {
+            var g = activeGroups[gi];
+            var l = g.Worlds;
+            if (l.Count < MinInstances)
+            {
+                for (var i = 0; i < l.Count; i++)
+                {
+                    drawer.DrawOne(g.Mesh, g.Material, l[i]);
+                }
+
+                continue;
+            }
+
+            if (instanceBuffer.Length < l.Count)
+            {
+                instanceBuffer = new Matrix4x4[Math.Max(l.Count, instanceBuffer.Length * 2)];
+            }
+
+            for (var i = 0; i < l.Count; i++)
+            {
+                instanceBuffer[i] = Matrix4x4.Transpose(l[i]);
+            }
+
+            drawer.DrawInstanced(g.Mesh, g.Material, g.Mirrored, instanceBuffer, l.Count);
+        }
+    }
+
+    private readonly record struct GroupKey(PMesh Mesh, Material Material, bool Mirrored);
+
+    private sealed class Group(PMesh mesh, Material material, bool mirrored)
+    {
+        public readonly PMesh Mesh = mesh;
+        public readonly Material Material = material;
+        public readonly bool Mirrored = mirrored;
+        public readonly List<Matrix4x4> Worlds = new();
+        public long LastFrame;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Hemline.Desktop.Ui;
+using Hemline.Platform.Rendering;
+using Raylib_cs;
+using Color = Hemline.Platform.Core.Color;
+
+namespace Hemline.Desktop.Rendering;
+/// <summary>World texts: each faces the camera (or turns with its object) from its object's place, with its outline
+/// drawn behind it in eight offset copies, all in one batch on the font's texture.</summary>
+internal sealed class TextPass
+{
+    private readonly FrameContext frame;
+    private readonly QuadBatch batch;
+    private readonly TextLayout layout = new();
+
+    public TextPass(FrameContext frame)
+    {
+        this.frame = frame;
+        batch = new QuadBatch(frame);
+    }
+
+    public void Draw(RenderList<TextMesh> texts, FontAtlas font)
+    {
+        if (texts.Count == 0)
+        {
+            return;
+        }
+
+        batch.Begin(font.Texture.Id);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (t.Text.Length == 0 || !frame.Shows(t.GameObject.Layer))
+            {
+                continue;
+            }
+
+            font.Note(t.Text);
+            frame.Objects++;
+            var scale = t.Transform.LossyScale;
+            var size = t.Size * MathF.Abs(scale.Y);
+            layout.Run(font, t.Text, size, 0f);
+            var origin = t.Transform.Position;
+            var right = frame.CameraRight;
+            var up = frame.CameraUp;
+            var toward = -frame.CameraForward;
+            if (!t.FaceCamera)
+            {
+                var rotation = t.Transform.Rotation;
+                right = Vector3.Transform(Vector3.UnitX, rotation);
+                up = Vector3.Transform(Vector3.UnitY, rotation);
+                toward = -Vector3.Transform(Vector3.UnitZ, rotation);
+            }
+
+            if (t.OutlineWidth > 0f)
+            {
+                var w = t.OutlineWidth * size;
+                for (var k = 0; k < 8; k++)
+                {
+                    var (sy, sx) = MathF.SinCos(k * MathF.PI / 4f);
+                    var off = ((right * sx) + (up * sy)) * w + (toward * 0.01f);
+                    Quads(font, t, size, origin + off, t.OutlineColor, right, up);
+                }
+            }
+
+            Quads(font, t, size, origin + (toward * 0.02f), t.Color, right, up);
+        }
+
+        batch.End();
+    }
+
+    private void Quads(FontAtlas font, TextMesh t, float size, Vector3 origin, Color color, Vector3 right, Vector3 up)
+    {
+        var rl = RaylibColors.Of(color);
+        var scale = size / font.BaseSize;
+        var totalH = layout.Count * size;
+        var (ax, ay) = TextLayout.AnchorOf(t.Anchor);
+        var tw = font.Texture.Width;
+        var th = font.Texture.Height;
+        for (var li = 0; li < layout.Count; li++)
+        {
+            ref readonly var line = ref layout[li];
+            var penX = -line.Width * ax;
+            var top = totalH * ay - li * size; // y up from the anchor
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var cp = FontAtlas.NextCodepoint(t.Text, ref i);
+                if (cp < 32)
+                {
+                    continue;
+                }
+
+                var g = font.Glyph(cp);
+                font.Quad(g, scale, out var gx, out var gy, out var gw, out var gh, out var src);
+                var x0 = penX + gx;
+                var y0 = top - gy;
+                var p00 = origin + right * x0 + up * y0;
+                var r = right * gw;
+                var d = up * gh;
+                var u0 = src.X / tw;
+                var v0 = src.Y / th;
+                var u1 = (src.X + src.Width) / tw;
+                var v1 = (src.Y + src.Height) / th;
+                QuadBatch.Reserve();
+                Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex3f(p00.X, p00.Y, p00.Z);
+                var p = p00 - d;
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                p = p00 - d + r;
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                p = p00 + r;
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                penX += font.Advance(g, scale);
+            }
+        }
+    }
+}
