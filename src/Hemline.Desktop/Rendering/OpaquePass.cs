@@ -168,8 +168,8 @@ internal sealed class OpaquePass
 
     /// <summary>The static cells in view: merged ones as their batches (each culled again), the rest object by
     /// object until their merge comes up; at most <see cref="MergeBudget"/> vertices are merged per frame, so a
-    /// new level is merged over a few frames as it comes into view, and the cells out of view are merged one a
-    /// frame after that (<see cref="MergeAhead"/>).</summary>
+    /// new level is merged over a few frames as it comes into view, and what the cells in view leave of it goes to
+    /// the cells out of view (<see cref="MergeAhead"/>).</summary>
     private void DrawStatics()
     {
         statics.Update(staticItems);
@@ -216,10 +216,7 @@ internal sealed class OpaquePass
             }
         }
 
-        if (budget == MergeBudget)
-        {
-            MergeAhead();
-        }
+        MergeAhead(budget);
 
         foreach (var old in statics.Retired)
         {
@@ -229,39 +226,44 @@ internal sealed class OpaquePass
         statics.Retired.Clear();
     }
 
-    /// <summary>In a frame that merged nothing in view, merges the nearest cell out of view and uploads it, so a
-    /// cell is ready before the camera turns to it instead of costing the frame it comes into view.</summary>
-    private void MergeAhead()
+    /// <summary>Spends what is left of the frame's merge budget on the cells out of view, nearest first, and
+    /// uploads them, so a cell is ready before the camera turns to it instead of costing the frame it comes into
+    /// view; a new level is then merged whole in its first frame or two, before its run starts.</summary>
+    private void MergeAhead(int budget)
     {
-        StaticBatcher.Cell? nearest = null;
-        var best = float.MaxValue;
         var cells = statics.Cells;
-        for (var c = 0; c < cells.Count; c++)
+        while (budget > 0)
         {
-            var cell = cells[c];
-            if (cell.IsMerged)
+            StaticBatcher.Cell? nearest = null;
+            var best = float.MaxValue;
+            for (var c = 0; c < cells.Count; c++)
             {
-                continue;
+                var cell = cells[c];
+                if (cell.IsMerged)
+                {
+                    continue;
+                }
+
+                var d = Vector3.DistanceSquared((cell.Box.Min + cell.Box.Max) * 0.5f, frame.CameraPosition);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = cell;
+                }
             }
 
-            var d = Vector3.DistanceSquared((cell.Box.Min + cell.Box.Max) * 0.5f, frame.CameraPosition);
-            if (d < best)
+            if (nearest is null)
             {
-                best = d;
-                nearest = cell;
+                return;
             }
-        }
 
-        if (nearest is null)
-        {
-            return;
-        }
-
-        statics.Merge(nearest);
-        var batches = nearest.Batches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            _ = gpu.TryGetMesh(batches[i].Mesh, out _);
+            budget -= nearest.VertexCount;
+            statics.Merge(nearest);
+            var batches = nearest.Batches;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                _ = gpu.TryGetMesh(batches[i].Mesh, out _);
+            }
         }
     }
 
