@@ -23,6 +23,7 @@ public sealed class EditorWorld : IDisposable
     public EditorWorld(Vector2 screen)
     {
         Engine = new Engine(new EngineOptions { Seed = 1, ScreenSize = screen, LogToConsole = false });
+        TextCatalog.Install(Engine); // the blocks' multipliers and the signs read as in the game
         Camera? camera = null;
         Engine.Scenes.Register(SceneName, scene =>
         {

@@ -58,6 +58,7 @@ public static class FieldText
             FieldType.Number => "number",
             FieldType.Int => "whole number",
             FieldType.String => "text",
+            FieldType.Enum when spec.Values!.Count > 6 => "one of " + string.Join(" ", spec.Values.Take(5)) + " ... (" + spec.Values.Count.ToString(CultureInfo.InvariantCulture) + " names)",
             FieldType.Enum => "one of " + string.Join(" ", spec.Values!),
             FieldType.Vector3 => "x, y, z",
             FieldType.Color => "r, g, b(, a) or #RRGGBB",

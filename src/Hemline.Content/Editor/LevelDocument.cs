@@ -381,6 +381,14 @@ public sealed class LevelDocument
         var next = (JsonMap)LevelJson.Copy(start.Data)!;
         MoveIn(next, start.Selection, delta);
         Data = next;
+
+        // The world shows the objects where the drag has them (a move never makes a file unreadable).
+        var read = LevelReader.Read(Name, Name + ".json", LevelJson.FileText(next));
+        if (read.IsValid)
+        {
+            Level = read.Level!;
+        }
+
         Revision++;
     }
 

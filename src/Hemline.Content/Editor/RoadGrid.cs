@@ -133,11 +133,11 @@ public static class RoadGrid
     }
 
     /// <summary>The top-level object the ray meets first, by its place in the file: things on the road before the
-    /// road itself, so a pickup on a runway is picked rather than the runway.</summary>
+    /// road and the scenery, and those before the volumes nothing draws (the finish's trigger zones), so a pickup on a
+    /// runway is picked rather than the runway, and a finish block rather than the zone under it.</summary>
     public static int? Pick(LevelFile level, Ray ray)
     {
-        (int Index, float T)? onRoad = null;
-        (int Index, float T)? ground = null;
+        var best = new (int Index, float T)?[3];
         foreach (var p in LevelCorridorCheck.Placements(level))
         {
             if (TopIndex(p.Data.Path) is not { } index)
@@ -151,18 +151,19 @@ public static class RoadGrid
                 continue;
             }
 
-            var isGround = p.Data.Kind is "runway" or "border" or "wall" or "divider" or "lose" or "finishBlock" or "finishRoad" or "building" or "cloud";
-            if (isGround)
+            var tier = p.Data.Kind switch
             {
-                ground = ground is { } g && g.T <= t ? g : (index, t);
-            }
-            else
+                "finishDownZone" or "finishStart" or "finishLine" or "lose" or "tutorialTrigger" => 2,
+                "runway" or "border" or "wall" or "divider" or "finishBlock" or "finishRoad" or "building" or "cloud" => 1,
+                _ => 0,
+            };
+            if (best[tier] is not { } b || t < b.T)
             {
-                onRoad = onRoad is { } r && r.T <= t ? r : (index, t);
+                best[tier] = (index, t);
             }
         }
 
-        return onRoad?.Index ?? ground?.Index;
+        return best[0]?.Index ?? best[1]?.Index ?? best[2]?.Index;
     }
 
     /// <summary>The place in the file of the top-level object a path ("objects[3].children[1]") lies under.</summary>

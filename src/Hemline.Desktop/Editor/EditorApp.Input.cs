@@ -72,11 +72,16 @@ internal sealed partial class EditorApp
         {
             if (mouse.X < PaletteWidth && mouse.Y > TopBar)
             {
-                paletteScroll = MathF.Max(0f, paletteScroll - wheel * 40f);
+                var rows = PaletteRows();
+                var below = rows[^1].Area.Y + RowHeight - (screen.Y - StatusBar);
+                paletteScroll = Math.Clamp(paletteScroll - wheel * 40f, 0f, MathF.Max(0f, paletteScroll + below));
             }
             else if (mouse.X > screen.X - FieldsWidth && mouse.Y > TopBar)
             {
-                fieldsScroll = MathF.Max(0f, fieldsScroll - wheel * 40f);
+                // No farther than the last line coming into view.
+                var rows = FieldRows(screen.X);
+                var below = rows.Count == 0 ? 0f : rows[^1].Area.Y + FieldHeight - (screen.Y - StatusBar - BotPanelHeight);
+                fieldsScroll = Math.Clamp(fieldsScroll - wheel * 40f, 0f, MathF.Max(0f, fieldsScroll + below));
             }
             else
             {

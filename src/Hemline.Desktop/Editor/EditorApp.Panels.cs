@@ -40,7 +40,11 @@ internal sealed partial class EditorApp
     };
 
     /// <summary>One line of the fields panel: an object's own key or one of its fields, where its value is typed.</summary>
-    private sealed record FieldRow(int[] Path, string Name, bool IsKey, string Value, string Hint, Hemline.Platform.Ui.Rect Area);
+    private sealed record FieldRow(int[] Path, string Name, bool IsKey, string Value, string Hint, Hemline.Platform.Ui.Rect Area)
+    {
+        /// <summary>A line that only names the part whose fields follow.</summary>
+        public string? Header { get; init; }
+    }
 
     private static bool Inside(Vector2 p, Hemline.Platform.Ui.Rect r) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
@@ -122,16 +126,35 @@ internal sealed partial class EditorApp
         Add([index], "rotation", true, o.Get("rotation"), "x, y, z in degrees");
         Add([index], "size", true, o.Get("size") ?? new List<object?> { Num.Whole(1), Num.Whole(1), Num.Whole(1) }, "x, y, z, each above 0");
         Add([index], "active", true, o.Get("active") ?? true, "true/false");
-        var spec = LevelSchema.Find(kind)!;
-        var defaults = KindPalette.Defaults(kind);
-        var fields = o.Get("fields") as JsonMap;
-        foreach (var f in spec.Fields)
+        void Fields(int[] path, JsonMap of)
         {
-            var set = fields?.Get(f.Name);
-            var shown = set ?? defaults.Get(f.Name);
-            Add([index], f.Name, false, shown, FieldText.Describe(f, defaults.Get(f.Name)) + (set is null ? "  (default)" : string.Empty));
+            var k = (string)of["kind"]!;
+            var defaults = KindPalette.Defaults(k);
+            var fields = of.Get("fields") as JsonMap;
+            foreach (var f in LevelSchema.Find(k)!.Fields)
+            {
+                var set = fields?.Get(f.Name);
+                Add(path, f.Name, false, set ?? defaults.Get(f.Name), FieldText.Describe(f, defaults.Get(f.Name)) + (set is null ? "  (default)" : string.Empty));
+            }
+
+            // The parts (a finish road's blocks, a block's walls), each under a line naming it.
+            if (of.Get("children") is List<object?> children)
+            {
+                for (var c = 0; c < children.Count; c++)
+                {
+                    var child = (JsonMap)children[c]!;
+                    int[] at = [.. path, c];
+                    rows.Add(new FieldRow(at, string.Empty, false, string.Empty, string.Empty, new Hemline.Platform.Ui.Rect(x, y, FieldsWidth - 20f, RowHeight))
+                    {
+                        Header = "part " + string.Join(".", at[1..].Select(i => (i + 1).ToString(CultureInfo.InvariantCulture))) + ": " + (string)child["kind"]! + " " + (child.Get("name") as string ?? string.Empty),
+                    });
+                    y += RowHeight + 6f;
+                    Fields(at, child);
+                }
+            }
         }
 
+        Fields([index], o);
         return rows;
     }
 
@@ -181,7 +204,7 @@ internal sealed partial class EditorApp
 
             foreach (var row in FieldRows(screen.X))
             {
-                if (Inside(mouse, row.Area))
+                if (row.Header is null && Inside(mouse, row.Area))
                 {
                     typing = row;
                     typed = row.Value;
@@ -363,7 +386,14 @@ internal sealed partial class EditorApp
                 continue;
             }
 
-            var active = typing is { } t && t.Name == row.Name && t.IsKey == row.IsKey;
+            if (row.Header is { } header)
+            {
+                Box(x + 6f, row.Area.Y, FieldsWidth - 12f, row.Area.Height, PanelLight);
+                Text(x + 10f, row.Area.Y + 2f, header, 14f, Accent, FieldsWidth - 20f);
+                continue;
+            }
+
+            var active = typing is { } t && t.Name == row.Name && t.IsKey == row.IsKey && t.Path.SequenceEqual(row.Path);
             Text(x + 10f, row.Area.Y + 1f, row.Name, 15f, row.IsKey ? Faint : Ink, 140f);
             Box(row.Area.X, row.Area.Y, row.Area.Width, row.Area.Height, active ? new Color(0.3f, 0.22f, 0.34f) : PanelLight);
             var value = active ? typed + ((int)(Raylib.GetTime() * 2) % 2 == 0 ? "|" : string.Empty) : row.Value;

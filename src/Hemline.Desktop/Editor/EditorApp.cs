@@ -171,7 +171,30 @@ internal sealed partial class EditorApp : IDisposable
         }
 
         cancelBot?.Cancel();
+        KeepUnsaved();
         return exit;
+    }
+
+    /// <summary>Edits not saved when the editor closes are kept beside the file (NAME.unsaved.json, a level file the
+    /// editor opens like any other), so closing the window loses nothing.</summary>
+    private void KeepUnsaved()
+    {
+        if (!doc.Dirty)
+        {
+            return;
+        }
+
+        var keep = Path.Combine(Path.GetDirectoryName(savePath) ?? ".", doc.Name + ".unsaved.json");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(keep) ?? ".");
+            Hemline.Platform.Storage.AtomicFile.WriteAllBytes(keep, System.Text.Encoding.UTF8.GetBytes(doc.Text));
+            logEngine.Log.Info("Editor :: unsaved edits kept in " + keep + " (open it with --edit " + keep + ")");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logEngine.Log.Error("Editor :: could not keep the unsaved edits in " + keep + ": " + e.Message);
+        }
     }
 
     private void PlayFrame(float dt, Vector2 screen)

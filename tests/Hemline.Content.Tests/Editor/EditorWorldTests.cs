@@ -31,6 +31,7 @@ public sealed class EditorWorldTests
 
         var blocks = world.Root!.GetComponentInChildren<FinishRoad>(true)!.FinishBlocks;
         Assert.All(blocks, b => Assert.True(b.myRenderer!.Enabled));
+        Assert.All(blocks, b => Assert.Matches("^x[0-9]+$", b.textField!.Text));
         var before = world.Root;
         Assert.Null(doc.Place("saw", new Vector3(0f, 0f, 50f)));
         world.Show(doc);
@@ -38,6 +39,13 @@ public sealed class EditorWorldTests
         Assert.NotSame(before, world.Root);
         Assert.True(before!.IsDestroyed);
         Assert.Contains(world.Root!.GetComponentsInChildren<MeshRenderer>(true), r => r.GameObject.Transform.Position.Z is > 49f and < 51f);
+
+        // Looking down at a finish block picks the finish road, not the zone under it; a saw on the road is picked
+        // rather than the road.
+        var road = doc.Level.Objects.FindIndex(o => o.Kind == "finishRoad");
+        var block = LevelCorridorCheck.Placements(doc.Level).First(p => p.Data.Kind == "finishBlock").Position;
+        Assert.Equal(road, RoadGrid.Pick(doc.Level, new Ray(block + new Vector3(0f, 20f, 0f), -Vector3.UnitY)));
+        Assert.Equal(doc.Objects.Count - 1, RoadGrid.Pick(doc.Level, new Ray(new Vector3(0f, 20f, 50f), -Vector3.UnitY)));
 
         world.Look(new Vector3(0f, 10f, -5f), new Vector3(0f, 0f, 20f));
         Assert.True(Vector3.Dot(world.Camera.Transform.Forward, Vector3.Normalize(new Vector3(0f, -10f, 25f))) > 0.999f);

@@ -121,6 +121,27 @@ public sealed class LevelDocumentTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_shows_the_objects_where_it_has_them_and_leaves_one_undo_step()
+    {
+        var doc = Open("Level_01");
+        var saw = IndexOf(doc, "saw");
+        var from = doc.Level.Objects[saw].Position;
+        doc.Select([saw]);
+
+        doc.BeginDrag();
+        doc.DragBy(new Vector3(1f, 0f, 2f));
+        Assert.Equal(from + new Vector3(1f, 0f, 2f), doc.Level.Objects[saw].Position);
+        doc.DragBy(new Vector3(-1f, 0f, 4f));
+        Assert.Equal(from + new Vector3(-1f, 0f, 4f), doc.Level.Objects[saw].Position);
+        Assert.Null(doc.EndDrag());
+
+        Assert.Equal("move 1 object", doc.UndoLabel);
+        Assert.True(doc.Undo());
+        Assert.Equal(from, doc.Level.Objects[saw].Position);
+        Assert.False(doc.CanUndo);
+    }
+
+    [Fact]
     public void An_edit_that_would_leave_the_level_unreadable_is_refused_with_the_readers_message_and_changes_nothing()
     {
         var doc = Open("Level_01");
