@@ -99,12 +99,39 @@ public class PreferencesTests
         Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
     }
 
+    /// <summary>A kill during the first save's flush leaves the whole file under its temporary name and no file
+    /// beside it: that save is the file, not a damaged one.</summary>
     [Fact]
-    public void A_crash_before_the_first_save_starts_with_defaults()
+    public void A_first_save_written_whole_but_not_yet_renamed_is_the_file()
     {
         using var dir = new TempDir();
         var path = dir.File("prefs.json");
-        File.WriteAllText(path + ".tmp", "{\"ints\":{\"sa");
+        var first = new Preferences(path);
+        first.SetInt("save_level", 3);
+        first.SetString("name", "x");
+        first.Save();
+        File.Move(path, path + ".tmp");
+
+        var log = new Logger { WriteToConsole = false };
+        var back = new Preferences(path, log);
+
+        Assert.Equal((3, "x"), (back.GetInt("save_level"), back.GetString("name")));
+        Assert.Null(back.DamagedFileKeptAt);
+        Assert.True(File.Exists(path));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+        Assert.False(log.Contains("damaged"), string.Join("\n", log.Recent));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"sa")]
+    [InlineData("{\"version\":1,\"ints\":{\"save_level\":3},\"floats\":{},\"strings\":{}")] // cut before its last byte
+    [InlineData("\0\0\0\0")] // the length written, the bytes never flushed
+    public void A_crash_before_the_first_save_starts_with_defaults(string leftover)
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path + ".tmp", leftover);
         var log = new Logger { WriteToConsole = false };
         var prefs = new Preferences(path, log);
         Assert.Equal(1, prefs.GetInt("save_level", 1));
@@ -112,7 +139,7 @@ public class PreferencesTests
 
         // With no complete file beside it, the unfinished write may be all there is: it is kept, and said so.
         var kept = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.tmp.damaged-*"));
-        Assert.Equal("{\"ints\":{\"sa", File.ReadAllText(kept));
+        Assert.Equal(leftover, File.ReadAllText(kept));
         Assert.True(log.Contains("no complete file"));
         Assert.False(log.Contains("the last complete file is used"));
     }

@@ -417,7 +417,9 @@ public sealed class Preferences : IDisposable
     }
 
     // An unfinished write next to a complete file is the write a crash interrupted: the complete file wins. One
-    // with no complete file beside it may hold the only copy of a first save, so it is kept.
+    // with no complete file beside it is the first save: when it is whole (the game was stopped between writing
+    // it and renaming it, as a kill during the first save's flush leaves it) it becomes the file; otherwise it may
+    // still hold the only copy of that save, so it is kept.
     private void KeepOrDiscardLeftover(string path)
     {
         var temporary = AtomicFile.TemporaryPathFor(path);
@@ -435,12 +437,42 @@ public sealed class Preferences : IDisposable
                 return;
             }
 
+            if (IsWhole(temporary))
+            {
+                File.Move(temporary, path, overwrite: false);
+                log?.Warning($"Preferences: the first save ({temporary}) was written whole but not put in place; it is the file now");
+                return;
+            }
+
             var kept = AtomicFile.MoveAside(temporary, DateTime.Now);
             log?.Warning($"Preferences: found an unfinished write ({temporary}) and no complete file; kept it as {kept} and started with defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Warning($"Preferences: could not deal with the unfinished write next to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>True when the file holds one complete JSON object with the format's version, as every save writes
+    /// it: a write cut off anywhere before its last byte is not one.</summary>
+    private static bool IsWhole(string temporary)
+    {
+        var read = SafeFile.Read(temporary, MaximumFileBytes);
+        if (!read.IsRead)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(read.Bytes!);
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("version", out var version)
+                && version.ValueKind == JsonValueKind.Number;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 
