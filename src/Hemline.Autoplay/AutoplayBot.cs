@@ -444,7 +444,7 @@ public sealed class AutoplayBot : IInputSource
                 var ahead = MathF.Max(0f, local.Z - extents.Z);
                 var min = local.X - extents.X;
                 var max = local.X + extents.X;
-                if (hazardSaws[i] is { isMoving: true, saw: not null } saw && saw.cycleTime > 0f)
+                if (hazardSaws[i] is { settings.isMoving: true, saw: not null } saw && saw.settings.cycleTime > 0f)
                 {
                     // Sweep the hazard over the path it covers until she has passed it.
                     var now = Vector3.Transform(saw.saw.Transform.Position - position, inverse).X;
@@ -495,8 +495,8 @@ public sealed class AutoplayBot : IInputSource
             return 0f;
         }
 
-        var forwardPass = saw.isForward;
-        var coef = saw.coef + (seconds / saw.cycleTime);
+        var forwardPass = saw.IsForward;
+        var coef = saw.Coef + (seconds / saw.settings.cycleTime);
         while (coef > 1f)
         {
             coef -= 1f;

@@ -80,14 +80,10 @@ public static class ObstacleBuilders
 
         go.AddComponent<Obstacle>(o =>
         {
-            o.isMoving = f.isMoving;
+            o.settings = f;
             o.saw = saw;
             o.startPoint = startPoint.Transform;
             o.endPoint = endPoint.Transform;
-            o.rotationSpeed = f.rotationSpeed;
-            o.cycleTime = f.cycleTime;
-            o.coef = f.coef;
-            o.isForward = f.isForward;
         });
         return go;
     }
@@ -132,10 +128,7 @@ public static class ObstacleBuilders
             s.saw = pivot;
             s.startPoint = startPoint.Transform;
             s.endPoint = endPoint.Transform;
-            s.rotationSpeed = f.rotationSpeed;
-            s.cycleTime = f.cycleTime;
-            s.coef = f.coef;
-            s.isForward = f.isForward;
+            s.settings = f;
         });
         return go;
     }

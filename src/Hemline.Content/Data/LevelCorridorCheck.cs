@@ -37,22 +37,6 @@ public static class LevelCorridorCheck
     /// <summary>Things farther from her than this are scenery behind her, not inside her.</summary>
     private const float StartDepth = 8f;
 
-    /// <summary>The pieces she runs on: the corridor stands over them.</summary>
-    private static readonly HashSet<string> Ground = new(StringComparer.Ordinal) { "runway", "finishBlock" };
-
-    /// <summary>Things that never touch her and may not stand where she and the camera pass.</summary>
-    private static readonly HashSet<string> Decoration = new(StringComparer.Ordinal) { "prop", "building", "cloud" };
-
-    /// <summary>Things that are part of the ground and its edges, or volumes she is meant to be inside, at the start too.</summary>
-    private static readonly HashSet<string> AllowedAtStart = new(StringComparer.Ordinal)
-    {
-        "playerStart", "runway", "border", "wall", "divider", "lose", "building", "cloud", "tutorialTrigger", "tutorialHint", "checkpoint",
-    };
-
-    /// <summary>What may not stand in the swing's path under her: hazards may (the ride carries her over them), a
-    /// divider or wall running along under her reads as the rail running through her.</summary>
-    private static readonly HashSet<string> UnderSwing = new(StringComparer.Ordinal) { "divider", "wall", "prop" };
-
     /// <summary>An object placed in the level's space: its box in world axes (corners of its oriented box).</summary>
     public readonly record struct Placed(LevelObjectData Data, Matrix4x4 World)
     {
@@ -80,8 +64,8 @@ public static class LevelCorridorCheck
         var problems = new List<Problem>();
         var all = Placements(level);
 
-        var ground = all.Where(p => Ground.Contains(p.Data.Kind) && p.Data.Active).ToList();
-        foreach (var thing in all.Where(p => Decoration.Contains(p.Data.Kind) && p.Data.Active))
+        var ground = all.Where(p => LevelSchema.Plays(p.Data.Kind, CorridorRole.Ground) && p.Data.Active).ToList();
+        foreach (var thing in all.Where(p => LevelSchema.Plays(p.Data.Kind, CorridorRole.Decoration) && p.Data.Active))
         {
             var (min, max) = Reach(thing.Data);
             foreach (var piece in ground)
@@ -103,7 +87,7 @@ public static class LevelCorridorCheck
             // From the ground (a little below the swing's root) up to the seat, as wide as her skirt.
             var pathMin = new Vector3(-0.8f, -1f, lo.Z);
             var pathMax = new Vector3(0.8f, hi.Y, hi.Z);
-            foreach (var thing in all.Where(p => UnderSwing.Contains(p.Data.Kind) && p.Data.Active))
+            foreach (var thing in all.Where(p => LevelSchema.Plays(p.Data.Kind, CorridorRole.BlocksSwing) && p.Data.Active))
             {
                 var (min, max) = Reach(thing.Data);
                 if (Overlaps(thing, min, max, swing, pathMin, pathMax))
@@ -117,7 +101,7 @@ public static class LevelCorridorCheck
         {
             var camera = StartCamera(start.Position);
             var body = ScreenRect(camera, new Placed(start.Data, Matrix4x4.CreateTranslation(start.Position)).Corners(BodyMin, BodyMax));
-            foreach (var thing in all.Where(p => !AllowedAtStart.Contains(p.Data.Kind) && p.Data.Active))
+            foreach (var thing in all.Where(p => !LevelSchema.Plays(p.Data.Kind, CorridorRole.AtStart) && p.Data.Active))
             {
                 var (min, max) = Reach(thing.Data);
                 var corners = thing.Corners(min, max).ToList();

@@ -14,4 +14,7 @@ public sealed class LevelKindAttribute(string kind) : Attribute
 
     /// <summary>Where the editor's palette shows it.</summary>
     public KindGroup Group { get; set; }
+
+    /// <summary>Where the kind may stand along her run (none: it is hers to meet).</summary>
+    public CorridorRole Corridor { get; set; }
 }

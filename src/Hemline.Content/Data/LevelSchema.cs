@@ -48,6 +48,9 @@ public sealed record KindSpec(string Kind, Type Record, IReadOnlyList<FieldSpec>
     /// <summary>Where the editor's palette shows it.</summary>
     public KindGroup Group { get; init; }
 
+    /// <summary>Where it may stand along her run.</summary>
+    public CorridorRole Corridor { get; init; }
+
     public FieldSpec? Field(string name)
     {
         foreach (var f in Fields)
@@ -89,6 +92,9 @@ public static class LevelSchema
 
     public static KindSpec? Find(string kind) => Kinds.TryGetValue(kind, out var k) ? k : null;
 
+    /// <summary>True when the kind's record declares <paramref name="role"/>; false for a kind the format does not know.</summary>
+    public static bool Plays(string kind, CorridorRole role) => Find(kind) is { } k && (k.Corridor & role) == role;
+
     /// <summary>The kind a record type describes.</summary>
     public static string KindOf(Type record)
         => KindOfRecord.TryGetValue(record, out var kind) ? kind : throw new ArgumentException(record.Name + " is not the record of a level-object kind", nameof(record));
@@ -119,7 +125,7 @@ public static class LevelSchema
                 fields.Add(Describe(type, p));
             }
 
-            var declared = new KindSpec(kind.Kind, type, fields) { ChildKinds = kind.Children, MinChildren = kind.MinChildren, Group = kind.Group };
+            var declared = new KindSpec(kind.Kind, type, fields) { ChildKinds = kind.Children, MinChildren = kind.MinChildren, Group = kind.Group, Corridor = kind.Corridor };
             if (!kinds.TryAdd(kind.Kind, declared))
             {
                 throw new InvalidOperationException("the level-object kind '" + kind.Kind + "' is declared by both " + kinds[kind.Kind].Record.Name + " and " + type.Name);

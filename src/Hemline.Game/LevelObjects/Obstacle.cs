@@ -10,8 +10,8 @@ public class Obstacle : Component
 {
     public const string OBSTACLE_TAG = "Obstacle";
 
-    /// <summary>False: the saw stays where it is and only spins.</summary>
-    public bool isMoving = true;
+    /// <summary>The hazard's authored settings (its level-object kind's record).</summary>
+    public ObstacleSettings settings = new();
 
     /// <summary>The moving, spinning part.</summary>
     public GameObject? saw;
@@ -20,17 +20,11 @@ public class Obstacle : Component
     public Transform? startPoint;
     public Transform? endPoint;
 
-    /// <summary>Degrees per second of level time.</summary>
-    public float rotationSpeed;
-
-    /// <summary>Seconds for one pass from end to end.</summary>
-    public float cycleTime;
-
-    /// <summary>Progress of the current pass, 0..1; an authored value is an extra head start.</summary>
-    public float coef;
+    /// <summary>Progress of the current pass, 0..1 (it starts at the authored head start).</summary>
+    protected float coef;
 
     /// <summary>True while the current pass runs from the start point to the end point.</summary>
-    public bool isForward;
+    protected bool isForward;
 
     protected float pathLength;
 
@@ -45,6 +39,12 @@ public class Obstacle : Component
     public float Coef => coef;
 
     public float PathLength => pathLength;
+
+    protected override void Awake()
+    {
+        coef = settings.coef;
+        isForward = settings.isForward;
+    }
 
     protected override void Start()
     {
@@ -70,8 +70,8 @@ public class Obstacle : Component
             return;
         }
 
-        var spin = rotationSpeed * Time.TimeSinceLevelLoad;
-        if (!isMoving)
+        var spin = settings.rotationSpeed * Time.TimeSinceLevelLoad;
+        if (!settings.isMoving)
         {
             saw.Transform.LocalRotation = MathEx.Euler(spin, 90f, -90f);
             return;
@@ -82,13 +82,13 @@ public class Obstacle : Component
         MoveAlongPath();
     }
 
-    /// <summary>The pass advances by one frame's share of <see cref="cycleTime"/>; a saw without a cycle time
-    /// does not travel (it would otherwise jump from end to end every frame).</summary>
+    /// <summary>The pass advances by one frame's share of the cycle time; a saw without a cycle time does not
+    /// travel (it would otherwise jump from end to end every frame).</summary>
     protected void AdvancePass()
     {
-        if (cycleTime > 0f)
+        if (settings.cycleTime > 0f)
         {
-            coef += Time.DeltaTime / cycleTime;
+            coef += Time.DeltaTime / settings.cycleTime;
         }
     }
 

@@ -26,7 +26,11 @@ public sealed class Scissors : Obstacle
     public Vector3 startRotationTop;
     public Vector3 startRotationBottom;
 
-    protected override void Awake() => GameObject.SetActive(false);
+    protected override void Awake()
+    {
+        base.Awake();
+        GameObject.SetActive(false);
+    }
 
     protected override void OnEnable()
     {

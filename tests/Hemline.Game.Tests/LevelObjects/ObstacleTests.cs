@@ -26,10 +26,7 @@ public sealed class ObstacleTests : IDisposable
             o.saw = saw;
             o.startPoint = start.Transform;
             o.endPoint = end.Transform;
-            o.cycleTime = 2f;
-            o.rotationSpeed = rotationSpeed;
-            o.isForward = isForward;
-            o.isMoving = isMoving;
+            o.settings = new ObstacleSettings { cycleTime = 2f, rotationSpeed = rotationSpeed, isForward = isForward, isMoving = isMoving };
         });
         host.Engine.Spawn(root);
         return obstacle;
@@ -93,7 +90,7 @@ public sealed class ObstacleTests : IDisposable
     public void A_saw_without_a_cycle_time_spins_in_place_instead_of_jumping_between_its_ends()
     {
         var saw = Saw(0.5f, isForward: true);
-        saw.cycleTime = 0f;
+        saw.settings = saw.settings with { cycleTime = 0f };
         host.RunFrames(5);
         Assert.Equal(0.5f, saw.Saw!.Transform.LocalPosition.X, 4);
         Assert.True(saw.IsForward);

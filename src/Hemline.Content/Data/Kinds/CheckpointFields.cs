@@ -1,9 +1,10 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 using Hemline.Platform.Tweening;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("checkpoint", Group = KindGroup.Movement)]
+[LevelKind("checkpoint", Group = KindGroup.Movement, Corridor = CorridorRole.AtStart)]
 public sealed record CheckpointFields : ILevelFields
 {
     [Range(0)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;
 

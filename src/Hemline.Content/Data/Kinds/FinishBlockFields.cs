@@ -3,7 +3,7 @@ using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("finishBlock", Children = ["finishWall"], Group = KindGroup.Finish)]
+[LevelKind("finishBlock", Children = ["finishWall"], Group = KindGroup.Finish, Corridor = CorridorRole.Ground)]
 public sealed record FinishBlockFields : ILevelFields
 {
     /// <summary>The road's pastels in turn when left out.</summary>

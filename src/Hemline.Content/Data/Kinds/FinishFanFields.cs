@@ -1,3 +1,5 @@
+using Hemline.Platform.Core;
+
 namespace Hemline.Content.Data.Kinds;
 
 [LevelKind("finishFan", Group = KindGroup.Movement)]

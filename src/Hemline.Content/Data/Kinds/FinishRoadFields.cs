@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 using Hemline.Platform.Tweening;
 
 namespace Hemline.Content.Data.Kinds;

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("lose", Group = KindGroup.Road)]
+[LevelKind("lose", Group = KindGroup.Road, Corridor = CorridorRole.AtStart)]
 public sealed record LoseFields : ILevelFields;

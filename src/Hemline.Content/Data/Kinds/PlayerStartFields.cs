@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("playerStart", Group = KindGroup.Road)]
+[LevelKind("playerStart", Group = KindGroup.Road, Corridor = CorridorRole.AtStart)]
 public sealed record PlayerStartFields : ILevelFields;

@@ -3,7 +3,7 @@ using Hemline.Platform.Core;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("prop", Group = KindGroup.Prop)]
+[LevelKind("prop", Group = KindGroup.Prop, Corridor = CorridorRole.Decoration | CorridorRole.BlocksSwing)]
 public sealed record PropFields : ILevelFields
 {
     public PropComponent? component { get; init; }

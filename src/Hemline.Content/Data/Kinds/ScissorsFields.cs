@@ -1,10 +1,14 @@
 using System.Numerics;
+using Hemline.Game.LevelObjects;
 
 namespace Hemline.Content.Data.Kinds;
 
 [LevelKind("scissors", Group = KindGroup.Hazard)]
-public sealed record ScissorsFields : ILevelFields
+public sealed record ScissorsFields : ObstacleSettings, ILevelFields
 {
+    /// <summary>Scissors do not spin.</summary>
+    public ScissorsFields() => rotationSpeed = 0f;
+
     public bool _isMoving { get; init; }
 
     public float _amplitude { get; init; } = 25f;
@@ -14,16 +18,6 @@ public sealed record ScissorsFields : ILevelFields
     public float _yRotation { get; init; }
 
     public float _zRotation { get; init; }
-
-    public float rotationSpeed { get; init; }
-
-    [Range(0)]
-    public float cycleTime { get; init; } = 2f;
-
-    [Range(0, 1)]
-    public float coef { get; init; }
-
-    public bool isForward { get; init; }
 
     public Vector3 startPoint { get; init; } = new(-2f, 1f, 0f);
 

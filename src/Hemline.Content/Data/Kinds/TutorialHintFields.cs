@@ -4,7 +4,7 @@ using Hemline.Platform.Tweening;
 
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("tutorialHint", Group = KindGroup.Tutorial)]
+[LevelKind("tutorialHint", Group = KindGroup.Tutorial, Corridor = CorridorRole.AtStart)]
 public sealed record TutorialHintFields : ILevelFields
 {
     public required HintKind hint { get; init; }

@@ -1,4 +1,4 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("tutorialTrigger", Group = KindGroup.Tutorial)]
+[LevelKind("tutorialTrigger", Group = KindGroup.Tutorial, Corridor = CorridorRole.AtStart)]
 public sealed record TutorialTriggerFields : ILevelFields;

@@ -1,6 +1,6 @@
 namespace Hemline.Content.Data.Kinds;
 
-[LevelKind("wall", Group = KindGroup.Road)]
+[LevelKind("wall", Group = KindGroup.Road, Corridor = CorridorRole.AtStart | CorridorRole.BlocksSwing)]
 public sealed record WallFields : ILevelFields
 {
     public bool visible { get; init; }

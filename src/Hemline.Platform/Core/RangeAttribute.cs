@@ -1,6 +1,7 @@
-namespace Hemline.Content.Data;
+namespace Hemline.Platform.Core;
 
-/// <summary>The lowest (and highest) value a number field may take.</summary>
+/// <summary>The lowest (and highest) value an authored number may take; whoever reads authored data (the level
+/// checker) holds it to that.</summary>
 [AttributeUsage(AttributeTargets.Property)]
 public sealed class RangeAttribute(double min, double max = double.PositiveInfinity) : Attribute
 {
