@@ -212,13 +212,13 @@ public sealed class AutoplayBot : IInputSource
 
         if (ReferenceEquals(current, level))
         {
-            results ??= engine.FindObjectOfType<TotalScoreDisplayer>(true);
+            results ??= engine.Registry.Optional<TotalScoreDisplayer>();
             return false;
         }
 
         level = current;
         player = current?.GetComponentInChildren<PlayerController>(true);
-        results = engine.FindObjectOfType<TotalScoreDisplayer>(true);
+        results = engine.Registry.Optional<TotalScoreDisplayer>();
         steering = false;
         released = false;
         tapStage = 0;

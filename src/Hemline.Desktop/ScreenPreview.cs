@@ -113,16 +113,16 @@ internal sealed class ScreenPreview
         switch (screen)
         {
             case "results":
-                var score = engine.FindObjectOfType<ScoreDisplayer>();
+                var score = ScoreDisplayer.Instance;
                 for (var i = 0; i < 40; i++)
                 {
                     score?.IncreaseScore(1);
                 }
 
-                engine.FindObjectOfType<TotalScoreDisplayer>()?.OnEnterFinishBlock(3f);
+                TotalScoreDisplayer.Instance?.OnEnterFinishBlock(3f);
                 break;
             case "revive":
-                if (engine.FindObjectOfType<PlayerController>() is { } player)
+                if (PlayerController.Instance is { } player)
                 {
                     ReviveCanvas.Instance?.ShowRevive(player);
                 }
@@ -141,14 +141,14 @@ internal sealed class ScreenPreview
                 break;
             case "cut":
                 // A laser's cut to half the skirt: the band thrown off, the flash, the scraps, the shake.
-                if (engine.FindObjectOfType<SkirtController>() is { } skirt)
+                if (SkirtController.Instance is { } skirt)
                 {
                     skirt.HandleLaserCut(skirt.SkirtLength * 0.5f);
                 }
 
                 break;
             case "fever":
-                engine.FindObjectOfType<FeverModeTracker>()?.EnableTracker();
+                FeverModeTracker.Instance?.EnableTracker();
                 break;
             case "pitstop":
                 PitStopCanvas.Instance?.ShowMarker(Hemline.Game.LevelObjects.BonusType.Umbrella);
@@ -161,7 +161,7 @@ internal sealed class ScreenPreview
                 break;
             case "keys":
                 // The counter as after a second key; nothing is counted.
-                engine.FindObjectOfType<KeyCanvas>()?.Show(2);
+                KeyCanvas.Instance?.Show(2);
                 break;
             case "chestroom":
                 ChestRoomAdapter.Instance?.Show(null);
@@ -179,7 +179,7 @@ internal sealed class ScreenPreview
                 dressing = OutfitSheet();
                 break;
             case "shop":
-                engine.FindObjectOfType<ShopButton>()?.OnClick();
+                ShopButton.Instance?.OnClick();
                 break;
             case "unlock":
                 ShowUnlockPopup(60, 100);

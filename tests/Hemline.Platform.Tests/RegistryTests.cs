@@ -13,6 +13,14 @@ public class RegistryTests
         protected internal override void OnDestroy() => Engine.Registry.Drop(this);
     }
 
+    /// <summary>Asks for the manager the two ways a component may.</summary>
+    private sealed class Client : Component
+    {
+        public Manager Needed() => Require<Manager>();
+
+        public Manager? Wanted() => Optional<Manager>();
+    }
+
     private sealed record Counter(Engine Owner)
     {
         public int Value { get; set; }
@@ -27,6 +35,23 @@ public class RegistryTests
         var m = go.AddComponent<Manager>();
         host.Engine.Spawn(go);
         return m;
+    }
+
+    [Fact]
+    public void A_required_collaborator_that_is_missing_throws_naming_both_and_an_optional_one_is_null()
+    {
+        using var host = new HeadlessHost();
+        var client = host.Engine.Spawn(new GameObject("Shop screen")).AddComponent<Client>();
+        Assert.Null(client.Wanted());
+        var missing = Assert.Throws<InvalidOperationException>(client.Needed);
+        Assert.Equal("Client on \"Shop screen\" needs the scene's Manager, and there is none", missing.Message);
+
+        var manager = Spawn(host, "M");
+        Assert.Same(manager, client.Needed());
+        Assert.Same(manager, client.Wanted());
+        Component.Destroy(manager.GameObject);
+        host.Frame();
+        Assert.Null(client.Wanted());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Game.ChestRoom.View;
+using Hemline.Game.Common;
 using Hemline.Game.Finish;
 using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects.Feedback;
@@ -17,8 +18,10 @@ namespace Hemline.Game.ChestRoom;
 /// <summary>The chest room screen: a bonus after a completed level when enough keys are owned. Each visit draws
 /// its rewards (the best one now and then an outfit item), lets every key open one chest, offers a refill of keys
 /// for a rewarded video when the keys run out, and runs its close action when it closes.</summary>
-public sealed class ChestRoomAdapter : Component
+public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Destroy;
+
     public const string CHEST_ROOM_SHOWN_KEY = "ChestRoomShown";
     public const float FadeSeconds = 0.5f;
     public const float NoThanksDelay = 3f;
@@ -42,16 +45,11 @@ public sealed class ChestRoomAdapter : Component
     private Action? _callback;
     private RewardInfo? _bestReward;
     private readonly List<RewardInfo> _rewardsLeft = new();
-    private bool isDuplicate;
     private bool isShown;
     private bool awaitingVideo;
     private UiButton? rvControl;
     private Action<bool>? onVideoResult;
     private Action? showNoThanks;
-
-    /// <summary>The registered screen, or the first one in the scene.</summary>
-    public static ChestRoomAdapter? Instance
-        => Engine.SingletonOf<ChestRoomAdapter>() ?? Engine.Current?.FindObjectOfType<ChestRoomAdapter>(true);
 
     /// <summary>This visit's best reward.</summary>
     public RewardInfo? BestReward => _bestReward;
@@ -65,14 +63,12 @@ public sealed class ChestRoomAdapter : Component
 
     protected override void Awake()
     {
-        if (Engine.Registry.Get<ChestRoomAdapter>() is { } other && other != this)
+        base.Awake();
+        if (IsDuplicate)
         {
-            isDuplicate = true;
-            GameObject.Destroy();
             return;
         }
 
-        Engine.Registry.Register(this);
         onVideoResult = OnVideoResult;
         showNoThanks = () =>
         {
@@ -86,16 +82,7 @@ public sealed class ChestRoomAdapter : Component
             canvasGroup.Interactable = false;
         }
 
-        _totalScoreDisplayer = Engine.FindObjectOfType<TotalScoreDisplayer>(true);
         GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!isDuplicate)
-        {
-            Engine.Registry.Drop(this);
-        }
     }
 
     // The video button is pressable only while a video is ready and none is on its way.
@@ -361,7 +348,7 @@ public sealed class ChestRoomAdapter : Component
     {
         if (_totalScoreDisplayer is null || _totalScoreDisplayer.IsDestroyed)
         {
-            _totalScoreDisplayer = Engine.FindObjectOfType<TotalScoreDisplayer>(true);
+            _totalScoreDisplayer = Optional<TotalScoreDisplayer>();
         }
 
         return _totalScoreDisplayer;

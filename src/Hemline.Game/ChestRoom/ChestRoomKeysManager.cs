@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.Game.Shop;
 using Hemline.Platform;
@@ -7,8 +8,10 @@ namespace Hemline.Game.ChestRoom;
 
 /// <summary>The key store: how many keys the player owns and the level the last one was taken at, both kept in
 /// the preferences store. Enough keys open the chest room when the next level is left; every key is spent then.</summary>
-public sealed class ChestRoomKeysManager : Component
+public sealed class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Destroy;
+
     public const string TOTAL_COLLECTED_KEY = "Ostrel_Total_Collected_Key";
     public const string LAST_COLLECTED_KEY_LEVEL = "Ostrel_Last_Collected_Key_Level";
 
@@ -23,14 +26,8 @@ public sealed class ChestRoomKeysManager : Component
 
     public int KeysNeededToOpen = 3;
 
-    private bool isDuplicate;
-
     /// <summary>Raised after a key is counted.</summary>
     public event Action? OnKeyCollected;
-
-    /// <summary>The registered manager, or the first one in the scene.</summary>
-    public static ChestRoomKeysManager? Instance
-        => Engine.SingletonOf<ChestRoomKeysManager>() ?? Engine.Current?.FindObjectOfType<ChestRoomKeysManager>();
 
     /// <summary>Keys owned.</summary>
     public int CurrentKeys => Engine.Prefs.GetInt(TOTAL_COLLECTED_KEY, 0);
@@ -40,25 +37,15 @@ public sealed class ChestRoomKeysManager : Component
 
     protected override void Awake()
     {
-        if (Engine.Registry.Get<ChestRoomKeysManager>() is { } other && other != this)
+        base.Awake();
+        if (IsDuplicate)
         {
-            isDuplicate = true;
-            GameObject.Destroy();
             return;
         }
 
-        Engine.Registry.Register(this);
         if (chestRoomPanel is not null)
         {
             Instantiate(chestRoomPanel);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!isDuplicate)
-        {
-            Engine.Registry.Drop(this);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.Common;
 using Hemline.Platform.Core;
 using Hemline.Platform.Tweening;
 
@@ -6,8 +7,10 @@ namespace Hemline.Game.ChestRoom;
 
 /// <summary>The small key counter that pops up when a key is taken: one slot per key needed, filled for the keys
 /// owned, shown for <see cref="ShowSeconds"/> seconds of real time.</summary>
-public sealed class KeyCanvas : Component
+public sealed class KeyCanvas : SingletonMB<KeyCanvas>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public const float ShowSeconds = 3f;
 
     /// <summary>The empty picture of each slot.</summary>
@@ -28,6 +31,7 @@ public sealed class KeyCanvas : Component
 
     protected override void Awake()
     {
+        base.Awake();
         onKeyCollected = OnKeyCollected;
         hide = Hide;
         Root?.SetActive(false);

@@ -33,7 +33,7 @@ public sealed class RouletteButtonScript : Component
 
     public void OnClick()
     {
-        player = Engine.FindObjectOfType<PlayerController>();
+        player = Optional<PlayerController>();
         GameObject.SetActive(false);
         if (_type == BonusType.Random)
         {

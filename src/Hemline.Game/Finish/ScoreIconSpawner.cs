@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Rendering;
@@ -10,20 +11,15 @@ namespace Hemline.Game.Finish;
 /// <summary>Makes the flying diamond icons: an in-level diamond flies from its place on screen to the counter
 /// and counts there; the results screen and the shop fly icons from a screen position and count nothing.
 /// Positions are in the local space of the icon's parent element (origin at its centre, canvas units).</summary>
-public sealed class ScoreIconSpawner : Component
+public sealed class ScoreIconSpawner : SingletonMB<ScoreIconSpawner>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public Template? iconTemplate;
     public UiRect? uiIcon;
     public Transform? canvasTransform;
     public ScoreDisplayer? scoreDisplayer;
     public float duration = 0.9f;
-
-    /// <summary>The screen's spawner, which the diamonds send their icons through.</summary>
-    public static ScoreIconSpawner? Instance => Engine.SingletonOf<ScoreIconSpawner>();
-
-    protected override void Awake() => Engine.Registry.Register(this);
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     /// <summary>A diamond was collected at <paramref name="worldPosition"/>; the counter's label takes it when its icon arrives.</summary>
     public void SpawnIcon(Vector3 worldPosition)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Game.ChestRoom;
+using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Game.Services;
@@ -14,8 +15,10 @@ namespace Hemline.Game.Finish;
 /// multiplier on a pulsing panel, the count-ups of the level's diamonds and of the player's total, the bonus
 /// meter, and the ways on (next button; after a watched bonus video the tap zone or the automatic continue).
 /// The stored total changes at once when a count-up starts; the counting on screen is only a display.</summary>
-public sealed class TotalScoreDisplayer : Component
+public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public UiText? _levelCompleteText;
     public UiText? _diamondsCount;
     public UiText? _multiplierText;
@@ -78,6 +81,7 @@ public sealed class TotalScoreDisplayer : Component
 
     protected override void Awake()
     {
+        base.Awake();
         plainContinue = PlainContinue;
         tapZoneContinue = TapZoneContinue;
         nextButtonContinue = NextButtonContinue;

@@ -74,7 +74,7 @@ public class GameManager : SingletonMB<GameManager>
     // subscribed only once creation is over, and the first level must reach them too.
     protected override void Start()
     {
-        var placed = Engine.FindObjectOfType<LevelManager>();
+        var placed = Optional<LevelManager>();
         if (placed is not null)
         {
             Debug.LogError("TEST LEVEL IN THE SCENE!");

@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.LevelObjects.Feedback;
 using Hemline.Platform;
@@ -7,8 +8,10 @@ namespace Hemline.Game.Flow;
 /// <summary>The root of every level: its authored identity, the statistics of the run and the flags of
 /// its progress. Gameplay reports the milestones of a run here; they are relayed to the level cycle
 /// and to the saved progress.</summary>
-public class LevelManager : Component
+public class LevelManager : SingletonMB<LevelManager>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     // Authored on the level template.
     public bool showTouchHand;
     public string levelId = string.Empty;
@@ -24,9 +27,6 @@ public class LevelManager : Component
     private bool isLevelFailed;
     private bool levelComplete;
     private LevelDiamonds diamonds = new();
-
-    /// <summary>The newest level (a new level is made before the one it replaces goes).</summary>
-    public static LevelManager? Instance => Engine.SingletonOf<LevelManager>();
 
     public event Action<bool>? OnLevelFinished;
 
@@ -70,7 +70,7 @@ public class LevelManager : Component
     protected override void Awake()
     {
         Engine.Resources.UnloadUnusedAssets();
-        Engine.Registry.Register(this);
+        base.Awake();
         diamonds = DiamondLedger.Of(Engine).StartLevel();
         newFinish?.SetActive(true);
     }
@@ -111,7 +111,7 @@ public class LevelManager : Component
 
     protected override void OnDestroy()
     {
-        Engine.Registry.Drop(this);
+        base.OnDestroy();
         AudioManager.Instance?.StopLevelSounds();
     }
 

@@ -22,8 +22,8 @@ public sealed class LevelTestingManipulator : Component
     /// would multiply the diamonds many times over and start the results screen once per block.</summary>
     public bool SkipLevel()
     {
-        var player = Engine.FindObjectOfType<PlayerController>();
-        var road = Engine.FindObjectOfType<FinishRoad>();
+        var player = Optional<PlayerController>();
+        var road = Optional<LevelManager>()?.GetComponentInChildren<FinishRoad>();
         if (player is null || road is null)
         {
             return false;

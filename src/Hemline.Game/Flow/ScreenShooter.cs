@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Input;
@@ -9,8 +10,10 @@ namespace Hemline.Game.Flow;
 
 /// <summary>Takes a batch of store screenshots at six sizes when S goes down. The waits count real time, so the
 /// batch runs while the game stands still.</summary>
-public sealed class ScreenShooter : Component
+public sealed class ScreenShooter : SingletonMB<ScreenShooter>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Unregistered;
+
     public string prefix = string.Empty;
     public int screenShotsCounter;
 
@@ -30,7 +33,7 @@ public sealed class ScreenShooter : Component
     private int runningBatches;
 
     /// <summary>The shared instance: the first one created.</summary>
-    public static ScreenShooter? inst => Engine.SingletonOf<ScreenShooter>();
+    public static ScreenShooter? inst => Instance;
 
     /// <summary>The file name of one capture.</summary>
     public static string FileName(string prefix, ScreenSize size, int batch)
@@ -47,10 +50,7 @@ public sealed class ScreenShooter : Component
 
     protected override void Awake()
     {
-        if (inst is null)
-        {
-            Engine.Registry.Register(this);
-        }
+        base.Awake();
 
         prefix = Rng.Range(1000, 10000).ToString(CultureInfo.InvariantCulture);
     }
@@ -106,5 +106,4 @@ public sealed class ScreenShooter : Component
         Tweens.PlayAll();
     }
 
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hemline.Game.Common;
 using Hemline.Game.Finish;
 using Hemline.Game.Shop;
 using Hemline.Platform;
@@ -10,8 +11,10 @@ namespace Hemline.Game.Flow;
 /// <summary>The game screen's controller: play and failure panels, the level counter, the progress
 /// slider, the tutorial hint until the first touch; the first touch off the screen controls starts
 /// the run; the play controls hide while the shop is open.</summary>
-public class UI : Component
+public class UI : SingletonMB<UI>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     /// <summary>The string table's entry of the level counter ("level 3" in English).</summary>
     public const string LEVEL_TEXT = "hud.level";
 
@@ -47,8 +50,6 @@ public class UI : Component
     private Action<LevelManager>? onLevelCreated;
     private Action<Finger>? onFingerDown;
 
-    public static UI? Instance => Engine.SingletonOf<UI>();
-
     public State CurrentState { get; private set; }
 
     /// <summary>What the level counter shows.</summary>
@@ -73,7 +74,7 @@ public class UI : Component
 
     protected override void Awake()
     {
-        Engine.Registry.Register(this);
+        base.Awake();
         onLevelCreated = OnLevelCreated;
         onFingerDown = OnFingerDown;
         SetState(State.Gameplay);
@@ -122,8 +123,6 @@ public class UI : Component
 
         subscribedManager = null;
     }
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     /// <summary>The screen fully shown (when the chest room closes).</summary>
     public void Show()

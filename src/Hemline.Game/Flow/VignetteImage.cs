@@ -1,16 +1,14 @@
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 
 namespace Hemline.Game.Flow;
 
 /// <summary>The screen's vignette image (the UI layer's).</summary>
-public sealed class VignetteImage : Component
+public sealed class VignetteImage : SingletonMB<VignetteImage>
 {
-    public static VignetteImage? Instance => Engine.SingletonOf<VignetteImage>();
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
 
     public float Alpha { get; set; }
 
-    protected override void Awake() => Engine.Registry.Register(this);
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 }

@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Rendering;
@@ -6,8 +7,10 @@ using Hemline.Platform.Ui;
 namespace Hemline.Game.LevelObjects;
 
 /// <summary>Dresses the loaded level in a palette, object by object through their tags.</summary>
-public sealed class PaletteSetup : Component
+public sealed class PaletteSetup : SingletonMB<PaletteSetup>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public const string ROAD_TAG = "Road";
     public const string BORDER_TAG = "Border";
     public const string BUILDING_TAG = "Building";
@@ -16,18 +19,12 @@ public sealed class PaletteSetup : Component
     public const string SKY_TOP_PROPERTY = "_SkyTopColor";
     public const string SKY_HORIZON_PROPERTY = "_SkyHorizonColor";
 
-    public static PaletteSetup? Instance => Engine.SingletonOf<PaletteSetup>();
-
     public PalettePreset[] palettes = [];
 
     /// <summary>What the level passed to the last <see cref="SetupPalette"/> (before any random choice).</summary>
     public PalettePreset? RequestedPalette { get; private set; }
 
     public Material? RequestedBonusMaterial { get; private set; }
-
-    protected override void Awake() => Engine.Registry.Register(this);
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     /// <summary>Applies <paramref name="levelPalette"/>, or a random one of <see cref="palettes"/> when none is
     /// given; with neither the scene keeps its authored look. A bonus material replaces the road material and

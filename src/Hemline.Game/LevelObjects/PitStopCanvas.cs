@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Ui;
@@ -5,14 +6,14 @@ using Hemline.Platform.Ui;
 namespace Hemline.Game.LevelObjects;
 
 /// <summary>The on-screen marker of the booster a pit stop offers. One per scene: a second one removes itself.</summary>
-public sealed class PitStopCanvas : Component
+public sealed class PitStopCanvas : SingletonMB<PitStopCanvas>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public GameObject? umbrellaMarker;
     public GameObject? highHeelsMarker;
     public GameObject? magnetMarker;
     public UiImage? background;
-
-    public static PitStopCanvas? Instance => Engine.SingletonOf<PitStopCanvas>();
 
     public void ShowMarker(BonusType type)
     {
@@ -54,10 +55,8 @@ public sealed class PitStopCanvas : Component
             return;
         }
 
-        Engine.Registry.Register(this);
+        base.Awake();
     }
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     protected override void Start() => ResetCanvas();
 }

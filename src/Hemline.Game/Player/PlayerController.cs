@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.Game.Player.States;
 using Hemline.Game.Skirt;
@@ -14,8 +15,10 @@ namespace Hemline.Game.Player;
 /// player. It builds the nineteen states and their transitions before the first frame and drives the state
 /// machine each frame and each physics step. Level objects never move the character; they set flags or call
 /// the operations here, and the current state decides what a contact means.</summary>
-public sealed partial class PlayerController : Component
+public sealed partial class PlayerController : SingletonMB<PlayerController>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public const string GROUND_LAYER = "Ground";
     public const string STAIR_LAYER = "Stair";
     public const string WALL_COLLIDER_LAYER = "WallCollider";

@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Services;
@@ -6,8 +7,10 @@ namespace Hemline.Game.Services;
 
 /// <summary>Reports installs and app starts to the attribution service once the ad network has started, and
 /// again each time the app comes back to the foreground. The key comes from the settings and is never logged.</summary>
-public sealed class AttributionAdapter : Component
+public sealed class AttributionAdapter : SingletonMB<AttributionAdapter>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public const string STORE = "GooglePlay";
 
     /// <summary>The app's key for the attribution service; a setting of the build, never written to the log.</summary>
@@ -15,11 +18,9 @@ public sealed class AttributionAdapter : Component
 
     private Engine? subscribedEngine;
 
-    public static AttributionAdapter? Instance => Engine.SingletonOf<AttributionAdapter>();
-
     protected override void Awake()
     {
-        Engine.Registry.Register(this);
+        base.Awake();
         subscribedEngine = Engine;
         subscribedEngine.ApplicationPaused += OnApplicationPause;
     }
@@ -35,7 +36,7 @@ public sealed class AttributionAdapter : Component
             subscribedEngine = null;
         }
 
-        Engine.Registry.Drop(this);
+        base.OnDestroy();
     }
 
     /// <summary>Connects the attribution service; it does not wait for the player's consent.</summary>

@@ -1,22 +1,18 @@
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Services;
 
 namespace Hemline.Game.Services;
 /// <summary>Starts the in-game advertising service (ads on surfaces inside the level) and hands it the camera.</summary>
-public sealed class InGameAds : Component
+public sealed class InGameAds : SingletonMB<InGameAds>
 {
-    public static InGameAds? Instance => Engine.SingletonOf<InGameAds>();
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Unregistered;
 
     protected override void Awake()
     {
-        if (Instance is null)
-        {
-            Engine.Registry.Register(this);
-        }
+        base.Awake();
     }
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     /// <summary>Starts the service with data-protection consent only when the player accepted.</summary>
     public void Init()

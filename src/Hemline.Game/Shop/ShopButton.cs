@@ -1,11 +1,14 @@
+using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.Game.Services;
 using Hemline.Platform.Core;
 
 namespace Hemline.Game.Shop;
 /// <summary>Opens the shop screen (listening to the game screen's shop button).</summary>
-public sealed class ShopButton : Component
+public sealed class ShopButton : SingletonMB<ShopButton>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     private UI? subscribed;
 
     protected override void OnEnable()

@@ -164,7 +164,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         }
 
         started = true;
-        _iconSpawner = Engine.FindObjectOfType<ScoreIconSpawner>();
+        _iconSpawner = Optional<ScoreIconSpawner>();
         var prefs = Engine.Prefs;
         _selectedHair = prefs.GetString(HairSelector.HAIR_ID_KEY, HairSelector.DEFAULT_HAIR_ID);
         _selectedTop = prefs.GetString(TopSelector.TOP_ID_KEY, TopSelector.DEFAULT_TOP_ID);

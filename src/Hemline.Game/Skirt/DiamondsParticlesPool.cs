@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.Platform;
 using Hemline.Platform.Core;
@@ -8,16 +9,16 @@ namespace Hemline.Game.Skirt;
 /// <summary>Diamond bursts, from a template picked at random for every collected diamond. A burst that has
 /// played out is played again for a later diamond of the same template; one still playing is left alone, so
 /// close pickups each get their own.</summary>
-public sealed class DiamondsParticlesPool : Component
+public sealed class DiamondsParticlesPool : SingletonMB<DiamondsParticlesPool>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public Template[] particleTemplates = Array.Empty<Template>();
 
     private readonly Queue<ParticleEffect> cachedParticles = new();
     private readonly List<HandedOut> handedOut = new();
     private GameManager? subscribedTo;
     private Action? removeParent;
-
-    public static DiamondsParticlesPool? Instance => Engine.SingletonOf<DiamondsParticlesPool>();
 
     public ParticleEffect? GetParticle()
     {
@@ -65,10 +66,6 @@ public sealed class DiamondsParticlesPool : Component
             }
         }
     }
-
-    protected override void Awake() => Engine.Registry.Register(this);
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Rendering;
@@ -7,14 +8,14 @@ using Hemline.Platform.Tweening;
 namespace Hemline.Game.Skirt;
 
 /// <summary>Fireworks and one-off effects for scene events.</summary>
-public sealed class EffectsManager : Component
+public sealed class EffectsManager : SingletonMB<EffectsManager>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public ParticleEffect? leftFirework;
     public ParticleEffect? rightFirework;
 
     private Vector3 initialFireworkPosition;
-
-    public static EffectsManager? Instance => Engine.SingletonOf<EffectsManager>();
 
     private Transform? FireworksParent => leftFirework?.Transform.Parent ?? rightFirework?.Transform.Parent;
 
@@ -45,9 +46,8 @@ public sealed class EffectsManager : Component
 
     protected override void Awake()
     {
-        Engine.Registry.Register(this);
+        base.Awake();
         initialFireworkPosition = FireworksParent?.Position ?? Transform.Position;
     }
 
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 }

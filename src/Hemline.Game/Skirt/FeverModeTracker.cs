@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.Platform.Core;
 using Hemline.Platform.Physics;
@@ -7,8 +8,10 @@ namespace Hemline.Game.Skirt;
 
 /// <summary>Fever mode on the character: while it is enabled, diamonds and skirt pickups near her are pulled
 /// toward her each physics step, and the fever effect plays on her.</summary>
-public sealed class FeverModeTracker : Component
+public sealed class FeverModeTracker : SingletonMB<FeverModeTracker>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public const string DIAMOND = "Diamond";
     public const string INCREASE_ITEM = "IncreaseItem";
 
@@ -43,7 +46,11 @@ public sealed class FeverModeTracker : Component
     public void PullCollectable(Transform target)
         => target.Position = MathEx.MoveTowards(target.Position, Transform.Position, pullingSpeed * Time.FixedDeltaTime);
 
-    protected override void Awake() => mask = (1 << GameLayers.Diamond) | (1 << GameLayers.IncreaseItem);
+    protected override void Awake()
+    {
+        base.Awake();
+        mask = (1 << GameLayers.Diamond) | (1 << GameLayers.IncreaseItem);
+    }
 
     // The tracker starts switched off; the countdown bar hears the end and resets.
     protected override void Start() => DisableTracker();

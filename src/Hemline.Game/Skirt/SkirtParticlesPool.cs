@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.Platform;
 using Hemline.Platform.Core;
@@ -7,8 +8,10 @@ namespace Hemline.Game.Skirt;
 
 /// <summary>The skirt's particle effects, one live instance per skirt colour, kept across levels: the pickup
 /// bursts, the obstacle hits and the single flight trail.</summary>
-public sealed class SkirtParticlesPool : Component
+public sealed class SkirtParticlesPool : SingletonMB<SkirtParticlesPool>
 {
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
+
     public SkirtColor[] skirtColors = Array.Empty<SkirtColor>();
     public Template[] pickupParticles = Array.Empty<Template>();
     public Template[] obstacleParticles = Array.Empty<Template>();
@@ -21,8 +24,6 @@ public sealed class SkirtParticlesPool : Component
     private ParticleEffect? flyEffect;
     private GameManager? subscribedTo;
     private Action? removeParent;
-
-    public static SkirtParticlesPool? Instance => Engine.SingletonOf<SkirtParticlesPool>();
 
     public ParticleEffect? GetPickupParticle(SkirtColor color) => Get(color, coloredPickupParticles, pickupParticles, cachedPickupParticles);
 
@@ -59,7 +60,7 @@ public sealed class SkirtParticlesPool : Component
     {
         Pair(coloredPickupParticles, pickupParticles);
         Pair(coloredObstacleParticles, obstacleParticles);
-        Engine.Registry.Register(this);
+        base.Awake();
     }
 
     protected override void Start()
@@ -74,8 +75,6 @@ public sealed class SkirtParticlesPool : Component
         LevelEvents.Unsubscribe(subscribedTo, removeParent);
         subscribedTo = null;
     }
-
-    protected override void OnDestroy() => Engine.Registry.Drop(this);
 
     internal static void Detach(ParticleEffect? effect)
     {

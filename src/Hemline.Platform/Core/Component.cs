@@ -48,6 +48,13 @@ public abstract class Component
 
     public Engine Engine => GameObject.Engine ?? Engine.Current;
 
+    /// <summary>The scene's <typeparamref name="T"/>, which this component cannot do without: throws, naming both,
+    /// when the scene has none.</summary>
+    protected T Require<T>() where T : Component => Engine.Registry.Require<T>(GetType().Name + " on \"" + GameObject.Name + "\"");
+
+    /// <summary>The scene's <typeparamref name="T"/> where this component works on without one, or null.</summary>
+    protected T? Optional<T>() where T : Component => Engine.Registry.Optional<T>();
+
     protected internal virtual void Awake()
     {
     }

@@ -63,6 +63,15 @@ public sealed class EngineRegistry
         return null;
     }
 
+    /// <summary>The registered <typeparamref name="T"/> that <paramref name="requester"/> cannot do without: throws,
+    /// naming both, when none is registered, instead of letting the call it was wanted for pass unnoticed.</summary>
+    public T Require<T>(string requester) where T : Component
+        => Get<T>() ?? throw new InvalidOperationException(requester + " needs the scene's " + typeof(T).Name + ", and there is none");
+
+    /// <summary>The registered <typeparamref name="T"/> where the game runs on without one, or null: the same as
+    /// <see cref="Get{T}"/>, named for what the caller means.</summary>
+    public T? Optional<T>() where T : Component => Get<T>();
+
     /// <summary>The engine's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
     public T Shared<T>(Func<Engine, T> create) where T : class
     {

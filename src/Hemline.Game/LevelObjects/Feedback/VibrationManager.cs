@@ -1,3 +1,4 @@
+using Hemline.Game.Common;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Services;
@@ -6,11 +7,11 @@ using Hemline.Platform.Tweening;
 namespace Hemline.Game.LevelObjects.Feedback;
 /// <summary>Plays the game's haptic feedback through the platform's presets and owns the haptics switch of the
 /// settings screen. Haptics start switched off at every launch.</summary>
-public sealed class VibrationManager : Component
+public sealed class VibrationManager : SingletonMB<VibrationManager>
 {
-    public const string HAPTIC_ENABLED = "HapticEnabled";
+    protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
 
-    public static VibrationManager? Instance => Engine.SingletonOf<VibrationManager>();
+    public const string HAPTIC_ENABLED = "HapticEnabled";
 
     public GameObject? hapticToggleButtonOnSprite;
     public GameObject? hapticToggleButtonOffSprite;
@@ -35,7 +36,7 @@ public sealed class VibrationManager : Component
 
     protected override void Awake()
     {
-        Engine.Registry.Register(this);
+        base.Awake();
         pulse = Pulse;
     }
 
@@ -50,7 +51,7 @@ public sealed class VibrationManager : Component
     protected override void OnDestroy()
     {
         StopContinuousHaptic();
-        Engine.Registry.Drop(this);
+        base.OnDestroy();
     }
 
     public void PlayHaptic(HapticPreset type)

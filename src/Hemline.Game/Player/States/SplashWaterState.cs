@@ -31,7 +31,7 @@ public sealed class SplashWaterState : PlayerState
 
     public override void OnEnter()
     {
-        follow = Player.Engine.FindObjectOfType<CameraBrain>();
+        follow = Player.Engine.Render.Brain;
         if (follow is not null)
         {
             follow.Enabled = false;
