@@ -232,7 +232,7 @@ public sealed class AutoplayRunner : IDisposable
     /// as a session with <see cref="AutoplayOptions.EveryLevel"/> does after every run.</summary>
     public void MoveOnFrom(int played)
     {
-        var count = GameManager.Instance?.AllLevelsCount ?? 0;
+        var count = Host.Engine.Registry.Optional<GameManager>()?.AllLevelsCount ?? 0;
         var next = count > 0 && played >= count ? 1 : played + 1;
         if (Model.Instance.Level == next || LevelManager.Instance is not { } current)
         {
@@ -249,7 +249,7 @@ public sealed class AutoplayRunner : IDisposable
     // A stuck run is left behind: the level is loaded afresh, as the game's own reload does.
     private void Reload(LevelManager stuck)
     {
-        GameManager.Instance?.ReloadLevel();
+        Host.Engine.Registry.Optional<GameManager>()?.ReloadLevel();
         Host.RunUntil(() => LevelManager.Instance is { } l && !ReferenceEquals(l, stuck), 10f);
         Host.Frame();
     }

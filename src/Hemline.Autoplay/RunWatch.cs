@@ -44,7 +44,7 @@ public sealed class RunWatch
         level = now;
         player = null;
         lastAt = default;
-        number = Model.Instance?.Level ?? 0;
+        number = Model.Instance.Level;
         startFrame = framesRun - 1;
         return ended;
     }

@@ -119,17 +119,17 @@ internal sealed class ScreenPreview
                     score?.IncreaseScore(1);
                 }
 
-                TotalScoreDisplayer.Instance?.OnEnterFinishBlock(3f);
+                engine.Registry.Optional<TotalScoreDisplayer>()?.OnEnterFinishBlock(3f);
                 break;
             case "revive":
                 if (PlayerController.Instance is { } player)
                 {
-                    ReviveCanvas.Instance?.ShowRevive(player);
+                    engine.Registry.Optional<ReviveCanvas>()?.ShowRevive(player);
                 }
 
                 break;
             case "failed":
-                UI.Instance?.SetState(UI.State.LevelFailed);
+                engine.Registry.Optional<UI>()?.SetState(UI.State.LevelFailed);
                 break;
             case "ad":
                 // Straight to the network: the game's wait before a level's first interstitial is pacing, not part
@@ -148,10 +148,10 @@ internal sealed class ScreenPreview
 
                 break;
             case "fever":
-                FeverModeTracker.Instance?.EnableTracker();
+                engine.Registry.Optional<FeverModeTracker>()?.EnableTracker();
                 break;
             case "pitstop":
-                PitStopCanvas.Instance?.ShowMarker(Hemline.Game.LevelObjects.BonusType.Umbrella);
+                engine.Registry.Optional<PitStopCanvas>()?.ShowMarker(Hemline.Game.LevelObjects.BonusType.Umbrella);
                 break;
             case "settings":
                 engine.Scenes.Find("SettingsButton")?.GetComponent<UiButton>()?.Click();
@@ -161,10 +161,10 @@ internal sealed class ScreenPreview
                 break;
             case "keys":
                 // The counter as after a second key; nothing is counted.
-                KeyCanvas.Instance?.Show(2);
+                engine.Registry.Optional<KeyCanvas>()?.Show(2);
                 break;
             case "chestroom":
-                ChestRoomAdapter.Instance?.Show(null);
+                engine.Registry.Optional<ChestRoomAdapter>()?.Show(null);
                 break;
             case "hint-swipe":
                 PlayHint<SwipeDownTutorial>();
@@ -179,7 +179,7 @@ internal sealed class ScreenPreview
                 dressing = OutfitSheet();
                 break;
             case "shop":
-                ShopButton.Instance?.OnClick();
+                engine.Registry.Optional<ShopButton>()?.OnClick();
                 break;
             case "unlock":
                 ShowUnlockPopup(60, 100);
@@ -233,7 +233,7 @@ internal sealed class ScreenPreview
     /// must hold one: --level 1 to 3).</summary>
     private void PlayHint<T>() where T : TutorialHint
     {
-        var hint = LevelManager.Instance?.GetComponentInChildren<T>(true);
+        var hint = engine.Registry.Optional<LevelManager>()?.GetComponentInChildren<T>(true);
         var observer = hint?.triggerObservers.FirstOrDefault();
         if (observer is null)
         {

@@ -192,7 +192,7 @@ public static class GameScreen
         var shadow = UiKit.Rect(card.GameObject, "TryAgainShadow", new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(520f, 130f));
         var retry = UiKit.Rect(card.GameObject, "TryAgain", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(520f, 130f));
         UiKit.Image(shadow, new Color(0.3f, 0.1f, 0.25f, 0.25f), Sprite.RoundedRectangle(65f, "RetryShadow"));
-        UiKit.Button(retry, UiKit.Accent, Sprite.RoundedRectangle(65f, "RetryButton"), () => GameManager.Instance?.RetryNow());
+        UiKit.Button(retry, UiKit.Accent, Sprite.RoundedRectangle(65f, "RetryButton"), () => scene.Engine.Registry.Optional<GameManager>()?.RetryNow());
         UiKit.Icon(retry.GameObject, "reload", new Vector2(70f, 70f), Color.White, new Vector2(-165f, 0f));
         var retryText = UiKit.Rect(retry.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f));
         UiKit.Text(retryText, FAILED_SUBTITLE, 60f, Color.White, outline: 2f);

@@ -280,10 +280,10 @@ public static class HudPanels
         var audio = slots.Scene.Engine.FindObjectOfType<AudioManager>(true);
         var vibration = slots.Scene.Engine.FindObjectOfType<VibrationManager>(true);
 
-        var (soundOn, soundOff) = SwitchRow(card, "Sound", SOUND_TEXT, "sound", 0, () => AudioManager.Instance?.ToggleSounds(), clicks: true);
-        var (musicOn, musicOff) = SwitchRow(card, "Music", MUSIC_TEXT, "music", 1, () => AudioManager.Instance?.ToggleMusic(), clicks: true);
+        var (soundOn, soundOff) = SwitchRow(card, "Sound", SOUND_TEXT, "sound", 0, () => slots.Scene.Engine.Registry.Optional<AudioManager>()?.ToggleSounds(), clicks: true);
+        var (musicOn, musicOff) = SwitchRow(card, "Music", MUSIC_TEXT, "music", 1, () => slots.Scene.Engine.Registry.Optional<AudioManager>()?.ToggleMusic(), clicks: true);
         // The vibration switch plays the click itself.
-        var (hapticOn, hapticOff) = SwitchRow(card, "Vibration", HAPTICS_TEXT, "vibration", 2, () => VibrationManager.Instance?.ToggleHaptic(), clicks: false);
+        var (hapticOn, hapticOff) = SwitchRow(card, "Vibration", HAPTICS_TEXT, "vibration", 2, () => slots.Scene.Engine.Registry.Optional<VibrationManager>()?.ToggleHaptic(), clicks: false);
         if (audio is not null)
         {
             audio.soundsOn = soundOn;

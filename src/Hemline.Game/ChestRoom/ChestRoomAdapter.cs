@@ -97,7 +97,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
     /// <summary>Opens the room; <paramref name="onClose"/> runs when it closes.</summary>
     public void Show(Action? onClose)
     {
-        UI.Instance?.Hide();
+        Optional<UI>()?.Hide();
         _callback = onClose;
         ChooseRewards();
         isShown = true;
@@ -113,7 +113,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         chestRoomView?.OnOpen();
         Engine.Prefs.SetInt(CHEST_ROOM_SHOWN_KEY, Counts.Add(TimesShown, 1));
         isFirstRvShowed = false;
-        GameManager.Instance?.ChestRoomPopupShowed();
+        Optional<GameManager>()?.ChestRoomPopupShowed();
         ResultsScreen()?.DisableBackground();
     }
 
@@ -128,8 +128,8 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         isShown = false;
         HideButtons();
         chestRoomView?.DisposeManaged();
-        UI.Instance?.Show();
-        GameManager.Instance?.ChestRoomPopupClosed();
+        Optional<UI>()?.Show();
+        Optional<GameManager>()?.ChestRoomPopupClosed();
         if (canvasGroup is not null)
         {
             Tweens.Kill(canvasGroup);
@@ -156,7 +156,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         if (!isFirstRvShowed)
         {
             isFirstRvShowed = true;
-            GameManager.Instance?.RvBtnShown(RewardPlacement.CHESTROOM);
+            Optional<GameManager>()?.RvBtnShown(RewardPlacement.CHESTROOM);
         }
 
         noThanksButton?.SetActive(false);
@@ -174,7 +174,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
 
     public void OnNoThanksClicked()
     {
-        AudioManager.Instance?.PlayButtonSound();
+        Optional<AudioManager>()?.PlayButtonSound();
         Hide();
     }
 
@@ -193,7 +193,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
             rvControl.Interactable = false;
         }
 
-        AudioManager.Instance?.MuteSources();
+        Optional<AudioManager>()?.MuteSources();
         AdsManager.ShowRewardedVideo(onVideoResult, RewardPlacement.CHESTROOM);
     }
 
@@ -212,7 +212,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         var reward = _rewardsLeft[0];
         if (reward.IsSkin && reward.item is { } item)
         {
-            InventoryManager.Instance?.UnlockItem(item.id);
+            Require<InventoryManager>().UnlockItem(item.id);
             var shop = ShopCanvas.Instance;
             shop?.UpdateShop();
             if (shop is not null)
@@ -252,7 +252,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         if (shown == 0 || shown % ItemVisitPeriod == 0)
         {
             var label = Rng.Range(0, 2) == 0 ? Label.Hair : Label.Top;
-            if (InventoryManager.Instance?.GetNextRandomCategorizedItem(label) is { } item)
+            if (Optional<InventoryManager>()?.GetNextRandomCategorizedItem(label) is { } item)
             {
                 _bestReward = new RewardInfo
                 {
@@ -305,7 +305,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         }
 
         awaitingVideo = false;
-        AudioManager.Instance?.UnmuteAfterAdds();
+        Optional<AudioManager>()?.UnmuteAfterAdds();
         if (!isShown)
         {
             return;

@@ -59,7 +59,7 @@ public sealed class KeyCanvas : SingletonMB<KeyCanvas>
     }
 
     /// <summary>A key was counted: the slots fill for the keys owned and the counter shows for a while.</summary>
-    public void OnKeyCollected() => Show(subscribed?.CurrentKeys ?? ChestRoomKeysManager.Instance?.CurrentKeys ?? 0);
+    public void OnKeyCollected() => Show(subscribed?.CurrentKeys ?? Optional<ChestRoomKeysManager>()?.CurrentKeys ?? 0);
 
     /// <summary>Shows <paramref name="owned"/> filled slots for <see cref="ShowSeconds"/> seconds of real time.</summary>
     public void Show(int owned)

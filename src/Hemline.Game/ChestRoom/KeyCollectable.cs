@@ -109,7 +109,7 @@ public sealed class KeyCollectable : Component
             Collider.Enabled = false;
         }
 
-        ChestRoomKeysManager.Instance?.ComputeKeyCollected(Model.Instance.Level);
+        Require<ChestRoomKeysManager>().ComputeKeyCollected(Model.Instance.Level);
         Anim?.SetTrigger(COLLECT_TRIGGER);
         _collected = true;
         KillHover();

@@ -41,9 +41,15 @@ public abstract class SingletonMB<T> : Component where T : SingletonMB<T>
 
     protected virtual DuplicatePolicy Duplicates => DuplicatePolicy.Warn;
 
-    /// <summary>Activates or deactivates the scene object of <see cref="Instance"/>.</summary>
+    /// <summary>Activates or deactivates the scene object of <see cref="Instance"/>, when the scene has one.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "As Instance.")]
-    public static void SetActive(bool _Active) => Instance?.GameObject.SetActive(_Active);
+    public static void SetActive(bool _Active)
+    {
+        if (Instance is { } instance)
+        {
+            instance.GameObject.SetActive(_Active);
+        }
+    }
 
     public virtual void OnApplicationQuit() => isQuitting = true;
 

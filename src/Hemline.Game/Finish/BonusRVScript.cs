@@ -77,9 +77,9 @@ public sealed class BonusRVScript : Component
             return;
         }
 
-        AudioManager.Instance?.PlayButtonSound();
+        Optional<AudioManager>()?.PlayButtonSound();
         speed = 0f;
-        AudioManager.Instance?.MuteSources();
+        Optional<AudioManager>()?.MuteSources();
         AdsManager.ShowRewardedVideo(onVideoEnded, RewardPlacement.MULTIPLY_END);
         if (button is not null)
         {
@@ -131,7 +131,7 @@ public sealed class BonusRVScript : Component
 
     private void OnVideoEnded(bool watched)
     {
-        AudioManager.Instance?.UnmuteAfterAdds();
+        Optional<AudioManager>()?.UnmuteAfterAdds();
         if (watched && currentBonus is not null)
         {
             _totalScoreDisplayer?.MultiplyResult(currentBonus.multiplier);

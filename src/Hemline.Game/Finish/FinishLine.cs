@@ -43,7 +43,7 @@ public sealed class FinishLine : Component
             progress = distance > 0f ? 1f - Vector3.Distance(Transform.Position, target.Position) / distance : 1f;
         }
 
-        LevelManager.Instance?.UpdateProgress(progress);
+        Require<LevelManager>().UpdateProgress(progress);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -51,7 +51,7 @@ public sealed class FinishLine : Component
         if (!isTriggered && LevelManager.Instance is not { IsLevelFinished: true })
         {
             isTriggered = true;
-            LevelManager.Instance?.UpdateProgress(1f);
+            Require<LevelManager>().UpdateProgress(1f);
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class ReloadButton : Component
         onReload = Reload;
         onLevelCreated = _ => Prepare();
         onLevelFailed = HideButton;
-        onInterstitialEnded = () => AudioManager.Instance?.UnmuteAfterAdds();
+        onInterstitialEnded = () => Optional<AudioManager>()?.UnmuteAfterAdds();
         button ??= GetComponent<UiButton>();
         GameObject.GetComponentsInChildren(graphics, true);
         for (var i = 0; i < graphics.Count; i++)
@@ -108,11 +108,11 @@ public sealed class ReloadButton : Component
             return;
         }
 
-        AudioManager.Instance?.PlayButtonSound();
+        Optional<AudioManager>()?.PlayButtonSound();
         isButtonClicked = true;
         HideButton();
-        LevelManager.Instance?.LevelReload();
-        AudioManager.Instance?.MuteSources();
+        Require<LevelManager>().LevelReload();
+        Optional<AudioManager>()?.MuteSources();
         AdsManager.ShowInterstitial(onInterstitialEnded!, false, InterstitialPlacement.LEVEL_RESTART);
     }
 }

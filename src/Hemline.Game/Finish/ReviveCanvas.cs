@@ -53,7 +53,7 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
         _container?.SetActive(true);
         _playerController = player;
         Debug.Log("Show revive?");
-        GameManager.Instance?.RvBtnShown(RewardPlacement.REVIVE);
+        Optional<GameManager>()?.RvBtnShown(RewardPlacement.REVIVE);
         StartRoutine(CrossDelay());
         _countdownRoutine = StartRoutine(Countdown());
     }
@@ -67,7 +67,7 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
         }
 
         StopCountdown();
-        AudioManager.Instance?.MuteSources();
+        Optional<AudioManager>()?.MuteSources();
         AdsManager.ShowRewardedVideo(onVideoEnded, RewardPlacement.REVIVE);
     }
 
@@ -133,7 +133,7 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
 
     private void OnVideoEnded(bool watched)
     {
-        AudioManager.Instance?.UnmuteAfterAdds();
+        Optional<AudioManager>()?.UnmuteAfterAdds();
         HidePanel();
         var player = _playerController;
         if (player is null || player.IsDestroyed)

@@ -47,13 +47,13 @@ public sealed class RouletteButtonScript : Component
 
     private void RequestVideo()
     {
-        AudioManager.Instance?.MuteSources();
+        Optional<AudioManager>()?.MuteSources();
         AdsManager.ShowRewardedVideo(onVideoEnded, PlacementOf(requested));
     }
 
     private void OnVideoEnded(bool watched)
     {
-        AudioManager.Instance?.UnmuteAfterAdds();
+        Optional<AudioManager>()?.UnmuteAfterAdds();
         if (!watched)
         {
             return;

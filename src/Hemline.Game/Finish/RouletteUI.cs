@@ -114,7 +114,7 @@ public sealed class RouletteUI : Component
         offer.SetActive(true);
         Offered = offer;
         var script = offer.GetComponent<RouletteButtonScript>();
-        GameManager.Instance?.RvBtnShown(RouletteButtonScript.PlacementOf(script?.BonusType ?? BonusType.Random));
+        Optional<GameManager>()?.RvBtnShown(RouletteButtonScript.PlacementOf(script?.BonusType ?? BonusType.Random));
         var button = offer.GetComponent<UiButton>();
         if (button is not null)
         {

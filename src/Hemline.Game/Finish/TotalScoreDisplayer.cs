@@ -244,7 +244,7 @@ public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
         reloadButton?.HideButton();
         yield return new WaitForSeconds(screenAppearanceDelay);
 
-        GameManager.Instance?.RvBtnShown(RewardPlacement.MULTIPLY_END);
+        Optional<GameManager>()?.RvBtnShown(RewardPlacement.MULTIPLY_END);
         FinishRoad.Of(LevelManager.Instance)?.HideLabels();
         NextHint();
         for (var i = 0; i < _graphics.Count; i++)
@@ -311,7 +311,7 @@ public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
             _diamondsCount?.SetNumber(ResultsArithmetic.Rnd(m * DiamondLedger.Of(Engine).Level.Collected));
         }
 
-        Debug.LogFormat("Level total time: {0}", LevelManager.Instance?.TimeSpent ?? 0f);
+        Debug.LogFormat("Level total time: {0}", Optional<LevelManager>()?.TimeSpent ?? 0f);
     }
 
     private void OnPulseEnd()
@@ -467,8 +467,8 @@ public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
         }
 
         _isButtonClicked = true;
-        GameManager.Instance?.ClickOnNextButton();
-        AudioManager.Instance?.PlayButtonSound();
+        Optional<GameManager>()?.ClickOnNextButton();
+        Optional<AudioManager>()?.PlayButtonSound();
         StartRoutine(AfterLeaveWait(LeaveKind.Plain));
     }
 
@@ -479,8 +479,8 @@ public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
             return;
         }
 
-        GameManager.Instance?.ClickOnNextButton();
-        AudioManager.Instance?.PlayButtonSound();
+        Optional<GameManager>()?.ClickOnNextButton();
+        Optional<AudioManager>()?.PlayButtonSound();
         _isButtonClicked = true;
         isCanSkip = false;
         StartRoutine(AfterLeaveWait(LeaveKind.TapZone));
@@ -493,8 +493,8 @@ public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
             return;
         }
 
-        GameManager.Instance?.ClickOnNextButton();
-        AudioManager.Instance?.PlayButtonSound();
+        Optional<GameManager>()?.ClickOnNextButton();
+        Optional<AudioManager>()?.PlayButtonSound();
         bonusRv?.Hide();
         _isButtonClicked = true;
         isCanSkip = false;

@@ -79,7 +79,7 @@ public class GameManager : SingletonMB<GameManager>
         {
             Debug.LogError("TEST LEVEL IN THE SCENE!");
             currentLevel = placed;
-            UI.Instance?.SetState(UI.State.Gameplay);
+            Optional<UI>()?.SetState(UI.State.Gameplay);
             return;
         }
 
@@ -154,7 +154,7 @@ public class GameManager : SingletonMB<GameManager>
         }
 
         AdsManager.ShowCrossPromo();
-        InGameAds.Instance?.SetMainCamera(Engine.Render.MainCamera);
+        Optional<InGameAds>()?.SetMainCamera(Engine.Render.MainCamera);
         Analytics.LevelLoaded(CurrentLevelId, level);
     }
 
@@ -197,7 +197,7 @@ public class GameManager : SingletonMB<GameManager>
     public void FailLevel()
     {
         LevelFailed?.Invoke();
-        UI.Instance?.SetState(UI.State.LevelFailed);
+        Optional<UI>()?.SetState(UI.State.LevelFailed);
         StartRoutine(FailurePause());
         var l = currentLevel;
         Analytics.LevelCompleted(CurrentLevelId, Model.Instance.Level, false, l?.TimeSpent ?? 0f, l?.FlyingTime ?? 0f, l?.FlyingTaps ?? 0, l?.CollectedDiamonds ?? 0, l?.CollectedSkirts ?? 0, l?.ObstacleTriggered ?? 0, l?.FinishMultiplier ?? 0);
@@ -352,7 +352,7 @@ public class GameManager : SingletonMB<GameManager>
         yield return new WaitUntil(() => retryRequested || Time.RealtimeSinceStartup >= failurePauseEnd);
         failurePauseEnd = 0d;
         retryRequested = false;
-        AudioManager.Instance?.MuteSources();
+        Optional<AudioManager>()?.MuteSources();
         awaitingFailureInterstitial = true;
         AdsManager.ShowInterstitial(OnFailureInterstitialClosed, false, InterstitialPlacement.LEVEL_FAIL);
     }
@@ -366,7 +366,7 @@ public class GameManager : SingletonMB<GameManager>
         }
 
         awaitingFailureInterstitial = false;
-        AudioManager.Instance?.UnmuteAfterAdds();
+        Optional<AudioManager>()?.UnmuteAfterAdds();
         LoadCurrentLevel();
     }
 }

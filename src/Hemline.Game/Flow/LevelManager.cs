@@ -112,19 +112,19 @@ public class LevelManager : SingletonMB<LevelManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        AudioManager.Instance?.StopLevelSounds();
+        Optional<AudioManager>()?.StopLevelSounds();
     }
 
     public void StartLevel()
     {
         TimeSpent = 0f;
         isLevelStarted = true;
-        GameManager.Instance?.StartLevel();
+        Optional<GameManager>()?.StartLevel();
     }
 
-    public void CrossFinishLine() => GameManager.Instance?.CrossFinishLine();
+    public void CrossFinishLine() => Optional<GameManager>()?.CrossFinishLine();
 
-    public void EndLevel() => GameManager.Instance?.EndLevel();
+    public void EndLevel() => Optional<GameManager>()?.EndLevel();
 
     public void CompleteLevel()
     {
@@ -132,7 +132,7 @@ public class LevelManager : SingletonMB<LevelManager>
         levelComplete = true;
         FinishLevel();
         Model.Instance.CompleteLevel();
-        GameManager.Instance?.CompleteLevel();
+        Optional<GameManager>()?.CompleteLevel();
     }
 
     public void FailLevel()
@@ -140,13 +140,13 @@ public class LevelManager : SingletonMB<LevelManager>
         isLevelFailed = true;
         FinishLevel();
         Model.Instance.FailLevel();
-        GameManager.Instance?.FailLevel();
+        Optional<GameManager>()?.FailLevel();
         Debug.LogFormat("Level fail time: {0}", TimeSpent);
     }
 
-    public void LevelReload() => GameManager.Instance?.ReloadLevel();
+    public void LevelReload() => Optional<GameManager>()?.ReloadLevel();
 
-    public void ClickOnNextButton() => GameManager.Instance?.ClickOnNextButton();
+    public void ClickOnNextButton() => Optional<GameManager>()?.ClickOnNextButton();
 
     /// <summary>Feeds the screen's progress slider (0 to 1) until the level has finished.</summary>
     public void UpdateProgress(float progress)
@@ -156,7 +156,7 @@ public class LevelManager : SingletonMB<LevelManager>
             return;
         }
 
-        UI.Instance?.UpdateProgress(progress);
+        Optional<UI>()?.UpdateProgress(progress);
     }
 
     private void FinishLevel()

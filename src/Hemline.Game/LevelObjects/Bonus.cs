@@ -92,6 +92,6 @@ public sealed class Bonus : Component
             Effect.GetComponent<ParticleEffect>()?.Play();
         }
 
-        PitStopCanvas.Instance?.ShowMarker(type);
+        Require<PitStopCanvas>().ShowMarker(type);
     }
 }

@@ -116,7 +116,7 @@ public sealed class Gate : Component
             Label.Top => selectors?.TopSelector?.GetCurrentId(),
             _ => null,
         };
-        var item = currentId is null ? null : InventoryManager.Instance?.GetItem(currentId);
+        var item = currentId is null ? null : Optional<InventoryManager>()?.GetItem(currentId);
         if (item?.itemTemplate is not { } template || _pickupObject is null)
         {
             return;

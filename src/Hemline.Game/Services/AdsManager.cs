@@ -23,6 +23,9 @@ public static class AdsManager
     // starts from scratch rather than talking to a network of the past.
     private static AdsState State => Engine.Current.Registry.Shared(static _ => new AdsState());
 
+    /// <summary>The game manager the ads report to; the ads also run where there is none (the loading scene).</summary>
+    private static GameManager? Game => Engine.Current.Registry.Optional<GameManager>();
+
     public static bool IsInitialized => manager is not null;
 
     /// <summary>Sets the ad network up; called once by the loading scene. A second call changes nothing.</summary>
@@ -90,8 +93,8 @@ public static class AdsManager
     private static void OnInitFinished(AdInitResult result)
     {
         AttributionAdapter.InitAttribution();
-        ABTestLoader.Instance?.Init();
-        InGameAds.Instance?.Init();
+        Engine.Current.Registry.Optional<ABTestLoader>()?.Init();
+        Engine.Current.Registry.Optional<InGameAds>()?.Init();
         Debug.Log(LogPrefix + "Init finished, success: " + result.Success + ", error: " + (result.Error ?? ""));
     }
 
@@ -131,7 +134,7 @@ public static class AdsManager
             State.interstitialPlacement = placement;
             State.interstitialPending = true;
             pending?.Invoke();
-            GameManager.Instance?.InterShowTry(placement);
+            Game?.InterShowTry(placement);
             manager.ShowInterstitial(placement);
             return;
         }
@@ -147,7 +150,7 @@ public static class AdsManager
         State.rewardedCallback = callback;
         State.rewardedPlacement = placement;
         State.rewardedPending = true;
-        GameManager.Instance?.RewardShowTry(placement);
+        Game?.RewardShowTry(placement);
         if (manager is null)
         {
             // No ad network at all: answer as a video that could not be shown.
@@ -189,7 +192,7 @@ public static class AdsManager
         // Only a close that answers a request of ours counts as a shown ad.
         if (State.interstitialPending)
         {
-            GameManager.Instance?.InterShown(State.interstitialPlacement ?? "");
+            Game?.InterShown(State.interstitialPlacement ?? "");
         }
 
         RunInterstitialCallback();
@@ -213,7 +216,7 @@ public static class AdsManager
     private static void OnInterstitialClicked()
     {
         Debug.Log(LogPrefix + "Interstitial Ad Clicked");
-        GameManager.Instance?.InterClicked(State.interstitialPlacement ?? "");
+        Game?.InterClicked(State.interstitialPlacement ?? "");
     }
 
     private static void OnRewardedCompleted()
@@ -227,7 +230,7 @@ public static class AdsManager
         Debug.Log(LogPrefix + "OnRewardedAdClosed");
         if (State.isRewardEarned && State.rewardedPending)
         {
-            GameManager.Instance?.RewardShown(State.rewardedPlacement ?? "");
+            Game?.RewardShown(State.rewardedPlacement ?? "");
         }
 
         RunRewardedCallback(State.isRewardEarned);
@@ -251,13 +254,13 @@ public static class AdsManager
     private static void OnRewardedClicked()
     {
         Debug.Log(LogPrefix + "Rewarded Ad Clicked");
-        GameManager.Instance?.RewardClicked(State.rewardedPlacement ?? "");
+        Game?.RewardClicked(State.rewardedPlacement ?? "");
     }
 
     private static void OnBannerClicked()
     {
         Debug.Log(LogPrefix + "Banner Ad Clicked");
-        GameManager.Instance?.BannerClicked();
+        Game?.BannerClicked();
     }
 
     /// <summary>A thin banner that fails is replaced once by an adaptive full-width one, shown at once.</summary>

@@ -8,14 +8,16 @@ namespace Hemline.Game.Services;
 public sealed class SettingsButtonClickEvent : Component
 {
     public UiButton? button;
+    private Action? onClick;
 
     protected override void Awake()
     {
         button ??= GetComponent<UiButton>();
-        button?.OnClick.AddListener(OnClick);
+        onClick = OnClick;
+        button?.OnClick.AddListener(onClick);
     }
 
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(OnClick);
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(onClick!);
 
-    private static void OnClick() => GameManager.Instance?.SettingsOpened();
+    private void OnClick() => Optional<GameManager>()?.SettingsOpened();
 }

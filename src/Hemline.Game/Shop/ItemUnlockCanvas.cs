@@ -162,10 +162,10 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
             count.AppendInterval(CLOSING_PAUSE);
             count.OnComplete(() =>
             {
-                AudioManager.Instance?.MuteSources();
+                Optional<AudioManager>()?.MuteSources();
                 AdsManager.ShowInterstitial(() =>
                 {
-                    AudioManager.Instance?.UnmuteAfterAdds();
+                    Optional<AudioManager>()?.UnmuteAfterAdds();
                     HideGroup();
                     onComplete();
                 }, false, InterstitialPlacement.LEVEL_END);
@@ -175,7 +175,7 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
 
         _onComplete = onComplete;
         SetButtons(true);
-        GameManager.Instance?.RvBtnShown(RewardPlacement.SKIRT_UNLOCK);
+        Optional<GameManager>()?.RvBtnShown(RewardPlacement.SKIRT_UNLOCK);
     }
 
     /// <summary>The video button's answer: a watched video unlocks the item; in every case the popup closes
@@ -192,7 +192,7 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
         SetButtonsInteractable(false);
         if (complete)
         {
-            ItemUnlockManager.Instance?.UnlockItem();
+            Require<ItemUnlockManager>().UnlockItem();
         }
 
         HideGroup();
@@ -211,11 +211,11 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
         _onComplete = null;
         SetButtonsInteractable(false);
         _rvButton?.CancelRetry();
-        AudioManager.Instance?.MuteSources();
+        Optional<AudioManager>()?.MuteSources();
         AdsManager.ShowInterstitial(() =>
         {
-            AudioManager.Instance?.UnmuteAfterAdds();
-            ItemUnlockManager.Instance?.RefuseUnlock();
+            Optional<AudioManager>()?.UnmuteAfterAdds();
+            Require<ItemUnlockManager>().RefuseUnlock();
             HideGroup();
             onComplete();
         }, false, InterstitialPlacement.LEVEL_END);

@@ -69,7 +69,7 @@ public sealed class ItemUnlockManager : SingletonMB<ItemUnlockManager>
         step = Math.Max(step, 0);
         _currentUnlock = Math.Min(100, oldPercent + _percentPerGame[step]);
         Debug.LogFormat("Current unlock index -  {0}", _currentUnlock);
-        GameManager.Instance?.SkirtPopupShowed(_currentUnlock, next.id);
+        Optional<GameManager>()?.SkirtPopupShowed(_currentUnlock, next.id);
         Engine.Prefs.SetInt(CURRENT_UNLOCK_KEY, _currentUnlock);
 
         var popup = ItemUnlockCanvas.Instance;
@@ -122,7 +122,7 @@ public sealed class ItemUnlockManager : SingletonMB<ItemUnlockManager>
     /// stored value is replaced at the next completed level).</summary>
     public void RefuseUnlock()
     {
-        InventoryManager.Instance?.JumpIndexForCategory(Label.Skirt);
+        Require<InventoryManager>().JumpIndexForCategory(Label.Skirt);
         _currentUnlock = 0;
     }
 

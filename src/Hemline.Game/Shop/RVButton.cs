@@ -145,7 +145,7 @@ public sealed class RVButton : Component
     {
         status = RVButtonStatusEnum.RVShowing;
         _RVButtonShownEventSent = false;
-        AudioManager.Instance?.MuteSources();
+        Optional<AudioManager>()?.MuteSources();
         AdsManager.ShowRewardedVideo(onRVCompleted, placement);
     }
 
@@ -226,7 +226,7 @@ public sealed class RVButton : Component
 
     private void OnRVCompleted(bool success)
     {
-        AudioManager.Instance?.UnmuteAfterAdds();
+        Optional<AudioManager>()?.UnmuteAfterAdds();
         ShowSpinner(false);
         status = RVButtonStatusEnum.Idle;
         _RVShownConfirmCountdown = delayToConfirmButtonShown;

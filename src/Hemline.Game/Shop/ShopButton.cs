@@ -32,8 +32,8 @@ public sealed class ShopButton : SingletonMB<ShopButton>
 
     public void OnClick()
     {
-        GameManager.Instance?.ShopOpened();
-        ShopCanvas.Instance?.Show();
-        GameManager.Instance?.RvBtnShown(RewardPlacement.SHOP_GEMS);
+        Optional<GameManager>()?.ShopOpened();
+        Require<ShopCanvas>().Show();
+        Optional<GameManager>()?.RvBtnShown(RewardPlacement.SHOP_GEMS);
     }
 }

@@ -229,7 +229,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         _previewModel?.GameObject.SetActive(true);
         ShowDiamonds();
         UpdateShop();
-        UI.Instance?.ShopShown();
+        Optional<UI>()?.ShopShown();
     }
 
     public void Hide()
@@ -242,7 +242,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         }
 
         _previewModel?.GameObject.SetActive(false);
-        UI.Instance?.ShopHidden();
+        Optional<UI>()?.ShopHidden();
     }
 
     public void SelectHairCut() => SelectTab(Label.Hair);
@@ -291,7 +291,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
             return;
         }
 
-        var owned = InventoryManager.Instance?.IsItemUnlocked(item.id) == true;
+        var owned = Require<InventoryManager>().IsItemUnlocked(item.id);
         var selectors = SelectorReferencer.Instance;
         switch (item.label)
         {
@@ -304,7 +304,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
                 {
                     if (isByPlayer)
                     {
-                        GameManager.Instance?.ShopChange("top", item.id);
+                        Optional<GameManager>()?.ShopChange("top", item.id);
                     }
 
                     selectors?.TopSelector?.SelectTop(style, item.id);
@@ -323,7 +323,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
                 {
                     if (isByPlayer)
                     {
-                        GameManager.Instance?.ShopChange("hair", item.id);
+                        Optional<GameManager>()?.ShopChange("hair", item.id);
                     }
 
                     selectors?.HairSelector?.SelectHair(style, item.id);
@@ -340,7 +340,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
                 {
                     if (isByPlayer)
                     {
-                        GameManager.Instance?.ShopChange("skirt", item.id);
+                        Optional<GameManager>()?.ShopChange("skirt", item.id);
                     }
 
                     var skirt = selectors?.GetComponent<SkirtController>();
@@ -377,15 +377,15 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         {
             if (diamonds < cost)
             {
-                GameManager.Instance?.ShopBuyFail(diamonds, item?.label == Label.Hair ? "hair" : "top");
+                Optional<GameManager>()?.ShopBuyFail(diamonds, item?.label == Label.Hair ? "hair" : "top");
                 SayCannotAfford(cost - diamonds);
             }
 
             return;
         }
 
-        GameManager.Instance?.ShopBuy(diamonds, cost, ItemType(item), item.id);
-        var locked = InventoryManager.Instance?.GetLockedItemsInCategory(item.label) ?? new List<Item>();
+        Optional<GameManager>()?.ShopBuy(diamonds, cost, ItemType(item), item.id);
+        var locked = Require<InventoryManager>().GetLockedItemsInCategory(item.label) ?? new List<Item>();
         if (locked.Count <= 1)
         {
             UnlockSkin(item, cost);
@@ -426,7 +426,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     {
         for (var i = 0; i < ROULETTE_STEPS; i++)
         {
-            var locked = InventoryManager.Instance?.GetLockedItemsInCategory(item.label);
+            var locked = Require<InventoryManager>().GetLockedItemsInCategory(item.label);
             if (locked is { Count: > 0 })
             {
                 ItemButtonClicked(locked[Rng.Range(0, locked.Count)], false);
@@ -448,7 +448,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
             // The diamonds went elsewhere (or the item came another way) while the roulette ran.
             if (inventory is not null && !inventory.IsItemUnlocked(item.id))
             {
-                GameManager.Instance?.ShopBuyFail(ledger.Total, ItemType(item));
+                Optional<GameManager>()?.ShopBuyFail(ledger.Total, ItemType(item));
             }
 
             _nextUnlock = inventory?.GetNextRandomCategorizedItem(item.label);

@@ -70,7 +70,7 @@ public sealed class ShopItemUI : Component
     {
         if (_item is not null)
         {
-            _lockedMask?.SetActive(InventoryManager.Instance?.IsItemUnlocked(_item.id) != true);
+            _lockedMask?.SetActive(!Require<InventoryManager>().IsItemUnlocked(_item.id));
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class Coin : Component
 
         claimed = true;
         isTriggered = true;
-        AudioManager.Instance?.PlayDiamondSound();
+        Optional<AudioManager>()?.PlayDiamondSound();
         DiamondLedger.Of(Engine).AddToLevel(1);
 
         isMoving = false;
@@ -153,7 +153,7 @@ public sealed class Coin : Component
 
     private void PlayBurst()
     {
-        var burst = DiamondsParticlesPool.Instance?.GetParticle();
+        var burst = Optional<DiamondsParticlesPool>()?.GetParticle();
         if (burst is null)
         {
             return;

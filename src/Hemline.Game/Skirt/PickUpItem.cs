@@ -128,7 +128,7 @@ public sealed class PickUpItem : Component
     {
         get
         {
-            var effect = SkirtParticlesPool.Instance?.GetFlyEffect();
+            var effect = Optional<SkirtParticlesPool>()?.GetFlyEffect();
             if (effect is null)
             {
                 return null;
@@ -149,7 +149,7 @@ public sealed class PickUpItem : Component
     {
         get
         {
-            var effect = SkirtParticlesPool.Instance?.GetObstacleParticle(skirtColor);
+            var effect = Optional<SkirtParticlesPool>()?.GetObstacleParticle(skirtColor);
             if (effect is null)
             {
                 return null;
@@ -190,7 +190,7 @@ public sealed class PickUpItem : Component
             return;
         }
 
-        var burst = SkirtParticlesPool.Instance?.GetPickupParticle(skirtColor);
+        var burst = Optional<SkirtParticlesPool>()?.GetPickupParticle(skirtColor);
         if (burst is null)
         {
             return;

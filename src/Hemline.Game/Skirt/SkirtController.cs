@@ -167,7 +167,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
     protected override void Start()
     {
-        if (ABTestLoader.ShopConfig.UseShop && InventoryManager.Instance?.GetItem(customSkinId) is { } item)
+        if (ABTestLoader.ShopConfig.UseShop && Optional<InventoryManager>()?.GetItem(customSkinId) is { } item)
         {
             SetSkirtSkin(item);
         }
@@ -372,7 +372,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
         if (other.CompareTag(PickUpItem.INCREASE_ITEM_TAG) && CompareTag(PLAYER_TAG) && PickupOn(other) is { } item)
         {
-            AudioManager.Instance?.PlaySkirtSound();
+            Optional<AudioManager>()?.PlaySkirtSound();
             SetUpPickUpItem(item, false, false, item.isCustomSkin, false);
         }
 

@@ -7,14 +7,17 @@ namespace Hemline.Game.LevelObjects.Feedback;
 public sealed class ButtonClickSound : Component
 {
     private UiButton? button;
+    private Action? playClick;
 
     protected override void Awake()
     {
         button = GetComponent<UiButton>();
-        button?.OnClick.AddListener(PlayClick);
+        playClick = PlayClick;
+        button?.OnClick.AddListener(playClick);
     }
 
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(PlayClick);
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(playClick!);
 
-    private static void PlayClick() => AudioManager.Instance?.PlayButtonSound();
+    // A button clicks without a sound where no audio manager plays (a screen shown on its own).
+    private void PlayClick() => Optional<AudioManager>()?.PlayButtonSound();
 }

@@ -96,7 +96,7 @@ public sealed class VibrationManager : SingletonMB<VibrationManager>
         }
 
         Engine.Prefs.SetInt(HAPTIC_ENABLED, isHapticEnabled ? 1 : 0);
-        AudioManager.Instance?.PlayButtonSound();
+        Optional<AudioManager>()?.PlayButtonSound();
     }
 
     public void SetHapticImage()

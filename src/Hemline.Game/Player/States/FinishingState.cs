@@ -29,7 +29,7 @@ public sealed class FinishingState : PlayerState
         Animator.SetFloat(PlayerAnim.DancingValue, Rng.Range(0, danceCount));
         Animator.SetBool(PlayerAnim.IsFinishing, true);
         Analytics.CompleteLevel(Model.Instance.Level.ToString(CultureInfo.InvariantCulture));
-        Debug.LogFormat("Level core time: {0}", LevelManager.Instance?.TimeSpent ?? 0f);
+        Debug.LogFormat("Level core time: {0}", Player.Engine.Registry.Optional<LevelManager>()?.TimeSpent ?? 0f);
         if (Audio is { } audio)
         {
             audio.PlayShortSound(audio.winSound);

@@ -14,7 +14,7 @@ public sealed class MovingToChestState : PlayerState
     public MovingToChestState(PlayerController player)
         : base(player)
     {
-        chestAnimator = LevelManager.Instance?.ChestAnimator?.GetComponent<ChestAnimator>();
+        chestAnimator = player.Engine.Registry.Optional<LevelManager>()?.ChestAnimator?.GetComponent<ChestAnimator>();
         onDiamondsSpawned = EndLevelAtChest;
     }
 
