@@ -119,6 +119,9 @@ public sealed class PhysicsWorld : IDisposable
 
     public bool GetIgnoreLayerCollision(int a, int b) => layers.IsIgnored(a, b);
 
+    /// <summary>Colliders the world holds now: a destroyed object's leave with it (what a leak check counts).</summary>
+    public int ColliderCount => registry.Colliders.Count;
+
     // ---- queries --------------------------------------------------------------------------------
 
     /// <summary>The nearest collider along a ray. Colliders that contain the origin are not hit.</summary>
