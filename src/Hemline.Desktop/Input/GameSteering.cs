@@ -15,7 +15,7 @@ internal sealed class GameSteering(Engine engine)
     {
         if (player is null || player.IsDestroyed)
         {
-            player = engine.FindObjectOfType<PlayerController>();
+            player = engine.Registry.Optional<PlayerController>();
             roadBeside = player is null ? null : player.HasRoadBeside;
         }
 
