@@ -49,6 +49,8 @@ internal sealed class DesktopApp : IDisposable
     private volatile bool quitRequested;
     private bool paused;
     private readonly AwayGate away;
+    private readonly bool remembersPlace;
+    private readonly string dataDir;
 
     /// <summary>Frames a second the window draws while it is away.</summary>
     private const int AwayFps = 10;
@@ -101,8 +103,25 @@ internal sealed class DesktopApp : IDisposable
 
         var antiAliasing = settings.AntiAliasing ?? !GlInfo.LikelySoftware(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), GlInfo.HasGraphicsDevice);
         CrashReport.LogFile = Path.Combine(settings.DataDir, DataFolder.LogFileName);
-        window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing);
-        engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : "off")}{(settings.AntiAliasing is null ? " (automatic)" : "")}");
+        // Measured and scripted runs go as fast as they can: no waiting for the display there.
+        var measuredRun = options.BenchFrames is > 0 || options.Screenshot is not null;
+        window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing, vsync: settings.Vsync && !measuredRun);
+        // A player's window opens where it was last time, or on a first start as large as the display asks for.
+        remembersPlace = !measuredRun && recorded is null && !options.Demo && !options.SizeGiven && options.Show is null;
+        if (remembersPlace)
+        {
+            if (WindowPlace.Load(settings.DataDir) is { } place && window.PlaceAt(place))
+            {
+                engine.Log.Info($"Window :: at {place.X},{place.Y}, {place.Width}x{place.Height} as last time");
+            }
+            else if (window.FitToDisplay() is var scale && scale != 1f)
+            {
+                engine.Log.Info(FormattableString.Invariant($"Window :: scaled by {scale:F2} for the display"));
+            }
+        }
+
+        engine.Log.Info($"Window :: renderer \"{window.Renderer}\"; anti-aliasing {(window.AntiAliased ? "on" : "off")}{(settings.AntiAliasing is null ? " (automatic)" : "")}; vsync {(window.Vsync ? "on" : "off")}");
+        dataDir = settings.DataDir;
         if (desktopServices is not null)
         {
             var (hub, prefs) = desktopServices.GetAwaiter().GetResult();
@@ -418,6 +437,11 @@ internal sealed class DesktopApp : IDisposable
         }
 
         recorder?.Stop();
+        if (remembersPlace && engine.Services.SaveProblem is null)
+        {
+            window.Place().Save(dataDir);
+        }
+
         engine.Quit();
         return exitCode;
     }

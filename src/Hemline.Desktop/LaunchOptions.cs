@@ -136,7 +136,7 @@ public sealed record LaunchOptions
     private static readonly HashSet<string> ServiceOptions = new(StringComparer.Ordinal)
     {
         "--settings", "--remote-config-url", "--reachability-url", "--privacy-policy-url", "--attribution-key", "--ad-fill-rate",
-        "--ad-load-delay", "--interstitial-minimum-interval", "--reachability-timeout", "--ad-consent", "--ad-seed", "--anti-aliasing",
+        "--ad-load-delay", "--interstitial-minimum-interval", "--reachability-timeout", "--ad-consent", "--ad-seed", "--anti-aliasing", "--vsync",
     };
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>

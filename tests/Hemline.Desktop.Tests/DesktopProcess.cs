@@ -101,6 +101,44 @@ internal static class DesktopProcess
         return Process.Start(psi)!;
     }
 
+    /// <summary>Runs the window under xvfb-run until a line of its output holds <paramref name="ready"/>, waits
+    /// <paramref name="afterMs"/>, sends the program SIGTERM and waits for it to leave: its exit code and output.</summary>
+    public static (int ExitCode, string Output) RunUntilThenTerm(IEnumerable<string> args, IDictionary<string, string?> env, string ready, int afterMs = 1000)
+    {
+        using var p = Start(args, true, env);
+        var stderr = p.StandardError.ReadToEndAsync();
+        var seen = new System.Text.StringBuilder();
+        var clock = Stopwatch.StartNew();
+        var found = false;
+        while (!found && clock.Elapsed < TimeSpan.FromSeconds(90) && p.StandardOutput.ReadLine() is { } line)
+        {
+            seen.AppendLine(line);
+            found = line.Contains(ready, StringComparison.Ordinal);
+        }
+
+        var rest = p.StandardOutput.ReadToEndAsync();
+        if (!found)
+        {
+            p.Kill(true);
+            throw new InvalidOperationException($"never saw \"{ready}\":\n{seen}");
+        }
+
+        Thread.Sleep(afterMs);
+        var game = ProgramProcess(p.Id) ?? throw new InvalidOperationException("the program's process is gone");
+        using (var kill = Process.Start("kill", ["-TERM", game.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the window did not close");
+        }
+
+        return (p.ExitCode, seen + rest.Result + stderr.Result);
+    }
+
     /// <summary>The program's own process under <paramref name="root"/> (xvfb-run's child), or null.</summary>
     public static int? ProgramProcess(int root)
     {

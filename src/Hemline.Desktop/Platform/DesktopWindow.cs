@@ -17,11 +17,12 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; <paramref name="antiAliasing"/> asks for 4× multisampling, which smooths the edges of
     /// a frame drawn straight into the window. A window of <paramref name="anyShape"/> (the level editor's) has no bars:
     /// its logical screen is the whole window, whatever its shape.</summary>
-    public DesktopWindow(int width, int height, string title, bool antiAliasing = false, bool anyShape = false)
+    public DesktopWindow(int width, int height, string title, bool antiAliasing = false, bool anyShape = false, bool vsync = false)
     {
         this.anyShape = anyShape;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Open(width, height, title, antiAliasing);
+        Open(width, height, title, antiAliasing, vsync);
+        Vsync = vsync;
         Renderer = GlInfo.Renderer();
         AntiAliased = antiAliasing;
 
@@ -41,9 +42,12 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Whether the window was opened with multisampling.</summary>
     public bool AntiAliased { get; }
 
-    private static void Open(int width, int height, string title, bool antiAliasing)
+    /// <summary>Whether frames wait for the display's refresh.</summary>
+    public bool Vsync { get; }
+
+    private static void Open(int width, int height, string title, bool antiAliasing, bool vsync)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0) | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -108,6 +112,64 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
             Raylib.ToggleFullscreen();
         }
+    }
+
+    /// <summary>Puts the window where it was last time, when that place is on a monitor of this desktop.</summary>
+    public bool PlaceAt(WindowPlace place)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            var w = Raylib.GetMonitorWidth(m);
+            var h = Raylib.GetMonitorHeight(m);
+            // Its title bar on this monitor: the player can reach it.
+            if (place.X + (place.Width / 2) >= at.X && place.X + (place.Width / 2) < at.X + w && place.Y >= at.Y - 8 && place.Y < at.Y + h - 40)
+            {
+                Resize(Math.Min(place.Width, w), Math.Min(place.Height, h));
+                Raylib.SetWindowPosition(place.X, place.Y);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the window is now and its windowed size (the one it goes back to from fullscreen).</summary>
+    public WindowPlace Place()
+    {
+        var at = Raylib.GetWindowPosition();
+        return Raylib.IsWindowFullscreen()
+            ? new WindowPlace((int)at.X, (int)at.Y, windowedWidth, windowedHeight)
+            : new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>A first start on a dense display: the window grows by the monitor's scale (so the interface, which
+    /// follows the window, is as big to the eye as on a plain one), and shrinks to fit a short monitor, in both
+    /// cases keeping its shape. Returns the factor applied (1 for none).</summary>
+    public float FitToDisplay()
+    {
+        var scale = Raylib.GetWindowScaleDPI().X;
+        if (!float.IsFinite(scale) || scale < 1f)
+        {
+            scale = 1f;
+        }
+
+        var m = Raylib.GetCurrentMonitor();
+        var room = Raylib.GetMonitorHeight(m) * 0.9f;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (room > 0f && h * scale > room)
+        {
+            scale = room / h;
+        }
+
+        if (MathF.Abs(scale - 1f) < 0.01f)
+        {
+            return 1f;
+        }
+
+        Resize((int)(w * scale), (int)(h * scale));
+        return scale;
     }
 
     public void Resize(int width, int height)

@@ -57,6 +57,10 @@ public sealed record Settings
     /// when the window opens.</summary>
     public bool? AntiAliasing { get; init; }
 
+    /// <summary>Whether the window waits for the display's refresh before it shows a frame ("vsync": on, the
+    /// default, or off).</summary>
+    public bool Vsync { get; init; } = true;
+
     public string PreferencesPath => Path.Combine(DataDir, Preferences.DefaultFileName);
 
     public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
@@ -272,6 +276,17 @@ public sealed record Settings
                     }
 
                     break;
+                case "vsync":
+                    if (OnOff(text) is { } vsync)
+                    {
+                        s = s with { Vsync = vsync };
+                    }
+                    else
+                    {
+                        log?.Warning($"Settings: {source}: vsync \"{text}\" is not on or off; ignored");
+                    }
+
+                    break;
                 case "dev":
                     if (bool.TryParse(text, out var dev))
                     {
@@ -302,7 +317,7 @@ public sealed record Settings
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
         "data-dir", "settings", "remote-config-url", "reachability-url", "privacy-policy-url", "attribution-key",
-        "ad-fill-rate", "ad-load-delay", "interstitial-minimum-interval", "reachability-timeout", "ad-consent", "ad-seed", "dev", "anti-aliasing",
+        "ad-fill-rate", "ad-load-delay", "interstitial-minimum-interval", "reachability-timeout", "ad-consent", "ad-seed", "dev", "anti-aliasing", "vsync",
     };
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "dev" };

@@ -109,35 +109,16 @@ public class AwayTests
         var dir = Directory.CreateTempSubdirectory("hemline-term-").FullName;
         try
         {
-            using var p = DesktopProcess.Start(
+            var (code, output) = DesktopProcess.RunUntilThenTerm(
                 ["--data-dir", dir, "--dev", "--script", "100:press:space"],
-                true,
-                new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) });
-            var stderr = p.StandardError.ReadToEndAsync();
-            var started = false;
-            var clock = Stopwatch.StartNew();
-            while (!started && clock.Elapsed < TimeSpan.FromSeconds(90) && p.StandardOutput.ReadLine() is { } line)
-            {
-                started = line.Contains("level_start", StringComparison.Ordinal);
-            }
-
-            Assert.True(started, "the run started");
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            Thread.Sleep(1500);
-            var game = DesktopProcess.ProgramProcess(p.Id);
-            Assert.NotNull(game);
-            using (var kill = Process.Start("kill", ["-TERM", game.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            {
-                kill.WaitForExit();
-            }
-
-            Assert.True(p.WaitForExit(60_000), "the window closed");
-            Assert.Equal(0, p.ExitCode);
-            Assert.Contains("SIGTERM received", stdout.Result, StringComparison.Ordinal);
+                new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) },
+                "level_start",
+                1500);
+            Assert.Equal(0, code);
+            Assert.Contains("SIGTERM received", output, StringComparison.Ordinal);
             Assert.NotEmpty(Directory.GetFiles(Path.Combine(dir, "replays"), "*.hrp"));
             using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
             Assert.Equal(JsonValueKind.Object, prefs.RootElement.ValueKind);
-            _ = stderr.Result;
         }
         finally
         {
