@@ -10,11 +10,16 @@ public static class SkirtMeshes
     private const int Segments = 28;
     private const int Rings = 10;
 
+    // A pickup's band far down the road is drawn with these (a vertex still at every quarter turn, so it keeps its size).
+    private const int CoarseSegments = 16;
+    private const int CoarseRings = 5;
+
     private static readonly Lazy<Mesh> WalkMesh = new(() => Bell("SkirtWalk", 0.17f, 0.55f, 0.85f, 0.6f, 0f));
     private static readonly Lazy<Mesh> IdleMesh = new(() => Bell("SkirtIdle", 0.17f, 0.45f, 0.9f, 0.5f, 0f));
     private static readonly Lazy<Mesh> FlyMesh = new(() => Bell("SkirtFly", 0.17f, 1.35f, 0.35f, 1.4f, 0.015f));
     private static readonly Lazy<Mesh> FanFloatMesh = new(() => Bell("SkirtFanFloat", 0.17f, 0.95f, -0.15f, 0.9f, 0.12f));
-    private static readonly Lazy<Mesh> BandMesh = new(() => Bell("SkirtBand", 0.3f, 0.55f, 0.35f, 0.8f, 0f));
+    private static readonly Lazy<Mesh> BandMesh = new(() => Bell("SkirtBand", 0.3f, 0.55f, 0.35f, 0.8f, 0f)
+        .WithCoarse(() => Bell("SkirtBand", 0.3f, 0.55f, 0.35f, 0.8f, 0f, CoarseSegments, CoarseRings)));
     private static readonly Lazy<Mesh> CanopyMesh = new(() => Bell("Canopy", 0.02f, 0.75f, 0.3f, 1.2f, 0.06f));
 
     /// <summary>Running: a long bell, hem radius 0.55 at 0.85 below the waist.</summary>
@@ -39,35 +44,38 @@ public static class SkirtMeshes
     /// over a drop of <paramref name="drop"/> (negative lifts the hem above the waist), bulging by
     /// <paramref name="flare"/> (0 straight, 1 fully rounded), with a wavy hem of <paramref name="wave"/>.</summary>
     public static Mesh Bell(string name, float waistRadius, float hemRadius, float drop, float flare, float wave)
+        => Bell(name, waistRadius, hemRadius, drop, flare, wave, Segments, Rings);
+
+    private static Mesh Bell(string name, float waistRadius, float hemRadius, float drop, float flare, float wave, int segments, int rings)
     {
-        var vertices = new Vector3[(Segments + 1) * (Rings + 1)];
+        var vertices = new Vector3[(segments + 1) * (rings + 1)];
         var uv = new Vector2[vertices.Length];
-        var indices = new int[Segments * Rings * 12];
+        var indices = new int[segments * rings * 12];
         var v = 0;
-        for (var ring = 0; ring <= Rings; ring++)
+        for (var ring = 0; ring <= rings; ring++)
         {
             // ring 0 is the hem (v = 0), the last ring the waist (v = 1).
-            var t = ring / (float)Rings;
+            var t = ring / (float)rings;
             var down = 1f - t;
             var shape = down + flare * down * (1f - down);
             var radius = waistRadius + (hemRadius - waistRadius) * MathF.Min(1f, shape);
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var a = s / (float)Segments * MathF.Tau;
+                var a = s / (float)segments * MathF.Tau;
                 var ripple = 1f + wave * down * MathF.Sin(a * 6f);
                 vertices[v] = new Vector3(MathF.Sin(a) * radius * ripple, -drop * down, MathF.Cos(a) * radius * ripple);
-                uv[v] = new Vector2(s / (float)Segments, t);
+                uv[v] = new Vector2(s / (float)segments, t);
                 v++;
             }
         }
 
         var k = 0;
-        for (var ring = 0; ring < Rings; ring++)
+        for (var ring = 0; ring < rings; ring++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var a = ring * (Segments + 1) + s;
-                var b = a + Segments + 1;
+                var a = ring * (segments + 1) + s;
+                var b = a + segments + 1;
                 // Both faces, so the inside of the skirt shows when she flies.
                 indices[k++] = a;
                 indices[k++] = b;

@@ -19,6 +19,12 @@ internal sealed class OpaquePass
     /// <summary>A mesh whose bounding sphere's radius is fewer pixels than this on screen draws its coarse version.</summary>
     private const float CoarseBelowPixels = 24f;
 
+    /// <summary>Groups made at the start and after idle ones are dropped, for new looks to take.</summary>
+    private const int SpareGroups = 64;
+
+    /// <summary>Renderers made ready per frame ahead of being drawn (see <see cref="WarmAhead"/>).</summary>
+    private const int WarmPerFrame = 64;
+
     private readonly FrameContext frame;
     private readonly MeshDrawer drawer;
     private readonly GpuResources gpu;
@@ -27,10 +33,15 @@ internal sealed class OpaquePass
     private readonly LookTable looks = new();
     private readonly List<MeshRenderer> staticItems = new();
     private readonly List<MeshRenderer> singles = new();
-    private readonly Dictionary<GroupKey, Group> groups = new();
-    private readonly List<Group> activeGroups = new();
-    private readonly List<GroupKey> staleKeys = new();
+    // Sized for a level's worth of looks up front, with groups to spare, so that an object coming into view or a
+    // material changing its colour finds its group without the frame allocating one.
+    private readonly Dictionary<GroupKey, Group> groups = new(1024);
+    private readonly Stack<Group> spareGroups = new(SpareGroups);
+    private readonly List<Group> activeGroups = new(256);
+    private readonly List<GroupKey> staleKeys = new(256);
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private int warmCursor;
+    private int warmedCount;
 
     public OpaquePass(FrameContext frame, MeshDrawer drawer, GpuResources gpu, TransparentPass transparent)
     {
@@ -38,6 +49,10 @@ internal sealed class OpaquePass
         this.drawer = drawer;
         this.gpu = gpu;
         this.transparent = transparent;
+        for (var i = 0; i < SpareGroups; i++)
+        {
+            spareGroups.Push(new Group());
+        }
     }
 
     /// <summary>Sorts the renderers the camera shows into this frame's lists.</summary>
@@ -99,10 +114,63 @@ internal sealed class OpaquePass
             }
         }
 
+        if (!naive)
+        {
+            WarmAhead(renderers);
+        }
+
         if (frame.Frame % 600 == 0)
         {
             ForgetIdleGroups();
         }
+    }
+
+    /// <summary>Makes ready, a few renderers a frame whether the camera sees them or not, what drawing them the first
+    /// time would make: their look's entries and instance group, their coarse version and their copies on the
+    /// graphics side. A level's objects are then ready before they come into view, so the frame that first shows one
+    /// builds nothing; when many renderers have come (a level loaded) they are all made ready at once.</summary>
+    private void WarmAhead(RenderList<Renderer> renderers)
+    {
+        var n = renderers.Count;
+        var budget = Math.Abs(n - warmedCount) > WarmPerFrame ? n : Math.Min(n, WarmPerFrame);
+        if (budget == n)
+        {
+            warmedCount = n;
+        }
+
+        for (var k = 0; k < budget; k++)
+        {
+            if (warmCursor >= n)
+            {
+                warmCursor = 0;
+            }
+
+            if (renderers[warmCursor++] is not MeshRenderer { Mesh: { } mesh, DrawMaterial: { } m } r || (r.IsStatic && !m.IsTransparent))
+            {
+                continue; // static geometry is merged by cell
+            }
+
+            _ = gpu.GetTexture(m.MainTexture, out _);
+            if (m.IsTransparent || m.Shader == Shaders.Skirt)
+            {
+                _ = gpu.TryGetMesh(mesh, out _);
+                continue;
+            }
+
+            var mirrored = r.Transform.LocalToWorldMatrix.GetDeterminant() < 0;
+            Warm(mesh, m, mirrored);
+            if (mesh.Coarse is { } coarse)
+            {
+                Warm(coarse, m, mirrored);
+            }
+        }
+    }
+
+    private void Warm(PMesh mesh, Material m, bool mirrored)
+    {
+        var g = GroupOf(mesh, m, mirrored);
+        g.LastFrame = frame.Frame;
+        _ = gpu.TryGetMesh(g.Mesh, out _);
     }
 
     /// <summary>Draws the opaque meshes collected: static cells, groups, then the skirts.</summary>
@@ -133,13 +201,7 @@ internal sealed class OpaquePass
     /// winding round, so mirrored copies are a group of their own.</summary>
     private void AddToGroup(PMesh mesh, Material m, in Matrix4x4 world)
     {
-        var key = new GroupKey(looks.Mesh(mesh), looks.Material(m), world.GetDeterminant() < 0);
-        if (!groups.TryGetValue(key, out var g))
-        {
-            g = new Group(key.Mesh, key.Material, key.Mirrored);
-            groups[key] = g;
-        }
-
+        var g = GroupOf(mesh, m, world.GetDeterminant() < 0);
         if (g.Worlds.Count == 0)
         {
             activeGroups.Add(g);
@@ -147,6 +209,21 @@ internal sealed class OpaquePass
 
         g.LastFrame = frame.Frame;
         g.Worlds.Add(world);
+    }
+
+    private Group GroupOf(PMesh mesh, Material m, bool mirrored)
+    {
+        var key = new GroupKey(looks.Mesh(mesh), looks.Material(m), mirrored);
+        if (!groups.TryGetValue(key, out var g))
+        {
+            g = spareGroups.Count > 0 ? spareGroups.Pop() : new Group();
+            g.Mesh = key.Mesh;
+            g.Material = key.Material;
+            g.Mirrored = key.Mirrored;
+            groups[key] = g;
+        }
+
+        return g;
     }
 
     private void ForgetIdleGroups()
@@ -162,7 +239,12 @@ internal sealed class OpaquePass
 
         for (var i = 0; i < staleKeys.Count; i++)
         {
-            groups.Remove(staleKeys[i]);
+            if (groups.Remove(staleKeys[i], out var g) && spareGroups.Count < SpareGroups)
+            {
+                g.Mesh = null!;
+                g.Material = null!;
+                spareGroups.Push(g);
+            }
         }
     }
 
@@ -299,12 +381,12 @@ internal sealed class OpaquePass
 
     private readonly record struct GroupKey(PMesh Mesh, Material Material, bool Mirrored);
 
-    private sealed class Group(PMesh mesh, Material material, bool mirrored)
+    private sealed class Group
     {
-        public readonly PMesh Mesh = mesh;
-        public readonly Material Material = material;
-        public readonly bool Mirrored = mirrored;
-        public readonly List<Matrix4x4> Worlds = new();
+        public PMesh Mesh = null!;
+        public Material Material = null!;
+        public bool Mirrored;
+        public readonly List<Matrix4x4> Worlds = new(4);
         public long LastFrame;
     }
 }
