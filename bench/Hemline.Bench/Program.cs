@@ -34,6 +34,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--editor")
+        {
+            EditorChecks.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

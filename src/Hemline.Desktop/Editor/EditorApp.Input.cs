@@ -272,6 +272,8 @@ internal sealed partial class EditorApp
 
         dragFrom = mouse;
         dragMoving = false;
+        typing = null;
+        typingError = null;
         if (RoadGrid.Pick(doc.Level, ray) is { } picked)
         {
             if (Ctrl)
@@ -284,7 +286,6 @@ internal sealed partial class EditorApp
             }
 
             fieldsScroll = 0f;
-            typing = null;
             var height = doc.Level.Objects[picked].Position.Y;
             dragPlaneFrom = OnPlane(ray, height) ?? doc.Level.Objects[picked].Position;
             drag = Drag.Pending;
