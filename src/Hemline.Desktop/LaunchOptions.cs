@@ -96,40 +96,64 @@ public sealed record LaunchOptions
     public string? Language { get; init; }
 
     public const string Usage = """
-        Hemline
-          --data-dir DIR        folder for saves, logs and caches
-          --size WxH            window size (default 540x960)
-          --dev                 development mode (no remote-configuration wait)
-          --clear-prefs         delete the saved preferences (progress, diamonds, switches) first
-          --level N             start at level N
-          --seed N              seed of the random source
-          --screenshot FILE     write a PNG after --frames N frames and exit
-          --frames N            frames to run before the screenshot (default 30)
-          --screenshot-every N  with --screenshot: also one every N frames on the way (NAME-FRAME.png)
-          --headless            no window
-          --autoplay N          let the bot play N levels (in the window, or with --headless without one)
-          --bot careful|random  with --autoplay: how the bot plays (random steers and lets go at random)
-          --every-level         with --headless --autoplay: the next level after every run, failed or not
-          --demo                show the renderer demo scene
-          --script S            scripted input: "frame:click|down|up|move:x,y;..." in logical pixels
-          --bench-frames N      time N frames, at most 1000000 (with --autoplay: of the bot's run) and print median, p90,
-                                p99, max and draw calls
-          --bench-naive         one draw call per object (benchmark baseline)
-          --bench-out FILE      with --bench-frames: one line per timed frame (ms, engine, submit, bytes, calls, tris)
-          --fps N               frame-rate cap (-1 for none)
-          --show NAME[@FRAME]   with --dev: bring up a screen at a frame (default 60) for a look:
-                                results, revive, failed, ad, rewarded, fever, pitstop, settings, cut, icons, outfits,
-                                hint-swipe, hint-hold, hint-tap, keys, chestroom, shop, unlock, editor
-          --edit [LEVEL]        the level editor, on a shipped level (Level_03), a level file, or a new level
-          --level-file FILE     play a level file (one of your own from <data>/levels/, or an edited shipped one)
-          --lang CODE           start in a language: en, de, fr, es, pt-BR, it or tr (not stored; the settings'
-                                picker stores a choice; otherwise LC_ALL, LC_MESSAGES or LANG, else English)
-          --replay FILE         play a recorded run back (in the window, or with --headless)
-          --record FILE         write the next run's replay to FILE (runs are kept in <data>/replays/ anyway)
-          --settings FILE       services' settings file (default: settings.json in the data folder)
-          --anti-aliasing on|off|auto  smooth edges (default auto: on with a graphics device)
-          --remote-config-url, --reachability-url, --ad-fill-rate, --ad-load-delay, --ad-consent, ...
-                                any value of the settings file
+        Hemline: a 3D runner in a long skirt.   hemline [OPTION]...
+        Exit codes: 0; 2 for an option it refuses; 3 with no display; 70 after a crash (see hemline.log).
+
+        Play
+          --data-dir DIR         saves, log, analytics and replays (default $XDG_DATA_HOME/hemline, ~/.local/share/hemline)
+          --size WxH             window size, 64 to 8192 each (default 540x960 scaled to the display, then as last time)
+          --level N              start at level N; 1 to 3 are the tutorials
+          --lang CODE            language of this start: en, de, fr, es, pt-BR, it or tr (the settings' picker stores
+                                 one; otherwise LC_ALL, LC_MESSAGES or LANG, else English)
+          --clear-prefs          delete the saved preferences (progress, diamonds, switches) first
+          --replay FILE          play a recorded run back (in the window, or with --headless: exit 0 as recorded,
+                                 1 when it differs, 2 when the file cannot be played)
+          --record FILE          write the next run's replay to FILE (every run is kept in <data>/replays/ anyway)
+          --settings FILE        the services' settings file (default settings.json in the data folder)
+          --anti-aliasing on|off|auto   smooth edges (default auto: on with a graphics device)
+          --vsync on|off         wait for the display's refresh (default on)
+          --remote-config-url, --reachability-url, --privacy-policy-url, --attribution-key, --ad-fill-rate,
+          --ad-load-delay, --interstitial-minimum-interval, --reachability-timeout, --ad-consent, --ad-seed URL|VALUE
+                                 any value of the settings file
+          -h, --help             this text
+
+        Develop
+          --dev                  development mode: no remote-configuration wait, development keys
+          --seed N               seed of the random source (and of the bot)
+          --headless             no window: with --autoplay the bot plays (exit 1 when a run got stuck), with
+                                 --replay a recording is checked
+          --autoplay N           the bot plays N runs (in the window its finger is drawn)
+          --bot careful|random   with --autoplay: how the bot plays
+          --every-level          with --headless --autoplay: the next level after every run, failed or not
+          --script S             scripted input, steps "frame:action:arg" split by ';': down|move|up|click:x,y for
+                                 the mouse, press|release:KEY to hold a key, key:KEY for one frame's press
+                                 (space, left, right, up, down, esc, enter, tab)
+          --show NAME[@FRAME]    with --dev: bring up a screen at a frame (default 60): results, revive, failed, ad,
+                                 rewarded, fever, pitstop, settings, cut, icons, outfits, hint-swipe, hint-hold,
+                                 hint-tap, keys, chestroom, shop, unlock, unlock-fill, editor
+          --edit [LEVEL]         the level editor, on a shipped level (Level_03), a level file, or a new level
+          --level-file FILE      play a level file (yours from <data>/levels/, or an edited shipped one)
+          --demo                 the renderer's demo scene
+          --write-icon FILE      write the game's icon as a PNG and exit
+
+        Measure
+          --screenshot FILE      write a PNG of the frame after --frames N and exit (1 when it cannot be written)
+          --frames N             frames before the screenshot (default 30)
+          --screenshot-every N   with --screenshot: one more every N frames on the way (NAME-FRAME.png)
+          --bench-frames N       time N frames, at most 1000000 (with --autoplay those of the bot's run): median,
+                                 p90, p99, max, bytes, collections, draw calls and processor times
+          --bench-out FILE       with --bench-frames: one line per timed frame
+          --bench-naive          one draw call per object (the benchmark's baseline)
+          --fps N                frame-rate cap (-1 for none)
+
+        Keys in the game
+          Space, mouse button, pad A       hold: she runs; in the air, she flies on her skirt
+          Left/Right, A/D, drag, stick     steer (Space with an arrow runs and steers at once)
+          Down                             swipe down
+          Esc, pad Start                   pause: Resume, Settings, Quit
+          Arrows, Tab, Shift+Tab, d-pad    move the focus on a menu; Enter, Space or A press; Esc or B go back
+          F11 fullscreen    F3 frame rate    S store screenshots    N skip the level (on the finish road)
+          W (with --dev) watch the latest run again
         """;
 
     /// <summary>Options of the services' settings file that may also be given on the command line.</summary>
