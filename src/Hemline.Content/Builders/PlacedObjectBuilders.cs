@@ -71,6 +71,10 @@ public static class PlacedObjectBuilders
         return go;
     }
 
+    /// <summary>How high over the seat the swing's beam rides: above the run camera's path, so the camera passes
+    /// under the beam where the ride ends.</summary>
+    private const float SwingBeamHeight = 5.5f;
+
     public static GameObject BuildSwing(LevelObjectData d, SwingFields f, GameObject parent, BuildContext ctx)
     {
         var root = BasicBuilders.Place(d, parent);
@@ -78,10 +82,8 @@ public static class PlacedObjectBuilders
         var finish = root.CreateChild("FinishPoint", f.finishPoint);
 
         var swingGo = root.CreateChild("Swing", start.Transform.LocalPosition);
-        var rope = LevelObjectArt.Lit("Rope", new Color(0.55f, 0.4f, 0.25f));
-        MeshParts.Add(swingGo, "Seat", LevelObjectArt.Cube, LevelObjectArt.Lit("Seat", new Color(0.85f, 0.55f, 0.3f)), Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
-        MeshParts.Add(swingGo, "RopeL", LevelObjectArt.Cylinder, rope, new Vector3(-0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
-        MeshParts.Add(swingGo, "RopeR", LevelObjectArt.Cylinder, rope, new Vector3(0.55f, 2f, 0f), new Vector3(0.05f, 2f, 0.05f));
+        var wood = LevelObjectArt.Lit("Seat", new Color(0.85f, 0.55f, 0.3f));
+        MeshParts.Add(swingGo, "Seat", LevelObjectArt.Cube, wood, Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
         var seat = swingGo.CreateChild("PlayerPosition", f.playerPosition);
         var swing = swingGo.AddComponent<Swing>(s =>
         {
@@ -91,13 +93,37 @@ public static class PlacedObjectBuilders
             s.resetMoveSpeed = f.resetMoveSpeed;
         });
 
-        // The overhead rail the swing runs along.
+        // The frame the swing hangs from: a rail on posts along each side of the ride, high over the run camera's
+        // path, and a cross beam between the rails that travels with the seat; the ropes run from the beam to the
+        // seat's ends. Nothing of it crosses the road below the cameras.
         var from = start.Transform.LocalPosition;
         var to = finish.Transform.LocalPosition;
-        var mid = (from + to) * 0.5f + new Vector3(0f, 4f, 0f);
-        var length = Vector3.Distance(from, to);
-        MeshParts.Add(root, "Rail", LevelObjectArt.Cube, LevelObjectArt.Lit("Rail", new Color(0.4f, 0.42f, 0.48f)), mid, new Vector3(0.15f, 0.15f, length + 1f),
-            MathEx.ToEuler(MathEx.LookRotation(to - from == Vector3.Zero ? MathEx.Forward : to - from)));
+        var top = MathF.Max(from.Y, to.Y) + SwingBeamHeight;
+        var side = (d.Size.X * 0.5f) + 0.8f;
+        var steel = LevelObjectArt.Lit("Rail", new Color(0.4f, 0.42f, 0.48f));
+        var length = MathF.Abs(to.Z - from.Z) + 1f;
+        var middle = (from.Z + to.Z) * 0.5f;
+        foreach (var x in new[] { -side, side })
+        {
+            MeshParts.Add(root, x < 0f ? "RailL" : "RailR", LevelObjectArt.Cube, steel, new Vector3(x, top, middle), new Vector3(0.18f, 0.18f, length));
+            foreach (var z in new[] { middle - (length * 0.5f), middle + (length * 0.5f) })
+            {
+                MeshParts.Add(root, "Post", LevelObjectArt.Cylinder, steel, new Vector3(x, top * 0.5f, z), new Vector3(0.24f, top * 0.5f, 0.24f));
+            }
+        }
+
+        var beam = MeshParts.Add(root, "Beam", LevelObjectArt.Cube, steel, new Vector3(0f, top, from.Z), new Vector3((side * 2f) + 0.2f, 0.2f, 0.2f));
+        var rope = LevelObjectArt.Lit("Rope", new Color(0.55f, 0.4f, 0.25f));
+        var ropeLeft = MeshParts.Add(root, "RopeL", LevelObjectArt.Cylinder, rope, from, Vector3.One);
+        var ropeRight = MeshParts.Add(root, "RopeR", LevelObjectArt.Cylinder, rope, from, Vector3.One);
+        root.AddComponent<SwingRopes>(r =>
+        {
+            r.swing = swingGo.Transform;
+            r.beam = beam.Transform;
+            r.ropeLeft = ropeLeft.Transform;
+            r.ropeRight = ropeRight.Transform;
+            r.beamHeight = top - from.Y;
+        });
 
         var areaGo = root.CreateChild("SwingArea");
         areaGo.AddComponent<BoxCollider>(b =>
