@@ -649,13 +649,14 @@ public static class CharacterTemplate
     private readonly record struct Skirts(GameObject Walk, GameObject Idle, GameObject Fly, GameObject FanFloat);
 
     /// <summary>The four skirt poses, each under a holder of its own (the high-heels booster widens each pose's
-    /// holder separately), all sharing one skirt material.</summary>
+    /// holder separately), all sharing one skirt material; each eases in from the size of the one before.</summary>
     private static Skirts BuildSkirts(GameObject hips, Material material)
     {
-        GameObject One(string name, Mesh mesh)
+        GameObject One(string name, Mesh mesh, float hem)
         {
             var holder = hips.CreateChild(name + "Holder");
             var go = holder.CreateChild(name);
+            go.AddComponent<SkirtShapeEase>(e => e.hemRadius = hem);
             go.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = mesh;
@@ -669,16 +670,16 @@ public static class CharacterTemplate
             return go;
         }
 
-        var walk = One("SkirtWalk", SkirtMeshes.Walk);
+        var walk = One("SkirtWalk", SkirtMeshes.Walk, SkirtMeshes.WalkHem);
 
         // The skirt she waits in sways gently until the run starts.
-        var idle = One("SkirtIdle", SkirtMeshes.Idle);
+        var idle = One("SkirtIdle", SkirtMeshes.Idle, SkirtMeshes.IdleHem);
         idle.AddComponent<SkirtIdleAnimation>();
         return new Skirts(
             walk,
             idle,
-            One("SkirtFly", SkirtMeshes.Fly),
-            One("SkirtFanFloating", SkirtMeshes.FanFloat));
+            One("SkirtFly", SkirtMeshes.Fly, SkirtMeshes.FlyHem),
+            One("SkirtFanFloating", SkirtMeshes.FanFloat, SkirtMeshes.FanFloatHem));
     }
 
     /// <summary>The starting look: pink with two white bands near the hem.</summary>
