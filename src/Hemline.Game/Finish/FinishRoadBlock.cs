@@ -98,6 +98,12 @@ public sealed class FinishRoadBlock : Component
             {
                 myRenderer.Enabled = false;
             }
+
+            // Its label waits hidden with it, instead of floating over the road where the block will rise.
+            if (textField is not null)
+            {
+                textField.Enabled = false;
+            }
         }
     }
 
@@ -118,6 +124,11 @@ public sealed class FinishRoadBlock : Component
         if (myRenderer is not null)
         {
             myRenderer.Enabled = true;
+        }
+
+        if (textField is not null)
+        {
+            textField.Enabled = true;
         }
     }
 

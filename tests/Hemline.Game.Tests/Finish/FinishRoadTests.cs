@@ -68,17 +68,21 @@ public class FinishRoadTests
             Assert.Equal($"x{b.Multiplier}", b.textField!.Text);
             Assert.Equal(-3f, b.Transform.LocalPosition.Y);
             Assert.False(b.myRenderer!.Enabled);
+            Assert.False(b.textField.Enabled); // no label over the road where a block will rise
         }
 
         var last = road.Blocks[3];
         Assert.True(last.IsLastBlock);
         Assert.Equal("x7", last.textField!.Text);
         Assert.True(last.myRenderer!.Enabled);
+        Assert.True(last.textField.Enabled);
 
         road.Component.LiftUpBlocks();
         f.Frames(6); // 0.12 s: the first two have started, the third waits for 0.2 s
         Assert.True(road.Blocks[0].myRenderer!.Enabled);
+        Assert.True(road.Blocks[0].textField!.Enabled);
         Assert.False(road.Blocks[2].myRenderer!.Enabled);
+        Assert.False(road.Blocks[2].textField!.Enabled);
         f.Frames(40);
         for (var i = 0; i < 3; i++)
         {
