@@ -290,6 +290,42 @@ public class RenderModelTests
         Assert.False(fx.IsPlaying);
     }
 
+    // An effect that first plays in a run (a burst at a contact, a stream that builds up) must not grow its buffer
+    // frame after frame as its particles build up: it gets the room it needs when it starts.
+    [Theory]
+    [InlineData(0, 40f, 1.5f, 0.4f, true)] // a stream: 40 a second living up to 1.5 s
+    [InlineData(25, 0f, 0.8f, 0.3f, true)] // bursts every 0.3 s whose particles outlive the loop
+    [InlineData(12, 30f, 0.6f, 2f, false)] // a burst and a short stream, once
+    public void An_effect_has_room_for_its_busiest_moment_from_the_start(int burst, float rate, float life, float duration, bool loop)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("fx");
+        var fx = go.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.BurstCount = burst;
+            p.EmissionRate = rate;
+            p.StartLifetime = life * 0.5f;
+            p.StartLifetimeMax = life;
+            p.Duration = duration;
+            p.Loop = loop;
+            p.MaxParticles = 1000;
+        });
+        host.Engine.Spawn(go);
+        host.Frame();
+        fx.Play();
+        var buffer = fx.Particles;
+        var most = 0;
+        for (var i = 0; i < 240; i++)
+        {
+            host.Frame();
+            most = Math.Max(most, fx.ParticleCount);
+            Assert.Same(buffer, fx.Particles);
+        }
+
+        Assert.True(most > Math.Max(burst, rate * life * 0.4f), $"only {most} particles alive at once");
+    }
+
     [Fact]
     public void Every_primitive_has_valid_triangles_wound_to_face_outward()
     {

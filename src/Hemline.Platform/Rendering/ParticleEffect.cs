@@ -53,8 +53,11 @@ public enum ParticleStopAction
 /// randomness never touch the game's random sequence.</summary>
 public sealed class ParticleEffect : Component
 {
-    /// <summary>Grown as the effect first needs room, up to <see cref="MaxParticles"/>: most effects of a level
-    /// never play, and a buffer made up front for each would cost every level load its full size.</summary>
+    /// <summary>Made when the effect first plays, with room for as many particles as its burst and emission keep
+    /// alive at once (<see cref="PeakParticles"/>), and grown only if that falls short, up to
+    /// <see cref="MaxParticles"/>: most effects of a level never play, and a buffer made up front for each would
+    /// cost every level load its full size; one grown step by step would allocate again and again in its first
+    /// seconds.</summary>
     private Particle[] particles = [];
     private int count;
     private float time;
@@ -156,6 +159,20 @@ public sealed class ParticleEffect : Component
 
     /// <summary>Playing, or particles still alive.</summary>
     public bool IsAlive => playing || count > 0;
+
+    /// <summary>The most particles alive at once as the effect is set: its bursts whose particles overlap and what
+    /// its emission keeps alive over a particle's longest life, at most <see cref="MaxParticles"/>.</summary>
+    public int PeakParticles
+    {
+        get
+        {
+            var life = MathF.Max(StartLifetime, StartLifetimeMax);
+            var bursts = Loop ? Math.Max(1, (int)MathF.Ceiling(life / MathF.Max(Duration, 1e-3f))) : 1;
+            var emitted = Math.Clamp(EmissionRate * (Loop ? life : MathF.Min(life, Duration)), 0f, maxParticles);
+            var peak = ((long)Math.Max(0, BurstCount) * bursts) + (long)MathF.Ceiling(emitted) + 1;
+            return (int)Math.Clamp(peak, 1, maxParticles);
+        }
+    }
 
     /// <summary>Seconds since the effect started (within the current loop).</summary>
     public float Time => time;
@@ -308,6 +325,12 @@ public sealed class ParticleEffect : Component
         playing = true;
         emitting = true;
         wasStarted = true;
+        var peak = PeakParticles;
+        if (particles.Length < peak)
+        {
+            Array.Resize(ref particles, peak);
+        }
+
         time = 0f;
         emitCarry = 0f;
         delayed = StartDelay > 0f;
