@@ -134,8 +134,10 @@ public static class RoadGrid
 
     /// <summary>The top-level object the ray meets first, by its place in the file: things on the road before the
     /// road and the scenery, and those before the volumes nothing draws (the finish's trigger zones), so a pickup on a
-    /// runway is picked rather than the runway, and a finish block rather than the zone under it.</summary>
-    public static int? Pick(LevelFile level, Ray ray)
+    /// runway is picked rather than the runway, and a finish block rather than the zone under it. The volumes are
+    /// only picked when <paramref name="volumes"/> asks for them: the fall-out volume under the whole level would
+    /// otherwise be what every click into the sky picks.</summary>
+    public static int? Pick(LevelFile level, Ray ray, bool volumes = false)
     {
         var best = new (int Index, float T)?[3];
         foreach (var p in LevelCorridorCheck.Placements(level))
@@ -157,6 +159,11 @@ public static class RoadGrid
                 "runway" or "border" or "wall" or "divider" or "finishBlock" or "finishRoad" or "building" or "cloud" => 1,
                 _ => 0,
             };
+            if (tier == 2 && !volumes)
+            {
+                continue;
+            }
+
             if (best[tier] is not { } b || t < b.T)
             {
                 best[tier] = (index, t);

@@ -274,7 +274,7 @@ internal sealed partial class EditorApp
         dragMoving = false;
         typing = null;
         typingError = null;
-        if (RoadGrid.Pick(doc.Level, ray) is { } picked)
+        if (RoadGrid.Pick(doc.Level, ray, volumes: Alt) is { } picked)
         {
             if (Ctrl)
             {

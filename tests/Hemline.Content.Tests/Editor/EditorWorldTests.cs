@@ -47,6 +47,11 @@ public sealed class EditorWorldTests
         Assert.Equal(road, RoadGrid.Pick(doc.Level, new Ray(block + new Vector3(0f, 20f, 0f), -Vector3.UnitY)));
         Assert.Equal(doc.Objects.Count - 1, RoadGrid.Pick(doc.Level, new Ray(new Vector3(0f, 20f, 50f), -Vector3.UnitY)));
 
+        // Beside the road only the fall-out volume lies below: a click there picks nothing unless volumes are asked for.
+        var beside = new Ray(new Vector3(12f, 20f, 50f), -Vector3.UnitY);
+        Assert.Null(RoadGrid.Pick(doc.Level, beside));
+        Assert.Equal("lose", doc.Level.Objects[RoadGrid.Pick(doc.Level, beside, volumes: true)!.Value].Kind);
+
         world.Look(new Vector3(0f, 10f, -5f), new Vector3(0f, 0f, 20f));
         Assert.True(Vector3.Dot(world.Camera.Transform.Forward, Vector3.Normalize(new Vector3(0f, -10f, 25f))) > 0.999f);
         Assert.Empty(errors);
