@@ -1,11 +1,9 @@
 using System.Numerics;
-using Hemline.Content.Screens;
 using Hemline.Desktop.Input;
 using Hemline.Game.Flow;
 using Hemline.Game.Player;
 using Hemline.Platform.Hosting;
 using Hemline.Platform.Input;
-using Hemline.Platform.Services;
 using Xunit.Abstractions;
 
 namespace Hemline.Desktop.Tests.Input;
@@ -14,7 +12,6 @@ namespace Hemline.Desktop.Tests.Input;
 /// in about half a second and stops at its edge, at any frame rate, scaled by the steering sensitivity.</summary>
 public class KeySteeringTests(ITestOutputHelper output)
 {
-    private const int FirstPlainLevel = 4; // after the three tutorials
     private const float RoadHalfWidth = 3f;
 
     private sealed class Keys : IInputSource, IDisposable
@@ -31,11 +28,7 @@ public class KeySteeringTests(ITestOutputHelper output)
             Host = new HeadlessHost(frameTime: 1f / fps);
             steering = new GameSteering(Host.Engine);
             Host.Engine.Gestures.Source = this;
-            Host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InitializeSucceeds = true };
-            Host.Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, FirstPlainLevel);
-            GameBootstrap.Start(Host.Engine, new BootstrapOptions { DevMode = true });
-            Assert.True(Host.RunUntil(() => Host.Engine.Scenes.Active.Name == "Game", 10f));
-            Host.Frame();
+            GameAtLevel.Start(Host);
             PlayerOptions.Of(Host.Engine).Sensitivity = sensitivity;
             Player = Host.Engine.FindObjectOfType<PlayerController>()!;
             Host.Engine.Ui.ScreenSize = new Vector2(540, 960);

@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
-using Hemline.Content.Screens;
 using Hemline.Desktop.Platform;
 using Hemline.Game.Flow;
 using Hemline.Game.Player;
 using Hemline.Platform.Hosting;
 using Hemline.Platform.Input;
-using Hemline.Platform.Services;
 
 namespace Hemline.Desktop.Tests.Platform;
 /// <summary>Away from the window: losing focus plays one frame that pauses the game under its pause panel and
@@ -21,11 +19,7 @@ public class AwayTests
         using var host = new HeadlessHost(frameTime: 1f / 60f);
         var input = new ScriptedInput();
         host.Engine.Gestures.Source = input;
-        host.Engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InitializeSucceeds = true };
-        host.Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, 4);
-        GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = true });
-        Assert.True(host.RunUntil(() => host.Engine.Scenes.Active.Name == "Game", 10f));
-        host.Frame();
+        GameAtLevel.Start(host);
         var player = host.Engine.FindObjectOfType<PlayerController>()!;
         var menu = host.Engine.FindObjectOfType<PauseMenu>()!;
         input.Press(0, host.Engine.Ui.ScreenSize * new Vector2(0.5f, 0.7f));
