@@ -14,7 +14,7 @@ public class UiFocusTests
     private static string? Focused(HeadlessHost host) => host.Engine.Ui.Focus.Current?.GameObject.Name;
 
     [Theory]
-    // A 2 × 2 grid, the top-left larger: it is where the focus starts.
+    // A 2 × 2 grid: the focus starts top left, the first in reading order.
     [InlineData(new[] { UiFocusMove.Right }, "TopRight")]
     [InlineData(new[] { UiFocusMove.Down }, "BottomLeft")]
     [InlineData(new[] { UiFocusMove.Down, UiFocusMove.Right }, "BottomRight")]
@@ -49,11 +49,11 @@ public class UiFocusTests
         Button(under.Transform, "Shop", 0, 0);
         var popup = UiFixture.Canvas(host.Engine, 5, "Popup");
         var dim = Button(popup.Transform, "Dim", 0, 0, 1080, 1920); // a backdrop that closes the popup
-        Button(popup.Transform, "GetIt", 0, 200, 500, 150);
-        Button(popup.Transform, "NoThanks", 0, -100, 300, 80);
+        Button(popup.Transform, "NoThanks", 0, 300, 300, 80); // above the main action: the focus still starts on that
+        Button(popup.Transform, "GetIt", 0, 0, 500, 150);
         var focus = host.Engine.Ui.Focus;
         focus.Refresh();
-        Assert.Equal(["GetIt", "NoThanks"], focus.Targets.Select(t => t.Selectable.GameObject.Name));
+        Assert.Equal(["NoThanks", "GetIt"], focus.Targets.Select(t => t.Selectable.GameObject.Name));
         Assert.Equal("GetIt", Focused(host));
         Assert.Equal("NoThanks", focus.BackTarget()?.GameObject.Name);
 

@@ -33,7 +33,7 @@ public sealed class UiFocus
     public IReadOnlyList<UiFocusTarget> Targets => targets;
 
     /// <summary>Finds the reachable controls again; the focus stays where it was while that control is reachable
-    /// and otherwise goes to the main one (the largest, the first in reading order of equals).</summary>
+    /// and otherwise goes to the first in reading order that does not go back.</summary>
     public void Refresh()
     {
         ui.CollectSelectables(found);
@@ -99,13 +99,9 @@ public sealed class UiFocus
     {
         for (var i = targets.Count - 1; i >= 0; i--)
         {
-            var name = targets[i].Selectable.GameObject.Name;
-            foreach (var back in BackNames)
+            if (IsBack(targets[i].Selectable))
             {
-                if (string.Equals(name, back, StringComparison.OrdinalIgnoreCase))
-                {
-                    return targets[i].Selectable;
-                }
+                return targets[i].Selectable;
             }
         }
 
@@ -179,22 +175,36 @@ public sealed class UiFocus
         return -1;
     }
 
+    /// <summary>Where the focus starts: the first control in reading order that does not go back (a popup's
+    /// main action, a menu's first entry), or the first of all when every one goes back.</summary>
     private int MainIndex()
     {
         var best = -1;
-        var bestArea = 0f;
+        var bestBack = true;
         for (var i = 0; i < targets.Count; i++)
         {
-            var b = targets[i].Bounds;
-            var area = b.Width * b.Height;
-            if (best < 0 || area > bestArea * 1.05f || (area >= bestArea * 0.95f && ReadsBefore(targets[i].Bounds, targets[best].Bounds)))
+            var back = IsBack(targets[i].Selectable);
+            if (best < 0 || (bestBack && !back) || (back == bestBack && ReadsBefore(targets[i].Bounds, targets[best].Bounds)))
             {
                 best = i;
-                bestArea = MathF.Max(area, bestArea);
+                bestBack = back;
             }
         }
 
         return best;
+    }
+
+    private static bool IsBack(UiSelectable s)
+    {
+        foreach (var back in BackNames)
+        {
+            if (string.Equals(s.GameObject.Name, back, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Reading order: rows from the top (centres within a quarter of the smaller height count as one
