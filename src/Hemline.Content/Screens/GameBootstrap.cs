@@ -67,7 +67,9 @@ public sealed class GameBootstrap
     {
         options ??= new BootstrapOptions();
         GameLayers.DefineAll();
-        TextCatalog.Install(engine, LanguageChoice.Decide(options.Language, LanguageOption.Of(engine).Stored, options.LocaleVariables ?? (_ => null), TextCatalog.Codes));
+        var language = LanguageChoice.Decide(options.Language, LanguageOption.Of(engine).Stored, options.LocaleVariables ?? (_ => null), TextCatalog.Codes);
+        TextCatalog.Install(engine, language);
+        engine.Log.Info($"Texts :: language {language}");
         var boot = new GameBootstrap(engine, options);
         if (options.LevelsLoading is null || options.Levels is not null)
         {

@@ -39,6 +39,47 @@ public class PlayerOptionsPanelTests
     }
 
     [Fact]
+    public void The_language_picked_on_the_panel_changes_every_text_at_once_and_is_the_next_starts()
+    {
+        var (host, input) = Boot();
+        Preferences prefs;
+        using (host)
+        {
+            var panel = host.Engine.FindObjectOfType<PauseMenu>(true)!.settingsPanel!;
+            var gear = host.Engine.Scenes.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>(true)).First(r => r.GameObject.Name == "SettingsButton");
+            Tap(host, input, gear.GetScreenRect().Center);
+            var all = host.Engine.Scenes.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiText>(true)).ToList();
+            string Shown(string name) => panel.GetComponentsInChildren<UiText>(true).First(t => t.GameObject.Name == name).Text;
+            Assert.Equal(("Settings", "English", "level 1"), (Shown("Title"), Shown("Name"), UI.Instance!.LevelCounterText));
+            var before = all.Select(t => t.Text).ToList();
+
+            // The pill goes on to the next language, German; its left arrow goes back and back again to Turkish.
+            var picker = Named(panel, "Picker");
+            Tap(host, input, picker.GetScreenRect().Center);
+            Assert.Equal("de", host.Engine.Texts.Current.Code);
+            Assert.Equal(("Deutsch", "Sprache"), (Shown("Name"), Named(panel, "LanguageRow").GetComponentsInChildren<UiText>()[0].Text));
+            Assert.Equal("Level 1", host.Engine.FindObjectOfType<UI>()!.levelCounter!.Text);
+            // Hidden screens have changed too: the results' words wait in German.
+            Assert.Contains(all, t => t.Text == "Abholen" && !t.GameObject.ActiveInHierarchy);
+            var changed = all.Select(t => t.Text).Zip(before).Count(p => p.First != p.Second);
+            Assert.True(changed > 40, $"only {changed} texts changed");
+
+            Tap(host, input, Named(picker.GameObject, "Previous").GetScreenRect().Center);
+            Tap(host, input, Named(picker.GameObject, "Previous").GetScreenRect().Center);
+            Assert.Equal(("tr", "Türkçe"), (host.Engine.Texts.Current.Code, Shown("Name")));
+            prefs = host.Engine.Prefs;
+        }
+
+        Assert.Equal("tr", prefs.GetString(LanguageOption.LANGUAGE_KEY));
+        var (again, _) = Boot(prefs);
+        using (again)
+        {
+            Assert.Equal("tr", again.Engine.Texts.Current.Code);
+            Assert.Equal("bölüm 1", UI.Instance!.LevelCounterText);
+        }
+    }
+
+    [Fact]
     public void Steering_and_reduced_motion_set_on_the_panel_are_kept_and_shown_again()
     {
         var (host, input) = Boot();
