@@ -325,10 +325,11 @@ internal sealed class OverlayLayer
         ui.DrawPixelShape(button, Round, new Color(0.35f, 0.85f, 0.45f, 1f));
         ui.DrawPixelText(button, Text("ad.promo.call"), 26 * s, TextAlignment.MiddleCenter, Color.White);
 
-        // The badge every ad carries.
-        var badge = new Rect(card.X + (8f * s), card.Y + (8f * s), 38f * s, 22f * s);
+        // The badge every ad carries, as wide as its word ("Ad", "Anzeige").
+        var word = Text("ad.badge");
+        var badge = new Rect(card.X + (8f * s), card.Y + (8f * s), ui.MeasurePixelText(word, 16 * s) + (14f * s), 22f * s);
         ui.DrawPixelShape(badge, Round, new Color(1f, 0.84f, 0.2f, 1f));
-        ui.DrawPixelText(badge, Text("ad.badge"), 16 * s, TextAlignment.MiddleCenter, new Color(0.25f, 0.15f, 0.1f, 1f));
+        ui.DrawPixelText(badge, word, 16 * s, TextAlignment.MiddleCenter, new Color(0.25f, 0.15f, 0.1f, 1f));
     }
 
     private static float OutBack(float t)

@@ -126,6 +126,14 @@ internal sealed class UiRenderer : IDisposable
     public void DrawPixelShape(Rect pixel, Sprite? sprite, Hemline.Platform.Core.Color c)
         => DrawShape(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), sprite, c);
 
+    /// <summary>The width in pixels of one line of <paramref name="text"/> at <paramref name="size"/>.</summary>
+    public float MeasurePixelText(string text, float size)
+    {
+        Font.Note(text);
+        layout.Run(Font, text, size, 0f);
+        return layout.MaxWidth;
+    }
+
     /// <summary>Text in a pixel rectangle (top-left origin, y down), for the window's own overlays.</summary>
     public void DrawPixelText(Rect pixel, string text, float size, TextAlignment alignment, Hemline.Platform.Core.Color c, float outline = 0f, Hemline.Platform.Core.Color outlineColor = default)
         => DrawText(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), text, size, alignment, c, false, size, size, 1f, outline, outlineColor);
