@@ -893,7 +893,7 @@ public static class CharacterTemplate
         camera.FrameBand = WaistBand;
         camera.RecentreTime = 0.9f;
         camera.FitTarget = character;
-        camera.FitMargin = 0.1f;
+        camera.FitMargin = 0.15f;
         camera.AvoidLayers = SolidLayers;
         camera.AvoidMeshes = true;
         camera.DropDamping = 1.5f;
