@@ -26,6 +26,7 @@ internal sealed partial class EditorApp
     private BotCheckReport? report;
     private int reportRevision;
     private int botDone;
+    private LevelFile? checkedLevel;
     private int botTotal;
     private string? botError;
     private float paletteScroll;
@@ -427,6 +428,7 @@ internal sealed partial class EditorApp
         }
 
         var level = doc.Level;
+        checkedLevel = level;
         cancelBot = new CancellationTokenSource();
         var token = cancelBot.Token;
         botDone = 0;
@@ -452,10 +454,11 @@ internal sealed partial class EditorApp
         }
     }
 
-    /// <summary>Plays a stuck run of the last bot check again in the window, as it was played.</summary>
+    /// <summary>Plays a stuck run of the last bot check again in the window, as it was played (on the level as it
+    /// was checked, whatever has been edited since).</summary>
     private void Watch(BotRun run)
     {
-        var level = doc.Level;
+        var level = checkedLevel ?? doc.Level;
         var library = BotCheck.ShippedLevels.With(level);
         var runner = new AutoplayRunner(new AutoplayOptions { Levels = 1, Seed = run.Seed, Style = run.Style, StartLevel = library.NumberOf(level.Name), Library = library });
         if (!runner.Boot())
