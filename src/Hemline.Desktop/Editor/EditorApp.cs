@@ -159,8 +159,17 @@ internal sealed partial class EditorApp : IDisposable
             frames++;
             if (readBack)
             {
-                Screenshot.Save(window.Target, options.Screenshot!);
-                logEngine.Log.Info($"Screenshot :: {options.Screenshot} ({window.LogicalWidth}x{window.LogicalHeight})");
+                try
+                {
+                    Screenshot.Save(window.Target, options.Screenshot!);
+                    logEngine.Log.Info($"Screenshot :: {options.Screenshot} ({window.LogicalWidth}x{window.LogicalHeight})");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Could not write the screenshot {options.Screenshot}: {e.Message}");
+                    exit = 1;
+                }
+
                 break;
             }
 
