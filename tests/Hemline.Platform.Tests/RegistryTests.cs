@@ -49,6 +49,15 @@ public class RegistryTests
         var manager = Spawn(host, "M");
         Assert.Same(manager, client.Needed());
         Assert.Same(manager, client.Wanted());
+
+        // Components ask every frame: finding what is there builds nothing (the message is for the failure only).
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _ = client.Needed();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Component.Destroy(manager.GameObject);
         host.Frame();
         Assert.Null(client.Wanted());

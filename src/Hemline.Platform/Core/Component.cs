@@ -50,7 +50,7 @@ public abstract class Component
 
     /// <summary>The scene's <typeparamref name="T"/>, which this component cannot do without: throws, naming both,
     /// when the scene has none.</summary>
-    protected T Require<T>() where T : Component => Engine.Registry.Require<T>(GetType().Name + " on \"" + GameObject.Name + "\"");
+    protected T Require<T>() where T : Component => Engine.Registry.Require<T>(this);
 
     /// <summary>The scene's <typeparamref name="T"/> where this component works on without one, or null.</summary>
     protected T? Optional<T>() where T : Component => Engine.Registry.Optional<T>();

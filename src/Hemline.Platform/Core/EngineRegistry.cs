@@ -66,7 +66,16 @@ public sealed class EngineRegistry
     /// <summary>The registered <typeparamref name="T"/> that <paramref name="requester"/> cannot do without: throws,
     /// naming both, when none is registered, instead of letting the call it was wanted for pass unnoticed.</summary>
     public T Require<T>(string requester) where T : Component
-        => Get<T>() ?? throw new InvalidOperationException(requester + " needs the scene's " + typeof(T).Name + ", and there is none");
+        => Get<T>() ?? throw Missing<T>(requester);
+
+    /// <summary>The registered <typeparamref name="T"/> that the component <paramref name="requester"/> cannot do
+    /// without, as <see cref="Require{T}(string)"/>; its name is put together only when the call fails, so the
+    /// components that ask every frame allocate nothing.</summary>
+    public T Require<T>(Component requester) where T : Component
+        => Get<T>() ?? throw Missing<T>(requester.GetType().Name + " on \"" + requester.GameObject.Name + "\"");
+
+    private static InvalidOperationException Missing<T>(string requester)
+        => new(requester + " needs the scene's " + typeof(T).Name + ", and there is none");
 
     /// <summary>The registered <typeparamref name="T"/> where the game runs on without one, or null: the same as
     /// <see cref="Get{T}"/>, named for what the caller means.</summary>
