@@ -143,12 +143,12 @@ internal sealed partial class EditorApp
         {
             if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up))
             {
-                rig.Pan(0f, step);
+                AlongTheRoad(step);
             }
 
             if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down))
             {
-                rig.Pan(0f, -step);
+                AlongTheRoad(-step);
             }
 
             if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left))
@@ -253,6 +253,24 @@ internal sealed partial class EditorApp
         }
 
         _ = screen;
+    }
+
+    /// <summary>Moves the camera along the road, turning with it at its corners, as far to the side of it as it was.</summary>
+    private void AlongTheRoad(float by)
+    {
+        if (road.Pieces.Count == 0)
+        {
+            rig.Pan(0f, by);
+            return;
+        }
+
+        var at = road.DistanceOf(rig.Target);
+        var (from, wayFrom) = road.At(at);
+        var (to, wayTo) = road.At(Math.Clamp(at + by, 0f, road.Length));
+        var turn = MathF.Atan2(wayTo.X, wayTo.Z) - MathF.Atan2(wayFrom.X, wayFrom.Z);
+        var side = Vector3.Transform(rig.Target - from, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+        rig.Target = to + side;
+        rig.Yaw += turn * (180f / MathF.PI);
     }
 
     private static bool IsGround(string kind) => kind is "runway" or "border" or "wall" or "divider" or "lose" or "finishRoad" or "building" or "cloud" or "cloudSprite" or "playerStart";
