@@ -364,6 +364,11 @@ internal sealed class DesktopApp : IDisposable
             var readBack = options.Screenshot is not null && (series || frames + 1 >= options.Frames);
             // The frame asked for is drawn whatever it shows; a series keeps the picture the player has.
             var drawn = !sceneArrived || (options.Screenshot is not null && frames + 1 >= options.Frames);
+            if (drawn && options.LayoutReport is { } report && options.Screenshot is not null && frames + 1 >= options.Frames)
+            {
+                WriteLayoutReport(report);
+            }
+
             if (drawn)
             {
                 DrawFrame(readBack);
@@ -454,6 +459,30 @@ internal sealed class DesktopApp : IDisposable
     }
 
     private volatile string? signalled;
+
+    /// <summary>The layout check of this frame: drawn once with its texts laid out but not drawn, so what stands
+    /// behind them can be read back, then checked (<see cref="LayoutCheck"/>); the findings go to the file, one a
+    /// line, and to the log. The frame is then drawn as usual for the screenshot.</summary>
+    private void WriteLayoutReport(string path)
+    {
+        var texts = new List<TextBox>();
+        ui.RecordTexts = texts;
+        ui.SkipTexts = true;
+        try
+        {
+            DrawFrame(true);
+        }
+        finally
+        {
+            ui.RecordTexts = null;
+            ui.SkipTexts = false;
+        }
+
+        var (rgb, w, h) = Screenshot.ReadPixels(window.Target);
+        var problems = LayoutCheck.Check(texts, rgb, w, h);
+        File.WriteAllLines(path, problems);
+        engine.Log.Info($"Layout :: {texts.Count} texts, {problems.Count} findings written to {path}");
+    }
 
     /// <summary>Writes the frame just drawn to the screenshot file; the exit code, 1 when it could not be written.</summary>
     private int SaveScreenshot(int exitCode)
@@ -612,7 +641,17 @@ internal sealed class DesktopApp : IDisposable
         offscreen.Draw(engine, ui.Font, (float)engine.Clock.TimeSinceStart);
         window.BeginFrame(readBack || screenshots.Pending);
         var shown = watching?.Engine ?? engine;
-        world.Draw(shown, ui.Font, w, h, (float)shown.Clock.TimeSinceStart, PlayerOptions.Of(shown).ReducedMotion ? Vector3.Zero : overlay.ShakeOffset());
+        if (shown.Scenes.Active.RootObjects.Count == 0)
+        {
+            // The frames before the loading scene is in (it arrives at the end of the first): its backdrop, not a
+            // bare sky.
+            Raylib.DrawRectangleGradientV(0, 0, w, h, RaylibColors.Of(LoadingScreen.BackdropTop), RaylibColors.Of(LoadingScreen.BackdropBottom));
+        }
+        else
+        {
+            world.Draw(shown, ui.Font, w, h, (float)shown.Clock.TimeSinceStart, PlayerOptions.Of(shown).ReducedMotion ? Vector3.Zero : overlay.ShakeOffset());
+        }
+
         ui.Draw(shown);
         if (watching is null)
         {

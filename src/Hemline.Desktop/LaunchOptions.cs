@@ -63,6 +63,10 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="BenchFrames"/>: a file that gets one line per timed frame (to read the slow ones).</summary>
     public string? BenchOut { get; init; }
 
+    /// <summary>With <see cref="Screenshot"/>: the texts of the last frame are checked for overlaps, cut text, size
+    /// and contrast, and the findings written to this file (one line each; an empty file when all is well).</summary>
+    public string? LayoutReport { get; init; }
+
     /// <summary>Frame-rate cap; 0 for the game's own target, -1 for none.</summary>
     public int Fps { get; init; }
 
@@ -140,6 +144,7 @@ public sealed record LaunchOptions
           --screenshot FILE      write a PNG of the frame after --frames N and exit (1 when it cannot be written)
           --frames N             frames before the screenshot (default 30)
           --screenshot-every N   with --screenshot: one more every N frames on the way (NAME-FRAME.png)
+          --layout-report FILE   with --screenshot: check the frame's texts (overlap, cut, size, contrast) into FILE
           --bench-frames N       time N frames, at most 1000000 (with --autoplay those of the bot's run): median,
                                  p90, p99, max, bytes, collections, draw calls and processor times
           --bench-out FILE       with --bench-frames: one line per timed frame
@@ -220,6 +225,7 @@ public sealed record LaunchOptions
                 case "--bench-frames": o = o with { BenchFrames = ParseInt(a, Value(), 1, MaxBenchFrames) }; break;
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
                 case "--bench-out": o = o with { BenchOut = ParseOutputPath(a, Value()) }; break;
+                case "--layout-report": o = o with { LayoutReport = ParseOutputPath(a, Value()) }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
                 case "--show":
                     var show = Value();
@@ -253,6 +259,11 @@ public sealed record LaunchOptions
         if (o.Record is { } record)
         {
             RefuseGameFile(record, o.DataDir ?? Settings.DefaultDataDir());
+        }
+
+        if (o.LayoutReport is not null && o.Screenshot is null)
+        {
+            throw new FormatException("--layout-report wants --screenshot (the frame it checks).");
         }
 
         if (o.Screenshot is not null && o.Frames is null)

@@ -21,6 +21,7 @@ public sealed class ChestRoomSet
 public static class ChestRoomScreen
 {
     public const int SortOrder = 30;
+    public const string TAP_A_CHEST_TEXT = "chest.tap_a_chest";
     public const int CounterSortOrder = 6;
 
     /// <summary>The room's ordinary rewards: a level pays about 100 to 400 diamonds, an item costs 5000.</summary>
@@ -126,7 +127,7 @@ public static class ChestRoomScreen
             a.cellSize = new Vector2(290f, 255f);
         });
 
-        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
+        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
         Image(keyRow, Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(75f));
         var keys = keyRow.GameObject.AddComponent<KeyArea>(k =>
         {
@@ -146,8 +147,11 @@ public static class ChestRoomScreen
             v.chestsMax = 9;
         });
 
-        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(620f, 160f), new Vector2(0.5f, 0.5f));
-        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 100f), new Vector2(0.5f, 0.5f));
+        // The way on, clear of the banner along the bottom edge; until the keys run out a line says what to do.
+        var prompt = Rect(go, "TapAChest", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(860f, 90f), new Vector2(0.5f, 0.5f));
+        Text(prompt, TAP_A_CHEST_TEXT, 56f, Color.White, outline: 4f);
+        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(620f, 160f), new Vector2(0.5f, 0.5f));
+        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 245f), new Vector2(440f, 100f), new Vector2(0.5f, 0.5f));
         ChestRoomAdapter? adapter = null;
         var rv = Button(rvRect, Green, Sprite.RoundedRectangle(80f), () => adapter?.OnRVClicked());
         rv.PressedScale = 0.92f;
@@ -165,6 +169,7 @@ public static class ChestRoomScreen
             a.chestRoomView = view;
             a.rvButton = rvRect.GameObject;
             a.noThanksButton = noRect.GameObject;
+            a.tapPrompt = prompt.GameObject;
             a.defaultRewards = DefaultAmounts.Select(Diamonds).ToList();
             a.defaultBestReward = Diamonds(BestAmount);
             a.totalDiamonds = total;
@@ -180,7 +185,7 @@ public static class ChestRoomScreen
         var card = Rect(parent, "BestReward", new Vector2(0.5f, 1f), new Vector2(0f, -455f), new Vector2(520f, 270f), new Vector2(0.5f, 0.5f));
         Image(card, Panel, Sprite.RoundedRectangle(50f));
         var ribbon = Rect(card.GameObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(360f, 76f), new Vector2(0.5f, 0.5f));
-        Image(ribbon, Accent, Sprite.RoundedRectangle(38f));
+        Image(ribbon, UiKit.AccentDeep, Sprite.RoundedRectangle(38f));
         Text(Stretch(ribbon.GameObject, "Label"), "chest.best_reward", 46f, Color.White);
         var rays = Icon(card.GameObject, "rays", new Vector2(250f, 250f), Trim.WithAlpha(0.45f), new Vector2(0f, 10f));
         rays.Transform.TweenLocalRotation(new Vector3(0f, 0f, 180f), 6f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetIgnoreTimeScale();

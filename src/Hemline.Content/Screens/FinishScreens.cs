@@ -27,10 +27,11 @@ public sealed class FinishScreenSet
 public static class FinishScreens
 {
     private static readonly Color Ink = new(0.16f, 0.1f, 0.22f, 1f);
-    private static readonly Color Pink = new(0.98f, 0.36f, 0.6f, 1f);
+    // Deep enough for white words on them.
+    private static readonly Color Pink = new(0.8f, 0.2f, 0.45f, 1f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
     private static readonly Color Cyan = new(0.35f, 0.85f, 1f, 1f);
-    private static readonly Color Green = new(0.3f, 0.85f, 0.45f, 1f);
+    private static readonly Color Green = new(0.1f, 0.52f, 0.3f, 1f);
     private static readonly Color Panel = new(1f, 1f, 1f, 0.96f);
     // A warm plum dim: the game stays bright and friendly behind the panels.
     private static readonly Color Shade = new(0.3f, 0.08f, 0.24f, 1f);
@@ -110,10 +111,10 @@ public static class FinishScreens
         var root = Element(hud, "LevelProgressBar", new Vector2(0.5f, 1f), new Vector2(0f, -278f), new Vector2(840f, 190f));
         root.Transform.LocalScale = new Vector3(0.6f);
         var all = new List<GameObject>();
-        var plate = Element(root, "Plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 190f));
-        Image(plate, Ink.WithAlpha(0.42f), Sprite.RoundedRectangle(60f)).RaycastTarget = false;
+        var plate = Element(root, "Plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 204f));
+        Image(plate, Ink.WithAlpha(0.8f), Sprite.RoundedRectangle(60f)).RaycastTarget = false;
         all.Add(plate);
-        const float rowY = 22f;
+        const float rowY = 30f;
         var line = Element(root, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, rowY), new Vector2(640f, 10f));
         Image(line, Color.White.WithAlpha(0.5f), null).RaycastTarget = false;
         all.Add(line);
@@ -138,8 +139,10 @@ public static class FinishScreens
                 all.Add(ring);
             }
 
-            var label = Element(root, "Number" + i, new Vector2(0.5f, 0.5f), new Vector2(x, -58f), new Vector2(130f, 64f));
-            labels[i] = Text(label, "", 54f, Color.White, TextAlignment.MiddleCenter);
+            // 64 units drawn at 0.6: 38 px at the 1080 reference.
+            // Below the marker's ring, which is larger than the circles.
+            var label = Element(root, "Number" + i, new Vector2(0.5f, 0.5f), new Vector2(x, -62f), new Vector2(140f, 72f));
+            labels[i] = Text(label, "", 64f, Color.White, TextAlignment.MiddleCenter);
             labels[i].Bold = true;
             all.Add(label);
         }
@@ -163,7 +166,7 @@ public static class FinishScreens
             b.movingDuration = 0.45f;
             b.delay = 0.4f;
             b.passedLevelMaterial = Color.White;
-            b.nextLevelMaterial = Color.White.WithAlpha(0.6f);
+            b.nextLevelMaterial = Color.White.WithAlpha(0.75f);
             b.bonusLevelMaterial = Gold;
         });
     }
@@ -187,7 +190,7 @@ public static class FinishScreens
             var icon = Element(go, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(80f, 80f));
             Image(icon, Color.White, Sprite.Icon(iconId)).RaycastTarget = false;
             var label = Element(go, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(240f, 50f));
-            Text(label, key, 34f, Color.White, TextAlignment.MiddleCenter);
+            Text(label, key, 40f, Color.White, TextAlignment.MiddleCenter);
             // Each booster costs a video: a small camera badge on the corner says so.
             var badge = Element(go, "VideoBadge", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(64f, 64f));
             Image(badge, Ink, Sprite.Circle()).RaycastTarget = false;
@@ -347,9 +350,9 @@ public static class FinishScreens
         var strip = Element(body, "Labels", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 110f));
         var multipliers = new[] { 2f, 3f, 5f, 3f, 2f };
         // Deep enough for white text to read on every one.
-        var teal = new Color(0.12f, 0.58f, 0.78f, 1f);
-        var green = new Color(0.16f, 0.62f, 0.36f, 1f);
-        var orange = new Color(0.93f, 0.5f, 0.08f, 1f);
+        var teal = new Color(0.05f, 0.4f, 0.55f, 1f);
+        var green = new Color(0.08f, 0.45f, 0.22f, 1f);
+        var orange = new Color(0.7f, 0.25f, 0f, 1f);
         var colours = new[] { teal, green, orange, green, teal };
         var labels = new BonusRVLabelScript[multipliers.Length];
         for (var i = 0; i < multipliers.Length; i++)
@@ -366,7 +369,7 @@ public static class FinishScreens
                 l.label = text;
                 l.canvasGroup = group;
                 l.rectTRN = go.GetComponent<UiRect>();
-                l.normal = Color.White.WithAlpha(0.75f);
+                l.normal = Color.White.WithAlpha(0.9f);
                 l.hilite = Color.White;
             });
         }

@@ -101,7 +101,7 @@ public static class GameScreen
 
         var shopRect = UiKit.Rect(hud.GameObject, "ShopButton", new Vector2(0f, 0f), new Vector2(44f, 160f), new Vector2(180f, 180f));
         UI? ui = null;
-        var shop = UiKit.Button(shopRect, UiKit.Accent, Sprite.RoundedRectangle(46f, "ShopButton"), () => ui?.OpenShop());
+        var shop = UiKit.Button(shopRect, UiKit.AccentDeep, Sprite.RoundedRectangle(46f, "ShopButton"), () => ui?.OpenShop());
         UiKit.Icon(shopRect.GameObject, "star", new Vector2(88f, 88f), Color.White, new Vector2(0f, 22f));
         var shopLabel = UiKit.Rect(shopRect.GameObject, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(172f, 48f));
         UiKit.Text(shopLabel, SHOP_TEXT, 38f, Color.White);
@@ -183,7 +183,8 @@ public static class GameScreen
         var completed = UiKit.Stretch(layer, "LevelCompleted");
         // The dim takes touches, so nothing under it reacts while the failure shows.
         UiKit.Image(completed, new Color(0.16f, 0.08f, 0.22f, 0.5f), takesTouches: true);
-        var card = UiKit.Rect(completed.GameObject, "LevelCompletedFail", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(820f, 500f));
+        // High on the screen, clear of her (she stands at about 70 % of the height, her head near 55 %).
+        var card = UiKit.Rect(completed.GameObject, "LevelCompletedFail", new Vector2(0.5f, 0.5f), new Vector2(0f, 460f), new Vector2(820f, 500f));
         UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"));
         UiKit.Icon(card.GameObject, "cross", new Vector2(110f, 110f), UiKit.AccentDark, new Vector2(0f, 140f));
         var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(740f, 120f));
@@ -192,7 +193,7 @@ public static class GameScreen
         var shadow = UiKit.Rect(card.GameObject, "TryAgainShadow", new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(520f, 130f));
         var retry = UiKit.Rect(card.GameObject, "TryAgain", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(520f, 130f));
         UiKit.Image(shadow, new Color(0.3f, 0.1f, 0.25f, 0.25f), Sprite.RoundedRectangle(65f, "RetryShadow"));
-        UiKit.Button(retry, UiKit.Accent, Sprite.RoundedRectangle(65f, "RetryButton"), () => scene.Engine.Registry.Optional<GameManager>()?.RetryNow());
+        UiKit.Button(retry, UiKit.AccentDeep, Sprite.RoundedRectangle(65f, "RetryButton"), () => scene.Engine.Registry.Optional<GameManager>()?.RetryNow());
         UiKit.Icon(retry.GameObject, "reload", new Vector2(70f, 70f), Color.White, new Vector2(-165f, 0f));
         var retryText = UiKit.Rect(retry.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f));
         UiKit.Text(retryText, FAILED_SUBTITLE, 60f, Color.White, outline: 2f);

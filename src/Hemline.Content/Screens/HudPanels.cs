@@ -172,21 +172,23 @@ public static class HudPanels
             m.settingsPanel = settings;
         });
 
-        void Item(string name, string text, int row, Color color, Action click)
+        // Each button a word and an icon, the icon at the left end.
+        void Item(string name, string text, string icon, int row, Color color, Action click)
         {
             var rect = UiKit.Rect(card.GameObject, name, new Vector2(0.5f, 1f), new Vector2(0f, -250f - 150f * row), new Vector2(520f, 120f));
             UiKit.Button(rect, color, Sprite.RoundedRectangle(60f, name), click);
             rect.GameObject.AddComponent<ButtonClickSound>();
-            UiKit.Text(UiKit.Stretch(rect.GameObject, "Text"), text, 56f, Color.White);
+            UiKit.Icon(rect.GameObject, icon, new Vector2(64f, 64f), Color.White, new Vector2(-180f, 0f));
+            UiKit.Text(UiKit.Rect(rect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f)), text, 56f, Color.White);
         }
 
-        Item("Resume", RESUME_TEXT, 0, UiKit.Accent, menu.Resume);
-        Item("Settings", PAUSE_SETTINGS_TEXT, 1, UiKit.Plum, () =>
+        Item("Resume", RESUME_TEXT, "play", 0, UiKit.AccentDeep, menu.Resume);
+        Item("Settings", PAUSE_SETTINGS_TEXT, "gear", 1, UiKit.Plum, () =>
         {
             refresh();
             menu.OpenSettings();
         });
-        Item("Quit", QUIT_TEXT, 2, UiKit.AccentDark, menu.Quit);
+        Item("Quit", QUIT_TEXT, "cross", 2, UiKit.AccentDeep, menu.Quit);
         layer.GameObject.SetActive(false);
     }
 
@@ -236,12 +238,12 @@ public static class HudPanels
 
         for (var i = 0; i < KEY_BINDINGS.Length; i++)
         {
-            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1065f - 170f - 48f * i), new Vector2(700f, 50f));
-            UiKit.Text(line, KEY_BINDINGS[i], 34f, UiKit.Plum.WithAlpha(0.85f), bold: false);
+            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1062f - 170f - 50f * i), new Vector2(740f, 52f));
+            UiKit.Text(line, KEY_BINDINGS[i], 38f, UiKit.Plum.WithAlpha(0.9f), bold: false);
         }
 
         var watchRect = UiKit.Rect(card.GameObject, "WatchAgain", new Vector2(0.5f, 0f), new Vector2(0f, 205f), new Vector2(420f, 90f));
-        UiKit.Button(watchRect, UiKit.Accent, Sprite.RoundedRectangle(48f, "WatchAgain"), () => engine.Events.Raise(default(WatchAgainRequested)));
+        UiKit.Button(watchRect, UiKit.AccentDeep, Sprite.RoundedRectangle(48f, "WatchAgain"), () => engine.Events.Raise(default(WatchAgainRequested)));
         watchRect.GameObject.AddComponent<ButtonClickSound>();
         UiKit.Icon(watchRect.GameObject, "play", new Vector2(48f, 48f), Color.White, new Vector2(-150f, 0f));
         UiKit.Text(UiKit.Rect(watchRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(320f, 80f)), WATCH_AGAIN_TEXT, 44f, Color.White);
@@ -352,7 +354,7 @@ public static class HudPanels
         UiKit.Text(label, LANGUAGE_TEXT, 46f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
 
         var picker = UiKit.Rect(rowRect.GameObject, "Picker", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(360f, 100f), new Vector2(1f, 0.5f));
-        UiKit.Button(picker, UiKit.Accent, Sprite.RoundedRectangle(50f, "Picker"), () => language.Step(1));
+        UiKit.Button(picker, UiKit.AccentDeep, Sprite.RoundedRectangle(50f, "Picker"), () => language.Step(1));
         picker.GameObject.AddComponent<ButtonClickSound>();
         UiKit.Text(UiKit.Rect(picker.GameObject, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 90f)), LANGUAGE_NAME_TEXT, 44f, Color.White, outline: 2f);
         foreach (var (name, side, step) in new[] { ("Previous", 0f, -1), ("Next", 1f, 1) })

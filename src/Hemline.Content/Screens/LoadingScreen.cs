@@ -15,6 +15,10 @@ public static class LoadingScreen
     public const string SUBTITLE = "loading.subtitle";
     public const string TAGLINE = "loading.tagline";
 
+    /// <summary>The backdrop's colours, bottom and top; the window shows them before the screen is built.</summary>
+    public static readonly Color BackdropBottom = new(1f, 0.62f, 0.72f);
+    public static readonly Color BackdropTop = new(0.74f, 0.64f, 0.98f);
+
     /// <summary>Builds the screen into the scene and returns the bar's fill image.</summary>
     public static UiImage Build(Scene scene)
     {
@@ -42,7 +46,7 @@ public static class LoadingScreen
         });
 
         var tagline = UiKit.Rect(root, "Tagline", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 70f));
-        UiKit.Text(tagline, TAGLINE, 54f, new Color(1f, 1f, 1f, 0.9f), bold: false);
+        UiKit.Text(tagline, TAGLINE, 54f, UiKit.Plum, bold: false);
 
         var bar = UiKit.Rect(root, "LoadingBar", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(720f, 56f));
         UiKit.Image(bar, new Color(1f, 1f, 1f, 0.55f), Sprite.RoundedRectangle(28f, "LoadingTrack"));
@@ -54,11 +58,11 @@ public static class LoadingScreen
         fill.FillAmount = 0f;
 
         var label = UiKit.Rect(root, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(600f, 70f));
-        UiKit.Text(label, SUBTITLE, 46f, new Color(1f, 1f, 1f, 0.95f), bold: false);
+        UiKit.Text(label, SUBTITLE, 46f, UiKit.Plum, bold: false);
 
         // A turning arrow under the words, one turn a second, so a slow start never looks frozen.
         var spinner = UiKit.Rect(root, "Spinner", new Vector2(0.5f, 0f), new Vector2(0f, 166f), new Vector2(72f, 72f), new Vector2(0.5f, 0.5f));
-        UiKit.Icon(spinner.GameObject, "reload", new Vector2(72f, 72f), new Color(1f, 1f, 1f, 0.9f));
+        UiKit.Icon(spinner.GameObject, "reload", new Vector2(72f, 72f), UiKit.Plum.WithAlpha(0.85f));
         spinner.GameObject.AddComponent<WaitingRotate>();
 
         scene.Add(root);
@@ -81,8 +85,8 @@ public static class LoadingScreen
     {
         const int height = 128;
         var texture = new Texture2D(4, height, "LoadingBackdrop") { Wrap = TextureWrap.Clamp };
-        var bottom = new Color(1f, 0.62f, 0.72f);
-        var top = new Color(0.74f, 0.64f, 0.98f);
+        var bottom = BackdropBottom;
+        var top = BackdropTop;
         for (var y = 0; y < height; y++)
         {
             var c = Color.Lerp(bottom, top, y / (height - 1f));

@@ -11,6 +11,12 @@ public static class UiKit
     // The screens' colours: soft pinks and a deep plum for text on light panels.
     public static readonly Color Accent = new(1f, 0.42f, 0.62f);
     public static readonly Color AccentDark = new(0.86f, 0.27f, 0.5f);
+
+    /// <summary>The accent where white words stand on it: 4.5:1 or better.</summary>
+    public static readonly Color AccentDeep = new(0.8f, 0.2f, 0.45f);
+
+    /// <summary>A green for buttons with white words on them: 4.5:1 or better.</summary>
+    public static readonly Color GreenDeep = new(0.1f, 0.52f, 0.3f);
     public static readonly Color Plum = new(0.3f, 0.18f, 0.42f);
     public static readonly Color Gold = new(1f, 0.78f, 0.26f);
     public static readonly Color Panel = new(1f, 1f, 1f, 0.94f);

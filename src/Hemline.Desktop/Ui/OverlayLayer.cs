@@ -322,14 +322,14 @@ internal sealed class OverlayLayer
         var bh = card.Height * 0.12f * pulse;
         var button = new Rect(card.X + ((card.Width - bw) * 0.5f), card.Y + (card.Height * 0.93f) - bh, bw, bh);
         ui.DrawPixelShape(new Rect(button.X, button.Y + (4f * s), button.Width, button.Height), Round, new Color(0.2f, 0.5f, 0.25f, 0.6f));
-        ui.DrawPixelShape(button, Round, new Color(0.35f, 0.85f, 0.45f, 1f));
+        ui.DrawPixelShape(button, Round, new Color(0.1f, 0.52f, 0.3f, 1f)); // deep enough for the white call
         ui.DrawPixelText(button, Text("ad.promo.call"), 26 * s, TextAlignment.MiddleCenter, Color.White);
 
         // The badge every ad carries, as wide as its word ("Ad", "Anzeige").
         var word = Text("ad.badge");
-        var badge = new Rect(card.X + (8f * s), card.Y + (8f * s), ui.MeasurePixelText(word, 16 * s) + (14f * s), 22f * s);
+        var badge = new Rect(card.X + (8f * s), card.Y + (8f * s), ui.MeasurePixelText(word, 18 * s) + (14f * s), 26f * s);
         ui.DrawPixelShape(badge, Round, new Color(1f, 0.84f, 0.2f, 1f));
-        ui.DrawPixelText(badge, word, 16 * s, TextAlignment.MiddleCenter, new Color(0.25f, 0.15f, 0.1f, 1f));
+        ui.DrawPixelText(badge, word, 18 * s, TextAlignment.MiddleCenter, new Color(0.25f, 0.15f, 0.1f, 1f));
     }
 
     private static float OutBack(float t)

@@ -42,6 +42,19 @@ internal sealed class UiRenderer : IDisposable
 
     public FontAtlas Font { get; }
 
+    /// <summary>When set, every text drawn is added here (<see cref="TextBox"/>), for the layout check.</summary>
+    public List<TextBox>? RecordTexts { get; set; }
+
+    /// <summary>Texts are laid out (and recorded) but not drawn: the picture behind them, for their contrast.</summary>
+    public bool SkipTexts { get; set; }
+
+    private Rect lastInk;
+    private float lastSize;
+    private bool lastOverflow;
+    private Dictionary<GameObject, Rect>? plates;
+    private List<(int Item, Rect Rect)>? covers;
+    private List<int>? textItems;
+
     public int DrawCalls { get; private set; }
 
     /// <summary>Interface items drawn in the last frame.</summary>
@@ -57,6 +70,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Engine engine)
     {
         engine.Ui.CollectDrawItems(items);
+        var recordedBefore = RecordTexts?.Count ?? 0;
         Begin2D();
         for (var i = 0; i < items.Count; i++)
         {
@@ -64,13 +78,37 @@ internal sealed class UiRenderer : IDisposable
             if (it.Graphic is UiImage image)
             {
                 DrawImage(it, image);
+                if (RecordTexts is not null && it.Color.A >= 0.3f)
+                {
+                    (plates ??= new()).TryAdd(image.GameObject, it.ScreenRect);
+                    if (it.Color.A >= 0.9f && image.Sprite?.Shape is null or SpriteShape.Rectangle or SpriteShape.RoundedRectangle or SpriteShape.Texture)
+                    {
+                        (covers ??= new()).Add((i, it.ScreenRect));
+                    }
+                }
             }
             else if (it.Graphic is UiText text)
             {
+                var outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * OutlineCopyAlpha(it.Color.A));
                 DrawText(it.LocalToPixel, it.LocalRect, text.Text, text.FontSize, text.Alignment, it.Color, text.AutoSize, text.MinSize, text.MaxSize,
-                    text.LineSpacing, text.OutlineWidth, text.OutlineColor.WithAlpha(text.OutlineColor.A * OutlineCopyAlpha(it.Color.A)));
+                    text.LineSpacing, text.OutlineWidth, outline);
+                if (RecordTexts is not null && text.Text.Length > 0 && lastSize > 0f)
+                {
+                    RecordTexts.Add(new TextBox(text.Text, lastInk, it.ScreenRect, PlateOf(text.GameObject), lastSize * it.PixelsPerUnit, it.Color,
+                        text.OutlineWidth * it.PixelsPerUnit, outline, lastOverflow));
+                    (textItems ??= new()).Add(i);
+                }
             }
         }
+
+        if (RecordTexts is not null)
+        {
+            DropCovered(RecordTexts, recordedBefore);
+        }
+
+        plates?.Clear();
+        covers?.Clear();
+        textItems?.Clear();
 
         End2D();
         Items = items.Count;
@@ -136,7 +174,56 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>Text in a pixel rectangle (top-left origin, y down), for the window's own overlays.</summary>
     public void DrawPixelText(Rect pixel, string text, float size, TextAlignment alignment, Hemline.Platform.Core.Color c, float outline = 0f, Hemline.Platform.Core.Color outlineColor = default)
-        => DrawText(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), text, size, alignment, c, false, size, size, 1f, outline, outlineColor);
+    {
+        DrawText(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), text, size, alignment, c, false, size, size, 1f, outline, outlineColor);
+        if (RecordTexts is not null && text.Length > 0 && lastSize > 0f)
+        {
+            RecordTexts.Add(new TextBox(text, lastInk, pixel, null, lastSize, c, outline, outlineColor, lastOverflow));
+        }
+    }
+
+    // Texts under a (nearly) opaque shape drawn after them, wholly or in part (the HUD under the shop's page or a
+    // panel's card), are behind what owns the screen now: they are left out.
+    private void DropCovered(List<TextBox> texts, int from)
+    {
+        if (covers is null || textItems is null)
+        {
+            return;
+        }
+
+        for (var k = texts.Count - 1; k >= from; k--)
+        {
+            var item = textItems[k - from];
+            var ink = texts[k].Ink;
+            foreach (var (coverItem, r) in covers)
+            {
+                if (coverItem > item && ink.X < r.XMax - 1f && r.X < ink.XMax - 1f && ink.Y < r.YMax - 1f && r.Y < ink.YMax - 1f)
+                {
+                    texts.RemoveAt(k);
+                    break;
+                }
+            }
+        }
+    }
+
+    // The nearest element at or above a text's that shows an image smaller than the screen: what the text sits on.
+    private Rect? PlateOf(GameObject go)
+    {
+        if (plates is null)
+        {
+            return null;
+        }
+
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (plates.TryGetValue(t.GameObject, out var r))
+            {
+                return r;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>From a local space of the rectangle's size (y up) to the pixel rectangle.</summary>
     private static Matrix3x2 PixelMatrix(Rect pixel) => Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(pixel.X, pixel.Y + pixel.Height);
@@ -478,12 +565,23 @@ internal sealed class UiRenderer : IDisposable
         Font.Note(text);
         lineSpacing = lineSpacing > 0f ? lineSpacing : 1f;
         var size = autoSize ? FitSize(text, rect, minSize, maxSize, lineSpacing) : fontSize;
+        lastSize = size;
         if (size <= 0f)
         {
             return;
         }
 
         layout.Run(Font, text, size, rect.Width);
+        if (RecordTexts is not null)
+        {
+            MeasureInk(matrix, rect, size, lineSpacing, alignment);
+        }
+
+        if (SkipTexts)
+        {
+            return;
+        }
+
         m = matrix;
         UseTexture(Font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -500,6 +598,37 @@ internal sealed class UiRenderer : IDisposable
         color = RaylibColors.Of(c);
         Glyphs(text, rect, size, lineSpacing, alignment, Vector2.Zero);
         Rlgl.End();
+    }
+
+    // The box of the laid-out lines (each line's width, the size tall) in pixels, and whether the text overflows its element.
+    private void MeasureInk(in Matrix3x2 matrix, Rect rect, float size, float spacing, TextAlignment alignment)
+    {
+        var (ax, ay) = TextLayout.AnchorOf(alignment);
+        var lineH = size * spacing;
+        var blockH = (layout.Count - 1) * lineH + size;
+        var top = rect.YMax - (rect.Height - blockH) * ay;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var li = 0; li < layout.Count; li++)
+        {
+            ref readonly var line = ref layout[li];
+            if (line.Width <= 0f)
+            {
+                continue;
+            }
+
+            var x0 = rect.X + (rect.Width - line.Width) * ax;
+            var lineTop = top - li * lineH;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[new(x0, lineTop), new(x0 + line.Width, lineTop), new(x0, lineTop - size), new(x0 + line.Width, lineTop - size)])
+            {
+                var p = Vector2.Transform(corner, matrix);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+
+        lastInk = min.X <= max.X ? Rect.FromMinMax(min, max) : default;
+        lastOverflow = layout.MaxWidth > rect.Width + 0.5f || blockH > rect.Height + 0.5f;
     }
 
     /// <summary>The outline is eight offset copies. For a text fading at <paramref name="alpha"/> each copy takes

@@ -33,6 +33,9 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
     public ChestRoomView? chestRoomView;
     public GameObject? rvButton;
     public GameObject? noThanksButton;
+
+    /// <summary>"Tap a chest": shown while there are keys to spend, in place of the buttons that come when they run out.</summary>
+    public GameObject? tapPrompt;
     public List<RewardInfo> defaultRewards = new();
     public RewardInfo defaultBestReward = new();
 
@@ -148,6 +151,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
     public void ShowButtons()
     {
         rvButton?.SetActive(true);
+        tapPrompt?.SetActive(false);
         if (rvControl is not null)
         {
             rvControl.Interactable = !awaitingVideo && AdsManager.IsRewardedVideoAvailable();
@@ -170,6 +174,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         _buttonTweens = null;
         rvButton?.SetActive(false);
         noThanksButton?.SetActive(false);
+        tapPrompt?.SetActive(true);
     }
 
     public void OnNoThanksClicked()
