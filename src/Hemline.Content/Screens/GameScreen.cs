@@ -195,7 +195,7 @@ public static class GameScreen
         UiKit.Image(shadow, new Color(0.3f, 0.1f, 0.25f, 0.25f), Sprite.RoundedRectangle(65f, "RetryShadow"));
         UiKit.Button(retry, UiKit.AccentDeep, Sprite.RoundedRectangle(65f, "RetryButton"), () => scene.Engine.Registry.Optional<GameManager>()?.RetryNow());
         UiKit.Icon(retry.GameObject, "reload", new Vector2(70f, 70f), Color.White, new Vector2(-165f, 0f));
-        var retryText = UiKit.Rect(retry.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f));
+        var retryText = UiKit.Rect(retry.GameObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(340f, 100f));
         UiKit.Text(retryText, FAILED_SUBTITLE, 60f, Color.White, outline: 2f);
         card.GameObject.SetActive(false);
         completed.GameObject.SetActive(false);

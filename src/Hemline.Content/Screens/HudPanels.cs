@@ -246,7 +246,7 @@ public static class HudPanels
         UiKit.Button(watchRect, UiKit.AccentDeep, Sprite.RoundedRectangle(48f, "WatchAgain"), () => engine.Events.Raise(default(WatchAgainRequested)));
         watchRect.GameObject.AddComponent<ButtonClickSound>();
         UiKit.Icon(watchRect.GameObject, "play", new Vector2(48f, 48f), Color.White, new Vector2(-150f, 0f));
-        UiKit.Text(UiKit.Rect(watchRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(320f, 80f)), WATCH_AGAIN_TEXT, 44f, Color.White);
+        UiKit.Text(UiKit.Rect(watchRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(34f, 0f), new Vector2(300f, 80f)), WATCH_AGAIN_TEXT, 44f, Color.White);
 
         return () =>
         {

@@ -367,7 +367,7 @@ public static class ShopScreens
         var getButton = ShadowedButton(getRect, Mint, 60f, "GetIt", () => { });
         getButton.PressedScale = 0.92f;
         UiKit.Icon(getRect.GameObject, "video", new Vector2(72f, 72f), Color.White, new Vector2(-170f, 0f));
-        UiKit.Text(UiKit.Rect(getRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f), new Vector2(0.5f, 0.5f)), GET_IT_TEXT, 62f, Color.White, outline: 2f);
+        UiKit.Text(UiKit.Rect(getRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(340f, 100f), new Vector2(0.5f, 0.5f)), GET_IT_TEXT, 62f, Color.White, outline: 2f);
         getRect.GameObject.AddComponent<UIScaleWave>(w =>
         {
             w.speed = 4f;

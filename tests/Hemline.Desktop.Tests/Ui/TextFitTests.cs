@@ -2,6 +2,7 @@ using System.Globalization;
 using Hemline.Content.Data;
 using Hemline.Content.Screens;
 using Hemline.Desktop.Ui;
+using Hemline.Platform.Core;
 using Hemline.Platform.Ui;
 
 namespace Hemline.Desktop.Tests.Ui;
@@ -41,6 +42,31 @@ public sealed class TextFitTests
         }
 
         Assert.True(cut.Count == 0, $"{code}: texts that do not fit their boxes:\n" + string.Join('\n', cut));
+    }
+
+    [Fact]
+    public void A_label_leaves_the_icons_beside_it_clear()
+    {
+        // A longer word must not run under the icon of its button: the label's box keeps off its siblings' icons.
+        using var game = new GameLabels();
+        var hits = new List<string>();
+        foreach (var label in game.Labels.Where(l => l.Binding is not null))
+        {
+            var box = label.GetComponent<UiRect>()!.GetScreenRect();
+            foreach (var sibling in label.Transform.Parent?.Children ?? [])
+            {
+                if (sibling.GameObject.Name.StartsWith("Icon_", StringComparison.Ordinal) && sibling.GameObject.GetComponent<UiRect>() is { } icon)
+                {
+                    var r = icon.GetScreenRect();
+                    if (r.X < box.X + box.Width - 1f && box.X < r.X + r.Width - 1f && r.Y < box.Y + box.Height - 1f && box.Y < r.Y + r.Height - 1f)
+                    {
+                        hits.Add($"{GameLabels.PathOf(label.GameObject)} overlaps {sibling.GameObject.Name}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(hits.Count == 0, string.Join('\n', hits));
     }
 
     [Fact]
