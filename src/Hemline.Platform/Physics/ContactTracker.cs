@@ -21,17 +21,21 @@ internal sealed class ContactTracker
     private readonly BodyRegistry registry;
     private readonly LayerMatrix layers;
     private readonly ContactDispatcher dispatch;
-    private readonly Dictionary<long, TriggerPair> triggers = new();
-    private readonly Dictionary<long, TriggerPair> newTriggers = new();
-    private readonly Dictionary<long, ContactPair> contacts = new();
-    private readonly List<long> scratchKeys = new();
+    /// <summary>Pairs made with the world, so a run's first touches and triggers take theirs from the pools and the
+    /// tables have room for them: the step allocates only once more pairs are alive at once.</summary>
+    private const int PairsAhead = 64;
+
+    private readonly Dictionary<long, TriggerPair> triggers = new(PairsAhead);
+    private readonly Dictionary<long, TriggerPair> newTriggers = new(PairsAhead);
+    private readonly Dictionary<long, ContactPair> contacts = new(PairsAhead);
+    private readonly List<long> scratchKeys = new(PairsAhead);
     private NarrowContact[] narrowContacts = new NarrowContact[256];
     private int narrowContactCount;
-    private readonly List<PendingEvent> events = new();
-    private readonly List<TriggerPair> triggerPool = new();
-    private readonly List<ContactPair> contactPool = new();
-    private readonly List<TriggerPair> releasedTriggers = new();
-    private readonly List<ContactPair> releasedContacts = new();
+    private readonly List<PendingEvent> events = new(PairsAhead * 2);
+    private readonly List<TriggerPair> triggerPool = new(PairsAhead);
+    private readonly List<ContactPair> contactPool = new(PairsAhead);
+    private readonly List<TriggerPair> releasedTriggers = new(PairsAhead);
+    private readonly List<ContactPair> releasedContacts = new(PairsAhead);
     private int stamp;
     private bool inStep;
 
@@ -41,6 +45,11 @@ internal sealed class ContactTracker
         this.registry = registry;
         this.layers = layers;
         this.dispatch = dispatch;
+        for (var i = 0; i < PairsAhead; i++)
+        {
+            triggerPool.Add(new TriggerPair());
+            contactPool.Add(new ContactPair());
+        }
     }
 
     /// <summary>The notices of the step, in the order they are handed out.</summary>
