@@ -197,19 +197,12 @@ public static class HudPanels
     private static Action PlayerOptionRows(UiRect card, Engine engine)
     {
         var options = PlayerOptions.Of(engine);
-        GameObject? motionOn = null;
-        GameObject? motionOff = null;
-        void ShowMotion()
+        var (motionOn, motionOff) = SwitchRow(card, "ReducedMotion", REDUCED_MOTION_TEXT, "star", 3, () => options.ReducedMotion = !options.ReducedMotion, clicks: true, offIcon: "star");
+        options.Motion.BindWhileEnabled(card.GameObject, e =>
         {
-            motionOn?.SetActive(options.ReducedMotion);
-            motionOff?.SetActive(!options.ReducedMotion);
-        }
-
-        (motionOn, motionOff) = SwitchRow(card, "ReducedMotion", REDUCED_MOTION_TEXT, "star", 3, () =>
-        {
-            options.ReducedMotion = !options.ReducedMotion;
-            ShowMotion();
-        }, clicks: true, offIcon: "star");
+            motionOn.SetActive(e.NewValue);
+            motionOff.SetActive(!e.NewValue);
+        });
 
         var rowRect = UiKit.Rect(card.GameObject, "SteeringRow", new Vector2(0.5f, 1f), new Vector2(0f, -250f - 170f * 4), new Vector2(700f, 140f));
         UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
@@ -227,11 +220,11 @@ public static class HudPanels
         slider.Interactable = true;
         var valueRect = UiKit.Rect(rowRect.GameObject, "Value", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(100f, 80f), new Vector2(1f, 0.5f));
         var value = UiKit.Text(valueRect, "", 44f, UiKit.Plum);
-        void ShowValue() => value.SetKey(STEERING_VALUE_TEXT, TextArg.Of("value", options.Sensitivity, 1));
-        slider.OnValueChanged.AddListener(v =>
+        slider.OnValueChanged.AddListener(v => options.SensitivitySlider = v);
+        options.Steering.BindWhileEnabled(rowRect.GameObject, _ =>
         {
-            options.SensitivitySlider = v;
-            ShowValue();
+            slider.SetValueWithoutNotify(options.SensitivitySlider);
+            value.SetKey(STEERING_VALUE_TEXT, TextArg.Of("value", options.Sensitivity, 1));
         });
 
         LanguageRow(card, engine, 5);
@@ -248,12 +241,8 @@ public static class HudPanels
         UiKit.Icon(watchRect.GameObject, "play", new Vector2(48f, 48f), Color.White, new Vector2(-150f, 0f));
         UiKit.Text(UiKit.Rect(watchRect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(34f, 0f), new Vector2(300f, 80f)), WATCH_AGAIN_TEXT, 44f, Color.White);
 
-        return () =>
-        {
-            ShowMotion();
-            slider.SetValueWithoutNotify(options.SensitivitySlider);
-            ShowValue();
-        };
+        // The rows show the options through their bindings, whenever the panel is up.
+        return static () => { };
     }
 
     /// <summary>Sort order of the settings panel's canvas: above the finish screens' counters and level circles.</summary>

@@ -1,4 +1,5 @@
 using Hemline.Platform;
+using Hemline.Platform.Core;
 
 namespace Hemline.Game.Flow;
 /// <summary>The notice raised when a player option changed.</summary>
@@ -22,8 +23,28 @@ public sealed class PlayerOptions
     private PlayerOptions(Engine engine)
     {
         this.engine = engine;
+        Steering = new Bindable<float>(1f, SoundSensitivity) { Value = engine.Prefs.GetFloat(SENSITIVITY_KEY, 1f) };
+        Motion = new Bindable<bool>(false) { Value = engine.Prefs.GetInt(REDUCED_MOTION_KEY, 0) != 0 };
+        Steering.BindValueChanged(e =>
+        {
+            engine.Prefs.SetFloat(SENSITIVITY_KEY, e.NewValue);
+            Changed();
+        });
+        Motion.BindValueChanged(e =>
+        {
+            engine.Prefs.SetInt(REDUCED_MOTION_KEY, e.NewValue ? 1 : 0);
+            Changed();
+        });
         Apply();
     }
+
+    /// <summary>The swerve factor's multiplier as screens watch it, <see cref="MIN_SENSITIVITY"/> to
+    /// <see cref="MAX_SENSITIVITY"/> (1 as the game is tuned); read from the stored value when the game starts, where
+    /// one out of range or not a number reads as the nearest sound one.</summary>
+    public Bindable<float> Steering { get; }
+
+    /// <summary>Reduced motion as screens watch it.</summary>
+    public Bindable<bool> Motion { get; }
 
     public static PlayerOptions Of(Engine engine)
     {
@@ -31,26 +52,18 @@ public sealed class PlayerOptions
         return engine.Registry.Shared(e => new PlayerOptions(e));
     }
 
-    /// <summary>The swerve factor's multiplier, <see cref="MIN_SENSITIVITY"/> to <see cref="MAX_SENSITIVITY"/> (1 as
-    /// the game is tuned); a stored value out of range or not a number reads as the nearest sound one.</summary>
+    /// <summary>The steering sensitivity's value; setting one stores it (a first setting is stored even at the
+    /// game's own tuning).</summary>
     public float Sensitivity
     {
-        get
-        {
-            var v = engine.Prefs.GetFloat(SENSITIVITY_KEY, 1f);
-            return float.IsFinite(v) ? Math.Clamp(v, MIN_SENSITIVITY, MAX_SENSITIVITY) : 1f;
-        }
-
+        get => Steering.Value;
         set
         {
-            var v = float.IsFinite(value) ? Math.Clamp(value, MIN_SENSITIVITY, MAX_SENSITIVITY) : 1f;
-            if (v == Sensitivity && engine.Prefs.HasKey(SENSITIVITY_KEY))
+            Steering.Value = value;
+            if (!engine.Prefs.HasKey(SENSITIVITY_KEY))
             {
-                return;
+                engine.Prefs.SetFloat(SENSITIVITY_KEY, Steering.Value);
             }
-
-            engine.Prefs.SetFloat(SENSITIVITY_KEY, v);
-            Changed();
         }
     }
 
@@ -63,18 +76,11 @@ public sealed class PlayerOptions
 
     public bool ReducedMotion
     {
-        get => engine.Prefs.GetInt(REDUCED_MOTION_KEY, 0) != 0;
-        set
-        {
-            if (value == ReducedMotion)
-            {
-                return;
-            }
-
-            engine.Prefs.SetInt(REDUCED_MOTION_KEY, value ? 1 : 0);
-            Changed();
-        }
+        get => Motion.Value;
+        set => Motion.Value = value;
     }
+
+    private static float SoundSensitivity(float v) => float.IsFinite(v) ? Math.Clamp(v, MIN_SENSITIVITY, MAX_SENSITIVITY) : 1f;
 
     private void Changed()
     {

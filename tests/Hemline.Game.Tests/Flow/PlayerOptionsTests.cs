@@ -39,9 +39,10 @@ public class PlayerOptionsTests
         PlayerOptions.Of(engine).Sensitivity = asked;
         Assert.Equal(kept, engine.Prefs.GetFloat(PlayerOptions.SENSITIVITY_KEY));
 
-        // A stored value out of range (an edited file) reads as the nearest sound one.
-        engine.Prefs.SetFloat(PlayerOptions.SENSITIVITY_KEY, 40f);
-        Assert.Equal(PlayerOptions.MAX_SENSITIVITY, PlayerOptions.Of(engine).Sensitivity);
+        // A stored value out of range (an edited file) reads as the nearest sound one at the next start.
+        using var next = new Engine(new EngineOptions { LogToConsole = false });
+        next.Prefs.SetFloat(PlayerOptions.SENSITIVITY_KEY, 40f);
+        Assert.Equal(PlayerOptions.MAX_SENSITIVITY, PlayerOptions.Of(next).Sensitivity);
     }
 
     [Theory]
