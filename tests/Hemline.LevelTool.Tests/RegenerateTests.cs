@@ -14,7 +14,7 @@ public sealed class RegenerateTests : IDisposable
     }
 
     [Fact]
-    public void RegeneratingTheLevelsFromTheirLayoutsChangesNoFile()
+    public void Regenerating_the_levels_from_their_layouts_changes_no_file()
     {
         var root = Regenerator.RepoRoot(AppContext.BaseDirectory);
         var levels = Path.Combine(root, "src", "Hemline.Content", "Data", "Levels");
@@ -40,7 +40,7 @@ public sealed class RegenerateTests : IDisposable
     [InlineData(0.00001, "1e-05")]
     [InlineData(1e16, "1e+16")]
     [InlineData(123456789012345.6, "123456789012345.6")]
-    public void FractionsAreWrittenInTheirShortestForm(double value, string text) => Assert.Equal(text, LevelJson.Write(Num.Fraction(value)));
+    public void Fractions_are_written_in_their_shortest_form(double value, string text) => Assert.Equal(text, LevelJson.Write(Num.Fraction(value)));
 
     [Theory]
     [InlineData(2.675, 2, 2.67)] // 2.675 is a hair below in binary
@@ -48,7 +48,7 @@ public sealed class RegenerateTests : IDisposable
     [InlineData(0.1875, 3, 0.188)]
     [InlineData(-0.0004, 3, -0.0)]
     [InlineData(47.99999999, 3, 48.0)]
-    public void RoundingWorksOnTheExactValueAndTiesGoToEven(double value, int digits, double expected)
+    public void Rounding_works_on_the_exact_value_and_ties_go_to_even(double value, int digits, double expected)
     {
         var rounded = Num.Fraction(value).Round(digits);
         Assert.Equal(expected, rounded.Value);
@@ -57,7 +57,7 @@ public sealed class RegenerateTests : IDisposable
     }
 
     [Fact]
-    public void WholeNumbersStayWholeThroughAdditionAndAnyDivisionGivesAFraction()
+    public void Whole_numbers_stay_whole_through_addition_and_any_division_gives_a_fraction()
     {
         Num a = 30;
         Assert.Equal("[32, 15.0, 31.5]", LevelJson.Write(new List<object?> { a + 2, a / 2, a + 1.5 }));

@@ -12,7 +12,7 @@ public class LevelFormatTests
     private const string Finish = """{"kind": "finishRoad", "fields": {"losePoint": [0, -8, 0]}, "children": [{"kind": "finishBlock", "size": [6, 1, 4]}]}""";
 
     [Fact]
-    public void EveryAuthoredLevelPassesTheCheckAndTheIndexHasThreeTutorialsAndTenCycledLevels()
+    public void Every_authored_level_passes_the_check_and_the_index_has_three_tutorials_and_ten_cycled_levels()
     {
         var lib = LevelLibrary.LoadEmbedded();
         Assert.Empty(lib.Errors);
@@ -41,7 +41,7 @@ public class LevelFormatTests
     [InlineData("""{"kind": "tutorialHint"}""", "object objects[0] (tutorialHint): field 'hint': is required")]
     [InlineData("""{"kind": "gate", "id": "g", "fields": {"pickable": "g"}}""", "field 'pickable': points at 'g', a gate (expected skirtPickup)")]
     [InlineData("""{"kind": "runway", "children": [{"kind": "diamond"}]}""", "object objects[0].children[0] (diamond): field 'kind': cannot be a child of a runway (it takes no children)")]
-    public void ABadObjectIsRejectedNamingTheFileTheObjectAndTheField(string obj, string expected)
+    public void A_bad_object_is_rejected_naming_the_file_the_object_and_the_field(string obj, string expected)
     {
         var json = "{\"levelId\": \"x\", \"objects\": [" + obj + ", " + Finish + "]}";
         var result = LevelReader.Read("Bad", "Bad.json", json);
@@ -53,7 +53,7 @@ public class LevelFormatTests
     [InlineData("Sunset", null)]
     [InlineData("coral", null)]
     [InlineData("Teal", "Bad.json: the palette: field 'preset': names 'Teal', a palette the game does not have")]
-    public void APaletteTheGameDoesNotHaveIsRejected(string preset, string? expected)
+    public void A_palette_the_game_does_not_have_is_rejected(string preset, string? expected)
     {
         var json = "{\"levelId\": \"x\", \"palette\": {\"preset\": \"" + preset + "\"}, \"objects\": [" + Finish + "]}";
         var result = LevelReader.Read("Bad", "Bad.json", json);
@@ -68,14 +68,14 @@ public class LevelFormatTests
     }
 
     [Fact]
-    public void EveryKindOfTheFormatHasOneBuilderAndEveryBuilderAKind()
+    public void Every_kind_of_the_format_has_one_builder_and_every_builder_a_kind()
     {
         Assert.Equal(LevelSchema.KindNames.Order(StringComparer.Ordinal), LevelObjectBuilders.Table.Kinds.Order(StringComparer.Ordinal));
         Assert.Contains("saw", LevelSchema.KindNames);
     }
 
     [Fact]
-    public void ASecondBuilderForAKindIsRefused()
+    public void A_second_builder_for_a_kind_is_refused()
     {
         var table = new LevelObjectBuilderTable().Add<SawFields>(ObstacleBuilders.BuildSaw);
         var e = Assert.Throws<InvalidOperationException>(() => table.Add<SawFields>(ObstacleBuilders.BuildSaw));
@@ -83,7 +83,7 @@ public class LevelFormatTests
     }
 
     [Fact]
-    public void AuthoredFieldsArriveInTheKindsRecordAndLeftOutOnesKeepTheirDefaults()
+    public void Authored_fields_arrive_in_the_kinds_record_and_left_out_ones_keep_their_defaults()
     {
         var json = "{\"levelId\": \"x\", \"objects\": [" + """{"kind": "saw", "fields": {"cycleTime": 3, "startPoint": [-1, 0.5, 0], "isMoving": false}}, """ + Finish + "]}";
         var level = LevelReader.Read("Saw", "Saw.json", json).Level!;
@@ -96,14 +96,14 @@ public class LevelFormatTests
     }
 
     [Fact]
-    public void ALevelWithoutAFinishRoadIsRejected()
+    public void A_level_without_a_finish_road_is_rejected()
     {
         var result = LevelReader.Read("NoFinish", "NoFinish.json", """{"levelId": "x", "objects": [{"kind": "runway"}]}""");
         Assert.Contains("NoFinish.json: the file: field 'objects': must hold exactly one finishRoad (found 0)", result.Errors);
     }
 
     [Fact]
-    public void ADamagedLevelIsSkippedAndTheCycleLoadsTheNextValidLevel()
+    public void A_damaged_level_is_skipped_and_the_cycle_loads_the_next_valid_level()
     {
         var files = new Dictionary<string, string>
         {
@@ -127,7 +127,7 @@ public class LevelFormatTests
     }
 
     [Fact]
-    public void RunwayBlocksAreBuiltOnTheirLayersWithTheRoadTag()
+    public void Runway_blocks_are_built_on_their_layers_with_the_road_tag()
     {
         var lib = LevelLibrary.LoadEmbedded();
         using var host = new HeadlessHost();

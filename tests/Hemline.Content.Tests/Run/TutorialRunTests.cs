@@ -120,7 +120,7 @@ public class TutorialRunTests(ITestOutputHelper output)
     [InlineData(1, "TapAndHoldTutorial@153")]
     [InlineData(2, "TapAndHoldTutorial@40", "SwipeDownTutorial@60", "TapAndHoldTutorial@88")]
     [InlineData(3, "TappingHandTutorial@157")]
-    public void EachHintShowsAtItsVolumeAndHidesAgain(int levelNumber, params string[] expected)
+    public void Each_hint_shows_at_its_volume_and_hides_again(int levelNumber, params string[] expected)
     {
         var seen = PlayThrough(levelNumber, out var run);
         using (run)
@@ -140,7 +140,7 @@ public class TutorialRunTests(ITestOutputHelper output)
     [InlineData(1, true)]
     [InlineData(2, true)]
     [InlineData(3, false)]
-    public void TheTouchHandFollowsADragWhereTheLevelAsksForIt(int levelNumber, bool shows)
+    public void The_touch_hand_follows_a_drag_where_the_level_asks_for_it(int levelNumber, bool shows)
     {
         using var run = new Run(levelNumber);
         var visualizer = run.Level.GetComponentInChildren<GestureVisualizer>(true)!;

@@ -35,7 +35,7 @@ public sealed class DesktopBootstrapTests : IDisposable
     [Theory]
     [InlineData(true, 0.5f)]
     [InlineData(false, 0.5f)] // no configuration address: nothing to wait for
-    public void TheGameScenePlaysAndTheLevelNumberIsSavedToTheFile(bool dev, float within)
+    public void The_game_scene_plays_and_the_level_number_is_saved_to_the_file(bool dev, float within)
     {
         using (var host = StartDesktop(dev))
         {

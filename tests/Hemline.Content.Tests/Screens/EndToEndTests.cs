@@ -10,7 +10,7 @@ public class EndToEndTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void LoadingThenLevelOneFailedReloadedCompletedThenLevelTwo(bool devMode)
+    public void Loading_then_level_one_failed_reloaded_completed_then_level_two(bool devMode)
     {
         using var host = new HeadlessHost();
         GameBootstrap.Start(host.Engine, new BootstrapOptions { DevMode = devMode });
@@ -57,7 +57,7 @@ public class EndToEndTests
     }
 
     [Fact]
-    public void LevelsStillBeingReadKeepTheLoadingScreenMovingUntilTheyAreIn()
+    public void Levels_still_being_read_keep_the_loading_screen_moving_until_they_are_in()
     {
         using var host = new HeadlessHost();
         var reading = new TaskCompletionSource<LevelLibrary>();

@@ -30,7 +30,7 @@ public class GameScreenTests
     [InlineData("ShopButton", false)]
     [InlineData("LevelCounter", true)] // labels are not controls
     [InlineData("", true)] // the middle of the screen
-    public void TheFirstTouchStartsTheRunUnlessItIsOnAControl(string target, bool starts)
+    public void The_first_touch_starts_the_run_unless_it_is_on_a_control(string target, bool starts)
     {
         var input = new ScriptedInput();
         using var host = StartGame(input);
@@ -53,7 +53,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TheWaitingSkirtSwaysUntilTheRunStartsAndIsBackAtRestOnThatFrame()
+    public void The_waiting_skirt_sways_until_the_run_starts_and_is_back_at_rest_on_that_frame()
     {
         var input = new ScriptedInput();
         using var host = StartGame(input);
@@ -84,7 +84,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TheLoadingScreensSpinnerTurnsOnceASecondAboutItsOwnAxis()
+    public void The_loading_screens_spinner_turns_once_a_second_about_its_own_axis()
     {
         using var host = new HeadlessHost(frameTime: 1f / 60f);
         var scene = host.Engine.Scenes.Active;
@@ -103,7 +103,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TheFailurePanelShowsOnFailureAndGoesWithTheReload()
+    public void The_failure_panel_shows_on_failure_and_goes_with_the_reload()
     {
         using var host = StartGame();
         var ui = UI.Instance!;
@@ -126,7 +126,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TryAgainOnTheFailureCardReloadsAtOnceAndTheRunControlsLeaveWhileItShows()
+    public void Try_again_on_the_failure_card_reloads_at_once_and_the_run_controls_leave_while_it_shows()
     {
         var input = new ScriptedInput();
         using var host = StartGame(input);
@@ -158,7 +158,7 @@ public class GameScreenTests
     [InlineData("completed")]
     [InlineData("failed")]
     [InlineData("reloaded")]
-    public void TheShopButtonIsBackForTheNextLevel(string end)
+    public void The_shop_button_is_back_for_the_next_level(string end)
     {
         using var host = StartGame();
         var ui = UI.Instance!;
@@ -188,7 +188,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TheLevelCounterReadsTheLevelAfterCompletions()
+    public void The_level_counter_reads_the_level_after_completions()
     {
         using var host = StartGame();
         var ui = UI.Instance!;
@@ -207,7 +207,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TheLoadingBarIsFullBeforeTheGameSceneAppears()
+    public void The_loading_bar_is_full_before_the_game_scene_appears()
     {
         using var host = new HeadlessHost();
         // A configuration service that does not answer: the loading screen waits out the fetch's time-out.
@@ -233,7 +233,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TheVignetteIsClearUntilItsAlphaIsRaised()
+    public void The_vignette_is_clear_until_its_alpha_is_raised()
     {
         using var host = StartGame();
         var vignette = VignetteImage.Instance!;
@@ -248,7 +248,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void TheStartScreensElementsLeaveEachOtherClear()
+    public void The_start_screens_elements_leave_each_other_clear()
     {
         using var host = StartGame();
         var ui = UI.Instance!;

@@ -12,7 +12,7 @@ public class LevelPaletteTests
     [InlineData(4, "level_01", "Sunset")]
     [InlineData(7, "level_04", "Coral")]
     [InlineData(1, "tutorial_01", "Pastel")]
-    public void OnTheFirstPassALevelIsDressedInThePaletteItsFileNames(int saved, string levelId, string palette)
+    public void On_the_first_pass_a_level_is_dressed_in_the_palette_its_file_names(int saved, string levelId, string palette)
     {
         using var host = new HeadlessHost();
         host.Engine.Prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, saved);

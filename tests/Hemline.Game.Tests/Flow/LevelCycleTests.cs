@@ -16,7 +16,7 @@ public class LevelCycleTests
     [InlineData(12, 0, 10, false, 1)]
     [InlineData(4, 3, 0, false, -1)]
     [InlineData(0, 3, 10, true, 0)] // a damaged stored number plays the first level, not index -1
-    public void LevelNumberPicksTutorialsThenCycledByModulo(int level, int tutorials, int cycled, bool tutorial, int index)
+    public void Level_number_picks_tutorials_then_cycled_by_modulo(int level, int tutorials, int cycled, bool tutorial, int index)
     {
         Assert.Equal(index, GameManager.SelectLevelIndex(level, tutorials, cycled, out var isTutorial));
         if (index >= 0)
@@ -30,7 +30,7 @@ public class LevelCycleTests
     [InlineData(4, "Level_0")]
     [InlineData(13, "Level_9")]
     [InlineData(14, "Level_0")]
-    public void StartUpLoadsTheLevelOfTheSavedNumber(int saved, string expected)
+    public void Start_up_loads_the_level_of_the_saved_number(int saved, string expected)
     {
         using var f = new GameFlowFixture(startLevel: saved);
         Assert.Equal(expected, f.Current.LevelId);
@@ -39,14 +39,14 @@ public class LevelCycleTests
     }
 
     [Fact]
-    public void WithoutTutorialsLevelsCycleFromTheFirst()
+    public void Without_tutorials_levels_cycle_from_the_first()
     {
         using var f = new GameFlowFixture(tutorials: 0, cycled: 4, startLevel: 6);
         Assert.Equal("Level_1", f.Current.LevelId);
     }
 
     [Fact]
-    public void ReloadRaisesReloadedThenDestroyedThenCreatedAndKeepsTheLevel()
+    public void Reload_raises_reloaded_then_destroyed_then_created_and_keeps_the_level()
     {
         using var f = new GameFlowFixture();
         var first = f.Current;
@@ -60,7 +60,7 @@ public class LevelCycleTests
     }
 
     [Fact]
-    public void FailureShowsTheFailPanelWaitsTwoSecondsThenTheInterstitialThenReloadsTheSameLevel()
+    public void Failure_shows_the_fail_panel_waits_two_seconds_then_the_interstitial_then_reloads_the_same_level()
     {
         using var f = new GameFlowFixture();
         var ads = new ScriptedAdNetwork { InterstitialReady = true, CompleteOnNextFrame = false };
@@ -95,7 +95,7 @@ public class LevelCycleTests
     }
 
     [Fact]
-    public void CompletionAdvancesTheSavedLevelAndLoadsTheNextAfterAQuarterSecondOfRealTime()
+    public void Completion_advances_the_saved_level_and_loads_the_next_after_a_quarter_second_of_real_time()
     {
         using var f = new GameFlowFixture();
         var level = f.Current;
@@ -113,7 +113,7 @@ public class LevelCycleTests
     }
 
     [Fact]
-    public void AMissingTemplateIsSkippedWithALogLine()
+    public void A_missing_template_is_skipped_with_a_log_line()
     {
         using var host = new HeadlessHost();
         host.Engine.Resources.Register("Levels/B", () =>
@@ -131,7 +131,7 @@ public class LevelCycleTests
     }
 
     [Fact]
-    public void SingletonFindsTheSceneComponentWarnsOnDuplicatesAndSearchesAgainAfterDestruction()
+    public void Singleton_finds_the_scene_component_warns_on_duplicates_and_searches_again_after_destruction()
     {
         using var host = new HeadlessHost();
         Assert.Null(GameManager.Instance);

@@ -10,7 +10,7 @@ public class LevelStateTests
     [InlineData(2, false, "own", "initial")] // first pass: own palette, initial bonus material
     [InlineData(4, false, null, "random")] // later passes: a palette chosen elsewhere, a random bonus
     [InlineData(4, true, "own", "random")]
-    public void PaletteChoiceFollowsThePassThroughTheLevels(int saved, bool ownAlways, string? palette, string bonus)
+    public void Palette_choice_follows_the_pass_through_the_levels(int saved, bool ownAlways, string? palette, string bonus)
     {
         using var f = new GameFlowFixture(tutorials: 1, cycled: 2, startLevel: saved);
         var setup = f.Engine.Spawn(new GameObject("Palette")).AddComponent<PaletteSetup>();
@@ -34,7 +34,7 @@ public class LevelStateTests
     }
 
     [Fact]
-    public void FinishingRaisesOnLevelFinishedOnceAndFreezesTimeAndProgress()
+    public void Finishing_raises_on_level_finished_once_and_freezes_time_and_progress()
     {
         using var f = new GameFlowFixture();
         var level = f.Current;
@@ -55,7 +55,7 @@ public class LevelStateTests
     }
 
     [Fact]
-    public void TouchOnAControlOrWithTheShopOpenDoesNotStartTheRun()
+    public void Touch_on_a_control_or_with_the_shop_open_does_not_start_the_run()
     {
         using var f = new GameFlowFixture(startLevel: 15);
         Assert.True(f.Ui.bonusLevel is null || f.Ui.bonusLevel.ActiveSelf);

@@ -65,7 +65,7 @@ public class LoadingSceneTests
     [InlineData(Answer.Values, 0.2f, "60", "server")]
     [InlineData(Answer.Failure, 0.2f, "30", "default or cache")]
     [InlineData(Answer.Never, 5.1f, "30", "default or cache")]
-    public void TheGameSceneIsReleasedOnceTheConfigurationIsSettled(Answer answer, float releasedWithin, string bannerRefresh, string source)
+    public void The_game_scene_is_released_once_the_configuration_is_settled(Answer answer, float releasedWithin, string bannerRefresh, string source)
     {
         using var host = new HeadlessHost();
         var loader = BuildLoadingScene(host, new FakeRemote { Answers = answer });
@@ -86,7 +86,7 @@ public class LoadingSceneTests
     }
 
     [Fact]
-    public void AStoredOverrideOfAnActiveMarkerIsAppliedBeforeTheGameSceneStarts()
+    public void A_stored_override_of_an_active_marker_is_applied_before_the_game_scene_starts()
     {
         using var host = new HeadlessHost();
         host.Engine.Prefs.SetString(ABTesting.IS_NOTIFICATION_ENABLED, "true");
@@ -104,7 +104,7 @@ public class LoadingSceneTests
     }
 
     [Fact]
-    public void DevelopmentModeSettlesAtOnceWithoutAFetch()
+    public void Development_mode_settles_at_once_without_a_fetch()
     {
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register("Game", s => s.Create("GameRoot"));

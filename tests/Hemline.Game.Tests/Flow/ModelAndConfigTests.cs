@@ -6,7 +6,7 @@ namespace Hemline.Game.Tests.Flow;
 public class ModelAndConfigTests
 {
     [Fact]
-    public void FreshInstallStartsAtLevelOneWithHapticsOn()
+    public void Fresh_install_starts_at_level_one_with_haptics_on()
     {
         using var host = new HeadlessHost();
         Assert.Equal(1, Model.Instance.Level);
@@ -14,7 +14,7 @@ public class ModelAndConfigTests
     }
 
     [Fact]
-    public void OnlyAStoredOneReadsAsHapticsOn()
+    public void Only_a_stored_one_reads_as_haptics_on()
     {
         using var host = new HeadlessHost();
         host.Engine.Prefs.SetInt("save_taptic_enabled", 2);
@@ -22,7 +22,7 @@ public class ModelAndConfigTests
     }
 
     [Fact]
-    public void CompletingSevenStoresEightAndFailingStoresNothing()
+    public void Completing_seven_stores_eight_and_failing_stores_nothing()
     {
         using var host = new HeadlessHost();
         host.Engine.Prefs.SetInt("save_level", 7);
@@ -66,7 +66,7 @@ public class ModelAndConfigTests
     [InlineData("TRUE", "true", true)]
     [InlineData("false", "true", false)]
     [InlineData("yes", "true", false)] // a marker that is not a boolean counts as not active
-    public void StoredOverrideAppliesOnlyUnderAnActiveMarker(string marker, string stored, bool expected)
+    public void Stored_override_applies_only_under_an_active_marker(string marker, string stored, bool expected)
     {
         using var host = new HeadlessHost();
         host.Engine.Prefs.SetString(ABTesting.IS_NOTIFICATION_ENABLED, stored);
@@ -77,7 +77,7 @@ public class ModelAndConfigTests
     }
 
     [Fact]
-    public void GettersReadTheTableAtEveryCallAndFallBackToDefaultsOnBadText()
+    public void Getters_read_the_table_at_every_call_and_fall_back_to_defaults_on_bad_text()
     {
         using var host = new HeadlessHost();
         Assert.Equal(30, ABTestLoader.GeneralConfig.BannerRefreshTime);

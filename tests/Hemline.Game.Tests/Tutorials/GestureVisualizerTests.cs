@@ -28,7 +28,7 @@ public class GestureVisualizerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheHandFollowsADragAndGoesWhenTheFingerLifts(bool showTouchHand)
+    public void The_hand_follows_a_drag_and_goes_when_the_finger_lifts(bool showTouchHand)
     {
         using var f = new GameFlowFixture();
         f.Current.showTouchHand = showTouchHand;
@@ -65,7 +65,7 @@ public class GestureVisualizerTests
     }
 
     [Fact]
-    public void WithoutALevelTheVisualizerStaysIdle()
+    public void Without_a_level_the_visualizer_stays_idle()
     {
         using var host = new HeadlessHost();
         var input = new ScriptedInput();

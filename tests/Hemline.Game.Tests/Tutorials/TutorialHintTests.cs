@@ -82,7 +82,7 @@ public class TutorialHintTests
     [InlineData(23, true, false)]
     [InlineData(24, false, true)] // past the tutorials and two passes of the cycled levels
     [InlineData(400, false, false)]
-    public void TheSwipeDownHintSlidesItsLoopsAndHidesUpToTheLevelLimit(int savedLevel, bool shows, bool wall)
+    public void The_swipe_down_hint_slides_its_loops_and_hides_up_to_the_level_limit(int savedLevel, bool shows, bool wall)
     {
         using var h = new Hints(savedLevel);
         h.Engine.Gestures.ScalingFactor = 2f;
@@ -116,7 +116,7 @@ public class TutorialHintTests
     }
 
     [Fact]
-    public void ASecondVolumeRestartsTheSlideFromRestAndAReloadStopsItWhereItIs()
+    public void A_second_volume_restarts_the_slide_from_rest_and_a_reload_stops_it_where_it_is()
     {
         using var h = new Hints();
         var hint = SwipeDown(h);
@@ -156,7 +156,7 @@ public class TutorialHintTests
     });
 
     [Fact]
-    public void TheTapAndHoldTextFadesInPulsesAndReturnsToItsRestingLook()
+    public void The_tap_and_hold_text_fades_in_pulses_and_returns_to_its_resting_look()
     {
         using var h = new Hints();
         var hint = TapAndHold(h);
@@ -176,7 +176,7 @@ public class TutorialHintTests
     }
 
     [Fact]
-    public void ARetriggeredPulseStartsFromTheRestingLookAndAReloadFreezesIt()
+    public void A_retriggered_pulse_starts_from_the_resting_look_and_a_reload_freezes_it()
     {
         using var h = new Hints();
         var hint = TapAndHold(h);
@@ -226,7 +226,7 @@ public class TutorialHintTests
     }
 
     [Fact]
-    public void TheTappingHandHintShowsTextAndHandThenHidesThem()
+    public void The_tapping_hand_hint_shows_text_and_hand_then_hides_them()
     {
         using var h = new Hints();
         var hint = TappingHandHint(h);
@@ -251,7 +251,7 @@ public class TutorialHintTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AReloadHidesTextAndHandAtOnceAndDestroyingStopsEverything(bool destroy)
+    public void A_reload_hides_text_and_hand_at_once_and_destroying_stops_everything(bool destroy)
     {
         using var h = new Hints();
         var hint = TappingHandHint(h);
@@ -276,7 +276,7 @@ public class TutorialHintTests
     }
 
     [Fact]
-    public void AFingerDownSendsTheHandAwayWhenItHidesOnTouch()
+    public void A_finger_down_sends_the_hand_away_when_it_hides_on_touch()
     {
         using var h = new Hints();
         var input = new ScriptedInput();
@@ -292,7 +292,7 @@ public class TutorialHintTests
     }
 
     [Fact]
-    public void WithBothCirclesBusyTheNextTapRestartsTheFirst()
+    public void With_both_circles_busy_the_next_tap_restarts_the_first()
     {
         using var h = new Hints();
         var root = h.Layer.CreateChild("TappingHand");
@@ -355,7 +355,7 @@ public class TutorialHintTests
     [InlineData("hold", "swipe")]
     [InlineData("tap", "hold")]
     [InlineData("swipe", "tap")]
-    public void ANewHintSendsTheOneStillShowingAwayAtOnce(string firstKind, string secondKind)
+    public void A_new_hint_sends_the_one_still_showing_away_at_once(string firstKind, string secondKind)
     {
         using var h = new Hints();
         var first = MakeHint(h, firstKind, h.First);
