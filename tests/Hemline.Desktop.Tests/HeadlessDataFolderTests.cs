@@ -77,7 +77,8 @@ public sealed partial class HeadlessDataFolderTests
     }
 
     /// <summary>The bot's runs in the window can end before the frame a screenshot was asked for: the picture is
-    /// then of the last frame and the log says so, instead of the program leaving without one and reporting success.</summary>
+    /// then of the last frame and the log says so, instead of the program leaving without one and reporting success.
+    /// The bot plays a short level (the first tutorial's start and finish: three fifths of its frames).</summary>
     [WindowFact]
     public void A_window_screenshot_asked_for_after_the_bots_runs_end_is_taken_of_the_last_frame()
     {
@@ -85,7 +86,7 @@ public sealed partial class HeadlessDataFolderTests
         var shot = Path.Combine(dir, "shot.png");
         var env = new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) };
 
-        var (code, output) = DesktopProcess.Run(["--dev", "--data-dir", Path.Combine(dir, "data"), "--autoplay", "1", "--seed", "2", "--fps", "-1", "--screenshot", shot, "--frames", "1000000"], underXvfb: true, env, timeoutMs: 240_000);
+        var (code, output) = DesktopProcess.Run(["--dev", "--data-dir", Path.Combine(dir, "data"), "--autoplay", "1", "--seed", "2", "--fps", "-1", "--screenshot", shot, "--frames", "1000000", "--level-file", Path.Combine(AppContext.BaseDirectory, "Fixtures", "short_level.json")], underXvfb: true, env, timeoutMs: 240_000);
 
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), output);

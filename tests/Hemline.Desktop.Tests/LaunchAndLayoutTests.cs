@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Desktop.Input;
 using Hemline.Desktop.Platform;
+using Hemline.Platform.Services;
 
 namespace Hemline.Desktop.Tests;
 public class LaunchAndLayoutTests
@@ -18,11 +19,34 @@ public class LaunchAndLayoutTests
         Assert.True(Path.IsPathRooted(o.DataDir));
     }
 
+    /// <summary>The window's own options and the services' settings share the command line: the window's parser
+    /// steps over each settings option with its value (so the option after it is still read), and the settings read
+    /// every one of them, over the settings file the line names.</summary>
     [Fact]
     public void Options_of_the_services_settings_pass_through_with_their_values()
     {
-        var o = LaunchOptions.Parse(["--ad-load-delay", "0", "--demo", "--settings=s.json", "--remote-config-url", "https://x.test/c"]);
-        Assert.True(o.Demo);
+        var dir = Directory.CreateTempSubdirectory("hemline-options-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "s.json");
+            File.WriteAllText(file, """{"ad-fill-rate": 0.25, "ad-load-delay": 9}""");
+            string[] args = ["--ad-load-delay", "0", "--demo", "--settings=" + file, "--remote-config-url", "https://x.test/c", "--reachability-timeout", "3", "--level", "4", "--data-dir", dir];
+
+            var o = LaunchOptions.Parse(args);
+            Assert.True(o.Demo);
+            Assert.Equal(4, o.Level);
+
+            var s = Settings.Load(args);
+            Assert.Equal(0, s.AdLoadDelaySeconds); // the command line over the file
+            Assert.Equal(0.25, s.AdFillRate); // the file named by --settings
+            Assert.Equal("https://x.test/c", s.RemoteConfigUrl);
+            Assert.Equal(3, s.ReachabilityTimeoutSeconds);
+            Assert.Equal(dir, s.DataDir);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]
