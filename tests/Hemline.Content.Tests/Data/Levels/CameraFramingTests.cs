@@ -9,7 +9,7 @@ using Hemline.Platform.Hosting;
 using Hemline.Platform.Input;
 using Hemline.Platform.Services;
 
-namespace Hemline.Content.Tests.Run;
+namespace Hemline.Content.Tests.Data.Levels;
 /// <summary>Wherever the run takes her, the camera shows her: her waist inside the middle 60 % of the view's
 /// width and in the lower half, her head and feet on screen. Played on the first cycled level through the real
 /// game, with a finger dragged the way a hurried player drags it.</summary>

@@ -11,7 +11,7 @@ using Hemline.Platform.Services;
 using Hemline.Platform.Ui;
 using Xunit.Abstractions;
 
-namespace Hemline.Content.Tests.Run;
+namespace Hemline.Content.Tests.Data.Levels;
 
 /// <summary>The tutorial levels played through the real game with a held finger that keeps her in the middle:
 /// each hint comes up where its trigger volume stands and goes again, and the touch hand follows the finger

@@ -11,7 +11,7 @@ using Hemline.Platform.Rendering;
 using Hemline.Platform.Storage;
 using Label = Hemline.ShopKit.Label;
 
-namespace Hemline.Content.Tests.Run;
+namespace Hemline.Content.Tests.Data.Levels;
 
 /// <summary>Runs of Level_04 (the seventh level) through its pair of hair gates in the real game: the level
 /// file, the girl, the inventory and a scripted finger that steers her into the gate showing her hair.</summary>

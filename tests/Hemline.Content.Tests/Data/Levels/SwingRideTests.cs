@@ -8,7 +8,7 @@ using Hemline.Platform.Hosting;
 using Hemline.Platform.Input;
 using Hemline.Platform.Services;
 
-namespace Hemline.Content.Tests.Run;
+namespace Hemline.Content.Tests.Data.Levels;
 /// <summary>The swing of the real Level_03, ridden through the whole game with a held finger: a rider the
 /// swing never lets go of, or one left behind when it moves off, rides for ever.</summary>
 public class SwingRideTests

@@ -11,7 +11,7 @@ using Hemline.Platform.Input;
 using Hemline.Platform.Services;
 using Xunit.Abstractions;
 
-namespace Hemline.Content.Tests.Run;
+namespace Hemline.Content.Tests.Data.Levels;
 /// <summary>Whole runs of the first cycled level through the real game: the bootstrap, the level file, the
 /// character template and a finger played by <see cref="ScriptedInput"/>. The finger steers like a player who
 /// watches the girl: each frame it drags toward the lane the route asks for at her distance along the road.</summary>

@@ -6,7 +6,7 @@ using Hemline.Game.Player;
 using Hemline.Platform.Hosting;
 using Hemline.Platform.Input;
 
-namespace Hemline.Content.Tests.Run;
+namespace Hemline.Content.Tests.Data.Levels;
 
 /// <summary>A run of Level_02 (the fifth level) in the real game, steered by a scripted finger into its key.</summary>
 public class KeyRunTests
