@@ -307,8 +307,8 @@ public sealed class AutoplayBot : IInputSource
 
         TargetOffset = target;
         var sensitivity = p.CurrentState is FlyingState or FlyingOnFinishState or FallingOnReleaseState
-            ? (onFinish ? p.flyingSwerveSensitivityOnFinish : p.flyingSwerveSensitivity)
-            : p.movingSwerveSensitivity;
+            ? (onFinish ? p.finishFlightTuning.SwerveSensitivity : p.flightTuning.SwerveSensitivity)
+            : p.runTuning.SwerveSensitivity;
         sensitivity *= PlayerOptions.Of(engine).Sensitivity; // the player's own setting scales every drag
         if (sensitivity <= 0f)
         {

@@ -213,7 +213,7 @@ public sealed class AutoplayRunner : IDisposable
     public static float ParSeconds(LevelManager level)
     {
         var player = level.GetComponentInChildren<PlayerController>(true);
-        var speed = MathF.Max(1f, player?.maxMoveSpeed ?? 5f);
+        var speed = MathF.Max(1f, player?.runTuning.MaxMoveSpeed ?? 5f);
         var mask = Layers.GetMask(PlayerController.GROUND_LAYER, PlayerController.STAIR_LAYER);
         var length = 0f;
         foreach (var c in level.GetComponentsInChildren<Collider>(true))

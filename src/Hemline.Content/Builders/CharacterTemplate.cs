@@ -394,49 +394,49 @@ public static class CharacterTemplate
 
         public static void Apply(PlayerController p)
         {
-            p.timeToGetFullSpeed = 1.2f;
-            p.minMoveSpeed = 3f;
-            p.maxMoveSpeed = 9f;
-            p.movingSwerveSensitivity = 0.67f;
-            p.maxRotationWhileSwerve = 35f;
-            p.rotationSwerveSensitivity = 2.5f;
+            p.runTuning = new RunTuning
+            {
+                TimeToGetFullSpeed = 1.2f,
+                MinMoveSpeed = 3f,
+                MaxMoveSpeed = 9f,
+                SwerveSensitivity = 0.67f,
+                MaxRotationWhileSwerve = 35f,
+                RotationSwerveSensitivity = 2.5f,
+            };
             p.jumpForwardSpeed = 9f;
             p.jumpDeclineSpeed = 1.5f;
             p.jumpSwerveSensitivity = 0.8f;
-            p.declineSpeed = -1.2f;
-            p.flySpeed = 9f;
-            p.flyingSwerveSensitivity = 0.8f;
-            p.flyingRotation = 360f;
-            p.burstOnTouch = 3f;
-            p.timeWithBurst = 0.5f;
-            p.burstInitialDecrease = -0.1f;
-            p.declineSpeedOnFinish = -1f;
-            p.flySpeedOnFinish = 8f;
-            p.flyingSwerveSensitivityOnFinish = 0.8f;
-            p.flyingRotationOnFinish = 360f;
-            p.burstOnTouchOnFinish = 3f;
-            p.timeWithBurstOnFinish = 0.5f;
-            p.burstInitialDecreaseOnFinish = -0.05f;
+            p.flightTuning = new FlightTuning
+            {
+                FlySpeed = 9f,
+                DeclineSpeed = -1.2f,
+                SwerveSensitivity = 0.8f,
+                Rotation = 360f,
+                BurstOnTouch = 3f,
+                TimeWithBurst = 0.5f,
+                BurstInitialDecrease = -0.1f,
+            };
+            p.finishFlightTuning = new FlightTuning
+            {
+                FlySpeed = 8f,
+                DeclineSpeed = -1f,
+                SwerveSensitivity = 0.8f,
+                Rotation = 360f,
+                BurstOnTouch = 3f,
+                TimeWithBurst = 0.5f,
+                BurstInitialDecrease = -0.05f,
+            };
             p.timeToFloatDown = 0.6f;
             p.floatingSwerveSensitivity = 0.8f;
             p.fallingOnSwipeSpeed = 14f;
-            p.fallingHoverSpeed = 4f;
-            p.fallingDeclineSpeed = 8f;
-            p.fallingSwerveSensitivity = 0.4f;
-            p.minFallingSpeedOnRelease = 1f;
-            p.maxFallingSpeedOnRelease = 6f;
-            p.timeToMaxFallingSpeedOnRelease = 0.6f;
-            p.fallEase = Ease.InSine;
-            p.hoverSpeed = 7f;
+            p.fallTuning = new FallTuning { FallSpeed = 8f, HoverSpeed = 4f, SwerveSensitivity = 0.4f };
+
+            // On the finish road she glides with the finish flight's steering.
+            p.finishFallTuning = new FallTuning { FallSpeed = 10f, HoverSpeed = 4.5f, SwerveSensitivity = 0.8f };
+            p.releaseFallTuning = new ReleaseFallTuning { MinFallSpeed = 1f, MaxFallSpeed = 6f, TimeToMaxFallSpeed = 0.6f, FallEase = Ease.InSine, HoverSpeed = 7f };
             p.fallSpeedOnRevive = 1f;
             p.hoverSpeedOnRevive = 0.25f;
-            p.minFallingSpeedOnReleaseOnFinish = 1f;
-            p.maxFallingSpeedOnReleaseOnFinish = 6f;
-            p.timeToMaxFallingSpeedOnReleaseOnFinish = 0.6f;
-            p.fallEaseOnFinish = Ease.InSine;
-            p.hoverSpeedOnFinish = 6f;
-            p.fallingDeclineSpeedOnFinish = 10f;
-            p.fallingHoverSpeedOnFinish = 4.5f;
+            p.finishReleaseFallTuning = new ReleaseFallTuning { MinFallSpeed = 1f, MaxFallSpeed = 6f, TimeToMaxFallSpeed = 0.6f, FallEase = Ease.InSine, HoverSpeed = 6f };
             p.danceCount = CharacterAnimator.DanceCount;
             p.failFallSpeed = 9.8f;
             p.obstacleVelocityPenaltyPercent = 0.5f;

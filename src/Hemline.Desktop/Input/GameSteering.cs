@@ -24,6 +24,6 @@ internal sealed class GameSteering(Engine engine)
             return KeySteerTarget.Default with { FixedStep = engine.Clock.FixedDeltaTime };
         }
 
-        return new KeySteerTarget(player.movingSwerveSensitivity, PlayerOptions.Of(engine).Sensitivity, engine.Clock.FixedDeltaTime, roadBeside);
+        return new KeySteerTarget(player.runTuning.SwerveSensitivity, PlayerOptions.Of(engine).Sensitivity, engine.Clock.FixedDeltaTime, roadBeside);
     }
 }

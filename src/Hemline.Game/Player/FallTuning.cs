@@ -1,9 +1,15 @@
 namespace Hemline.Game.Player;
 
-/// <summary>How she glides down once the skirt is gone: falling speed, forward speed and steering.</summary>
-public sealed record FallTuning(float FallSpeed, float HoverSpeed, float SwerveSensitivity)
+/// <summary>How she glides down once the skirt is gone: falling speed, forward speed and steering. Authored on the
+/// player as it is, once for the run and once for the finish road.</summary>
+public sealed record FallTuning
 {
-    public static FallTuning Regular(PlayerController p) => new(p.fallingDeclineSpeed, p.fallingHoverSpeed, p.fallingSwerveSensitivity);
+    /// <summary>A fresh component's glide on the finish road.</summary>
+    public static readonly FallTuning OnFinishDefaults = new() { FallSpeed = 10f, HoverSpeed = 4.5f, SwerveSensitivity = 4.4f };
 
-    public static FallTuning OnFinish(PlayerController p) => new(p.fallingDeclineSpeedOnFinish, p.fallingHoverSpeedOnFinish, p.flyingSwerveSensitivityOnFinish);
+    public float FallSpeed { get; init; } = 9.8f;
+
+    public float HoverSpeed { get; init; } = 2f;
+
+    public float SwerveSensitivity { get; init; } = 1.5f;
 }

@@ -1,20 +1,24 @@
 namespace Hemline.Game.Player;
 
 /// <summary>How she flies on her skirt: forward and downward speed, steering, the visual's spin, and the upward
-/// burst of a flight started from a jump (its height, how long it takes to die away, and the skirt it costs).</summary>
-public sealed record FlightTuning(
-    float FlySpeed,
-    float DeclineSpeed,
-    float SwerveSensitivity,
-    float Rotation,
-    float BurstOnTouch,
-    float TimeWithBurst,
-    float BurstInitialDecrease)
+/// burst of a flight started from a jump (its height, how long it takes to die away, and the skirt it costs).
+/// Authored on the player as it is, once for the run and once for the finish road.</summary>
+public sealed record FlightTuning
 {
-    public static FlightTuning Regular(PlayerController p) => new(
-        p.flySpeed, p.declineSpeed, p.flyingSwerveSensitivity, p.flyingRotation, p.burstOnTouch, p.timeWithBurst, p.burstInitialDecrease);
+    /// <summary>A fresh component's flight on the finish road: slower, with a gentler burst.</summary>
+    public static readonly FlightTuning OnFinishDefaults = new() { FlySpeed = 4f, BurstInitialDecrease = -0.065f };
 
-    public static FlightTuning OnFinish(PlayerController p) => new(
-        p.flySpeedOnFinish, p.declineSpeedOnFinish, p.flyingSwerveSensitivityOnFinish, p.flyingRotationOnFinish,
-        p.burstOnTouchOnFinish, p.timeWithBurstOnFinish, p.burstInitialDecreaseOnFinish);
+    public float FlySpeed { get; init; } = 5f;
+
+    public float DeclineSpeed { get; init; } = -9.8f;
+
+    public float SwerveSensitivity { get; init; } = 4.4f;
+
+    public float Rotation { get; init; } = 360f;
+
+    public float BurstOnTouch { get; init; } = 2f;
+
+    public float TimeWithBurst { get; init; } = 0.5f;
+
+    public float BurstInitialDecrease { get; init; } = -0.65f;
 }

@@ -7,14 +7,6 @@ public sealed partial class PlayerController
     // Creates the nineteen states and adds the transitions; the order of addition is the order of testing.
     private void BuildStates()
     {
-        Run = RunTuning.Of(this);
-        Flight = FlightTuning.Regular(this);
-        FinishFlight = FlightTuning.OnFinish(this);
-        Fall = FallTuning.Regular(this);
-        FinishFall = FallTuning.OnFinish(this);
-        ReleaseFall = ReleaseFallTuning.Regular(this);
-        FinishReleaseFall = ReleaseFallTuning.OnFinish(this);
-
         var idle = new IdleState(this);
         var moving = new MovingState(this);
         var jump = new JumpState(this);
@@ -114,19 +106,19 @@ public sealed partial class PlayerController
     }
 
     /// <summary>The run's tuning, read by the states; made from the tunables when the states are built.</summary>
-    public RunTuning Run { get; private set; } = null!;
+    public RunTuning Run => runTuning;
 
-    public FlightTuning Flight { get; private set; } = null!;
+    public FlightTuning Flight => flightTuning;
 
-    public FlightTuning FinishFlight { get; private set; } = null!;
+    public FlightTuning FinishFlight => finishFlightTuning;
 
-    public FallTuning Fall { get; private set; } = null!;
+    public FallTuning Fall => fallTuning;
 
-    public FallTuning FinishFall { get; private set; } = null!;
+    public FallTuning FinishFall => finishFallTuning;
 
-    public ReleaseFallTuning ReleaseFall { get; private set; } = null!;
+    public ReleaseFallTuning ReleaseFall => releaseFallTuning;
 
-    public ReleaseFallTuning FinishReleaseFall { get; private set; } = null!;
+    public ReleaseFallTuning FinishReleaseFall => finishReleaseFallTuning;
 
     private bool IsSwipedDown() => swerveInput.IsSwipedDownThisFrame;
 }

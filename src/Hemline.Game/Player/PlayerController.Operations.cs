@@ -38,7 +38,7 @@ public sealed partial class PlayerController
         }
 
         isHitRecentlyByObstacle = true;
-        penaltySlowSpeed = maxMoveSpeed * obstacleVelocityPenaltyPercent;
+        penaltySlowSpeed = runTuning.MaxMoveSpeed * obstacleVelocityPenaltyPercent;
         animator?.SetTrigger("HitObstacle");
     }
 

@@ -55,49 +55,23 @@ public sealed partial class PlayerController : SingletonMB<PlayerController>
     public FeverModeTracker? tracker;
 
     // ---- Tunables (a fresh component's values; the content sets the authored ones) ----
-    public float timeToGetFullSpeed = 1f;
-    public float minMoveSpeed = 1.5f;
-    public float maxMoveSpeed = 5f;
-    public float movingSwerveSensitivity = 1f;
-    public float maxRotationWhileSwerve = 45f;
-    public float rotationSwerveSensitivity = 1f;
+    /// <summary>How she runs, flies, glides and comes down after letting go, on the run and on the finish road:
+    /// the records the states read.</summary>
+    public RunTuning runTuning = new();
+    public FlightTuning flightTuning = new();
+    public FlightTuning finishFlightTuning = FlightTuning.OnFinishDefaults;
+    public FallTuning fallTuning = new();
+    public FallTuning finishFallTuning = FallTuning.OnFinishDefaults;
+    public ReleaseFallTuning releaseFallTuning = new();
+    public ReleaseFallTuning finishReleaseFallTuning = new();
     public float jumpForwardSpeed = 6f;
     public float jumpDeclineSpeed = 3f;
     public float jumpSwerveSensitivity = 4.4f;
-    public float declineSpeed = -9.8f;
-    public float flySpeed = 5f;
-    public float flyingSwerveSensitivity = 4.4f;
-    public float flyingRotation = 360f;
-    public float burstOnTouch = 2f;
-    public float timeWithBurst = 0.5f;
-    public float burstInitialDecrease = -0.65f;
-    public float declineSpeedOnFinish = -9.8f;
-    public float flySpeedOnFinish = 4f;
-    public float flyingSwerveSensitivityOnFinish = 4.4f;
-    public float flyingRotationOnFinish = 360f;
-    public float burstOnTouchOnFinish = 2f;
-    public float timeWithBurstOnFinish = 0.5f;
-    public float burstInitialDecreaseOnFinish = -0.065f;
     public float timeToFloatDown = 0.5f;
     public float floatingSwerveSensitivity = 4.4f;
     public float fallingOnSwipeSpeed = 9.8f;
-    public float fallingHoverSpeed = 2f;
-    public float fallingDeclineSpeed = 9.8f;
-    public float fallingSwerveSensitivity = 1.5f;
-    public float minFallingSpeedOnRelease;
-    public float maxFallingSpeedOnRelease = 3f;
-    public float timeToMaxFallingSpeedOnRelease = 0.5f;
-    public Ease fallEase = Ease.InSine;
-    public float hoverSpeed = 2f;
     public float fallSpeedOnRevive = 1f;
     public float hoverSpeedOnRevive = 0.25f;
-    public float minFallingSpeedOnReleaseOnFinish;
-    public float maxFallingSpeedOnReleaseOnFinish = 3f;
-    public float timeToMaxFallingSpeedOnReleaseOnFinish = 0.5f;
-    public Ease fallEaseOnFinish = Ease.InSine;
-    public float hoverSpeedOnFinish = 2f;
-    public float fallingDeclineSpeedOnFinish = 10f;
-    public float fallingHoverSpeedOnFinish = 4.5f;
     public int danceCount = 5;
     public float failFallSpeed = 9.8f;
     public float obstacleVelocityPenaltyPercent = 0.5f;

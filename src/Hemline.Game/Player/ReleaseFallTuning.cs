@@ -3,12 +3,17 @@ using Hemline.Platform.Tweening;
 namespace Hemline.Game.Player;
 
 /// <summary>How she comes down after letting go in flight: the falling speed eases from the minimum to the
-/// maximum over a time, while she keeps drifting forward.</summary>
-public sealed record ReleaseFallTuning(float MinFallSpeed, float MaxFallSpeed, float TimeToMaxFallSpeed, Ease FallEase, float HoverSpeed)
+/// maximum over a time, while she keeps drifting forward. Authored on the player as it is, once for the run and
+/// once for the finish road.</summary>
+public sealed record ReleaseFallTuning
 {
-    public static ReleaseFallTuning Regular(PlayerController p) => new(
-        p.minFallingSpeedOnRelease, p.maxFallingSpeedOnRelease, p.timeToMaxFallingSpeedOnRelease, p.fallEase, p.hoverSpeed);
+    public float MinFallSpeed { get; init; }
 
-    public static ReleaseFallTuning OnFinish(PlayerController p) => new(
-        p.minFallingSpeedOnReleaseOnFinish, p.maxFallingSpeedOnReleaseOnFinish, p.timeToMaxFallingSpeedOnReleaseOnFinish, p.fallEaseOnFinish, p.hoverSpeedOnFinish);
+    public float MaxFallSpeed { get; init; } = 3f;
+
+    public float TimeToMaxFallSpeed { get; init; } = 0.5f;
+
+    public Ease FallEase { get; init; } = Ease.InSine;
+
+    public float HoverSpeed { get; init; } = 2f;
 }

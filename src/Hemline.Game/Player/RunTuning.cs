@@ -1,14 +1,18 @@
 namespace Hemline.Game.Player;
 
-/// <summary>How she runs: the forward ramp, the sideways swerve and how far the swerve turns her.</summary>
-public sealed record RunTuning(
-    float TimeToGetFullSpeed,
-    float MinMoveSpeed,
-    float MaxMoveSpeed,
-    float SwerveSensitivity,
-    float MaxRotationWhileSwerve,
-    float RotationSwerveSensitivity)
+/// <summary>How she runs: the forward ramp, the sideways swerve and how far the swerve turns her. Authored on the
+/// player as it is; the defaults are a fresh component's.</summary>
+public sealed record RunTuning
 {
-    public static RunTuning Of(PlayerController p) => new(
-        p.timeToGetFullSpeed, p.minMoveSpeed, p.maxMoveSpeed, p.movingSwerveSensitivity, p.maxRotationWhileSwerve, p.rotationSwerveSensitivity);
+    public float TimeToGetFullSpeed { get; init; } = 1f;
+
+    public float MinMoveSpeed { get; init; } = 1.5f;
+
+    public float MaxMoveSpeed { get; init; } = 5f;
+
+    public float SwerveSensitivity { get; init; } = 1f;
+
+    public float MaxRotationWhileSwerve { get; init; } = 45f;
+
+    public float RotationSwerveSensitivity { get; init; } = 1f;
 }

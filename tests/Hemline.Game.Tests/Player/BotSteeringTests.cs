@@ -55,7 +55,7 @@ public class BotSteeringTests
             f.StartRunning();
         }
 
-        var sensitivity = flying ? f.Player.flyingSwerveSensitivity : f.Player.movingSwerveSensitivity;
+        var sensitivity = flying ? f.Player.flightTuning.SwerveSensitivity : f.Player.runTuning.SwerveSensitivity;
         var sideways = new List<float>();
         for (var i = 0; i < 100 && f.State is MovingState or FlyingState; i++)
         {

@@ -354,7 +354,7 @@ public class LevelOneRunTests(ITestOutputHelper output)
         }
 
         p.HandleObstacleHit(false);
-        Assert.True(p.PenaltySlowSpeed > p.minMoveSpeed);
+        Assert.True(p.PenaltySlowSpeed > p.runTuning.MinMoveSpeed);
         var slowest = float.MaxValue;
         var from = p.Transform.Position.Z;
         for (var i = 0; i < 6; i++)
