@@ -157,8 +157,9 @@ internal sealed class DesktopApp : IDisposable
         input = new DesktopInput(window, options.Script is null ? null : InputScript.Parse(options.Script));
         var steering = new GameSteering(engine);
         input.SteerTarget = steering.Target;
-        if (replay is null)
+        if (replay is null && bot is null)
         {
+            // The keys' focus is the player's: the bot and a replay press with fingers of their own.
             input.Ui = engine.Ui;
         }
         if (replay is null)
