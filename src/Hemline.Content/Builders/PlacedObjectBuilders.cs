@@ -83,7 +83,7 @@ public static class PlacedObjectBuilders
 
         var swingGo = root.CreateChild("Swing", start.Transform.LocalPosition);
         var wood = LevelObjectArt.Lit("Seat", new Color(0.85f, 0.55f, 0.3f));
-        var seatModel = MeshParts.Add(swingGo, "Seat", LevelObjectArt.Cube, wood, Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
+        MeshParts.Add(swingGo, "Seat", LevelObjectArt.Cube, wood, Vector3.Zero, new Vector3(1.2f, 0.12f, 0.5f));
         var seat = swingGo.CreateChild("PlayerPosition", f.playerPosition);
         var swing = swingGo.AddComponent<Swing>(s =>
         {
@@ -123,8 +123,6 @@ public static class PlacedObjectBuilders
             r.ropeLeft = ropeLeft.Transform;
             r.ropeRight = ropeRight.Transform;
             r.beamHeight = top - from.Y;
-            r.seatModel = seatModel.Transform;
-            r.ride = swing;
         });
 
         var areaGo = root.CreateChild("SwingArea");

@@ -4,9 +4,7 @@ using Hemline.Platform.Core;
 namespace Hemline.Game.LevelObjects;
 
 /// <summary>The look of a swing's hanging: a cross beam over the seat that runs along the rails with it (level,
-/// whatever the seat does) and two ropes from the beam down to the seat's ends, which follow the seat as it rolls.
-/// Once the rider has got off, the seat is hauled up under the beam, out of the way of the camera that follows her
-/// on through where it hung.</summary>
+/// whatever the seat does) and two ropes from the beam down to the seat's ends, which follow the seat as it rolls.</summary>
 public sealed class SwingRopes : Component
 {
     /// <summary>The moving, rolling swing (its origin is the seat).</summary>
@@ -25,56 +23,11 @@ public sealed class SwingRopes : Component
     public float beamHeight = 5.5f;
     public float ropeThickness = 0.06f;
 
-    /// <summary>The seat's drawn model, hauled up after the ride.</summary>
-    public Transform? seatModel;
-
-    /// <summary>The ride, whose rider getting off starts the haul.</summary>
-    public Swing? ride;
-
-    /// <summary>How far short of the beam the hauled seat stops.</summary>
-    public float hauledClearance = 0.5f;
-
-    /// <summary>Seconds after she gets off before the haul starts (she is clear of the seat by then), and its length.</summary>
-    public float haulDelay = 0.35f;
-    public float haulTime = 0.5f;
-
-    private bool ridden;
-    private float sinceOff;
-    private Vector3 seatRest;
-
-    /// <summary>How far the seat has been hauled up, 0..1.</summary>
-    public float Hauled => haulTime <= 0f ? (sinceOff > haulDelay ? 1f : 0f) : Math.Clamp((sinceOff - haulDelay) / haulTime, 0f, 1f);
-
-    protected override void Start()
-    {
-        if (seatModel is not null)
-        {
-            seatRest = seatModel.LocalPosition;
-        }
-    }
-
     protected override void LateUpdate()
     {
         if (swing is null)
         {
             return;
-        }
-
-        if (ride?.Rider is not null)
-        {
-            ridden = true;
-            sinceOff = 0f;
-        }
-        else if (ridden)
-        {
-            sinceOff += Engine.Clock.DeltaTime;
-        }
-
-        var u = Hauled;
-        var lift = new Vector3(0f, (beamHeight - hauledClearance) * u * u * (3f - (2f * u)), 0f);
-        if (seatModel is not null)
-        {
-            seatModel.LocalPosition = seatRest + lift;
         }
 
         var level = Transform.Rotation;
@@ -84,8 +37,8 @@ public sealed class SwingRopes : Component
             beam.SetPositionAndRotation(top, level);
         }
 
-        Hang(ropeLeft, top + Vector3.Transform(new Vector3(-ropeSpread, 0f, 0f), level), swing.TransformPoint(new Vector3(-ropeSpread, 0f, 0f) + lift));
-        Hang(ropeRight, top + Vector3.Transform(new Vector3(ropeSpread, 0f, 0f), level), swing.TransformPoint(new Vector3(ropeSpread, 0f, 0f) + lift));
+        Hang(ropeLeft, top + Vector3.Transform(new Vector3(-ropeSpread, 0f, 0f), level), swing.TransformPoint(new Vector3(-ropeSpread, 0f, 0f)));
+        Hang(ropeRight, top + Vector3.Transform(new Vector3(ropeSpread, 0f, 0f), level), swing.TransformPoint(new Vector3(ropeSpread, 0f, 0f)));
     }
 
     private void Hang(Transform? rope, Vector3 from, Vector3 to)

@@ -45,42 +45,6 @@ public sealed class SwingRopesTests
         }
     }
 
-    /// <summary>The seat stays down while she rides and for a moment after, then is hauled up under the beam, the
-    /// ropes shortening with it, so the camera following her on passes under it instead of through it.</summary>
-    [Fact]
-    public void After_the_ride_the_seat_is_hauled_up_under_the_beam()
-    {
-        using var host = new HeadlessHost(frameTime: 1f / 60f);
-        var root = new GameObject("Swing ride");
-        var seat = root.CreateChild("Swing", new Vector3(0f, 1.2f, 0.5f));
-        var ride = seat.AddComponent<Swing>();
-        var model = seat.CreateChild("Seat");
-        var left = root.CreateChild("RopeL");
-        var ropes = root.AddComponent<SwingRopes>(r =>
-        {
-            r.swing = seat.Transform;
-            r.ride = ride;
-            r.seatModel = model.Transform;
-            r.ropeLeft = left.Transform;
-            r.beamHeight = 5.5f;
-        });
-        var rider = new GameObject("rider");
-        host.Engine.Spawn(rider);
-        host.Engine.Spawn(root);
-        ride.Board(rider.Transform);
-        host.RunSeconds(1f);
-        Assert.Equal(Vector3.Zero, model.Transform.LocalPosition);
-
-        ride.Unboard(rider.Transform);
-        host.RunSeconds(0.2f);
-        Assert.Equal(0f, ropes.Hauled);
-        host.RunSeconds(1f);
-        Assert.Equal(1f, ropes.Hauled);
-        var hauled = seat.Transform.Position + new Vector3(0f, 5f, 0f);
-        AssertNear(hauled, model.Transform.Position);
-        AssertNear(seat.Transform.TransformPoint(new Vector3(-0.55f, 5f, 0f)), left.Transform.TransformPoint(-Vector3.UnitY));
-    }
-
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
