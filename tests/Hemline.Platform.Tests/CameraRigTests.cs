@@ -90,6 +90,26 @@ public sealed class CameraRigTests
     }
 
     [Fact]
+    public void The_camera_passes_close_by_a_thin_drawn_pole_without_rising_over_it()
+    {
+        using var rig = new Rig(c => c.AvoidMeshes = true);
+        rig.Host.Frame();
+        var height = rig.Eye.Y;
+        var pole = new GameObject("pole");
+        pole.Transform.Position = rig.Eye + new Vector3(0.3f, 0f, 0f);
+        pole.Transform.LocalScale = new Vector3(0.06f, 8f, 0.06f);
+        pole.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Cube());
+        rig.Host.Engine.Spawn(pole);
+        rig.Host.RunFrames(5);
+        Assert.Equal(height, rig.Eye.Y, 3);
+
+        // Right inside it, it does rise over it.
+        pole.Transform.Position = rig.Eye;
+        rig.Host.Frame();
+        Assert.True(rig.Eye.Y > height + 3f, $"it stayed in the pole at {rig.Eye}");
+    }
+
+    [Fact]
     public void The_camera_rises_over_a_solid_it_would_enter_and_does_not_sink_into_it_as_the_target_drops()
     {
         var ground = Layers.Define("Ground");

@@ -82,7 +82,8 @@ public sealed class VirtualCamera : Component
     public string[]? AvoidLayers { get; set; }
 
     /// <summary>Also keeps out of the boxes of drawn meshes (trims, buildings and props have no collider to stop
-    /// it), except those of the framed target's own hierarchy.</summary>
+    /// it), except those of the framed target's own hierarchy; a mesh thinner than <see cref="AvoidRadius"/> is kept
+    /// only as far off as it is thick.</summary>
     public bool AvoidMeshes { get; set; }
 
     /// <summary>How far in front of a solid surface the camera stays.</summary>
@@ -306,7 +307,11 @@ public sealed class VirtualCamera : Component
             }
 
             var local = Vector3.Transform(point, toLocal);
-            var margin = new Vector3(AvoidRadius / MathF.Max(sx, 1e-4f), AvoidRadius / MathF.Max(sy, 1e-4f), AvoidRadius / MathF.Max(sz, 1e-4f));
+            // A thin thing (a rope, a pole) is only kept out of, not given the whole radius: passing close by it
+            // must not throw the camera up over it.
+            var size = mesh.BoundsSize * new Vector3(sx, sy, sz);
+            var room = MathF.Min(AvoidRadius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+            var margin = new Vector3(room / MathF.Max(sx, 1e-4f), room / MathF.Max(sy, 1e-4f), room / MathF.Max(sz, 1e-4f));
             var min = mesh.BoundsMin - margin;
             var max = mesh.BoundsMax + margin;
             if (local.X > min.X && local.Y > min.Y && local.Z > min.Z && local.X < max.X && local.Y < max.Y && local.Z < max.Z)
