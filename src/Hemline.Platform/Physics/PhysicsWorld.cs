@@ -34,6 +34,12 @@ public sealed class PhysicsWorld : IDisposable
         {
             // Bodies the game drives must never fall asleep under it.
             AllowDeactivation = false,
+
+            // The engine meets new pairs in the order of its pair table, which is laid out by hashes seeded per
+            // process and by the bodies' numbers; solved in that order, two contacts found in one step (a landing
+            // on a seam) give a different velocity from one run to the next. This mode solves them in an order of
+            // their own, so a recorded run plays the same in any process.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(layers),
             Gravity = ToJitter(gravity),
         };

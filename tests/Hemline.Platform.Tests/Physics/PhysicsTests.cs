@@ -226,6 +226,44 @@ public class PhysicsTests
         Assert.Equal(names.Select(n => "enter:" + n).Concat(names.Select(n => "exit:" + n)), log.Events);
     }
 
+    /// <summary>A body landing where two pieces of ground meet (a road and the foot of a tilted ramp) touches both in
+    /// one step. The engine finds such pairs in an order of its own, which changes with how many bodies it numbered
+    /// before and from one process to the next; the contacts must still be solved the same way every time, or a
+    /// seeded run plays out differently.</summary>
+    [Fact]
+    public void A_landing_on_two_pieces_of_ground_at_once_comes_out_the_same_whatever_was_made_before()
+    {
+        static string Land(int bodiesBefore)
+        {
+            using var host = NewHost();
+            for (var i = 0; i < bodiesBefore; i++)
+            {
+                Box(host, "far" + i, new Vector3(100f + (3f * i), 0, 0), Vector3.One);
+            }
+
+            Box(host, "road", new Vector3(0, -0.5f, -2f), new Vector3(4, 1, 4));
+            var ramp = Box(host, "ramp", new Vector3(0, -0.45f, 1.95f), new Vector3(4, 1, 4));
+            ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f);
+            var body = Capsule(host, "runner", new Vector3(0.13f, 1.4f, 0.02f));
+            var trace = new System.Text.StringBuilder();
+            for (var frame = 0; frame < 60; frame++)
+            {
+                host.Frame();
+                var p = body.Transform.Position;
+                var v = body.GetComponent<Rigidbody>()!.Velocity;
+                trace.Append(System.FormattableString.Invariant($"{p.X:R} {p.Y:R} {p.Z:R} {v.X:R} {v.Y:R} {v.Z:R};"));
+            }
+
+            return trace.ToString();
+        }
+
+        var first = Land(0);
+        for (var before = 1; before < 24; before++)
+        {
+            Assert.True(first == Land(before), $"the landing came out differently after {before} bodies");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
