@@ -276,7 +276,9 @@ public sealed class AutoplayRunner : IDisposable
             var result = runner.PlayLevel();
             list.Add(result);
             output?.WriteLine(result.ToString());
-            if (options.EveryLevel)
+            // After the last run the session ends where it is: a level loaded for no one would only leave a run
+            // that never started behind.
+            if (options.EveryLevel && i < options.Levels - 1)
             {
                 runner.MoveOnFrom(result.Number);
             }

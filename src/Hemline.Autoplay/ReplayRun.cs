@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hemline.Content.Screens;
+using Hemline.Game.Flow;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Replays;
@@ -7,12 +8,22 @@ using Hemline.Platform.Services;
 
 namespace Hemline.Autoplay;
 
-/// <summary>Plays a replay on a fresh engine set up as the recorded session was: the seed, the stored progress, the
-/// configuration, the services' answers; then every recorded frame's input, frame for frame.</summary>
+/// <summary>Plays a replay on a fresh engine brought to the moment the recorded run's level was created: set up as the
+/// recorded session was (its seed, configuration and services' answers), booted with the stored progress of that
+/// moment, and, as the level is made, given the recorded progress, random source and clock; then every recorded frame's
+/// input, frame for frame. A level made anywhere but at the start of a frame's starts is made again where it was: the
+/// game's own first level is made and let go first, as the recorded level replaced the one before it.</summary>
 public sealed class ReplayRun : IDisposable
 {
+    /// <summary>Most frames the boot before the recorded run may take.</summary>
+    public const int BootFrameLimit = 60 * 60;
+
+    private const float BootFrame = 1f / 60f;
+
     private readonly RunWatch watch = new();
-    private readonly List<RunRecord> runs = new();
+    private bool booted;
+    private bool armed;
+    private bool made;
 
     public ReplayRun(Replay replay, Logger? sharedLog = null)
     {
@@ -30,6 +41,7 @@ public sealed class ReplayRun : IDisposable
             Engine.Gestures.ScalingFactor = replay.Track.Frames[0].Scaling;
         }
 
+        Engine.Events.Subscribe<LevelCreating>(OnLevelCreating);
         GameBootstrap.Start(Engine, new BootstrapOptions { DevMode = Flag(replay.Config, "dev") });
     }
 
@@ -42,7 +54,75 @@ public sealed class ReplayRun : IDisposable
     /// <summary>The recorded run's result line, once the replay has played it to the end; null before.</summary>
     public string? Result { get; private set; }
 
-    public bool Finished => Player.Finished;
+    public bool Finished => booted && Player.Finished;
+
+    /// <summary>The run's level being made: the recorded moment is put back. The game's own first level, when the
+    /// recorded one was made elsewhere in a frame, is let be.</summary>
+    private void OnLevelCreating(LevelCreating notice)
+    {
+        if (made || (!armed && Replay.CreatedIn != FramePhase.Starts))
+        {
+            return;
+        }
+
+        made = true;
+        Engine.Prefs.Restore(Replay.Prefs);
+        Engine.Session.Write(Replay.Session);
+        Engine.Random.Restore(Replay.Random);
+        Engine.Clock.Restore(Replay.Clock);
+        watch.Begin(notice.Level);
+        if (Replay.CreatedIn == FramePhase.Starts)
+        {
+            // The frame running now stands for the first recorded frame.
+            Player.Skip();
+        }
+    }
+
+    /// <summary>Boots the fresh engine up to the recorded run's first frame.</summary>
+    private void Boot()
+    {
+        booted = true;
+        var frames = 0;
+        while (!made && LevelManager.Instance is null && frames++ < BootFrameLimit)
+        {
+            BootStep();
+        }
+
+        if (made || GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        // One more frame, so the game's own first level has started as the one before the recorded level had.
+        BootStep();
+        armed = true;
+        if (Replay.CreatedIn == FramePhase.BetweenFrames)
+        {
+            game.LoadCurrentLevel();
+        }
+        else
+        {
+            // Made inside a frame (after a pause, a press, a fall): in the next recorded frame's routines, which a
+            // routine started now reaches after the frame below.
+            game.StartRoutine(MakeLevelInNextFrame(game));
+            BootStep();
+        }
+    }
+
+    private static IEnumerator<object?> MakeLevelInNextFrame(GameManager game)
+    {
+        yield return null;
+        game.LoadCurrentLevel();
+    }
+
+    private void BootStep()
+    {
+        Engine.Frame(BootFrame);
+        if (made)
+        {
+            watch.Observe();
+        }
+    }
 
     /// <summary>Sets up the services as the recording said: no advertisements for the bot's sessions, the local ad
     /// network with the recorded seed and rates otherwise; the remote configuration's recorded values.</summary>
@@ -92,30 +172,27 @@ public sealed class ReplayRun : IDisposable
     /// <summary>Configuration keys of the remote values a recorded session used.</summary>
     public const string RemotePrefix = "remote:";
 
-    /// <summary>One recorded frame; false once the track is over.</summary>
+    /// <summary>One recorded frame (the boot before the run comes with the first); false once the track is over.</summary>
     public bool Frame()
     {
         Engine.MakeCurrent();
+        if (!booted)
+        {
+            Boot();
+        }
+
         var dt = Player.BeginFrame(Engine);
         if (dt < 0f)
         {
-            Result ??= watch.Close(Player.Played)?.Result;
+            Result ??= watch.Result;
             return false;
         }
 
         Engine.Frame(dt);
-        if (watch.AfterFrame(Player.Played) is { } ended)
+        watch.Observe();
+        if (Player.Finished)
         {
-            runs.Add(ended);
-            if (ended.StartFrame == Replay.RunStartFrame)
-            {
-                Result = ended.Result;
-            }
-        }
-
-        if (Player.Finished && Result is null)
-        {
-            Result = watch.Close(Player.Played)?.Result;
+            Result = watch.Result;
         }
 
         return true;

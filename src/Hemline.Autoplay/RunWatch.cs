@@ -6,65 +6,67 @@ using Hemline.Platform.Physics;
 
 namespace Hemline.Autoplay;
 
-/// <summary>Follows the runs of an engine: a run starts on the frame its level is created and ends on the frame the
-/// next level replaces it (or when the session stops). Its result line says how it came out, with the character's
-/// last position to the bit, so two plays of the same input compare as text.</summary>
+/// <summary>Follows one run: it starts as its level is created (<see cref="Begin"/>) and is looked at after every
+/// frame (<see cref="Observe"/>) until it ends, as the next level is created (after that frame) or the session stops.
+/// Its result line says how it came out as it stood after its last frame, with the character's last position to the
+/// bit, so two plays of the same input compare as text.</summary>
 public sealed class RunWatch
 {
     private LevelManager? level;
     private PlayerController? player;
-    private System.Numerics.Vector3 lastAt;
+    private bool binding;
     private int number;
-    private int startFrame;
+    private Seen seen;
 
+    /// <summary>The level watched (found after the frame it was created in).</summary>
     public LevelManager? Level => level;
 
-    public int StartFrame => startFrame;
+    /// <summary>The level number of the run.</summary>
+    public int Number => number;
 
-    /// <summary>Call after every engine frame with the number of frames run so far; the run that just ended, if one did.</summary>
-    public RunRecord? AfterFrame(int framesRun)
+    /// <summary>The run's level is being created now (level number <paramref name="levelNumber"/>).</summary>
+    public void Begin(int levelNumber)
     {
-        var now = LevelManager.Instance;
-        if (ReferenceEquals(now, level) || now is null)
+        number = levelNumber;
+        level = null;
+        player = null;
+        seen = default;
+        binding = true;
+    }
+
+    /// <summary>After every engine frame: notes how the run stands.</summary>
+    public void Observe()
+    {
+        if (binding)
         {
-            if (level is not null && (player is null || player.IsDestroyed))
-            {
-                player = level.GetComponentInChildren<PlayerController>(true);
-            }
-
-            if (player is { IsDestroyed: false })
-            {
-                lastAt = player.Transform.Position;
-            }
-
-            return null;
+            level = LevelManager.Instance;
+            binding = false;
         }
 
-        var ended = level is null ? null : Close(framesRun);
-        level = now;
-        player = null;
-        lastAt = default;
-        number = Model.Instance.Level;
-        startFrame = framesRun - 1;
-        return ended;
+        if (level is null)
+        {
+            return;
+        }
+
+        if (player is null || player.IsDestroyed)
+        {
+            player = level.GetComponentInChildren<PlayerController>(true);
+        }
+
+        var at = player is { IsDestroyed: false } ? player.Transform.Position : seen.At;
+        var outcome = level.IsLevelComplete ? 1 : level.IsLevelFailed ? 2 : 0;
+        seen = new Seen(outcome, level.CollectedDiamonds, level.FinishMultiplier, DiamondLedger.Of(level.Engine).Total, level.CollectedSkirts, at);
     }
 
-    /// <summary>The run going on, closed where it stands (the session stops).</summary>
-    public RunRecord? Close(int framesRun) => level is null
+    /// <summary>"level 7 Level_04 completed diamonds 78 x3 total 78 skirts 5 at (x y z)", as the run stood after the
+    /// last frame looked at; none when no level was made.</summary>
+    public string? Result => level is null
         ? null
-        : new RunRecord(number, CleanName(level.GameObject.Name), startFrame, framesRun, ResultLine(level, number, lastAt));
-
-    /// <summary>"level 7 Level_04 completed diamonds 78 x3 total 78 skirts 5 at (x y z)": <paramref name="at"/> is
-    /// where she was last seen.</summary>
-    public static string ResultLine(LevelManager level, int number, System.Numerics.Vector3 at)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        var engine = level.Engine;
-        var outcome = level.IsLevelComplete ? "completed" : level.IsLevelFailed ? "failed" : "unfinished";
-        return string.Create(
+        : string.Create(
             CultureInfo.InvariantCulture,
-            $"level {number} {CleanName(level.GameObject.Name)} {outcome} diamonds {level.CollectedDiamonds} x{level.FinishMultiplier} total {DiamondLedger.Of(engine).Total} skirts {level.CollectedSkirts} at ({at.X:R} {at.Y:R} {at.Z:R})");
-    }
+            $"level {number} {CleanName(level.GameObject.Name)} {(seen.Outcome == 1 ? "completed" : seen.Outcome == 2 ? "failed" : "unfinished")} diamonds {seen.Diamonds} x{seen.Multiplier} total {seen.Total} skirts {seen.Skirts} at ({seen.At.X:R} {seen.At.Y:R} {seen.At.Z:R})");
+
+    private readonly record struct Seen(int Outcome, int Diamonds, int Multiplier, int Total, int Skirts, System.Numerics.Vector3 At);
 
     /// <summary>A line of the state of the game now, exact to the bit: frame, time, where she is, what she does, her
     /// skirt, the diamonds.</summary>

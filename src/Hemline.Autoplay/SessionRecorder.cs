@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hemline.Game.Flow;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Input;
@@ -7,12 +8,12 @@ using Hemline.Platform.Storage;
 
 namespace Hemline.Autoplay;
 
-/// <summary>How one recorded run ended.</summary>
-public sealed record RunRecord(int Number, string Name, int StartFrame, int EndFrame, string Result);
-
-/// <summary>Records every run of a session: the input of every frame from the engine's first, and at the end of each
-/// run a replay file with that run's level and result, in the data folder's replays/ (the last
-/// <see cref="KeptFiles"/> kept), or the file the command line named for the next run.</summary>
+/// <summary>Records every run of a session, each from the moment its level is created: the stored progress, the random
+/// source and the clock as they are then, and the input of every frame from there to the run's end. When a run ends
+/// (the next level is created, or the session stops) its replay is written to the data folder's replays/ (the last
+/// <see cref="KeptFiles"/> kept), or to the file the command line named for the next run, and its frames are let go:
+/// memory and files stay the size of one run however long the session. A run longer than a replay holds is not
+/// written at all.</summary>
 public sealed class SessionRecorder
 {
     public const int KeptFiles = 20;
@@ -21,12 +22,13 @@ public sealed class SessionRecorder
 
     private readonly Engine engine;
     private readonly Replay header;
-    private readonly RunWatch watch = new();
     private readonly Logger log;
     private string? nextFile;
+    private Run? current;
+    private Run? ending;
 
-    /// <summary>Takes the session's starting point now: call before the engine's first frame, once the stored
-    /// progress and the services are set up. <paramref name="config"/> holds the configuration values that shape play.</summary>
+    /// <summary>Call before the engine's first frame, once the services are set up. <paramref name="config"/> holds
+    /// the configuration values that shape play.</summary>
     public SessionRecorder(Engine engine, IInputSource? input, int seed, string playedBy, IReadOnlyDictionary<string, string> config, string? folder, string? nextFile)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -41,18 +43,18 @@ public sealed class SessionRecorder
             header.Config[k] = v;
         }
 
-        header.Prefs.AddRange(engine.Prefs.Snapshot());
         Input = new ReplayRecorder(input);
+        engine.Events.Subscribe<LevelCreating>(OnLevelCreating);
     }
 
     /// <summary>Put this in front of the touches: <c>engine.Gestures.Source = recorder.Input</c>.</summary>
     public ReplayRecorder Input { get; }
 
-    /// <summary>Where the replay files go; none keeps them in memory only (<see cref="Runs"/>).</summary>
+    /// <summary>Where the replay files go; none keeps only the latest run, in memory (<see cref="LastRun"/>).</summary>
     public string? Folder { get; }
 
-    /// <summary>Every run recorded so far, as replays.</summary>
-    public List<Replay> Runs { get; } = new();
+    /// <summary>The latest run that ended, or null.</summary>
+    public Replay? LastRun { get; private set; }
 
     /// <summary>The file of the latest run written, or null.</summary>
     public string? LastFile { get; private set; }
@@ -60,13 +62,21 @@ public sealed class SessionRecorder
     /// <summary>Before every engine frame, with its length and whether the app is paused.</summary>
     public void BeforeFrame(float dt, bool paused) => Input.BeginFrame(engine, dt, paused);
 
-    /// <summary>After every engine frame: a run that ended is kept, and written out after the next frame (so the
+    /// <summary>After every engine frame: a run that ended in it is kept, and written out after the next frame (so the
     /// file costs the frame after the one where the run's end is reported).</summary>
     public Replay? AfterFrame()
     {
+        Input.EndFrame();
         Flush();
-        var ended = watch.AfterFrame(Input.Track.Count);
-        return ended is null ? null : Keep(ended);
+        current?.Watch.Observe();
+        if (ending is not { } ended)
+        {
+            return null;
+        }
+
+        ending = null;
+        ended.Watch.Observe();
+        return Keep(ended);
     }
 
     /// <summary>The session stops: the run going on is written as it stands, unless it never started (a level
@@ -74,13 +84,17 @@ public sealed class SessionRecorder
     public Replay? Stop()
     {
         Flush();
-        if (watch.Level is not { IsLevelStarted: true })
+        var (track, overflowed) = Input.Stop();
+        var run = current;
+        current = null;
+        if (run is null || track is null)
         {
             return null;
         }
 
-        var open = watch.Close(Input.Track.Count);
-        var kept = open is null ? null : Keep(open);
+        run.Track = track;
+        run.Overflowed = overflowed;
+        var kept = Keep(run);
         Flush();
         return kept;
     }
@@ -89,44 +103,82 @@ public sealed class SessionRecorder
     /// before the first run. Nothing is written.</summary>
     public Replay? Latest()
     {
-        if (watch.Level is { IsLevelStarted: true } && watch.Close(Input.Track.Count) is { } open)
+        if (current is { } run && run.Watch.Level is { IsLevelStarted: true } && Input.Track is { Count: > 0 } track && run.Watch.Result is { } result)
         {
-            return Build(open);
+            return Build(run, track.Prefix(track.Count), result);
         }
 
-        return Runs.Count > 0 ? Runs[^1] : null;
+        return LastRun;
     }
 
-    private Replay Build(RunRecord run)
+    // The next level is about to be made: the run going on ends (after this frame, or now between frames) and the new
+    // one starts from here.
+    private void OnLevelCreating(LevelCreating notice)
+    {
+        var (track, overflowed) = Input.Switch();
+        if (current is { } run && track is not null)
+        {
+            run.Track = track;
+            run.Overflowed = overflowed;
+            if (engine.Phase == FramePhase.BetweenFrames)
+            {
+                Keep(run);
+            }
+            else
+            {
+                ending = run;
+            }
+        }
+
+        current = new Run(notice.Level, engine.Prefs.Snapshot(), engine.Session.Read(), engine.Random.State, engine.Clock.State, engine.Phase);
+        current.Watch.Begin(notice.Level);
+    }
+
+    private Replay Build(Run run, ReplayTrack track, string result)
     {
         var replay = new Replay
         {
             Build = header.Build,
             Seed = header.Seed,
             PlayedBy = header.PlayedBy,
-            Level = run.Number,
-            RunStartFrame = Math.Max(0, run.StartFrame),
-            Result = run.Result,
-            Track = Input.Track.Prefix(run.EndFrame),
+            Level = run.Level,
+            Random = run.Random,
+            Clock = run.Clock,
+            CreatedIn = run.CreatedIn,
+            Result = result,
+            Track = track,
         };
         foreach (var (k, v) in header.Config)
         {
             replay.Config[k] = v;
         }
 
-        replay.Prefs.AddRange(header.Prefs);
+        replay.Prefs.AddRange(run.Prefs);
+        foreach (var (k, v) in run.Session)
+        {
+            replay.Session[k] = v;
+        }
+
         return replay;
     }
 
-    private Replay Keep(RunRecord run)
+    private Replay? Keep(Run run)
     {
-        var replay = Build(run);
-        Runs.Add(replay);
-        if (Runs.Count > KeptFiles)
+        // A level replaced before anyone touched it (a failed level loaded again and then skipped) has nothing to
+        // watch.
+        if (run.Watch.Result is not { } result || run.Track is not { } track || run.Watch.Level is not { IsLevelStarted: true })
         {
-            Runs.RemoveAt(0);
+            return null;
         }
 
+        if (run.Overflowed)
+        {
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"Replay :: the run of level {run.Level} lasted longer than a replay holds ({Replay.MaximumFrames} frames); it is not recorded"));
+            return null;
+        }
+
+        var replay = Build(run, track, result);
+        LastRun = replay;
         var path = nextFile;
         nextFile = null;
         written++;
@@ -134,7 +186,7 @@ public sealed class SessionRecorder
         {
             path = Path.Combine(Folder, FolderName, string.Create(
                 CultureInfo.InvariantCulture,
-                $"{DateTime.Now:yyyyMMdd-HHmmss}-{written:D3}-level{run.Number}{Extension}"));
+                $"{DateTime.Now:yyyyMMdd-HHmmss}-{written:D3}-level{run.Level}{Extension}"));
         }
 
         if (path is not null)
@@ -143,6 +195,28 @@ public sealed class SessionRecorder
         }
 
         return replay;
+    }
+
+    /// <summary>A run being recorded: where it started from, its frames once it has ended, and its watch.</summary>
+    private sealed class Run(int level, List<PreferenceEntry> prefs, SortedDictionary<string, string> session, RandomState random, ClockState clock, FramePhase createdIn)
+    {
+        public int Level { get; } = level;
+
+        public List<PreferenceEntry> Prefs { get; } = prefs;
+
+        public SortedDictionary<string, string> Session { get; } = session;
+
+        public RandomState Random { get; } = random;
+
+        public ClockState Clock { get; } = clock;
+
+        public FramePhase CreatedIn { get; } = createdIn;
+
+        public RunWatch Watch { get; } = new();
+
+        public ReplayTrack? Track { get; set; }
+
+        public bool Overflowed { get; set; }
     }
 
     private (Replay Replay, string Path)? pending;

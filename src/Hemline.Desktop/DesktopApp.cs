@@ -449,7 +449,7 @@ internal sealed class DesktopApp : IDisposable
         }
 
         engine.Quit();
-        return exitCode;
+        return replay is not null && exitCode == 0 ? replayExitCode : exitCode;
     }
 
     private void RequestQuit(PosixSignalContext context)
@@ -502,20 +502,17 @@ internal sealed class DesktopApp : IDisposable
         }
     }
 
-    /// <summary>Frames of a replay before the last two seconds ahead of its run go by undrawn.</summary>
-    private const int ShownBeforeRun = 120;
-
     private bool replayOver;
 
-    /// <summary>The next recorded frame (a session's earlier runs are run through at once); once the recording is
-    /// over the last frame stays on screen and the console says whether the replay came to the recorded result.</summary>
+    /// <summary>The exit code of a replay in the window: 0 when it came to the recorded result (or the window was closed
+    /// before its end), 1 when it did not.</summary>
+    private int replayExitCode;
+
+    /// <summary>The next recorded frame (the boot before the recorded run goes by at once, undrawn); once the recording
+    /// is over the last frame stays on screen and the console says whether the replay came to the recorded result.</summary>
     private void PlayRecordedFrame()
     {
         var r = replay!;
-        while (r.Player.Played < r.Replay.RunStartFrame - ShownBeforeRun && r.Frame())
-        {
-        }
-
         if (r.Frame() || replayOver)
         {
             return;
@@ -523,6 +520,7 @@ internal sealed class DesktopApp : IDisposable
 
         replayOver = true;
         var same = string.Equals(r.Result, r.Replay.Result, StringComparison.Ordinal);
+        replayExitCode = same ? 0 : 1;
         Console.WriteLine(r.Result ?? "replay: the run never started");
         Console.WriteLine(same ? "replay: as recorded" : "replay: differs from the recording, which said: " + LogText.Escape(r.Replay.Result, 500));
         engine.Log.Info($"Replay :: over after {r.Player.Played} frames; {(same ? "as recorded" : "differs from the recording")}");
@@ -539,12 +537,8 @@ internal sealed class DesktopApp : IDisposable
         }
 
         watching = new ReplayRun(latest);
-        while (watching.Player.Played < latest.RunStartFrame && watching.Frame())
-        {
-        }
-
         engine.MakeCurrent();
-        engine.Log.Info($"Replay :: watching level {latest.Level} again ({latest.Track.Count - latest.RunStartFrame} frames)");
+        engine.Log.Info($"Replay :: watching level {latest.Level} again ({latest.Track.Count} frames)");
     }
 
     private void WatchFrame()

@@ -69,9 +69,17 @@ public static class Program
 
             if (recorded.Track.Count > 0)
             {
-                // The window takes the recorded screen's size, so the interface lays out as it did.
+                // The window takes the recorded screen's size, so the interface lays out as it did and every press
+                // lands where it landed; a --size that says otherwise is not used, and the console says so.
                 var screen = recorded.Track.Frames[0].Screen;
-                options = options with { Width = (int)screen.X, Height = (int)screen.Y };
+                var (w, h) = ((int)screen.X, (int)screen.Y);
+                if (options.SizeGiven && (options.Width, options.Height) != (w, h))
+                {
+                    Console.Error.WriteLine(System.FormattableString.Invariant(
+                        $"replay: it plays at the screen it was recorded on, {w}x{h}, for the interface to lay out as it did; --size {options.Width}x{options.Height} is not used"));
+                }
+
+                options = options with { Width = w, Height = h };
             }
         }
 

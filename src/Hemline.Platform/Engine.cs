@@ -116,6 +116,9 @@ public sealed class Engine : IDisposable
     /// <summary>Notices between objects of this engine.</summary>
     public EventHub Events { get; }
 
+    /// <summary>What the game holds in memory for the session without storing it (a recorded run notes it).</summary>
+    public SessionValues Session { get; } = new();
+
     /// <summary>Raised when the host pauses or resumes the app (window focus lost or regained).</summary>
     public event Action<bool>? ApplicationPaused;
 
@@ -133,8 +136,10 @@ public sealed class Engine : IDisposable
     {
         current = this;
         Clock.BeginFrame(realDeltaSeconds);
+        Phase = FramePhase.Input;
         Services.Update(Clock.RealtimeSinceStartup);
         Gestures.Process();
+        Phase = FramePhase.Starts;
         Scenes.RunStarts();
 
         var fixedDt = Clock.FixedDeltaTime;
@@ -142,23 +147,34 @@ public sealed class Engine : IDisposable
         {
             Clock.FixedAccumulator -= fixedDt;
             Clock.InFixedStep = true;
+            Phase = FramePhase.FixedStep;
             Scenes.RunFixedUpdates();
             Physics.Step(fixedDt);
             Clock.InFixedStep = false;
+            Phase = FramePhase.Starts;
             Scenes.RunStarts();
         }
 
+        Phase = FramePhase.Update;
         Scenes.RunUpdates();
+        Phase = FramePhase.Routines;
         Routines.Tick();
+        Phase = FramePhase.Tweens;
         Tweens.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Phase = FramePhase.LateUpdate;
         Scenes.RunLateUpdates();
         Render.AfterLateUpdate();
+        Phase = FramePhase.EndOfFrame;
         Routines.EndOfFrame();
         Scenes.FlushDestroys();
         Scenes.ProcessSceneLoads();
         Clock.EndFrame();
         Prefs.Tick(Clock.RealtimeSinceStartup);
+        Phase = FramePhase.BetweenFrames;
     }
+
+    /// <summary>The part of the frame running now.</summary>
+    public FramePhase Phase { get; private set; }
 
     /// <summary>Builds a fresh copy of a template into the active scene (or under <paramref name="parent"/>).</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)

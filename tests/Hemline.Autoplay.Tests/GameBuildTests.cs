@@ -6,7 +6,6 @@ namespace Hemline.Autoplay.Tests;
 public sealed class GameBuildTests
 {
     private const string Source = """
-        namespace Sample;
         public static class Rules
         {
             private static readonly int[] Steps = [3, 1, 4, 1, 5, 9, 2, 6];

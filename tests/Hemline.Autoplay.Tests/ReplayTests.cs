@@ -26,7 +26,7 @@ public sealed class ReplayTests
             Assert.True(runner.Boot());
             var result = runner.PlayLevel();
             Assert.Equal(name, result.Name);
-            replay = Assert.Single(runner.Recorder.Runs);
+            replay = runner.Recorder.LastRun!;
         }
 
         Assert.StartsWith($"level {level} {name} ", replay.Result, StringComparison.Ordinal);

@@ -123,12 +123,16 @@ public class GameManager : SingletonMB<GameManager>
 
         if (currentLevel is not null && !currentLevel.IsDestroyed)
         {
-            // Removed at the end of the frame, so it still exists while the event runs.
+            // Removed at the end of the frame, so it still exists while the event runs; switched off at once, so
+            // nothing of it plays on beside the new level for the rest of this frame (or the whole next one, when
+            // the level is replaced between frames).
+            currentLevel.GameObject.SetActive(false);
             currentLevel.GameObject.Destroy();
             LevelDestroyed?.Invoke();
         }
 
         currentLevel = null;
+        Engine.Events.Raise(new LevelCreating(level));
         var template = SelectTemplate(level);
         if (template is not null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hemline.Game.Common;
 using Hemline.Game.Flow;
 using Hemline.ShopKit;
@@ -35,7 +36,14 @@ public sealed class ItemUnlockManager : SingletonMB<ItemUnlockManager>
         _currentUnlock = Math.Clamp(Engine.Prefs.GetInt(CURRENT_UNLOCK_KEY, 0), 0, 100);
         var category = Engine.Prefs.GetInt(CURRENT_CATEGORY_KEY, (int)Label.Skirt);
         _unlockCategory = Enum.IsDefined(typeof(Label), category) ? (Label)category : Label.Skirt;
+
+        // A refused unlock starts the progress again in memory only; the next completed level stores it.
+        Engine.Session.Register(SessionProgress, () => _currentUnlock.ToString(CultureInfo.InvariantCulture), v => _currentUnlock = Math.Clamp(int.Parse(v, CultureInfo.InvariantCulture), 0, 100));
     }
+
+    private const string SessionProgress = "unlock-progress";
+
+    protected override void OnDestroySpecific() => Engine.Session.Unregister(SessionProgress);
 
     /// <summary>A level was completed: the progress grows and the popup shows it; <paramref name="onComplete"/>
     /// (what finishes the level) runs when the popup closes, or at once when there is nothing to show.</summary>

@@ -66,5 +66,25 @@ public sealed class Clock
 
     internal void EndFrame() => FrameCount++;
 
+    /// <summary>Everything the clock holds, to the bit.</summary>
+    public ClockState State => new(timeScale, frameDelta, frameUnscaledDelta, FixedDeltaTime, MaximumDeltaTime, TimeSinceStart, RealtimeSinceStartup, TimeSinceLevelLoad, FrameCount, TargetFrameRate, InFixedStep, FixedAccumulator);
+
+    /// <summary>Puts the clock where <paramref name="state"/> says, as if it had run up to there.</summary>
+    public void Restore(ClockState state)
+    {
+        timeScale = state.TimeScale;
+        frameDelta = state.FrameDelta;
+        frameUnscaledDelta = state.UnscaledFrameDelta;
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+        TimeSinceStart = state.TimeSinceStart;
+        RealtimeSinceStartup = state.RealtimeSinceStartup;
+        TimeSinceLevelLoad = state.TimeSinceLevelLoad;
+        FrameCount = state.FrameCount;
+        TargetFrameRate = state.TargetFrameRate;
+        InFixedStep = state.InFixedStep;
+        FixedAccumulator = state.FixedAccumulator;
+    }
+
     internal void ResetLevelTime() => TimeSinceLevelLoad = 0f;
 }

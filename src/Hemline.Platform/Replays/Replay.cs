@@ -13,9 +13,11 @@ namespace Hemline.Platform.Replays;
 /// logical screen the interface laid out on, and whether the app was paused (the window had lost focus).</summary>
 public readonly record struct ReplayFrame(float Dt, uint Keys, int TouchStart, int TouchCount, Vector2 Screen, float Scaling, bool Paused);
 
-/// <summary>A recorded run: the build that played it, the level, the seed, the configuration values and stored
-/// progress it started from, and every frame's input from the engine's first frame to the run's end, so a fresh
-/// engine fed the same input plays it again step for step (fixed physics steps, seeded random, one thread).
+/// <summary>A recorded run, from the moment its level was created: the build that played it, the level, the session's
+/// seed, the configuration values, the stored progress, the random source and the clock as they were then, and every
+/// frame's input from the frame the level was created in to the run's end (the frame the next level was created in),
+/// so a fresh engine brought to that moment and fed the same input plays it again step for step (fixed physics steps,
+/// seeded random, one thread). It holds nothing of the runs before.
 ///
 /// <para>On disk: "HMLNRPLY", the format number (two bytes), the build as text, the rest deflated, and a SHA-256
 /// of all that before it. A frame
@@ -24,7 +26,7 @@ public readonly record struct ReplayFrame(float Dt, uint Keys, int TouchStart, i
 /// <see cref="ReplayFileException"/>.</para></summary>
 public sealed class Replay
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>Largest replay file read: hours of play.</summary>
     public const int MaximumFileBytes = 16 << 20;
@@ -55,6 +57,7 @@ public sealed class Replay
     /// <summary>Level number (1-based) of the recorded run.</summary>
     public int Level { get; set; }
 
+    /// <summary>The seed the session's engine started with.</summary>
     public int Seed { get; set; }
 
     /// <summary>Who played: "player", or the bot's style.</summary>
@@ -63,11 +66,21 @@ public sealed class Replay
     /// <summary>The configuration values that shape play (service settings, remote values, switches).</summary>
     public SortedDictionary<string, string> Config { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The stored progress at the engine's first frame.</summary>
+    /// <summary>What the game held in memory for the session, unstored, when the run's level was created.</summary>
+    public SortedDictionary<string, string> Session { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The stored progress when the run's level was created.</summary>
     public List<PreferenceEntry> Prefs { get; } = new();
 
-    /// <summary>The frame the recorded run's level was created at (frames before it boot and earlier runs).</summary>
-    public int RunStartFrame { get; set; }
+    /// <summary>Where the engine's random source stood when the run's level was created.</summary>
+    public RandomState Random { get; set; }
+
+    /// <summary>The engine's clock when the run's level was created.</summary>
+    public ClockState Clock { get; set; }
+
+    /// <summary>The part of a frame the level was created in: between frames, the first recorded frame is the one
+    /// after; otherwise it is the frame the level was created in.</summary>
+    public FramePhase CreatedIn { get; set; }
 
     /// <summary>The run's result line as it was recorded; a replay must come to the same.</summary>
     public string Result { get; set; } = string.Empty;
@@ -117,7 +130,17 @@ public sealed class Replay
                 }
             }
 
-            w.Write7BitEncodedInt(RunStartFrame);
+            w.Write7BitEncodedInt(Session.Count);
+            foreach (var (k, v) in Session)
+            {
+                WriteText(w, k);
+                WriteText(w, v);
+            }
+
+            w.Write(Random.Seed);
+            w.Write(Random.Samples);
+            WriteClock(w, Clock);
+            w.Write((byte)CreatedIn);
             WriteText(w, Result);
             WriteFrames(w);
         }
@@ -277,14 +300,23 @@ public sealed class Replay
                 });
             }
 
-            replay.RunStartFrame = ReadCount(r, MaximumFrames, "frames");
-            replay.Result = ReadText(r, 400);
-            ReadFrames(r, replay.Track);
-            if (replay.RunStartFrame > replay.Track.Count)
+            var held = ReadCount(r, MaximumValues, "session values");
+            for (var i = 0; i < held; i++)
             {
-                throw new ReplayFileException("The replay is damaged: its run starts after its last frame.");
+                replay.Session[ReadText(r, 200)] = ReadText(r, MaximumText);
             }
 
+            replay.Random = new RandomState(r.ReadInt32(), r.ReadInt64());
+            if (replay.Random.Samples < 0)
+            {
+                throw new ReplayFileException("The replay is damaged: a random source before its start.");
+            }
+
+            replay.Clock = ReadClock(r);
+            var phase = r.ReadByte();
+            replay.CreatedIn = Enum.IsDefined((FramePhase)phase) ? (FramePhase)phase : throw new ReplayFileException("The replay is damaged: its level was made in no known part of a frame.");
+            replay.Result = ReadText(r, 400);
+            ReadFrames(r, replay.Track);
             if (bounded.ReadByte() != -1)
             {
                 throw new ReplayFileException("The replay is damaged: there is more after its last frame.");
@@ -390,6 +422,47 @@ public sealed class Replay
             FileReadStatus.TooLarge => throw new ReplayFileException($"The replay {path} is larger than {MaximumFileBytes >> 20} MiB; it is not one of ours."),
             _ => throw new ReplayFileException($"The replay {path} cannot be read: {read.Problem}."),
         };
+    }
+
+    private static void WriteClock(BinaryWriter w, ClockState c)
+    {
+        w.Write(c.TimeScale);
+        w.Write(c.FrameDelta);
+        w.Write(c.UnscaledFrameDelta);
+        w.Write(c.FixedDeltaTime);
+        w.Write(c.MaximumDeltaTime);
+        w.Write(c.TimeSinceStart);
+        w.Write(c.RealtimeSinceStartup);
+        w.Write(c.TimeSinceLevelLoad);
+        w.Write(c.FrameCount);
+        w.Write(c.TargetFrameRate);
+        w.Write(c.InFixedStep);
+        w.Write(c.FixedAccumulator);
+    }
+
+    private static ClockState ReadClock(BinaryReader r)
+    {
+        var c = new ClockState(
+            Finite(r.ReadSingle(), "the time scale"),
+            Finite(r.ReadSingle(), "a frame's length"),
+            Finite(r.ReadSingle(), "a frame's length"),
+            Finite(r.ReadSingle(), "the physics step"),
+            Finite(r.ReadSingle(), "the longest frame"),
+            r.ReadDouble(),
+            r.ReadDouble(),
+            Finite(r.ReadSingle(), "the level's time"),
+            r.ReadInt64(),
+            r.ReadInt32(),
+            r.ReadBoolean(),
+            Finite(r.ReadSingle(), "the physics time owed"));
+        if (!(c.TimeScale >= 0f && c.TimeScale <= 100f && c.FixedDeltaTime > 0.0001f && c.FixedDeltaTime <= 1f && c.FrameCount >= 0
+            && double.IsFinite(c.TimeSinceStart) && c.TimeSinceStart >= 0 && double.IsFinite(c.RealtimeSinceStartup) && c.RealtimeSinceStartup >= 0
+            && c.FixedAccumulator >= 0f && c.FixedAccumulator <= 10f))
+        {
+            throw new ReplayFileException("The replay is damaged: its clock is out of range.");
+        }
+
+        return c;
     }
 
     private static float Finite(float v, string what) =>

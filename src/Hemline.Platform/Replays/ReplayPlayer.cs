@@ -23,6 +23,15 @@ public sealed class ReplayPlayer : IInputSource
     /// <summary>The recorded touches of the frame being played.</summary>
     public ReadOnlySpan<RawTouch> Current => frame >= 0 && frame < track.Count ? track.TouchesOf(frame) : ReadOnlySpan<RawTouch>.Empty;
 
+    /// <summary>Passes over the next recorded frame without applying it (a frame the engine ran otherwise).</summary>
+    public void Skip()
+    {
+        if (!Finished)
+        {
+            frame++;
+        }
+    }
+
     /// <summary>Moves to the next recorded frame and applies it; the frame's length, or -1 when the track is over.</summary>
     public float BeginFrame(Engine engine)
     {

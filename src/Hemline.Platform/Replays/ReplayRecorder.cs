@@ -2,11 +2,16 @@ using Hemline.Platform.Input;
 
 namespace Hemline.Platform.Replays;
 
-/// <summary>Records what a session's engine is fed: put it in front of the real touch source, call
-/// <see cref="BeginFrame"/> before every engine frame.</summary>
+/// <summary>Records what a session's engine is fed, one run's <see cref="ReplayTrack"/> at a time: put it in front of
+/// the real touch source and call <see cref="BeginFrame"/> before and <see cref="EndFrame"/> after every engine frame.
+/// <see cref="Switch"/> ends the track being recorded and starts the next: inside a frame, that frame ends the one and
+/// begins the other. Frames past <see cref="Replay.MaximumFrames"/> are not kept and the track is marked
+/// <see cref="Overflowed"/>.</summary>
 public sealed class ReplayRecorder : IInputSource
 {
-    private int current = -1;
+    private readonly List<RawTouch> frameTouches = new(Replay.MaximumTouchesPerFrame);
+    private ReplayFrame frame;
+    private bool inFrame;
 
     public ReplayRecorder(IInputSource? inner)
     {
@@ -15,42 +20,81 @@ public sealed class ReplayRecorder : IInputSource
 
     public IInputSource? Inner { get; set; }
 
-    public ReplayTrack Track { get; } = new();
+    /// <summary>The track being recorded, or none (before the first run, and once stopped).</summary>
+    public ReplayTrack? Track { get; private set; }
+
+    /// <summary>The track being recorded lost frames past the largest a replay holds.</summary>
+    public bool Overflowed { get; private set; }
 
     /// <summary>Notes the frame about to run: its length, the keys, the screen and the pause.</summary>
     public void BeginFrame(Engine engine, float dt, bool paused)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (Track.Count >= Replay.MaximumFrames)
+        frame = new ReplayFrame(dt, engine.Keyboard.HeldMask, 0, 0, engine.Ui.ScreenSize, engine.Gestures.ScalingFactor, paused);
+        frameTouches.Clear();
+        inFrame = true;
+    }
+
+    /// <summary>The frame has run: it joins the track being recorded.</summary>
+    public void EndFrame()
+    {
+        if (inFrame && Track is { } track)
         {
-            current = -1;
+            Keep(track);
+        }
+
+        inFrame = false;
+    }
+
+    /// <summary>Ends the track being recorded (returned, with whether it overflowed) and starts a new one. Called
+    /// inside a frame, the frame joins both: it ends the one run and begins the next.</summary>
+    public (ReplayTrack? Track, bool Overflowed) Switch()
+    {
+        var ended = Stop();
+        Track = new ReplayTrack();
+        return ended;
+    }
+
+    /// <summary>Ends the track being recorded and records none from now on.</summary>
+    public (ReplayTrack? Track, bool Overflowed) Stop()
+    {
+        var ended = Track;
+        var overflowed = Overflowed;
+        if (inFrame && ended is not null)
+        {
+            Keep(ended);
+            overflowed = Overflowed;
+        }
+
+        Track = null;
+        Overflowed = false;
+        return (ended, overflowed);
+    }
+
+    private void Keep(ReplayTrack track)
+    {
+        if (track.Count >= Replay.MaximumFrames)
+        {
+            Overflowed = true;
             return;
         }
 
-        current = Track.Count;
-        Track.Touches.EnsureContiguous(Replay.MaximumTouchesPerFrame);
-        Track.Frames.Add(new ReplayFrame(dt, engine.Keyboard.HeldMask, Track.Touches.Count, 0, engine.Ui.ScreenSize, engine.Gestures.ScalingFactor, paused));
+        track.Append(frame, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frameTouches));
     }
-
-    /// <summary>Whether the track is full (ten hours): later frames are no longer kept.</summary>
-    public bool Full => Track.Count >= Replay.MaximumFrames;
 
     public void Poll(List<RawTouch> touches)
     {
         var before = touches.Count;
         Inner?.Poll(touches);
-        if (current < 0)
+        if (!inFrame)
         {
             return;
         }
 
-        var f = Track.Frames[current];
-        var n = Math.Min(touches.Count - before, Replay.MaximumTouchesPerFrame - f.TouchCount);
+        var n = Math.Min(touches.Count - before, Replay.MaximumTouchesPerFrame - frameTouches.Count);
         for (var i = 0; i < n; i++)
         {
-            Track.Touches.Add(touches[before + i]);
+            frameTouches.Add(touches[before + i]);
         }
-
-        Track.Frames[current] = f with { TouchCount = f.TouchCount + n };
     }
 }

@@ -2,8 +2,8 @@ using Hemline.Platform.Input;
 
 namespace Hemline.Platform.Replays;
 
-/// <summary>Every frame's input of a session from its first frame. A track only ever grows, so the first frames of
-/// a session (one run's replay) share its storage instead of being copied (<see cref="Prefix"/>).</summary>
+/// <summary>Every frame's input of one run from the frame its level was created in. A track only ever grows, so the
+/// frames of a run still going on can be watched (<see cref="Prefix"/>) without being copied.</summary>
 public sealed class ReplayTrack
 {
     private readonly int limit = int.MaxValue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hemline.Platform.Core;
 using Hemline.Platform.Input;
 using Hemline.Platform.Replays;
 using Hemline.Platform.Storage;
@@ -9,7 +10,18 @@ public sealed class ReplayFileTests
     /// <summary>A small session: fingers that come, move and go, keys, a window resize and a pause.</summary>
     private static Replay Sample()
     {
-        var r = new Replay { Build = "1.0.0-test", Level = 7, Seed = -12, PlayedBy = "player", RunStartFrame = 2, Result = "level 7 done" };
+        var r = new Replay
+        {
+            Build = "1.0.0-test",
+            Level = 7,
+            Seed = -12,
+            PlayedBy = "player",
+            Result = "level 7 done",
+            Random = new RandomState(-12, 40_000_000_123),
+            Clock = new ClockState(0.5f, 1f / 60f, 1f / 30f, 0.02f, 1f / 3f, 3600.25, 3700.5, 12.5f, 216_000, 60, true, 0.0125f),
+            CreatedIn = FramePhase.Routines,
+        };
+        r.Session["unlock-progress"] = "34";
         r.Config["ads"] = "local";
         r.Config["ad-seed"] = "99";
         r.Prefs.Add(new PreferenceEntry("Level", PreferenceKind.Int, 7, 0f, null));
@@ -36,8 +48,10 @@ public sealed class ReplayFileTests
         var a = Sample();
         var b = Replay.FromBytes(a.ToBytes(), "1.0.0-test");
 
-        Assert.Equal((a.Build, a.Level, a.Seed, a.PlayedBy, a.RunStartFrame, a.Result), (b.Build, b.Level, b.Seed, b.PlayedBy, b.RunStartFrame, b.Result));
+        Assert.Equal((a.Build, a.Level, a.Seed, a.PlayedBy, a.Result), (b.Build, b.Level, b.Seed, b.PlayedBy, b.Result));
+        Assert.Equal((a.Random, a.Clock, a.CreatedIn), (b.Random, b.Clock, b.CreatedIn));
         Assert.Equal(a.Config, b.Config);
+        Assert.Equal(a.Session, b.Session);
         Assert.Equal(a.Prefs, b.Prefs);
         Assert.Equal(a.Track.Count, b.Track.Count);
         for (var i = 0; i < a.Track.Count; i++)
@@ -146,6 +160,7 @@ public sealed class ReplayFileTests
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
         var script = new ScriptedInput().Drag(3, new Vector2(10, 10), new Vector2(60, 10), 5);
         var recorder = new ReplayRecorder(script);
+        recorder.Switch();
         engine.Gestures.Source = recorder;
         var downs = new List<Vector2>();
         for (var i = 0; i < 10; i++)
@@ -153,11 +168,12 @@ public sealed class ReplayFileTests
             engine.Keyboard.SetKey(Key.Space, i is >= 2 and < 4);
             recorder.BeginFrame(engine, i == 5 ? 0.05f : 1f / 60f, false);
             engine.Frame(i == 5 ? 0.05f : 1f / 60f);
+            recorder.EndFrame();
             downs.Add(engine.Gestures.TouchCount > 0 ? engine.Gestures.TouchingFingers[0].ScreenPosition : new Vector2(-1));
         }
 
         using var again = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
-        var player = new ReplayPlayer(recorder.Track);
+        var player = new ReplayPlayer(recorder.Track!);
         again.Gestures.Source = player;
         var replayed = new List<Vector2>();
         var spaces = new List<bool>();
