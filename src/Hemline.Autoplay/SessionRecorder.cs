@@ -173,7 +173,7 @@ public sealed class SessionRecorder
 
         if (run.Overflowed)
         {
-            log.Warning(string.Create(CultureInfo.InvariantCulture, $"Replay :: the run of level {run.Level} lasted longer than a replay holds ({Replay.MaximumFrames} frames); it is not recorded"));
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"Replay :: the run of level {run.Level} lasted longer than a replay holds ({Input.FrameLimit} frames); it is not recorded"));
             return null;
         }
 

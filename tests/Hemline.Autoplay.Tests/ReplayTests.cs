@@ -1,9 +1,19 @@
+using Hemline.Content.Data;
+using Hemline.Content.Screens;
+using Hemline.Game.Flow;
+using Hemline.Platform;
+using Hemline.Platform.Core;
 using Hemline.Platform.Replays;
+using Hemline.Platform.Services;
 
 namespace Hemline.Autoplay.Tests;
 
-public sealed class ReplayTests
+public sealed class ReplayTests : IDisposable
 {
+    private readonly string dataDir = Directory.CreateTempSubdirectory("hemline-replay-runs-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, true);
+
     /// <summary>A bot's run replayed from its file comes out the same to the bit: the state every 60 frames and the
     /// result line; and two replays of one file are the same.</summary>
     [Theory]
@@ -39,6 +49,113 @@ public sealed class ReplayTests
         Assert.True(first.States.Count >= recorded.Count - 1);
         Assert.Equal(first.States, second.States);
         Assert.Equal(first.Result, second.Result);
+    }
+
+    /// <summary>A session that goes on to the next level after every run, failed or not, as a careless player's does:
+    /// the runner's jump is part of no frame, and every run after the first failure must still replay, each from its
+    /// own level on.</summary>
+    [Fact]
+    public void Every_run_of_a_session_that_moves_on_after_failures_replays_as_recorded()
+    {
+        var results = AutoplayRunner.Run(new AutoplayOptions { Levels = 5, Seed = 2, Style = AutoplayStyle.Random, EveryLevel = true, DataDir = dataDir });
+        Assert.Contains(results, r => !r.Completed);
+
+        var files = Directory.GetFiles(Path.Combine(dataDir, SessionRecorder.FolderName), "*" + SessionRecorder.Extension).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(results.Count, files.Count);
+        for (var i = 0; i < files.Count; i++)
+        {
+            var replay = Replay.Load(files[i], GameBuild.Id);
+            Assert.Equal(results[i].Number, replay.Level);
+            Assert.Equal(replay.Result, Play(replay).Result);
+        }
+    }
+
+    /// <summary>A window session reads its level files on a worker, so its first level is made after however many
+    /// frames that took; the replay, whose files are at hand at once, must come to the same run all the same.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(13)]
+    public void A_first_run_whose_levels_arrived_late_replays_as_recorded(int framesLate)
+    {
+        Replay? recorded = null;
+        using (var engine = new Engine(new EngineOptions { Seed = 4, LogToConsole = false }))
+        {
+            engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InterstitialReady = false, InitializeSucceeds = true };
+            var bot = new AutoplayBot(engine, 4, AutoplayStyle.Careful);
+            var recorder = new SessionRecorder(engine, bot, 4, "bot careful", new Dictionary<string, string> { ["ads"] = "none", ["dev"] = "true", ["remote"] = "scripted" }, null, null);
+            engine.Gestures.Source = recorder.Input;
+            var levels = new TaskCompletionSource<LevelLibrary>();
+            GameBootstrap.Start(engine, new BootstrapOptions { DevMode = true, LevelsLoading = levels.Task });
+            for (var frame = 0; recorder.LastRun is null && frame < 60 * 120; frame++)
+            {
+                if (frame == framesLate)
+                {
+                    levels.SetResult(LevelLibrary.LoadEmbedded());
+                }
+
+                recorder.BeforeFrame(1f / 60f, false);
+                engine.Frame(1f / 60f);
+                recorder.AfterFrame();
+            }
+
+            recorded = recorder.LastRun;
+        }
+
+        Assert.NotNull(recorded);
+        Assert.Equal(FramePhase.Starts, recorded.CreatedIn);
+        Assert.Equal(recorded.Result, Play(Replay.FromBytes(recorded.ToBytes(), GameBuild.Id)).Result);
+    }
+
+    /// <summary>A recording holds its own run only: each run's replay has that run's frames (from the frame its level
+    /// was made in to the frame the next was made in), not the session's, and once a run is written the recorder
+    /// keeps nothing of it but the latest replay.</summary>
+    [Fact]
+    public void Each_run_is_recorded_alone_from_its_own_level()
+    {
+        using var runner = new AutoplayRunner(new AutoplayOptions { Seed = 5 });
+        var framesOfRun = new List<int>();
+        var ended = new List<Replay>();
+        runner.Engine.Events.Subscribe<LevelCreating>(_ => framesOfRun.Add(0));
+        runner.Host.AfterFrame += () =>
+        {
+            if (framesOfRun.Count > 0)
+            {
+                framesOfRun[^1]++;
+            }
+
+            if (runner.Recorder.LastRun is { } last && (ended.Count == 0 || !ReferenceEquals(ended[^1], last)))
+            {
+                ended.Add(last);
+            }
+        };
+        Assert.True(runner.Boot());
+        for (var i = 0; i < 3; i++)
+        {
+            runner.PlayLevel();
+        }
+
+        // A run's frames: the one its level was made in to the one the next was made in, which both runs hold.
+        Assert.Equal(3, ended.Count);
+        Assert.Equal(framesOfRun.Take(3).Select(f => f + 1), ended.Select(r => r.Track.Count));
+        Assert.True(runner.Recorder.Input.Track!.Count <= framesOfRun[^1], "the recorder holds more than the run going on");
+        Assert.All(ended, r => Assert.True(r.Track.Count < 60 * 60, $"{r.Track.Count} frames in one run's replay"));
+    }
+
+    /// <summary>A run longer than a replay can hold is not written as if it were whole: no file, and the log says why.</summary>
+    [Fact]
+    public void A_run_past_the_frame_limit_is_not_written()
+    {
+        using var runner = new AutoplayRunner(new AutoplayOptions { Seed = 5, DataDir = dataDir });
+        runner.Recorder.Input.FrameLimit = 200;
+        Assert.True(runner.Boot());
+        runner.PlayLevel();
+        runner.Host.Frame();
+
+        Assert.Null(runner.Recorder.LastRun);
+        var folder = Path.Combine(dataDir, SessionRecorder.FolderName);
+        Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0, "a cut-short run was written");
+        Assert.True(runner.Engine.Log.Contains("longer than a replay holds"), "nothing said why the run has no replay");
     }
 
     private static (string? Result, List<string> States) Play(Replay replay)

@@ -27,6 +27,30 @@ public sealed class ReplayCommandLineTests : IDisposable
         }
     }
 
+    /// <summary>The window's replay reports as the headless one does: a run that does not come to the recorded result
+    /// exits 1, and a --size it cannot honour (the interface must lay out as it did) is said, not dropped silently.</summary>
+    [WindowFact]
+    public void The_window_replay_exits_1_when_the_run_differs_and_says_it_keeps_the_recorded_size()
+    {
+        var file = Path.Combine(dir, "run.hrp");
+        var (code, _) = DesktopProcess.Run(["--headless", "--autoplay", "1", "--level", "3", "--seed", "3", "--bot", "random", "--record", file], underXvfb: false);
+        Assert.Equal(0, code);
+        var replay = Replay.Load(file, GameBuild.Id);
+        replay.Result += " (not what happened)";
+        var altered = Path.Combine(dir, "altered.hrp");
+        replay.Save(altered);
+
+        var shot = Path.Combine(dir, "end.png");
+        var frames = (replay.Track.Count + 30).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (windowCode, output) = DesktopProcess.Run(
+            ["--replay", altered, "--size", "540x960", "--data-dir", Path.Combine(dir, "data"), "--screenshot", shot, "--frames", frames],
+            underXvfb: true,
+            new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) });
+        Assert.True(windowCode == 1, output);
+        Assert.Contains("replay: differs from the recording", output, StringComparison.Ordinal);
+        Assert.Contains("--size 540x960 is not used", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_damaged_or_foreign_replay_is_refused_with_a_message_and_exit_code_2()
     {

@@ -76,7 +76,7 @@ public sealed class Replay
     public RandomState Random { get; set; }
 
     /// <summary>The engine's clock when the run's level was created.</summary>
-    public ClockState Clock { get; set; }
+    public ClockState Clock { get; set; } = new Clock().State;
 
     /// <summary>The part of a frame the level was created in: between frames, the first recorded frame is the one
     /// after; otherwise it is the frame the level was created in.</summary>

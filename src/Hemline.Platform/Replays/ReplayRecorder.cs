@@ -5,7 +5,7 @@ namespace Hemline.Platform.Replays;
 /// <summary>Records what a session's engine is fed, one run's <see cref="ReplayTrack"/> at a time: put it in front of
 /// the real touch source and call <see cref="BeginFrame"/> before and <see cref="EndFrame"/> after every engine frame.
 /// <see cref="Switch"/> ends the track being recorded and starts the next: inside a frame, that frame ends the one and
-/// begins the other. Frames past <see cref="Replay.MaximumFrames"/> are not kept and the track is marked
+/// begins the other. Frames past <see cref="FrameLimit"/> are not kept and the track is marked
 /// <see cref="Overflowed"/>.</summary>
 public sealed class ReplayRecorder : IInputSource
 {
@@ -23,7 +23,10 @@ public sealed class ReplayRecorder : IInputSource
     /// <summary>The track being recorded, or none (before the first run, and once stopped).</summary>
     public ReplayTrack? Track { get; private set; }
 
-    /// <summary>The track being recorded lost frames past the largest a replay holds.</summary>
+    /// <summary>Most frames one track keeps (a replay's largest unless told otherwise).</summary>
+    public int FrameLimit { get; set; } = Replay.MaximumFrames;
+
+    /// <summary>The track being recorded lost frames past <see cref="FrameLimit"/>.</summary>
     public bool Overflowed { get; private set; }
 
     /// <summary>Notes the frame about to run: its length, the keys, the screen and the pause.</summary>
@@ -73,7 +76,7 @@ public sealed class ReplayRecorder : IInputSource
 
     private void Keep(ReplayTrack track)
     {
-        if (track.Count >= Replay.MaximumFrames)
+        if (track.Count >= FrameLimit)
         {
             Overflowed = true;
             return;
