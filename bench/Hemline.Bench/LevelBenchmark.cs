@@ -46,6 +46,27 @@ internal static class LevelChecks
         }
     }
 
+    /// <summary>Plays <paramref name="runs"/> runs of the careful bot on one engine (the recorder on, in memory) and
+    /// prints the managed heap after a full collection at run 10 and every 100 runs after it, with the frames the
+    /// recorder holds: both stay flat when a recording holds its own run only.</summary>
+    public static void SessionMemory(int runs)
+    {
+        using var runner = new AutoplayRunner(new AutoplayOptions { Seed = 1 });
+        runner.Boot();
+        long? start = null;
+        for (var i = 1; i <= runs; i++)
+        {
+            runner.PlayLevel();
+            if (i == 10 || i % 100 == 0 || i == runs)
+            {
+                var heap = GC.GetTotalMemory(forceFullCollection: true);
+                start ??= heap;
+                var held = runner.Recorder.Input.Track?.Count ?? 0;
+                Console.WriteLine($"run {i,4}: managed heap {heap / 1e6:F1} MB ({(heap - start.Value) / 1e6:+0.0;-0.0} MB since run 10), recorder holds {held} frames, last replay {runner.Recorder.LastRun?.Track.Count ?? 0} frames");
+            }
+        }
+    }
+
     /// <summary>Bytes allocated over <paramref name="frames"/> frames of level 1 while the bot runs it, from two
     /// seconds after the start (the first pickups and the level's pools are warm by then).</summary>
     public static void Allocations(int frames, int skipFrames)

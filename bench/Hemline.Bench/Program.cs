@@ -28,6 +28,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--session-memory")
+        {
+            LevelChecks.SessionMemory(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--level-speed")
         {
             LevelChecks.Speed(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);

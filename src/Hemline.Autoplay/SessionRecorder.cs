@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hemline.Game.Flow;
+using Hemline.Game.Ghost;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Input;
@@ -45,6 +46,7 @@ public sealed class SessionRecorder
 
         Input = new ReplayRecorder(input);
         engine.Events.Subscribe<LevelCreating>(OnLevelCreating);
+        engine.Events.Subscribe<BestRunSet>(OnBestRunSet);
     }
 
     /// <summary>Put this in front of the touches: <c>engine.Gestures.Source = recorder.Input</c>.</summary>
@@ -109,6 +111,15 @@ public sealed class SessionRecorder
         }
 
         return LastRun;
+    }
+
+    // The run going on is its level's best so far: its replay is kept beside the level's ghost when it ends.
+    private void OnBestRunSet(BestRunSet notice)
+    {
+        if (current is { } run && GhostStore.FileName(notice.Level) is { } name)
+        {
+            run.BestOf = name;
+        }
     }
 
     // The next level is about to be made: the run going on ends (after this frame, or now between frames) and the new
@@ -191,7 +202,13 @@ public sealed class SessionRecorder
 
         if (path is not null)
         {
-            pending = (replay, path);
+            pending.Add((replay, path, true));
+        }
+
+        // The best run of a level stays outside the latest runs' rotation.
+        if (run.BestOf is { } best && Folder is not null)
+        {
+            pending.Add((replay, Path.Combine(Folder, FolderName, GhostStore.FolderName, best + Extension), false));
         }
 
         return replay;
@@ -217,35 +234,43 @@ public sealed class SessionRecorder
         public ReplayTrack? Track { get; set; }
 
         public bool Overflowed { get; set; }
+
+        /// <summary>The level whose best run this is, or none.</summary>
+        public string? BestOf { get; set; }
     }
 
-    private (Replay Replay, string Path)? pending;
+    private readonly List<(Replay Replay, string Path, bool Latest)> pending = new();
     private int written;
 
     private void Flush()
     {
-        if (pending is not { } p)
+        if (pending.Count == 0)
         {
             return;
         }
 
-        pending = null;
-        var (replay, path) = p;
+        foreach (var (replay, path, latest) in pending)
         {
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 var bytes = replay.ToBytes();
                 AtomicFile.WriteAllBytes(path, bytes);
-                LastFile = path;
+                if (latest)
+                {
+                    LastFile = path;
+                }
+
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay :: {path} ({bytes.Length} bytes, {replay.Track.Count} frames): {replay.Result}"));
-                Prune();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Warning($"Replay :: could not write {path}: {e.Message}");
             }
         }
+
+        pending.Clear();
+        Prune();
     }
 
     private void Prune()

@@ -18,9 +18,6 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
-    /// <summary>The size came from --size rather than the default.</summary>
-    public bool SizeGiven { get; init; }
-
     /// <summary>Development mode: no wait for the remote configuration, development keys on.</summary>
     public bool Dev { get; init; }
 

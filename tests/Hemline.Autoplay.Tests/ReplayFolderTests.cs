@@ -1,3 +1,4 @@
+using Hemline.Game.Ghost;
 using Hemline.Platform.Replays;
 
 namespace Hemline.Autoplay.Tests;
@@ -38,5 +39,13 @@ public sealed class ReplayFolderTests : IDisposable
             Assert.Equal(results[i].Number, replay.Level);
             Assert.StartsWith($"level {results[i].Number} {results[i].Name} ", replay.Result, StringComparison.Ordinal);
         }
+
+        // The best run of each level finished is kept beside its ghost, outside the rotation of the latest twenty.
+        Assert.True(results[0].Completed);
+        var best = Path.Combine(folder, GhostStore.FolderName, results[0].Name + SessionRecorder.Extension);
+        Assert.Equal(File.ReadAllBytes(mine[0]), File.ReadAllBytes(best));
+        Assert.True(File.Exists(Path.ChangeExtension(best, GhostStore.Extension)), "the best run's ghost was not kept");
+        AutoplayRunner.Run(new AutoplayOptions { Levels = 1, Seed = 9, StartLevel = 2, DataDir = dataDir });
+        Assert.True(File.Exists(best), "the best run went with the rotation");
     }
 }

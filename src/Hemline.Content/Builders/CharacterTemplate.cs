@@ -383,6 +383,27 @@ public static class CharacterTemplate
         return root;
     }
 
+    /// <summary>The ghost's one material: a pale, see-through blue, the same for every part.</summary>
+    public static readonly Material GhostMaterial = new(Shaders.Lit, "Ghost") { Color = new Color(0.72f, 0.86f, 1f, 0.42f), IsTransparent = true };
+
+    /// <summary>The ghost of her best run: her body, built-in hair and idle skirt, every part drawn with
+    /// <see cref="GhostMaterial"/> (the meshes are the ones every girl shares). Nothing else: no collider, no
+    /// sound, no animation. Facing +Z, feet at the origin.</summary>
+    public static GameObject BuildGhost()
+    {
+        var root = new GameObject("Ghost");
+        var visual = root.CreateChild("Visual");
+        var looks = new Looks();
+        var bones = BuildBody(visual, looks);
+        bones.Hips.CreateChild("SkirtIdleHolder").CreateChild("SkirtIdle").AddComponent<MeshRenderer>(r => r.Mesh = SkirtMeshes.Idle);
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            r.SharedMaterial = GhostMaterial;
+        }
+
+        return root;
+    }
+
     /// <summary>The authored movement values of the run. Speeds are world units per second; a swerve
     /// sensitivity turns a frame's finger movement (window pixels) into a sideways speed, so that a drag across
     /// half of a 540-pixel-wide window moves her about 3 units while running.</summary>

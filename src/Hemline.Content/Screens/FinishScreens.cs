@@ -233,6 +233,7 @@ public static class FinishScreens
         titleText.OutlineColor = Ink;
         graphics.Add(title);
 
+
         // The results move the level's diamonds card back to (0, 0) of its holder, so the holder places it.
         // Under the count, the sum it works: where it started, the multiplier and, once counted, the result.
         var cardHolder = Element(root, "LevelDiamondsHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 465f), new Vector2(560f, 210f));
@@ -264,6 +265,13 @@ public static class FinishScreens
         var totalText = Text(Element(total, "Count", new Vector2(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 100f)), "", 64f, Color.White, TextAlignment.MiddleLeft);
         totalText.SetNumber(0);
         graphics.Add(total);
+
+        // Under the total: ahead of or behind her best run, in a few words, on a level that has one.
+        var ghostLine = Element(root, "GhostComparison", new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(1000f, 60f));
+        var ghostText = Text(ghostLine, "", 44f, Color.White, TextAlignment.MiddleCenter);
+        ghostText.OutlineWidth = 3f;
+        ghostText.OutlineColor = Ink;
+        graphics.Add(ghostLine);
 
         var (meterRoot, meter) = BuildMeter(root);
 
@@ -316,6 +324,7 @@ public static class FinishScreens
         var results = root.AddComponent<TotalScoreDisplayer>(t =>
         {
             t._levelCompleteText = titleText;
+            t._ghostComparisonText = ghostText;
             t._diamondsCount = diamondsText;
             t._multiplierText = multiplierText;
             t._totalDiamondCount = totalText;

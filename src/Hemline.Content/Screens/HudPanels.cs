@@ -23,6 +23,7 @@ public static class HudPanels
     public const string PRIVACY_TEXT = "settings.privacy";
     public const string FEVER_TEXT = "hud.fever";
     public const string REDUCED_MOTION_TEXT = "settings.reduced_motion";
+    public const string GHOST_TEXT = "settings.ghost";
     public const string STEERING_TEXT = "settings.steering";
     public const string STEERING_VALUE_TEXT = "settings.steering_value";
     public const string LANGUAGE_TEXT = "settings.language";
@@ -197,12 +198,8 @@ public static class HudPanels
     private static Action PlayerOptionRows(UiRect card, Engine engine)
     {
         var options = PlayerOptions.Of(engine);
-        var (motionOn, motionOff) = SwitchRow(card, "ReducedMotion", REDUCED_MOTION_TEXT, "star", 3, () => options.ReducedMotion = !options.ReducedMotion, clicks: true, offIcon: "star");
-        options.Motion.BindWhileEnabled(card.GameObject, e =>
-        {
-            motionOn.SetActive(e.NewValue);
-            motionOff.SetActive(!e.NewValue);
-        });
+        OptionSwitch(card, "ReducedMotion", REDUCED_MOTION_TEXT, "star", 3, options.Motion);
+        OptionSwitch(card, "Ghost", GHOST_TEXT, "play", 6, options.GhostShown);
 
         var rowRect = UiKit.Rect(card.GameObject, "SteeringRow", new Vector2(0.5f, 1f), new Vector2(0f, -250f - 170f * 4), new Vector2(700f, 140f));
         UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
@@ -231,7 +228,7 @@ public static class HudPanels
 
         for (var i = 0; i < KEY_BINDINGS.Length; i++)
         {
-            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1062f - 170f - 50f * i), new Vector2(740f, 52f));
+            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1062f - 340f - 50f * i), new Vector2(740f, 52f));
             UiKit.Text(line, KEY_BINDINGS[i], 38f, UiKit.Plum.WithAlpha(0.9f), bold: false);
         }
 
@@ -257,7 +254,7 @@ public static class HudPanels
         var layer = UiKit.Stretch(canvas, "SettingsPanel");
         // The backdrop is the card's sibling, not its parent: a press on the card reaches no close button.
         UiKit.Button(UiKit.Stretch(layer.GameObject, "Dim"), new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), () => layer.GameObject.SetActive(false));
-        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 1690f));
+        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(820f, 1860f));
         // The card takes touches so a press on it does not close the panel.
         UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);
         var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 120f));
@@ -353,6 +350,17 @@ public static class HudPanels
             arrow.GameObject.AddComponent<ButtonClickSound>();
             UiKit.Text(arrow, "", 64f, Color.White).Text = side == 0f ? "\u2039" : "\u203a";
         }
+    }
+
+    /// <summary>A switch row showing and flipping a player option's bound value.</summary>
+    private static void OptionSwitch(UiRect card, string name, string text, string icon, int row, Bindable<bool> option)
+    {
+        var (on, off) = SwitchRow(card, name, text, icon, row, () => option.Value = !option.Value, clicks: true, offIcon: icon);
+        option.BindWhileEnabled(card.GameObject, e =>
+        {
+            on.SetActive(e.NewValue);
+            off.SetActive(!e.NewValue);
+        });
     }
 
     /// <summary>One row of the panel: an icon and a name on the left, an on/off switch on the right. Returns the

@@ -7,6 +7,7 @@ using Hemline.Game.Services;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Routines;
+using Hemline.Platform.Text;
 using Hemline.Platform.Tweening;
 using Hemline.Platform.Ui;
 
@@ -20,6 +21,9 @@ public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
     protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
 
     public UiText? _levelCompleteText;
+
+    /// <summary>Under the title: how she did against her best run at the finish line, when the level has one.</summary>
+    public UiText? _ghostComparisonText;
     public UiText? _diamondsCount;
     public UiText? _multiplierText;
     public UiText? _totalDiamondCount;
@@ -260,6 +264,18 @@ public sealed class TotalScoreDisplayer : SingletonMB<TotalScoreDisplayer>
 
         _finalScore = DiamondLedger.Of(Engine).Level.Collected;
         _levelCompleteText?.SetKey(ResultsArithmetic.LEVEL_COMPLETE_TEXT, ("level", Model.Instance.Level));
+        if (_ghostComparisonText is { } comparison)
+        {
+            var lead = Ghost.GhostRunner.Instance?.Lead;
+            if (lead is { } l)
+            {
+                var (key, seconds) = Ghost.GhostRunner.Comparison(l);
+                comparison.SetKey(key, TextArg.Of("seconds", seconds, 1));
+            }
+
+            comparison.GameObject.SetActive(lead is not null);
+        }
+
         _diamondsCount?.SetNumber(_finalScore);
         _sumText?.Text = string.Empty;
         // The total as the counter at the top shows it, until its count starts.

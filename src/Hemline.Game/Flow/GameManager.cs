@@ -45,6 +45,9 @@ public class GameManager : SingletonMB<GameManager>
     /// <summary>The results are left: the next level loads after <see cref="LEVEL_COMPLETION_PAUSE"/> (real time).</summary>
     public event Action? LevelLeaving;
 
+    /// <summary>She has crossed the finish line of the level going on.</summary>
+    public event Action? FinishLineCrossed;
+
     public LevelManager? CurrentLevel => currentLevel;
 
     public int TutorLevelsCount => loadFromResources ? tutorlevelNamesInCurrentCohort.Count : tutorLevels.Count;
@@ -210,6 +213,7 @@ public class GameManager : SingletonMB<GameManager>
 
     public void CrossFinishLine()
     {
+        FinishLineCrossed?.Invoke();
         var l = currentLevel;
         Analytics.CrossFinishLine(CurrentLevelId, Model.Instance.Level, l?.TimeSpent ?? 0f, l?.FlyingTime ?? 0f, l?.FlyingTaps ?? 0, l?.CollectedDiamonds ?? 0, l?.CollectedSkirts ?? 0, l?.ObstacleTriggered ?? 0);
     }

@@ -12,6 +12,7 @@ public sealed class PlayerOptions
 {
     public const string SENSITIVITY_KEY = "SteeringSensitivity";
     public const string REDUCED_MOTION_KEY = "ReducedMotion";
+    public const string GHOST_KEY = "GhostOfBestRun";
     public const float MIN_SENSITIVITY = 0.5f;
     public const float MAX_SENSITIVITY = 2f;
 
@@ -25,6 +26,12 @@ public sealed class PlayerOptions
         this.engine = engine;
         Steering = new Bindable<float>(1f, SoundSensitivity) { Value = engine.Prefs.GetFloat(SENSITIVITY_KEY, 1f) };
         Motion = new Bindable<bool>(false) { Value = engine.Prefs.GetInt(REDUCED_MOTION_KEY, 0) != 0 };
+        GhostShown = new Bindable<bool>(true) { Value = engine.Prefs.GetInt(GHOST_KEY, 1) != 0 };
+        GhostShown.BindValueChanged(e =>
+        {
+            engine.Prefs.SetInt(GHOST_KEY, e.NewValue ? 1 : 0);
+            Changed();
+        });
         Steering.BindValueChanged(e =>
         {
             engine.Prefs.SetFloat(SENSITIVITY_KEY, e.NewValue);
@@ -45,6 +52,9 @@ public sealed class PlayerOptions
 
     /// <summary>Reduced motion as screens watch it.</summary>
     public Bindable<bool> Motion { get; }
+
+    /// <summary>Whether the ghost of a level's best run runs beside her, as screens watch it (on unless turned off).</summary>
+    public Bindable<bool> GhostShown { get; }
 
     public static PlayerOptions Of(Engine engine)
     {
@@ -78,6 +88,12 @@ public sealed class PlayerOptions
     {
         get => Motion.Value;
         set => Motion.Value = value;
+    }
+
+    public bool Ghost
+    {
+        get => GhostShown.Value;
+        set => GhostShown.Value = value;
     }
 
     private static float SoundSensitivity(float v) => float.IsFinite(v) ? Math.Clamp(v, MIN_SENSITIVITY, MAX_SENSITIVITY) : 1f;
