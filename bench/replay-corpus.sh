@@ -7,7 +7,9 @@
 #   bench/replay-corpus.sh [WORK] [SCALE]
 #
 # WORK (default: a fresh temporary folder) receives the two clones, their builds, the recordings and the logs.
-# SCALE (default 1) multiplies the number of seeds of each headless situation; SCALE 1 records about 1,100 runs.
+# SCALE (default 1) multiplies the number of seeds of each headless situation; SCALE 1 records about 1,000 runs.
+# Every file is replayed by the first clone's build as is and by the second clone's; the other settings take turns
+# over the files (each file gets one of them), or all of them each with HEMLINE_CORPUS_ALL=1 (seven replays a file).
 # Window sessions need xvfb-run; without it they are left out and the summary says so.
 set -euo pipefail
 repo="$(cd "$(dirname "$0")/.." && pwd)"
@@ -44,7 +46,7 @@ seeds() { seq 1 $((${1} * scale)); }
 
 # Every level with both bots, one run a process.
 for level in $(seq 1 13); do
-  for seed in $(seeds 8); do
+  for seed in $(seeds 12); do
     for bot in careful random; do
       d="$rec/level/$bot-$level-$seed"
       echo "mkdir -p $d && $game --headless --autoplay 1 --level $level --seed $seed --bot $bot --record $d/run.hrp" >>"$commands"
@@ -103,11 +105,18 @@ files="$work/files.txt"
 find "$rec" -name '*.hrp' | sort >"$files"
 plays="$work/replay-commands.txt"
 : >"$plays"
+n=0
 while read -r f; do
-  for s in "${settings[@]}"; do
-    IFS='|' read -r name envs bin cores <<<"$s"
+  for i in "${!settings[@]}"; do
+    # default and second-clone (first and last) for every file; one of the others in turn, or all of them.
+    if [[ "${HEMLINE_CORPUS_ALL:-0}" != 1 && $i -ne 0 && $i -ne $((${#settings[@]} - 1)) && $i -ne $((1 + n % (${#settings[@]} - 2))) ]]; then
+      continue
+    fi
+
+    IFS='|' read -r name envs bin cores <<<"${settings[$i]}"
     echo "$name|$envs|$bin|$cores|$f" >>"$plays"
   done
+  n=$((n + 1))
 done <"$files"
 
 play() {
