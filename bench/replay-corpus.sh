@@ -102,7 +102,8 @@ settings=(
   "second-clone||$work/bin-b/Hemline.Desktop|"
 )
 files="$work/files.txt"
-find "$rec" -name '*.hrp' | sort >"$files"
+# The copies of each level's best run kept under replays/best/ are the same runs again: they are left out.
+find "$rec" -name '*.hrp' -not -path '*/best/*' | sort >"$files"
 plays="$work/replay-commands.txt"
 : >"$plays"
 n=0
