@@ -33,6 +33,9 @@ public sealed class ReplayRecorder : IInputSource
     public void BeginFrame(Engine engine, float dt, bool paused)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // The engine shortens a frame longer than its longest (a stall of the window) before it runs it: the
+        // recording keeps the frame as it ran, which a replay's reader also accepts.
+        dt = Math.Clamp(dt, 0f, engine.Clock.MaximumDeltaTime);
         frame = new ReplayFrame(dt, engine.Keyboard.HeldMask, 0, 0, engine.Ui.ScreenSize, engine.Gestures.ScalingFactor, paused);
         frameTouches.Clear();
         inFrame = true;

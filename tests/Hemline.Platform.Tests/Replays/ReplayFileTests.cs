@@ -166,8 +166,10 @@ public sealed class ReplayFileTests
         for (var i = 0; i < 10; i++)
         {
             engine.Keyboard.SetKey(Key.Space, i is >= 2 and < 4);
-            recorder.BeginFrame(engine, i == 5 ? 0.05f : 1f / 60f, false);
-            engine.Frame(i == 5 ? 0.05f : 1f / 60f);
+            // Frame 7 stalls for over a second, as a window's frame can; the engine runs it shortened.
+            var length = i == 5 ? 0.05f : i == 7 ? 1.4f : 1f / 60f;
+            recorder.BeginFrame(engine, length, false);
+            engine.Frame(length);
             recorder.EndFrame();
             downs.Add(engine.Gestures.TouchCount > 0 ? engine.Gestures.TouchingFingers[0].ScreenPosition : new Vector2(-1));
         }
@@ -188,5 +190,7 @@ public sealed class ReplayFileTests
         Assert.Equal(downs, replayed);
         Assert.Equal([false, false, true, true, false, false, false, false, false, false], spaces);
         Assert.Equal(engine.Clock.RealtimeSinceStartup, again.Clock.RealtimeSinceStartup);
+        var file = new Replay { Track = recorder.Track! };
+        Assert.Equal(recorder.Track!.Count, Replay.FromBytes(file.ToBytes(), null).Track.Count);
     }
 }
