@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal PhysicsWorld(Engine engine)
     {
+        PhysicsWarmUp.Run();
         this.engine = engine;
         world = new World
         {
