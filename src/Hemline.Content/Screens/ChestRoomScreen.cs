@@ -186,7 +186,7 @@ public static class ChestRoomScreen
         Image(card, Panel, Sprite.RoundedRectangle(50f));
         var ribbon = Rect(card.GameObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(360f, 76f), new Vector2(0.5f, 0.5f));
         Image(ribbon, UiKit.AccentDeep, Sprite.RoundedRectangle(38f));
-        Text(Stretch(ribbon.GameObject, "Label"), "chest.best_reward", 46f, Color.White);
+        Text(Stretch(ribbon.GameObject, "Label"), "chest.best_reward", 46f, Color.White, outline: 2f);
         var rays = Icon(card.GameObject, "rays", new Vector2(250f, 250f), Trim.WithAlpha(0.45f), new Vector2(0f, 10f));
         rays.Transform.TweenLocalRotation(new Vector3(0f, 0f, 180f), 6f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetIgnoreTimeScale();
         var icon = Icon(card.GameObject, "diamond", new Vector2(150f, 150f), DiamondCyan, new Vector2(0f, 10f));
