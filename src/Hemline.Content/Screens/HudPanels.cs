@@ -257,7 +257,8 @@ public static class HudPanels
         var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(820f, 1860f));
         // The card takes touches so a press on it does not close the panel.
         UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);
-        var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 120f));
+        // Narrower than the card: the title keeps clear of the close button in its corner (German "Einstellungen").
+        var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(520f, 120f));
         UiKit.Text(title, SETTINGS_TITLE, 86f, UiKit.Plum);
 
         var closeRect = UiKit.Rect(card.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(110f, 110f));
@@ -336,13 +337,13 @@ public static class HudPanels
         var rowRect = UiKit.Rect(card.GameObject, "LanguageRow", new Vector2(0.5f, 1f), new Vector2(0f, -250f - 170f * row), new Vector2(700f, 140f));
         UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
         UiKit.Icon(rowRect.GameObject, "globe", new Vector2(76f, 76f), UiKit.Plum, new Vector2(-280f, 0f));
-        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(200f, 90f));
+        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(186f, 90f));
         UiKit.Text(label, LANGUAGE_TEXT, 46f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
 
         var picker = UiKit.Rect(rowRect.GameObject, "Picker", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(360f, 100f), new Vector2(1f, 0.5f));
         UiKit.Button(picker, UiKit.AccentDeep, Sprite.RoundedRectangle(50f, "Picker"), () => language.Step(1));
         picker.GameObject.AddComponent<ButtonClickSound>();
-        UiKit.Text(UiKit.Rect(picker.GameObject, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 90f)), LANGUAGE_NAME_TEXT, 44f, Color.White, outline: 2f);
+        UiKit.Text(UiKit.Rect(picker.GameObject, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 90f)), LANGUAGE_NAME_TEXT, 44f, Color.White, outline: 2f);
         foreach (var (name, side, step) in new[] { ("Previous", 0f, -1), ("Next", 1f, 1) })
         {
             var arrow = UiKit.Rect(picker.GameObject, name, new Vector2(side, 0.5f), new Vector2(side == 0f ? 34f : -34f, 0f), new Vector2(68f, 100f), new Vector2(0.5f, 0.5f));
