@@ -116,6 +116,9 @@ public static class PlacedObjectBuilders
         var rope = LevelObjectArt.Lit("Rope", new Color(0.55f, 0.4f, 0.25f));
         var ropeLeft = MeshParts.Add(root, "RopeL", LevelObjectArt.Cylinder, rope, from, Vector3.One);
         var ropeRight = MeshParts.Add(root, "RopeR", LevelObjectArt.Cylinder, rope, from, Vector3.One);
+        // The beam, the ropes and the seat travel down the ride over the camera's path: the camera never draws one it
+        // comes right up to.
+        root.AddComponent<CameraClearance>();
         root.AddComponent<SwingRopes>(r =>
         {
             r.swing = swingGo.Transform;
