@@ -64,9 +64,16 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        string? authFile = null;
         if (underXvfb)
         {
             psi.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run missing");
+            // Our own authority file: without one, xvfb-run makes a temporary folder and, when removing it fails
+            // (as it now and then does with many servers coming and going), reports exit code 5 over the program's.
+            authFile = Path.Combine(Path.GetTempPath(), "hemline-xauth-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(authFile, []);
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add(authFile);
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x1024x24");
@@ -98,7 +105,23 @@ internal static class DesktopProcess
             }
         }
 
-        return Process.Start(psi)!;
+        var process = Process.Start(psi)!;
+        if (authFile is not null)
+        {
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                try
+                {
+                    File.Delete(authFile);
+                }
+                catch (IOException)
+                {
+                }
+            };
+        }
+
+        return process;
     }
 
     /// <summary>Runs the window under xvfb-run until a line of its output holds <paramref name="ready"/>, waits

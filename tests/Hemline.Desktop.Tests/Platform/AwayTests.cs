@@ -64,8 +64,10 @@ public class AwayTests
         {
             // A first session leaves saves behind; the crashing one plays on them and must leave them readable.
             Assert.Equal(0, DesktopProcess.RunApart(["--headless", "--autoplay", "1", "--data-dir", dir], false).ExitCode);
+            // Runs enough for a minute or more, so the worker's crash a second in always comes before the session
+            // could end of itself, on a quiet machine or a loaded one.
             var (code, _, stderr) = DesktopProcess.RunApart(
-                ["--headless", "--autoplay", "30", "--data-dir", dir],
+                ["--headless", "--autoplay", "2000", "--data-dir", dir],
                 false,
                 new Dictionary<string, string?> { [CrashReport.CrashVariable] = where });
             Assert.Equal(CrashReport.ExitCode, code);
