@@ -33,6 +33,7 @@ public sealed class ReplayRun : IDisposable
         _ = sharedLog;
         Engine.Prefs.Restore(replay.Prefs);
         ConfigureServices(Engine, replay.Config);
+        SessionRecorder.NoteAdNetwork(Engine);
         Player = new ReplayPlayer(replay.Track);
         Engine.Gestures.Source = Player;
         if (replay.Track.Count > 0)

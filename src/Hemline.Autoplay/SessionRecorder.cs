@@ -5,6 +5,7 @@ using Hemline.Platform;
 using Hemline.Platform.Core;
 using Hemline.Platform.Input;
 using Hemline.Platform.Replays;
+using Hemline.Platform.Services;
 using Hemline.Platform.Storage;
 
 namespace Hemline.Autoplay;
@@ -45,8 +46,23 @@ public sealed class SessionRecorder
         }
 
         Input = new ReplayRecorder(input);
+        NoteAdNetwork(engine);
         engine.Events.Subscribe<LevelCreating>(OnLevelCreating);
         engine.Events.Subscribe<BestRunSet>(OnBestRunSet);
+    }
+
+    /// <summary>The name the local ad network's state goes by among the session values.</summary>
+    public const string AdNetworkValue = "ad-network";
+
+    /// <summary>The local ad network's state (its loads, its pacing, its draws) is part of where a run starts: what
+    /// the offers and the advertisements between levels do depends on it.</summary>
+    public static void NoteAdNetwork(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.Ads is LocalAdNetwork ads)
+        {
+            engine.Session.Register(AdNetworkValue, ads.SaveState, v => ads.RestoreState(v));
+        }
     }
 
     /// <summary>Put this in front of the touches: <c>engine.Gestures.Source = recorder.Input</c>.</summary>

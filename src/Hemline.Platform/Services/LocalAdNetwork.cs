@@ -12,7 +12,9 @@ public sealed class LocalAdNetwork : AdNetworkBase, ITickingService
     public const string NetworkName = "Hemline Local Ads";
 
     private readonly Logger? log;
-    private readonly Random random;
+    private readonly int? seed;
+    private Random random;
+    private long draws;
     private readonly Slot interstitial = new(AdFormat.Interstitial);
     private readonly Slot rewarded = new(AdFormat.Rewarded);
     private readonly List<Action> deferred = new();
@@ -32,7 +34,8 @@ public sealed class LocalAdNetwork : AdNetworkBase, ITickingService
         FillRate = settings.AdFillRate;
         LoadDelaySeconds = settings.AdLoadDelaySeconds;
         Consent = settings.AdConsent;
-        random = settings.AdSeed is { } seed ? new Random(seed) : new Random();
+        seed = settings.AdSeed;
+        random = seed is { } s ? new Random(s) : new Random();
         adSettings = adSettings with { InterstitialMinimumIntervalSeconds = settings.InterstitialMinimumInterval };
     }
 
@@ -226,7 +229,13 @@ public sealed class LocalAdNetwork : AdNetworkBase, ITickingService
         _ => "banner",
     };
 
-    private bool Fills() => random.NextDouble() < FillRate;
+    private bool Fills() => Draw() < FillRate;
+
+    private double Draw()
+    {
+        draws++;
+        return random.NextDouble();
+    }
 
     private void StartLoad(Slot slot)
     {
@@ -388,9 +397,95 @@ public sealed class LocalAdNetwork : AdNetworkBase, ITickingService
 
     private AdImpression NewImpression(AdFormat format, string placement, double typicalRevenue)
     {
-        var revenue = Math.Round(typicalRevenue * (0.5 + random.NextDouble()), 6);
+        var revenue = Math.Round(typicalRevenue * (0.5 + Draw()), 6);
         LifetimeRevenue += revenue;
         return new AdImpression(format, "local-" + format.ToString().ToLowerInvariant(), NetworkName, placement, revenue, LifetimeRevenue);
+    }
+
+    /// <summary>Where the network stands, as text: its clock, its draws, the pacing of interstitials, the revenue so
+    /// far, the two ads' and the banner's loads. A recorded run notes it; <see cref="RestoreState"/> puts it back (an
+    /// ad on screen and callbacks still due are not part of it).</summary>
+    public string SaveState()
+    {
+        static string D(double v) => v.ToString("R", CultureInfo.InvariantCulture);
+        static string B(bool v) => v ? "1" : "0";
+        static string S(Slot s) => string.Join(",", B(s.Ready), B(s.Showing), B(s.WillFill), D(s.LoadDoneAt));
+        var b = banner;
+        var bannerText = b is null
+            ? "-"
+            : string.Join(",", ((int)b.Size).ToString(CultureInfo.InvariantCulture), B(b.Loaded), B(b.Visible), B(b.WillFill), B(b.ImpressionCounted), D(b.LoadDoneAt), D(b.RetryAt), D(b.NextRefreshAt));
+        return string.Join(";", D(now), B(initialized), D(initAt), draws.ToString(CultureInfo.InvariantCulture), D(lastInterstitialShownAt), D(LifetimeRevenue), S(interstitial), S(rewarded), bannerText);
+    }
+
+    /// <summary>Puts back a state <see cref="SaveState"/> wrote; false (and nothing changed) when the text is not one.</summary>
+    public bool RestoreState(string state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var parts = state.Split(';');
+        if (parts.Length != 9 || seed is not { } s)
+        {
+            return false;
+        }
+
+        static bool D(string t, out double v) => double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+        static bool Slot(string t, out (bool Ready, bool Showing, bool WillFill, double LoadDoneAt) v)
+        {
+            var f = t.Split(',');
+            v = default;
+            if (f.Length != 4 || !D(f[3], out var at))
+            {
+                return false;
+            }
+
+            v = (f[0] == "1", f[1] == "1", f[2] == "1", at);
+            return true;
+        }
+
+        if (!D(parts[0], out var clock) || !D(parts[2], out var startAt) || !long.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+            || count > 100_000_000 || !D(parts[4], out var lastShown) || !D(parts[5], out var revenue)
+            || !Slot(parts[6], out var i) || !Slot(parts[7], out var r))
+        {
+            return false;
+        }
+
+        Banner? restored = null;
+        if (parts[8] != "-")
+        {
+            var f = parts[8].Split(',');
+            if (f.Length != 8 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out var size) || !Enum.IsDefined((BannerSize)size)
+                || !D(f[5], out var loadAt) || !D(f[6], out var retryAt) || !D(f[7], out var refreshAt))
+            {
+                return false;
+            }
+
+            restored = new Banner((BannerSize)size)
+            {
+                Loaded = f[1] == "1",
+                Visible = f[2] == "1",
+                WillFill = f[3] == "1",
+                ImpressionCounted = f[4] == "1",
+                LoadDoneAt = loadAt,
+                RetryAt = retryAt,
+                NextRefreshAt = refreshAt,
+            };
+        }
+
+        now = clock;
+        initialized = parts[1] == "1";
+        initAt = startAt;
+        random = new Random(s);
+        for (var n = 0L; n < count; n++)
+        {
+            random.NextDouble();
+        }
+
+        draws = count;
+        lastInterstitialShownAt = lastShown;
+        LifetimeRevenue = revenue;
+        (interstitial.Ready, interstitial.Showing, interstitial.WillFill, interstitial.LoadDoneAt) = i;
+        (rewarded.Ready, rewarded.Showing, rewarded.WillFill, rewarded.LoadDoneAt) = r;
+        banner = restored;
+        return true;
     }
 
     private sealed class Slot(AdFormat format)

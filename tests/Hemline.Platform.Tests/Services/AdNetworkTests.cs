@@ -26,6 +26,45 @@ public class AdNetworkTests
         ads.Tick(now);
     }
 
+    /// <summary>A network put back from another's state goes on as that one does: the same loads come ready at the same
+    /// moments with the same fills (its draws are part of the state).</summary>
+    [Fact]
+    public void A_network_restored_from_another_ones_state_goes_on_as_it_does()
+    {
+        static LocalAdNetwork Network() => new(new Settings { AdFillRate = 0.6, AdLoadDelaySeconds = 1.5, AdSeed = 7, InterstitialMinimumInterval = 20 });
+        var first = Network();
+        first.Initialize(new AdNetworkSettings { InterstitialMinimumIntervalSeconds = 20 }, _ => { });
+        var now = 0d;
+        Run(first, ref now, 12);
+        Assert.True(first.IsInterstitialReady);
+        first.ShowInterstitial("between");
+        Run(first, ref now, 4); // played, closed by the player below, loading again
+        first.CloseOverlay();
+        Run(first, ref now, 0.7);
+
+        var second = Network();
+        second.Initialize(new AdNetworkSettings { InterstitialMinimumIntervalSeconds = 20 }, _ => { });
+        Assert.True(second.RestoreState(first.SaveState()));
+        Assert.Equal(first.SaveState(), second.SaveState());
+        Assert.False(second.RestoreState("not a state"));
+
+        var seen = new List<string>();
+        var again = new List<string>();
+        var t1 = now;
+        var t2 = now;
+        for (var step = 0; step < 60; step++)
+        {
+            Run(first, ref t1, 0.5);
+            Run(second, ref t2, 0.5);
+            seen.Add($"{first.IsInterstitialReady} {first.IsRewardedVideoReady}");
+            again.Add($"{second.IsInterstitialReady} {second.IsRewardedVideoReady}");
+        }
+
+        Assert.Equal(seen, again);
+        Assert.Contains(seen, s => s.StartsWith("False", StringComparison.Ordinal));
+        Assert.Equal(first.SaveState(), second.SaveState());
+    }
+
     [Fact]
     public void Ads_become_ready_after_the_load_delay()
     {
