@@ -97,7 +97,13 @@ public sealed class Logger : IDisposable
                 Console.WriteLine(line);
             }
 
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            if (file is not null)
+            {
+                // At the file's end as it is now, not where this writer last left it: what another writer appended
+                // meanwhile (the crash report, a second instance) is never written over.
+                file.BaseStream.Seek(0, SeekOrigin.End);
+                file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            }
         }
 
         LineWritten?.Invoke(level, message);
