@@ -40,6 +40,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly OverlayLayer overlay = new();
     private readonly DesktopScreenshots screenshots;
     private readonly ScreenPreview? preview;
+    private readonly MomentShots? moments;
     private readonly AutoplayBot? bot;
     private readonly SessionRecorder? recorder;
     private readonly ReplayRun? replay;
@@ -104,7 +105,7 @@ internal sealed class DesktopApp : IDisposable
         var antiAliasing = settings.AntiAliasing ?? !GlInfo.LikelySoftware(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), GlInfo.HasGraphicsDevice);
         CrashReport.LogFile = Path.Combine(settings.DataDir, DataFolder.LogFileName);
         // Measured and scripted runs go as fast as they can: no waiting for the display there.
-        var measuredRun = options.BenchFrames is > 0 || options.Screenshot is not null;
+        var measuredRun = options.BenchFrames is > 0 || options.Screenshot is not null || options.Moments is not null;
         window = new DesktopWindow(options.Width, options.Height, "Hemline", antiAliasing, vsync: settings.Vsync && !measuredRun);
         // A player's window opens where it was last time, or on a first start as large as the display asks for.
         remembersPlace = !measuredRun && recorded is null && !options.Demo && !options.SizeGiven && options.Show is null;
@@ -256,6 +257,7 @@ internal sealed class DesktopApp : IDisposable
 
             GameBootstrap.Start(engine, new BootstrapOptions { DevMode = dev, LevelsLoading = levelsLoading, Language = options.Language, LocaleVariables = Environment.GetEnvironmentVariable });
             preview = dev ? ScreenPreview.Create(engine, options.Show) : null;
+            moments = dev && options.Moments is { } folder ? new MomentShots(engine, folder) : null;
         }
 
         shownScene = engine.Scenes.Active;
@@ -266,7 +268,7 @@ internal sealed class DesktopApp : IDisposable
     {
         var targetFps = options.Fps;
         var benchFrames = options.BenchFrames ?? 0;
-        var measured = benchFrames > 0 || options.Screenshot is not null;
+        var measured = benchFrames > 0 || options.Screenshot is not null || options.Moments is not null;
         var stats = benchFrames > 0 ? new FrameStats(benchFrames) : null;
         var frames = 0L;
         var runsLeft = bot is not null && benchFrames == 0 ? options.Autoplay ?? 0 : 0;
@@ -362,7 +364,8 @@ internal sealed class DesktopApp : IDisposable
             var t1 = sw.Elapsed.TotalMilliseconds;
             var every = options.ScreenshotEvery ?? 0;
             var series = options.Screenshot is not null && every > 0 && (frames + 1) % every == 0;
-            var readBack = options.Screenshot is not null && (series || frames + 1 >= options.Frames);
+            var moment = moments?.Next(engine.Clock.FrameCount);
+            var readBack = moment is not null || (options.Screenshot is not null && (series || frames + 1 >= options.Frames));
             // The frame asked for is drawn whatever it shows; a series keeps the picture the player has.
             var drawn = !sceneArrived || (options.Screenshot is not null && frames + 1 >= options.Frames);
             if (drawn && options.LayoutReport is { } report && options.Screenshot is not null && frames + 1 >= options.Frames)
@@ -370,9 +373,15 @@ internal sealed class DesktopApp : IDisposable
                 WriteLayoutReport(report);
             }
 
-            if (drawn)
+            if (drawn || moment is not null)
             {
                 DrawFrame(readBack);
+            }
+
+            if (moment is not null)
+            {
+                Screenshot.Save(window.Target, Path.Combine(moments!.Folder, MomentShots.FileName(moment)));
+                quitRequested |= moments.Done;
             }
 
             frames++;

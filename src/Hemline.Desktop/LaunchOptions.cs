@@ -67,6 +67,9 @@ public sealed record LaunchOptions
     /// and contrast, and the findings written to this file (one line each; an empty file when all is well).</summary>
     public string? LayoutReport { get; init; }
 
+    /// <summary>With <c>--dev</c>: a picture of each key moment of the level (<see cref="MomentShots"/>) in this folder.</summary>
+    public string? Moments { get; init; }
+
     /// <summary>Frame-rate cap; 0 for the game's own target, -1 for none.</summary>
     public int Fps { get; init; }
 
@@ -74,6 +77,11 @@ public sealed record LaunchOptions
 
     /// <summary>Write the game's icon as a PNG there and exit (the packages carry it).</summary>
     public string? WriteIcon { get; init; }
+
+    /// <summary>Lay the PNGs of <see cref="ContactFrom"/> out on one sheet written here, and exit.</summary>
+    public string? ContactSheet { get; init; }
+
+    public string? ContactFrom { get; init; }
 
     /// <summary>A replay file to play back (in the window, or with --headless without one).</summary>
     public string? Replay { get; init; }
@@ -145,6 +153,9 @@ public sealed record LaunchOptions
           --frames N             frames before the screenshot (default 30)
           --screenshot-every N   with --screenshot: one more every N frames on the way (NAME-FRAME.png)
           --layout-report FILE   with --screenshot: check the frame's texts (overlap, cut, size, contrast) into FILE
+          --moments DIR          with --dev: a PNG of each key moment of the level (start, hazard, flight, finish,
+                                 results) in DIR, then exit
+          --contact-sheet FILE   with --contact-from DIR: the PNGs of DIR on one sheet, a quarter size, ten a row
           --bench-frames N       time N frames, at most 1000000 (with --autoplay those of the bot's run): median,
                                  p90, p99, max, bytes, collections, draw calls and processor times
           --bench-out FILE       with --bench-frames: one line per timed frame
@@ -226,6 +237,7 @@ public sealed record LaunchOptions
                 case "--bench-naive": o = o with { BenchNaive = true }; break;
                 case "--bench-out": o = o with { BenchOut = ParseOutputPath(a, Value()) }; break;
                 case "--layout-report": o = o with { LayoutReport = ParseOutputPath(a, Value()) }; break;
+                case "--moments": o = o with { Moments = ParseMomentsFolder(Value()) }; break;
                 case "--fps": o = o with { Fps = ParseInt(a, Value(), -1) }; break;
                 case "--show":
                     var show = Value();
@@ -251,6 +263,8 @@ public sealed record LaunchOptions
                 case "--record": o = o with { Record = ParseOutputPath(a, Value()) }; break;
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case "--write-icon": o = o with { WriteIcon = ParseOutputPath(a, Value()) }; break;
+                case "--contact-sheet": o = o with { ContactSheet = ParseOutputPath(a, Value()) }; break;
+                case "--contact-from": o = o with { ContactFrom = ParseMomentsFolder(Value()) }; break;
                 case var s when ServiceOptions.Contains(s): _ = Value(); break; // read by the services' settings
                 default: throw new FormatException($"Unknown option {a}.");
             }
@@ -288,6 +302,17 @@ public sealed record LaunchOptions
     /// <summary>A file the game writes (a screenshot, a recording, the benchmark's frames) goes into a folder that
     /// exists and can be written, at a path that is no folder, device or system file (/proc, /sys, /dev); no folder
     /// is made for it and nothing that is there is touched before it is written.</summary>
+    private static string ParseMomentsFolder(string text)
+    {
+        var full = Path.GetFullPath(text);
+        if (!Directory.Exists(full))
+        {
+            throw new FormatException($"--moments: the folder {LogText.Escape(full, 200)} does not exist.");
+        }
+
+        return full;
+    }
+
     private static string ParseOutputPath(string option, string text)
     {
         var full = FullPath(option, text);

@@ -43,6 +43,13 @@ public static class Program
             return 0;
         }
 
+        if (options.ContactSheet is { } sheet)
+        {
+            var laid = Platform.ContactSheet.Write(options.ContactFrom ?? ".", sheet, 10, 0.25f);
+            Console.WriteLine($"Contact sheet :: {laid} pictures in {sheet}");
+            return laid > 0 ? 0 : 1;
+        }
+
         if (options.ShowHelp)
         {
             Console.WriteLine(LaunchOptions.Usage);
