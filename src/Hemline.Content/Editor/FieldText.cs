@@ -9,10 +9,10 @@ namespace Hemline.Content.Editor;
 public static class FieldText
 {
     /// <summary>The value typed, as JSON; a message (without the field's name) when it is no JSON value at all.</summary>
-    public static string? Parse(FieldSpec spec, string text, out JsonElement value)
+    public static string? Parse(FieldSpec schema, string text, out JsonElement value)
     {
         var t = text.Trim();
-        var json = spec.Type switch
+        var json = schema.Type switch
         {
             FieldType.String or FieldType.Ref or FieldType.Enum when !t.StartsWith('"') => JsonSerializer.Serialize(t),
             FieldType.Color when t.StartsWith('#') => JsonSerializer.Serialize(t),
@@ -20,7 +20,7 @@ public static class FieldText
             FieldType.Vector3 or FieldType.Color or FieldType.RefList or FieldType.Vector3List when !t.StartsWith('[') => "[" + t + "]",
             _ => t,
         };
-        if (spec.Type == FieldType.RefList && !t.StartsWith('['))
+        if (schema.Type == FieldType.RefList && !t.StartsWith('['))
         {
             // A bare list of ids: "a, b".
             json = JsonSerializer.Serialize(t.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
@@ -50,29 +50,29 @@ public static class FieldText
     };
 
     /// <summary>A field's type, range and default as the panel's hint line shows them ("number 0..1, default 0.7").</summary>
-    public static string Describe(FieldSpec spec, object? defaultValue)
+    public static string Describe(FieldSpec schema, object? defaultValue)
     {
-        var type = spec.Type switch
+        var type = schema.Type switch
         {
             FieldType.Bool => "true/false",
             FieldType.Number => "number",
             FieldType.Int => "whole number",
             FieldType.String => "text",
-            FieldType.Enum when spec.Values!.Count > 6 => "one of " + string.Join(" ", spec.Values.Take(5)) + " ... (" + spec.Values.Count.ToString(CultureInfo.InvariantCulture) + " names)",
-            FieldType.Enum => "one of " + string.Join(" ", spec.Values!),
+            FieldType.Enum when schema.Values!.Count > 6 => "one of " + string.Join(" ", schema.Values.Take(5)) + " ... (" + schema.Values.Count.ToString(CultureInfo.InvariantCulture) + " names)",
+            FieldType.Enum => "one of " + string.Join(" ", schema.Values!),
             FieldType.Vector3 => "x, y, z",
             FieldType.Color => "r, g, b(, a) or #RRGGBB",
-            FieldType.Ref => "id of " + string.Join("/", spec.RefKinds ?? []),
-            FieldType.RefList => "ids of " + string.Join("/", spec.RefKinds ?? []),
+            FieldType.Ref => "id of " + string.Join("/", schema.RefKinds ?? []),
+            FieldType.RefList => "ids of " + string.Join("/", schema.RefKinds ?? []),
             FieldType.Vector3List => "list of [x, y, z]",
             _ => "list of gradients",
         };
-        if (!double.IsNegativeInfinity(spec.Min) || !double.IsPositiveInfinity(spec.Max))
+        if (!double.IsNegativeInfinity(schema.Min) || !double.IsPositiveInfinity(schema.Max))
         {
-            type += " " + Bound(spec.Min) + ".." + Bound(spec.Max);
+            type += " " + Bound(schema.Min) + ".." + Bound(schema.Max);
         }
 
-        if (spec.Required)
+        if (schema.Required)
         {
             return type + ", required";
         }

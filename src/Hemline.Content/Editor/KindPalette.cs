@@ -24,9 +24,9 @@ public static class KindPalette
             return (JsonMap)LevelJson.Copy(example)!;
         }
 
-        var spec = LevelSchema.Find(kind) ?? throw new ArgumentException("no kind " + kind, nameof(kind));
+        var schema = LevelSchema.Find(kind) ?? throw new ArgumentException("no kind " + kind, nameof(kind));
         var fields = new JsonMap();
-        foreach (var f in spec.Fields)
+        foreach (var f in schema.Fields)
         {
             if (f.Required)
             {
@@ -41,11 +41,11 @@ public static class KindPalette
     /// derived from the object).</summary>
     public static JsonMap Defaults(string kind)
     {
-        var spec = LevelSchema.Find(kind) ?? throw new ArgumentException("no kind " + kind, nameof(kind));
+        var schema = LevelSchema.Find(kind) ?? throw new ArgumentException("no kind " + kind, nameof(kind));
         // A required field has no default: it is read from what a new object of the kind starts with.
         var required = new JsonMap();
         var start = Template(kind).Get("fields") as JsonMap;
-        foreach (var f in spec.Fields)
+        foreach (var f in schema.Fields)
         {
             if (f.Required)
             {
@@ -54,8 +54,8 @@ public static class KindPalette
         }
 
         using var doc = System.Text.Json.JsonDocument.Parse(LevelJson.Write(required));
-        var record = LevelSchema.ReadFields(spec, doc.RootElement);
-        return (JsonMap)LevelJson.Parse(System.Text.Json.JsonSerializer.Serialize(record, spec.Record, LevelSchema.Options))!;
+        var record = LevelSchema.ReadFields(schema, doc.RootElement);
+        return (JsonMap)LevelJson.Parse(System.Text.Json.JsonSerializer.Serialize(record, schema.Record, LevelSchema.Options))!;
     }
 
     /// <summary>"Saw" for a saw: what the names of placed objects start with.</summary>
@@ -151,9 +151,9 @@ public static class KindPalette
             }
         }
 
-        if (kept.Get("fields") is JsonMap fields && LevelSchema.Find((string)o["kind"]!) is { } spec)
+        if (kept.Get("fields") is JsonMap fields && LevelSchema.Find((string)o["kind"]!) is { } schema)
         {
-            foreach (var f in spec.Fields)
+            foreach (var f in schema.Fields)
             {
                 if (f.Type is FieldType.Ref or FieldType.RefList)
                 {

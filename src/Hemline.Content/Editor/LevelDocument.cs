@@ -261,8 +261,8 @@ public sealed class LevelDocument
     {
         var o = Object(path);
         var kind = (string)o["kind"]!;
-        var spec = LevelSchema.Find(kind)!.Field(field);
-        if (spec is null)
+        var schema = LevelSchema.Find(kind)!.Field(field);
+        if (schema is null)
         {
             return "field '" + field + "': is not a field of " + kind;
         }
@@ -270,7 +270,7 @@ public sealed class LevelDocument
         object? value = null;
         if (text.Trim().Length > 0)
         {
-            if (FieldText.Parse(spec, text, out var element) is { } bad)
+            if (FieldText.Parse(schema, text, out var element) is { } bad)
             {
                 return "field '" + field + "': " + bad;
             }
@@ -278,7 +278,7 @@ public sealed class LevelDocument
             // Whether the value will do is the reader's to say, when the edit reads the file again.
             value = LevelJson.Parse(element.GetRawText());
         }
-        else if (spec.Required)
+        else if (schema.Required)
         {
             return "field '" + field + "': is required";
         }
@@ -670,9 +670,9 @@ public sealed class LevelDocument
     /// other objects.</summary>
     private static void ForEachReference(JsonMap o, Action<JsonMap, string, object?> visit)
     {
-        if (o.Get("kind") is string kind && LevelSchema.Find(kind) is { } spec && o.Get("fields") is JsonMap fields)
+        if (o.Get("kind") is string kind && LevelSchema.Find(kind) is { } schema && o.Get("fields") is JsonMap fields)
         {
-            foreach (var f in spec.Fields)
+            foreach (var f in schema.Fields)
             {
                 if (f.Type is FieldType.Ref or FieldType.RefList && fields.TryGetValue(f.Name, out var value))
                 {

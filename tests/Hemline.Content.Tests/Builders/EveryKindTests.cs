@@ -71,14 +71,14 @@ public class EveryKindTests
 
     private static LevelObjectData Defaults(string kind, string path, Vector3 position)
     {
-        var spec = LevelSchema.Find(kind)!;
+        var schema = LevelSchema.Find(kind)!;
         var children = new List<LevelObjectData>();
-        for (var i = 0; i < spec.MinChildren; i++)
+        for (var i = 0; i < schema.MinChildren; i++)
         {
-            children.Add(Defaults(spec.ChildKinds[0], path + ".children[" + i + "]", new Vector3(0f, 0f, i)));
+            children.Add(Defaults(schema.ChildKinds[0], path + ".children[" + i + "]", new Vector3(0f, 0f, i)));
         }
 
-        var required = spec.Fields.Where(f => f.Required).Select(f => $"\"{f.Name}\": {Least(f)}");
+        var required = schema.Fields.Where(f => f.Required).Select(f => $"\"{f.Name}\": {Least(f)}");
         using var fields = JsonDocument.Parse("{" + string.Join(", ", required) + "}");
         return new LevelObjectData
         {
@@ -86,7 +86,7 @@ public class EveryKindTests
             Name = kind + "_0",
             Path = path,
             Position = position,
-            Values = LevelSchema.ReadFields(spec, fields.RootElement),
+            Values = LevelSchema.ReadFields(schema, fields.RootElement),
             Children = children,
         };
     }
