@@ -24,7 +24,7 @@ internal sealed class MomentShots
     private readonly Engine engine;
     private readonly HashSet<string> taken = new();
     private LevelManager? level;
-    private List<Obstacle> obstacles = new();
+    private Obstacle[] obstacles = [];
     private int flying;
     private int finishing;
     private int counting;
@@ -50,14 +50,15 @@ internal sealed class MomentShots
             return null;
         }
 
-        var current = LevelManager.Instance;
+        var current = engine.Registry.Optional<LevelManager>();
         if (!ReferenceEquals(current, level))
         {
             level = current;
-            obstacles = engine.Scenes.FindObjectsOfType<Obstacle>();
+            // The level's obstacles are all under its root, the object its manager sits on.
+            obstacles = current?.GetComponentsInChildren<Obstacle>(true) ?? [];
         }
 
-        var player = engine.FindObjectOfType<PlayerController>();
+        var player = engine.Registry.Optional<PlayerController>();
         if (frame >= StartFrame && Take("start"))
         {
             return "start";
@@ -95,7 +96,7 @@ internal sealed class MomentShots
             return "finish";
         }
 
-        counting = engine.FindObjectOfType<TotalScoreDisplayer>() is { IsScreenShown: true } ? counting + 1 : 0;
+        counting = engine.Registry.Optional<TotalScoreDisplayer>() is { IsScreenShown: true } ? counting + 1 : 0;
         if (counting == ResultsFrames && Take("results"))
         {
             return "results";

@@ -62,8 +62,8 @@ internal sealed class ScreenPreview
 
     private bool AdReady() => screen switch
     {
-        "ad" => AdsManager.IsInterstitialAvailable(),
-        "rewarded" => AdsManager.IsRewardedVideoAvailable(),
+        "ad" => AdsManager.Of(engine).IsInterstitialAvailable(),
+        "rewarded" => AdsManager.Of(engine).IsRewardedVideoAvailable(),
         _ => true,
     };
 
@@ -137,7 +137,7 @@ internal sealed class ScreenPreview
                 engine.Services.Ads.ShowInterstitial("preview");
                 break;
             case "rewarded":
-                AdsManager.ShowRewardedVideo(null, "preview");
+                AdsManager.Of(engine).ShowRewardedVideo(null, "preview");
                 break;
             case "cut":
                 // A laser's cut to half the skirt: the band thrown off, the flash, the scraps, the shake.
@@ -202,13 +202,7 @@ internal sealed class ScreenPreview
             ui.shopButton?.SetActive(false);
         }
 
-        if (engine.FindObjectOfType<PreRunControls>() is { } controls)
-        {
-            foreach (var go in controls.objects)
-            {
-                go.SetActive(false);
-            }
-        }
+        engine.Registry.Optional<PreRunControls>()?.Hide();
     }
 
     /// <summary>The unlock popup for the next skirt, filling from <paramref name="from"/> % to <paramref name="to"/> %

@@ -212,6 +212,9 @@ public sealed class Engine : IDisposable
     /// <summary>Adds a hand-made object to the active scene.</summary>
     public GameObject Spawn(GameObject go) => Scenes.Active.Add(go);
 
+    /// <summary>A scan of the loaded scenes for a component of type <typeparamref name="T"/>: the lookup of the tests
+    /// and tools that look at a running game from outside. The game's objects never scan for each other; they
+    /// reach one another through <see cref="Registry"/>.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Scenes.FindObjectOfType<T>(includeInactive);
 
     public void SetPaused(bool paused)

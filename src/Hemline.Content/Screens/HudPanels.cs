@@ -266,26 +266,11 @@ public static class HudPanels
         UiKit.Icon(closeRect.GameObject, "cross", new Vector2(56f, 56f), Color.White);
         closeRect.GameObject.AddComponent<ButtonClickSound>();
 
-        var audio = slots.Scene.Engine.FindObjectOfType<AudioManager>(true);
-        var vibration = slots.Scene.Engine.FindObjectOfType<VibrationManager>(true);
-
-        var (soundOn, soundOff) = SwitchRow(card, "Sound", SOUND_TEXT, "sound", 0, () => slots.Scene.Engine.Registry.Optional<AudioManager>()?.ToggleSounds(), clicks: true);
-        var (musicOn, musicOff) = SwitchRow(card, "Music", MUSIC_TEXT, "music", 1, () => slots.Scene.Engine.Registry.Optional<AudioManager>()?.ToggleMusic(), clicks: true);
+        var registry = slots.Scene.Engine.Registry;
+        var (soundOn, soundOff) = SwitchRow(card, "Sound", SOUND_TEXT, "sound", 0, () => registry.Optional<AudioManager>()?.ToggleSounds(), clicks: true);
+        var (musicOn, musicOff) = SwitchRow(card, "Music", MUSIC_TEXT, "music", 1, () => registry.Optional<AudioManager>()?.ToggleMusic(), clicks: true);
         // The vibration switch plays the click itself.
-        var (hapticOn, hapticOff) = SwitchRow(card, "Vibration", HAPTICS_TEXT, "vibration", 2, () => slots.Scene.Engine.Registry.Optional<VibrationManager>()?.ToggleHaptic(), clicks: false);
-        if (audio is not null)
-        {
-            audio.soundsOn = soundOn;
-            audio.soundsOff = soundOff;
-            audio.musicOn = musicOn;
-            audio.musicOff = musicOff;
-        }
-
-        if (vibration is not null)
-        {
-            vibration.hapticToggleButtonOnSprite = hapticOn;
-            vibration.hapticToggleButtonOffSprite = hapticOff;
-        }
+        var (hapticOn, hapticOff) = SwitchRow(card, "Vibration", HAPTICS_TEXT, "vibration", 2, () => registry.Optional<VibrationManager>()?.ToggleHaptic(), clicks: false);
 
         var privacyRect = UiKit.Rect(card.GameObject, "PrivacyButton", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 120f));
         UiKit.Image(privacyRect, UiKit.Plum, Sprite.RoundedRectangle(60f, "Privacy"), takesTouches: true);
@@ -300,11 +285,12 @@ public static class HudPanels
         refreshOptions();
         layer.GameObject.SetActive(false);
 
-        // The switches' owners set the pictures when they change; opening the panel shows the current state
-        // whatever order the owners and the panel were made in.
+        // The switches' owners set the pictures when they change. They are handed the pictures, and the pictures
+        // shown as they stand, each time the panel opens (every way in goes through here): the panel is built with
+        // the scene, before its owners are awake and registered, and an owner made again later gets them too.
         void Refresh()
         {
-            if (AudioManager.Instance is { } a)
+            if (registry.Optional<AudioManager>() is { } a)
             {
                 a.soundsOn = soundOn;
                 a.soundsOff = soundOff;
@@ -316,7 +302,7 @@ public static class HudPanels
                 musicOff.SetActive(a.IsMusicMuted);
             }
 
-            if (VibrationManager.Instance is { } v)
+            if (registry.Optional<VibrationManager>() is { } v)
             {
                 v.hapticToggleButtonOnSprite = hapticOn;
                 v.hapticToggleButtonOffSprite = hapticOff;

@@ -93,7 +93,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
     {
         if (rvControl is not null && rvButton is { ActiveSelf: true })
         {
-            rvControl.Interactable = !awaitingVideo && AdsManager.IsRewardedVideoAvailable();
+            rvControl.Interactable = !awaitingVideo && AdsManager.Of(Engine).IsRewardedVideoAvailable();
         }
     }
 
@@ -154,7 +154,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         tapPrompt?.SetActive(false);
         if (rvControl is not null)
         {
-            rvControl.Interactable = !awaitingVideo && AdsManager.IsRewardedVideoAvailable();
+            rvControl.Interactable = !awaitingVideo && AdsManager.Of(Engine).IsRewardedVideoAvailable();
         }
 
         if (!isFirstRvShowed)
@@ -187,7 +187,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
     /// only while a video is ready.</summary>
     public void OnRVClicked()
     {
-        if (awaitingVideo || !isShown || !AdsManager.IsRewardedVideoAvailable())
+        if (awaitingVideo || !isShown || !AdsManager.Of(Engine).IsRewardedVideoAvailable())
         {
             return;
         }
@@ -199,7 +199,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         }
 
         Optional<AudioManager>()?.MuteSources();
-        AdsManager.ShowRewardedVideo(onVideoResult, RewardPlacement.CHESTROOM);
+        AdsManager.Of(Engine).ShowRewardedVideo(onVideoResult, RewardPlacement.CHESTROOM);
     }
 
     /// <summary>The first reward left, or null.</summary>
@@ -323,7 +323,7 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         }
         else if (rvControl is not null)
         {
-            rvControl.Interactable = AdsManager.IsRewardedVideoAvailable();
+            rvControl.Interactable = AdsManager.Of(Engine).IsRewardedVideoAvailable();
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class BonusRVScript : Component
         Optional<AudioManager>()?.PlayButtonSound();
         speed = 0f;
         Optional<AudioManager>()?.MuteSources();
-        AdsManager.ShowRewardedVideo(onVideoEnded, RewardPlacement.MULTIPLY_END);
+        AdsManager.Of(Engine).ShowRewardedVideo(onVideoEnded, RewardPlacement.MULTIPLY_END);
         if (button is not null)
         {
             button.Interactable = false;

@@ -113,6 +113,6 @@ public sealed class ReloadButton : Component
         HideButton();
         Require<LevelManager>().LevelReload();
         Optional<AudioManager>()?.MuteSources();
-        AdsManager.ShowInterstitial(onInterstitialEnded!, false, InterstitialPlacement.LEVEL_RESTART);
+        AdsManager.Of(Engine).ShowInterstitial(onInterstitialEnded!, false, InterstitialPlacement.LEVEL_RESTART);
     }
 }

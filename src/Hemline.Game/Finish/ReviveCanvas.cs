@@ -68,7 +68,7 @@ public sealed class ReviveCanvas : SingletonMB<ReviveCanvas>
 
         StopCountdown();
         Optional<AudioManager>()?.MuteSources();
-        AdsManager.ShowRewardedVideo(onVideoEnded, RewardPlacement.REVIVE);
+        AdsManager.Of(Engine).ShowRewardedVideo(onVideoEnded, RewardPlacement.REVIVE);
     }
 
     /// <summary>The close cross: the level is lost.</summary>

@@ -48,7 +48,7 @@ public sealed class RouletteButtonScript : Component
     private void RequestVideo()
     {
         Optional<AudioManager>()?.MuteSources();
-        AdsManager.ShowRewardedVideo(onVideoEnded, PlacementOf(requested));
+        AdsManager.Of(Engine).ShowRewardedVideo(onVideoEnded, PlacementOf(requested));
     }
 
     private void OnVideoEnded(bool watched)

@@ -84,7 +84,7 @@ public sealed class RouletteUI : Component
 
         Offered = null;
         title?.SetActive(false);
-        if (!AdsManager.IsRewardedVideoAvailable() || _rouletteObjects.Count == 0)
+        if (!AdsManager.Of(Engine).IsRewardedVideoAvailable() || _rouletteObjects.Count == 0)
         {
             return;
         }

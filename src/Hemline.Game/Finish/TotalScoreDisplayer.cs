@@ -264,7 +264,7 @@ public sealed partial class TotalScoreDisplayer : SingletonMB<TotalScoreDisplaye
         _levelCompleteText?.SetKey(ResultsArithmetic.LEVEL_COMPLETE_TEXT, ("level", Model.Instance.Level));
         if (_ghostComparisonText is { } comparison)
         {
-            var lead = Ghost.GhostRunner.Instance?.Lead;
+            var lead = Optional<Ghost.GhostRunner>()?.Lead;
             if (lead is { } l)
             {
                 var (key, seconds) = Ghost.GhostRunner.Comparison(l);

@@ -51,7 +51,7 @@ public class ABTestLoader : SingletonMB<ABTestLoader>
     {
         _loadOperation = Engine.Scenes.LoadSceneAsync(gameScene);
         _loadOperation.AllowSceneActivation = false;
-        AdsManager.Initialize();
+        AdsManager.Of(Engine).Initialize();
     }
 
     /// <summary>Called when the ad mediation SDK has started.</summary>

@@ -64,7 +64,7 @@ public class GameManager : SingletonMB<GameManager>
         Time.TargetFrameRate = 60;
         if (!Config.IsBannerDisabled)
         {
-            AdsManager.ShowBanner();
+            AdsManager.Of(Engine).ShowBanner();
         }
 
         levelsFolder = LEVELS_FOLDER;
@@ -160,7 +160,7 @@ public class GameManager : SingletonMB<GameManager>
             ui.ShowTutorMessage();
         }
 
-        AdsManager.ShowCrossPromo();
+        AdsManager.Of(Engine).ShowCrossPromo();
         Optional<InGameAds>()?.SetMainCamera(Engine.Render.MainCamera);
         Analytics.LevelLoaded(CurrentLevelId, level);
     }
@@ -362,7 +362,7 @@ public class GameManager : SingletonMB<GameManager>
         retryRequested = false;
         Optional<AudioManager>()?.MuteSources();
         awaitingFailureInterstitial = true;
-        AdsManager.ShowInterstitial(OnFailureInterstitialClosed, false, InterstitialPlacement.LEVEL_FAIL);
+        AdsManager.Of(Engine).ShowInterstitial(OnFailureInterstitialClosed, false, InterstitialPlacement.LEVEL_FAIL);
     }
 
     private void OnFailureInterstitialClosed()

@@ -1,9 +1,10 @@
+using Hemline.Game.Common;
 using Hemline.Platform.Core;
 
 namespace Hemline.Game.Flow;
 /// <summary>Controls offered only while a level waits for its first touch: shown with each new level, hidden when
 /// the run starts.</summary>
-public sealed class PreRunControls : Component
+public sealed class PreRunControls : SingletonMB<PreRunControls>
 {
     public List<GameObject> objects = new();
 
@@ -14,7 +15,7 @@ public sealed class PreRunControls : Component
     protected override void Start()
     {
         onLevelCreated = _ => Set(UI.Instance is not { IsShopOpen: true });
-        onLevelStarted = () => Set(false);
+        onLevelStarted = Hide;
         subscribed = GameManager.Instance;
         if (subscribed is not null)
         {
@@ -25,12 +26,16 @@ public sealed class PreRunControls : Component
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (subscribed is not null && !subscribed.IsDestroyed)
         {
             subscribed.LevelCreated -= onLevelCreated;
             subscribed.LevelStarted -= onLevelStarted;
         }
     }
+
+    /// <summary>Hides the controls as the start of a run does.</summary>
+    public void Hide() => Set(false);
 
     private void Set(bool shown)
     {

@@ -142,7 +142,7 @@ public sealed partial class PlayerController
         }
 
         var canvas = Hemline.Game.Finish.ReviveCanvas.Instance;
-        if (!AdsManager.IsRewardedVideoAvailable() || canvas is null)
+        if (!AdsManager.Of(Engine).IsRewardedVideoAvailable() || canvas is null)
         {
             LoseLevel(false);
             return;

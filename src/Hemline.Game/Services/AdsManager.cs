@@ -5,8 +5,10 @@ using Hemline.Platform.Services;
 
 namespace Hemline.Game.Services;
 /// <summary>The game's single door to the ad network: banner, interstitials, rewarded videos, their analytics,
-/// the lifetime ad revenue, and the services that wait for the network's start.</summary>
-public static class AdsManager
+/// the lifetime ad revenue, and the services that wait for the network's start. One belongs to each engine
+/// (<see cref="Of"/>): another engine, a new test or a restarted game starts from scratch rather than talking to
+/// a network of the past.</summary>
+public sealed class AdsManager
 {
     public const string SAVED_LTV = "savedLTV";
 
@@ -16,29 +18,43 @@ public static class AdsManager
 
     private const string LogPrefix = "AdsManager:: ";
 
-    /// <summary>The network of the running engine, once initialised.</summary>
-    private static IAdNetwork? manager => Engine.HasCurrent ? State.sdkManager : null;
+    private readonly Engine engine;
 
-    // The state belongs to the engine that initialised it: another engine, a new test or a restarted game,
-    // starts from scratch rather than talking to a network of the past.
-    private static AdsState State => Engine.Current.Registry.Shared(static _ => new AdsState());
+    /// <summary>The network, once initialised.</summary>
+    private IAdNetwork? manager;
+    private BannerSize? bannerAdView;
+    private bool bannerFellBack;
+    private Action? interstitialCallback;
+    private bool interstitialPending;
+    private string? interstitialPlacement;
+    private Action<bool>? rewardedCallback;
+    private bool rewardedPending;
+    private string? rewardedPlacement;
+    private bool isRewardEarned;
+
+    private AdsManager(Engine engine) => this.engine = engine;
+
+    /// <summary>The ads of <paramref name="engine"/>.</summary>
+    public static AdsManager Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Registry.Shared(static e => new AdsManager(e));
+    }
 
     /// <summary>The game manager the ads report to; the ads also run where there is none (the loading scene).</summary>
-    private static GameManager? Game => Engine.Current.Registry.Optional<GameManager>();
+    private GameManager? Game => engine.Registry.Optional<GameManager>();
 
-    public static bool IsInitialized => manager is not null;
+    public bool IsInitialized => manager is not null;
 
     /// <summary>Sets the ad network up; called once by the loading scene. A second call changes nothing.</summary>
-    public static void Initialize()
+    public void Initialize()
     {
         if (manager is not null)
         {
             return;
         }
 
-        ResetForTests();
-
-        var sdk = Engine.Current.Services.Ads;
+        var sdk = engine.Services.Ads;
         if (sdk is null)
         {
             // Without an ad network the services that wait for it must still start, or the loading
@@ -58,63 +74,63 @@ public static class AdsManager
             MediationExtras = new Dictionary<string, string> { [DATA_PROCESSING_OPTIONS] = "LDU", [ADVERTISER_TRACKING_ENABLED] = "1" },
         };
 
-        State.sdkManager = sdk;
+        manager = sdk;
         Subscribe(sdk);
         if (!config.IsBannerDisabled)
         {
-            State.bannerAdView = BannerSize.Thin;
+            bannerAdView = BannerSize.Thin;
             sdk.CreateBanner(BannerSize.Thin);
         }
 
         sdk.Initialize(settings, OnInitFinished);
     }
 
-    private static void Subscribe(IAdNetwork sdk)
+    private void Subscribe(IAdNetwork sdk)
     {
         sdk.InterstitialLoaded += static () => Debug.Log(LogPrefix + "Interstitial Ad Loaded");
         sdk.RewardedLoaded += static () => Debug.Log(LogPrefix + "Rewarded Ad Loaded");
         sdk.InterstitialLoadFailed += static e => Debug.Log(LogPrefix + "Interstitial Ad Failed to Load with error: " + e);
         sdk.RewardedLoadFailed += static e => Debug.Log(LogPrefix + "Rewarded Ad Failed to Load with error: " + e);
-        sdk.InterstitialShowFailed += static _ => OnInterstitialFailedToShow();
+        sdk.InterstitialShowFailed += _ => OnInterstitialFailedToShow();
         sdk.InterstitialClosed += OnInterstitialClosed;
         sdk.InterstitialClicked += OnInterstitialClicked;
-        sdk.InterstitialImpression += static i => OnImpression("OnInterstitialAdImpression: ", i);
-        sdk.RewardedShowFailed += static _ => OnRewardedFailed();
+        sdk.InterstitialImpression += i => OnImpression("OnInterstitialAdImpression: ", i);
+        sdk.RewardedShowFailed += _ => OnRewardedFailed();
         sdk.RewardedClicked += OnRewardedClicked;
         sdk.RewardedCompleted += OnRewardedCompleted;
         sdk.RewardedClosed += OnRewardedClosed;
-        sdk.RewardedImpression += static i => OnImpression("OnRewardedAdImpression: ", i);
+        sdk.RewardedImpression += i => OnImpression("OnRewardedAdImpression: ", i);
         sdk.BannerLoadFailed += OnBannerFailed;
         sdk.BannerLoaded += static size => Debug.Log(LogPrefix + "Banner  Size." + size + " Ad Loaded");
-        sdk.BannerImpression += static (size, i) => OnImpression("Banner Size." + size + " Ad Impression: ", i);
-        sdk.BannerClicked += static _ => OnBannerClicked();
+        sdk.BannerImpression += (size, i) => OnImpression("Banner Size." + size + " Ad Impression: ", i);
+        sdk.BannerClicked += _ => OnBannerClicked();
     }
 
-    private static void OnInitFinished(AdInitResult result)
+    private void OnInitFinished(AdInitResult result)
     {
         AttributionAdapter.InitAttribution();
-        Engine.Current.Registry.Optional<ABTestLoader>()?.Init();
-        Engine.Current.Registry.Optional<InGameAds>()?.Init();
+        engine.Registry.Optional<ABTestLoader>()?.Init();
+        engine.Registry.Optional<InGameAds>()?.Init();
         Debug.Log(LogPrefix + "Init finished, success: " + result.Success + ", error: " + (result.Error ?? ""));
     }
 
-    public static bool IsRewardedVideoAvailable() => manager?.IsRewardedVideoReady ?? false;
+    public bool IsRewardedVideoAvailable() => manager?.IsRewardedVideoReady ?? false;
 
-    public static bool IsInterstitialAvailable() => manager?.IsInterstitialReady ?? false;
+    public bool IsInterstitialAvailable() => manager?.IsInterstitialReady ?? false;
 
-    public static bool IsBannerAvailable() => manager is { IsBannerLoaded: true } && State.bannerAdView is not null;
+    public bool IsBannerAvailable() => manager is { IsBannerLoaded: true } && bannerAdView is not null;
 
-    public static void ShowBanner()
+    public void ShowBanner()
     {
-        if (manager is not null && State.bannerAdView is not null)
+        if (manager is not null && bannerAdView is not null)
         {
             manager.ShowBanner();
         }
     }
 
-    public static void HideBanner()
+    public void HideBanner()
     {
-        if (manager is not null && State.bannerAdView is not null)
+        if (manager is not null && bannerAdView is not null)
         {
             manager.HideBanner();
         }
@@ -122,17 +138,17 @@ public static class AdsManager
 
     /// <summary>Shows an interstitial when one is ready and the scene has run long enough; the callback runs
     /// exactly once either way, so the caller always goes on through it. <paramref name="somebool"/> is unused.</summary>
-    public static void ShowInterstitial(Action? callback, bool somebool, string placement)
+    public void ShowInterstitial(Action? callback, bool somebool, string placement)
     {
         _ = somebool;
         var delay = ABTestLoader.GeneralConfig.DelayBeforeFirstInterstitialAd;
         if (manager is not null && manager.IsInterstitialReady && Time.TimeSinceLevelLoad > delay)
         {
             // A request still waiting is answered now, so no caller is left hanging.
-            var pending = State.interstitialCallback;
-            State.interstitialCallback = callback;
-            State.interstitialPlacement = placement;
-            State.interstitialPending = true;
+            var pending = interstitialCallback;
+            interstitialCallback = callback;
+            interstitialPlacement = placement;
+            interstitialPending = true;
             pending?.Invoke();
             Game?.InterShowTry(placement);
             manager.ShowInterstitial(placement);
@@ -144,12 +160,12 @@ public static class AdsManager
 
     /// <summary>Shows a rewarded video; the callback gets true only when it was watched to the end. The caller
     /// checks <see cref="IsRewardedVideoAvailable"/> first.</summary>
-    public static void ShowRewardedVideo(Action<bool>? callback, string placement)
+    public void ShowRewardedVideo(Action<bool>? callback, string placement)
     {
-        State.isRewardEarned = false;
-        State.rewardedCallback = callback;
-        State.rewardedPlacement = placement;
-        State.rewardedPending = true;
+        isRewardEarned = false;
+        rewardedCallback = callback;
+        rewardedPlacement = placement;
+        rewardedPending = true;
         Game?.RewardShowTry(placement);
         if (manager is null)
         {
@@ -162,151 +178,130 @@ public static class AdsManager
     }
 
     /// <summary>Opens the privacy-policy page in the system browser.</summary>
-    public static void ShowGDPRSettings()
+    public void ShowGDPRSettings()
     {
-        var url = Engine.Current.Services.Settings.PrivacyPolicyUrl;
-        if (string.IsNullOrWhiteSpace(url) || !Engine.Current.Services.Browser.OpenUrl(url))
+        var url = engine.Services.Settings.PrivacyPolicyUrl;
+        if (string.IsNullOrWhiteSpace(url) || !engine.Services.Browser.OpenUrl(url))
         {
             Debug.Log(LogPrefix + "no privacy-policy page to open");
         }
     }
 
-    public static void ShowCrossPromo()
+    public void ShowCrossPromo()
     {
     }
 
-    public static void OnRewardedVideoButtonShown(string s)
+    public void OnRewardedVideoButtonShown(string s)
     {
         _ = s;
     }
 
-    public static void SubscribeOnInitFinishedEvent(Action? callback) => callback?.Invoke();
+    public void SubscribeOnInitFinishedEvent(Action? callback) => callback?.Invoke();
 
-    public static void UnSubscribeOnInitFinishedEvent(Action? callback) => callback?.Invoke();
+    public void UnSubscribeOnInitFinishedEvent(Action? callback) => callback?.Invoke();
 
-    public static void ValidateIntegration() => manager?.ValidateIntegration();
+    public void ValidateIntegration() => manager?.ValidateIntegration();
 
-    private static void OnInterstitialClosed()
+    private void OnInterstitialClosed()
     {
         Debug.Log(LogPrefix + "OnInterstitialAdClosed");
         // Only a close that answers a request of ours counts as a shown ad.
-        if (State.interstitialPending)
+        if (interstitialPending)
         {
-            Game?.InterShown(State.interstitialPlacement ?? "");
+            Game?.InterShown(interstitialPlacement ?? "");
         }
 
         RunInterstitialCallback();
     }
 
-    private static void OnInterstitialFailedToShow()
+    private void OnInterstitialFailedToShow()
     {
         Debug.Log(LogPrefix + "OnInterstitialAdFailedToShow");
         RunInterstitialCallback();
     }
 
-    private static void RunInterstitialCallback()
+    private void RunInterstitialCallback()
     {
         // Cleared before it runs: the callback may well ask for the next ad.
-        var cb = State.interstitialCallback;
-        State.interstitialCallback = null;
-        State.interstitialPending = false;
+        var cb = interstitialCallback;
+        interstitialCallback = null;
+        interstitialPending = false;
         cb?.Invoke();
     }
 
-    private static void OnInterstitialClicked()
+    private void OnInterstitialClicked()
     {
         Debug.Log(LogPrefix + "Interstitial Ad Clicked");
-        Game?.InterClicked(State.interstitialPlacement ?? "");
+        Game?.InterClicked(interstitialPlacement ?? "");
     }
 
-    private static void OnRewardedCompleted()
+    private void OnRewardedCompleted()
     {
         Debug.Log(LogPrefix + "OnRewardedAdCompleted");
-        State.isRewardEarned = true;
+        isRewardEarned = true;
     }
 
-    private static void OnRewardedClosed()
+    private void OnRewardedClosed()
     {
         Debug.Log(LogPrefix + "OnRewardedAdClosed");
-        if (State.isRewardEarned && State.rewardedPending)
+        if (isRewardEarned && rewardedPending)
         {
-            Game?.RewardShown(State.rewardedPlacement ?? "");
+            Game?.RewardShown(rewardedPlacement ?? "");
         }
 
-        RunRewardedCallback(State.isRewardEarned);
+        RunRewardedCallback(isRewardEarned);
     }
 
-    private static void OnRewardedFailed()
+    private void OnRewardedFailed()
     {
         Debug.Log(LogPrefix + "OnRewardedAdFailed");
         RunRewardedCallback(false);
     }
 
-    private static void RunRewardedCallback(bool earned)
+    private void RunRewardedCallback(bool earned)
     {
-        var cb = State.rewardedCallback;
-        State.rewardedCallback = null;
-        State.rewardedPending = false;
-        State.isRewardEarned = false;
+        var cb = rewardedCallback;
+        rewardedCallback = null;
+        rewardedPending = false;
+        isRewardEarned = false;
         cb?.Invoke(earned);
     }
 
-    private static void OnRewardedClicked()
+    private void OnRewardedClicked()
     {
         Debug.Log(LogPrefix + "Rewarded Ad Clicked");
-        Game?.RewardClicked(State.rewardedPlacement ?? "");
+        Game?.RewardClicked(rewardedPlacement ?? "");
     }
 
-    private static void OnBannerClicked()
+    private void OnBannerClicked()
     {
         Debug.Log(LogPrefix + "Banner Ad Clicked");
         Game?.BannerClicked();
     }
 
     /// <summary>A thin banner that fails is replaced once by an adaptive full-width one, shown at once.</summary>
-    private static void OnBannerFailed(BannerSize size, AdError error)
+    private void OnBannerFailed(BannerSize size, AdError error)
     {
         Debug.Log(LogPrefix + "Banner Size." + size + " Failed with error: " + error);
-        if (State.bannerFellBack || size != BannerSize.Thin || manager is null)
+        if (bannerFellBack || size != BannerSize.Thin || manager is null)
         {
             return;
         }
 
-        State.bannerFellBack = true;
+        bannerFellBack = true;
         manager.DestroyBanner();
-        State.bannerAdView = BannerSize.AdaptiveFullWidth;
+        bannerAdView = BannerSize.AdaptiveFullWidth;
         manager.CreateBanner(BannerSize.AdaptiveFullWidth);
         manager.ShowBanner();
     }
 
     /// <summary>The network keeps the running total; the latest figure is what is stored.</summary>
-    private static void OnImpression(string what, AdImpression impression)
+    private void OnImpression(string what, AdImpression impression)
     {
         var ltv = (float)impression.LifetimeRevenue;
         AttributionInitializer.UpdateConversionValue(ltv);
-        if (Engine.HasCurrent)
-        {
-            Engine.Current.Prefs.SetFloat(SAVED_LTV, ltv);
-        }
+        engine.Prefs.SetFloat(SAVED_LTV, ltv);
 
         Debug.Log(LogPrefix + what + impression);
-    }
-
-    /// <summary>Forgets the network and every pending request (tests start each case from scratch).</summary>
-    internal static void ResetForTests() => Engine.Current.Registry.SetShared(new AdsState());
-
-    /// <summary>What the ads of one engine are waiting for.</summary>
-    private sealed class AdsState
-    {
-        public IAdNetwork? sdkManager;
-        public BannerSize? bannerAdView;
-        public bool bannerFellBack;
-        public Action? interstitialCallback;
-        public bool interstitialPending;
-        public string? interstitialPlacement;
-        public Action<bool>? rewardedCallback;
-        public bool rewardedPending;
-        public string? rewardedPlacement;
-        public bool isRewardEarned;
     }
 }

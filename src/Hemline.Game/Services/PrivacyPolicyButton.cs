@@ -16,5 +16,5 @@ public sealed class PrivacyPolicyButton : Component
 
     protected override void OnDestroy() => button?.OnClick.RemoveListener(Click);
 
-    public void Click() => AdsManager.ShowGDPRSettings();
+    public void Click() => AdsManager.Of(Engine).ShowGDPRSettings();
 }

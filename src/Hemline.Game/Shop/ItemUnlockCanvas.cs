@@ -163,7 +163,7 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
             count.OnComplete(() =>
             {
                 Optional<AudioManager>()?.MuteSources();
-                AdsManager.ShowInterstitial(() =>
+                AdsManager.Of(Engine).ShowInterstitial(() =>
                 {
                     Optional<AudioManager>()?.UnmuteAfterAdds();
                     HideGroup();
@@ -212,7 +212,7 @@ public sealed class ItemUnlockCanvas : SingletonMB<ItemUnlockCanvas>
         SetButtonsInteractable(false);
         _rvButton?.CancelRetry();
         Optional<AudioManager>()?.MuteSources();
-        AdsManager.ShowInterstitial(() =>
+        AdsManager.Of(Engine).ShowInterstitial(() =>
         {
             Optional<AudioManager>()?.UnmuteAfterAdds();
             Require<ItemUnlockManager>().RefuseUnlock();

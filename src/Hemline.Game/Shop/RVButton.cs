@@ -93,7 +93,7 @@ public sealed class RVButton : Component
         _RVShownConfirmCountdown -= Time.DeltaTime;
         if (_RVShownConfirmCountdown < 0f)
         {
-            AdsManager.OnRewardedVideoButtonShown(rvType ?? string.Empty);
+            AdsManager.Of(Engine).OnRewardedVideoButtonShown(rvType ?? string.Empty);
             _RVButtonShownEventSent = true;
         }
     }
@@ -113,7 +113,7 @@ public sealed class RVButton : Component
             return;
         }
 
-        if (AdsManager.IsRewardedVideoAvailable() && !fsAlwaysReplacesRV)
+        if (AdsManager.Of(Engine).IsRewardedVideoAvailable() && !fsAlwaysReplacesRV)
         {
             Show(placement);
             return;
@@ -146,7 +146,7 @@ public sealed class RVButton : Component
         status = RVButtonStatusEnum.RVShowing;
         _RVButtonShownEventSent = false;
         Optional<AudioManager>()?.MuteSources();
-        AdsManager.ShowRewardedVideo(onRVCompleted, placement);
+        AdsManager.Of(Engine).ShowRewardedVideo(onRVCompleted, placement);
     }
 
     private IEnumerator<object?> Retry(string placement)
@@ -166,7 +166,7 @@ public sealed class RVButton : Component
                 TurnSpinner(dt);
             }
 
-            if (AdsManager.IsRewardedVideoAvailable() && !fsAlwaysReplacesRV)
+            if (AdsManager.Of(Engine).IsRewardedVideoAvailable() && !fsAlwaysReplacesRV)
             {
                 _retryRoutineInstance = null;
                 Show(placement);

@@ -21,7 +21,7 @@ internal sealed class ResultsFixture : IDisposable
         EnglishTexts.Install(Host.Engine);
         Ads = new ScriptedAdNetwork { RewardedReady = true };
         Engine.Services.Ads = Ads;
-        Hemline.Game.Services.AdsManager.Initialize();
+        Hemline.Game.Services.AdsManager.Of(Engine).Initialize();
         Ads.Complete();
         Engine.Prefs.SetInt("save_level", startLevel);
         Engine.Prefs.SetInt(DiamondLedger.TOTAL_SCORE_KEY, startTotal);

@@ -158,7 +158,7 @@ public class RouletteAndBarTests
     {
         var ads = new ScriptedAdNetwork { RewardedReady = ready };
         host.Engine.Services.Ads = ads;
-        Ads.Initialize();
+        Ads.Of(host.Engine).Initialize();
         ads.Complete();
     }
 

@@ -65,7 +65,7 @@ public class LevelCycleTests
         using var f = new GameFlowFixture();
         var ads = new ScriptedAdNetwork { InterstitialReady = true, CompleteOnNextFrame = false };
         f.Engine.Services.Ads = ads;
-        Hemline.Game.Services.AdsManager.Initialize();
+        Hemline.Game.Services.AdsManager.Of(f.Engine).Initialize();
         ads.Complete();
         f.Host.RunSeconds(30f); // past the wait before the first interstitial
         bool AdShown() => ads.Calls.Contains("ShowInterstitial:" + Hemline.Game.Services.InterstitialPlacement.LEVEL_FAIL);

@@ -35,7 +35,7 @@ internal sealed class PlayerFixture : IDisposable
         ABTesting.ABConfigs[ABTesting.IS_CHALLENGE_LEVEL_ENABLED] = challenge ? "true" : "false";
         Ads = (ScriptedAdNetwork)Host.Engine.Services.Ads;
         Ads.RewardedReady = videoReady;
-        AdsManager.Initialize();
+        AdsManager.Of(Host.Engine).Initialize();
 
         var ground = Layers.Define(PlayerController.GROUND_LAYER);
         var stair = Layers.Define(PlayerController.STAIR_LAYER);

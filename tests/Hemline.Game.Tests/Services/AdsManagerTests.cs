@@ -5,28 +5,25 @@ using Hemline.Platform.Hosting;
 using Hemline.Platform.Services;
 
 namespace Hemline.Game.Tests.Services;
-/// <summary>The ads manager is static, like the network it fronts: these cases run one at a time.</summary>
+/// <summary>The ads of one engine in front of a fake network, initialised as the loading scene does.</summary>
 public sealed class AdsManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly FakeAdNetwork ads = new();
     private readonly RecordingAnalytics analytics = new();
+    private readonly AdsManager manager;
 
     public AdsManagerTests()
     {
-        AdsManager.ResetForTests();
         host.Engine.Services.Ads = ads;
         host.Engine.Services.Analytics = analytics;
         host.Engine.Spawn(new GameObject("game")).AddComponent<GameManager>();
-        AdsManager.Initialize();
+        manager = AdsManager.Of(host.Engine);
+        manager.Initialize();
         analytics.Clear(); // only what the ads report from here on
     }
 
-    public void Dispose()
-    {
-        AdsManager.ResetForTests();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     // The game manager reports its own level events too; these cases look at the ad events only.
     private RecordingAnalytics.Event[] AdEvents() => analytics.Events.Where(e => e.Name.StartsWith("inter_", StringComparison.Ordinal) || e.Name.StartsWith("rv_", StringComparison.Ordinal)).ToArray();
@@ -42,7 +39,7 @@ public sealed class AdsManagerTests : IDisposable
         ads.InterstitialReady = ready;
         host.RunSeconds(secondsAfterLoad);
         var calls = 0;
-        AdsManager.ShowInterstitial(() => calls++, false, InterstitialPlacement.LEVEL_FAIL);
+        manager.ShowInterstitial(() => calls++, false, InterstitialPlacement.LEVEL_FAIL);
 
         if (!shown)
         {
@@ -66,7 +63,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         host.RunSeconds(31f);
         var calls = 0;
-        AdsManager.ShowInterstitial(() => calls++, false, InterstitialPlacement.LEVEL_END);
+        manager.ShowInterstitial(() => calls++, false, InterstitialPlacement.LEVEL_END);
         ads.FailInterstitial();
         Assert.Equal(1, calls);
         Assert.Equal(new[] { "inter_show_try" }, EventNames());
@@ -78,7 +75,7 @@ public sealed class AdsManagerTests : IDisposable
     public void Rewarded_video_reports_completion_only_when_watched_to_the_end(bool watchToEnd, bool expectedReward, string[] expectedEvents)
     {
         var results = new List<bool>();
-        AdsManager.ShowRewardedVideo(results.Add, RewardPlacement.REVIVE);
+        manager.ShowRewardedVideo(results.Add, RewardPlacement.REVIVE);
         if (watchToEnd)
         {
             ads.CompleteRewarded();
@@ -94,10 +91,10 @@ public sealed class AdsManagerTests : IDisposable
     public void Rewarded_video_that_fails_calls_back_false_and_a_reward_does_not_leak_into_the_next_request()
     {
         var results = new List<bool>();
-        AdsManager.ShowRewardedVideo(results.Add, RewardPlacement.SHOP_GEMS);
+        manager.ShowRewardedVideo(results.Add, RewardPlacement.SHOP_GEMS);
         ads.CompleteRewarded();
         ads.FailRewarded();
-        AdsManager.ShowRewardedVideo(results.Add, RewardPlacement.SHOP_GEMS);
+        manager.ShowRewardedVideo(results.Add, RewardPlacement.SHOP_GEMS);
         ads.CloseRewarded();
         Assert.Equal(new[] { false, false }, results);
     }
@@ -107,21 +104,26 @@ public sealed class AdsManagerTests : IDisposable
     [InlineData("true", false)]
     public void Banner_exists_only_when_the_configuration_allows_it_at_start(string disabled, bool available)
     {
-        AdsManager.ResetForTests();
-        ads.Calls.Clear();
+        // A fresh engine: its ads start uninitialised, whatever the engine before it did.
+        using var fresh = new HeadlessHost();
+        var network = new FakeAdNetwork();
+        fresh.Engine.Services.Ads = network;
+        var freshAds = AdsManager.Of(fresh.Engine);
+        Assert.False(freshAds.IsInitialized);
         ABTesting.ABConfigs["is_banner_disabled"] = disabled;
         try
         {
-            AdsManager.Initialize();
-            AdsManager.ShowBanner();
+            freshAds.Initialize();
+            freshAds.ShowBanner();
         }
         finally
         {
             ABTesting.ABConfigs["is_banner_disabled"] = "false";
         }
 
-        Assert.Equal(available, AdsManager.IsBannerAvailable());
-        Assert.Equal(available, ads.Calls.Contains("banner:show"));
+        Assert.Equal(available, freshAds.IsBannerAvailable());
+        Assert.Equal(available, network.Calls.Contains("banner:show"));
+        Assert.True(manager.IsInitialized); // the first engine's ads are its own
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class RVButtonTests : IDisposable
     public RVButtonTests()
     {
         host.Engine.Services.Ads = ads;
-        AdsManager.Initialize();
+        AdsManager.Of(host.Engine).Initialize();
         ads.Complete();
         owner = new GameObject("Owner");
         var go = owner.CreateChild("Button");

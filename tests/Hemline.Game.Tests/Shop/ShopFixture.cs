@@ -29,7 +29,7 @@ internal sealed class ShopFixture : IDisposable
         Ads = new ScriptedAdNetwork { RewardedReady = true };
         Engine.Services.Ads = Ads;
         Engine.Services.Analytics = Analytics;
-        AdsManager.Initialize();
+        AdsManager.Of(Engine).Initialize();
         Ads.Complete();
         Engine.Prefs.SetInt(DiamondLedger.TOTAL_SCORE_KEY, diamonds);
         stored?.Invoke(Engine.Prefs);
