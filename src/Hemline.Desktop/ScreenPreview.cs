@@ -85,8 +85,8 @@ internal sealed class ScreenPreview
             // The selectors have had their first frame (a bot's draws a random style): now the sheet's styles.
             foreach (var (hair, top, hairStyle, topStyle) in dressing)
             {
-                hair.SelectHair(hairStyle, "");
-                top.SelectTop(topStyle, "");
+                hair.Select(hairStyle, "");
+                top.Select(topStyle, "");
             }
 
             dressing = null;

@@ -341,10 +341,10 @@ public sealed class ChestRoomAdapter : SingletonMB<ChestRoomAdapter>
         switch (item.label)
         {
             case Label.Hair:
-                selectors.HairSelector?.SelectHair(style, item.id);
+                selectors.HairSelector?.Select(style, item.id);
                 break;
             case Label.Top:
-                selectors.TopSelector?.SelectTop(style, item.id);
+                selectors.TopSelector?.Select(style, item.id);
                 break;
         }
     }

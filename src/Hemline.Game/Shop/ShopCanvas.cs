@@ -307,7 +307,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
                         Optional<GameManager>()?.ShopChange("top", item.id);
                     }
 
-                    selectors?.TopSelector?.SelectTop(style, item.id);
+                    selectors?.TopSelector?.Select(style, item.id);
                 }
 
                 OnSkinUpdated();
@@ -326,7 +326,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
                         Optional<GameManager>()?.ShopChange("hair", item.id);
                     }
 
-                    selectors?.HairSelector?.SelectHair(style, item.id);
+                    selectors?.HairSelector?.Select(style, item.id);
                 }
 
                 OnSkinUpdated();

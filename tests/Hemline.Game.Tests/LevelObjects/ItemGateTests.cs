@@ -92,7 +92,7 @@ public sealed class ItemGateTests
         var (item, dress) = Pair(f, Label.Hair);
 
         // Equipping another hair (as the shop does) refreshes the gate that shows an item, and only that one.
-        f.Hair.SelectHair(1, "Hair2");
+        f.Hair.Select(1, "Hair2");
         f.Host.Frame();
 
         Assert.Equal("Hair2", item.ShownItem!.id);
@@ -106,7 +106,7 @@ public sealed class ItemGateTests
     public void Running_through_the_item_gate_puts_the_gate_s_colours_on_the_worn_hair_and_the_gates_ahead_follow()
     {
         using var f = new OutfitFixture();
-        f.Hair.SelectHair(2, "Hair3");
+        f.Hair.Select(2, "Hair3");
         var (item, _) = Pair(f, Label.Hair);
         var ahead = MakeGate(f, "Ahead", 0f, Label.Hair, Mint);
         f.Host.Frame();

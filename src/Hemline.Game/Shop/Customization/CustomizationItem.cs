@@ -48,10 +48,10 @@ public sealed class CustomizationItem : Component
         switch (itemType)
         {
             case CustomizationItemType.Hair when go.GetComponent<HairSelector>() is { } hair && ColorMaterial is { } hairColors:
-                hair.SetHairMaterial(hairColors);
+                hair.SetMaterial(hairColors);
                 break;
             case CustomizationItemType.Topic when go.GetComponent<TopSelector>() is { } top && ColorMaterial is { } topColors:
-                top.SetTopMaterial(topColors);
+                top.SetMaterial(topColors);
                 break;
             case CustomizationItemType.Shoes when go.GetComponentInChildren<PlayerCustomization>() is { } customization:
                 customization.Customize(CustomizationItemType.Shoes, colors);

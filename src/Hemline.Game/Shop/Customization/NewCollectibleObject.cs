@@ -39,24 +39,24 @@ public sealed class NewCollectibleObject : Component
         {
             if (itemId != hair.GetCurrentId())
             {
-                hair.SelectHair(choice, itemId);
+                hair.Select(choice, itemId);
             }
 
             if (material is not null)
             {
-                hair.SetHairMaterial(material);
+                hair.SetMaterial(material);
             }
         }
         else if (_label == Label.Top && other.GameObject.GetComponent<TopSelector>() is { } top)
         {
             if (itemId != top.GetCurrentId())
             {
-                top.SelectTop(choice, itemId);
+                top.Select(choice, itemId);
             }
 
             if (material is not null)
             {
-                top.SetTopMaterial(material);
+                top.SetMaterial(material);
             }
         }
 

@@ -130,9 +130,9 @@ public sealed class OutfitSelectorTests
     public void A_top_index_past_the_list_keeps_the_shown_top_but_is_stored()
     {
         using var f = new OutfitFixture();
-        f.Top.SelectTop(1, "Top1");
+        f.Top.Select(1, "Top1");
 
-        f.Top.SelectTop(5, "Top5");
+        f.Top.Select(5, "Top5");
 
         Assert.Equal(1, f.Top.ShownIndex);
         Assert.Equal([false, true, false], f.Top._tops.Select(t => t.ActiveSelf));
