@@ -103,9 +103,7 @@ public static class TutorialBuilders
             t.swipeDownText = text;
             t.hand = hand;
             t.invisibleWall = wall;
-            t.moveDistance = f.moveDistance;
-            t.movingDuration = f.movingDuration;
-            t.loopsCount = f.loopsCount;
+            t.settings = f;
         });
     }
 
@@ -115,15 +113,7 @@ public static class TutorialBuilders
         return go.AddComponent<TapAndHoldTutorial>(t =>
         {
             t.tapAndHoldText = text;
-            t.startAlpha = f.startAlpha;
-            t.targetAlpha = f.targetAlpha;
-            t.firstStageDuration = f.firstStageDuration;
-            t.startScale = f.startScale;
-            t.targetScale = f.targetScale;
-            t.pulsationsCount = f.pulsationsCount;
-            t.secondStageScale = f.secondStageScale;
-            t.secondStageDuration = f.secondStageDuration;
-            t.easing = f.easing;
+            t.settings = f;
         });
     }
 
@@ -143,31 +133,19 @@ public static class TutorialBuilders
         var handImage = UiKit.Image(handRect, HandColor, Sprite.Icon("hand"));
         var tapping = handRoot.GameObject.AddComponent<TappingHand>(h =>
         {
-            h.hideOnTouch = f.hideOnTouch;
+            h.settings = f;
             h.hand = handImage;
             h.circle1 = circle1;
             h.circle2 = circle2;
-            h.startColor = f.startColor;
-            h.endColor = f.endColor;
             h.startScale = 0.3f;
             h.endScale = 1.2f;
-            h.handUpShift = f.handUpShift;
-            h.circleAnimationDuration = f.circleAnimationDuration;
-            h.handAnimationDuration = f.handAnimationDuration;
-            h.fadeOutAnimationDuration = f.fadeOutAnimationDuration;
-            h.loopDelay = f.loopDelay;
         });
 
         return go.AddComponent<TappingHandTutorial>(t =>
         {
             t.tappingHand = tapping;
             t.tapText = text;
-            t.scaleAnimationDuration = f.scaleAnimationDuration;
-            t.tappingHandDuration = f.tappingHandDuration;
-            t.loopsCount = f.loopsCount;
-            t.startScale = f.startScale;
-            t.targetScale = f.targetScale;
-            t.fadeAnimationDuration = f.fadeAnimationDuration;
+            t.settings = f;
         });
     }
 }

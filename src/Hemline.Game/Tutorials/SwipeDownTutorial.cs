@@ -16,12 +16,6 @@ public sealed class SwipeDownTutorial : TutorialHint
     public UiImage? hand;
     public GameObject? invisibleWall;
 
-    /// <summary>How far text and hand slide, in screen units before the density scaling.</summary>
-    public Vector3 moveDistance;
-
-    public float movingDuration;
-    public int loopsCount;
-
     private Tween? swipeTween;
     private Tween? handTween;
     private Vector2 textRest;
@@ -56,7 +50,7 @@ public sealed class SwipeDownTutorial : TutorialHint
         StopTweens();
         Announce();
         SetShown(text: true, handShown: true);
-        var offset = new Vector2(moveDistance.X, moveDistance.Y) * Engine.Gestures.ScalingFactor;
+        var offset = new Vector2(settings.moveDistance.X, settings.moveDistance.Y) * Engine.Gestures.ScalingFactor;
         if (swipeDownText?.UiRect is { } textRect)
         {
             textRect.AnchoredPosition = textRest;
@@ -81,7 +75,7 @@ public sealed class SwipeDownTutorial : TutorialHint
     protected override void OnDestroy() => StopTweens();
 
     private Tweener<Vector2> Slide(UiRect rect, Vector2 to) =>
-        rect.TweenAnchorPos(to, movingDuration).SetDelay(0.2f).SetLoops(loopsCount, LoopType.Yoyo);
+        rect.TweenAnchorPos(to, settings.movingDuration).SetDelay(0.2f).SetLoops(settings.loopsCount, LoopType.Yoyo);
 
     private void StopTweens()
     {

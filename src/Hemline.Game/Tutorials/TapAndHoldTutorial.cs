@@ -7,15 +7,6 @@ namespace Hemline.Game.Tutorials;
 public sealed class TapAndHoldTutorial : TutorialHint
 {
     public UiText? tapAndHoldText;
-    public float startAlpha;
-    public float targetAlpha = 1f;
-    public float firstStageDuration;
-    public float startScale = 1f;
-    public float targetScale = 1f;
-    public int pulsationsCount;
-    public float secondStageScale = 1f;
-    public float secondStageDuration;
-    public Ease easing = Ease.InOutSine;
 
     private Tween? tapFadeTween;
     private Tween? tapScaleTweenF;
@@ -43,11 +34,11 @@ public sealed class TapAndHoldTutorial : TutorialHint
         Announce();
         tapAndHoldText.GameObject.SetActive(true);
         var t = tapAndHoldText.Transform;
-        tapFadeTween = tapAndHoldText.TweenFade(targetAlpha, firstStageDuration);
-        tapScaleTweenF = t.TweenScale(targetScale, firstStageDuration);
-        tapScaleTweenS = t.TweenScale(secondStageScale, secondStageDuration)
-            .SetEase(easing)
-            .SetLoops(pulsationsCount, LoopType.Yoyo)
+        tapFadeTween = tapAndHoldText.TweenFade(settings.targetAlpha, settings.firstStageDuration);
+        tapScaleTweenF = t.TweenScale(settings.targetScale, settings.firstStageDuration);
+        tapScaleTweenS = t.TweenScale(settings.secondStageScale, settings.secondStageDuration)
+            .SetEase(settings.easing)
+            .SetLoops(settings.pulsationsCount, LoopType.Yoyo)
             .OnComplete(ResetText);
     }
 
@@ -68,8 +59,8 @@ public sealed class TapAndHoldTutorial : TutorialHint
             return;
         }
 
-        tapAndHoldText.SetAlpha(startAlpha);
-        tapAndHoldText.Transform.LocalScale = new System.Numerics.Vector3(startScale);
+        tapAndHoldText.SetAlpha(settings.startAlpha);
+        tapAndHoldText.Transform.LocalScale = new System.Numerics.Vector3(settings.startScale);
         tapAndHoldText.GameObject.SetActive(false);
     }
 

@@ -10,22 +10,16 @@ namespace Hemline.Game.Tutorials;
 /// as its object is active.</summary>
 public sealed class TappingHand : Component
 {
-    public bool hideOnTouch = true;
     public UiImage? hand;
     public UiImage? circle1;
     public UiImage? circle2;
-    public Color startColor = Color.White;
-    public Color endColor = Color.White.WithAlpha(0f);
+
+    /// <summary>The hint's authored settings (its level-object kind's record): the taps' timing, colours and lift.</summary>
+    public TutorialHintSettings settings = new();
+
+    /// <summary>The circles' scale at the start and the end of a tap.</summary>
     public float startScale = 0.2f;
     public float endScale = 1f;
-
-    /// <summary>How far the hand lifts between taps, in canvas units.</summary>
-    public float handUpShift = 30f;
-
-    public float circleAnimationDuration = 0.6f;
-    public float handAnimationDuration = 0.15f;
-    public float fadeOutAnimationDuration = 0.3f;
-    public float loopDelay = 1.2f;
 
     private Vector3 startScaleVector;
     private Vector3 endScaleVector;
@@ -57,7 +51,7 @@ public sealed class TappingHand : Component
     /// <summary>The player touched the screen: the hand goes when it is meant to.</summary>
     public void HandleGesture()
     {
-        if (hideOnTouch && GameObject.ActiveSelf)
+        if (settings.hideOnTouch && GameObject.ActiveSelf)
         {
             Hide();
         }
@@ -105,10 +99,10 @@ public sealed class TappingHand : Component
         {
             Kill(ref handFadeTween);
             hand.SetAlpha(1f);
-            handFadeTween = hand.TweenFade(0f, fadeOutAnimationDuration).SetDelay(circleAnimationDuration).SetEase(Ease.OutCubic);
+            handFadeTween = hand.TweenFade(0f, settings.fadeOutAnimationDuration).SetDelay(settings.circleAnimationDuration).SetEase(Ease.OutCubic);
         }
 
-        loopDelayTween = Tweens.DelayedCall(loopDelay, LoopStep, ignoreTimeScale: true);
+        loopDelayTween = Tweens.DelayedCall(settings.loopDelay, LoopStep, ignoreTimeScale: true);
     }
 
     private void Tap()
@@ -138,7 +132,7 @@ public sealed class TappingHand : Component
             }
 
             rect.AnchoredPosition = handRest;
-            handMoveTween = rect.TweenAnchorPos(handRest + new Vector2(0f, handUpShift), handAnimationDuration).SetLoops(2, LoopType.Yoyo);
+            handMoveTween = rect.TweenAnchorPos(handRest + new Vector2(0f, settings.handUpShift), settings.handAnimationDuration).SetLoops(2, LoopType.Yoyo);
         }
     }
 
@@ -152,14 +146,14 @@ public sealed class TappingHand : Component
         circle.GameObject.SetActive(true);
         Kill(ref scaleTween);
         Kill(ref colorTween);
-        circle.Color = startColor;
+        circle.Color = settings.startColor;
         circle.Transform.LocalScale = startScaleVector;
         var go = circle.GameObject;
-        scaleTween = circle.Transform.TweenScale(endScaleVector, circleAnimationDuration)
+        scaleTween = circle.Transform.TweenScale(endScaleVector, settings.circleAnimationDuration)
             .SetEase(Ease.InOutSine)
             .OnComplete(() => go.SetActive(false));
-        colorTween = circle.TweenColor(endColor, circleAnimationDuration * 0.5f)
-            .SetDelay(circleAnimationDuration * 0.5f)
+        colorTween = circle.TweenColor(settings.endColor, settings.circleAnimationDuration * 0.5f)
+            .SetDelay(settings.circleAnimationDuration * 0.5f)
             .SetEase(Ease.InOutSine);
     }
 

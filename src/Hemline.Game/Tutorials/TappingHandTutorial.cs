@@ -11,12 +11,6 @@ public sealed class TappingHandTutorial : TutorialHint
 {
     public TappingHand? tappingHand;
     public UiText? tapText;
-    public float scaleAnimationDuration = 0.5f;
-    public float tappingHandDuration = 3f;
-    public int loopsCount = 5;
-    public float startScale = 1.9f;
-    public float targetScale = 2f;
-    public float fadeAnimationDuration = 0.5f;
 
     private Tween? tapScaleTween;
     private Tween? tapFadeTween;
@@ -58,16 +52,16 @@ public sealed class TappingHandTutorial : TutorialHint
         {
             tapText.GameObject.SetActive(true);
             tapText.SetAlpha(1f);
-            tapText.Transform.LocalScale = new System.Numerics.Vector3(startScale);
-            tapScaleTween = tapText.Transform.TweenScale(targetScale, scaleAnimationDuration)
-                .SetLoops(loopsCount, LoopType.Yoyo)
+            tapText.Transform.LocalScale = new System.Numerics.Vector3(settings.startScale);
+            tapScaleTween = tapText.Transform.TweenScale(settings.targetScale, settings.scaleAnimationDuration)
+                .SetLoops(settings.loopsCount, LoopType.Yoyo)
                 .OnComplete(() => tapText.GameObject.SetActive(false));
-            tapFadeTween = tapText.TweenFade(0f, fadeAnimationDuration).SetLoops(loopsCount, LoopType.Yoyo);
+            tapFadeTween = tapText.TweenFade(0f, settings.fadeAnimationDuration).SetLoops(settings.loopsCount, LoopType.Yoyo);
         }
 
         // The hand shows with the text (it hides on the player's touch, or when its time is up).
         tappingHand?.Show();
-        delayedCallTween = Tweens.DelayedCall(tappingHandDuration, HideHand, ignoreTimeScale: true);
+        delayedCallTween = Tweens.DelayedCall(settings.tappingHandDuration, HideHand, ignoreTimeScale: true);
     }
 
     /// <summary>A reload hides text and hand at once.</summary>

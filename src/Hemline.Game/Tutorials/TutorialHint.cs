@@ -11,6 +11,9 @@ public abstract class TutorialHint : Component
 {
     public TriggerObserver[] triggerObservers = Array.Empty<TriggerObserver>();
 
+    /// <summary>The hint's authored settings (its level-object kind's record); each hint reads its own part.</summary>
+    public TutorialHintSettings settings = new();
+
     private Flow.GameManager? subscribedManager;
     private Action? onRunOver;
     private Action<TutorialHintShown>? onOtherShown;

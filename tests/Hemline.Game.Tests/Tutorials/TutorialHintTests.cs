@@ -71,9 +71,7 @@ public class TutorialHintTests
             t.swipeDownText = text;
             t.hand = hand;
             t.invisibleWall = invisibleWall;
-            t.moveDistance = new Vector3(0f, 100f, 0f);
-            t.movingDuration = 0.5f;
-            t.loopsCount = 4;
+            t.settings = new TutorialHintSettings { moveDistance = new Vector3(0f, 100f, 0f), movingDuration = 0.5f, loopsCount = 4 };
         });
     }
 
@@ -144,15 +142,18 @@ public class TutorialHintTests
     {
         t.triggerObservers = new[] { h.First, h.Second };
         t.tapAndHoldText = h.Graphic<UiText>("Text", Vector2.Zero);
-        t.startAlpha = 0.2f;
-        t.targetAlpha = 1f;
-        t.firstStageDuration = 0.3f;
-        t.startScale = 0.5f;
-        t.targetScale = 1f;
-        t.pulsationsCount = 4;
-        t.secondStageScale = 1.2f;
-        t.secondStageDuration = 0.25f;
-        t.easing = Ease.InOutSine;
+        t.settings = new TutorialHintSettings
+        {
+            startAlpha = 0.2f,
+            targetAlpha = 1f,
+            firstStageDuration = 0.3f,
+            startScale = 0.5f,
+            targetScale = 1f,
+            pulsationsCount = 4,
+            secondStageScale = 1.2f,
+            secondStageDuration = 0.25f,
+            easing = Ease.InOutSine,
+        };
     });
 
     [Fact]
@@ -211,17 +212,14 @@ public class TutorialHintTests
             t.hand = Child("Hand");
             t.circle1 = Child("Circle1");
             t.circle2 = Child("Circle2");
-            t.circleAnimationDuration = 0.6f;
-            t.loopDelay = 0.25f;
+            t.settings = new TutorialHintSettings { circleAnimationDuration = 0.6f, loopDelay = 0.25f };
         });
         return h.Add<TappingHandTutorial>(t =>
         {
             t.triggerObservers = new[] { h.First };
             t.tappingHand = tapping;
             t.tapText = h.Graphic<UiText>("Text", Vector2.Zero);
-            t.scaleAnimationDuration = 0.2f;
-            t.fadeAnimationDuration = 0.2f;
-            t.tappingHandDuration = 2f;
+            t.settings = new TutorialHintSettings { scaleAnimationDuration = 0.2f, fadeAnimationDuration = 0.2f, tappingHandDuration = 2f };
         });
     }
 
@@ -311,8 +309,7 @@ public class TutorialHintTests
             t.hand = Child("Hand");
             t.circle1 = c1;
             t.circle2 = c2;
-            t.circleAnimationDuration = 2f; // longer than three loop delays
-            t.loopDelay = 0.5f;
+            t.settings = new TutorialHintSettings { circleAnimationDuration = 2f, loopDelay = 0.5f }; // circles longer than three loop delays
             t.startScale = 0.2f;
             t.endScale = 1f;
         });
