@@ -128,14 +128,9 @@ public static class ChestBuilder
         {
             c.chestTop = lid.Transform;
             c.chestLight = light.Transform;
-            c.openingDuration = f.openingDuration;
-            c.lightRotationSpeed = f.lightRotationSpeed;
+            c.settings = f;
             c.coinTemplate = PlacedObjectBuilders.DiamondTemplate;
-            c.minCount = f.minCount;
-            c.maxCount = f.maxCount;
             c.path = path;
-            c.coinAnimationDuration = f.coinAnimationDuration;
-            c.targetRotation = f.targetRotation;
         });
         ctx.LevelManager.chestAnimator = go;
         return go;

@@ -30,22 +30,13 @@ public sealed class ChestAnimator : Component
     /// <summary>The light that turns while the chest is open; hidden until it opens.</summary>
     public Transform? chestLight;
 
-    public float openingDuration = 0.5f;
-
-    /// <summary>Degrees per frame about the light's forward axis.</summary>
-    public float lightRotationSpeed = 2f;
+    /// <summary>The chest's authored settings (its level-object kind's record).</summary>
+    public ChestSettings settings = new();
 
     public Template? coinTemplate;
-    public int minCount = 10;
-    public int maxCount = 20;
 
     /// <summary>Way points of the diamonds' flight, in the chest's space.</summary>
     public Transform[] path = Array.Empty<Transform>();
-
-    public float coinAnimationDuration = 0.15f;
-
-    /// <summary>The open lid's local angles.</summary>
-    public Vector3 targetRotation = new(0f, 0f, 100f);
 
     private readonly List<Coin> spawned = new();
     private Vector3 randomVector;
@@ -57,12 +48,12 @@ public sealed class ChestAnimator : Component
     /// <summary>The diamonds of the last burst, in the order they were made.</summary>
     public IReadOnlyList<Coin> SpawnedDiamonds => spawned;
 
-    /// <summary>Lifts the lid to <see cref="targetRotation"/> and lights the turning light.</summary>
+    /// <summary>Lifts the lid to <see cref="ChestSettings.targetRotation"/> and lights the turning light.</summary>
     public void OpenChest()
     {
         if (chestTop is not null)
         {
-            chestTop.TweenLocalRotation(MathEx.Euler(targetRotation), openingDuration);
+            chestTop.TweenLocalRotation(MathEx.Euler(settings.targetRotation), settings.openingDuration);
         }
 
         chestLight?.GameObject.SetActive(true);
@@ -92,7 +83,7 @@ public sealed class ChestAnimator : Component
     {
         if (isOpen && chestLight is not null)
         {
-            chestLight.LocalRotation *= MathEx.Euler(0f, 0f, lightRotationSpeed);
+            chestLight.LocalRotation *= MathEx.Euler(0f, 0f, settings.lightRotationSpeed);
         }
     }
 
@@ -108,7 +99,7 @@ public sealed class ChestAnimator : Component
     private IEnumerator<object?> SpawnRoutine(Action completeSequenceAction)
     {
         spawned.Clear();
-        var count = Rng.Range(minCount, maxCount);
+        var count = Rng.Range(settings.minCount, settings.maxCount);
         if (coinTemplate is not null)
         {
             for (var i = 0; i < count; i++)
@@ -147,7 +138,7 @@ public sealed class ChestAnimator : Component
                     waypoints[w] += randomVector;
                 }
 
-                spawned[i].Transform.TweenLocalPath(waypoints, coinAnimationDuration);
+                spawned[i].Transform.TweenLocalPath(waypoints, settings.coinAnimationDuration);
             }
         }
 

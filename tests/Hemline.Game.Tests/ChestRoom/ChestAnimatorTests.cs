@@ -28,8 +28,7 @@ public class ChestAnimatorTests
             b.AddComponent<BoxCollider>(c => c.Size = new Vector3(6f, 1f, 4f));
             blocks[i] = b.AddComponent<FinishRoadBlock>(k =>
             {
-                k.multiplier = LastMultiplier;
-                k.startY = 1f;
+                k.settings = new FinishBlockSettings { multiplier = LastMultiplier, startY = 1f };
             });
         }
 
@@ -71,13 +70,9 @@ public class ChestAnimatorTests
         {
             c.chestTop = lid.Transform;
             c.chestLight = light.Transform;
-            c.openingDuration = 0.5f;
-            c.lightRotationSpeed = 2f;
+            c.settings = new ChestSettings { openingDuration = 0.5f, lightRotationSpeed = 2f, minCount = 10, maxCount = 20, coinAnimationDuration = 0.3f };
             c.coinTemplate = diamond;
-            c.minCount = 10;
-            c.maxCount = 20;
             c.path = path;
-            c.coinAnimationDuration = 0.3f;
         });
         level.chestAnimator = go;
         return chest;
@@ -151,8 +146,7 @@ public class ChestAnimatorTests
     {
         ChestAnimator? chest = null;
         using var f = new PlayerFixture(furnish: l => chest = BuildChest(l));
-        chest!.minCount = 3;
-        chest.maxCount = 4;
+        chest!.settings = chest.settings with { minCount = 3, maxCount = 4 };
         var completed = -1.0;
         chest.SpawnDiamonds(() => completed = f.Host.Engine.Clock.TimeSinceStart);
         chest.SpawnDiamonds(() => completed = -100.0); // a second call while bursting is ignored
