@@ -711,12 +711,15 @@ public static class CharacterTemplate
         var model = go.AddComponent<MeshRenderer>(r => r.SharedMaterial = look);
         return go.AddComponent<PickUpItem>(p =>
         {
-            p.typeOfItem = PickUpType.Skirt;
-            p.skirtColor = SkirtColor.Pink;
-            p.colorType = ColorStack.Red;
-            p.lengthChangeValue = 0f;
-            p.flyEffectColor = new Color(1f, 0.6f, 0.85f, 0.9f);
-            p.Id = SkirtController.DEFAULT_SKIRT_ID;
+            p.settings = new PickupSettings
+            {
+                typeOfItem = PickUpType.Skirt,
+                skirtColor = SkirtColor.Pink,
+                colorType = ColorStack.Red,
+                lengthChangeValue = 0f,
+                flyEffectColor = new Color(1f, 0.6f, 0.85f, 0.9f),
+                _id = SkirtController.DEFAULT_SKIRT_ID,
+            };
             p.pickableRenderer = model;
         });
     }

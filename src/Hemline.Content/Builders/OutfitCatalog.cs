@@ -218,13 +218,16 @@ public static class OutfitCatalog
         });
         go.AddComponent<PickUpItem>(p =>
         {
-            p.typeOfItem = PickUpType.Skirt;
-            p.skirtColor = look.Family;
-            p.isChangeWholeSkirt = true;
-            p.isCustomSkin = true;
-            p.lengthChangeValue = 0f;
-            p.flyEffectColor = look.Color.WithAlpha(0.9f);
-            p.Id = look.Id;
+            p.settings = new PickupSettings
+            {
+                typeOfItem = PickUpType.Skirt,
+                skirtColor = look.Family,
+                isChangeWholeSkirt = true,
+                isCustomSkin = true,
+                lengthChangeValue = 0f,
+                flyEffectColor = look.Color.WithAlpha(0.9f),
+                _id = look.Id,
+            };
             p.pickableRenderer = renderer;
         });
         return go;

@@ -49,28 +49,8 @@ public static class RunBuilders
 
         go.AddComponent<PickUpItem>(p =>
         {
-            p.colorType = f.colorType;
-            p.lengthChangeValue = f.lengthChangeValue;
-            p.typeOfItem = f.typeOfItem;
-            p.skirtColor = f.skirtColor;
-            p.isChangeWholeSkirt = f.isChangeWholeSkirt;
-            p.isChangeToFixedHeight = f.isChangeToFixedHeight;
-            p.isCustomSkin = f.isCustomSkin;
-            p.flyEffectMode = f.flyEffectMode;
-            p.flyEffectColor = f.flyEffectColor ?? look.Color;
-            p.minColor = f.minColor;
-            p.maxColor = f.maxColor;
-            var gradients = f.flyEffectGradients;
-            if (gradients.Count > 0)
-            {
-                p.flyEffectGradients = new ColorGradient[gradients.Count];
-                for (var i = 0; i < gradients.Count; i++)
-                {
-                    p.flyEffectGradients[i] = new ColorGradient(gradients[i].ToArray());
-                }
-            }
-
-            p.Id = f._id;
+            // A flight colour left out is the look's own.
+            p.settings = f.flyEffectColor is null ? f with { flyEffectColor = look.Color } : f;
             p.pickableRenderer = renderer;
         });
         return go;

@@ -51,43 +51,33 @@ public sealed class PickUpItem : Component
     private static readonly Vector3 BurstOffset = new(0f, 0.5f, 0f);
     private const float BurstScale = 1.3f;
 
-    public ColorStack colorType = ColorStack.Green;
-    public float lengthChangeValue;
+    /// <summary>The look's authored settings (its level-object kind's record, or a shop skin's or the starting
+    /// skirt's own).</summary>
+    public PickupSettings settings = new();
+
     public Renderer? pickableRenderer;
-    public PickUpType typeOfItem = PickUpType.Skirt;
-    public SkirtColor skirtColor = SkirtColor.Purple;
-    public bool isChangeWholeSkirt;
-    public bool isChangeToFixedHeight;
-    public bool isCustomSkin;
-    public ParticleColorMode flyEffectMode = ParticleColorMode.Color;
-    public Color flyEffectColor = new(0f, 0f, 0f, 0f);
-    public Color minColor = new(0f, 0f, 0f, 0f);
-    public Color maxColor = new(0f, 0f, 0f, 0f);
-    public ColorGradient[]? flyEffectGradients;
-    public string _id = "";
     public bool isCollided;
 
-    public ColorStack ColorType => colorType;
+    // The flight gradients as the effects take them, made from the settings on first use.
+    private ColorGradient[]? flyGradients;
 
-    public float LengthChangeValue => lengthChangeValue;
+    public ColorStack ColorType => settings.colorType;
+
+    public float LengthChangeValue => settings.lengthChangeValue;
 
     public Renderer? PickableRenderer => pickableRenderer;
 
-    public PickUpType TypeOfItem => typeOfItem;
+    public PickUpType TypeOfItem => settings.typeOfItem;
 
-    public SkirtColor SkirtColor => skirtColor;
+    public SkirtColor SkirtColor => settings.skirtColor;
 
-    public bool IsChangeWholeSkirt => isChangeWholeSkirt;
+    public bool IsChangeWholeSkirt => settings.isChangeWholeSkirt;
 
-    public bool IsChangeToFixedHeight => isChangeToFixedHeight;
+    public bool IsChangeToFixedHeight => settings.isChangeToFixedHeight;
 
-    public bool IsCustomSkin => isCustomSkin;
+    public bool IsCustomSkin => settings.isCustomSkin;
 
-    public string Id
-    {
-        get => _id;
-        set => _id = value ?? "";
-    }
+    public string Id => settings._id;
 
     public bool IsCollided
     {
@@ -102,22 +92,22 @@ public sealed class PickUpItem : Component
     /// two colours, so a gradient gives its two ends and two gradients their middles.</summary>
     public void ApplyFlyColor(ParticleEffect effect)
     {
-        switch (flyEffectMode)
+        switch (settings.flyEffectMode)
         {
             case ParticleColorMode.Gradient when Gradients(0) is { } g:
                 effect.StartColor = g.Evaluate(0f);
                 effect.StartColorMax = g.Evaluate(1f);
                 break;
             case ParticleColorMode.TwoColors:
-                effect.StartColor = minColor;
-                effect.StartColorMax = maxColor;
+                effect.StartColor = settings.minColor;
+                effect.StartColorMax = settings.maxColor;
                 break;
             case ParticleColorMode.TwoGradients when Gradients(0) is { } a && Gradients(1) is { } b:
                 effect.StartColor = a.Evaluate(0.5f);
                 effect.StartColorMax = b.Evaluate(0.5f);
                 break;
             default:
-                effect.StartColor = flyEffectColor;
+                effect.StartColor = settings.flyEffectColor ?? default;
                 effect.StartColorMax = null;
                 break;
         }
@@ -149,7 +139,7 @@ public sealed class PickUpItem : Component
     {
         get
         {
-            var effect = Optional<SkirtParticlesPool>()?.GetObstacleParticle(skirtColor);
+            var effect = Optional<SkirtParticlesPool>()?.GetObstacleParticle(settings.skirtColor);
             if (effect is null)
             {
                 return null;
@@ -190,7 +180,7 @@ public sealed class PickUpItem : Component
             return;
         }
 
-        var burst = Optional<SkirtParticlesPool>()?.GetPickupParticle(skirtColor);
+        var burst = Optional<SkirtParticlesPool>()?.GetPickupParticle(settings.skirtColor);
         if (burst is null)
         {
             return;
@@ -206,5 +196,22 @@ public sealed class PickUpItem : Component
     }
 
     private ColorGradient? Gradients(int index)
-        => flyEffectGradients is { } g && index < g.Length ? g[index] : null;
+    {
+        var authored = settings.flyEffectGradients;
+        if (index >= authored.Count)
+        {
+            return null;
+        }
+
+        if (flyGradients is null || flyGradients.Length != authored.Count)
+        {
+            flyGradients = new ColorGradient[authored.Count];
+            for (var i = 0; i < authored.Count; i++)
+            {
+                flyGradients[i] = new ColorGradient([.. authored[i]]);
+            }
+        }
+
+        return flyGradients[index];
+    }
 }

@@ -109,14 +109,14 @@ public sealed partial class SkirtController
         if (stripeStackMode)
         {
             percent = CurrentLength;
-            if (CurrentLength > 1f - pickItem.lengthChangeValue)
+            if (CurrentLength > 1f - pickItem.LengthChangeValue)
             {
-                Shift2DTexToTopByPercent(destination, pickItem.lengthChangeValue);
-                percent = 1f - pickItem.lengthChangeValue;
+                Shift2DTexToTopByPercent(destination, pickItem.LengthChangeValue);
+                percent = 1f - pickItem.LengthChangeValue;
             }
         }
 
-        if (isInitial || pickItem.isChangeWholeSkirt || pickItem.isChangeToFixedHeight)
+        if (isInitial || pickItem.IsChangeWholeSkirt || pickItem.IsChangeToFixedHeight)
         {
             percent = 0f;
         }

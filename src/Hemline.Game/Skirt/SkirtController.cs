@@ -365,7 +365,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
     {
         if (other.Layer == GameLayers.SpecialSkirt && PickupOn(other) is { } special)
         {
-            SetUpPickUpItem(special, false, false, special.isCustomSkin, false);
+            SetUpPickUpItem(special, false, false, special.IsCustomSkin, false);
             inFeverMod = true;
             Tweens.DelayedCall(playerController?.FeverModeTime ?? 3f, feverEnd!, true);
         }
@@ -373,7 +373,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         if (other.CompareTag(PickUpItem.INCREASE_ITEM_TAG) && CompareTag(PLAYER_TAG) && PickupOn(other) is { } item)
         {
             Optional<AudioManager>()?.PlaySkirtSound();
-            SetUpPickUpItem(item, false, false, item.isCustomSkin, false);
+            SetUpPickUpItem(item, false, false, item.IsCustomSkin, false);
         }
 
         if (other.GetComponent<LaserTrigger>() is { } laser)
@@ -384,7 +384,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
 
         if (other.CompareTag(GATE_TAG) && other.GetComponent<Gate>() is { pickable: { } pickable })
         {
-            SetUpPickUpItem(pickable, true, false, pickable.isCustomSkin, false);
+            SetUpPickUpItem(pickable, true, false, pickable.IsCustomSkin, false);
         }
 
         if (other.CompareTag(OBSTACLE_TAG))
@@ -586,12 +586,12 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
             return;
         }
 
-        if (pickItem.typeOfItem == PickUpType.Length)
+        if (pickItem.TypeOfItem == PickUpType.Length)
         {
             PlaySkinSound();
         }
 
-        if (pickItem.typeOfItem == PickUpType.Skirt && !hasCustomSkin)
+        if (pickItem.TypeOfItem == PickUpType.Skirt && !hasCustomSkin)
         {
             // An initial look may be a template that belongs to no scene; it is only read here.
             PaintPickup(pickItem, isInitial);
@@ -619,7 +619,7 @@ public sealed partial class SkirtController : SingletonMB<SkirtController>
         }
 
         pickItem.HandleCollision();
-        ChangeSkirtLength(isRepaint ? 0f : pickItem.lengthChangeValue, isFromGate || pickItem.isChangeToFixedHeight, pickItem.isChangeToFixedHeight);
+        ChangeSkirtLength(isRepaint ? 0f : pickItem.LengthChangeValue, isFromGate || pickItem.IsChangeToFixedHeight, pickItem.IsChangeToFixedHeight);
         ResetSkirtEdge();
         if (vibrationManager is not null)
         {

@@ -23,7 +23,7 @@ public sealed class OutfitCatalogTests
         {
             var look = skirt.itemTemplate!.Build().GetComponentInChildren<PickUpItem>(true);
             Assert.NotNull(look);
-            Assert.Equal(PickUpType.Skirt, look.typeOfItem);
+            Assert.Equal(PickUpType.Skirt, look.TypeOfItem);
             Assert.NotNull(look.Material);
         }
     }

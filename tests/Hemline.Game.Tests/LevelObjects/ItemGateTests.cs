@@ -35,7 +35,7 @@ public sealed class ItemGateTests
         });
         var look = go.CreateChild("Look");
         look.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shaders.Lit, "Look") { Color = color });
-        var fallback = look.AddComponent<PickUpItem>(p => p.lengthChangeValue = 0.2f);
+        var fallback = look.AddComponent<PickUpItem>(p => p.settings = new PickupSettings { lengthChangeValue = 0.2f });
         var caption = go.CreateChild("Caption").AddComponent<TextMesh>(t => t.Text = type.ToString().ToUpperInvariant());
         var gate = go.AddComponent<Gate>(g =>
         {

@@ -83,7 +83,7 @@ internal sealed class SkirtFixture : IDisposable
         var renderer = model.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(Shaders.Lit, "Look") { Color = color });
         var item = go.AddComponent<PickUpItem>(p =>
         {
-            p.lengthChangeValue = length;
+            p.settings = new PickupSettings { lengthChangeValue = length };
             p.pickableRenderer = renderer;
             configure?.Invoke(p);
         });

@@ -104,7 +104,7 @@ public class SkirtLengthTests
         f.Touch(gate);
         Assert.Equal(0.7f, f.Skirt.CurrentLength, 5);
 
-        f.Touch(f.Pickup(0.4f, Color.Green, p => p.isChangeToFixedHeight = true));
+        f.Touch(f.Pickup(0.4f, Color.Green, p => p.settings = p.settings with { isChangeToFixedHeight = true }));
         Assert.Equal(0.4f, f.Skirt.CurrentLength, 5);
         Assert.Equal(0.4f, f.Skirt.SkirtLength, 5);
     }
