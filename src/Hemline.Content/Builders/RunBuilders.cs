@@ -96,12 +96,7 @@ public static class RunBuilders
         var road = go.AddComponent<FinishRoad>(r =>
         {
             r.losePoint = losePoint.Transform;
-            r.moveDuration = f.moveDuration;
-            r.delayDuration = f.delayDuration;
-            r.movementEasing = f.movementEasing;
-            r.blocksCount = f.blocksCount;
-            r.minBlockHeight = f.minBlockHeight;
-            r.maxBlockHeight = f.maxBlockHeight;
+            r.settings = f;
         });
 
         // The road waits inactive until the level wakes it, after every block is in place.
@@ -163,19 +158,12 @@ public static class RunBuilders
             t.OutlineWidth = 0.07f;
             t.OutlineColor = new Color(0.2f, 0.1f, 0.3f);
         });
-        var particleColor = f.particleColor;
         go.AddComponent<FinishRoadBlock>(b =>
         {
-            b.startColor = f.startColor ?? BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length];
-            b.activationColor = f.activationColor;
+            // A block without a colour of its own takes the road's next.
+            b.settings = f.startColor is null ? f with { startColor = BlockColors[(parent.Transform.ChildCount - 1) % BlockColors.Length] } : f;
             b.textField = text;
-            b.multiplier = f.multiplier;
             b.myRenderer = renderer;
-            b.particleColor = particleColor;
-            b.startY = f.startY ?? d.Position.Y - 3f;
-            b.minMultiplier = f.minMultiplier;
-            b.maxMultiplier = f.maxMultiplier;
-            b.particlesHolderPosition = f.particlesHolderPosition;
             b.particlesHolder = Effects.Confetti;
             if (f.targetHeight is { } height)
             {
@@ -209,7 +197,7 @@ public static class RunBuilders
         });
         go.AddComponent<FinishWallBlock>(w =>
         {
-            w.startColor = f.startColor;
+            w.settings = f;
             w.wall = wall;
             w.dust = dust;
         });

@@ -10,12 +10,8 @@ public sealed class FinishRoad : Component
 {
     public Transform? losePoint;
     public FinishRoadBlock[] finishBlocks = Array.Empty<FinishRoadBlock>();
-    public float moveDuration = 0.3f;
-    public float delayDuration = 0.1f;
-    public Ease movementEasing = Ease.OutQuad;
-    public int blocksCount;
-    public float minBlockHeight;
-    public float maxBlockHeight;
+    /// <summary>The road's authored settings (its level-object kind's record).</summary>
+    public FinishRoadSettings settings = new();
 
     private readonly List<FinishRoadBlock> candidates = new();
     private Tween? liftSequence;
@@ -41,7 +37,7 @@ public sealed class FinishRoad : Component
         // Distinct blocks chosen at random get random heights; the rest rise back to where they were authored.
         candidates.Clear();
         candidates.AddRange(finishBlocks);
-        for (var i = 0; i < blocksCount; i++)
+        for (var i = 0; i < settings.blocksCount; i++)
         {
             if (candidates.Count == 0)
             {
@@ -49,7 +45,7 @@ public sealed class FinishRoad : Component
                 break;
             }
 
-            var height = Rng.Range(minBlockHeight, maxBlockHeight);
+            var height = Rng.Range(settings.minBlockHeight, settings.maxBlockHeight);
             var index = Rng.Range(0, candidates.Count);
             candidates[index]?.SetTargetHeight(height);
             candidates.RemoveAt(index);
@@ -74,7 +70,7 @@ public sealed class FinishRoad : Component
         }
     }
 
-    /// <summary>The ordinary blocks rise one after another, <see cref="delayDuration"/> apart.</summary>
+    /// <summary>The ordinary blocks rise one after another, <see cref="FinishRoadSettings.delayDuration"/> apart.</summary>
     public void LiftUpBlocks()
     {
         liftSequence?.Kill(false);
@@ -88,9 +84,9 @@ public sealed class FinishRoad : Component
                 continue;
             }
 
-            var at = order * delayDuration;
+            var at = order * settings.delayDuration;
             sequence.InsertCallback(at, block.ShowRenderer);
-            sequence.Insert(at, block.Rise(moveDuration, movementEasing));
+            sequence.Insert(at, block.Rise(settings.moveDuration, settings.movementEasing));
             order++;
         }
 

@@ -32,17 +32,17 @@ public sealed class FinishRoadBlock : Component
     // How close to the edge of the last block a runner counts as having reached its end.
     private const float EdgeMargin = 0.3f;
 
-    public Color startColor = Color.White;
-    public Color activationColor = Color.White;
+    /// <summary>The block's authored settings (its level-object kind's record).</summary>
+    public FinishBlockSettings settings = new();
+
     public TextMesh? textField;
+
+    /// <summary>The block's multiplier: the authored one on the last block, drawn from the authored range on the
+    /// others, when the block starts.</summary>
     public int multiplier = 1;
+
     public Renderer? myRenderer;
     public Template? particlesHolder;
-    public Color particleColor = Color.White;
-    public float startY;
-    public int minMultiplier = 1;
-    public int maxMultiplier = 2;
-    public Vector3 particlesHolderPosition = new(0f, 1.05f, 0f);
     public ParticleEffect[] particles = Array.Empty<ParticleEffect>();
     private bool isTriggered;
     private bool isEventRaised;
@@ -67,11 +67,8 @@ public sealed class FinishRoadBlock : Component
     {
         blockCollider = GetComponent<Collider>();
         startPosition = Transform.LocalPosition;
-        SetColor(startColor);
-        if (!IsLastBlock)
-        {
-            multiplier = Rng.Range(minMultiplier, maxMultiplier);
-        }
+        SetColor(settings.startColor ?? Color.White);
+        multiplier = IsLastBlock ? settings.multiplier : Rng.Range(settings.minMultiplier, settings.maxMultiplier);
 
         if (textField is not null)
         {
@@ -81,19 +78,20 @@ public sealed class FinishRoadBlock : Component
         if (particlesHolder is not null)
         {
             var holder = Instantiate(particlesHolder, Transform);
-            holder.Transform.LocalPosition = particlesHolderPosition;
+            holder.Transform.LocalPosition = settings.particlesHolderPosition;
             holder.Transform.Rotation = Quaternion.Identity;
             particles = holder.GetComponentsInChildren<ParticleEffect>(true);
             if (particles.Length > 0)
             {
-                particles[0].StartColor = particleColor;
+                particles[0].StartColor = settings.particleColor;
             }
         }
 
         if (!IsLastBlock)
         {
             var p = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(p.X, startY, p.Z);
+            // It waits three below its place unless the level says where.
+            Transform.LocalPosition = new Vector3(p.X, settings.startY ?? (startPosition.Y - 3f), p.Z);
             if (myRenderer is not null)
             {
                 myRenderer.Enabled = false;
@@ -245,7 +243,7 @@ public sealed class FinishRoadBlock : Component
         Engine.Events.Raise(new FinishBlockEntered(multiplier));
     }
 
-    public void ActivateColor() => SetColor(activationColor);
+    public void ActivateColor() => SetColor(settings.activationColor);
 
     /// <summary>The block's multiplier lettering pops: up to 1.5 times its size and back with an overshoot.</summary>
     public void PopLabels()

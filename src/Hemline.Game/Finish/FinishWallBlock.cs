@@ -7,7 +7,9 @@ namespace Hemline.Game.Finish;
 /// <summary>A wall element on a finish block: anything passing through it lights its block up.</summary>
 public sealed class FinishWallBlock : Component
 {
-    public Color startColor = Color.White;
+    /// <summary>The wall's authored settings (its level-object kind's record).</summary>
+    public FinishWallSettings settings = new();
+
     public ParticleEffect? wall;
     public ParticleEffect? dust;
 
@@ -15,12 +17,12 @@ public sealed class FinishWallBlock : Component
     {
         if (dust is not null)
         {
-            dust.StartColor = startColor;
+            dust.StartColor = settings.startColor;
         }
 
         if (wall is not null)
         {
-            wall.StartColor = startColor;
+            wall.StartColor = settings.startColor;
         }
     }
 

@@ -33,21 +33,14 @@ public class FinishRoadTests
             {
                 k.textField = label;
                 k.myRenderer = renderer;
-                k.minMultiplier = 2;
-                k.maxMultiplier = 5;
-                k.startY = -3f;
-                k.multiplier = 7;
-                k.activationColor = Color.Red;
+                k.settings = new FinishBlockSettings { minMultiplier = 2, maxMultiplier = 5, startY = -3f, multiplier = 7, activationColor = Color.Red };
             });
         }
 
         var road = go.AddComponent<FinishRoad>(r =>
         {
             r.finishBlocks = blocks;
-            r.blocksCount = blocksCount;
-            r.minBlockHeight = 2f;
-            r.maxBlockHeight = 2f;
-            r.moveDuration = 0.3f;
+            r.settings = new FinishRoadSettings { blocksCount = blocksCount, minBlockHeight = 2f, maxBlockHeight = 2f, moveDuration = 0.3f };
         });
         f.Host.Engine.Spawn(go);
         f.Level.newFinish = go;

@@ -1,9 +1,6 @@
-using Hemline.Platform.Core;
+using Hemline.Game.Finish;
 
 namespace Hemline.Content.Data.Kinds;
 
 [LevelKind("finishWall", Group = KindGroup.Finish)]
-public sealed record FinishWallFields : ILevelFields
-{
-    public Color startColor { get; init; } = Color.White;
-}
+public sealed record FinishWallFields : FinishWallSettings, ILevelFields;
