@@ -5,6 +5,7 @@ using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Player.States;
+using Hemline.Game.Shop.Customization;
 using Hemline.Game.Skirt;
 using Hemline.Platform;
 using Hemline.Platform.Core;
@@ -235,7 +236,7 @@ public sealed class AutoplayBot : IInputSource
         foreach (var c in current.GetComponentsInChildren<Collider>(true))
         {
             var go = c.GameObject;
-            if (go.CompareTag(PickUpItem.INCREASE_ITEM_TAG) || go.CompareTag(SkirtController.GATE_TAG))
+            if (go.CompareTag(PickUpItem.INCREASE_ITEM_TAG) || go.CompareTag(SkirtController.GATE_TAG) || go.GetComponent<CustomizationItem>() is not null)
             {
                 pickups.Add(c);
             }

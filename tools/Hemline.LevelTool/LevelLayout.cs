@@ -208,6 +208,10 @@ public sealed class LevelLayout
     /// <summary>A key over the runway (the builder lifts it to chest height).</summary>
     public void Key(Num z, Num? x = null) => Add(Kind<KeyFields>(), z, x: x ?? 0.0);
 
+    /// <summary>An outfit colour pickup over the runway (the builder floats it at chest height).</summary>
+    public void OutfitPickup(Num z, OutfitPickupLook look, Num? x = null)
+        => Add(Kind<OutfitPickupFields>(), z, x: x ?? 0.0, fields: Map((nameof(OutfitPickupFields.id), look.ToString())));
+
     public void Fan(Num z, Num? distance = null, Num? time = null)
     {
         var reach = distance ?? 5;

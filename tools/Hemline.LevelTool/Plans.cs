@@ -5,7 +5,7 @@ using static Hemline.LevelTool.LevelLayout;
 
 namespace Hemline.LevelTool;
 /// <summary>What each level places on its layout: the movement areas, boosters, pit stops, props, diamonds,
-/// skirt pickups, keys and gaps, and its obstacles and gates. In file order; the tutorials first.</summary>
+/// skirt pickups, outfit colour pickups, keys and gaps, and its obstacles and gates. In file order; the tutorials first.</summary>
 public static class Plans
 {
     public static readonly IReadOnlyList<(string Name, Action<LevelLayout> Place, Action<ObstaclePlan> Obstacles)> All =
@@ -67,6 +67,7 @@ public static class Plans
             l.Pickup(82, 1.5, "White", 0.25, kind: "Length"); l.Pickup(104, 1.5, "RedDots", 0.9, fixedHeight: true); l.Pickup(128, 0.0, "Purple", 0.2);
             l.Diamonds(10, 8, weave: 1.2); l.Diamonds(85, 8, lane: 1.5);
             l.Fan(57, distance: 5); l.PitStop(40); l.SpecialSkirt(100, x: -1.5);
+            l.OutfitPickup(30, OutfitPickupLook.HairCopper);
             l.Prop(PropComponent.DestroyObj, 5, -8, Map((nameof(PropFields.timer), (Num)3)), shape: "Sphere", size: [0.6, 0.6, 0.6], color: [1, 0.9, 0.3], dy: 2);
         }, p =>
         {
@@ -80,6 +81,7 @@ public static class Plans
             l.Diamonds(10, 8); l.Diamonds(60, 8, weave: 1.5); l.Diamonds(120, 6);
             l.Checkpoint(55); l.Booster(70); l.Corner(83, 30, left: true); l.FinalPlatform();
             l.Key(32);
+            l.OutfitPickup(26, OutfitPickupLook.ShoesGold);
         }, p =>
         {
             p.Gates(18, ("Blue", 0.3), ("Orange", 0.2));
@@ -94,6 +96,7 @@ public static class Plans
             l.Pickup(105, 0.0, "White", 0.25, kind: "Length"); l.Pickup(128, -1.5, "Pride", 0.9, fixedHeight: true);
             l.Diamonds(10, 8, weave: 1.5); l.Diamonds(115, 8);
             l.Swing(40, 16); l.Lava(95, 8, width: 6); l.FinishFan(); l.Water();
+            l.OutfitPickup(30, OutfitPickupLook.TopMint);
         }, p =>
         {
             p.Gates(20, ("Purple", 0.3), ("Pink", 0.25));
@@ -124,6 +127,7 @@ public static class Plans
             l.Pickup(140, 0.0, "White", 0.25, kind: "Length"); l.Pickup(180, 1.5, "Pride", 0.9, fixedHeight: true);
             l.Diamonds(8, 10, weave: 2); l.Diamonds(120, 8);
             l.Corner(134, 45, left: false); l.Lava(75, 10, width: 6); l.Swing(40, 14, speed: 6); l.FinalPlatform();
+            l.OutfitPickup(30, OutfitPickupLook.HairRose);
             l.Prop(PropComponent.Bounce, 100, 8, Map((nameof(PropFields._upMove), (Num)1), (nameof(PropFields._downMove), (Num)1)), shape: "Sphere", color: [1, 0.7, 0.4]);
         }, p =>
         {
@@ -176,6 +180,7 @@ public static class Plans
             l.Pickup(92, 0.0, "White", 0.25, kind: "Length"); l.Pickup(110, -1.5, "RedDots", 0.9, fixedHeight: true);
             l.Diamonds(8, 12, weave: 2); l.Diamonds(90, 10, weave: 1.5);
             l.Lava(45, 10, x: -1.5, width: 3); l.Lava(115, 12, width: 6); l.Fan(57, distance: 7); l.SpecialSkirt(80); l.FinalPlatform();
+            l.OutfitPickup(30, OutfitPickupLook.ShoesMint, x: 1.5);
         }, p =>
         {
             p.Gates(20, ("LightBlue", 0.3), ("Orange", 0.25));

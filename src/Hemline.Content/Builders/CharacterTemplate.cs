@@ -333,12 +333,19 @@ public static class CharacterTemplate
             r.TopSelector = topSelector;
         });
         var paletteTool = player.AddComponent<PaletteModifier>(m => m.Palettes.Add(looks.Palette));
-        var provider = player.AddComponent<CustomizationItemProvider>();
+        var provider = player.AddComponent<CustomizationItemProvider>(p => p.customizationItems = KnownPickups(player));
         provider.playerCustomization = player.AddComponent<PlayerCustomization>(c =>
         {
             c.paletteModifier = paletteTool;
             c.playerTexture = looks.Palette.Texture;
             c.itemProvider = provider;
+        });
+
+        player.AddComponent<OutfitPop>(p =>
+        {
+            p.hair = hairSelector;
+            p.top = topSelector;
+            p.shoes = [.. bones.FootL!.Transform.Children, .. bones.FootR!.Transform.Children];
         });
 
         // After the animator in the object's order, so the pose follows this frame's state.
@@ -350,6 +357,20 @@ public static class CharacterTemplate
             c.walkSkirt = skirts.Walk.Transform.Parent;
         });
         return rig;
+    }
+
+    /// <summary>Every outfit colour pickup a level can place, as the pickup memory knows them: one switched-off
+    /// holder each under the girl, with the id and shoe colours its pickups carry.</summary>
+    private static List<CustomizationItem> KnownPickups(GameObject player)
+    {
+        var holders = player.CreateChild("KnownOutfitPickups");
+        holders.SetActive(false);
+        return OutfitPickupLooks.All.Select(look => holders.CreateChild(look.Id).AddComponent<CustomizationItem>(c =>
+        {
+            c.itemType = look.Type;
+            c.id = look.Id;
+            c.colors = look.ShoeColors;
+        })).ToList();
     }
 
     /// <summary>A standing copy of the girl for looking at outfits: her body, tops, built-in hair and idle skirt

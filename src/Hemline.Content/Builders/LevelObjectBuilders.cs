@@ -29,6 +29,7 @@ public static class LevelObjectBuilders
         .Add<SpecialSkirtFields>(RunBuilders.BuildPickup)
         .Add<DiamondFields>(PlacedObjectBuilders.BuildDiamond)
         .Add<KeyFields>(KeyBuilder.Build)
+        .Add<OutfitPickupFields>(OutfitPickupBuilder.Build)
 
         // Obstacles and gates.
         .Add<SawFields>(ObstacleBuilders.BuildSaw)

@@ -34,6 +34,10 @@ public static class LevelCorridorCheck
     private static readonly Vector3 DiamondMin = new(-0.3f, 0.3f, -0.3f);
     private static readonly Vector3 DiamondMax = new(0.3f, 0.9f, 0.3f);
 
+    /// <summary>An outfit pickup floats at chest height in its halo.</summary>
+    private static readonly Vector3 OutfitPickupMin = new(-0.8f, 0.45f, -0.8f);
+    private static readonly Vector3 OutfitPickupMax = new(0.8f, 2.05f, 0.8f);
+
     /// <summary>Things farther from her than this are scenery behind her, not inside her.</summary>
     private const float StartDepth = 8f;
 
@@ -147,6 +151,11 @@ public static class LevelCorridorCheck
         {
             // A diamond is drawn a little above its mark, whatever size the file gives it.
             return (DiamondMin, DiamondMax);
+        }
+
+        if (o.Kind == LevelSchema.KindOf<OutfitPickupFields>())
+        {
+            return (OutfitPickupMin, OutfitPickupMax);
         }
 
         var half = o.Size * 0.5f;

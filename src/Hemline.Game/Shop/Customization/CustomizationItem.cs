@@ -37,6 +37,12 @@ public sealed class CustomizationItem : Component
 
     public VibrationManager? vibrationManager;
 
+    private bool taken;
+
+    /// <summary>Whether someone has taken it. It stays where it was, unseen, and gives nothing again: running back
+    /// through it (after a revive, say) plays no second sparkle or sound from an empty spot.</summary>
+    public bool IsTaken => taken;
+
     /// <summary>The material whose colours this pickup gives (its first renderer's), or null.</summary>
     public Material? ColorMaterial => renderers.Length > 0 && renderers[0] is { } first ? OutfitColors.MaterialOf(first) : null;
 
@@ -44,6 +50,11 @@ public sealed class CustomizationItem : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (taken)
+        {
+            return;
+        }
+
         var go = other.GameObject;
         switch (itemType)
         {
@@ -60,6 +71,8 @@ public sealed class CustomizationItem : Component
                 return;
         }
 
+        taken = true;
+        go.GetComponent<OutfitPop>()?.Pop(itemType);
         particle?.Play();
         if (AudioManager.Instance is { } audio)
         {

@@ -1,3 +1,4 @@
+using Hemline.Game.Player;
 using Hemline.Platform;
 using Hemline.Platform.Core;
 
@@ -51,6 +52,12 @@ public sealed class CustomizationItemProvider : Component
 
     private void OnPickedUp(CustomizationPickedUp notice)
     {
+        // A bot's look is its own: it never writes the player's store.
+        if (GetComponent<PlayerController>() is { IsBot: true })
+        {
+            return;
+        }
+
         var item = notice.Item;
         var key = notice.ItemType switch
         {

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Hemline.Content.Art;
+using Hemline.Content.Data;
+using Hemline.Content.Data.Kinds;
+using Hemline.Game.Shop.Customization;
+using Hemline.Platform.Core;
+using Hemline.Platform.Physics;
+using Hemline.Platform.Rendering;
+
+namespace Hemline.Content.Builders;
+
+/// <summary>An outfit colour pickup in a level: a hair style, a top or a pair of shoes in the look's colour,
+/// floating at chest height over the runway, bobbing and turning in a soft halo of that colour with sparkles
+/// rising from it. Running into it recolours her hair or top, or paints her shoes, with a burst of its colour.</summary>
+public static class OutfitPickupBuilder
+{
+    /// <summary>Height of the model's middle over the road.</summary>
+    public const float Height = 1.25f;
+
+    /// <summary>The trigger's radius: the lane she runs in and a little of the next.</summary>
+    public const float TriggerRadius = 0.8f;
+
+    public static GameObject Build(LevelObjectData d, OutfitPickupFields f, GameObject parent, BuildContext ctx)
+    {
+        _ = ctx;
+        var look = OutfitPickupLooks.Of(f.id);
+        var go = BasicBuilders.Place(d, parent);
+        go.AddComponent<SphereCollider>(s =>
+        {
+            s.IsTrigger = true;
+            s.Radius = TriggerRadius;
+            s.Center = new Vector3(0f, Height, 0f);
+        });
+
+        var model = go.CreateChild("Model", new Vector3(0f, Height, 0f));
+        var colours = ObstacleMeshes.Toon(d.Name + " " + look.Id, look.Main, look.Highlight, look.Shadow);
+        var first = BuildModel(model, look.Type, colours);
+
+        var glow = go.CreateChild("Glow", new Vector3(0f, Height, 0f));
+        var halo = MeshParts.Add(glow, "Halo", LevelObjectArt.Sphere, LevelObjectArt.Clear(d.Name + " Halo", Color.Lerp(look.Main, Color.White, 0.3f).WithAlpha(0.26f)),
+            Vector3.Zero, new Vector3(1.55f, 1.55f, 0.6f));
+        glow.CreateChild("Sparkles").AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = true;
+            e.Loop = true;
+            e.EmissionRate = 8f;
+            e.StartColor = Color.Lerp(look.Main, Color.White, 0.6f);
+            e.EndColor = look.Main.WithAlpha(0f);
+            e.StartSize = 0.09f;
+            e.EndSizeFactor = 0.2f;
+            e.StartSpeed = 0.5f;
+            e.StartSpeedMax = 0.9f;
+            e.StartLifetime = 0.9f;
+            e.StartLifetimeMax = 1.3f;
+            e.Shape = ParticleShape.Sphere;
+            e.ShapeRadius = 0.55f;
+            e.GravityModifier = -0.15f;
+        });
+
+        var burst = go.CreateChild("PickedUp", new Vector3(0f, Height, 0f)).AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = false;
+            e.Loop = false;
+            e.Duration = 0.8f;
+            e.BurstCount = 36;
+            e.EmissionRate = 0f;
+            e.StartColor = look.Main;
+            e.StartColorMax = Color.White;
+            e.EndColor = look.Main.WithAlpha(0f);
+            e.StartSize = 0.16f;
+            e.EndSizeFactor = 0.3f;
+            e.StartSpeed = 2.6f;
+            e.StartSpeedMax = 4.6f;
+            e.StartLifetime = 0.45f;
+            e.StartLifetimeMax = 0.75f;
+            e.Shape = ParticleShape.Sphere;
+            e.ShapeRadius = 0.3f;
+            e.GravityModifier = 0.4f;
+            e.Drag = 1.5f;
+        });
+        ShadowCasters.Cast(go, 0.45f, opacity: 0.3f, caster: first);
+
+        // Every part drawn goes when it is taken; the one carrying the colours comes first.
+        var renderers = new List<Renderer> { first };
+        renderers.AddRange(model.GetComponentsInChildren<MeshRenderer>(true).Where(r => r != first));
+        renderers.Add(halo.GetComponent<MeshRenderer>()!);
+        var item = go.AddComponent<CustomizationItem>(c =>
+        {
+            c.itemType = look.Type;
+            c.colors = look.ShoeColors;
+            c.particle = burst;
+            c.renderers = renderers.ToArray();
+            c.id = look.Id;
+        });
+        go.AddComponent<OutfitPickupIdle>(i =>
+        {
+            i.item = item;
+            i.model = model.Transform;
+            i.glow = glow;
+            i.rotationDuration = f.rotationDuration;
+        });
+        return go;
+    }
+
+    /// <summary>The item itself, about a unit across, facing the runner: a ponytail hair style, a tee with its
+    /// sleeves, or a pair of shoes tipped toward the camera. Returns the renderer whose material carries the colours.</summary>
+    private static MeshRenderer BuildModel(GameObject model, CustomizationItemType type, Material colours)
+    {
+        switch (type)
+        {
+            case CustomizationItemType.Hair:
+            {
+                var head = model.CreateChild("Hair", new Vector3(0f, -0.55f, 0f));
+                head.Transform.LocalScale = new Vector3(2.8f);
+                head.Transform.LocalRotation = MathEx.Euler(0f, 150f, 0f); // the ponytail shows beside the cap
+                OutfitModels.BuildHair(head, 0, colours, LevelObjectArt.Lit("PickupHairTie", CharacterTemplate.PaletteCells[13].Color));
+                return head.GetComponentInChildren<MeshRenderer>(true)!;
+            }
+
+            case CustomizationItemType.Topic:
+            {
+                var holder = model.CreateChild("Top", new Vector3(0f, -0.5f, 0f));
+                holder.Transform.LocalScale = new Vector3(2.6f);
+                holder.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
+                return OutfitCatalog.BuildTopModel(holder, 0, colours)!;
+            }
+
+            default:
+            {
+                var pair = model.CreateChild("Shoes");
+                pair.Transform.LocalScale = new Vector3(3.6f);
+                pair.Transform.LocalRotation = MathEx.Euler(-25f, 200f, 0f);
+                var sole = LevelObjectArt.Lit("PickupShoeSole", new Color(0.98f, 0.95f, 0.93f));
+                MeshRenderer? first = null;
+                foreach (var x in new[] { -0.085f, 0.085f })
+                {
+                    var shoe = MeshParts.Add(pair, x < 0f ? "ShoeL" : "ShoeR", LevelObjectArt.Sphere, colours, new Vector3(x, 0f, 0f), new Vector3(0.12f, 0.09f, 0.22f));
+                    MeshParts.Add(pair, x < 0f ? "StrapL" : "StrapR", LevelObjectArt.Torus, colours, new Vector3(x, 0.035f, -0.02f), new Vector3(0.1f, 0.2f, 0.1f));
+                    MeshParts.Add(pair, x < 0f ? "SoleL" : "SoleR", LevelObjectArt.Sphere, sole, new Vector3(x, -0.04f, 0f), new Vector3(0.125f, 0.03f, 0.225f));
+                    first ??= shoe.GetComponent<MeshRenderer>();
+                }
+
+                return first!;
+            }
+        }
+    }
+}
