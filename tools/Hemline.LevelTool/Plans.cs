@@ -81,7 +81,7 @@ public static class Plans
             l.Diamonds(10, 8); l.Diamonds(60, 8, weave: 1.5); l.Diamonds(120, 6);
             l.Checkpoint(55); l.Booster(70); l.Corner(83, 30, left: true); l.FinalPlatform();
             l.Key(32);
-            l.OutfitPickup(26, OutfitPickupLook.ShoesGold);
+            l.OutfitPickup(26, OutfitPickupLook.ShoesCobalt);
         }, p =>
         {
             p.Gates(18, ("Blue", 0.3), ("Orange", 0.2));
@@ -96,7 +96,7 @@ public static class Plans
             l.Pickup(105, 0.0, "White", 0.25, kind: "Length"); l.Pickup(128, -1.5, "Pride", 0.9, fixedHeight: true);
             l.Diamonds(10, 8, weave: 1.5); l.Diamonds(115, 8);
             l.Swing(40, 16); l.Lava(95, 8, width: 6); l.FinishFan(); l.Water();
-            l.OutfitPickup(30, OutfitPickupLook.TopMint);
+            l.OutfitPickup(30, OutfitPickupLook.TopSunny);
         }, p =>
         {
             p.Gates(20, ("Purple", 0.3), ("Pink", 0.25));

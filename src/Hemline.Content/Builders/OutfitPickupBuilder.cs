@@ -10,7 +10,7 @@ using Hemline.Platform.Rendering;
 namespace Hemline.Content.Builders;
 
 /// <summary>An outfit colour pickup in a level: a hair style, a top or a pair of shoes in the look's colour,
-/// floating at chest height over the runway, bobbing and turning in a soft halo of that colour with sparkles
+/// floating at chest height over the runway, bobbing and turning (the flat tee sways) in a soft halo of that colour with sparkles
 /// rising from it. Running into it recolours her hair or top, or paints her shoes, with a burst of its colour.</summary>
 public static class OutfitPickupBuilder
 {
@@ -98,31 +98,42 @@ public static class OutfitPickupBuilder
             i.model = model.Transform;
             i.glow = glow;
             i.rotationDuration = f.rotationDuration;
+            i.swayDegrees = look.Type == CustomizationItemType.Topic ? 40f : 0f;
         });
         return go;
     }
 
-    /// <summary>The item itself, about a unit across, facing the runner: a ponytail hair style, a tee with its
-    /// sleeves, or a pair of shoes tipped toward the camera. Returns the renderer whose material carries the colours.</summary>
+    /// <summary>The item itself, about a unit across, facing the runner: a ponytail on a plain head, a tee laid
+    /// out flat, or a pair of shoes tipped toward the camera. Returns the renderer whose material carries the colours.</summary>
     private static MeshRenderer BuildModel(GameObject model, CustomizationItemType type, Material colours)
     {
         switch (type)
         {
             case CustomizationItemType.Hair:
             {
-                var head = model.CreateChild("Hair", new Vector3(0f, -0.55f, 0f));
-                head.Transform.LocalScale = new Vector3(2.8f);
+                var head = model.CreateChild("Hair", new Vector3(0f, -0.45f, 0f));
+                head.Transform.LocalScale = new Vector3(2.5f);
                 head.Transform.LocalRotation = MathEx.Euler(0f, 150f, 0f); // the ponytail shows beside the cap
                 OutfitModels.BuildHair(head, 0, colours, LevelObjectArt.Lit("PickupHairTie", CharacterTemplate.PaletteCells[13].Color));
-                return head.GetComponentInChildren<MeshRenderer>(true)!;
+                var first = head.GetComponentInChildren<MeshRenderer>(true)!;
+
+                // On a plain head, so it reads as a hair style and not a blob of its colour.
+                MeshParts.Add(head, "Face", LevelObjectArt.Sphere, LevelObjectArt.Lit("PickupFace", CharacterTemplate.Skin), new Vector3(0f, 0.15f, 0f), new Vector3(0.31f, 0.33f, 0.31f));
+                return first;
             }
 
             case CustomizationItemType.Topic:
             {
-                var holder = model.CreateChild("Top", new Vector3(0f, -0.5f, 0f));
-                holder.Transform.LocalScale = new Vector3(2.6f);
-                holder.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
-                return OutfitCatalog.BuildTopModel(holder, 0, colours)!;
+                // A tee laid out flat as a shop shows one: the body, short sleeves angled down and a round neck.
+                var tee = model.CreateChild("Top");
+                tee.Transform.LocalRotation = MathEx.Euler(-12f, 0f, 0f);
+                var body = MeshParts.Add(tee, "Body", LevelObjectArt.Cube, colours, new Vector3(0f, -0.06f, 0f), new Vector3(0.66f, 0.74f, 0.2f));
+                MeshParts.Add(tee, "SleeveL", LevelObjectArt.Cube, colours, new Vector3(-0.42f, 0.17f, 0f), new Vector3(0.36f, 0.24f, 0.18f), new Vector3(0f, 0f, 32f));
+                MeshParts.Add(tee, "SleeveR", LevelObjectArt.Cube, colours, new Vector3(0.42f, 0.17f, 0f), new Vector3(0.36f, 0.24f, 0.18f), new Vector3(0f, 0f, -32f));
+                var trim = LevelObjectArt.Lit("PickupTeeTrim", new Color(0.98f, 0.97f, 0.95f));
+                MeshParts.Add(tee, "Neck", LevelObjectArt.Torus, trim, new Vector3(0f, 0.3f, -0.02f), new Vector3(0.26f, 0.3f, 0.16f), new Vector3(90f, 0f, 0f));
+                MeshParts.Add(tee, "Hem", LevelObjectArt.Cube, trim, new Vector3(0f, -0.41f, 0f), new Vector3(0.67f, 0.06f, 0.21f));
+                return body.GetComponent<MeshRenderer>()!;
             }
 
             default:

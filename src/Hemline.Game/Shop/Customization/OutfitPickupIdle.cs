@@ -16,8 +16,12 @@ public sealed class OutfitPickupIdle : Component
     /// <summary>The halo and sparkles round it, hidden once it is taken.</summary>
     public GameObject? glow;
 
-    /// <summary>Seconds per turn.</summary>
+    /// <summary>Seconds per turn (or per sway to and fro).</summary>
     public float rotationDuration = 2.4f;
+
+    /// <summary>Zero: it turns round and round. Otherwise it sways this many degrees either way, keeping its face
+    /// toward the runner (a flat item seen edge-on reads as nothing).</summary>
+    public float swayDegrees;
 
     /// <summary>How far it rises and sinks about its rest height, and the seconds of one bob up and down.</summary>
     public float bobHeight = 0.12f;
@@ -55,7 +59,9 @@ public sealed class OutfitPickupIdle : Component
         age += Time.DeltaTime;
         var bob = MathF.Sin(age / MathF.Max(bobDuration, 0.01f) * MathF.Tau) * bobHeight;
         model.LocalPosition = rest + new Vector3(0f, bob, 0f);
-        model.LocalRotation = MathEx.Euler(0f, age / MathF.Max(rotationDuration, 0.01f) * 360f % 360f, 0f) * restRotation;
+        var turns = age / MathF.Max(rotationDuration, 0.01f);
+        var yaw = swayDegrees > 0f ? MathF.Sin(turns * MathF.Tau) * swayDegrees : turns * 360f % 360f;
+        model.LocalRotation = MathEx.Euler(0f, yaw, 0f) * restRotation;
     }
 
     private void OnPickedUp(CustomizationPickedUp notice)

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Hemline.Content.Screens;
 using Hemline.Game.Flow;
 using Hemline.Game.LevelObjects;
 using Hemline.Game.Player;
 using Hemline.Game.Shop.Customization;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
-using Hemline.Platform.Input;
 using Hemline.Platform.Rendering;
 using Hemline.Platform.Storage;
 using Label = Hemline.ShopKit.Label;
@@ -27,49 +25,23 @@ public class ItemGateRunTests
         TopSelector.TOP_COLOR_KEY + "R",
     ];
 
-    private sealed class Game : IDisposable
+    private sealed class Game(Preferences prefs) : IDisposable
     {
-        public readonly HeadlessHost Host = new(frameTime: 1f / 60f);
-        public readonly ScriptedInput Input = new();
-        public Vector2 Finger;
+        private readonly GameRun run = new(prefs, LevelFourNumber, "level_04");
 
-        public Game(Preferences prefs)
-        {
-            Host.Engine.Prefs = prefs;
-            Host.Engine.Gestures.Source = Input;
-            prefs.SetInt(Model.SAVE_PREFIX + Model.SAVE_LEVEL_KEY, LevelFourNumber);
-            GameBootstrap.Start(Host.Engine, new BootstrapOptions { DevMode = true });
-            Assert.True(Host.RunUntil(() => Host.Engine.Scenes.Active.Name == "Game", 10f));
-            Host.RunFrames(3);
-            Assert.Equal("level_04", LevelManager.Instance!.LevelId);
-            Finger = Host.Engine.Ui.ScreenSize * new Vector2(0.5f, 0.7f);
-        }
+        public HeadlessHost Host => run.Host;
 
-        public PlayerController Player => LevelManager.Instance!.GetComponentInChildren<PlayerController>()!;
+        public PlayerController Player => run.Player;
 
-        public HairSelector Hair => Player.GetComponent<HairSelector>()!;
+        public HairSelector Hair => run.Hair;
 
         public Gate[] HairGates => LevelManager.Instance!.GetComponentsInChildren<Gate>(true).Where(g => g._type == Label.Hair).ToArray();
 
         public Gate ItemGate => HairGates.Single(g => g.ShownItem is not null);
 
-        /// <summary>Holds the finger down and steers toward <paramref name="x"/> until she is past <paramref name="z"/>.</summary>
-        public void RunTo(float x, float z)
-        {
-            Input.Press(0, Finger).NextFrame();
-            Host.Frame();
-            for (var frame = 0; frame < 60 * 10 && Player.Transform.Position.Z < z; frame++)
-            {
-                var error = x - Player.Transform.Position.X;
-                Finger.X = Math.Clamp(Finger.X + Math.Clamp(error * 12f, -14f, 14f), 40f, Host.Engine.Ui.ScreenSize.X - 40f);
-                Input.Move(0, Finger).NextFrame();
-                Host.Frame();
-            }
+        public void RunTo(float x, float z) => run.RunTo(x, z);
 
-            Assert.True(Player.Transform.Position.Z >= z, "she got past the gates");
-        }
-
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => run.Dispose();
     }
 
     private static Color MainColour(Material m) => m.GetColor(OutfitColors.MAIN);

@@ -1,3 +1,4 @@
+using Hemline.Game.Player;
 using Hemline.Game.Shop.Customization;
 using Hemline.Platform.Core;
 using Hemline.Platform.Hosting;
@@ -81,17 +82,63 @@ public sealed class PaletteCustomizationTests
         Assert.Equal(warned, host.Engine.Log.Contains("outfit cells are skipped"));
     }
 
+    private static CustomizationItem Shoes(GameObject go) => go.AddComponent<CustomizationItem>(c =>
+    {
+        c.itemType = CustomizationItemType.Shoes;
+        c.id = "RedShoes";
+        c.colors = [Red];
+        c.renderers = [go.AddComponent<MeshRenderer>()];
+    });
+
+    [Fact]
+    public void A_pickup_taken_gives_nothing_again_when_she_runs_back_through_it()
+    {
+        using var host = new HeadlessHost();
+        var palette = Palette(13);
+        var customization = Dress(host, palette);
+        var pickupGo = new GameObject("ShoesPickup");
+        var pickup = Shoes(pickupGo);
+        host.Engine.Spawn(pickupGo);
+        host.Frame();
+        var heard = 0;
+        host.Engine.Events.Subscribe<CustomizationPickedUp>(_ => heard++);
+        var her = customization.GameObject.AddComponent<SphereCollider>();
+        Simulate.TriggerEnter(pickup, her);
+        palette.Texture.SetPixel(6, 0, Green);
+
+        Simulate.TriggerEnter(pickup, her);
+
+        Assert.True(pickup.IsTaken);
+        Assert.Equal(1, heard);
+        Assert.Equal(Green, palette.Texture.GetPixel(6, 0));
+    }
+
+    [Fact]
+    public void A_bots_pickup_dresses_the_bot_and_writes_nothing_to_the_store()
+    {
+        using var host = new HeadlessHost();
+        var palette = Palette(13);
+        var customization = Dress(host, palette);
+        customization.GameObject.AddComponent<PlayerController>(p =>
+        {
+            p.isBot = true;
+            p.Enabled = false;
+        });
+        var pickupGo = new GameObject("ShoesPickup");
+        var pickup = Shoes(pickupGo);
+        host.Engine.Spawn(pickupGo);
+        host.Frame();
+
+        Simulate.TriggerEnter(pickup, customization.GameObject.AddComponent<SphereCollider>());
+
+        Assert.Equal(Red, palette.Texture.GetPixel(6, 0));
+        Assert.False(host.Engine.Prefs.HasKey(CustomizationItemProvider.SHOES));
+    }
+
     [Fact]
     public void Shoes_picked_up_are_painted_hidden_remembered_and_painted_again_at_the_next_start()
     {
         var prefs = new Preferences();
-        static CustomizationItem Shoes(GameObject go) => go.AddComponent<CustomizationItem>(c =>
-        {
-            c.itemType = CustomizationItemType.Shoes;
-            c.id = "RedShoes";
-            c.colors = [Red];
-            c.renderers = [go.AddComponent<MeshRenderer>()];
-        });
 
         using (var host = new HeadlessHost())
         {
