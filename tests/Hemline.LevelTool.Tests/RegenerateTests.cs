@@ -28,7 +28,7 @@ public sealed class RegenerateTests : IDisposable
             Assert.True(File.ReadAllBytes(Path.Combine(levels, name!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(output, name!))), name + " differs from what tools/Hemline.LevelTool writes: make the change in tools/layouts or the tool's Plans.cs and run `dotnet run --project tools/Hemline.LevelTool -- regenerate`");
         }
 
-        Assert.Contains("Level_03: diamond, finishFan, gate, laser, lava, saw, scissors, skirtPickup, swing, water", lines);
+        Assert.Contains("Level_03: diamond, finishFan, gate, laser, lava, outfitPickup, saw, scissors, skirtPickup, swing, water", lines);
     }
 
     [Theory]
