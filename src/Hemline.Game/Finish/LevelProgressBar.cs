@@ -30,12 +30,12 @@ public sealed class LevelProgressBar : Component
     private int difference;
     private bool isLevelFailed;
     private bool isShown;
-    private GameManager? subscribedManager;
-    private LevelManager? subscribedLevel;
-    private Action<LevelManager>? onLevelCreated;
-    private Action<bool>? onLevelFinished;
+    // The level whose outcome the bar shows: the one there was when it was enabled, or else the first made after.
+    private LevelManager? trackedLevel;
+    private Action<LevelCreated>? onLevelCreated;
+    private Action<LevelFinished>? onLevelFinished;
     private Action<Finger>? onFingerDown;
-    private Action? onLevelStarted;
+    private Action<LevelStarted>? onLevelStarted;
     private Action? onMarkerArrived;
     private Tween? markerTween;
 
@@ -50,9 +50,9 @@ public sealed class LevelProgressBar : Component
     protected override void Awake()
     {
         onLevelCreated = OnLevelCreated;
-        onLevelFinished = failed => isLevelFailed = failed;
+        onLevelFinished = OnLevelFinished;
         onFingerDown = OnFingerDown;
-        onLevelStarted = HideBar;
+        onLevelStarted = _ => HideBar();
         onMarkerArrived = OnMarkerArrived;
     }
 
@@ -61,18 +61,10 @@ public sealed class LevelProgressBar : Component
         Refresh();
         PlaceMarker();
 
-        subscribedManager = GameManager.Instance;
-        if (subscribedManager is not null)
-        {
-            subscribedManager.LevelCreated += onLevelCreated;
-            subscribedManager.LevelStarted += onLevelStarted;
-        }
-
-        subscribedLevel = LevelManager.Instance;
-        if (subscribedLevel is not null)
-        {
-            subscribedLevel.OnLevelFinished += onLevelFinished;
-        }
+        Listen(onLevelCreated!);
+        Listen(onLevelStarted!);
+        trackedLevel = LevelManager.Instance;
+        Listen(onLevelFinished!);
 
         Engine.Gestures.FingerDown += onFingerDown;
 
@@ -85,30 +77,29 @@ public sealed class LevelProgressBar : Component
 
     protected override void OnDisable()
     {
-        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
-        {
-            subscribedManager.LevelCreated -= onLevelCreated;
-            subscribedManager.LevelStarted -= onLevelStarted;
-        }
-
-        if (subscribedLevel is not null)
-        {
-            subscribedLevel.OnLevelFinished -= onLevelFinished;
-        }
-
+        StopListening(onLevelCreated!);
+        StopListening(onLevelStarted!);
+        StopListening(onLevelFinished!);
         Engine.Gestures.FingerDown -= onFingerDown;
-        subscribedManager = null;
-        subscribedLevel = null;
+        trackedLevel = null;
     }
 
-    private void OnLevelCreated(LevelManager level)
+    private void OnLevelFinished(LevelFinished finished)
     {
+        if (finished.Level == trackedLevel)
+        {
+            isLevelFailed = finished.Failed;
+        }
+    }
+
+    private void OnLevelCreated(LevelCreated created)
+    {
+        var level = created.Level;
         // Enabled before the game made its first level: that level is the one whose outcome counts, and it is
         // shown the way an enabled bar shows the level that already exists (marker in place, no bar on level 1).
-        if (subscribedLevel is null)
+        if (trackedLevel is null)
         {
-            subscribedLevel = level;
-            level.OnLevelFinished += onLevelFinished;
+            trackedLevel = level;
             Refresh();
             PlaceMarker();
             if (Model.Instance.Level == 1)

@@ -13,10 +13,9 @@ public sealed class ReloadButton : Component
 
     private bool isButtonClicked;
     private bool isActive;
-    private GameManager? subscribed;
     private Action? onReload;
-    private Action<LevelManager>? onLevelCreated;
-    private Action? onLevelFailed;
+    private Action<LevelCreated>? onLevelCreated;
+    private Action<LevelFailed>? onLevelFailed;
     private Action? onInterstitialEnded;
 
     // Every picture of the button (its circle and the icon on it) with the alpha it was drawn with, so hiding
@@ -30,7 +29,7 @@ public sealed class ReloadButton : Component
     {
         onReload = Reload;
         onLevelCreated = _ => Prepare();
-        onLevelFailed = HideButton;
+        onLevelFailed = _ => HideButton();
         onInterstitialEnded = () => Optional<AudioManager>()?.UnmuteAfterAdds();
         button ??= GetComponent<UiButton>();
         GameObject.GetComponentsInChildren(graphics, true);
@@ -44,23 +43,14 @@ public sealed class ReloadButton : Component
 
     protected override void OnEnable()
     {
-        subscribed = GameManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.LevelCreated += onLevelCreated;
-            subscribed.LevelFailed += onLevelFailed;
-        }
+        Listen(onLevelCreated!);
+        Listen(onLevelFailed!);
     }
 
     protected override void OnDisable()
     {
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.LevelCreated -= onLevelCreated;
-            subscribed.LevelFailed -= onLevelFailed;
-        }
-
-        subscribed = null;
+        StopListening(onLevelCreated!);
+        StopListening(onLevelFailed!);
     }
 
     public void ShowButton()

@@ -25,8 +25,6 @@ public sealed class RouletteUI : Component
     public GameObject? title;
 
     private bool isPlaying;
-    private GameManager? subscribed;
-    private Action<LevelManager>? onLevelCreated;
     private Action<Finger>? onFingerDown;
 
     private static readonly WaitForSeconds StartWait = new(START_WAIT);
@@ -42,7 +40,6 @@ public sealed class RouletteUI : Component
 
     protected override void Awake()
     {
-        onLevelCreated = _ => PlayRoulette();
         onFingerDown = OnFingerDown;
     }
 
@@ -52,21 +49,8 @@ public sealed class RouletteUI : Component
 
     protected override void Start()
     {
-        subscribed = GameManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.LevelCreated += onLevelCreated;
-        }
-
+        Listen<LevelCreated>(_ => PlayRoulette());
         PlayRoulette();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.LevelCreated -= onLevelCreated;
-        }
     }
 
     public void PlayRoulette()

@@ -64,7 +64,6 @@ public sealed partial class TotalScoreDisplayer : SingletonMB<TotalScoreDisplaye
     private int counter;
     private RoutineHandle? goToNextLevel;
     private VibrationManager? vibration;
-    private GameManager? subscribed;
 
     private Action? plainContinue;
     private Action? tapZoneContinue;
@@ -95,13 +94,9 @@ public sealed partial class TotalScoreDisplayer : SingletonMB<TotalScoreDisplaye
     {
         activeHint?.SetActive(false);
         vibration = VibrationManager.Instance;
-        Engine.Events.Subscribe(onFinishBlock!);
-        subscribed = GameManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.LevelDestroyed += OnLevelDestroyed;
-            subscribed.LevelCreated += OnLevelCreated;
-        }
+        Listen(onFinishBlock!);
+        Listen<LevelDestroyed>(OnLevelDestroyed);
+        Listen<LevelCreated>(OnLevelCreated);
 
         if (_multiplierPanel is not null)
         {
@@ -123,14 +118,9 @@ public sealed partial class TotalScoreDisplayer : SingletonMB<TotalScoreDisplaye
 
     protected override void OnDisable()
     {
-        Engine.Events.Unsubscribe(onFinishBlock);
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.LevelDestroyed -= OnLevelDestroyed;
-            subscribed.LevelCreated -= OnLevelCreated;
-        }
-
-        subscribed = null;
+        StopListening(onFinishBlock!);
+        StopListening<LevelDestroyed>(OnLevelDestroyed);
+        StopListening<LevelCreated>(OnLevelCreated);
     }
 
     /// <summary>A finish block reported its multiplier: the results sequence starts.</summary>
@@ -180,9 +170,9 @@ public sealed partial class TotalScoreDisplayer : SingletonMB<TotalScoreDisplaye
         }
     }
 
-    private void OnLevelCreated(LevelManager level)
+    private void OnLevelCreated(LevelCreated created)
     {
-        _ = level;
+        _ = created;
         _isButtonClicked = false;
         if (_nextButton is not null)
         {
@@ -199,8 +189,9 @@ public sealed partial class TotalScoreDisplayer : SingletonMB<TotalScoreDisplaye
         ResetPlaces();
     }
 
-    private void OnLevelDestroyed()
+    private void OnLevelDestroyed(LevelDestroyed destroyed)
     {
+        _ = destroyed;
         activeHint?.SetActive(false);
         if (_image is not null)
         {

@@ -9,7 +9,7 @@ using Hemline.Platform.Services;
 
 namespace Hemline.Game.Flow;
 /// <summary>Owns the level cycle: picks the template for the saved level number, replaces the live
-/// level after a completion, a failure or a reload, raises the level events and forwards the
+/// level after a completion, a failure or a reload, raises the level notices on the engine's hub and forwards the
 /// level-related analytics with the current level's identity.</summary>
 public class GameManager : SingletonMB<GameManager>
 {
@@ -34,19 +34,6 @@ public class GameManager : SingletonMB<GameManager>
     private List<string> levelNamesInCurrentCohort = new();
     private string levelsFolder = LEVELS_FOLDER;
     private bool awaitingFailureInterstitial;
-
-    public event Action<LevelManager>? LevelCreated;
-    public event Action? LevelStarted;
-    public event Action? LevelDestroyed;
-    public event Action? LevelReloaded;
-    public event Action? LevelFailed;
-    public event Action? LevelCompleted;
-
-    /// <summary>The results are left: the next level loads after <see cref="LEVEL_COMPLETION_PAUSE"/> (real time).</summary>
-    public event Action? LevelLeaving;
-
-    /// <summary>She has crossed the finish line of the level going on.</summary>
-    public event Action? FinishLineCrossed;
 
     public LevelManager? CurrentLevel => currentLevel;
 
@@ -126,12 +113,12 @@ public class GameManager : SingletonMB<GameManager>
 
         if (currentLevel is not null && !currentLevel.IsDestroyed)
         {
-            // Removed at the end of the frame, so it still exists while the event runs; switched off at once, so
+            // Removed at the end of the frame, so it still exists while the notice is told; switched off at once, so
             // nothing of it plays on beside the new level for the rest of this frame (or the whole next one, when
             // the level is replaced between frames).
             currentLevel.GameObject.SetActive(false);
             currentLevel.GameObject.Destroy();
-            LevelDestroyed?.Invoke();
+            Engine.Events.Raise(default(LevelDestroyed));
         }
 
         currentLevel = null;
@@ -150,7 +137,7 @@ public class GameManager : SingletonMB<GameManager>
 
         if (currentLevel is not null)
         {
-            LevelCreated?.Invoke(currentLevel);
+            Engine.Events.Raise(new LevelCreated(currentLevel));
         }
 
         flightMode?.CheckConnectionStatusOnStart();
@@ -169,14 +156,14 @@ public class GameManager : SingletonMB<GameManager>
     {
         // Diamonds counted in a level that the player restarts are taken back.
         DiamondLedger.Of(Engine).TakeBackLevel();
-        LevelReloaded?.Invoke();
+        Engine.Events.Raise(default(LevelReloaded));
         Analytics.LevelRestart(CurrentLevelId, Model.Instance.Level, currentLevel?.TimeSpent ?? 0f);
         LoadCurrentLevel();
     }
 
     public void StartLevel()
     {
-        LevelStarted?.Invoke();
+        Engine.Events.Raise(default(LevelStarted));
         var level = Model.Instance.Level;
         Analytics.StartedLevel(level.ToString(CultureInfo.InvariantCulture));
         Analytics.LevelStarted(CurrentLevelId, level);
@@ -191,19 +178,19 @@ public class GameManager : SingletonMB<GameManager>
 
         var l = currentLevel;
         Analytics.LevelCompleted(CurrentLevelId, Model.Instance.Level, true, l?.TimeSpent ?? 0f, l?.FlyingTime ?? 0f, l?.FlyingTaps ?? 0, l?.CollectedDiamonds ?? 0, l?.CollectedSkirts ?? 0, l?.ObstacleTriggered ?? 0, l?.FinishMultiplier ?? 0);
-        LevelCompleted?.Invoke();
+        Engine.Events.Raise(default(LevelCompleted));
     }
 
     public void CompleteLevel()
     {
         StartRoutine(LoadAfter(LEVEL_COMPLETION_PAUSE));
-        LevelLeaving?.Invoke();
+        Engine.Events.Raise(default(LevelLeaving));
         Engine.Services.Haptics.Play(HapticPreset.Success);
     }
 
     public void FailLevel()
     {
-        LevelFailed?.Invoke();
+        Engine.Events.Raise(default(LevelFailed));
         Optional<UI>()?.SetState(UI.State.LevelFailed);
         StartRoutine(FailurePause());
         var l = currentLevel;
@@ -213,7 +200,7 @@ public class GameManager : SingletonMB<GameManager>
 
     public void CrossFinishLine()
     {
-        FinishLineCrossed?.Invoke();
+        Engine.Events.Raise(default(FinishLineCrossed));
         var l = currentLevel;
         Analytics.CrossFinishLine(CurrentLevelId, Model.Instance.Level, l?.TimeSpent ?? 0f, l?.FlyingTime ?? 0f, l?.FlyingTaps ?? 0, l?.CollectedDiamonds ?? 0, l?.CollectedSkirts ?? 0, l?.ObstacleTriggered ?? 0);
     }

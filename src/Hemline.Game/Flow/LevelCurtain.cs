@@ -31,38 +31,17 @@ public sealed class LevelCurtain : Component
     private float alpha;
     private int framesLeft;
     private bool levelIn;
-    private GameManager? subscribed;
-    private Action? onLeaving;
-    private Action? onDestroyed;
-    private Action<LevelManager>? onCreated;
 
     /// <summary>How closed the curtain is: 0 open, 1 shut.</summary>
     public float Alpha => alpha;
 
     protected override void Start()
     {
-        onLeaving = Close;
-        onDestroyed = Shut;
-        onCreated = _ => levelIn = true;
-        subscribed = GameManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.LevelLeaving += onLeaving;
-            subscribed.LevelDestroyed += onDestroyed;
-            subscribed.LevelCreated += onCreated;
-        }
+        Listen<LevelLeaving>(_ => Close());
+        Listen<LevelDestroyed>(_ => Shut());
+        Listen<LevelCreated>(_ => levelIn = true);
 
         Apply(0f);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.LevelLeaving -= onLeaving;
-            subscribed.LevelDestroyed -= onDestroyed;
-            subscribed.LevelCreated -= onCreated;
-        }
     }
 
     private void Close()

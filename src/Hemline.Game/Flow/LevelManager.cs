@@ -28,8 +28,6 @@ public class LevelManager : SingletonMB<LevelManager>
     private bool levelComplete;
     private LevelDiamonds diamonds = new();
 
-    public event Action<bool>? OnLevelFinished;
-
     public bool ShowTouchHand => showTouchHand;
 
     public string LevelId => levelId;
@@ -162,6 +160,6 @@ public class LevelManager : SingletonMB<LevelManager>
     private void FinishLevel()
     {
         levelFinished = true;
-        OnLevelFinished?.Invoke(isLevelFailed);
+        Engine.Events.Raise(new LevelFinished(this, isLevelFailed));
     }
 }

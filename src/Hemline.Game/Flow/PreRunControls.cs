@@ -8,30 +8,10 @@ public sealed class PreRunControls : SingletonMB<PreRunControls>
 {
     public List<GameObject> objects = new();
 
-    private GameManager? subscribed;
-    private Action<LevelManager>? onLevelCreated;
-    private Action? onLevelStarted;
-
     protected override void Start()
     {
-        onLevelCreated = _ => Set(UI.Instance is not { IsShopOpen: true });
-        onLevelStarted = Hide;
-        subscribed = GameManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.LevelCreated += onLevelCreated;
-            subscribed.LevelStarted += onLevelStarted;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.LevelCreated -= onLevelCreated;
-            subscribed.LevelStarted -= onLevelStarted;
-        }
+        Listen<LevelCreated>(_ => Set(UI.Instance is not { IsShopOpen: true }));
+        Listen<LevelStarted>(_ => Hide());
     }
 
     /// <summary>Hides the controls as the start of a run does.</summary>

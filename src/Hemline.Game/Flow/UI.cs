@@ -45,9 +45,9 @@ public class UI : SingletonMB<UI>
     private int gameCanBuy;
     private UiGroup? canvasGroup;
     private UiRect? canvasRect;
-    private GameManager? subscribedManager;
+    private bool hearsLevels;
     private GestureInput? subscribedGestures;
-    private Action<LevelManager>? onLevelCreated;
+    private Action<LevelCreated>? onLevelCreated;
     private Action<Finger>? onFingerDown;
 
     public State CurrentState { get; private set; }
@@ -67,9 +67,6 @@ public class UI : SingletonMB<UI>
     /// <summary>The screen's rectangle.</summary>
     public UiRect? CanvasRect => canvasRect;
 
-    /// <summary>The shop button was pressed; the shop screen opens itself on it.</summary>
-    public event Action? ShopButtonPressed;
-
     private static bool UseShop => ABTestLoader.ShopConfig.UseShop;
 
     protected override void Awake()
@@ -87,24 +84,22 @@ public class UI : SingletonMB<UI>
     {
         subscribedGestures = Engine.Gestures;
         subscribedGestures.FingerDown += onFingerDown;
-        SubscribeToManager();
+        if (Optional<GameManager>() is not null)
+        {
+            HearLevels();
+        }
     }
 
     // The game screen is made before the level cycle, so at its first enabling there is no manager yet: it joins
-    // before the first frame, ahead of the manager's first level.
-    protected override void Start() => SubscribeToManager();
+    // before the first frame, ahead of the manager's first level, and in the order the screen's parts start in.
+    protected override void Start() => HearLevels();
 
-    private void SubscribeToManager()
+    private void HearLevels()
     {
-        if (subscribedManager is not null)
+        if (!hearsLevels)
         {
-            return;
-        }
-
-        subscribedManager = GameManager.Instance;
-        if (subscribedManager is not null)
-        {
-            subscribedManager.LevelCreated += onLevelCreated;
+            hearsLevels = true;
+            Listen(onLevelCreated!);
         }
     }
 
@@ -116,12 +111,11 @@ public class UI : SingletonMB<UI>
             subscribedGestures = null;
         }
 
-        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
+        if (hearsLevels)
         {
-            subscribedManager.LevelCreated -= onLevelCreated;
+            hearsLevels = false;
+            StopListening(onLevelCreated!);
         }
-
-        subscribedManager = null;
     }
 
     /// <summary>The screen fully shown (when the chest room closes).</summary>
@@ -147,7 +141,7 @@ public class UI : SingletonMB<UI>
     {
         if (UseShop)
         {
-            ShopButtonPressed?.Invoke();
+            Engine.Events.Raise(default(ShopButtonPressed));
         }
     }
 
@@ -266,7 +260,7 @@ public class UI : SingletonMB<UI>
         shopButton?.SetActive(false);
     }
 
-    private void OnLevelCreated(LevelManager level)
+    private void OnLevelCreated(LevelCreated created)
     {
         if (UseShop)
         {

@@ -23,7 +23,6 @@ public sealed class GhostRunner : SingletonMB<GhostRunner>
     /// <summary>Makes the ghost's look (set by the content; none means no ghost is shown).</summary>
     public Func<GameObject>? BuildGhost;
 
-    private GameManager? game;
     private LevelManager? level;
     private PlayerController? player;
     private GameObject? ghost;
@@ -62,33 +61,22 @@ public sealed class GhostRunner : SingletonMB<GhostRunner>
 
     protected override void Start()
     {
-        game = GameManager.Instance;
+        var game = Optional<GameManager>();
         if (game is null)
         {
             return;
         }
 
-        game.LevelCreated += OnLevelCreated;
-        game.FinishLineCrossed += OnFinishLineCrossed;
-        Engine.Events.Subscribe<PlayerOptionsChanged>(OnOptionsChanged);
+        Listen<LevelCreated>(e => Follow(e.Level));
+        Listen<FinishLineCrossed>(_ => OnFinishLineCrossed());
+        Listen<PlayerOptionsChanged>(OnOptionsChanged);
         if (game.CurrentLevel is { } current)
         {
-            OnLevelCreated(current);
+            Follow(current);
         }
     }
 
-    protected override void OnDestroySpecific()
-    {
-        if (game is not null)
-        {
-            game.LevelCreated -= OnLevelCreated;
-            game.FinishLineCrossed -= OnFinishLineCrossed;
-        }
-
-        Engine.Events.Unsubscribe<PlayerOptionsChanged>(OnOptionsChanged);
-    }
-
-    private void OnLevelCreated(LevelManager created)
+    private void Follow(LevelManager created)
     {
         level = created;
         player = null;

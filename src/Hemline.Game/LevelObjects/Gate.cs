@@ -73,14 +73,14 @@ public sealed class Gate : Component
 
     protected override void OnEnable()
     {
-        Engine.Events.Subscribe(updateGate!);
-        Engine.Events.Subscribe(updateOnSkin!);
+        Listen(updateGate!);
+        Listen(updateOnSkin!);
     }
 
     protected override void OnDisable()
     {
-        Engine.Events.Unsubscribe(updateGate);
-        Engine.Events.Unsubscribe(updateOnSkin);
+        StopListening(updateGate!);
+        StopListening(updateOnSkin!);
     }
 
     protected override void Start() => InitGate();

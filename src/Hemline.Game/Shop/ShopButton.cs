@@ -9,26 +9,11 @@ public sealed class ShopButton : SingletonMB<ShopButton>
 {
     protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
 
-    private UI? subscribed;
+    private Action<ShopButtonPressed>? onPressed;
 
-    protected override void OnEnable()
-    {
-        subscribed = UI.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.ShopButtonPressed += OnClick;
-        }
-    }
+    protected override void OnEnable() => Listen(onPressed ??= _ => OnClick());
 
-    protected override void OnDisable()
-    {
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.ShopButtonPressed -= OnClick;
-        }
-
-        subscribed = null;
-    }
+    protected override void OnDisable() => StopListening(onPressed!);
 
     public void OnClick()
     {

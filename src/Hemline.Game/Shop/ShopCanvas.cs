@@ -79,9 +79,8 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     private Label _category = Label.Hair;
     private bool _isUnlocking;
     private bool started;
-    private GameManager? subscribedManager;
     private DiamondLedger? subscribedLedger;
-    private Action<LevelManager>? onLevelCreated;
+    private Action<LevelCreated>? onLevelCreated;
     private Action<DiamondChange>? onDiamonds;
     private readonly List<GameObject> flyingIcons = new();
 
@@ -131,11 +130,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
 
     protected override void OnEnable()
     {
-        subscribedManager = GameManager.Instance;
-        if (subscribedManager is not null)
-        {
-            subscribedManager.LevelCreated += onLevelCreated;
-        }
+        Listen(onLevelCreated!);
 
         subscribedLedger = DiamondLedger.Of(Engine);
         subscribedLedger.Changed += onDiamonds;
@@ -143,12 +138,7 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
 
     protected override void OnDisable()
     {
-        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
-        {
-            subscribedManager.LevelCreated -= onLevelCreated;
-        }
-
-        subscribedManager = null;
+        StopListening(onLevelCreated!);
         if (subscribedLedger is not null)
         {
             subscribedLedger.Changed -= onDiamonds;
@@ -476,9 +466,9 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
         }
     }
 
-    private void OnLevelCreated(LevelManager level)
+    private void OnLevelCreated(LevelCreated created)
     {
-        _ = level;
+        _ = created;
         if (_lastDressUnlock is not { } item)
         {
             return;

@@ -17,8 +17,7 @@ public sealed class DiamondsParticlesPool : SingletonMB<DiamondsParticlesPool>
 
     private readonly Queue<ParticleEffect> cachedParticles = new();
     private readonly List<HandedOut> handedOut = new();
-    private GameManager? subscribedTo;
-    private Action? removeParent;
+    private LevelEndListener? levelEnds;
 
     public ParticleEffect? GetParticle()
     {
@@ -69,15 +68,13 @@ public sealed class DiamondsParticlesPool : SingletonMB<DiamondsParticlesPool>
 
     protected override void Start()
     {
-        removeParent ??= RemoveParent;
-        subscribedTo = GameManager.Instance;
-        LevelEvents.Subscribe(subscribedTo, removeParent);
+        levelEnds ??= new LevelEndListener(RemoveParent);
+        levelEnds.Listen(this);
     }
 
     protected override void OnDisable()
     {
-        LevelEvents.Unsubscribe(subscribedTo, removeParent);
-        subscribedTo = null;
+        levelEnds?.Stop(this);
     }
 
     private ParticleEffect? TakePlayedOut(int kind)

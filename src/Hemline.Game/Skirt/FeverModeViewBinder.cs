@@ -7,31 +7,14 @@ public sealed class FeverModeViewBinder : Component
 {
     public FeverModeView? view;
 
-    private GameManager? subscribed;
-    private Action<LevelManager>? onLevelCreated;
-
     protected override void Start()
     {
-        onLevelCreated = OnLevelCreated;
-        subscribed = GameManager.Instance;
-        if (subscribed is not null)
-        {
-            subscribed.LevelCreated += onLevelCreated;
-        }
-
+        Listen<LevelCreated>(created => TrackIn(created.Level));
         if (LevelManager.Instance is { } level)
         {
-            OnLevelCreated(level);
+            TrackIn(level);
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (subscribed is not null && !subscribed.IsDestroyed)
-        {
-            subscribed.LevelCreated -= onLevelCreated;
-        }
-    }
-
-    private void OnLevelCreated(LevelManager level) => view?.Track(level.GetComponentInChildren<FeverModeTracker>(true));
+    private void TrackIn(LevelManager level) => view?.Track(level.GetComponentInChildren<FeverModeTracker>(true));
 }

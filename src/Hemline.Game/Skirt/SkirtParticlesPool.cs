@@ -22,8 +22,7 @@ public sealed class SkirtParticlesPool : SingletonMB<SkirtParticlesPool>
     private readonly Dictionary<SkirtColor, ParticleEffect> cachedPickupParticles = new();
     private readonly Dictionary<SkirtColor, ParticleEffect> cachedObstacleParticles = new();
     private ParticleEffect? flyEffect;
-    private GameManager? subscribedTo;
-    private Action? removeParent;
+    private LevelEndListener? levelEnds;
 
     public ParticleEffect? GetPickupParticle(SkirtColor color) => Get(color, coloredPickupParticles, pickupParticles, cachedPickupParticles);
 
@@ -65,15 +64,13 @@ public sealed class SkirtParticlesPool : SingletonMB<SkirtParticlesPool>
 
     protected override void Start()
     {
-        removeParent ??= RemoveParent;
-        subscribedTo = GameManager.Instance;
-        LevelEvents.Subscribe(subscribedTo, removeParent);
+        levelEnds ??= new LevelEndListener(RemoveParent);
+        levelEnds.Listen(this);
     }
 
     protected override void OnDisable()
     {
-        LevelEvents.Unsubscribe(subscribedTo, removeParent);
-        subscribedTo = null;
+        levelEnds?.Stop(this);
     }
 
     internal static void Detach(ParticleEffect? effect)

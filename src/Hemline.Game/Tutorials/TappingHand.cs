@@ -30,7 +30,7 @@ public sealed class TappingHand : Component
     private Tween? handFadeTween;
     private Tween? handMoveTween;
     private Tween? loopDelayTween;
-    private GameManager? subscribedManager;
+    private Action<LevelReloaded>? onReloaded;
     private Vector2 handRest;
 
     /// <summary>Taps played since the hand was created.</summary>
@@ -69,11 +69,7 @@ public sealed class TappingHand : Component
     protected override void OnEnable()
     {
         LoopStep();
-        subscribedManager = GameManager.Instance;
-        if (subscribedManager is not null)
-        {
-            subscribedManager.LevelReloaded += OnReload;
-        }
+        Listen(onReloaded ??= _ => OnReload());
     }
 
     protected override void OnDisable()
@@ -81,12 +77,10 @@ public sealed class TappingHand : Component
         OnReload();
         Kill(ref handFadeTween);
         Kill(ref handMoveTween);
-        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
+        if (onReloaded is not null)
         {
-            subscribedManager.LevelReloaded -= OnReload;
+            StopListening(onReloaded);
         }
-
-        subscribedManager = null;
     }
 
     protected override void OnDestroy() => OnDisable();

@@ -7,9 +7,6 @@ namespace Hemline.Game.Tutorials;
 /// <summary>A trigger volume in front of the obstacle a hint is about: it reports the character running in.</summary>
 public sealed class TriggerObserver : Component
 {
-    /// <summary>The character entered the volume.</summary>
-    public event Action? Triggered;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.GetComponent<PlayerController>() is not null)
@@ -19,5 +16,5 @@ public sealed class TriggerObserver : Component
     }
 
     /// <summary>Tells the hints the character is here (the development tools call it to preview a hint).</summary>
-    public void Notify() => Triggered?.Invoke();
+    public void Notify() => Engine.Events.Raise(new TriggerEntered(this));
 }

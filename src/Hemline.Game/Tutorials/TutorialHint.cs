@@ -14,9 +14,11 @@ public abstract class TutorialHint : Component
     /// <summary>The hint's authored settings (its level-object kind's record); each hint reads its own part.</summary>
     public TutorialHintSettings settings = new();
 
-    private Flow.GameManager? subscribedManager;
-    private Action? onRunOver;
+    private Action<Flow.LevelReloaded>? onReloaded;
+    private Action<Flow.LevelCompleted>? onCompleted;
+    private Action<Flow.LevelFailed>? onFailed;
     private Action<TutorialHintShown>? onOtherShown;
+    private Action<TriggerEntered>? onEntered;
 
     /// <summary>The character ran into one of the volumes.</summary>
     protected abstract void OnTriggered();
@@ -29,43 +31,27 @@ public abstract class TutorialHint : Component
 
     protected override void OnEnable()
     {
-        subscribedManager = Flow.GameManager.Instance;
-        onRunOver ??= OnRunOver;
-        onOtherShown ??= OnHintShown;
-        Engine.Events.Subscribe(onOtherShown);
-        if (subscribedManager is not null)
-        {
-            subscribedManager.LevelReloaded += OnReload;
-            subscribedManager.LevelCompleted += onRunOver;
-            subscribedManager.LevelFailed += onRunOver;
-        }
-
-        foreach (var observer in triggerObservers)
-        {
-            if (observer is not null)
-            {
-                observer.Triggered += OnTriggered;
-            }
-        }
+        Listen(onOtherShown ??= OnHintShown);
+        Listen(onReloaded ??= _ => OnReload());
+        Listen(onCompleted ??= _ => OnRunOver());
+        Listen(onFailed ??= _ => OnRunOver());
+        Listen(onEntered ??= OnEntered);
     }
 
     protected override void OnDisable()
     {
-        Engine.Events.Unsubscribe(onOtherShown);
-        if (subscribedManager is not null && !subscribedManager.IsDestroyed)
-        {
-            subscribedManager.LevelReloaded -= OnReload;
-            subscribedManager.LevelCompleted -= onRunOver;
-            subscribedManager.LevelFailed -= onRunOver;
-        }
+        StopListening(onOtherShown!);
+        StopListening(onReloaded!);
+        StopListening(onCompleted!);
+        StopListening(onFailed!);
+        StopListening(onEntered!);
+    }
 
-        subscribedManager = null;
-        foreach (var observer in triggerObservers)
+    private void OnEntered(TriggerEntered entered)
+    {
+        if (Array.IndexOf(triggerObservers, entered.Observer) >= 0)
         {
-            if (observer is not null)
-            {
-                observer.Triggered -= OnTriggered;
-            }
+            OnTriggered();
         }
     }
 

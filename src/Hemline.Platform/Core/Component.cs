@@ -46,6 +46,9 @@ public abstract class Component
     internal long EnableStamp;
     internal ComponentHooks Hooks = null!;
 
+    // What this component listens to and watches, let go when it is destroyed.
+    private List<Held>? held;
+
     public Engine Engine => GameObject.Engine ?? Engine.Current;
 
     /// <summary>The scene's <typeparamref name="T"/>, which this component cannot do without: throws, naming both,
@@ -136,6 +139,79 @@ public abstract class Component
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
+    /// <summary>Hears every <typeparamref name="T"/> raised on this engine's <see cref="Engine.Events"/> from now until
+    /// this component is destroyed (or <see cref="StopListening{T}"/>). A destroyed component hears nothing.</summary>
+    public void Listen<T>(Action<T> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var hub = Engine.Events;
+        hub.Subscribe(handler);
+        (held ??= new List<Held>()).Add(new Held(hub, handler, () => hub.Unsubscribe(handler)));
+    }
+
+    /// <summary>Stops hearing what <see cref="Listen{T}"/> joined <paramref name="handler"/> to before this component goes.</summary>
+    public void StopListening<T>(Action<T> handler) => Let(Engine.Events, handler);
+
+    /// <summary>Binds <paramref name="onChange"/> to <paramref name="value"/>
+    /// (<see cref="Bindable{T}.BindValueChanged"/>) until this component is destroyed (or
+    /// <see cref="StopWatching{T}"/>), so a value that outlives the component keeps no handler of it.</summary>
+    public void Watch<T>(Bindable<T> value, Action<ValueChangedEvent<T>> onChange, bool runOnceImmediately = false)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(onChange);
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        value.BindValueChanged(onChange, runOnceImmediately);
+        (held ??= new List<Held>()).Add(new Held(value, onChange, () => value.UnbindValueChanged(onChange)));
+    }
+
+    public void StopWatching<T>(Bindable<T> value, Action<ValueChangedEvent<T>> onChange)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Let(value, onChange);
+    }
+
+    internal void ReleaseHeld()
+    {
+        if (held is null)
+        {
+            return;
+        }
+
+        var all = held;
+        held = null;
+        for (var i = 0; i < all.Count; i++)
+        {
+            all[i].Release();
+        }
+    }
+
+    private void Let(object source, Delegate handler)
+    {
+        if (held is null)
+        {
+            return;
+        }
+
+        for (var i = held.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(held[i].Source, source) && held[i].Handler.Equals(handler))
+            {
+                held[i].Release();
+                held.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     /// <summary>Builds a fresh copy of a template into the active scene.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null) => Engine.Instantiate(template, parent);
 
@@ -147,4 +223,6 @@ public abstract class Component
     public static void Destroy(Component? component) => component?.GameObject.RemoveComponent(component);
 
     public override string ToString() => $"{GameObject?.Name} ({GetType().Name})";
+
+    private readonly record struct Held(object Source, Delegate Handler, Action Release);
 }

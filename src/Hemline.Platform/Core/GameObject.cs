@@ -223,6 +223,7 @@ public sealed class GameObject
         if (Scene is null)
         {
             component.IsDestroyed = true;
+            component.ReleaseHeld();
             components.Remove(component);
             return;
         }
@@ -251,6 +252,7 @@ public sealed class GameObject
         foreach (var c in components)
         {
             c.IsDestroyed = true;
+            c.ReleaseHeld();
         }
 
         foreach (var child in Transform.Children.ToArray())

@@ -555,6 +555,7 @@ public sealed class SceneManager
         }
 
         c.IsDestroyed = true;
+        c.ReleaseHeld();
     }
 
     private void Run(StepList list, Action<Component> step, string what)

@@ -219,7 +219,7 @@ public class ChestRoomTests
         var keys = ChestRoomKeysManager.Instance!;
         var taken = new List<int>();
         var created = 0;
-        GameManager.Instance!.LevelCreated += _ => created++;
+        game.Host.Engine.Events.Subscribe<LevelCreated>(_ => created++);
         for (var n = 5; n <= 10; n++)
         {
             var level = LevelManager.Instance!;

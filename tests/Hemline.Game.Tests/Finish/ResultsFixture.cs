@@ -95,7 +95,7 @@ internal sealed class ResultsFixture : IDisposable
         Reload.Enabled = false;
         Reload.Enabled = true;
         Host.Frame();
-        Manager.LevelCreated += _ => Created.Add(Time.Now);
+        Host.Engine.Events.Subscribe<LevelCreated>(_ => Created.Add(Time.Now));
     }
 
     public HeadlessHost Host { get; }

@@ -192,7 +192,7 @@ public class ResultsSequenceTests
     {
         using var f = new ResultsFixture();
         var reloads = 0;
-        f.Manager.LevelReloaded += () => reloads++;
+        f.Host.Engine.Events.Subscribe<LevelReloaded>(_ => reloads++);
         var button = f.Reload.button!;
 
         button.Click();

@@ -38,12 +38,13 @@ internal sealed class GameFlowFixture : IDisposable
             g.tutorLevelsNamesChallengeExtended = tutorNames;
             g.levelsNamesChallengeExtended = cycledNames;
         });
-        Manager.LevelCreated += l => Events.Add("created:" + l.LevelId);
-        Manager.LevelDestroyed += () => Events.Add("destroyed");
-        Manager.LevelReloaded += () => Events.Add("reloaded");
-        Manager.LevelFailed += () => Events.Add("failed");
-        Manager.LevelStarted += () => Events.Add("started");
-        Manager.LevelCompleted += () => Events.Add("completed");
+        var hub = Engine.Events;
+        hub.Subscribe<LevelCreated>(e => Events.Add("created:" + e.Level.LevelId));
+        hub.Subscribe<LevelDestroyed>(_ => Events.Add("destroyed"));
+        hub.Subscribe<LevelReloaded>(_ => Events.Add("reloaded"));
+        hub.Subscribe<LevelFailed>(_ => Events.Add("failed"));
+        hub.Subscribe<LevelStarted>(_ => Events.Add("started"));
+        hub.Subscribe<LevelCompleted>(_ => Events.Add("completed"));
         Engine.Spawn(go);
         // UI joined before the manager existed: let it subscribe now, as it would when enabled later.
         Ui.Enabled = false;

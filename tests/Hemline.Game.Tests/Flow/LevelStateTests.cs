@@ -39,7 +39,7 @@ public class LevelStateTests
         using var f = new GameFlowFixture();
         var level = f.Current;
         var finished = new List<bool>();
-        level.OnLevelFinished += finished.Add;
+        f.Engine.Events.Subscribe<LevelFinished>(e => finished.Add(e.Failed));
         level.StartLevel();
         f.Host.RunSeconds(1f);
         level.UpdateProgress(0.4f);

@@ -68,8 +68,8 @@ internal sealed class PlayerFixture : IDisposable
 
         // The level cycle adopts the hand-placed level, so the run's milestones reach it as in the game.
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        manager.LevelCompleted += () => EndCalls++;
-        manager.LevelFailed += () => FailCalls++;
+        Host.Engine.Events.Subscribe<LevelCompleted>(_ => EndCalls++);
+        Host.Engine.Events.Subscribe<LevelFailed>(_ => FailCalls++);
         Host.Engine.Spawn(manager.GameObject);
 
         Character = new GameObject("Player") { Tag = "Player" };

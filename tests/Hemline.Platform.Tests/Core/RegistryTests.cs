@@ -28,6 +28,23 @@ public class RegistryTests
 
     private readonly record struct Ping(int N);
 
+    /// <summary>Hears pings and watches a value for as long as it lives.</summary>
+    private sealed class Listener : Component
+    {
+        public List<string> Heard { get; } = new();
+
+        public Bindable<int>? Watched { get; set; }
+
+        protected internal override void Awake()
+        {
+            Listen<Ping>(p => Heard.Add("ping " + p.N));
+            if (Watched is not null)
+            {
+                Watch(Watched, e => Heard.Add("value " + e.NewValue));
+            }
+        }
+    }
+
     private static Manager Spawn(HeadlessHost host, string name, bool active = true)
     {
         var go = new GameObject(name);
@@ -136,5 +153,46 @@ public class RegistryTests
         hub.Unsubscribe<Ping>(Late);
         hub.Raise(new Ping(3));
         Assert.Equal(new[] { "once 1", "always 1", "always 2", "late 2" }, heard);
+    }
+
+    [Fact]
+    public void A_listening_component_hears_until_it_is_destroyed_and_never_after()
+    {
+        using var host = new HeadlessHost();
+        var value = new Bindable<int>(0);
+        var listener = host.Engine.Spawn(new GameObject("Listener")).AddComponent<Listener>(l => l.Watched = value);
+        var other = host.Engine.Spawn(new GameObject("Other")).AddComponent<Listener>();
+        host.Engine.Events.Raise(new Ping(1));
+        value.Value = 1;
+
+        listener.GameObject.Destroy();
+        host.Engine.Events.Raise(new Ping(2)); // destroying waits for the end of the frame
+        host.Frame();
+        host.Engine.Events.Raise(new Ping(3));
+        value.Value = 2;
+
+        Assert.Equal(new[] { "ping 1", "value 1", "ping 2" }, listener.Heard);
+        Assert.Equal(new[] { "ping 1", "ping 2", "ping 3" }, other.Heard);
+    }
+
+    [Fact]
+    public void A_component_that_stops_listening_hears_nothing_more_and_can_listen_again()
+    {
+        using var host = new HeadlessHost();
+        var listener = host.Engine.Spawn(new GameObject("Listener")).AddComponent<Listener>();
+        var heard = new List<int>();
+        void OnPing(Ping p) => heard.Add(p.N);
+        listener.Listen<Ping>(OnPing);
+        host.Engine.Events.Raise(new Ping(1));
+        listener.StopListening<Ping>(OnPing);
+        host.Engine.Events.Raise(new Ping(2));
+        listener.Listen<Ping>(OnPing);
+        host.Engine.Events.Raise(new Ping(3));
+        listener.GameObject.Destroy();
+        host.Frame();
+        host.Engine.Events.Raise(new Ping(4));
+        listener.Listen<Ping>(OnPing); // once destroyed it joins nothing
+        host.Engine.Events.Raise(new Ping(5));
+        Assert.Equal(new[] { 1, 3 }, heard);
     }
 }

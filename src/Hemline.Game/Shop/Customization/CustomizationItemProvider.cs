@@ -21,9 +21,9 @@ public sealed class CustomizationItemProvider : Component
 
     protected override void Awake() => onPickedUp = OnPickedUp;
 
-    protected override void OnEnable() => Engine.Events.Subscribe(onPickedUp!);
+    protected override void OnEnable() => Listen(onPickedUp!);
 
-    protected override void OnDisable() => Engine.Events.Unsubscribe(onPickedUp);
+    protected override void OnDisable() => StopListening(onPickedUp!);
 
     /// <summary>The item whose id is stored under <paramref name="itemName"/>, or null.</summary>
     public CustomizationItem? GetItemByName(string itemName)

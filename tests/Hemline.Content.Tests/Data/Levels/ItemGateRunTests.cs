@@ -94,8 +94,8 @@ public class ItemGateRunTests
 
         // The same level again with the girl made a bot before her first frame: her run through the same gate
         // dresses only her and leaves the player's look in the store as it was.
-        GameManager.Instance!.LevelCreated += level => level.GetComponentInChildren<PlayerController>()!.isBot = true;
-        GameManager.Instance.ReloadLevel();
+        again.Host.Engine.Events.Subscribe<LevelCreated>(e => e.Level.GetComponentInChildren<PlayerController>()!.isBot = true);
+        GameManager.Instance!.ReloadLevel();
         again.Host.RunFrames(3);
         Assert.True(again.Player.IsBot);
         var itemGate = again.ItemGate;

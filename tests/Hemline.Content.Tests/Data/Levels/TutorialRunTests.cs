@@ -59,10 +59,7 @@ public class TutorialRunTests(ITestOutputHelper output)
         var graphics = hints.ToDictionary(h => h, Graphic);
         var shownAt = new Dictionary<TutorialHint, (float Z, float Time)>();
         var seen = new List<(string, float, float)>();
-        foreach (var observer in r.Level.GetComponentsInChildren<TriggerObserver>(true))
-        {
-            observer.Triggered += () => output.WriteLine($"{observer.Name} at z {r.Player.Transform.Position.Z:F1}, {Time.Now:F2} s, {r.Player.CurrentState?.GetType().Name}");
-        }
+        r.Host.Engine.Events.Subscribe<TriggerEntered>(e => output.WriteLine($"{e.Observer.Name} at z {r.Player.Transform.Position.Z:F1}, {Time.Now:F2} s, {r.Player.CurrentState?.GetType().Name}"));
 
         r.Input.Press(0, r.Finger).NextFrame();
         r.Host.Frame();

@@ -1,0 +1,4 @@
+namespace Hemline.Game.Flow;
+
+/// <summary>She has crossed the finish line of the level going on.</summary>
+public readonly record struct FinishLineCrossed;
