@@ -26,11 +26,12 @@ public sealed class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
 
     public int KeysNeededToOpen = 3;
 
-    /// <summary>Raised after a key is counted.</summary>
-    public event Action? OnKeyCollected;
+    /// <summary>Keys owned, read from the store as the game starts and stored as it changes; the key counter
+    /// binds to it.</summary>
+    public Bindable<int> Keys { get; } = new(0, static v => Math.Max(v, 0));
 
     /// <summary>Keys owned.</summary>
-    public int CurrentKeys => Engine.Prefs.GetInt(TOTAL_COLLECTED_KEY, 0);
+    public int CurrentKeys => Keys.Value;
 
     /// <summary>The level number the last key was taken at (0 before the first).</summary>
     public int LastCollectedKeyLevel => Engine.Prefs.GetInt(LAST_COLLECTED_KEY_LEVEL, 0);
@@ -43,6 +44,9 @@ public sealed class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
             return;
         }
 
+        ReloadKeys();
+        Keys.BindValueChanged(e => Engine.Prefs.SetInt(TOTAL_COLLECTED_KEY, e.NewValue));
+
         if (chestRoomPanel is not null)
         {
             Instantiate(chestRoomPanel);
@@ -54,9 +58,12 @@ public sealed class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
     {
         var prefs = Engine.Prefs;
         prefs.SetInt(LAST_COLLECTED_KEY_LEVEL, currentLevel);
-        prefs.SetInt(TOTAL_COLLECTED_KEY, Counts.Add(CurrentKeys, 1));
-        OnKeyCollected?.Invoke();
+        Keys.Value = Counts.Add(Keys.Value, 1);
+        Engine.Events.Raise(new KeyCollected(Keys.Value));
     }
+
+    /// <summary>Reads the keys owned again from the store (as the game starts, and after the store was cleared).</summary>
+    public void ReloadKeys() => Keys.Value = Engine.Prefs.GetInt(TOTAL_COLLECTED_KEY, 0);
 
     public bool HasEnoughKey() => CurrentKeys >= KeysNeededToOpen;
 
@@ -87,7 +94,7 @@ public sealed class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
             return;
         }
 
-        Engine.Prefs.SetInt(TOTAL_COLLECTED_KEY, 0);
+        Keys.Value = 0;
         room.Show(() => AfterChestRoom(onClose));
     }
 

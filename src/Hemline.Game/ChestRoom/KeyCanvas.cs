@@ -5,8 +5,8 @@ using Hemline.Platform.Tweening;
 
 namespace Hemline.Game.ChestRoom;
 
-/// <summary>The small key counter that pops up when a key is taken: one slot per key needed, filled for the keys
-/// owned, shown for <see cref="ShowSeconds"/> seconds of real time.</summary>
+/// <summary>The small key counter that pops up when a key is taken (<see cref="KeyCollected"/>): one slot per key
+/// needed, filled for the keys owned (the store's <see cref="ChestRoomKeysManager.Keys"/>), shown for <see cref="ShowSeconds"/> seconds of real time.</summary>
 public sealed class KeyCanvas : SingletonMB<KeyCanvas>
 {
     protected override DuplicatePolicy Duplicates => DuplicatePolicy.Allow;
@@ -22,9 +22,11 @@ public sealed class KeyCanvas : SingletonMB<KeyCanvas>
     /// <summary>What shows and hides (a child of this object, so this one stays enabled and listening).</summary>
     public GameObject? Root;
 
-    private ChestRoomKeysManager? subscribed;
+    private ChestRoomKeysManager? store;
+    private int owned;
     private DelayedCall? hideCall;
-    private Action? onKeyCollected;
+    private Action<KeyCollected>? onKeyCollected;
+    private Action<ValueChangedEvent<int>>? onKeys;
     private Action? hide;
 
     public bool IsShown => Root is { ActiveSelf: true };
@@ -32,34 +34,35 @@ public sealed class KeyCanvas : SingletonMB<KeyCanvas>
     protected override void Awake()
     {
         base.Awake();
-        onKeyCollected = OnKeyCollected;
+        onKeyCollected = _ => Show(owned);
+        onKeys = e => owned = e.NewValue;
         hide = Hide;
         Root?.SetActive(false);
     }
 
-    // The store is looked up each time the counter is enabled, so a counter made before the store still listens.
+    // The store is looked up each time the counter is enabled, so a counter made before the store still binds to
+    // it. The slots change only when a key is taken (the pop is what happened; the number is the store's).
     protected override void OnEnable()
     {
-        subscribed = ChestRoomKeysManager.Instance;
-        if (subscribed is not null)
+        store = Optional<ChestRoomKeysManager>();
+        if (store is not null)
         {
-            subscribed.OnKeyCollected += onKeyCollected;
+            Watch(store.Keys, onKeys!, runOnceImmediately: true);
+            Listen(onKeyCollected!);
         }
     }
 
     protected override void OnDisable()
     {
-        if (subscribed is not null && !subscribed.IsDestroyed)
+        if (store is not null)
         {
-            subscribed.OnKeyCollected -= onKeyCollected;
+            StopWatching(store.Keys, onKeys!);
+            StopListening(onKeyCollected!);
+            store = null;
         }
 
-        subscribed = null;
         KillHide();
     }
-
-    /// <summary>A key was counted: the slots fill for the keys owned and the counter shows for a while.</summary>
-    public void OnKeyCollected() => Show(subscribed?.CurrentKeys ?? Optional<ChestRoomKeysManager>()?.CurrentKeys ?? 0);
 
     /// <summary>Shows <paramref name="owned"/> filled slots for <see cref="ShowSeconds"/> seconds of real time.</summary>
     public void Show(int owned)

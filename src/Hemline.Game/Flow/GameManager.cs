@@ -226,6 +226,7 @@ public class GameManager : SingletonMB<GameManager>
         Engine.Prefs.Save();
         Model.Instance.Reload();
         DiamondLedger.Of(Engine).Reload();
+        Optional<ChestRoom.ChestRoomKeysManager>()?.ReloadKeys();
     }
 
     public void SkirtPopupShowed(float progress, string skirtId) => Analytics.SkirtUnlockPopupShowed(CurrentLevelId, Model.Instance.Level, progress, skirtId);

@@ -159,7 +159,7 @@ public sealed partial class PlayerController
     {
         tracker?.EnableTracker();
         skirtController.NullifyDecreaseAmount();
-        FeverModeEnabled?.Invoke(feverModeSpeedBoost);
+        Engine.Events.Raise(new FeverBoostStarted(this, feverModeSpeedBoost));
         Tweens.DelayedCall(feverModeTime, feverEndCall!, true);
     }
 

@@ -126,9 +126,6 @@ public sealed partial class PlayerController : SingletonMB<PlayerController>
     // Delegates made once, so scheduling them later allocates nothing new.
     private Action? feverEndCall;
 
-    /// <summary>Raised when the fever pickup is taken, with the speed boost the running and flying states add.</summary>
-    public event Action<float>? FeverModeEnabled;
-
     // ---- Switches that level objects set ----
     public bool IsEnteredSwingArea { get; set; }
 

@@ -22,24 +22,18 @@ public sealed class FeverModeTracker : SingletonMB<FeverModeTracker>
     private readonly List<Collider> found = new(16);
     private int mask = -1;
 
-    /// <summary>Raised when fever mode starts.</summary>
-    public event Action? FeverEnabled;
-
-    /// <summary>Raised when fever mode ends (and once before the first frame, as the tracker starts off).</summary>
-    public event Action? FeverDisabled;
-
     public void EnableTracker()
     {
         Enabled = true;
         feverParticle?.Play();
-        FeverEnabled?.Invoke();
+        Engine.Events.Raise(new FeverStarted(this));
     }
 
     public void DisableTracker()
     {
         Enabled = false;
         feverParticle?.Stop();
-        FeverDisabled?.Invoke();
+        Engine.Events.Raise(new FeverEnded(this));
     }
 
     /// <summary>Moves <paramref name="target"/> toward the character by at most one step of the pull, never past her.</summary>

@@ -12,33 +12,24 @@ public sealed class FeverModeView : Component
     public UiImage? slider;
     public float feverModeDuration = 3f;
 
-    private Action? onEnabled;
-    private Action? onDisabled;
+    private Action<FeverStarted>? onStarted;
+    private Action<FeverEnded>? onEnded;
     private Tween? fill;
 
     protected override void OnEnable()
     {
-        onEnabled ??= OnFeverEnabled;
-        onDisabled ??= OnFeverDisabled;
-        if (feverModeTracker is not null)
-        {
-            feverModeTracker.FeverEnabled += onEnabled;
-            feverModeTracker.FeverDisabled += onDisabled;
-        }
-
+        Listen(onStarted ??= OnFeverStarted);
+        Listen(onEnded ??= OnFeverEnded);
         ResetBar();
     }
 
     protected override void OnDisable()
     {
-        if (feverModeTracker is not null)
-        {
-            feverModeTracker.FeverEnabled -= onEnabled;
-            feverModeTracker.FeverDisabled -= onDisabled;
-        }
+        StopListening(onStarted!);
+        StopListening(onEnded!);
     }
 
-    /// <summary>Listens to <paramref name="tracker"/> from now on (the screen outlives the levels, and each level
+    /// <summary>Follows <paramref name="tracker"/>'s fever from now on (the screen outlives the levels, and each level
     /// brings its own character); the bar starts full and hidden.</summary>
     public void Track(FeverModeTracker? tracker)
     {
@@ -47,25 +38,13 @@ public sealed class FeverModeView : Component
             return;
         }
 
-        if (IsActiveAndEnabled && feverModeTracker is not null)
-        {
-            feverModeTracker.FeverEnabled -= onEnabled;
-            feverModeTracker.FeverDisabled -= onDisabled;
-        }
-
         feverModeTracker = tracker;
-        if (IsActiveAndEnabled && tracker is not null)
-        {
-            tracker.FeverEnabled += onEnabled;
-            tracker.FeverDisabled += onDisabled;
-        }
-
         ResetBar();
     }
 
-    private void OnFeverEnabled()
+    private void OnFeverStarted(FeverStarted started)
     {
-        if (slider is null)
+        if (started.Tracker != feverModeTracker || slider is null)
         {
             return;
         }
@@ -75,7 +54,13 @@ public sealed class FeverModeView : Component
         fill = slider.TweenFill(0f, feverModeDuration).SetEase(Ease.Linear);
     }
 
-    private void OnFeverDisabled() => ResetBar();
+    private void OnFeverEnded(FeverEnded ended)
+    {
+        if (ended.Tracker == feverModeTracker)
+        {
+            ResetBar();
+        }
+    }
 
     private GameObject? Panel => slider?.Transform.Parent?.GameObject;
 

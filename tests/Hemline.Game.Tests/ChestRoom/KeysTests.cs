@@ -56,7 +56,7 @@ public class KeysTests
         {
             var canvas = Counter(host, 3);
             var raised = 0;
-            keys.OnKeyCollected += () => raised++;
+            host.Engine.Events.Subscribe<KeyCollected>(e => raised += e.Keys == 3 ? 1 : 0);
             var key = Key(host);
             key.TakeKey();
             key.TakeKey(); // a second contact counts nothing
@@ -100,6 +100,28 @@ public class KeysTests
         Assert.True(canvas.IsShown);
         Assert.Equal(new[] { true, false, false }, canvas.EnableKeys.Select(k => k.ActiveSelf));
         Assert.Equal(new[] { false, true, true }, canvas.DisabledKeys.Select(k => k.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_keys_owned_are_read_from_the_store_stored_at_each_change_and_read_again_once_the_store_is_cleared()
+    {
+        var (host, keys) = Store(keys: 3, lastLevel: 4, level: 7);
+        using (host)
+        {
+            var seen = new List<int>();
+            keys.Keys.BindValueChanged(e => seen.Add(e.NewValue), runOnceImmediately: true);
+            keys.ComputeKeyCollected(7);
+            Assert.Equal(4, host.Engine.Prefs.GetInt(ChestRoomKeysManager.TOTAL_COLLECTED_KEY));
+            keys.TryOpenChestRoom(null);
+            Assert.Equal(0, host.Engine.Prefs.GetInt(ChestRoomKeysManager.TOTAL_COLLECTED_KEY));
+
+            keys.ComputeKeyCollected(9);
+            host.Engine.Prefs.DeleteAll();
+            keys.ReloadKeys();
+            keys.ComputeKeyCollected(11); // counted from the cleared store, not from what was held before
+            Assert.Equal(new[] { 3, 4, 0, 1, 0, 1 }, seen);
+            Assert.Equal(1, host.Engine.Prefs.GetInt(ChestRoomKeysManager.TOTAL_COLLECTED_KEY));
+        }
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class CollectibleTests : IDisposable
         var character = new GameObject("Player");
         var tracker = character.AddComponent<FeverModeTracker>();
         var disabled = 0;
-        tracker.FeverDisabled += () => disabled++;
+        host.Engine.Events.Subscribe<FeverEnded>(e => disabled += e.Tracker == tracker ? 1 : 0);
         host.Engine.Spawn(character);
         host.Frame();
         Assert.False(tracker.Enabled);

@@ -15,7 +15,7 @@ public sealed class FlyingState : FlightState
     {
         flySpeed = Tuning.FlySpeed;
         swerve = player.swerveInput.Reader(() => player.IsBot);
-        player.FeverModeEnabled += OnFeverModeEnabled;
+        player.Listen<FeverBoostStarted>(OnFeverBoostStarted);
     }
 
     protected override void BeforeEnter() => Player.OnObstacleHitEnded();
@@ -57,8 +57,14 @@ public sealed class FlyingState : FlightState
         SetLocalVelocity(x, y, z);
     }
 
-    private void OnFeverModeEnabled(float boost)
+    private void OnFeverBoostStarted(FeverBoostStarted started)
     {
+        if (started.Player != Player)
+        {
+            return;
+        }
+
+        var boost = started.Boost;
         flySpeed += boost;
         Tweens.DelayedCall(Player.FeverModeTime, () => flySpeed -= boost, true);
     }

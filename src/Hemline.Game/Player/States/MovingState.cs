@@ -34,7 +34,7 @@ public class MovingState : PlayerState
         swerve = player.swerveInput.Reader(() => player.IsBot);
         rotateTarget = player.rotateTarget;
         stairLayer = GameLayers.Stair;
-        player.FeverModeEnabled += OnFeverModeEnabled;
+        player.Listen<FeverBoostStarted>(OnFeverBoostStarted);
     }
 
     protected RunTuning Tuning { get; }
@@ -144,8 +144,14 @@ public class MovingState : PlayerState
     }
 
     // Only this state's copies change, and only for the fever's length of real time.
-    private void OnFeverModeEnabled(float boost)
+    private void OnFeverBoostStarted(FeverBoostStarted started)
     {
+        if (started.Player != Player)
+        {
+            return;
+        }
+
+        var boost = started.Boost;
         minMoveSpeed += boost;
         maxMoveSpeed += boost;
         Tweens.DelayedCall(Player.FeverModeTime, () =>
