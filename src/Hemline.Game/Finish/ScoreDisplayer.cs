@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Game.Common;
 using Hemline.Game.Flow;
+using Hemline.Platform.Core;
 using Hemline.Platform.Tweening;
 using Hemline.Platform.Ui;
 
@@ -8,15 +9,18 @@ namespace Hemline.Game.Finish;
 
 /// <summary>The diamond counter of the game screen. It draws the player's total from the
 /// <see cref="DiamondLedger"/> and keeps nothing of its own: a collected diamond is in the ledger at once, and
-/// the label counts it when its flying icon lands (bouncing the icon); other changes show at once.</summary>
+/// the label counts it when its flying icon lands (bouncing the icon); other changes show at once. The label is
+/// bound to <see cref="Shown"/>, the number it shows.</summary>
 public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
 {
     public UiImage? crystalIcon;
     public UiText? tmp;
     public float animationDuration = 0.3f;
 
+    private readonly Bindable<int> shown = new(0);
     private DiamondLedger? ledger;
-    private Action<DiamondChange>? onChanged;
+    private Action<DiamondsChanged>? onChanged;
+    private Action<ValueChangedEvent<int>>? onTotal;
     private int iconsInFlight;
     private int? held;
     private Vector3 startIconScale = Vector3.One;
@@ -30,7 +34,10 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
 
     /// <summary>The number the label shows: the total less the diamonds whose icons are still flying, or the
     /// number the results' count has reached while it runs.</summary>
-    public int ShownTotal => held ?? Math.Max(Ledger.Total - iconsInFlight, 0);
+    public int ShownTotal => shown.Value;
+
+    /// <summary>The number the label shows, as it moves.</summary>
+    public IReadOnlyBindable<int> Shown => shown;
 
     /// <summary>The results count the total up: the label shows <paramref name="shown"/> instead of the ledger's
     /// total, so it never runs ahead of the count on the screen above it.</summary>
@@ -53,7 +60,9 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
     {
         base.Awake();
         onChanged = OnLedgerChanged;
+        onTotal = _ => Show();
         Show();
+        shown.BindValueChanged(e => tmp?.SetNumber(e.NewValue), runOnceImmediately: true);
     }
 
     protected override void OnEnable()
@@ -63,10 +72,15 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
             startIconScale = crystalIcon.Transform.LocalScale;
         }
 
-        Ledger.Changed += onChanged;
+        Watch(Ledger.TotalValue, onTotal!);
+        Listen(onChanged!);
     }
 
-    protected override void OnDisable() => Ledger.Changed -= onChanged;
+    protected override void OnDisable()
+    {
+        StopWatching(Ledger.TotalValue, onTotal!);
+        StopListening(onChanged!);
+    }
 
     /// <summary>Counts diamonds collected in the level into the ledger.</summary>
     public void IncreaseScore(int amount) => Ledger.AddToLevel(amount);
@@ -92,8 +106,9 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
         Bounce();
     }
 
-    private void OnLedgerChanged(DiamondChange change)
+    private void OnLedgerChanged(DiamondsChanged changed)
     {
+        var change = changed.Change;
         if (change == DiamondChange.LevelStarted)
         {
             // Icons of the last level still flying, or a count of its results, no longer hold the label back.
@@ -108,7 +123,7 @@ public sealed class ScoreDisplayer : SingletonMB<ScoreDisplayer>
         }
     }
 
-    private void Show() => tmp?.SetNumber(ShownTotal);
+    private void Show() => shown.Value = held ?? Math.Max(Ledger.Total - iconsInFlight, 0);
 
     private void Bounce()
     {

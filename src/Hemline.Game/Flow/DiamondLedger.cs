@@ -52,7 +52,8 @@ public sealed class LevelDiamonds
 /// <summary>The one owner of the player's diamonds: the current level's count and the total, the level's
 /// multipliers, and the stored keys they are saved under ("Score" and "TotalScore", unchanged, so old saves
 /// load). Pickups, finish blocks, the chest, the results screen, the bonus video, the shop and the chest
-/// room change the counts only through its operations; displays draw it and listen to <see cref="Changed"/>.
+/// room change the counts only through its operations. Displays bind to <see cref="TotalValue"/> and hear what
+/// happened as a <see cref="DiamondsChanged"/> notice on the engine's hub.
 /// A diamond counts into the total as it is collected, so banking the level with a multiplier adds the
 /// multiplier's extra. Counts saturate at <see cref="int.MaxValue"/> and never go below 0.</summary>
 public sealed class DiamondLedger
@@ -61,12 +62,15 @@ public sealed class DiamondLedger
     public const string TOTAL_SCORE_KEY = "TotalScore";
 
     private readonly Preferences prefs;
+    private readonly EventHub events;
+    private readonly Bindable<int> total = new(0);
     private int totalAtLevelStart;
 
-    private DiamondLedger(Preferences prefs)
+    private DiamondLedger(Engine engine)
     {
-        this.prefs = prefs;
-        Total = ReadTotal();
+        prefs = engine.Prefs;
+        events = engine.Events;
+        total.Value = ReadTotal();
         totalAtLevelStart = Total;
     }
 
@@ -74,17 +78,22 @@ public sealed class DiamondLedger
     public static DiamondLedger Instance => Of(Engine.Current);
 
     /// <summary>The player's total ("TotalScore").</summary>
-    public int Total { get; private set; }
+    public int Total
+    {
+        get => total.Value;
+        private set => total.Value = value;
+    }
+
+    /// <summary>The player's total as the screens that show it bind to it.</summary>
+    public IReadOnlyBindable<int> TotalValue => total;
 
     /// <summary>The current level's diamonds.</summary>
     public LevelDiamonds Level { get; private set; } = new();
 
-    public event Action<DiamondChange>? Changed;
-
     public static DiamondLedger Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Registry.Shared(static e => new DiamondLedger(e.Prefs));
+        return engine.Registry.Shared(static e => new DiamondLedger(e));
     }
 
     /// <summary>A new level begins with nothing collected; the total as it stands is what a restart goes back to.</summary>
@@ -93,7 +102,7 @@ public sealed class DiamondLedger
         Level = new LevelDiamonds();
         totalAtLevelStart = Total;
         prefs.SetInt(SCORE_KEY, 0);
-        Changed?.Invoke(DiamondChange.LevelStarted);
+        Tell(DiamondChange.LevelStarted);
         return Level;
     }
 
@@ -106,7 +115,7 @@ public sealed class DiamondLedger
         Total = Counts.Add(Total, amount);
         prefs.SetInt(SCORE_KEY, Level.Collected);
         SaveTotal();
-        Changed?.Invoke(DiamondChange.Collected);
+        Tell(DiamondChange.Collected);
     }
 
     /// <summary>The level has reached a finish block of <paramref name="multiplier"/>.</summary>
@@ -119,7 +128,7 @@ public sealed class DiamondLedger
     public void ApplyFinishMultiplier()
     {
         Level.Amount = Multiply(Level.Amount, Level.FinishMultiplier);
-        Changed?.Invoke(DiamondChange.Multiplied);
+        Tell(DiamondChange.Multiplied);
     }
 
     /// <summary>A watched video multiplies the level's amount by <paramref name="multiplier"/>.</summary>
@@ -127,7 +136,7 @@ public sealed class DiamondLedger
     {
         Level.Amount = Multiply(Level.Amount, multiplier);
         Level.RewardedMultiplier = multiplier;
-        Changed?.Invoke(DiamondChange.Multiplied);
+        Tell(DiamondChange.Multiplied);
     }
 
     /// <summary>Banks <paramref name="amount"/> diamonds of the level, already in the total, at
@@ -139,7 +148,7 @@ public sealed class DiamondLedger
         var gain = ResultsArithmetic.TotalGain(multiplier, amount);
         Total = gain >= 0 ? Counts.Add(Total, gain) : Math.Max(Total + gain, 0);
         SaveTotal();
-        Changed?.Invoke(DiamondChange.Banked);
+        Tell(DiamondChange.Banked);
         return ResultsArithmetic.Rnd(multiplier * amount);
     }
 
@@ -149,7 +158,7 @@ public sealed class DiamondLedger
         CheckAmount(amount);
         Total = Counts.Add(Total, amount);
         SaveTotal();
-        Changed?.Invoke(DiamondChange.Added);
+        Tell(DiamondChange.Added);
     }
 
     /// <summary>Pays <paramref name="amount"/> from the total; false, and nothing taken, when the total is short.</summary>
@@ -163,7 +172,7 @@ public sealed class DiamondLedger
 
         Total -= amount;
         SaveTotal();
-        Changed?.Invoke(DiamondChange.Spent);
+        Tell(DiamondChange.Spent);
         return true;
     }
 
@@ -175,7 +184,7 @@ public sealed class DiamondLedger
         prefs.SetInt(SCORE_KEY, Level.Collected);
         Total = Math.Max(Total - amount, 0);
         SaveTotal();
-        Changed?.Invoke(DiamondChange.Spent);
+        Tell(DiamondChange.Spent);
     }
 
     /// <summary>A restarted level gives back what it added: the total returns to where the level began.</summary>
@@ -183,7 +192,7 @@ public sealed class DiamondLedger
     {
         Total = totalAtLevelStart;
         SaveTotal();
-        Changed?.Invoke(DiamondChange.TakenBack);
+        Tell(DiamondChange.TakenBack);
     }
 
     /// <summary>Reads the total again from the store (after the store was cleared, so a later save does not
@@ -192,8 +201,10 @@ public sealed class DiamondLedger
     {
         Total = ReadTotal();
         totalAtLevelStart = Total;
-        Changed?.Invoke(DiamondChange.Reloaded);
+        Tell(DiamondChange.Reloaded);
     }
+
+    private void Tell(DiamondChange change) => events.Raise(new DiamondsChanged(change));
 
     private int ReadTotal() => prefs.GetInt(TOTAL_SCORE_KEY, 0);
 

@@ -79,9 +79,9 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     private Label _category = Label.Hair;
     private bool _isUnlocking;
     private bool started;
-    private DiamondLedger? subscribedLedger;
+    private DiamondLedger? watchedLedger;
     private Action<LevelCreated>? onLevelCreated;
-    private Action<DiamondChange>? onDiamonds;
+    private Action<ValueChangedEvent<int>>? onDiamonds;
     private readonly List<GameObject> flyingIcons = new();
 
     public string SelectedTop => _selectedTop;
@@ -132,17 +132,17 @@ public sealed class ShopCanvas : SingletonMB<ShopCanvas>
     {
         Listen(onLevelCreated!);
 
-        subscribedLedger = DiamondLedger.Of(Engine);
-        subscribedLedger.Changed += onDiamonds;
+        watchedLedger = DiamondLedger.Of(Engine);
+        Watch(watchedLedger.TotalValue, onDiamonds!);
     }
 
     protected override void OnDisable()
     {
         StopListening(onLevelCreated!);
-        if (subscribedLedger is not null)
+        if (watchedLedger is not null)
         {
-            subscribedLedger.Changed -= onDiamonds;
-            subscribedLedger = null;
+            StopWatching(watchedLedger.TotalValue, onDiamonds!);
+            watchedLedger = null;
         }
     }
 

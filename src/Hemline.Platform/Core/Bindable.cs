@@ -3,7 +3,7 @@ namespace Hemline.Platform.Core;
 /// <summary>A watched value: it holds a value and its default, keeps every value sound through its coercion
 /// (a range, a rounding) and tells its listeners when the value changes to another one. Screens bind to it
 /// instead of reading it each frame or being told by hand.</summary>
-public sealed class Bindable<T>
+public sealed class Bindable<T> : IReadOnlyBindable<T>
 {
     private readonly Func<T, T>? coerce;
     private T value;

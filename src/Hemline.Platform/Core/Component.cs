@@ -160,7 +160,7 @@ public abstract class Component
     /// <summary>Binds <paramref name="onChange"/> to <paramref name="value"/>
     /// (<see cref="Bindable{T}.BindValueChanged"/>) until this component is destroyed (or
     /// <see cref="StopWatching{T}"/>), so a value that outlives the component keeps no handler of it.</summary>
-    public void Watch<T>(Bindable<T> value, Action<ValueChangedEvent<T>> onChange, bool runOnceImmediately = false)
+    public void Watch<T>(IReadOnlyBindable<T> value, Action<ValueChangedEvent<T>> onChange, bool runOnceImmediately = false)
     {
         ArgumentNullException.ThrowIfNull(value);
         ArgumentNullException.ThrowIfNull(onChange);
@@ -173,7 +173,7 @@ public abstract class Component
         (held ??= new List<Held>()).Add(new Held(value, onChange, () => value.UnbindValueChanged(onChange)));
     }
 
-    public void StopWatching<T>(Bindable<T> value, Action<ValueChangedEvent<T>> onChange)
+    public void StopWatching<T>(IReadOnlyBindable<T> value, Action<ValueChangedEvent<T>> onChange)
     {
         ArgumentNullException.ThrowIfNull(value);
         Let(value, onChange);

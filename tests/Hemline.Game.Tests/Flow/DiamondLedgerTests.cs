@@ -58,11 +58,14 @@ public sealed class DiamondLedgerTests : IDisposable
     {
         var ledger = Ledger(total);
         var changes = new List<DiamondChange>();
-        ledger.Changed += changes.Add;
+        var shown = new List<int>();
+        host.Engine.Events.Subscribe<DiamondsChanged>(e => changes.Add(e.Change));
+        ledger.TotalValue.BindValueChanged(e => shown.Add(e.NewValue));
         Assert.Equal(paid, ledger.Spend(price));
         Assert.Equal(totalAfter, ledger.Total);
         Assert.Equal(totalAfter, host.Engine.Prefs.GetInt("TotalScore"));
         Assert.Equal(paid ? new[] { DiamondChange.Spent } : Array.Empty<DiamondChange>(), changes);
+        Assert.Equal(totalAfter != total ? new[] { totalAfter } : Array.Empty<int>(), shown); // told only when it moves
     }
 
     [Fact]
