@@ -68,15 +68,16 @@ internal sealed class MeshDrawer : IDisposable
         outfitInstanced = new ShaderProgram(ShaderSource.VertexInstanced, ShaderSource.FragmentOutfit, true);
     }
 
-    /// <summary>Draws one copy of <paramref name="mesh"/> at <paramref name="world"/>.</summary>
-    public void DrawOne(PMesh mesh, Material material, in Matrix4x4 world)
+    /// <summary>Draws one copy of <paramref name="mesh"/> at <paramref name="world"/>, the material's alpha scaled by
+    /// <paramref name="alpha"/>.</summary>
+    public void DrawOne(PMesh mesh, Material material, in Matrix4x4 world, float alpha = 1f)
     {
         if (!gpu.TryGetMesh(mesh, out var gm))
         {
             return;
         }
 
-        var p = Begin(material, instanced: false, mirrored: world.GetDeterminant() < 0, out var faces);
+        var p = Begin(material, instanced: false, mirrored: world.GetDeterminant() < 0, alpha, out var faces);
         Raylib.DrawMesh(gm, p.Material, Matrix4x4.Transpose(world));
         End(faces);
         frame.DrawCalls++;
@@ -92,7 +93,7 @@ internal sealed class MeshDrawer : IDisposable
             return;
         }
 
-        var p = Begin(material, instanced: true, mirrored, out var faces);
+        var p = Begin(material, instanced: true, mirrored, 1f, out var faces);
         Raylib.DrawMeshInstanced(gm, p.Material, transposedWorlds, count);
         End(faces);
         frame.DrawCalls++;
@@ -119,11 +120,11 @@ internal sealed class MeshDrawer : IDisposable
 
     /// <summary>The program for <paramref name="m"/> made ready to draw, and the faces turned to as it asks: both
     /// sides for a double-sided material, the front ones culled for a mirroring transform (it turns the winding round).</summary>
-    private ShaderProgram Begin(Material m, bool instanced, bool mirrored, out Faces faces)
+    private ShaderProgram Begin(Material m, bool instanced, bool mirrored, float alpha, out Faces faces)
     {
         var texture = gpu.GetTexture(m.MainTexture, out var textureOpaque);
         var p = ProgramFor(m, instanced);
-        Prepare(p, m, texture, textureOpaque);
+        Prepare(p, m, texture, textureOpaque, alpha);
         faces = DoubleSided(m) ? Faces.Both : mirrored ? Faces.Front : Faces.Back;
         if (faces == Faces.Both)
         {
@@ -180,10 +181,11 @@ internal sealed class MeshDrawer : IDisposable
     /// <summary>The skirt shows its inside; any material asks for both sides with "_Cull" set to 0 (off).</summary>
     private static bool DoubleSided(Material m) => m.Shader == Shaders.Skirt || (m.TryGetFloat(CullId, out var cull) && cull == 0f);
 
-    private void Prepare(ShaderProgram p, Material m, Raylib_cs.Texture2D texture, bool textureOpaque)
+    private void Prepare(ShaderProgram p, Material m, Raylib_cs.Texture2D texture, bool textureOpaque, float alpha)
     {
-        SetBlending(!(OpaquePass && textureOpaque && m.Color.A >= 0.999f));
-        p.SetMainTexture(texture, RaylibColors.Of(m.Color));
+        var colour = alpha < 1f ? m.Color with { A = m.Color.A * alpha } : m.Color;
+        SetBlending(!(OpaquePass && textureOpaque && colour.A >= 0.999f));
+        p.SetMainTexture(texture, RaylibColors.Of(colour));
         p.Set(p.MainTexST, m.MainTextureScaleOffset);
         p.Set(p.HColor, (m.TryGetColor(HColorId, out var h) ? h : Color.White).ToVector4());
         p.Set(p.SColor, (m.TryGetColor(SColorId, out var sc) ? sc : DefaultShadow).ToVector4());

@@ -6,7 +6,7 @@ using PMesh = Hemline.Platform.Rendering.Mesh;
 namespace Hemline.Desktop.Rendering;
 /// <summary>The world's meshes: sorts the frame's mesh renderers into static geometry (merged per cell and culled by
 /// cell), copies of one mesh with equal materials (instanced in one call from <see cref="MinInstances"/> on),
-/// skirts drawn one by one, and transparent meshes handed to <see cref="TransparentPass"/>; culls the rest against
+/// skirts drawn one by one, and transparent meshes and those faded out of her way handed to <see cref="TransparentPass"/>; culls the rest against
 /// the view and draws a small-on-screen mesh's coarse version. Nothing here allocates per frame once the scene's
 /// groups exist.</summary>
 internal sealed class OpaquePass
@@ -75,7 +75,7 @@ internal sealed class OpaquePass
                 continue;
             }
 
-            if (r.IsStatic && !m.IsTransparent && m.Shader != Shaders.Skirt)
+            if (r.IsStatic && !r.HasFaded && !m.IsTransparent && m.Shader != Shaders.Skirt)
             {
                 staticItems.Add(r); // culled by cell when drawn
                 continue;
@@ -102,7 +102,11 @@ internal sealed class OpaquePass
             frame.Objects++;
             if (m.IsTransparent)
             {
-                transparent.Add(r);
+                transparent.Add(r, r.Mesh, 1f);
+            }
+            else if (r.Fade < 1f)
+            {
+                transparent.Add(r, mesh, r.Fade); // standing between the camera and her
             }
             else if (naive || m.Shader == Shaders.Skirt)
             {

@@ -7,7 +7,8 @@ using Raylib_cs;
 
 namespace Hemline.Desktop.Rendering;
 /// <summary>Draws the engine's rendering model through the main camera, pass by pass: the sky
-/// (<see cref="SkyPass"/>); the opaque meshes — merged static geometry, instanced repeats, single meshes
+/// (<see cref="SkyPass"/>); the opaque meshes (those standing between the camera and her faded into the transparent
+/// pass) — merged static geometry, instanced repeats, single meshes
 /// (<see cref="OpaquePass"/>); blob shadows (<see cref="QuadPass"/>); transparent meshes back to front
 /// (<see cref="TransparentPass"/>); particles and trails as camera-facing quads; and the world texts
 /// (<see cref="TextPass"/>). The engine's world is left-handed (+X right, +Y up, +Z forward); the view mirrors Z
@@ -99,6 +100,11 @@ internal sealed class WorldRenderer : IDisposable
         var world = engine.Render;
         var settings = world.Settings;
         var cam = camera ?? world.MainCamera;
+        if (camera is null)
+        {
+            world.FadeOccluders = true; // what comes between the main camera and her fades from the next frame on
+        }
+
         if (cam is null)
         {
             SkyPass.DrawFlat(settings, width, height);

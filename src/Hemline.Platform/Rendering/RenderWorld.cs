@@ -41,6 +41,26 @@ public sealed class RenderWorld
     /// <summary>Blob shadows of enabled objects, drawn on the surfaces under them.</summary>
     public RenderList<BlobShadow> Shadows { get; }
 
+    /// <summary>Whether what stands between the camera and the one it frames is faded (see <see cref="Occluders"/>);
+    /// set by whatever draws the world, so a headless run spends nothing on it.</summary>
+    public bool FadeOccluders
+    {
+        get => fadeOccluders;
+        set
+        {
+            fadeOccluders = value;
+            if (!value)
+            {
+                Occluders.Clear();
+            }
+        }
+    }
+
+    private bool fadeOccluders;
+
+    /// <summary>The meshes faded because they stand between the camera and her.</summary>
+    public OccluderFading Occluders { get; } = new();
+
     /// <summary>The brain that drives the main camera, if one is enabled.</summary>
     public CameraBrain? Brain { get; internal set; }
 
@@ -129,6 +149,9 @@ public sealed class RenderWorld
             brain.Tick(virtualCameras);
         }
 
-        _ = engine;
+        if (fadeOccluders)
+        {
+            Occluders.Update(this, engine.Clock.UnscaledDeltaTime);
+        }
     }
 }

@@ -55,6 +55,17 @@ public abstract class Renderer : Component
     /// <summary>Never moves after the level is built; the renderer may merge such geometry.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>How much of it is drawn, from 1 (all: the usual) down to <see cref="OccluderFading.FadedAlpha"/> while
+    /// it stands between the camera and her.</summary>
+    public float Fade { get; internal set; } = 1f;
+
+    /// <summary>Whether it has ever been faded; such geometry is drawn apart from the merged static geometry from
+    /// then on, so standing in the way once costs its neighbours one merge, not one at every fade.</summary>
+    public bool HasFaded { get; internal set; }
+
+    internal long OccludedFrame;
+    internal bool InFadeList;
+
     /// <summary>Drawn only while enabled and active.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 
