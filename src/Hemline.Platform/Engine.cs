@@ -131,7 +131,8 @@ public sealed class Engine : IDisposable
     public void MakeCurrent() => current = this;
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time: input, fixed steps with physics
-    /// and contacts, Update, routines, tweens, LateUpdate, end-of-frame routines, deferred destroys, scene loads.</summary>
+    /// and contacts, Update, routines, tweens, LateUpdate, the Starts of what the frame made, end-of-frame routines,
+    /// deferred destroys, scene loads.</summary>
     public void Frame(float realDeltaSeconds)
     {
         current = this;
@@ -161,8 +162,15 @@ public sealed class Engine : IDisposable
         Routines.Tick();
         Phase = FramePhase.Tweens;
         Tweens.Tick(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        // What was made during the frame starts before its first LateUpdate and before the frame is drawn: a level
+        // made in a routine is dressed (its palette, her outfit) in the first picture that shows it, not one frame
+        // later over the old look.
+        Phase = FramePhase.Starts;
+        Scenes.RunStarts();
         Phase = FramePhase.LateUpdate;
         Scenes.RunLateUpdates();
+        Phase = FramePhase.Starts;
+        Scenes.RunStarts();
         Render.AfterLateUpdate();
         Phase = FramePhase.EndOfFrame;
         Routines.EndOfFrame();

@@ -54,6 +54,42 @@ public class LifeCycleTests
         Assert.Empty(r.Log);
     }
 
+    /// <summary>What a frame makes after its Starts ran (in Update, a routine, a tween) starts before its first
+    /// LateUpdate and before the frame is drawn, so its first picture shows it set up; its first Update is the next
+    /// frame's.</summary>
+    [Fact]
+    public void An_object_made_in_update_starts_before_its_frame_is_drawn()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        Recorder? made = null;
+        var maker = new GameObject("maker");
+        maker.AddComponent<Maker>(m => m.Make = () =>
+        {
+            var go = new GameObject("made");
+            made = go.AddComponent<Recorder>();
+            host.Engine.Spawn(go);
+        });
+        host.Engine.Spawn(maker);
+        string[]? atDraw = null;
+        host.AfterFrame += () => atDraw ??= made?.Log.ToArray();
+        host.Frame();
+
+        Assert.Equal(new[] { ":Awake", ":OnEnable", ":Start", ":LateUpdate" }, atDraw);
+        host.Frame();
+        Assert.Equal(new[] { ":Awake", ":OnEnable", ":Start", ":LateUpdate", ":Update", ":LateUpdate" }, made!.Log.Where(e => e != ":FixedUpdate"));
+    }
+
+    private sealed class Maker : Component
+    {
+        public Action? Make;
+
+        protected internal override void Update()
+        {
+            Make?.Invoke();
+            Make = null;
+        }
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_children_and_reactivating_enables_without_a_second_awake()
     {
