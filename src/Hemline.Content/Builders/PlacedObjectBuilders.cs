@@ -35,23 +35,14 @@ public static class PlacedObjectBuilders
     {
         // The volume rises from the fan's housing on the floor.
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
-        go.AddComponent<Fan>(fan =>
-        {
-            fan.direction = f.direction;
-            fan.distance = f.distance;
-            fan.floatingTime = f.floatingTime;
-        });
+        go.AddComponent<Fan>(fan => fan.settings = f);
         return FanModel(go, d, finish: false);
     }
 
     public static GameObject BuildFinishFan(LevelObjectData d, FinishFanFields f, GameObject parent, BuildContext ctx)
     {
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
-        go.AddComponent<FinishFan>(fan =>
-        {
-            fan.additionalVelocity = f.additionalVelocity;
-            fan.resetTime = f.resetTime;
-        });
+        go.AddComponent<FinishFan>(fan => fan.settings = f);
         return FanModel(go, d, finish: true);
     }
 
@@ -88,9 +79,7 @@ public static class PlacedObjectBuilders
         var swing = swingGo.AddComponent<Swing>(s =>
         {
             s.playerPosition = seat.Transform;
-            s.moveSpeed = f.moveSpeed;
-            s.sideMoveSpeed = f.sideMoveSpeed;
-            s.resetMoveSpeed = f.resetMoveSpeed;
+            s.settings = f;
         });
 
         // The frame the swing hangs from: a rail on posts along each side of the ride, high over the run camera's
@@ -195,12 +184,7 @@ public static class PlacedObjectBuilders
         var go = Volume(d, parent, new Vector3(0f, d.Size.Y * 0.5f, 0f));
         var left = f.rotateToLeft;
         var angle = f.resultAngle;
-        go.AddComponent<CornerRotator>(r =>
-        {
-            r.rotateToLeft = left;
-            r.resultAngle = angle;
-            r.isLast = f.isLast;
-        });
+        go.AddComponent<CornerRotator>(r => r.settings = f);
         // A glowing arrow on the road showing which way the corner turns.
         var turn = left ? -angle * 0.5f : angle * 0.5f;
         MeshParts.Add(go, "Arrow", LevelObjectArt.ArrowShape, LevelObjectArt.Glow("CornerArrow", new Color(1f, 0.95f, 0.55f)), new Vector3(0f, 0.03f, 0f),
@@ -234,8 +218,7 @@ public static class PlacedObjectBuilders
             var target = f.targetRotation ?? new Vector3(0f, i == 0 ? 0f : 180f, 0f);
             flags[i] = hinge.AddComponent<FlagAnimator>(flag =>
             {
-                flag.turnUpDuration = f.turnUpDuration;
-                flag.turnUpEasing = f.turnUpEasing;
+                flag.settings = f;
                 flag.targetRotation = i == 0 ? target : target with { Y = 180f - target.Y };
             });
         }

@@ -4,19 +4,18 @@ using Hemline.Platform.Physics;
 
 namespace Hemline.Game.LevelObjects;
 /// <summary>One of the volumes of a runway corner. Every rotator of a corner turns the character relative to
-/// the heading stored before the corner, so a corner of several rotators turns by one <see cref="resultAngle"/>
+/// the heading stored before the corner, so a corner of several rotators turns by one <see cref="CornerRotatorSettings.resultAngle"/>
 /// in total; the last one stores the new heading for the next corner.</summary>
 public sealed class CornerRotator : Component
 {
-    public bool rotateToLeft = true;
-    public float resultAngle;
-    public bool isLast;
+    /// <summary>The corner's authored settings (its level-object kind's record).</summary>
+    public CornerRotatorSettings settings = new();
 
     private readonly List<PlayerController> alreadyTriggeredPlayers = new();
 
     /// <summary>The heading (degrees about the vertical) this rotator gives a character whose stored heading is
     /// <paramref name="snapshot"/>.</summary>
-    public float TargetAngle(float snapshot) => rotateToLeft ? snapshot - resultAngle : snapshot + resultAngle;
+    public float TargetAngle(float snapshot) => settings.rotateToLeft ? snapshot - settings.resultAngle : snapshot + settings.resultAngle;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -29,7 +28,7 @@ public sealed class CornerRotator : Component
         alreadyTriggeredPlayers.Add(player);
         var angle = TargetAngle(player.YRotationSnapshot);
         player.RotateCharacterDirectionByAngle(angle);
-        if (isLast)
+        if (settings.isLast)
         {
             player.ChangeYRotationSnapshot(angle);
         }

@@ -8,21 +8,19 @@ namespace Hemline.Game.LevelObjects;
 /// often she passes through.</summary>
 public sealed class Fan : Component
 {
-    /// <summary>The blowing direction in the fan's own space; normalised when the fan is created.</summary>
-    public Vector3 direction = MathEx.Up;
-    public float distance = 5f;
-    public float floatingTime = 2f;
+    /// <summary>The fan's authored settings (its level-object kind's record).</summary>
+    public FanSettings settings = new();
 
     private readonly List<PlayerController> alreadyTriggeredPlayers = new();
+
+    // The authored direction normalised when the fan is created.
+    private Vector3 direction = MathEx.Up;
 
     public IReadOnlyList<PlayerController> AlreadyTriggeredPlayers => alreadyTriggeredPlayers;
 
     protected override void Awake()
     {
-        if (direction.LengthSquared() > 1e-12f)
-        {
-            direction = Vector3.Normalize(direction);
-        }
+        direction = settings.direction.LengthSquared() > 1e-12f ? Vector3.Normalize(settings.direction) : settings.direction;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -34,6 +32,6 @@ public sealed class Fan : Component
         }
 
         alreadyTriggeredPlayers.Add(player);
-        player.StartFloating(Transform.TransformDirection(direction), distance, floatingTime);
+        player.StartFloating(Transform.TransformDirection(direction), settings.distance, settings.floatingTime);
     }
 }

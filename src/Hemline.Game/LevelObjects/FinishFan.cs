@@ -5,11 +5,11 @@ using Hemline.Platform.Routines;
 
 namespace Hemline.Game.LevelObjects;
 /// <summary>A fan on the finish road that pushes the finish flight while the character is inside. After she
-/// leaves it gives nothing for <see cref="resetTime"/> seconds, so bouncing along its edge cannot pump speed.</summary>
+/// leaves it gives nothing for <see cref="FinishFanSettings.resetTime"/> seconds, so bouncing along its edge cannot pump speed.</summary>
 public sealed class FinishFan : Component
 {
-    public float additionalVelocity;
-    public float resetTime = 1f;
+    /// <summary>The fan's authored settings (its level-object kind's record).</summary>
+    public FinishFanSettings settings = new();
 
     private bool _isTriggered;
     private RoutineHandle? resetRoutine;
@@ -23,7 +23,7 @@ public sealed class FinishFan : Component
             return;
         }
 
-        other.GameObject.GetComponent<PlayerController>()?.StartAccelerateOnFinishFan(additionalVelocity);
+        other.GameObject.GetComponent<PlayerController>()?.StartAccelerateOnFinishFan(settings.additionalVelocity);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -35,7 +35,7 @@ public sealed class FinishFan : Component
         }
 
         _isTriggered = true;
-        // A second exit restarts the wait: the fan re-arms resetTime after the latest exit, not the first.
+        // A second exit restarts the wait: the fan re-arms its reset time after the latest exit, not the first.
         StopRoutine(resetRoutine);
         resetRoutine = StartRoutine(ResetTrigger());
         player.StopAccelerateOnFinishFan();
@@ -50,7 +50,7 @@ public sealed class FinishFan : Component
 
     private IEnumerator<object?> ResetTrigger()
     {
-        yield return new WaitForSeconds(resetTime);
+        yield return new WaitForSeconds(settings.resetTime);
         _isTriggered = false;
         resetRoutine = null;
     }

@@ -18,9 +18,9 @@ public sealed class Swing : Component
 
     public SwingArea? swingArea;
     public Transform? playerPosition;
-    public float moveSpeed = 5f;
-    public float sideMoveSpeed = 1f;
-    public float resetMoveSpeed = 1f;
+
+    /// <summary>The swing's authored settings (its level-object kind's record).</summary>
+    public SwingSettings settings = new();
 
     private Transform? savedParent;
     private Transform? rider;
@@ -77,7 +77,7 @@ public sealed class Swing : Component
             return;
         }
 
-        var delta = scaledDeltaX * sideMoveSpeed;
+        var delta = scaledDeltaX * settings.sideMoveSpeed;
         if (!CanRoll(Transform.Rotation, delta))
         {
             return;
@@ -119,7 +119,7 @@ public sealed class Swing : Component
             return;
         }
 
-        Transform.Position = MathEx.MoveTowards(Transform.Position, finish.Position, moveSpeed * Time.DeltaTime);
+        Transform.Position = MathEx.MoveTowards(Transform.Position, finish.Position, settings.moveSpeed * Time.DeltaTime);
         if (IsNearFinish())
         {
             LevelOut();
@@ -130,7 +130,7 @@ public sealed class Swing : Component
 
     protected override void OnDestroy() => Unsubscribe();
 
-    private void LevelOut() => Transform.Rotation = MathEx.RotateTowards(Transform.Rotation, Quaternion.Identity, resetMoveSpeed);
+    private void LevelOut() => Transform.Rotation = MathEx.RotateTowards(Transform.Rotation, Quaternion.Identity, settings.resetMoveSpeed);
 
     private void OnGesture(List<Finger> fingers)
     {

@@ -59,7 +59,7 @@ public sealed class PlacedObjectTests
         Assert.NotEmpty(root.GetComponentsInChildren<SwingArea>());
         var rotators = root.GetComponentsInChildren<CornerRotator>();
         Assert.Equal(6, rotators.Length);
-        Assert.Equal(2, Array.FindAll(rotators, r => r.isLast).Length);
+        Assert.Equal(2, Array.FindAll(rotators, r => r.settings.isLast).Length);
         Assert.Contains(root.GetComponentsInChildren<ParticleEffect>(), p => p.Name == "Flames" && p.IsPlaying);
     }
 }

@@ -37,15 +37,14 @@ public sealed class MovementAreaTests : IDisposable
     {
         var fan = Spawn<Fan>(f =>
         {
-            f.direction = new Vector3(0f, 2f, 0f);
-            f.distance = 4f;
+            f.settings = new FanSettings { direction = new Vector3(0f, 2f, 0f), distance = 4f };
         });
         fan.Transform.Rotation = MathEx.Euler(0f, 0f, 90f);
         host.Frame();
 
         Simulate.TriggerEnter(fan, playerCollider);
         var lift = player.FloatingCalculatedVelocity;
-        fan.distance = 40f;
+        fan.settings = fan.settings with { distance = 40f };
         Simulate.TriggerEnter(fan, playerCollider);
 
         Assert.Equal(lift, player.FloatingCalculatedVelocity);
@@ -60,8 +59,7 @@ public sealed class MovementAreaTests : IDisposable
     {
         var fan = Spawn<FinishFan>(f =>
         {
-            f.additionalVelocity = 3f;
-            f.resetTime = 1f;
+            f.settings = new FinishFanSettings { additionalVelocity = 3f, resetTime = 1f };
         });
         host.Frame();
 
@@ -89,9 +87,7 @@ public sealed class MovementAreaTests : IDisposable
             var last = i == 2;
             rotators[i] = Spawn<CornerRotator>(r =>
             {
-                r.rotateToLeft = true;
-                r.resultAngle = 30f;
-                r.isLast = last;
+                r.settings = new CornerRotatorSettings { rotateToLeft = true, resultAngle = 30f, isLast = last };
             });
         }
 
@@ -109,9 +105,7 @@ public sealed class MovementAreaTests : IDisposable
         // The next corner turns from the new heading.
         var next = Spawn<CornerRotator>(r =>
         {
-            r.rotateToLeft = false;
-            r.resultAngle = 90f;
-            r.isLast = true;
+            r.settings = new CornerRotatorSettings { rotateToLeft = false, resultAngle = 90f, isLast = true };
         });
         host.Frame();
         Simulate.TriggerEnter(next, playerCollider);
@@ -128,9 +122,7 @@ public sealed class MovementAreaTests : IDisposable
         host.Engine.Spawn(finish);
         var swing = Spawn<Swing>(s =>
         {
-            s.moveSpeed = 0f;
-            s.sideMoveSpeed = 5f;
-            s.resetMoveSpeed = 1000f;
+            s.settings = new SwingSettings { moveSpeed = 0f, sideMoveSpeed = 5f, resetMoveSpeed = 1000f };
         });
         var area = Spawn<SwingArea>(a =>
         {
