@@ -118,11 +118,6 @@ public static class ObstacleBuilders
 
         go.AddComponent<Scissors>(s =>
         {
-            s._isMoving = f._isMoving;
-            s._amplitude = f._amplitude;
-            s._speed = f._speed;
-            s._yRotation = f._yRotation;
-            s._zRotation = f._zRotation;
             s._scissorsTop = top;
             s._scissorsBottom = bottom;
             s.saw = pivot;

@@ -8,23 +8,20 @@ namespace Hemline.Game.LevelObjects;
 /// again.</summary>
 public sealed class Scissors : Obstacle
 {
-    /// <summary>True: the scissors also travel between the ends.</summary>
-    public bool _isMoving;
+    private static readonly ScissorsSettings Unauthored = new();
 
     public Transform? _scissorsTop;
     public Transform? _scissorsBottom;
 
-    /// <summary>Opening angle of a blade, degrees.</summary>
-    public float _amplitude;
-
-    /// <summary>Snapping frequency: radians of the sine per second.</summary>
-    public float _speed;
-
-    public float _yRotation;
-    public float _zRotation;
-
     public Vector3 startRotationTop;
     public Vector3 startRotationBottom;
+
+    /// <summary>Scissors start from the scissors' record (they do not spin), not the obstacle's.</summary>
+    public Scissors() => settings = new ScissorsSettings();
+
+    /// <summary>The blades' part of <see cref="Obstacle.settings"/> (the scissors' defaults when it holds an
+    /// obstacle's record only).</summary>
+    public ScissorsSettings Blades => settings as ScissorsSettings ?? Unauthored;
 
     protected override void Awake()
     {
@@ -48,18 +45,19 @@ public sealed class Scissors : Obstacle
     protected override void Update()
     {
         // |sin| opens and closes the blades twice per period of the sine.
-        var open = MathF.Abs(MathF.Sin(Time.TimeSinceLevelLoad * _speed)) * _amplitude;
+        var blades = Blades;
+        var open = MathF.Abs(MathF.Sin(Time.TimeSinceLevelLoad * blades._speed)) * blades._amplitude;
         if (_scissorsTop is not null)
         {
-            _scissorsTop.LocalRotation = MathEx.Euler(startRotationTop.X + open, _yRotation, _zRotation);
+            _scissorsTop.LocalRotation = MathEx.Euler(startRotationTop.X + open, blades._yRotation, blades._zRotation);
         }
 
         if (_scissorsBottom is not null)
         {
-            _scissorsBottom.LocalRotation = MathEx.Euler(startRotationBottom.X - open, _yRotation, _zRotation);
+            _scissorsBottom.LocalRotation = MathEx.Euler(startRotationBottom.X - open, blades._yRotation, blades._zRotation);
         }
 
-        if (!_isMoving)
+        if (!blades._isMoving)
         {
             return;
         }

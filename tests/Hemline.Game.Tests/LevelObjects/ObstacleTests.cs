@@ -107,8 +107,7 @@ public sealed class ObstacleTests : IDisposable
         {
             s._scissorsTop = top.Transform;
             s._scissorsBottom = bottom.Transform;
-            s._amplitude = 30f;
-            s._speed = 2f;
+            s.settings = new ScissorsSettings { _amplitude = 30f, _speed = 2f };
         });
         var tear = new GameObject("Tear");
         tear.AddComponent<TearObstacles>();
