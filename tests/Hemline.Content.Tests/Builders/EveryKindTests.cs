@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Hemline.Content.Builders;
 using Hemline.Content.Data;
@@ -53,6 +54,28 @@ public class EveryKindTests
 
         Assert.Empty(errors);
         Assert.Equal((components, colliders), (engine.Scenes.ComponentCount, engine.Physics.ColliderCount));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_component_of_a_kind_holds_the_record_its_file_gave_not_a_record_of_its_own(string kind)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 1, LogToConsole = false });
+        var root = LevelBuilder.Build(LevelOf(kind), host.Engine);
+        foreach (var component in root.GetComponentsInChildren<Component>(true))
+        {
+            var field = component.GetType().GetField("settings", BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.FieldType.Assembly != typeof(Hemline.Game.LevelObjects.ObstacleSettings).Assembly)
+            {
+                continue;
+            }
+
+            // A builder that forgot to hand the record over leaves the component with the game's bare settings
+            // record, whose values may differ from what the file says.
+            var value = field.GetValue(component);
+            Assert.True(value?.GetType().GetCustomAttribute<LevelKindAttribute>() is not null,
+                component.GetType().Name + " on \"" + component.GameObject.Name + "\" holds " + (value?.GetType().Name ?? "nothing") + ", not its kind's record");
+        }
     }
 
     /// <summary>A level of one object of the kind, a little ahead of where she would start, its fields left out
