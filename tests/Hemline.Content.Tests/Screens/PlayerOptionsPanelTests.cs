@@ -80,6 +80,31 @@ public class PlayerOptionsPanelTests
     }
 
     [Fact]
+    public void The_sound_music_and_vibration_switches_show_their_owners_state_and_flip_it_when_tapped()
+    {
+        var (host, input) = Boot();
+        using (host)
+        {
+            var panel = host.Engine.FindObjectOfType<PauseMenu>(true)!.settingsPanel!;
+            var audio = host.Engine.Registry.Optional<Hemline.Game.LevelObjects.Feedback.AudioManager>()!;
+            var vibration = host.Engine.Registry.Optional<Hemline.Game.LevelObjects.Feedback.VibrationManager>()!;
+            var gear = host.Engine.Scenes.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>(true)).First(r => r.GameObject.Name == "SettingsButton");
+            Tap(host, input, gear.GetScreenRect().Center);
+            var rows = new (string Row, Func<bool> On)[] { ("SoundRow", () => !audio.IsSoundsMuted), ("MusicRow", () => !audio.IsMusicMuted), ("VibrationRow", () => vibration.isHapticEnabled) };
+            foreach (var (row, on) in rows)
+            {
+                var switchRect = Named(Named(panel, row).GameObject, "Switch");
+                (bool, bool) Shown() => (Named(switchRect.GameObject, "On").GameObject.ActiveSelf, Named(switchRect.GameObject, "Off").GameObject.ActiveSelf);
+                var before = on();
+                Assert.Equal((before, !before), Shown());
+                Tap(host, input, switchRect.GetScreenRect().Center);
+                Assert.Equal(!before, on());
+                Assert.Equal((!before, before), Shown());
+            }
+        }
+    }
+
+    [Fact]
     public void Steering_and_reduced_motion_set_on_the_panel_are_kept_and_shown_again()
     {
         var (host, input) = Boot();
