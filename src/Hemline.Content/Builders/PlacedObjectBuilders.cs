@@ -374,7 +374,7 @@ public static class PlacedObjectBuilders
                 Signboard(go, d.Size);
                 break;
             case PropComponent.DestroyObj:
-                go.AddComponent<DestroyObj>(t => t.timer = f.timer);
+                go.AddComponent<SelfDestroy>(t => t.lifetime = f.timer);
                 break;
             case PropComponent.Bounce:
                 // The bobbing sets its object's local position, so it moves the model inside the placed prop,
