@@ -279,7 +279,7 @@ internal sealed class ScreenPreview
         });
         engine.Spawn(room);
         engine.Render.Settings.LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.7f));
-        engine.Scenes.Find("UI")?.SetActive(false);
+        engine.Registry.Optional<UI>()?.GameObject.SetActive(false);
         engine.Spawn(ItemStrip());
         return list;
     }
