@@ -537,7 +537,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Turns pairs with a trigger into overlap records instead of contacts.</summary>
-    internal sealed class TriggerFilter(ContactTracker owner) : INarrowPhaseFilter
+    internal sealed class TriggerFilter(ContactTracker owner, World world) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
@@ -546,19 +546,53 @@ internal sealed class ContactTracker
                 return true;
             }
 
+            // The engine's continuous detection asks about the pieces a fast body's step sweeps over in the order of
+            // its tree of boxes, and only about each one reached sooner than the best so far: which ones it asks
+            // about follows the tree, which follows everything made and moved before. Only the contact it keeps
+            // counts, and that one is read from its arbiter after the step.
+            var sweeping = ContinuousProbe.IsSweeping(world);
             if (!a.Owner.IsTrigger && !b.Owner.IsTrigger)
             {
                 ContactGeometry.SmoothSeam(owner.Gravity, a, b, ref pointA, ref pointB, ref normal, ref penetration);
-                owner.RecordSolidContact(a, b, pointA, pointB, normal, penetration);
+                if (!sweeping)
+                {
+                    owner.RecordSolidContact(a, b, pointA, pointB, normal, penetration);
+                }
+
                 return true;
             }
 
-            if (penetration >= 0f)
+            if (penetration >= 0f && !sweeping)
             {
                 owner.RecordTrigger(a.Owner, b.Owner);
             }
 
             return false;
+        }
+    }
+
+    /// <summary>Whether the engine is in its continuous detection, which it does not publish: the property is reached
+    /// by name once. The package's version is pinned in Directory.Packages.props, and a test fails when the property
+    /// is no longer there (every asked-about piece would then count again, as before).</summary>
+    internal static class ContinuousProbe
+    {
+        private static readonly Func<World, bool>? Getter = Find();
+
+        public static bool Found => Getter is not null;
+
+        public static bool IsSweeping(World world) => Getter is { } get && get(world);
+
+        private static Func<World, bool>? Find()
+        {
+            try
+            {
+                var getter = typeof(World).GetProperty("IsDiscoveringCcdContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.GetGetMethod(true);
+                return getter is not null && getter.ReturnType == typeof(bool) ? getter.CreateDelegate<Func<World, bool>>() : null;
+            }
+            catch (Exception e) when (e is ArgumentException or MemberAccessException or InvalidOperationException)
+            {
+                return null;
+            }
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed class PhysicsWorld : IDisposable
         dispatch = new ContactDispatcher(engine);
         tracker = new ContactTracker(world, registry, layers, dispatch);
         queries = new PhysicsQueries(registry.Colliders);
-        world.NarrowPhaseFilter = new ContactTracker.TriggerFilter(tracker);
+        world.NarrowPhaseFilter = new ContactTracker.TriggerFilter(tracker, world);
 
         // Two static colliders never meet; keeping their pairs would only fill the table below.
         world.DynamicTree.Filter = TreeFilter;

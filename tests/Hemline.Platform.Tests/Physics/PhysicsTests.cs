@@ -105,6 +105,14 @@ public class PhysicsTests
             $"the pair table has {host.Engine.Physics.PairTableSize} slots, not {PhysicsWorld.PairTableSlots}: Jitter2 no longer keeps it in DynamicTree.potentialPairs (Slots, count); see PhysicsWorld.CompactPairTable");
     }
 
+    /// <summary>The contacts of a fast body are read knowing when the package is in its continuous detection, which
+    /// it does not publish either; this fails when a new version no longer has it where the world looks.</summary>
+    [Fact]
+    public void The_physics_package_still_says_when_it_sweeps_a_fast_body()
+    {
+        Assert.True(ContactTracker.ContinuousProbe.Found, "Jitter2's World.IsDiscoveringCcdContacts is gone; see ContactTracker.ContinuousProbe");
+    }
+
     private static HeadlessHost NewHost() => new(frameTime: 0.02f);
 
     [Fact]
@@ -261,6 +269,63 @@ public class PhysicsTests
         for (var before = 1; before < 24; before++)
         {
             Assert.True(first == Land(before), $"the landing came out differently after {before} bodies");
+        }
+    }
+
+    /// <summary>A fast runner steering past a divider's slanted nose touches the divider and not the nose. The
+    /// engine's continuous detection looks at every piece her step sweeps over, in the order of its tree of boxes
+    /// (which follows everything made and moved before), and keeps only the first she reaches: what she touches, and
+    /// so what she hears, must not depend on that order.</summary>
+    [Fact]
+    public void A_runner_skimming_a_divider_hears_the_same_whatever_order_the_scene_was_made_in()
+    {
+        static string Run(int[] order, int bodiesBefore)
+        {
+            using var host = NewHost();
+            for (var i = 0; i < bodiesBefore; i++)
+            {
+                Box(host, "far" + i, new Vector3(100f + (3f * i), 0, 0), Vector3.One);
+            }
+
+            foreach (var piece in order)
+            {
+                switch (piece)
+                {
+                    case 0:
+                        Box(host, "road", new Vector3(0, -0.5f, 5f), new Vector3(6, 1, 30));
+                        break;
+                    case 1:
+                        Box(host, "divider", new Vector3(0.04f, 0.5f, 3f), new Vector3(0.3f, 1, 2));
+                        break;
+                    default:
+                        var nose = Box(host, "nose", new Vector3(0.04f, 0.5f, 2f), new Vector3(0.212f, 1, 0.212f));
+                        nose.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+                        break;
+                }
+            }
+
+            var runner = Capsule(host, "runner", new Vector3(-0.75f, 0.85f, 0.637f), radius: 0.35f, height: 1.7f);
+            runner.GetComponent<Rigidbody>()!.CollisionDetection = CollisionDetectionMode.Continuous;
+            var log = runner.AddComponent<ContactLog>();
+            var driver = runner.AddComponent<Driver>();
+            driver.Velocity = new Vector3(8f, 0, 11f);
+            var trace = new System.Text.StringBuilder();
+            for (var frame = 0; frame < 30; frame++)
+            {
+                host.Frame();
+                var p = runner.Transform.Position;
+                trace.Append(System.FormattableString.Invariant($"{frame}: {p.X:R} {p.Z:R} {string.Join(",", log.Events.Order(StringComparer.Ordinal))};"));
+                log.Events.Clear();
+            }
+
+            return trace.ToString();
+        }
+
+        var first = Run([0, 1, 2], 0);
+        foreach (var (order, before) in new (int[], int)[] { ([2, 1, 0], 0), ([1, 2, 0], 0), ([0, 2, 1], 3), ([2, 0, 1], 7), ([1, 0, 2], 12) })
+        {
+            var other = Run(order, before);
+            Assert.True(first == other, $"made in the order {string.Join(",", order)} after {before} bodies:\n{other}\nnot\n{first}");
         }
     }
 
