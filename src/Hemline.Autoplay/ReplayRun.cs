@@ -32,7 +32,7 @@ public sealed class ReplayRun : IDisposable
         Engine = new Engine(new EngineOptions { Seed = replay.Seed, LogToConsole = false });
         _ = sharedLog;
         Engine.Prefs.Restore(replay.Prefs);
-        ConfigureServices(Engine, replay.Config);
+        ConfigureServices(Engine, replay.Config, replay.Session);
         SessionRecorder.NoteAdNetwork(Engine);
         Player = new ReplayPlayer(replay.Track);
         Engine.Gestures.Source = Player;
@@ -126,8 +126,10 @@ public sealed class ReplayRun : IDisposable
     }
 
     /// <summary>Sets up the services as the recording said: no advertisements for the bot's sessions, the local ad
-    /// network with the recorded seed and rates otherwise; the remote configuration's recorded values.</summary>
-    public static void ConfigureServices(Engine engine, IReadOnlyDictionary<string, string> config)
+    /// network with the recorded seed and rates otherwise; the remote configuration's recorded values (the
+    /// configuration table the run started with, when <paramref name="session"/> notes it, so what the game reads
+    /// while it boots is what the recorded session had read too).</summary>
+    public static void ConfigureServices(Engine engine, IReadOnlyDictionary<string, string> config, IReadOnlyDictionary<string, string>? session = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(config);
@@ -162,6 +164,14 @@ public sealed class ReplayRun : IDisposable
                     if (k.StartsWith(RemotePrefix, StringComparison.Ordinal))
                     {
                         remote.RemoteValues[k[RemotePrefix.Length..]] = v;
+                    }
+                }
+
+                if (session is not null && session.TryGetValue(ABTesting.SessionValueName, out var noted) && ABTesting.ReadTable(noted) is { } table)
+                {
+                    foreach (var (k, v) in table)
+                    {
+                        remote.RemoteValues[k] = v;
                     }
                 }
 

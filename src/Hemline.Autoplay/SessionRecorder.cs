@@ -204,6 +204,16 @@ public sealed class SessionRecorder
             return null;
         }
 
+        // A session value longer than a replay reads back would make a file no replay can play.
+        foreach (var (name, value) in run.Session)
+        {
+            if (System.Text.Encoding.UTF8.GetByteCount(value) > Replay.MaximumSessionText)
+            {
+                log.Warning(string.Create(CultureInfo.InvariantCulture, $"Replay :: the run of level {run.Level} started with a session value ({LogText.Escape(name, 200)}) longer than a replay holds ({Replay.MaximumSessionText} bytes); it is not recorded"));
+                return null;
+            }
+        }
+
         var replay = Build(run, track, result);
         LastRun = replay;
         var path = nextFile;

@@ -107,6 +107,62 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded.Result, Play(Replay.FromBytes(recorded.ToBytes(), GameBuild.Id)).Result);
     }
 
+    /// <summary>A window session fetches the remote configuration in its loading scene; what it settled on shapes
+    /// every run, so a replay plays with the table its run had, not the defaults or what its own start would fetch.</summary>
+    [Fact]
+    public void A_run_replays_with_the_configuration_its_session_fetched()
+    {
+        var fetched = new Dictionary<string, string>
+        {
+            [ABTesting.IS_SKIRT_SIMULATION_DISABLED] = "true",
+            [ABTesting.BANNER_REFRESH_TIME] = "45",
+            [ABTesting.IS_CHALLENGE_LEVEL_ENABLED] = "false",
+            ["a_key_of_a_later_build"] = "7",
+        };
+        Replay? recorded;
+        Dictionary<string, string> settled;
+        using (var engine = new Engine(new EngineOptions { Seed = 6, LogToConsole = false }))
+        {
+            engine.Services.Ads = new ScriptedAdNetwork { RewardedReady = false, InterstitialReady = false, InitializeSucceeds = true };
+            var remote = new ScriptedRemoteConfig { NextFetchStatus = RemoteConfigStatus.Success };
+            foreach (var (k, v) in fetched)
+            {
+                remote.RemoteValues[k] = v;
+            }
+
+            engine.Services.RemoteConfig = remote;
+            var bot = new AutoplayBot(engine, 6, AutoplayStyle.Careful);
+            var recorder = new SessionRecorder(engine, bot, 6, "bot careful", new Dictionary<string, string> { ["ads"] = "none", ["dev"] = "false", ["remote"] = "fetched" }, null, null);
+            engine.Gestures.Source = recorder.Input;
+            GameBootstrap.Start(engine, new BootstrapOptions());
+            for (var frame = 0; recorder.LastRun is null && frame < 60 * 120; frame++)
+            {
+                recorder.BeforeFrame(1f / 60f, false);
+                engine.Frame(1f / 60f);
+                recorder.AfterFrame();
+            }
+
+            recorded = recorder.LastRun;
+            settled = new Dictionary<string, string>(ABTesting.ABConfigs);
+        }
+
+        Assert.NotNull(recorded);
+        Assert.Equal("true", settled[ABTesting.IS_SKIRT_SIMULATION_DISABLED]);
+        using var run = new ReplayRun(Replay.FromBytes(recorded.ToBytes(), GameBuild.Id));
+        var seen = new List<Dictionary<string, string>>();
+        var result = run.PlayToEnd(r =>
+        {
+            if (r.Engine.Clock.FrameCount % 120 == 0)
+            {
+                seen.Add(new Dictionary<string, string>(ABTesting.ABConfigs));
+            }
+        });
+
+        Assert.Equal(recorded.Result, result);
+        Assert.NotEmpty(seen);
+        Assert.All(seen, table => Assert.Equal(settled.OrderBy(p => p.Key, StringComparer.Ordinal), table.OrderBy(p => p.Key, StringComparer.Ordinal)));
+    }
+
     /// <summary>A recording holds its own run only: each run's replay has that run's frames (from the frame its level
     /// was made in to the frame the next was made in), not the session's, and once a run is written the recorder
     /// keeps nothing of it but the latest replay.</summary>

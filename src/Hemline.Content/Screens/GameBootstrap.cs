@@ -67,6 +67,7 @@ public sealed class GameBootstrap
     {
         options ??= new BootstrapOptions();
         GameLayers.DefineAll();
+        ABTesting.NoteInSession(engine);
         var language = LanguageChoice.Decide(options.Language, LanguageOption.Of(engine).Stored, options.LocaleVariables ?? (_ => null), TextCatalog.Codes);
         TextCatalog.Install(engine, language);
         engine.Log.Info($"Texts :: language {language}");

@@ -138,5 +138,62 @@ public partial class ABTesting : Component
         return table;
     }
 
+    /// <summary>The name the configuration table goes by among the session values: what the remote configuration
+    /// and the stored A/B choices settled on in the loading scene shapes every run after it, so a replay starts
+    /// from the table its run had.</summary>
+    public const string SessionValueName = "configuration";
+
+    /// <summary>Notes the engine's configuration table among its session values (once, when the game is set up).</summary>
+    public static void NoteInSession(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Session.Register(
+            SessionValueName,
+            () => WriteTable(engine.Registry.Shared(static _ => new ConfigTable(CreateDefaultTable())).Values),
+            text =>
+            {
+                if (ReadTable(text) is { } table)
+                {
+                    engine.Registry.SetShared(new ConfigTable(table));
+                }
+                else
+                {
+                    engine.Log.Warning("[ABLogs]: the noted configuration is not a table of texts; the table is left as it is");
+                }
+            });
+    }
+
+    /// <summary>The table as a JSON object of texts, its keys in ordinal order.</summary>
+    public static string WriteTable(IReadOnlyDictionary<string, string> table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var sorted = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (k, v) in table)
+        {
+            sorted[k] = v;
+        }
+
+        return System.Text.Json.JsonSerializer.Serialize(sorted);
+    }
+
+    /// <summary>A table written by <see cref="WriteTable"/>, or null for any other text.</summary>
+    public static Dictionary<string, string>? ReadTable(string text)
+    {
+        try
+        {
+            var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            if (table is null || table.Values.Any(v => v is null))
+            {
+                return null;
+            }
+
+            return new Dictionary<string, string>(table, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     private sealed record ConfigTable(Dictionary<string, string> Values);
 }

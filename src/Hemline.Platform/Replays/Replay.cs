@@ -39,6 +39,9 @@ public sealed class Replay
 
     public const int MaximumTouchesPerFrame = 16;
 
+    /// <summary>Longest session value read (the configuration table the run started with is one).</summary>
+    public const int MaximumSessionText = 64 << 10;
+
     private const int MaximumText = 4096;
     private const int DigestBytes = 32;
     private const int MaximumValues = 512;
@@ -303,7 +306,7 @@ public sealed class Replay
             var held = ReadCount(r, MaximumValues, "session values");
             for (var i = 0; i < held; i++)
             {
-                replay.Session[ReadText(r, 200)] = ReadText(r, MaximumText);
+                replay.Session[ReadText(r, 200)] = ReadText(r, MaximumSessionText);
             }
 
             replay.Random = new RandomState(r.ReadInt32(), r.ReadInt64());
