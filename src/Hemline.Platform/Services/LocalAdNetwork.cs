@@ -160,9 +160,13 @@ public sealed class LocalAdNetwork : AdNetworkBase, ITickingService
         log?.Info(overlay.ClosedEarly
             ? $"LocalAds: {Name(overlay.Kind)} closed early at {overlay.Placement}; no reward"
             : $"LocalAds: {Name(overlay.Kind)} closed at {overlay.Placement}");
+
+        // The next ad starts loading before anyone hears of the close: what a listener does then (the game goes on
+        // to its next level, and a recording notes the network's state as that level is made) finds the network as
+        // it will stay.
+        StartLoad(slot);
         AdOverlayClosed?.Invoke(overlay);
         RaiseClosed(overlay.Kind);
-        StartLoad(slot);
         return true;
     }
 

@@ -65,6 +65,39 @@ public class AdNetworkTests
         Assert.Equal(first.SaveState(), second.SaveState());
     }
 
+    /// <summary>The game goes on to its next level as it hears an advertisement close, and a recording notes the
+    /// network's state right then: that state must already hold the next ad's load, or a network put back from it
+    /// never has an ad ready where the first one does.</summary>
+    [Fact]
+    public void A_state_noted_while_a_close_is_heard_goes_on_as_the_network_does()
+    {
+        static LocalAdNetwork Network() => new(new Settings { AdFillRate = 0.6, AdLoadDelaySeconds = 1.5, AdSeed = 5, InterstitialMinimumInterval = 0 });
+        var first = Network();
+        first.Initialize(new AdNetworkSettings { InterstitialMinimumIntervalSeconds = 0 }, _ => { });
+        var now = 0d;
+        Run(first, ref now, 10);
+        Assert.True(first.IsInterstitialReady);
+        string? noted = null;
+        first.InterstitialClosed += () => noted = first.SaveState();
+        first.ShowInterstitial("between");
+        Run(first, ref now, 6);
+        Assert.True(first.CloseOverlay());
+
+        var second = Network();
+        second.Initialize(new AdNetworkSettings { InterstitialMinimumIntervalSeconds = 0 }, _ => { });
+        Assert.True(second.RestoreState(noted!));
+        var t1 = now;
+        var t2 = now;
+        for (var step = 0; step < 40; step++)
+        {
+            Run(first, ref t1, 0.25);
+            Run(second, ref t2, 0.25);
+            Assert.Equal(first.SaveState(), second.SaveState());
+        }
+
+        Assert.True(first.IsInterstitialReady);
+    }
+
     [Fact]
     public void Ads_become_ready_after_the_load_delay()
     {
