@@ -143,7 +143,8 @@ public sealed class ReplayRun : IDisposable
                 AdSeed = (int)Number(config, "ad-seed", 0),
                 AdConsent = Enum.TryParse<ConsentStatus>(config.GetValueOrDefault("ad-consent"), out var c) ? c : ConsentStatus.Undefined,
             };
-            engine.Services.Ads = new LocalAdNetwork(settings, engine.Log) { AutoCloseWhenFinished = true };
+            // A player closes the advertisement (recorded with the frames); the bot's closes itself once played.
+            engine.Services.Ads = new LocalAdNetwork(settings, engine.Log) { AutoCloseWhenFinished = config.GetValueOrDefault(AdAutoClose, "true") == "true" };
         }
         else
         {
@@ -179,6 +180,10 @@ public sealed class ReplayRun : IDisposable
                 break;
         }
     }
+
+    /// <summary>Configuration key: "true" when the session's advertisements closed themselves once played (the bot's),
+    /// "false" when the window closed them (a player's, whose closes are recorded with the frames).</summary>
+    public const string AdAutoClose = "ad-auto-close";
 
     /// <summary>Configuration keys of the remote values a recorded session used.</summary>
     public const string RemotePrefix = "remote:";

@@ -77,8 +77,9 @@ public sealed class SessionRecorder
     /// <summary>The file of the latest run written, or null.</summary>
     public string? LastFile { get; private set; }
 
-    /// <summary>Before every engine frame, with its length and whether the app is paused.</summary>
-    public void BeforeFrame(float dt, bool paused) => Input.BeginFrame(engine, dt, paused);
+    /// <summary>Before every engine frame, with its length, whether the app is paused and what the window did to the
+    /// advertisement on screen since the frame before.</summary>
+    public void BeforeFrame(float dt, bool paused, AdAction ad = AdAction.None) => Input.BeginFrame(engine, dt, paused, ad);
 
     /// <summary>After every engine frame: a run that ended in it is kept, and written out after the next frame (so the
     /// file costs the frame after the one where the run's end is reported).</summary>

@@ -209,7 +209,7 @@ internal sealed class DesktopApp : IDisposable
                 ["dev"] = dev ? "true" : "false",
                 ["remote"] = settings.RemoteConfigUrl is null ? "none" : "fetched",
             };
-            if (engine.Services.Ads is LocalAdNetwork)
+            if (engine.Services.Ads is LocalAdNetwork localAds)
             {
                 config["ads"] = "local";
                 config["ad-seed"] = settings.AdSeed!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -217,6 +217,7 @@ internal sealed class DesktopApp : IDisposable
                 config["ad-load-delay"] = settings.AdLoadDelaySeconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
                 config["interstitial-interval"] = settings.InterstitialMinimumInterval.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
                 config["ad-consent"] = settings.AdConsent.ToString();
+                config[ReplayRun.AdAutoClose] = localAds.AutoCloseWhenFinished ? "true" : "false";
             }
             else
             {
@@ -336,7 +337,9 @@ internal sealed class DesktopApp : IDisposable
                 input.FeedKeyboard(engine.Keyboard, focused && !overlay.Covering);
             }
 
-            overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight);
+            // A replay and the run watched again play the advertisements' closes they recorded: the window's pointer
+            // is not theirs.
+            var adAction = overlay.Update(input, dt, window.LogicalWidth, window.LogicalHeight, interactive: replay is null && watching is null);
             var t0 = sw.Elapsed.TotalMilliseconds;
             if (watching is not null)
             {
@@ -348,7 +351,7 @@ internal sealed class DesktopApp : IDisposable
             }
             else
             {
-                recorder?.BeforeFrame(dt, paused);
+                recorder?.BeforeFrame(dt, paused, adAction);
                 engine.Frame(dt);
                 recorder?.AfterFrame();
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Desktop.Input;
 using Hemline.Platform.Core;
+using Hemline.Platform.Replays;
 using Hemline.Platform.Services;
 using Hemline.Platform.Text;
 using Hemline.Platform.Ui;
@@ -90,8 +91,10 @@ internal sealed class OverlayLayer
     public static Rect BannerRect(int w, int h) => new(0, h - h * 0.065f, w, h * 0.065f);
 
     /// <summary>Takes the pointer while an ad is up (close button, the ad itself) and the banner's clicks;
-    /// call before the engine's frame so a covered game sees no touches.</summary>
-    public void Update(DesktopInput input, float dt, int w, int h)
+    /// call before the engine's frame so a covered game sees no touches. Returns what it did to the ad network, which
+    /// a recording keeps with the frame. <paramref name="interactive"/> false (a replay plays its own recorded
+    /// actions) leaves the network alone.</summary>
+    public AdAction Update(DesktopInput input, float dt, int w, int h, bool interactive = true)
     {
         clock += dt;
         shakeLeft = MathF.Max(0f, shakeLeft - dt);
@@ -102,10 +105,11 @@ internal sealed class OverlayLayer
         var went = down && !wasDown;
         var lifted = !down && wasDown;
         wasDown = down;
-        if (ads is null)
+        if (ads is null || !interactive)
         {
             input.Blocked = false;
-            return;
+            pressOnClose = pressOnAd = pressOnBanner = false;
+            return AdAction.None;
         }
 
         var overlay = ads.ActiveOverlay;
@@ -116,9 +120,10 @@ internal sealed class OverlayLayer
             if (overlay.CanClose && (keys.Back || keys.Press || keys.PressInMenu))
             {
                 // Esc, Enter, Space or the pad's A or B close it once its close button shows.
-                ads.CloseOverlay();
-                return;
+                return ads.CloseOverlay() ? AdAction.Close : AdAction.None;
             }
+
+            var did = AdAction.None;
             if (went)
             {
                 pressOnClose = overlay.CanClose && CloseRect(w, h).Contains(p);
@@ -128,17 +133,18 @@ internal sealed class OverlayLayer
             {
                 if (pressOnClose && CloseRect(w, h).Contains(p))
                 {
-                    ads.CloseOverlay();
+                    did = ads.CloseOverlay() ? AdAction.Close : AdAction.None;
                 }
                 else if (pressOnAd && AdCard(w, h).Contains(p))
                 {
                     ads.ClickOverlay();
+                    did = AdAction.Click;
                 }
 
                 pressOnClose = pressOnAd = false;
             }
 
-            return;
+            return did;
         }
 
         // A finger that went down on the ad stays the window's until it is lifted.
@@ -157,8 +163,11 @@ internal sealed class OverlayLayer
             else if (lifted && pressOnBanner && BannerRect(w, h).Contains(p))
             {
                 ads.ClickBanner();
+                return AdAction.ClickBanner;
             }
         }
+
+        return AdAction.None;
     }
 
     private void UpdateNotification(float dt)

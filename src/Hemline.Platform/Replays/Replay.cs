@@ -10,8 +10,19 @@ namespace Hemline.Platform.Replays;
 
 /// <summary>One frame of recorded input: its length, the held keys, the touches the gesture layer polled
 /// (<see cref="TouchCount"/> of them from <see cref="TouchStart"/> in <see cref="ReplayTrack.Touches"/>), the
-/// logical screen the interface laid out on, and whether the app was paused (the window had lost focus).</summary>
-public readonly record struct ReplayFrame(float Dt, uint Keys, int TouchStart, int TouchCount, Vector2 Screen, float Scaling, bool Paused);
+/// logical screen the interface laid out on, whether the app was paused (the window had lost focus), and what the
+/// window did to the advertisement on screen just before the frame (<see cref="Ad"/>).</summary>
+public readonly record struct ReplayFrame(float Dt, uint Keys, int TouchStart, int TouchCount, Vector2 Screen, float Scaling, bool Paused, AdAction Ad = AdAction.None);
+
+/// <summary>What the window did to the local ad network's advertisement between two frames: the player closed it
+/// (early, it pays no reward), clicked it, or clicked the banner.</summary>
+public enum AdAction : byte
+{
+    None = 0,
+    Close = 1,
+    Click = 2,
+    ClickBanner = 3,
+}
 
 /// <summary>A recorded run, from the moment its level was created: the build that played it, the level, the session's
 /// seed, the configuration values, the stored progress, the random source and the clock as they were then, and every
@@ -53,6 +64,7 @@ public sealed class Replay
     private const byte KeysChanged = 4;
     private const byte ScreenChanged = 8;
     private const byte PausedFlag = 16;
+    private const byte AdFlag = 32;
 
     /// <summary>The build that recorded it (see the game's build identity); another build refuses to play it.</summary>
     public string Build { get; set; } = string.Empty;
@@ -201,6 +213,11 @@ public sealed class Replay
                 flags |= PausedFlag;
             }
 
+            if (f.Ad != AdAction.None)
+            {
+                flags |= AdFlag;
+            }
+
             w.Write(flags);
             if ((flags & DtChanged) != 0)
             {
@@ -233,6 +250,11 @@ public sealed class Replay
                 w.Write(f.Screen.X);
                 w.Write(f.Screen.Y);
                 w.Write(f.Scaling);
+            }
+
+            if ((flags & AdFlag) != 0)
+            {
+                w.Write((byte)f.Ad);
             }
 
             previous = f;
@@ -346,7 +368,7 @@ public sealed class Replay
         for (var i = 0; i < count; i++)
         {
             var flags = r.ReadByte();
-            if ((flags & ~(DtChanged | TouchesChanged | KeysChanged | ScreenChanged | PausedFlag)) != 0)
+            if ((flags & ~(DtChanged | TouchesChanged | KeysChanged | ScreenChanged | PausedFlag | AdFlag)) != 0)
             {
                 throw new ReplayFileException($"The replay is damaged at frame {i}.");
             }
@@ -405,7 +427,17 @@ public sealed class Replay
                 throw new ReplayFileException($"The replay is damaged at frame {i}: a screen of {screen.X}x{screen.Y}.");
             }
 
-            track.Frames.Add(new ReplayFrame(dt, keys, start, touchCount, screen, scaling, (flags & PausedFlag) != 0));
+            var ad = AdAction.None;
+            if ((flags & AdFlag) != 0)
+            {
+                ad = (AdAction)r.ReadByte();
+                if (ad == AdAction.None || !Enum.IsDefined(ad))
+                {
+                    throw new ReplayFileException($"The replay is damaged at frame {i}: an advertisement's action of no known kind.");
+                }
+            }
+
+            track.Frames.Add(new ReplayFrame(dt, keys, start, touchCount, screen, scaling, (flags & PausedFlag) != 0, ad));
             previousStart = start;
             previousCount = touchCount;
         }

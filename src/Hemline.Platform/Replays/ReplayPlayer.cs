@@ -3,7 +3,8 @@ using Hemline.Platform.Input;
 namespace Hemline.Platform.Replays;
 
 /// <summary>Plays a recorded track into an engine: <see cref="BeginFrame"/> before every engine frame sets the keys,
-/// the screen and the pause and gives the frame's length; the gesture layer polls the recorded touches.</summary>
+/// the screen and the pause, does to the advertisement on screen what the window did, and gives the frame's length;
+/// the gesture layer polls the recorded touches.</summary>
 public sealed class ReplayPlayer : IInputSource
 {
     private readonly ReplayTrack track;
@@ -56,6 +57,22 @@ public sealed class ReplayPlayer : IInputSource
         }
 
         engine.Gestures.ScalingFactor = f.Scaling;
+        if (f.Ad != AdAction.None && engine.Services.Ads is Services.LocalAdNetwork ads)
+        {
+            switch (f.Ad)
+            {
+                case AdAction.Close:
+                    ads.CloseOverlay();
+                    break;
+                case AdAction.Click:
+                    ads.ClickOverlay();
+                    break;
+                case AdAction.ClickBanner:
+                    ads.ClickBanner();
+                    break;
+            }
+        }
+
         return f.Dt;
     }
 

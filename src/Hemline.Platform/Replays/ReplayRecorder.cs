@@ -29,14 +29,15 @@ public sealed class ReplayRecorder : IInputSource
     /// <summary>The track being recorded lost frames past <see cref="FrameLimit"/>.</summary>
     public bool Overflowed { get; private set; }
 
-    /// <summary>Notes the frame about to run: its length, the keys, the screen and the pause.</summary>
-    public void BeginFrame(Engine engine, float dt, bool paused)
+    /// <summary>Notes the frame about to run: its length, the keys, the screen, the pause, and what the window did to
+    /// the advertisement on screen since the frame before.</summary>
+    public void BeginFrame(Engine engine, float dt, bool paused, AdAction ad = AdAction.None)
     {
         ArgumentNullException.ThrowIfNull(engine);
         // The engine shortens a frame longer than its longest (a stall of the window) before it runs it: the
         // recording keeps the frame as it ran, which a replay's reader also accepts.
         dt = Math.Clamp(dt, 0f, engine.Clock.MaximumDeltaTime);
-        frame = new ReplayFrame(dt, engine.Keyboard.HeldMask, 0, 0, engine.Ui.ScreenSize, engine.Gestures.ScalingFactor, paused);
+        frame = new ReplayFrame(dt, engine.Keyboard.HeldMask, 0, 0, engine.Ui.ScreenSize, engine.Gestures.ScalingFactor, paused, ad);
         frameTouches.Clear();
         inFrame = true;
     }

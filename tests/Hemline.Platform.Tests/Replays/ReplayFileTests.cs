@@ -2,6 +2,7 @@ using System.Numerics;
 using Hemline.Platform.Core;
 using Hemline.Platform.Input;
 using Hemline.Platform.Replays;
+using Hemline.Platform.Services;
 using Hemline.Platform.Storage;
 
 namespace Hemline.Platform.Tests.Replays;
@@ -192,5 +193,72 @@ public sealed class ReplayFileTests
         Assert.Equal(engine.Clock.RealtimeSinceStartup, again.Clock.RealtimeSinceStartup);
         var file = new Replay { Track = recorder.Track! };
         Assert.Equal(recorder.Track!.Count, Replay.FromBytes(file.ToBytes(), null).Track.Count);
+    }
+
+    /// <summary>A player closes a rewarded video before it has played (it then pays nothing) or clicks it in the window,
+    /// between two frames: the recording keeps what the window did with the frame after, through the file, and the
+    /// replay does it there too; the player's pointer plays no part in the replay.</summary>
+    [Fact]
+    public void What_the_window_did_to_an_advertisement_is_done_at_the_same_frame_in_the_replay()
+    {
+        static (Engine Engine, LocalAdNetwork Ads, List<string> Seen) Session()
+        {
+            var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
+            var ads = new LocalAdNetwork(new Settings { AdFillRate = 1, AdLoadDelaySeconds = 0.5, AdSeed = 1, InterstitialMinimumInterval = 0 });
+            ads.Initialize(new AdNetworkSettings { InterstitialMinimumIntervalSeconds = 0 }, _ => { });
+            engine.Services.Ads = ads;
+            var seen = new List<string>();
+            ads.AdOverlayClosed += o => seen.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"closed in frame {engine.Clock.FrameCount}, early {o.ClosedEarly}"));
+            ads.RewardedClicked += () => seen.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"clicked in frame {engine.Clock.FrameCount}"));
+            return (engine, ads, seen);
+        }
+
+        var (engine, ads, seen) = Session();
+        var recorder = new ReplayRecorder(null);
+        recorder.Switch();
+        engine.Gestures.Source = recorder;
+        for (var i = 0; i < 150; i++)
+        {
+            if (i == 60)
+            {
+                ads.ShowRewardedVideo("test");
+            }
+
+            // The window acts on the ad before the frame: a click on it at 80, the close button at 100.
+            var did = AdAction.None;
+            if (i == 80 && ads.ActiveOverlay is not null)
+            {
+                ads.ClickOverlay();
+                did = AdAction.Click;
+            }
+            else if (i == 100 && ads.CloseOverlay())
+            {
+                did = AdAction.Close;
+            }
+
+            recorder.BeginFrame(engine, 1f / 60f, false, did);
+            engine.Frame(1f / 60f);
+            recorder.EndFrame();
+        }
+
+        Assert.Equal(["clicked in frame 80", "closed in frame 100, early True"], seen);
+        var track = Replay.FromBytes(new Replay { Track = recorder.Track! }.ToBytes(), null).Track;
+        var (again, againAds, seenAgain) = Session();
+        var player = new ReplayPlayer(track);
+        again.Gestures.Source = player;
+        float dt;
+        while ((dt = player.BeginFrame(again)) >= 0f)
+        {
+            if (player.Played == 61)
+            {
+                againAds.ShowRewardedVideo("test");
+            }
+
+            again.Frame(dt);
+        }
+
+        Assert.Equal(seen, seenAgain);
+        engine.Dispose();
+        again.Dispose();
     }
 }
