@@ -135,14 +135,6 @@ public static class OutfitCatalog
     private static GameObject BuildTopItem(int style)
     {
         var root = ItemRoot(Tops[style].Id, out var model);
-        var top = OutfitModels.OutfitMaterial(Tops[style].Id, OutfitModels.TopColors[style]);
-        return Collectible(root, Label.Top, style, BuildTopModel(model, style, top));
-    }
-
-    /// <summary>Top style <paramref name="style"/> alone with its sleeves hanging a little out, in
-    /// <paramref name="material"/>, centred on <paramref name="model"/>; returns the renderer that carries its colours.</summary>
-    public static MeshRenderer? BuildTopModel(GameObject model, int style, Material material)
-    {
         var spine = model.CreateChild("Spine", new Vector3(0f, -0.22f, 0f));
         var armL = spine.CreateChild("ArmL", new Vector3(-0.17f, 0.36f, 0f));
         var armR = spine.CreateChild("ArmR", new Vector3(0.17f, 0.36f, 0f));
@@ -150,8 +142,9 @@ public static class OutfitCatalog
         armR.Transform.LocalRotation = MathEx.Euler(0f, 0f, 12f);
         var elbowL = armL.CreateChild("ElbowL", new Vector3(0f, -0.25f, 0f));
         var elbowR = armR.CreateChild("ElbowR", new Vector3(0f, -0.25f, 0f));
-        var body = OutfitModels.BuildTop(new OutfitModels.TopAnchors(spine, armL, armR, elbowL, elbowR), style, material, "Top", new List<GameObject>());
-        return body.GetComponentInChildren<MeshRenderer>(true);
+        var top = OutfitModels.OutfitMaterial(Tops[style].Id, OutfitModels.TopColors[style]);
+        var body = OutfitModels.BuildTop(new OutfitModels.TopAnchors(spine, armL, armR, elbowL, elbowR), style, top, "Top", new List<GameObject>());
+        return Collectible(root, Label.Top, style, body.GetComponentInChildren<MeshRenderer>(true));
     }
 
     private static GameObject ItemRoot(string id, out GameObject model)
