@@ -70,14 +70,16 @@ public sealed class OccluderFadingTests
         public void Dispose() => Host.Dispose();
     }
 
-    /// <summary>A box on the line from the camera to a point of her (from her feet), at a share of the way.</summary>
+    /// <summary>A box (of the size given) on the line from the camera to a point of her (from her feet), at a share of
+    /// the way.</summary>
     [Theory]
-    [InlineData(0f, 1f, 0f, 0.5f, 2f)] // a wide box halfway to her waist
-    [InlineData(0.45f, 0.1f, -0.45f, 0.9f, 0.3f)] // a small one just in front of her hem, clear of the line to her waist
-    public void A_box_between_the_camera_and_her_fades_smoothly_and_comes_back_once_clear(float x, float y, float z, float along, float size)
+    [InlineData(0f, 1f, 0f, 0.5f, 2f, 0.4f, 0.3f)] // a wide box halfway to her waist
+    [InlineData(0.45f, 0.1f, -0.45f, 0.9f, 0.3f, 0.4f, 0.3f)] // a small one just in front of her hem, clear of the line to her waist
+    [InlineData(0.2f, 1f, 0f, 0.7f, 0.06f, 6f, 0.06f)] // a rope hanging across her, off her middle
+    public void A_box_between_the_camera_and_her_fades_smoothly_and_comes_back_once_clear(float x, float y, float z, float along, float width, float height, float depth)
     {
         using var scene = new Scene();
-        var box = scene.Box(Vector3.Lerp(scene.Eye, scene.Character.Transform.Position + new Vector3(x, y, z), along), new Vector3(size, 0.4f, 0.3f));
+        var box = scene.Box(Vector3.Lerp(scene.Eye, scene.Character.Transform.Position + new Vector3(x, y, z), along), new Vector3(width, height, depth));
         scene.Host.Frame();
         Assert.InRange(box.Fade, OccluderFading.FadedAlpha + 0.01f, 0.99f); // on its way, not cut out in one frame
         scene.Host.RunSeconds(OccluderFading.FadeTime + 0.05f);
