@@ -157,6 +157,7 @@ public static class RunBuilders
             t.Color = Color.White;
             t.OutlineWidth = 0.07f;
             t.OutlineColor = new Color(0.2f, 0.1f, 0.3f);
+            t.GivesWay = true; // seen from the run-up, the far blocks' labels would heap up over each other
         });
         go.AddComponent<FinishRoadBlock>(b =>
         {

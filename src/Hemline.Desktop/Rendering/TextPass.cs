@@ -6,12 +6,14 @@ using Color = Hemline.Platform.Core.Color;
 
 namespace Hemline.Desktop.Rendering;
 /// <summary>World texts: each faces the camera (or turns with its object) from its object's place, with its outline
-/// drawn behind it in eight offset copies, all in one batch on the font's texture.</summary>
+/// drawn behind it in eight offset copies, all in one batch on the font's texture. Texts that give way are left out
+/// where a nearer one of them would overlap them on screen (<see cref="TextDeclutter"/>).</summary>
 internal sealed class TextPass
 {
     private readonly FrameContext frame;
     private readonly QuadBatch batch;
     private readonly TextLayout layout = new();
+    private readonly TextDeclutter declutter = new();
 
     public TextPass(FrameContext frame)
     {
@@ -26,11 +28,18 @@ internal sealed class TextPass
             return;
         }
 
+        GiveWay(texts, font);
+        var slot = 0;
         batch.Begin(font.Texture.Id);
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (t.Text.Length == 0 || !frame.Shows(t.GameObject.Layer))
+            {
+                continue;
+            }
+
+            if (t.GivesWay && !declutter.Shown(slot++))
             {
                 continue;
             }
@@ -67,6 +76,40 @@ internal sealed class TextPass
         }
 
         batch.End();
+    }
+
+    /// <summary>Adds every shown text that gives way to <see cref="declutter"/>, in the order <see cref="Draw"/> meets
+    /// them, with its rectangle on screen, and lets it choose.</summary>
+    private void GiveWay(RenderList<TextMesh> texts, FontAtlas font)
+    {
+        declutter.Clear();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.GivesWay || t.Text.Length == 0 || !frame.Shows(t.GameObject.Layer))
+            {
+                continue;
+            }
+
+            var size = t.Size * MathF.Abs(t.Transform.LossyScale.Y);
+            layout.Run(font, t.Text, size, 0f);
+            var to = t.Transform.Position - frame.CameraPosition;
+            var depth = Vector3.Dot(to, frame.CameraForward);
+            if (depth <= 0.05f)
+            {
+                declutter.Add(new Vector4(float.MaxValue), depth); // behind the camera: overlaps nothing
+                continue;
+            }
+
+            var (ax, ay) = TextLayout.AnchorOf(t.Anchor);
+            var w = layout.MaxWidth;
+            var h = layout.Count * size;
+            var x = Vector3.Dot(to, frame.CameraRight) - (w * ax);
+            var top = Vector3.Dot(to, frame.CameraUp) + (h * ay);
+            declutter.Add(new Vector4(x, top - h, x + w, top) / depth, depth);
+        }
+
+        declutter.Choose();
     }
 
     private void Quads(FontAtlas font, TextMesh t, float size, Vector3 origin, Color color, Vector3 right, Vector3 up)

@@ -46,6 +46,10 @@ public sealed class TextMesh : Component
     /// plane, read from the object's back (−z) side, like lettering painted on a face.</summary>
     public bool FaceCamera { get; set; } = true;
 
+    /// <summary>Left out of a frame where it would overlap, on screen, a nearer text that also gives way: a row of
+    /// labels seen end on (a finish road's multipliers far ahead) shows the nearest ones instead of a heap.</summary>
+    public bool GivesWay { get; set; }
+
     protected internal override void OnEnable() => Engine.Render.Register(this);
 
     protected internal override void OnDisable() => Engine.Render.Unregister(this);
