@@ -57,28 +57,7 @@ public static class KeyBuilder
             e.GravityModifier = -0.15f;
         });
 
-        var burst = go.CreateChild("GetKey", new Vector3(0f, Height, 0f));
-        burst.AddComponent<ParticleEffect>(e =>
-        {
-            e.PlayOnAwake = false;
-            e.Loop = false;
-            e.Duration = 0.8f;
-            e.BurstCount = 36;
-            e.EmissionRate = 0f;
-            e.StartColor = KeyGold;
-            e.StartColorMax = Color.White;
-            e.EndColor = KeyGold.WithAlpha(0f);
-            e.StartSize = 0.16f;
-            e.EndSizeFactor = 0.3f;
-            e.StartSpeed = 2.6f;
-            e.StartSpeedMax = 4.6f;
-            e.StartLifetime = 0.5f;
-            e.StartLifetimeMax = 0.8f;
-            e.Shape = ParticleShape.Sphere;
-            e.ShapeRadius = 0.25f;
-            e.GravityModifier = 0.4f;
-            e.Drag = 1.5f;
-        });
+        var burst = ParticleTemplates.TakenBurst(go, "GetKey", Height, KeyGold, 0.5f, 0.8f, 0.25f).GameObject;
         burst.SetActive(false);
 
         var animator = go.AddComponent<Animator>(a => a.Controller = Controller());

@@ -57,27 +57,7 @@ public static class OutfitPickupBuilder
             e.GravityModifier = -0.15f;
         });
 
-        var burst = go.CreateChild("PickedUp", new Vector3(0f, Height, 0f)).AddComponent<ParticleEffect>(e =>
-        {
-            e.PlayOnAwake = false;
-            e.Loop = false;
-            e.Duration = 0.8f;
-            e.BurstCount = 36;
-            e.EmissionRate = 0f;
-            e.StartColor = look.Main;
-            e.StartColorMax = Color.White;
-            e.EndColor = look.Main.WithAlpha(0f);
-            e.StartSize = 0.16f;
-            e.EndSizeFactor = 0.3f;
-            e.StartSpeed = 2.6f;
-            e.StartSpeedMax = 4.6f;
-            e.StartLifetime = 0.45f;
-            e.StartLifetimeMax = 0.75f;
-            e.Shape = ParticleShape.Sphere;
-            e.ShapeRadius = 0.3f;
-            e.GravityModifier = 0.4f;
-            e.Drag = 1.5f;
-        });
+        var burst = ParticleTemplates.TakenBurst(go, "PickedUp", Height, look.Main, 0.45f, 0.75f, 0.3f);
         ShadowCasters.Cast(go, 0.45f, opacity: 0.3f, caster: first);
 
         // Every part drawn goes when it is taken; the one carrying the colours comes first.

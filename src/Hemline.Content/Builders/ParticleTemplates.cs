@@ -221,6 +221,32 @@ public static class ParticleTemplates
         return go;
     });
 
+    /// <summary>The burst of a taken key or outfit pickup: flakes of its colour fading from white glints,
+    /// thrown out of a small sphere and falling a little, played once when it is taken.</summary>
+    public static ParticleEffect TakenBurst(GameObject parent, string name, float height, Color color,
+        float lifetime, float lifetimeMax, float radius) =>
+        parent.CreateChild(name, new System.Numerics.Vector3(0f, height, 0f)).AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = false;
+            e.Loop = false;
+            e.Duration = 0.8f;
+            e.BurstCount = 36;
+            e.EmissionRate = 0f;
+            e.StartColor = color;
+            e.StartColorMax = Color.White;
+            e.EndColor = color.WithAlpha(0f);
+            e.StartSize = 0.16f;
+            e.EndSizeFactor = 0.3f;
+            e.StartSpeed = 2.6f;
+            e.StartSpeedMax = 4.6f;
+            e.StartLifetime = lifetime;
+            e.StartLifetimeMax = lifetimeMax;
+            e.Shape = ParticleShape.Sphere;
+            e.ShapeRadius = radius;
+            e.GravityModifier = 0.4f;
+            e.Drag = 1.5f;
+        });
+
     private static void Burst(ParticleEffect e, Color start, Color end, int count, float size, float speed, float life, float gravity)
     {
         e.PlayOnAwake = false;
