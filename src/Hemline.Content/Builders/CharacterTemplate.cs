@@ -444,10 +444,9 @@ public static class CharacterTemplate
                 SwerveSensitivity = 0.67f,
                 MaxRotationWhileSwerve = 35f,
                 RotationSwerveSensitivity = 2.5f,
+                ObstaclePenaltyPercent = 0.5f,
             };
-            p.jumpForwardSpeed = 9f;
-            p.jumpDeclineSpeed = 1.5f;
-            p.jumpSwerveSensitivity = 0.8f;
+            p.jumpTuning = new JumpTuning { ForwardSpeed = 9f, DeclineSpeed = 1.5f, SwerveSensitivity = 0.8f, JumpOnFly = false };
             p.flightTuning = new FlightTuning
             {
                 FlySpeed = 9f,
@@ -468,24 +467,18 @@ public static class CharacterTemplate
                 TimeWithBurst = 0.5f,
                 BurstInitialDecrease = -0.05f,
             };
-            p.timeToFloatDown = 0.6f;
-            p.floatingSwerveSensitivity = 0.8f;
-            p.fallingOnSwipeSpeed = 14f;
+            p.fanFloatTuning = new FanFloatTuning { TimeToFloatDown = 0.6f, SwerveSensitivity = 0.8f };
+            p.swipeDropTuning = new DropTuning { FallSpeed = 14f };
             p.fallTuning = new FallTuning { FallSpeed = 8f, HoverSpeed = 4f, SwerveSensitivity = 0.4f };
 
             // On the finish road she glides with the finish flight's steering.
             p.finishFallTuning = new FallTuning { FallSpeed = 10f, HoverSpeed = 4.5f, SwerveSensitivity = 0.8f };
             p.releaseFallTuning = new ReleaseFallTuning { MinFallSpeed = 1f, MaxFallSpeed = 6f, TimeToMaxFallSpeed = 0.6f, FallEase = Ease.InSine, HoverSpeed = 7f };
-            p.fallSpeedOnRevive = 1f;
-            p.hoverSpeedOnRevive = 0.25f;
+            p.reviveDropTuning = new DropTuning { FallSpeed = 1f, HoverSpeed = 0.25f };
             p.finishReleaseFallTuning = new ReleaseFallTuning { MinFallSpeed = 1f, MaxFallSpeed = 6f, TimeToMaxFallSpeed = 0.6f, FallEase = Ease.InSine, HoverSpeed = 6f };
-            p.danceCount = CharacterAnimator.DanceCount;
-            p.failFallSpeed = 9.8f;
-            p.obstacleVelocityPenaltyPercent = 0.5f;
+            p.failDropTuning = new DropTuning { FallSpeed = 9.8f };
             p.cameraPointSensitivity = 0.45f;
-            p.feverModeTime = 3f;
-            p.feverModeSpeedBoost = 2f;
-            p.jumpOnFly = false;
+            p.feverTuning = new FeverTuning { Duration = 3f, SpeedBoost = 2f };
             p.isBot = false;
         }
     }

@@ -105,7 +105,7 @@ public sealed partial class PlayerController
         m.SetState(idle);
     }
 
-    /// <summary>The run's tuning, read by the states; made from the tunables when the states are built.</summary>
+    /// <summary>The tuning records the states read.</summary>
     public RunTuning Run => runTuning;
 
     public FlightTuning Flight => flightTuning;
@@ -119,6 +119,16 @@ public sealed partial class PlayerController
     public ReleaseFallTuning ReleaseFall => releaseFallTuning;
 
     public ReleaseFallTuning FinishReleaseFall => finishReleaseFallTuning;
+
+    public JumpTuning Jump => jumpTuning;
+
+    public FanFloatTuning FanFloat => fanFloatTuning;
+
+    public DropTuning SwipeDrop => swipeDropTuning;
+
+    public DropTuning FailDrop => failDropTuning;
+
+    public DropTuning ReviveDrop => reviveDropTuning;
 
     private bool IsSwipedDown() => swerveInput.IsSwipedDownThisFrame;
 }

@@ -159,8 +159,8 @@ public sealed partial class PlayerController
     {
         tracker?.EnableTracker();
         skirtController.NullifyDecreaseAmount();
-        Engine.Events.Raise(new FeverBoostStarted(this, feverModeSpeedBoost));
-        Tweens.DelayedCall(feverModeTime, feverEndCall!, true);
+        Engine.Events.Raise(new FeverBoostStarted(this, feverTuning.SpeedBoost));
+        Tweens.DelayedCall(feverTuning.Duration, feverEndCall!, true);
     }
 
     private IEnumerator<object?> StopBoost()

@@ -38,15 +38,15 @@ public sealed partial class PlayerController
         }
 
         isHitRecentlyByObstacle = true;
-        penaltySlowSpeed = runTuning.MaxMoveSpeed * obstacleVelocityPenaltyPercent;
+        penaltySlowSpeed = runTuning.MaxMoveSpeed * runTuning.ObstaclePenaltyPercent;
         animator?.SetTrigger("HitObstacle");
     }
 
     /// <summary>A fan lifts the character: an initial speed that, slowed by the matching gravity, rises
-    /// <paramref name="distance"/> in <c>timeToFloatDown + floatingTime</c> seconds.</summary>
+    /// <paramref name="distance"/> in <c>TimeToFloatDown + floatingTime</c> seconds.</summary>
     public void StartFloating(Vector3 direction, float distance, float floatingTime)
     {
-        var total = timeToFloatDown + floatingTime;
+        var total = fanFloatTuning.TimeToFloatDown + floatingTime;
         floatingCalculatedVelocity = direction * distance * 2f / total;
         floatingCalculatedGravity = floatingCalculatedVelocity.LengthSquared() / (2f * distance);
         floatingDirection = direction;

@@ -55,30 +55,24 @@ public sealed partial class PlayerController : SingletonMB<PlayerController>
     public FeverModeTracker? tracker;
 
     // ---- Tunables (a fresh component's values; the content sets the authored ones) ----
-    /// <summary>How she runs, flies, glides and comes down after letting go, on the run and on the finish road:
-    /// the records the states read.</summary>
+    /// <summary>How she runs, jumps, flies, glides, floats on a fan and comes down, on the run and on the finish
+    /// road, and what the fever pickup does: the records the states read.</summary>
     public RunTuning runTuning = new();
+    public JumpTuning jumpTuning = new();
     public FlightTuning flightTuning = new();
     public FlightTuning finishFlightTuning = FlightTuning.OnFinishDefaults;
     public FallTuning fallTuning = new();
     public FallTuning finishFallTuning = FallTuning.OnFinishDefaults;
     public ReleaseFallTuning releaseFallTuning = new();
     public ReleaseFallTuning finishReleaseFallTuning = new();
-    public float jumpForwardSpeed = 6f;
-    public float jumpDeclineSpeed = 3f;
-    public float jumpSwerveSensitivity = 4.4f;
-    public float timeToFloatDown = 0.5f;
-    public float floatingSwerveSensitivity = 4.4f;
-    public float fallingOnSwipeSpeed = 9.8f;
-    public float fallSpeedOnRevive = 1f;
-    public float hoverSpeedOnRevive = 0.25f;
-    public int danceCount = 5;
-    public float failFallSpeed = 9.8f;
-    public float obstacleVelocityPenaltyPercent = 0.5f;
+    public FanFloatTuning fanFloatTuning = new();
+    public DropTuning swipeDropTuning = new();
+    public DropTuning failDropTuning = new();
+    public DropTuning reviveDropTuning = DropTuning.OnReviveDefaults;
+    public FeverTuning feverTuning = new();
+
+    /// <summary>How fast the camera point follows her sideways, as a part of her sideways speed.</summary>
     public float cameraPointSensitivity = 0.45f;
-    public float feverModeTime = 3f;
-    public float feverModeSpeedBoost = 2f;
-    public bool jumpOnFly;
     public bool isBot;
 
     // ---- Runtime state ----
@@ -152,7 +146,7 @@ public sealed partial class PlayerController : SingletonMB<PlayerController>
 
     public bool IsTouchingRightWall => isTouchingRightWall;
 
-    public bool JumpOnFly => jumpOnFly;
+    public bool JumpOnFly => jumpTuning.JumpOnFly;
 
     public bool IsOnLittleBridge => isOnLittleBridge;
 
@@ -168,7 +162,7 @@ public sealed partial class PlayerController : SingletonMB<PlayerController>
 
     public float PenaltySlowSpeed => penaltySlowSpeed;
 
-    public float FeverModeTime => feverModeTime;
+    public float FeverModeTime => feverTuning.Duration;
 
     public Vector3 ClimbNormal => climbNormal;
 

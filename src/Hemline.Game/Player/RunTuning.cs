@@ -1,6 +1,6 @@
 namespace Hemline.Game.Player;
 
-/// <summary>How she runs: the forward ramp, the sideways swerve and how far the swerve turns her. Authored on the
+/// <summary>How she runs: the forward ramp, the sideways swerve, how far the swerve turns her and how much an obstacle slows her. Authored on the
 /// player as it is; the defaults are a fresh component's.</summary>
 public sealed record RunTuning
 {
@@ -15,4 +15,7 @@ public sealed record RunTuning
     public float MaxRotationWhileSwerve { get; init; } = 45f;
 
     public float RotationSwerveSensitivity { get; init; } = 1f;
+
+    /// <summary>An obstacle's hit slows her by this part of the maximum speed until she is clear of it.</summary>
+    public float ObstaclePenaltyPercent { get; init; } = 0.5f;
 }

@@ -116,7 +116,7 @@ public class PlayerMovementTests
     [Fact]
     public void A_take_off_with_the_burst_starts_upward_and_costs_a_fixed_piece_of_skirt()
     {
-        using var f = new PlayerFixture(configure: p => p.jumpOnFly = true);
+        using var f = new PlayerFixture(configure: p => p.jumpTuning = p.jumpTuning with { JumpOnFly = true });
         f.StartFlying();
         Assert.Equal(0.35f, f.Skirt.CurrentLength, 2);
         f.Frame();

@@ -1,15 +1,15 @@
 using Hemline.Platform.Animation;
 
 namespace Hemline.Game.Player.States;
-/// <summary>The level has failed: the character drops straight down; nothing leaves this state.</summary>
+/// <summary>The level has failed: the character drops without steering; nothing leaves this state.</summary>
 public sealed class FailState : PlayerState
 {
-    private readonly float fallSpeed;
+    private readonly DropTuning tuning;
 
     public FailState(PlayerController player)
         : base(player)
     {
-        fallSpeed = player.failFallSpeed;
+        tuning = player.FailDrop;
     }
 
     public override void OnEnter()
@@ -22,7 +22,7 @@ public sealed class FailState : PlayerState
         }
     }
 
-    public override void PhysicsTick() => SetLocalVelocity(0f, -fallSpeed, 0f);
+    public override void PhysicsTick() => SetLocalVelocity(0f, -tuning.FallSpeed, tuning.HoverSpeed);
 
     public override void OnExit()
     {

@@ -2,16 +2,16 @@ using Hemline.Platform.Animation;
 using Hemline.Platform.Core;
 
 namespace Hemline.Game.Player.States;
-/// <summary>A swipe down: the character drops straight down, with no forward or sideways movement.</summary>
+/// <summary>A swipe down: the character drops without steering.</summary>
 public sealed class FallingOnSwipeState : PlayerState
 {
-    private readonly float fallSpeed;
+    private readonly DropTuning tuning;
     private readonly Transform? losePoint;
 
     public FallingOnSwipeState(PlayerController player)
         : base(player)
     {
-        fallSpeed = player.fallingOnSwipeSpeed;
+        tuning = player.SwipeDrop;
         losePoint = LosePointCheck.Find();
     }
 
@@ -24,7 +24,7 @@ public sealed class FallingOnSwipeState : PlayerState
 
     public override void Tick() => LosePointCheck.Check(Player, losePoint);
 
-    public override void PhysicsTick() => SetLocalVelocity(0f, -fallSpeed, 0f);
+    public override void PhysicsTick() => SetLocalVelocity(0f, -tuning.FallSpeed, tuning.HoverSpeed);
 
     public override void OnExit()
     {

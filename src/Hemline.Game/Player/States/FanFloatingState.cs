@@ -3,12 +3,11 @@ using Hemline.Platform.Animation;
 using Hemline.Platform.Core;
 
 namespace Hemline.Game.Player.States;
-/// <summary>A fan lifts the character along an arc; the float ends by itself <c>timeToFloatDown</c> seconds
+/// <summary>A fan lifts the character along an arc; the float ends by itself <see cref="FanFloatTuning.TimeToFloatDown"/> seconds
 /// after the top of the arc.</summary>
 public sealed class FanFloatingState : PlayerState
 {
-    private readonly float timeToFloatDown;
-    private readonly float floatingSwerveSensitivity;
+    private readonly FanFloatTuning tuning;
     private Vector3 velocity;
     private float gravity;
     private Vector3 direction;
@@ -16,8 +15,7 @@ public sealed class FanFloatingState : PlayerState
     public FanFloatingState(PlayerController player)
         : base(player)
     {
-        timeToFloatDown = player.timeToFloatDown;
-        floatingSwerveSensitivity = player.floatingSwerveSensitivity;
+        tuning = player.FanFloat;
     }
 
     public override void OnEnter()
@@ -45,12 +43,12 @@ public sealed class FanFloatingState : PlayerState
         _ = direction;
         var y = velocity.Y;
         velocity.Y = y - gravity * Time.FixedDeltaTime;
-        if (y <= -(timeToFloatDown * gravity))
+        if (y <= -(tuning.TimeToFloatDown * gravity))
         {
             Player.StopFloating();
         }
 
-        SetLocalVelocity(Input.SwerveShift.X * floatingSwerveSensitivity, y, velocity.Z);
+        SetLocalVelocity(Input.SwerveShift.X * tuning.SwerveSensitivity, y, velocity.Z);
     }
 
     public override void OnExit()

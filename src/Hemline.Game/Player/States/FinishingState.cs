@@ -9,13 +9,11 @@ namespace Hemline.Game.Player.States;
 /// <summary>The dance at the end of a run; only a failure leaves it.</summary>
 public sealed class FinishingState : PlayerState
 {
-    private readonly int danceCount;
     private readonly Transform rotateTarget;
 
     public FinishingState(PlayerController player)
         : base(player)
     {
-        danceCount = player.danceCount;
         rotateTarget = player.rotateTarget;
     }
 
@@ -26,7 +24,7 @@ public sealed class FinishingState : PlayerState
         rotateTarget.LocalRotation = MathEx.Euler(0f, 180f, 0f);
         Skirt.ShowSkirtOnFinish();
         Skirt.DisplayWalkSkirt();
-        Animator.SetFloat(PlayerAnim.DancingValue, Rng.Range(0, danceCount));
+        Animator.SetFloat(PlayerAnim.DancingValue, Rng.Range(0, CharacterAnimator.DanceCount));
         Animator.SetBool(PlayerAnim.IsFinishing, true);
         Analytics.CompleteLevel(Model.Instance.Level.ToString(CultureInfo.InvariantCulture));
         Debug.LogFormat("Level core time: {0}", Player.Engine.Registry.Optional<LevelManager>()?.TimeSpent ?? 0f);

@@ -5,16 +5,12 @@ namespace Hemline.Game.Player.States;
 /// <see cref="PlayerController.OnJumpEnded"/>, or when a fan starts floating.</summary>
 public sealed class JumpState : PlayerState
 {
-    private readonly float jumpForwardSpeed;
-    private readonly float jumpDeclineSpeed;
-    private readonly float jumpSwerveSensitivity;
+    private readonly JumpTuning tuning;
 
     public JumpState(PlayerController player)
         : base(player)
     {
-        jumpForwardSpeed = player.jumpForwardSpeed;
-        jumpDeclineSpeed = player.jumpDeclineSpeed;
-        jumpSwerveSensitivity = player.jumpSwerveSensitivity;
+        tuning = player.Jump;
     }
 
     public override void OnEnter()
@@ -28,7 +24,7 @@ public sealed class JumpState : PlayerState
     }
 
     // No wall clamping in the jump.
-    public override void PhysicsTick() => SetLocalVelocity(Input.SwerveShift.X * jumpSwerveSensitivity, jumpDeclineSpeed, jumpForwardSpeed);
+    public override void PhysicsTick() => SetLocalVelocity(Input.SwerveShift.X * tuning.SwerveSensitivity, tuning.DeclineSpeed, tuning.ForwardSpeed);
 
     public override void OnExit()
     {

@@ -5,15 +5,13 @@ namespace Hemline.Game.Player.States;
 /// <summary>While the revive offer is on screen the character sinks slowly through everything.</summary>
 public sealed class RevivingState : PlayerState
 {
-    private readonly float fallSpeed;
-    private readonly float hoverSpeed;
+    private readonly DropTuning tuning;
     private readonly CapsuleCollider capsule;
 
     public RevivingState(PlayerController player)
         : base(player)
     {
-        fallSpeed = player.fallSpeedOnRevive;
-        hoverSpeed = player.hoverSpeedOnRevive;
+        tuning = player.ReviveDrop;
         capsule = player.playerCollider;
     }
 
@@ -24,7 +22,7 @@ public sealed class RevivingState : PlayerState
         Animator.SetBool(PlayerAnim.IsFalling, true);
     }
 
-    public override void PhysicsTick() => SetLocalVelocity(0f, -fallSpeed, hoverSpeed);
+    public override void PhysicsTick() => SetLocalVelocity(0f, -tuning.FallSpeed, tuning.HoverSpeed);
 
     // The collider is back before the fall from the safe spot begins.
     public override void OnExit()
