@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hemline.Content.Art;
 using Hemline.Content.Builders;
+using Hemline.Content.Builders.Character;
 using Hemline.Desktop.Ui;
 using Hemline.Game.ChestRoom;
 using Hemline.Game.Finish;
@@ -254,7 +255,7 @@ internal sealed class ScreenPreview
             for (var i = 0; i < count; i++)
             {
                 var id = row == 0 ? OutfitCatalog.Hairs[i].Id : OutfitCatalog.Tops[i].Id;
-                var girl = CharacterTemplate.BuildMannequin("Mannequin " + id);
+                var girl = CharacterStandIns.BuildMannequin("Mannequin " + id);
                 girl.Transform.SetParent(room.Transform, false);
                 girl.Transform.LocalPosition = new Vector3((i - (columns - 1) * 0.5f) * 1.3f, row == 0 ? 2.7f : 0f, 0f);
                 girl.Transform.LocalRotation = MathEx.Euler(0f, 180f + (i - 2) * 6f, 0f);

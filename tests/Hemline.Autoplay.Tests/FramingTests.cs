@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Hemline.Content.Builders;
+using Hemline.Content.Builders.Character;
 using Hemline.Game.Flow;
 using Hemline.Game.Player;
 using Hemline.Platform.Core;
@@ -136,7 +137,7 @@ public sealed class FramingTests
         private bool Framed(Camera camera, PlayerController player, out string why)
         {
             why = "";
-            var waist = camera.WorldToViewportPoint(player.Transform.Position + new Vector3(0f, CharacterTemplate.WaistHeight, 0f));
+            var waist = camera.WorldToViewportPoint(player.Transform.Position + new Vector3(0f, CharacterBody.WaistHeight, 0f));
             if (waist.Z <= 0f || waist.X < 0.2f - BandSlack || waist.X > 0.8f + BandSlack)
             {
                 why = string.Format(CultureInfo.InvariantCulture, "waist at {0:F2} of the width", waist.X);

@@ -1,3 +1,4 @@
+using Hemline.Content.Builders.Character;
 using Hemline.Content.Data;
 using Hemline.Content.Data.Kinds;
 using Hemline.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Content.Art;
+using Hemline.Content.Builders.Character;
 using Hemline.Game.Shop;
 using Hemline.Game.Shop.Customization;
 using Hemline.Game.Skirt;
@@ -25,7 +26,7 @@ public static class OutfitCatalog
     /// <summary>The skirts, the starting look first; the others are the looks the runway's pickups wear.</summary>
     public static readonly SkirtLook[] Skirts =
     [
-        new(SkirtController.DEFAULT_SKIRT_ID, "Rose", CharacterTemplate.SkirtPink, "", SkirtColor.Pink),
+        new(SkirtController.DEFAULT_SKIRT_ID, "Rose", CharacterPalette.SkirtPink, "", SkirtColor.Pink),
         new("SkirtSnow", "Snow", new Color(0.95f, 0.95f, 0.95f), "", SkirtColor.White),
         new("SkirtSun", "Sunshine", new Color(1f, 0.85f, 0.25f), "", SkirtColor.Yellow),
         new("SkirtLilac", "Lilac", new Color(0.65f, 0.4f, 0.95f), "", SkirtColor.Purple),
@@ -122,9 +123,9 @@ public static class OutfitCatalog
     private static GameObject BuildHairItem(int style)
     {
         var root = ItemRoot(Hairs[style].Id, out var model);
-        var skin = new Material(Shaders.Lit, "ItemSkin") { Color = CharacterTemplate.Skin };
+        var skin = new Material(Shaders.Lit, "ItemSkin") { Color = CharacterPalette.Skin };
         MeshParts.Add(model, "Face", BasicBuilders.Looks.Sphere, skin, new Vector3(0f, 0.15f, 0f), new Vector3(0.32f, 0.34f, 0.32f));
-        var tie = new Material(Shaders.Lit, "HairTie") { Color = CharacterTemplate.PaletteCells[13].Color };
+        var tie = new Material(Shaders.Lit, "HairTie") { Color = CharacterPalette.HairTie };
         var hair = OutfitModels.OutfitMaterial(Hairs[style].Id, OutfitModels.HairColors[style]);
         var hairRoot = model.CreateChild("Hair");
         OutfitModels.BuildHair(hairRoot, style, hair, tie);
@@ -192,7 +193,7 @@ public static class OutfitCatalog
             return ItemIcons.Skirt(look.Color, (u, v) => PickupTextures.Sample(look.Pattern, look.Color, u, v), look.Id);
         }
 
-        var start = CharacterTemplate.StartSkirtLook;
+        var start = CharacterSkirts.StartSkirtLook;
         return ItemIcons.Skirt(look.Color, (u, v) => start.GetPixel(Math.Clamp((int)(u * start.Width), 0, start.Width - 1), Math.Clamp((int)(v * start.Height), 0, start.Height - 1)), look.Id);
     }
 
@@ -203,7 +204,7 @@ public static class OutfitCatalog
         var material = new Material(Shaders.Lit, look.Id + " Look") { Color = look.Color };
         if (look.Id == SkirtController.DEFAULT_SKIRT_ID)
         {
-            material.MainTexture = CharacterTemplate.StartSkirtLook;
+            material.MainTexture = CharacterSkirts.StartSkirtLook;
         }
         else if (look.Pattern.Length > 0)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Content.Art;
+using Hemline.Content.Builders.Character;
 using Hemline.Content.Data;
 using Hemline.Content.Data.Kinds;
 using Hemline.Game.Shop.Customization;
@@ -94,11 +95,11 @@ public static class OutfitPickupBuilder
                 var head = model.CreateChild("Hair", new Vector3(0f, -0.45f, 0f));
                 head.Transform.LocalScale = new Vector3(2.5f);
                 head.Transform.LocalRotation = MathEx.Euler(0f, 150f, 0f); // the ponytail shows beside the cap
-                OutfitModels.BuildHair(head, 0, colours, LevelObjectArt.Lit("PickupHairTie", CharacterTemplate.PaletteCells[13].Color));
+                OutfitModels.BuildHair(head, 0, colours, LevelObjectArt.Lit("PickupHairTie", CharacterPalette.HairTie));
                 var first = head.GetComponentInChildren<MeshRenderer>(true)!;
 
                 // On a plain head, so it reads as a hair style and not a blob of its colour.
-                MeshParts.Add(head, "Face", LevelObjectArt.Sphere, LevelObjectArt.Lit("PickupFace", CharacterTemplate.Skin), new Vector3(0f, 0.15f, 0f), new Vector3(0.31f, 0.33f, 0.31f));
+                MeshParts.Add(head, "Face", LevelObjectArt.Sphere, LevelObjectArt.Lit("PickupFace", CharacterPalette.Skin), new Vector3(0f, 0.15f, 0f), new Vector3(0.31f, 0.33f, 0.31f));
                 return first;
             }
 

@@ -56,7 +56,7 @@ public static class GameScene
             g._notificationService = notifications;
         });
         scene.Add(manager);
-        scene.Add(new GameObject("GhostRunner")).AddComponent<Hemline.Game.Ghost.GhostRunner>(g => g.BuildGhost = Hemline.Content.Builders.CharacterTemplate.BuildGhost);
+        scene.Add(new GameObject("GhostRunner")).AddComponent<Hemline.Game.Ghost.GhostRunner>(g => g.BuildGhost = Hemline.Content.Builders.Character.CharacterStandIns.BuildGhost);
         yield return 0.65f;
 
         // The screens around the end of a run subscribe to the level cycle when enabled, so they join after it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Content.Builders;
+using Hemline.Content.Builders.Character;
 using Hemline.Game.Effects;
 using Hemline.Game.Shop;
 using Hemline.Platform.Core;
@@ -83,7 +84,7 @@ public static class ShopScreens
         var texture = new RenderTexture(640, 720, "ShopPreview");
         var root = new GameObject("ShopPreview");
         root.Transform.Position = PreviewPlace;
-        var model = CharacterTemplate.BuildPreview();
+        var model = CharacterStandIns.BuildPreview();
         model.Transform.SetParent(root.Transform, false);
         model.turnSpeed = 35f;
         // The camera goes with the model, so it draws only while the shop shows her.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Content.Builders;
+using Hemline.Content.Builders.Character;
 using Hemline.Content.Screens;
 using Hemline.Game.Finish;
 using Hemline.Game.Flow;
@@ -56,7 +57,7 @@ public class CameraFramingTests
         {
             var camera = Host.Engine.Render.MainCamera!;
             var feet = Player.Transform.Position;
-            var waist = camera.WorldToViewportPoint(feet + new Vector3(0f, CharacterTemplate.WaistHeight, 0f));
+            var waist = camera.WorldToViewportPoint(feet + new Vector3(0f, CharacterBody.WaistHeight, 0f));
             var head = camera.WorldToViewportPoint(feet + new Vector3(0f, 1.8f, 0f));
             var foot = camera.WorldToViewportPoint(feet);
             Checked++;

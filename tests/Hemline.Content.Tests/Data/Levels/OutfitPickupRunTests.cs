@@ -1,4 +1,5 @@
 using Hemline.Content.Builders;
+using Hemline.Content.Builders.Character;
 using Hemline.Content.Data;
 using Hemline.Game.Flow;
 using Hemline.Game.Player;
@@ -86,9 +87,9 @@ public sealed class OutfitPickupRunTests : IDisposable
         var palette = Palette(game);
         for (var i = 0; i < palette.Cells.Count; i++)
         {
-            var expected = look.Type == CustomizationItemType.Shoes && ShoeCells.Contains(i) ? look.Main : CharacterTemplate.PaletteCells[i].Color;
+            var expected = look.Type == CustomizationItemType.Shoes && ShoeCells.Contains(i) ? look.Main : CharacterPalette.Cells[i].Color;
             var pixels = Pixels(palette, i);
-            Assert.True(pixels.All(p => Near(p, expected)), $"cell {i} ({CharacterTemplate.PaletteCells[i].Name}): expected {expected}, got {string.Join(" ", pixels.Distinct())}");
+            Assert.True(pixels.All(p => Near(p, expected)), $"cell {i} ({CharacterPalette.Cells[i].Name}): expected {expected}, got {string.Join(" ", pixels.Distinct())}");
         }
     }
 

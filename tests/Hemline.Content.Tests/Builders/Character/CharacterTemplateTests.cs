@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Content.Builders;
+using Hemline.Content.Builders.Character;
 using Hemline.Content.Data;
 using Hemline.Game.Finish;
 using Hemline.Game.Player;
@@ -13,7 +14,7 @@ using Hemline.Platform.Physics;
 using Hemline.Platform.Rendering;
 using PlayerLevel = Hemline.Game.Flow.LevelManager;
 
-namespace Hemline.Content.Tests.Builders;
+namespace Hemline.Content.Tests.Builders.Character;
 public class CharacterTemplateTests
 {
     private const float Step = 0.02f;
