@@ -36,23 +36,23 @@ public static class CharacterOutfit
     /// <summary>The tops, one per style, exactly one shown: each over her spine, with its sleeves on her arms.</summary>
     internal static void BuildTops(GameObject spine, CharacterBones b, CharacterLooks l)
     {
-    var anchors = new OutfitModels.TopAnchors(spine, b.ArmL.GameObject, b.ArmR.GameObject, b.ElbowL.GameObject, b.ElbowR.GameObject);
-    for (var i = 0; i < OutfitModels.TopStyles; i++)
-    {
-        var limbs = new List<GameObject>();
-        var top = OutfitModels.BuildTop(anchors, i, OutfitModels.OutfitMaterial("Top" + i, OutfitModels.TopColors[i]), "Top" + i, limbs);
-        top.AddComponent<OutfitPartGroup>(g => g.parts = limbs);
-        if (i > 0)
+        var anchors = new OutfitModels.TopAnchors(spine, b.ArmL.GameObject, b.ArmR.GameObject, b.ElbowL.GameObject, b.ElbowR.GameObject);
+        for (var i = 0; i < OutfitModels.TopStyles; i++)
         {
-            top.SetActive(false);
-            foreach (var limb in limbs)
+            var limbs = new List<GameObject>();
+            var top = OutfitModels.BuildTop(anchors, i, OutfitModels.OutfitMaterial("Top" + i, OutfitModels.TopColors[i]), "Top" + i, limbs);
+            top.AddComponent<OutfitPartGroup>(g => g.parts = limbs);
+            if (i > 0)
             {
-                limb.SetActive(false);
+                top.SetActive(false);
+                foreach (var limb in limbs)
+                {
+                    limb.SetActive(false);
+                }
             }
-        }
 
-        l.Tops.Add(top);
-    }
+            l.Tops.Add(top);
+        }
     }
 
     /// <summary>The hair and top selectors over the styles built on her.</summary>
