@@ -141,7 +141,7 @@ public sealed class Engine : IDisposable
         Services.Update(Clock.RealtimeSinceStartup);
         Gestures.Process();
         Phase = FramePhase.Starts;
-        Scenes.RunStarts();
+        Scenes.Lifecycle.RunStarts();
 
         var fixedDt = Clock.FixedDeltaTime;
         while (Clock.FixedAccumulator >= fixedDt - 1e-6f)
@@ -149,15 +149,15 @@ public sealed class Engine : IDisposable
             Clock.FixedAccumulator -= fixedDt;
             Clock.InFixedStep = true;
             Phase = FramePhase.FixedStep;
-            Scenes.RunFixedUpdates();
+            Scenes.Lifecycle.RunFixedUpdates();
             Physics.Step(fixedDt);
             Clock.InFixedStep = false;
             Phase = FramePhase.Starts;
-            Scenes.RunStarts();
+            Scenes.Lifecycle.RunStarts();
         }
 
         Phase = FramePhase.Update;
-        Scenes.RunUpdates();
+        Scenes.Lifecycle.RunUpdates();
         Phase = FramePhase.Routines;
         Routines.Tick();
         Phase = FramePhase.Tweens;
@@ -166,15 +166,15 @@ public sealed class Engine : IDisposable
         // made in a routine is dressed (its palette, her outfit) in the first picture that shows it, not one frame
         // later over the old look.
         Phase = FramePhase.Starts;
-        Scenes.RunStarts();
+        Scenes.Lifecycle.RunStarts();
         Phase = FramePhase.LateUpdate;
-        Scenes.RunLateUpdates();
+        Scenes.Lifecycle.RunLateUpdates();
         Phase = FramePhase.Starts;
-        Scenes.RunStarts();
+        Scenes.Lifecycle.RunStarts();
         Render.AfterLateUpdate();
         Phase = FramePhase.EndOfFrame;
         Routines.EndOfFrame();
-        Scenes.FlushDestroys();
+        Scenes.Destroys.Flush();
         Scenes.ProcessSceneLoads();
         Clock.EndFrame();
         Prefs.Tick(Clock.RealtimeSinceStartup);

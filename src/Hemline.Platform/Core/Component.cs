@@ -31,7 +31,7 @@ public abstract class Component
             }
 
             enabled = value;
-            GameObject.Engine?.Scenes.ComponentEnabledChanged(this);
+            GameObject.Engine?.Scenes.Lifecycle.ComponentEnabledChanged(this);
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class GameObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive && Scene is not null)
         {
-            Scene.Engine.Scenes.HierarchyActivationChanged(this, isActive);
+            Scene.Engine.Scenes.Lifecycle.HierarchyActivationChanged(this, isActive);
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.Hooks = ComponentHooks.For(component.GetType());
         components.Add(component);
-        Scene?.Engine.Scenes.ComponentAdded(component);
+        Scene?.Engine.Scenes.Lifecycle.ComponentAdded(component);
         return component;
     }
 
@@ -101,7 +101,7 @@ public sealed class GameObject
         c.Hooks = ComponentHooks.For(typeof(T));
         configure(c);
         components.Add(c);
-        Scene?.Engine.Scenes.ComponentAdded(c);
+        Scene?.Engine.Scenes.Lifecycle.ComponentAdded(c);
         return c;
     }
 
@@ -210,7 +210,7 @@ public sealed class GameObject
             return;
         }
 
-        Scene.Engine.Scenes.QueueDestroy(this, delay);
+        Scene.Engine.Scenes.Destroys.Queue(this, delay);
     }
 
     internal void RemoveComponent(Component component)
@@ -228,7 +228,7 @@ public sealed class GameObject
             return;
         }
 
-        Scene.Engine.Scenes.QueueDestroy(component);
+        Scene.Engine.Scenes.Destroys.Queue(component);
     }
 
     internal void RemoveComponentNow(Component c) => components.Remove(c);
@@ -242,7 +242,7 @@ public sealed class GameObject
         }
         else if (Scene is not null)
         {
-            Scene.Engine.Scenes.ParentChanged(this);
+            Scene.Engine.Scenes.Lifecycle.ParentChanged(this);
         }
     }
 

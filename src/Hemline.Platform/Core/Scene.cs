@@ -42,7 +42,7 @@ public sealed class Scene
         roots.Add(root);
         if (IsLoaded)
         {
-            Engine.Scenes.Attach(this, root);
+            Engine.Scenes.Lifecycle.Attach(this, root);
         }
         else
         {
@@ -67,7 +67,7 @@ public sealed class Scene
 
         if (IsLoaded)
         {
-            Engine.Scenes.Attach(this, child);
+            Engine.Scenes.Lifecycle.Attach(this, child);
         }
         else
         {

@@ -117,11 +117,11 @@ internal sealed class ContactDispatcher
             argCollision = collision;
             if (trigger)
             {
-                engine.Scenes.Invoke(c, triggerSteps[kind], TriggerNames[kind]);
+                engine.Scenes.Lifecycle.Invoke(c, triggerSteps[kind], TriggerNames[kind]);
             }
             else
             {
-                engine.Scenes.Invoke(c, collisionSteps[kind], CollisionNames[kind]);
+                engine.Scenes.Lifecycle.Invoke(c, collisionSteps[kind], CollisionNames[kind]);
             }
         }
     }
