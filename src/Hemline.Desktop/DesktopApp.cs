@@ -479,16 +479,16 @@ internal sealed class DesktopApp : IDisposable
     private void WriteLayoutReport(string path)
     {
         var texts = new List<TextBox>();
-        ui.RecordTexts = texts;
-        ui.SkipTexts = true;
+        ui.RecordTexts = world.RecordTexts = texts;
+        ui.SkipTexts = world.SkipTexts = true;
         try
         {
             DrawFrame(true);
         }
         finally
         {
-            ui.RecordTexts = null;
-            ui.SkipTexts = false;
+            ui.RecordTexts = world.RecordTexts = null;
+            ui.SkipTexts = world.SkipTexts = false;
         }
 
         var (rgb, w, h) = Screenshot.ReadPixels(window.Target);

@@ -111,6 +111,13 @@ internal sealed class ScreenPreview
             LeavePreRun();
         }
 
+        if (screen.StartsWith("hint-", StringComparison.Ordinal))
+        {
+            // A hint comes up in the run, when the level bar has gone with the first touch.
+            LeavePreRun();
+            engine.FindObjectOfType<LevelProgressBar>()?.GameObject.SetActive(false);
+        }
+
         switch (screen)
         {
             case "results":

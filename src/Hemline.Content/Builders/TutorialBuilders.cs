@@ -109,7 +109,9 @@ public static class TutorialBuilders
 
     private static TapAndHoldTutorial TapAndHold(TutorialHintFields f, GameObject go, GameObject layer)
     {
-        var text = Caption(layer, f, "hint.hold", 300f, 96f);
+        // Just under the run's progress bar, above the road's far end: the hint comes up as she reaches the finish
+        // road, whose blocks carry their multipliers up to where the road meets the sky.
+        var text = Caption(layer, f, "hint.hold", 630f, 96f);
         return go.AddComponent<TapAndHoldTutorial>(t =>
         {
             t.tapAndHoldText = text;

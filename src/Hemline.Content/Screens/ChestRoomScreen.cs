@@ -106,7 +106,8 @@ public static class ChestRoomScreen
             Image(glow, new Color(0.62f, 0.3f, 0.78f, 0.12f), Sprite.Circle());
         }
 
-        var title = Rect(go, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(800f, 120f), new Vector2(0.5f, 0.5f));
+        // Clear of the diamond counter above it on the right.
+        var title = Rect(go, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(800f, 120f), new Vector2(0.5f, 0.5f));
         Text(title, "chest.title", 96f, Trim, outline: 5f);
 
         var best = BuildBestReward(go);

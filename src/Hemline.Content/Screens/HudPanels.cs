@@ -201,7 +201,7 @@ public static class HudPanels
         OptionSwitch(card, "ReducedMotion", REDUCED_MOTION_TEXT, "star", 3, options.Motion);
         OptionSwitch(card, "Ghost", GHOST_TEXT, "play", 6, options.GhostShown);
 
-        var rowRect = UiKit.Rect(card.GameObject, "SteeringRow", new Vector2(0.5f, 1f), new Vector2(0f, -250f - 170f * 4), new Vector2(700f, 140f));
+        var rowRect = UiKit.Rect(card.GameObject, "SteeringRow", new Vector2(0.5f, 1f), new Vector2(0f, RowTop(4)), RowSize);
         UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
         var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(230f, 90f));
         UiKit.Text(label, STEERING_TEXT, 46f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
@@ -228,11 +228,12 @@ public static class HudPanels
 
         for (var i = 0; i < KEY_BINDINGS.Length; i++)
         {
-            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, -1062f - 340f - 50f * i), new Vector2(740f, 52f));
+            // Under the last row, each line of the keys with a little air between.
+            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, RowTop(7) + 10f - (48f * i)), new Vector2(720f, 48f));
             UiKit.Text(line, KEY_BINDINGS[i], 38f, UiKit.Plum.WithAlpha(0.9f), bold: false);
         }
 
-        var watchRect = UiKit.Rect(card.GameObject, "WatchAgain", new Vector2(0.5f, 0f), new Vector2(0f, 205f), new Vector2(420f, 90f));
+        var watchRect = UiKit.Rect(card.GameObject, "WatchAgain", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(420f, 90f));
         UiKit.Button(watchRect, UiKit.AccentDeep, Sprite.RoundedRectangle(48f, "WatchAgain"), () => engine.Events.Raise(default(WatchAgainRequested)));
         watchRect.GameObject.AddComponent<ButtonClickSound>();
         UiKit.Icon(watchRect.GameObject, "play", new Vector2(48f, 48f), Color.White, new Vector2(-150f, 0f));
@@ -241,6 +242,11 @@ public static class HudPanels
         // The rows show the options through their bindings, whenever the panel is up.
         return static () => { };
     }
+
+    /// <summary>The settings card's rows: the top of row <paramref name="row"/> below the card's top, and their size.</summary>
+    private static float RowTop(int row) => -190f - (150f * row);
+
+    private static readonly Vector2 RowSize = new(700f, 130f);
 
     /// <summary>Sort order of the settings panel's canvas: above the finish screens' counters and level circles.</summary>
     public const int SETTINGS_SORT_ORDER = 15;
@@ -254,11 +260,12 @@ public static class HudPanels
         var layer = UiKit.Stretch(canvas, "SettingsPanel");
         // The backdrop is the card's sibling, not its parent: a press on the card reaches no close button.
         UiKit.Button(UiKit.Stretch(layer.GameObject, "Dim"), new Color(0.16f, 0.08f, 0.22f, 0.6f), Sprite.RoundedRectangle(0f, "Dim"), () => layer.GameObject.SetActive(false));
-        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(820f, 1860f));
+        // As tall as the screen leaves above the advertisement banner (125 units at the bottom), with a margin.
+        var card = UiKit.Rect(layer.GameObject, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(820f, 1700f));
         // The card takes touches so a press on it does not close the panel.
         UiKit.Image(card, UiKit.Panel, Sprite.RoundedRectangle(56f, "Card"), takesTouches: true);
         // Narrower than the card: the title keeps clear of the close button in its corner (German "Einstellungen").
-        var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(520f, 120f));
+        var title = UiKit.Rect(card.GameObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(500f, 120f));
         UiKit.Text(title, SETTINGS_TITLE, 86f, UiKit.Plum);
 
         var closeRect = UiKit.Rect(card.GameObject, "Close", new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(110f, 110f));
@@ -272,7 +279,7 @@ public static class HudPanels
         // The vibration switch plays the click itself.
         var (hapticOn, hapticOff) = SwitchRow(card, "Vibration", HAPTICS_TEXT, "vibration", 2, () => registry.Optional<VibrationManager>()?.ToggleHaptic(), clicks: false);
 
-        var privacyRect = UiKit.Rect(card.GameObject, "PrivacyButton", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 120f));
+        var privacyRect = UiKit.Rect(card.GameObject, "PrivacyButton", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(560f, 110f));
         UiKit.Image(privacyRect, UiKit.Plum, Sprite.RoundedRectangle(60f, "Privacy"), takesTouches: true);
         privacyRect.GameObject.AddComponent<UiButton>();
         privacyRect.GameObject.AddComponent<PrivacyPolicyButton>();
@@ -320,19 +327,20 @@ public static class HudPanels
     private static void LanguageRow(UiRect card, Engine engine, int row)
     {
         var language = LanguageOption.Of(engine);
-        var rowRect = UiKit.Rect(card.GameObject, "LanguageRow", new Vector2(0.5f, 1f), new Vector2(0f, -250f - 170f * row), new Vector2(700f, 140f));
+        var rowRect = UiKit.Rect(card.GameObject, "LanguageRow", new Vector2(0.5f, 1f), new Vector2(0f, RowTop(row)), RowSize);
         UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
         UiKit.Icon(rowRect.GameObject, "globe", new Vector2(76f, 76f), UiKit.Plum, new Vector2(-280f, 0f));
-        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(186f, 90f));
+        // The word ends 20 units before the picker ("Language" keeps its size).
+        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(230f, 90f));
         UiKit.Text(label, LANGUAGE_TEXT, 46f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
 
-        var picker = UiKit.Rect(rowRect.GameObject, "Picker", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(360f, 100f), new Vector2(1f, 0.5f));
+        var picker = UiKit.Rect(rowRect.GameObject, "Picker", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f), new Vector2(1f, 0.5f));
         UiKit.Button(picker, UiKit.AccentDeep, Sprite.RoundedRectangle(50f, "Picker"), () => language.Step(1));
         picker.GameObject.AddComponent<ButtonClickSound>();
-        UiKit.Text(UiKit.Rect(picker.GameObject, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 90f)), LANGUAGE_NAME_TEXT, 44f, Color.White, outline: 2f);
+        UiKit.Text(UiKit.Rect(picker.GameObject, "Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(176f, 90f)), LANGUAGE_NAME_TEXT, 44f, Color.White, outline: 2f);
         foreach (var (name, side, step) in new[] { ("Previous", 0f, -1), ("Next", 1f, 1) })
         {
-            var arrow = UiKit.Rect(picker.GameObject, name, new Vector2(side, 0.5f), new Vector2(side == 0f ? 34f : -34f, 0f), new Vector2(68f, 100f), new Vector2(0.5f, 0.5f));
+            var arrow = UiKit.Rect(picker.GameObject, name, new Vector2(side, 0.5f), new Vector2(side == 0f ? 30f : -30f, 0f), new Vector2(60f, 100f), new Vector2(0.5f, 0.5f));
             UiKit.Button(arrow, Color.White.WithAlpha(0f), Sprite.RoundedRectangle(34f, "PickerArrow"), () => language.Step(step));
             arrow.GameObject.AddComponent<ButtonClickSound>();
             UiKit.Text(arrow, "", 64f, Color.White).Text = side == 0f ? "\u2039" : "\u203a";
@@ -354,10 +362,9 @@ public static class HudPanels
     /// switch's two pictures, which the switch's owner shows and hides.</summary>
     private static (GameObject On, GameObject Off) SwitchRow(UiRect card, string name, string text, string icon, int row, Action toggle, bool clicks, string? offIcon = null)
     {
-        var y = -250f - 170f * row;
-        var rowRect = UiKit.Rect(card.GameObject, name + "Row", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(700f, 140f));
+        var rowRect = UiKit.Rect(card.GameObject, name + "Row", new Vector2(0.5f, 1f), new Vector2(0f, RowTop(row)), RowSize);
         UiKit.Image(rowRect, UiKit.Plum.WithAlpha(0.07f), Sprite.RoundedRectangle(40f, "Row"));
-        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(300f, 90f));
+        var label = UiKit.Rect(rowRect.GameObject, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(290f, 90f));
         UiKit.Text(label, text, 54f, UiKit.Plum, alignment: TextAlignment.MiddleLeft);
 
         var switchRect = UiKit.Rect(rowRect.GameObject, "Switch", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(230f, 96f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hemline.Desktop.Ui;
+using Hemline.Platform.Ui;
 using Hemline.Platform.Rendering;
 using Raylib_cs;
 using Color = Hemline.Platform.Core.Color;
@@ -21,7 +22,14 @@ internal sealed class TextPass
         batch = new QuadBatch(frame);
     }
 
-    public void Draw(RenderList<TextMesh> texts, FontAtlas font)
+    /// <summary>When set, every text drawn is added here as the screen shows it (<see cref="TextBox.World"/>), for
+    /// the layout check.</summary>
+    public List<TextBox>? Record { get; set; }
+
+    /// <summary>Texts are recorded but not drawn: the picture behind them, for the check.</summary>
+    public bool Skip { get; set; }
+
+    public void Draw(RenderList<TextMesh> texts, FontAtlas font, in Matrix4x4 viewProjection, int width, int height)
     {
         if (texts.Count == 0)
         {
@@ -59,6 +67,15 @@ internal sealed class TextPass
                 right = Vector3.Transform(Vector3.UnitX, rotation);
                 up = Vector3.Transform(Vector3.UnitY, rotation);
                 toward = -Vector3.Transform(Vector3.UnitZ, rotation);
+            }
+
+            if (Record is not null)
+            {
+                RecordBox(t, size, origin, right, up, viewProjection, width, height);
+                if (Skip)
+                {
+                    continue;
+                }
             }
 
             if (t.OutlineWidth > 0f)
@@ -110,6 +127,43 @@ internal sealed class TextPass
         }
 
         declutter.Choose();
+    }
+
+    // The text's block (its lines and outline) projected to window pixels, top left origin; nothing when any
+    // corner is behind the camera.
+    private void RecordBox(TextMesh t, float size, Vector3 origin, Vector3 right, Vector3 up, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var (ax, ay) = TextLayout.AnchorOf(t.Anchor);
+        var totalH = layout.Count * size;
+        var pad = t.OutlineWidth * size;
+        var x0 = (-layout.MaxWidth * ax) - pad;
+        var x1 = (layout.MaxWidth * (1f - ax)) + pad;
+        var y1 = (totalH * ay) + pad;
+        var y0 = (totalH * ay) - totalH - pad;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (x, y) in new[] { (x0, y0), (x1, y0), (x0, y1), (x1, y1) })
+        {
+            var clip = Vector4.Transform(new Vector4(origin + (right * x) + (up * y), 1f), viewProjection);
+            if (clip.W <= 0.01f)
+            {
+                return;
+            }
+
+            var pixel = new Vector2(((clip.X / clip.W) + 1f) * 0.5f * width, (1f - (clip.Y / clip.W)) * 0.5f * height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+
+        var box = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (box.XMax < 0f || box.YMax < 0f || box.X > width || box.Y > height)
+        {
+            return;
+        }
+
+        var lineHeight = layout.Count > 0 ? (box.Height / (totalH + (2f * pad))) * size : 0f;
+        var outline = totalH > 0f ? (box.Height / (totalH + (2f * pad))) * pad : 0f;
+        Record!.Add(new TextBox(t.Text, box, box, null, lineHeight, t.Color, outline, t.OutlineColor, false, World: true));
     }
 
     private void Quads(FontAtlas font, TextMesh t, float size, Vector3 origin, Color color, Vector3 right, Vector3 up)

@@ -43,6 +43,20 @@ internal sealed class WorldRenderer : IDisposable
 
     public int DrawCalls => frame.DrawCalls;
 
+    /// <summary>When set, the world's texts are added here as the screen shows them, for the layout check.</summary>
+    public List<TextBox>? RecordTexts
+    {
+        get => texts.Record;
+        set => texts.Record = value;
+    }
+
+    /// <summary>The world's texts are recorded but not drawn.</summary>
+    public bool SkipTexts
+    {
+        get => texts.Skip;
+        set => texts.Skip = value;
+    }
+
     public int Triangles => frame.Triangles;
 
     /// <summary>Renderers drawn this frame (each would be one call without merging and instancing).</summary>
@@ -143,7 +157,7 @@ internal sealed class WorldRenderer : IDisposable
         quads.DrawShadows(world.Shadows);
         transparent.Draw();
         quads.DrawEffects(world);
-        texts.Draw(world.Texts, font);
+        texts.Draw(world.Texts, font, view * proj, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(RlCullFaceBack);

@@ -3,7 +3,8 @@ using Hemline.Platform.Core;
 using Hemline.Platform.Ui;
 
 namespace Hemline.Desktop.Ui;
-/// <summary>Checks the texts of one frame as a player reads them: no two overlap, none runs out of its element,
+/// <summary>Checks the texts of one frame as a player reads them: no two overlap (the world's labels among them,
+/// as the camera shows them), none runs out of its element,
 /// off the plate it stands on or off the screen, none is smaller than the minimum at the 1080-wide reference, and
 /// each stands out from what is drawn behind it (or from its outline) by the contrast its size needs. The
 /// pictures come from <c>--layout-report</c>; <see cref="Screens"/> is the list of screens every size (and, once
@@ -38,7 +39,9 @@ internal static class LayoutCheck
         Show("settings", 120),
         Show("cut", 75),
         new("hint-swipe", 100, ["--level", "2", "--show", "hint-swipe"]),
-        new("hint-hold", 100, ["--level", "2", "--show", "hint-hold"]),
+        // The hold hint as she meets it, at the start of the first tutorial's finish road among the blocks' labels
+        // (its preview at a level's start would stand over the gates' captions, where the hint never comes).
+        new("hint-hold", 1100, ["--level", "1", "--autoplay", "1", "--seed", "7"]),
         new("hint-tap", 100, ["--level", "3", "--show", "hint-tap"]),
         Show("keys", 120),
         Show("chestroom", 150),
@@ -57,6 +60,11 @@ internal static class LayoutCheck
         var visible = texts.Where(t => t.Color.A >= 0.5f && t.Ink.Width > 0f && t.Text.Trim().Length > 0).ToList();
         foreach (var t in visible)
         {
+            if (t.World)
+            {
+                continue; // its size and place follow the camera; what it runs into is checked below
+            }
+
             var name = "\"" + t.Text.ReplaceLineEndings(" ") + "\"";
             var reference = t.PixelSize * toReference;
             if (reference < MinimumSize - 0.5f)
@@ -78,6 +86,11 @@ internal static class LayoutCheck
                 problems.Add($"{name} runs off the plate it stands on ({Box(t.Ink)} on {Box(plate)})");
             }
 
+            if (t.Crowded is { } beside)
+            {
+                problems.Add($"{name} runs into what stands beside it ({Box(t.Ink)} against {Box(beside)})");
+            }
+
             var needed = reference >= LargeSize ? LargeContrast : Contrast;
             var contrast = ContrastOf(t, rgb, width, height, toReference);
             if (contrast < needed)
@@ -90,13 +103,18 @@ internal static class LayoutCheck
         {
             for (var j = i + 1; j < visible.Count; j++)
             {
+                if (visible[i].World && visible[j].World)
+                {
+                    continue; // two labels of the world stand where the level put them, in perspective
+                }
+
                 var a = visible[i].Ink;
                 var b = visible[j].Ink;
                 var w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
                 var h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
                 if (w > 2f && h > 2f)
                 {
-                    problems.Add($"\"{visible[i].Text}\" and \"{visible[j].Text}\" overlap ({Num(w)} x {Num(h)} px)");
+                    problems.Add($"{Name(visible[i])} and {Name(visible[j])} overlap ({Num(w)} x {Num(h)} px)");
                 }
             }
         }
@@ -149,6 +167,8 @@ internal static class LayoutCheck
 
     private static bool Inside(Rect inner, Rect outer, float slack)
         => inner.X >= outer.X - slack && inner.Y >= outer.Y - slack && inner.XMax <= outer.XMax + slack && inner.YMax <= outer.YMax + slack;
+
+    private static string Name(in TextBox t) => (t.World ? "the world's \"" : "\"") + t.Text.ReplaceLineEndings(" ") + "\"";
 
     private static string Num(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 

@@ -52,6 +52,14 @@ internal sealed class UiRenderer : IDisposable
     private float lastSize;
     private bool lastOverflow;
     private Dictionary<GameObject, Rect>? plates;
+    private Dictionary<GameObject, SpriteShape>? shapes;
+    private bool worldShaded;
+    private Vector2 screenSize;
+
+    /// <summary>A dim over the whole screen at least this opaque puts the world's texts behind what owns the screen.</summary>
+    private const float DimAlpha = 0.5f;
+
+    private static bool Fills(Rect r, Vector2 screen) => r.X <= 1f && r.Y <= 1f && r.XMax >= screen.X - 1f && r.YMax >= screen.Y - 1f;
     private List<(int Item, Rect Rect)>? covers;
     private List<int>? textItems;
 
@@ -70,6 +78,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Engine engine)
     {
         engine.Ui.CollectDrawItems(items);
+        screenSize = engine.Ui.ScreenSize;
         var recordedBefore = RecordTexts?.Count ?? 0;
         Begin2D();
         for (var i = 0; i < items.Count; i++)
@@ -81,6 +90,10 @@ internal sealed class UiRenderer : IDisposable
                 if (RecordTexts is not null && it.Color.A >= 0.3f)
                 {
                     (plates ??= new()).TryAdd(image.GameObject, it.ScreenRect);
+                    // A turned picture (rays, speed lines) is decoration: nothing is crowded by it.
+                    var turned = MathF.Abs(it.LocalToPixel.M12) > 1e-3f || MathF.Abs(it.LocalToPixel.M21) > 1e-3f;
+                    (shapes ??= new()).TryAdd(image.GameObject, turned ? SpriteShape.Texture : image.Sprite?.Shape ?? SpriteShape.Rectangle);
+                    worldShaded |= it.Color.A >= DimAlpha && Fills(it.ScreenRect, engine.Ui.ScreenSize);
                     if (it.Color.A >= 0.9f && image.Sprite?.Shape is null or SpriteShape.Rectangle or SpriteShape.RoundedRectangle or SpriteShape.Texture)
                     {
                         (covers ??= new()).Add((i, it.ScreenRect));
@@ -103,10 +116,19 @@ internal sealed class UiRenderer : IDisposable
 
         if (RecordTexts is not null)
         {
+            if (worldShaded)
+            {
+                // They were all recorded before the interface.
+                recordedBefore -= RecordTexts.RemoveAll(t => t.World);
+                worldShaded = false;
+            }
+
+            NoteCrowded(RecordTexts, recordedBefore, engine.Ui.ScreenSize.X / LayoutCheck.ReferenceWidth);
             DropCovered(RecordTexts, recordedBefore);
         }
 
         plates?.Clear();
+        shapes?.Clear();
         covers?.Clear();
         textItems?.Clear();
 
@@ -162,7 +184,14 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>A shape in a pixel rectangle (top-left origin, y down), for the window's own overlays.</summary>
     public void DrawPixelShape(Rect pixel, Sprite? sprite, Hemline.Platform.Core.Color c)
-        => DrawShape(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), sprite, c);
+    {
+        DrawShape(PixelMatrix(pixel), new Rect(0, 0, pixel.Width, pixel.Height), sprite, c);
+        if (RecordTexts is not null && c.A >= DimAlpha && Fills(pixel, screenSize))
+        {
+            // An overlay's shade (an advertisement's) over everything: what was drawn before is behind it.
+            RecordTexts.RemoveAll(t => t.World || c.A >= 0.9f);
+        }
+    }
 
     /// <summary>The width in pixels of one line of <paramref name="text"/> at <paramref name="size"/>.</summary>
     public float MeasurePixelText(string text, float size)
@@ -183,17 +212,25 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // Texts under a (nearly) opaque shape drawn after them, wholly or in part (the HUD under the shop's page or a
-    // panel's card), are behind what owns the screen now: they are left out.
+    // panel's card, a block's label under the results' card), are behind what owns the screen now: they are left out.
     private void DropCovered(List<TextBox> texts, int from)
     {
-        if (covers is null || textItems is null)
+        if (covers is null)
         {
             return;
         }
 
-        for (var k = texts.Count - 1; k >= from; k--)
+        textItems ??= new();
+
+        for (var k = texts.Count - 1; k >= 0; k--)
         {
-            var item = textItems[k - from];
+            // The world's texts came before the whole interface: any cover hides them.
+            var item = k >= from ? textItems[k - from] : -1;
+            if (item < 0 && !texts[k].World)
+            {
+                continue;
+            }
+
             var ink = texts[k].Ink;
             foreach (var (coverItem, r) in covers)
             {
@@ -207,7 +244,9 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // The nearest element at or above a text's that shows an image smaller than the screen: what the text sits on.
-    private Rect? PlateOf(GameObject go)
+    private Rect? PlateOf(GameObject go) => PlateObjectOf(go) is { } plate ? plates![plate] : null;
+
+    private GameObject? PlateObjectOf(GameObject go)
     {
         if (plates is null)
         {
@@ -216,13 +255,74 @@ internal sealed class UiRenderer : IDisposable
 
         for (var t = go.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (plates.TryGetValue(t.GameObject, out var r))
+            if (plates.ContainsKey(t.GameObject))
             {
-                return r;
+                return t.GameObject;
             }
         }
 
         return null;
+    }
+
+    /// <summary>Space a text keeps from the edge of a control beside it on its plate, in pixels of the 1080-wide reference.</summary>
+    private const float CrowdMargin = 6f;
+
+    // A text whose lines reach into (or within the margin of) the edge of a control on the same plate — the switch
+    // beside a row's name, the knob beside a switch's word, a picker's pill — is crowded by it; an icon may stand
+    // close by (the diamond before its number) but not on it. A picture that holds the whole text is a backdrop,
+    // the text's own element and those above it are what it stands on, and rays, lines and pictures are decoration.
+    private void NoteCrowded(List<TextBox> texts, int from, float scale)
+    {
+        if (plates is null || textItems is null)
+        {
+            return;
+        }
+
+        var margin = CrowdMargin * scale;
+        for (var k = from; k < texts.Count; k++)
+        {
+            var go = items[textItems[k - from]].Graphic!.GameObject;
+            var plate = PlateObjectOf(go);
+            if (plate is null)
+            {
+                continue;
+            }
+
+            var ink = texts[k].Ink;
+            foreach (var (other, r) in plates)
+            {
+                var shape = shapes![other];
+                var m = shape is SpriteShape.RoundedRectangle or SpriteShape.Circle or SpriteShape.Ring ? margin : shape == SpriteShape.Icon ? -1f : float.NaN;
+                if (float.IsNaN(m))
+                {
+                    continue;
+                }
+
+                var near = new Rect(ink.X - m, ink.Y - m, ink.Width + (2f * m), ink.Height + (2f * m));
+                var inside = ink.X >= r.X && ink.Y >= r.Y && ink.XMax <= r.XMax && ink.YMax <= r.YMax;
+                var touches = near.X < r.XMax && r.X < near.XMax && near.Y < r.YMax && r.Y < near.YMax;
+                if (!touches || inside || IsAtOrAbove(other, go) || PlateObjectOf(other) != plate)
+                {
+                    continue;
+                }
+
+                texts[k] = texts[k] with { Crowded = r };
+                break;
+            }
+        }
+    }
+
+    private static bool IsAtOrAbove(GameObject candidate, GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.GameObject, candidate))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>From a local space of the rectangle's size (y up) to the pixel rectangle.</summary>

@@ -22,9 +22,9 @@ public class LayoutCheckTests
     }
 
     private static TextBox Box(string text, float x, float y, float w = 100f, float size = 24f, Color? color = null, Rect? plate = null,
-        float outline = 0f, bool overflows = false)
+        float outline = 0f, bool overflows = false, bool world = false)
         => new(text, new Rect(x, y, w, size), new Rect(x, y, w, size), plate, size, color ?? new Color(0.16f, 0.1f, 0.22f), outline,
-            new Color(0.3f, 0.18f, 0.42f), overflows);
+            new Color(0.3f, 0.18f, 0.42f), overflows, world);
 
     public static TheoryData<string, TextBox[], string?> Cases => new()
     {
@@ -40,6 +40,12 @@ public class LayoutCheckTests
         { "white on white, outlined", [Box("a", 10, 10, color: Color.White, outline: 1f)], null },
         { "faint grey, large", [Box("a", 10, 10, size: 30f, color: new Color(0.55f, 0.55f, 0.55f))], null }, // 60 px at 1080: 3:1 is enough
         { "faint grey, small", [Box("a", 10, 10, size: 20f, color: new Color(0.55f, 0.55f, 0.55f))], "contrast" },
+        { "a hint over a block's label", [Box("Hold to fly", 10, 10, w: 300f), Box("x2", 120, 20, w: 40f, world: true)], "the world's \"x2\" and \"Hold to fly\" overlap" },
+        { "a hint clear of the labels", [Box("Hold to fly", 10, 10, w: 300f), Box("x2", 120, 60, w: 40f, world: true)], null },
+        // Labels of the world shrink into the distance and leave the screen as she passes them.
+        { "two labels in perspective", [Box("x2", 120, 20, w: 40f, world: true), Box("x3", 130, 25, w: 40f, world: true)], null },
+        { "a far label, half off the screen", [Box("x9", 520, 10, size: 8f, world: true)], null },
+        { "a row's name against its picker", [Box("Language", 10, 10) with { Crowded = new Rect(105, 0, 200, 50) }], "runs into what stands beside it" },
     };
 
     [Theory]
