@@ -34,7 +34,8 @@ public static class ChestRoomScreen
     public static readonly Color Trim = new(1f, 0.8f, 0.25f);
     public static readonly Color DiamondCyan = new(0.35f, 0.85f, 1f);
     public static readonly Color Night = new(0.2f, 0.1f, 0.32f, 1f);
-    public static readonly Color Green = new(0.3f, 0.85f, 0.45f);
+    // Deep enough for white words on it ("3 more keys" read at 1.8:1 on the light green it was).
+    public static readonly Color Green = new(0.1f, 0.52f, 0.3f);
 
     /// <summary>Keys that open the room; the video fills the row up again.</summary>
     public const int KeysMax = 3;
@@ -119,16 +120,17 @@ public static class ChestRoomScreen
         var total = Text(Rect(totalBox.GameObject, "Count", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(190f, 90f), new Vector2(0.5f, 0.5f)), "", 58f, Color.White, alignment: TextAlignment.MiddleLeft);
         total.SetNumber(0);
 
-        var gridRoot = Rect(go, "Chests", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(900f, 780f), new Vector2(0.5f, 0.5f));
+        // The chests between the best reward and the keys, each row clear of the next and of the key row.
+        var gridRoot = Rect(go, "Chests", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 720f), new Vector2(0.5f, 0.5f));
         var area = gridRoot.GameObject.AddComponent<ChestArea>(a =>
         {
             a.chestTemplate = ChestTemplate;
             a.gridParent = gridRoot.Transform;
             a.columns = 3;
-            a.cellSize = new Vector2(290f, 255f);
+            a.cellSize = new Vector2(290f, 240f);
         });
 
-        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(560f, 150f), new Vector2(0.5f, 0.5f));
+        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(560f, 130f), new Vector2(0.5f, 0.5f));
         Image(keyRow, Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(75f));
         var keys = keyRow.GameObject.AddComponent<KeyArea>(k =>
         {
@@ -149,10 +151,10 @@ public static class ChestRoomScreen
         });
 
         // The way on, clear of the banner along the bottom edge; until the keys run out a line says what to do.
-        var prompt = Rect(go, "TapAChest", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(860f, 90f), new Vector2(0.5f, 0.5f));
+        var prompt = Rect(go, "TapAChest", new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(860f, 90f), new Vector2(0.5f, 0.5f));
         Text(prompt, TAP_A_CHEST_TEXT, 56f, Color.White, outline: 4f);
-        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(620f, 160f), new Vector2(0.5f, 0.5f));
-        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 245f), new Vector2(440f, 100f), new Vector2(0.5f, 0.5f));
+        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(620f, 140f), new Vector2(0.5f, 0.5f));
+        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(440f, 90f), new Vector2(0.5f, 0.5f));
         ChestRoomAdapter? adapter = null;
         var rv = Button(rvRect, Green, Sprite.RoundedRectangle(80f), () => adapter?.OnRVClicked());
         rv.PressedScale = 0.92f;

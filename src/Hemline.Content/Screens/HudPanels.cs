@@ -229,7 +229,7 @@ public static class HudPanels
         for (var i = 0; i < KEY_BINDINGS.Length; i++)
         {
             // Under the last row, each line of the keys with a little air between.
-            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, RowTop(7) + 10f - (48f * i)), new Vector2(720f, 48f));
+            var line = UiKit.Rect(card.GameObject, "Keys" + i, new Vector2(0.5f, 1f), new Vector2(0f, RowTop(7) + 10f - (48f * i)), new Vector2(740f, 48f));
             UiKit.Text(line, KEY_BINDINGS[i], 38f, UiKit.Plum.WithAlpha(0.9f), bold: false);
         }
 

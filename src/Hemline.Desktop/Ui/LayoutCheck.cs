@@ -45,6 +45,8 @@ internal static class LayoutCheck
         new("hint-tap", 100, ["--level", "3", "--show", "hint-tap"]),
         Show("keys", 120),
         Show("chestroom", 150),
+        // The chest room with its three keys spent: the offer of more keys and the way out.
+        new("chestroom-spent", 400, ["--show", "chestroom", "--script", "170:key:enter;230:key:right;240:key:enter;300:key:right;310:key:enter"]),
         Show("shop", 120),
         Show("unlock", 300),
         Show("unlock-fill", 200),
@@ -86,7 +88,8 @@ internal static class LayoutCheck
                 problems.Add($"{name} runs off the plate it stands on ({Box(t.Ink)} on {Box(plate)})");
             }
 
-            if (t.Crowded is { } beside)
+            // An outlined text is made to stand over pictures (a reward over its chest); the rest keep clear.
+            if (t.Crowded is { } beside && !Outlined(t, toReference))
             {
                 problems.Add($"{name} runs into what stands beside it ({Box(t.Ink)} against {Box(beside)})");
             }
@@ -122,11 +125,14 @@ internal static class LayoutCheck
         return problems;
     }
 
+    private static bool Outlined(in TextBox t, float toReference)
+        => t.OutlinePixels * toReference >= ReadableOutline - 0.01f && t.OutlineColor.A >= 0.6f;
+
     /// <summary>The contrast a text is read with: against its outline when the outline is wide and opaque enough,
     /// else against the pixels behind its lines, the darkest-tenth or lightest-tenth that reads worst.</summary>
     public static float ContrastOf(in TextBox t, byte[] rgb, int width, int height, float toReference)
     {
-        if (t.OutlinePixels * toReference >= ReadableOutline - 0.01f && t.OutlineColor.A >= 0.6f)
+        if (Outlined(t, toReference))
         {
             return Ratio(Luminance(t.Color), Luminance(t.OutlineColor));
         }

@@ -40,7 +40,7 @@ public class LayoutCheckTests
         { "white on white, outlined", [Box("a", 10, 10, color: Color.White, outline: 1f)], null },
         { "faint grey, large", [Box("a", 10, 10, size: 30f, color: new Color(0.55f, 0.55f, 0.55f))], null }, // 60 px at 1080: 3:1 is enough
         { "faint grey, small", [Box("a", 10, 10, size: 20f, color: new Color(0.55f, 0.55f, 0.55f))], "contrast" },
-        { "a hint over a block's label", [Box("Hold to fly", 10, 10, w: 300f), Box("x2", 120, 20, w: 40f, world: true)], "the world's \"x2\" and \"Hold to fly\" overlap" },
+        { "a hint over a block's label", [Box("Hold to fly", 10, 10, w: 300f), Box("x2", 120, 20, w: 40f, world: true)], "\"Hold to fly\" and the world's \"x2\" overlap" },
         { "a hint clear of the labels", [Box("Hold to fly", 10, 10, w: 300f), Box("x2", 120, 60, w: 40f, world: true)], null },
         // Labels of the world shrink into the distance and leave the screen as she passes them.
         { "two labels in perspective", [Box("x2", 120, 20, w: 40f, world: true), Box("x3", 130, 25, w: 40f, world: true)], null },
@@ -118,7 +118,8 @@ internal static class LayoutRun
                 "--layout-report", report];
             for (var attempt = 0; ; attempt++)
             {
-                var (code, output) = DesktopProcess.Run(args, underXvfb: true, env);
+                // A screen met in play (the bot's run up to it) takes its frames' time.
+                var (code, output) = DesktopProcess.Run(args, underXvfb: true, env, timeoutMs: Math.Max(120_000, screen.Frame * 250));
                 if (code == 0 && File.Exists(report))
                 {
                     return File.ReadAllLines(report);
