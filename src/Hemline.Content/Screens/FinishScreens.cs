@@ -285,11 +285,12 @@ public static class FinishScreens
 
         var next = Element(root, "NextButton", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(600f, 150f));
         Image(next, Green, Sprite.RoundedRectangle(70f));
-        var nextWord = Text(Element(next, "Claim", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(260f, 120f)), "results.claim", 68f, Color.White, TextAlignment.MiddleCenter);
+        // The word, the diamond and the amount with a little air between them, however long the word ("Abholen").
+        var nextWord = Text(Element(next, "Claim", new Vector2(0.5f, 0.5f), new Vector2(-145f, 0f), new Vector2(250f, 120f)), "results.claim", 68f, Color.White, TextAlignment.MiddleCenter);
         nextWord.Bold = true;
-        var nextIcon = Element(next, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
+        var nextIcon = Element(next, "Diamond", new Vector2(0.5f, 0.5f), new Vector2(25f, 0f), new Vector2(70f, 70f));
         Image(nextIcon, Color.White, Sprite.Icon("diamond")).RaycastTarget = false;
-        var nextText = Text(Element(next, "Amount", new Vector2(0.5f, 0.5f), new Vector2(175f, 0f), new Vector2(180f, 120f)), "", 68f, Color.White, TextAlignment.MiddleLeft);
+        var nextText = Text(Element(next, "Amount", new Vector2(0.5f, 0.5f), new Vector2(162f, 0f), new Vector2(180f, 120f)), "", 68f, Color.White, TextAlignment.MiddleLeft);
         nextText.Bold = true;
         var nextButton = next.AddComponent<UiButton>();
         next.SetActive(false);
