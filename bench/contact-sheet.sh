@@ -24,6 +24,7 @@ rewarded 200 --show rewarded
 fever 120 --show fever
 pitstop 120 --show pitstop
 settings 120 --show settings
+pause 120 --show pause
 cut 75 --show cut
 hint-swipe 100 --level 2 --show hint-swipe
 hint-hold 100 --level 2 --show hint-hold

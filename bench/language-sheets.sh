@@ -24,6 +24,7 @@ screens=(
   "fever:120:--show fever"
   "pitstop:120:--show pitstop"
   "settings:120:--show settings"
+  "pause:120:--show pause"
   "hint-swipe:100:--level 2 --show hint-swipe"
   "hint-hold:100:--level 2 --show hint-hold"
   "hint-tap:100:--level 3 --show hint-tap"

@@ -26,7 +26,7 @@ internal sealed class ScreenPreview
 {
     public const long DefaultFrame = 60;
 
-    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom", "shop", "unlock", "unlock-fill", "editor"];
+    public static readonly string[] Screens = ["results", "revive", "failed", "ad", "rewarded", "fever", "pitstop", "settings", "pause", "icons", "cut", "hint-swipe", "hint-hold", "hint-tap", "outfits", "keys", "chestroom", "shop", "unlock", "unlock-fill", "editor"];
 
     private readonly Engine engine;
     private readonly string screen;
@@ -164,6 +164,9 @@ internal sealed class ScreenPreview
             case "settings":
                 engine.Scenes.Find("SettingsButton")?.GetComponent<UiButton>()?.Click();
                 break;
+            case "pause":
+                engine.FindObjectOfType<PauseMenu>()?.Pause();
+                break;
             case "icons":
                 engine.Spawn(IconSheet());
                 break;
@@ -200,7 +203,7 @@ internal sealed class ScreenPreview
 
     /// <summary>Screens a player meets only once the run is under way or over: the controls offered before the first
     /// touch have gone by then.</summary>
-    private static readonly string[] MidRunScreens = ["results", "revive", "failed", "cut", "fever", "pitstop", "keys", "unlock", "unlock-fill"];
+    private static readonly string[] MidRunScreens = ["results", "revive", "failed", "pause", "cut", "fever", "pitstop", "keys", "unlock", "unlock-fill"];
 
     private void LeavePreRun()
     {

@@ -179,8 +179,9 @@ public static class HudPanels
             var rect = UiKit.Rect(card.GameObject, name, new Vector2(0.5f, 1f), new Vector2(0f, -250f - 150f * row), new Vector2(520f, 120f));
             UiKit.Button(rect, color, Sprite.RoundedRectangle(60f, name), click);
             rect.GameObject.AddComponent<ButtonClickSound>();
-            UiKit.Icon(rect.GameObject, icon, new Vector2(64f, 64f), Color.White, new Vector2(-180f, 0f));
-            UiKit.Text(UiKit.Rect(rect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 100f)), text, 56f, Color.White);
+            // The word keeps clear of the icon however long it is (German "Einstellungen").
+            UiKit.Icon(rect.GameObject, icon, new Vector2(64f, 64f), Color.White, new Vector2(-195f, 0f));
+            UiKit.Text(UiKit.Rect(rect.GameObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(330f, 100f)), text, 56f, Color.White);
         }
 
         Item("Resume", RESUME_TEXT, "play", 0, UiKit.AccentDeep, menu.Resume);

@@ -37,6 +37,7 @@ internal static class LayoutCheck
         Show("fever", 120),
         Show("pitstop", 120),
         Show("settings", 120),
+        Show("pause", 120),
         Show("cut", 75),
         new("hint-swipe", 100, ["--level", "2", "--show", "hint-swipe"]),
         // The hold hint as she meets it, at the start of the first tutorial's finish road among the blocks' labels
