@@ -231,6 +231,10 @@ public static class ShopScreens
                 c.button = tabRect.Transform;
                 c.text = text.Transform;
                 c.category = kind.Label;
+                // The open tab in the dark ink, so which one is open reads at a glance and not by its height alone.
+                c.background = tabRect.GameObject.GetComponent<UiImage>();
+                c.activeColor = UiKit.Plum;
+                c.idleColor = Lilac;
             }));
         }
 

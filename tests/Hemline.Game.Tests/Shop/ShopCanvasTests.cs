@@ -156,6 +156,7 @@ public sealed class ShopCanvasTests
         Assert.Equal([false, false, true], tabs.Select(t => t.IsActive));
         Assert.Equal((1.2f, 0.8f), (tabs[2].button!.LocalScale.Y, tabs[2].text!.LocalScale.Y));
         Assert.Equal((1f, 1f), (tabs[0].button!.LocalScale.Y, tabs[0].text!.LocalScale.Y));
+        Assert.Equal([Color.White, Color.White, Color.Black], tabs.Select(t => t.background!.Color));
 
         f.Inventory.UnlockItem("S1");
         f.Inventory.UnlockItem("S2");

@@ -248,6 +248,9 @@ internal sealed class ShopFixture : IDisposable
                 c.button = tab.Transform;
                 c.text = text.Transform;
                 c.category = label;
+                c.background = tab.AddComponent<UiImage>();
+                c.activeColor = Color.Black;
+                c.idleColor = Color.White;
             }));
         }
 
