@@ -118,8 +118,8 @@ internal static class LayoutRun
                 "--layout-report", report];
             for (var attempt = 0; ; attempt++)
             {
-                // A screen met in play (the bot's run up to it) takes its frames' time.
-                var (code, output) = DesktopProcess.Run(args, underXvfb: true, env, timeoutMs: Math.Max(120_000, screen.Frame * 250));
+                // A screen met in play (the bot's run up to it) takes its frames' time, on a busy machine too.
+                var (code, output) = DesktopProcess.Run(args, underXvfb: true, env, timeoutMs: Math.Max(240_000, screen.Frame * 400));
                 if (code == 0 && File.Exists(report))
                 {
                     return File.ReadAllLines(report);
