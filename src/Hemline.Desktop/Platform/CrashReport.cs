@@ -58,9 +58,7 @@ internal static class CrashReport
                         .Append(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
                         .Append(" ERROR Crash :: on ").Append(where).Append(": ").Append(e.GetType().FullName).Append(": ").AppendLine(e.Message)
                         .AppendLine(e.ToString());
-                    using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                    using var writer = new StreamWriter(stream);
-                    writer.Write(text.ToString());
+                    Hemline.Platform.Core.Logger.AppendToFile(path, text.ToString());
                     logged = true;
                 }
                 catch (Exception io) when (io is IOException or UnauthorizedAccessException)

@@ -12,6 +12,10 @@ public enum LogLevel
 /// <summary>Plain text log lines with a level, to the console and to an optional file.</summary>
 public sealed class Logger : IDisposable
 {
+    /// <summary>Held by every append to a log file of this process: a log's seek to the file's end and its write,
+    /// and <see cref="AppendToFile"/>, so that nothing written between the two is written over.</summary>
+    private static readonly object FileAppendGate = new();
+
     private readonly object gate = new();
     private StreamWriter? file;
     private bool fileOpenedBefore;
@@ -101,12 +105,29 @@ public sealed class Logger : IDisposable
             {
                 // At the file's end as it is now, not where this writer last left it: what another writer appended
                 // meanwhile (the crash report, a second instance) is never written over.
-                file.BaseStream.Seek(0, SeekOrigin.End);
-                file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                lock (FileAppendGate)
+                {
+                    file.BaseStream.Seek(0, SeekOrigin.End);
+                    file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+                }
             }
         }
 
         LineWritten?.Invoke(level, message);
+    }
+
+    /// <summary>Appends <paramref name="text"/> whole to the file at <paramref name="path"/> (made if missing), in
+    /// turn with the lines of every log of this process writing there: the crash report, written from the thread
+    /// that failed while the game may still be logging, uses it.</summary>
+    public static void AppendToFile(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lock (FileAppendGate)
+        {
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var writer = new StreamWriter(stream);
+            writer.Write(text);
+        }
     }
 
     public bool Contains(string fragment)
