@@ -45,7 +45,9 @@ public sealed class ReplayCommandLineTests : IDisposable
         var (windowCode, output) = DesktopProcess.Run(
             ["--replay", altered, "--size", "540x960", "--data-dir", Path.Combine(dir, "data"), "--screenshot", shot, "--frames", frames],
             underXvfb: true,
-            new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) });
+            new Dictionary<string, string?> { ["HOME"] = DesktopProcess.NullAudioHome(dir) },
+            // The window plays the whole recorded run in its own time; a busy machine can take minutes over it.
+            timeoutMs: 300_000);
         Assert.True(windowCode == 1, output);
         Assert.Contains("replay: differs from the recording", output, StringComparison.Ordinal);
         Assert.Contains("--size 540x960 is not used", output, StringComparison.Ordinal);
