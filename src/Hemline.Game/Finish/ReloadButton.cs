@@ -59,7 +59,7 @@ public sealed class ReloadButton : Component
         SetShown(true);
     }
 
-    /// <summary>Invisible and unusable; it keeps its place.</summary>
+    /// <summary>Invisible and unusable, out of the keyboard's focus order too; it keeps its place.</summary>
     public void HideButton()
     {
         isActive = false;
@@ -79,6 +79,11 @@ public sealed class ReloadButton : Component
 
     private void SetShown(bool shown)
     {
+        if (button is not null)
+        {
+            button.Interactable = shown;
+        }
+
         for (var i = 0; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
