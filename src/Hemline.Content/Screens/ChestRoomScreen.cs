@@ -130,7 +130,7 @@ public static class ChestRoomScreen
             a.cellSize = new Vector2(290f, 240f);
         });
 
-        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(560f, 130f), new Vector2(0.5f, 0.5f));
+        var keyRow = Rect(go, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(560f, 130f), new Vector2(0.5f, 0.5f));
         Image(keyRow, Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(75f));
         var keys = keyRow.GameObject.AddComponent<KeyArea>(k =>
         {
@@ -151,10 +151,11 @@ public static class ChestRoomScreen
         });
 
         // The way on, clear of the banner along the bottom edge; until the keys run out a line says what to do.
-        var prompt = Rect(go, "TapAChest", new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(860f, 90f), new Vector2(0.5f, 0.5f));
+        var prompt = Rect(go, "TapAChest", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(860f, 90f), new Vector2(0.5f, 0.5f));
         Text(prompt, TAP_A_CHEST_TEXT, 56f, Color.White, outline: 4f);
-        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(620f, 140f), new Vector2(0.5f, 0.5f));
-        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(440f, 90f), new Vector2(0.5f, 0.5f));
+        // No thanks ends 80 units above the banner's top.
+        var rvRect = Rect(go, "MoreKeys", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(620f, 130f), new Vector2(0.5f, 0.5f));
+        var noRect = Rect(go, "NoThanks", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(440f, 90f), new Vector2(0.5f, 0.5f));
         ChestRoomAdapter? adapter = null;
         var rv = Button(rvRect, Green, Sprite.RoundedRectangle(80f), () => adapter?.OnRVClicked());
         rv.PressedScale = 0.92f;
