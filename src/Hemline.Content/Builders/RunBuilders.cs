@@ -147,6 +147,7 @@ public static class RunBuilders
             r.Mesh = BasicBuilders.Looks.Cube;
             // Toon-shaded with a shade of its own hue, so a step's sides stay bright instead of going olive.
             r.SharedMaterial = ObstacleMeshes.Toon(d.Name, Color.White, Color.White, new Color(0.78f, 0.74f, 0.9f));
+            r.StaysSolid = true; // the road she lands on, with its labels on top, never goes see-through
         });
         // One multiplier label per block, standing just over its front edge and turned to the camera, so it reads
         // upright from the run-up to the landing and no riser of the next block cuts it.

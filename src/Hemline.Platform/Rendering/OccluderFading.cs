@@ -157,7 +157,7 @@ public sealed class OccluderFading
 
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer { Mesh: { } mesh, DrawMaterial: { } material } r || material.IsTransparent || material.Shader is Shaders.Skirt or Shaders.Sky)
+            if (renderers[i] is not MeshRenderer { Mesh: { } mesh, DrawMaterial: { } material, StaysSolid: false } r || material.IsTransparent || material.Shader is Shaders.Skirt or Shaders.Sky)
             {
                 continue;
             }

@@ -55,6 +55,10 @@ public abstract class Renderer : Component
     /// <summary>Never moves after the level is built; the renderer may merge such geometry.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Never faded out of the way, even when it stands between the camera and her: what she runs and lands
+    /// on (a finish road's blocks, whose labels would show through) reads as solid ground.</summary>
+    public bool StaysSolid { get; set; }
+
     /// <summary>How much of it is drawn, from 1 (all: the usual) down to <see cref="OccluderFading.FadedAlpha"/> while
     /// it stands between the camera and her.</summary>
     public float Fade { get; internal set; } = 1f;

@@ -128,4 +128,17 @@ public sealed class OccluderFadingTests
         Assert.Equal(1f, box.Fade);
         Assert.Empty(scene.Host.Engine.Render.Occluders.Fading);
     }
+
+    /// <summary>What she lands on (a finish road's block under her flight) stays solid even where it is in the way.</summary>
+    [Fact]
+    public void Ground_that_stays_solid_never_fades_in_the_way()
+    {
+        using var scene = new Scene();
+        var block = scene.Box(Vector3.Lerp(scene.Eye, scene.Waist, 0.5f), new Vector3(2f, 0.4f, 0.3f));
+        block.StaysSolid = true;
+        scene.Host.RunSeconds(0.5f);
+
+        Assert.Equal(1f, block.Fade);
+        Assert.False(block.HasFaded);
+    }
 }
