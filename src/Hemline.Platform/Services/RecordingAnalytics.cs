@@ -1,6 +1,8 @@
 namespace Hemline.Platform.Services;
 
-/// <summary>Keeps the events in memory, in order (tests).</summary>
+/// <summary>Keeps the events in memory, in order (tests, and the engine with no analytics file: the headless bot's
+/// sessions and the replays). Keeps the latest <see cref="Capacity"/> events, so a session of any length holds a
+/// bounded few.</summary>
 public sealed class RecordingAnalytics : IAnalytics
 {
     public sealed record Event(string Name, IReadOnlyList<AnalyticsParameter> Parameters)
@@ -10,9 +12,22 @@ public sealed class RecordingAnalytics : IAnalytics
 
     public List<Event> Events { get; } = new();
 
-    public void LogEvent(string name) => Events.Add(new Event(name, Array.Empty<AnalyticsParameter>()));
+    /// <summary>Most events kept; when full, the older half goes.</summary>
+    public int Capacity { get; set; } = 1024;
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Events.Add(new Event(name, parameters.ToArray()));
+    public void LogEvent(string name) => Add(new Event(name, Array.Empty<AnalyticsParameter>()));
+
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Add(new Event(name, parameters.ToArray()));
+
+    private void Add(Event e)
+    {
+        if (Events.Count >= Capacity)
+        {
+            Events.RemoveRange(0, Math.Min(Events.Count, Math.Max(1, Capacity / 2)));
+        }
+
+        Events.Add(e);
+    }
 
     public IEnumerable<string> Names => Events.Select(e => e.Name);
 

@@ -6,6 +6,22 @@ namespace Hemline.Platform.Tests.Services;
 
 public class AnalyticsTests
 {
+    /// <summary>The in-memory analytics of the headless bot's sessions and the replays keep the latest events only: a
+    /// session of six hundred runs held every one (3,000 more events a hundred runs).</summary>
+    [Fact]
+    public void The_in_memory_analytics_keep_the_latest_events_in_order()
+    {
+        var analytics = new RecordingAnalytics { Capacity = 4 };
+        for (var i = 0; i < 11; i++)
+        {
+            analytics.LogEvent("e" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.InRange(analytics.Events.Count, 1, 4);
+        Assert.Equal("e10", analytics.Events[^1].Name);
+        Assert.Equal(Enumerable.Range(11 - analytics.Events.Count, analytics.Events.Count).Select(i => "e" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), analytics.Names);
+    }
+
     [Fact]
     public void Events_are_appended_as_json_lines_in_order_with_typed_parameters()
     {
