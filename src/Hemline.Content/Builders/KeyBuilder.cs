@@ -39,23 +39,7 @@ public static class KeyBuilder
 
         var glow = go.CreateChild("Glow", new Vector3(0f, Height, 0f));
         MeshParts.Add(glow, "Halo", LevelObjectArt.Sphere, LevelObjectArt.Clear("KeyHalo", HaloColor), Vector3.Zero, new Vector3(1.5f, 1.5f, 0.5f));
-        glow.CreateChild("Sparkles").AddComponent<ParticleEffect>(e =>
-        {
-            e.PlayOnAwake = true;
-            e.Loop = true;
-            e.EmissionRate = 7f;
-            e.StartColor = new Color(1f, 0.95f, 0.6f);
-            e.EndColor = KeyGold.WithAlpha(0f);
-            e.StartSize = 0.09f;
-            e.EndSizeFactor = 0.2f;
-            e.StartSpeed = 0.5f;
-            e.StartSpeedMax = 0.9f;
-            e.StartLifetime = 0.9f;
-            e.StartLifetimeMax = 1.3f;
-            e.Shape = ParticleShape.Sphere;
-            e.ShapeRadius = 0.5f;
-            e.GravityModifier = -0.15f;
-        });
+        ParticleTemplates.RisingSparkles(glow, new Color(1f, 0.95f, 0.6f), KeyGold, 7f, 0.5f);
 
         var burst = ParticleTemplates.TakenBurst(go, "GetKey", Height, KeyGold, 0.5f, 0.8f, 0.25f).GameObject;
         burst.SetActive(false);

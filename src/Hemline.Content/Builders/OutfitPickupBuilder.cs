@@ -40,23 +40,7 @@ public static class OutfitPickupBuilder
         var glow = go.CreateChild("Glow", new Vector3(0f, Height, 0f));
         var halo = MeshParts.Add(glow, "Halo", LevelObjectArt.Sphere, LevelObjectArt.Clear(d.Name + " Halo", Color.Lerp(look.Main, Color.White, 0.3f).WithAlpha(0.26f)),
             Vector3.Zero, new Vector3(1.55f, 1.55f, 0.6f));
-        glow.CreateChild("Sparkles").AddComponent<ParticleEffect>(e =>
-        {
-            e.PlayOnAwake = true;
-            e.Loop = true;
-            e.EmissionRate = 8f;
-            e.StartColor = Color.Lerp(look.Main, Color.White, 0.6f);
-            e.EndColor = look.Main.WithAlpha(0f);
-            e.StartSize = 0.09f;
-            e.EndSizeFactor = 0.2f;
-            e.StartSpeed = 0.5f;
-            e.StartSpeedMax = 0.9f;
-            e.StartLifetime = 0.9f;
-            e.StartLifetimeMax = 1.3f;
-            e.Shape = ParticleShape.Sphere;
-            e.ShapeRadius = 0.55f;
-            e.GravityModifier = -0.15f;
-        });
+        ParticleTemplates.RisingSparkles(glow, Color.Lerp(look.Main, Color.White, 0.6f), look.Main, 8f, 0.55f);
 
         var burst = ParticleTemplates.TakenBurst(go, "PickedUp", Height, look.Main, 0.45f, 0.75f, 0.3f);
         ShadowCasters.Cast(go, 0.45f, opacity: 0.3f, caster: first);

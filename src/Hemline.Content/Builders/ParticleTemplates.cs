@@ -221,6 +221,27 @@ public static class ParticleTemplates
         return go;
     });
 
+    /// <summary>The sparkles rising all the time out of the halo of a key or outfit pickup, from a pale tint of its
+    /// colour to nothing.</summary>
+    public static ParticleEffect RisingSparkles(GameObject glow, Color start, Color colour, float rate, float radius) =>
+        glow.CreateChild("Sparkles").AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = true;
+            e.Loop = true;
+            e.EmissionRate = rate;
+            e.StartColor = start;
+            e.EndColor = colour.WithAlpha(0f);
+            e.StartSize = 0.09f;
+            e.EndSizeFactor = 0.2f;
+            e.StartSpeed = 0.5f;
+            e.StartSpeedMax = 0.9f;
+            e.StartLifetime = 0.9f;
+            e.StartLifetimeMax = 1.3f;
+            e.Shape = ParticleShape.Sphere;
+            e.ShapeRadius = radius;
+            e.GravityModifier = -0.15f;
+        });
+
     /// <summary>The burst of a taken key or outfit pickup: flakes of its colour fading from white glints,
     /// thrown out of a small sphere and falling a little, played once when it is taken.</summary>
     public static ParticleEffect TakenBurst(GameObject parent, string name, float height, Color color,
